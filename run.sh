@@ -1,0 +1,24 @@
+#!/usr/bin/env bash
+# Installs what is missing, builds the client and runs it. Subcommands: pack, patch, serve, bench.
+set -euo pipefail
+cd "$(dirname "$0")"
+source scripts/setup.sh
+pembri_require_dotnet
+pembri_install "${pembri_packages_run[@]}"
+
+build() { dotnet build "$1" -c Release -v quiet -nologo -clp:ErrorsOnly; }
+
+case "${1:-}" in
+  bench)
+    shift
+    build benchmarks/Pembri.Benchmarks
+    exec dotnet benchmarks/Pembri.Benchmarks/bin/Release/net10.0/Pembri.Benchmarks.dll "$@"
+    ;;
+  pack | patch | serve)
+    echo "pembri: '$1' is not available in this build yet." >&2
+    exit 2
+    ;;
+esac
+
+build src/Desktop
+exec dotnet src/Desktop/bin/Release/net10.0/pembri.dll "$@"

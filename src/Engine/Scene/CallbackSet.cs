@@ -1,0 +1,29 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Pembri.Engine;
+
+/// <summary>Which frame callbacks a component type overrides, worked out once per type.</summary>
+internal sealed class CallbackSet
+{
+    private static readonly ConcurrentDictionary<Type, CallbackSet> s_byType = new();
+
+    public bool Frame { get; private init; }
+    public bool LateFrame { get; private init; }
+    public bool PhysicsStep { get; private init; }
+    public bool Start { get; private init; }
+
+    public static CallbackSet Of(Type type) => s_byType.GetOrAdd(type, static t => new CallbackSet
+    {
+        Frame = Overrides(t, "OnFrame"),
+        LateFrame = Overrides(t, "OnLateFrame"),
+        PhysicsStep = Overrides(t, "OnPhysicsStep"),
+        Start = Overrides(t, "OnStart"),
+    });
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method is not null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Pembri.Engine;
+
+/// <summary>Destruction deferred to the end of the frame, or run at once.</summary>
+internal static class Destruction
+{
+    private static readonly List<EngineObject> s_queue = new();
+    private static readonly HashSet<EngineObject> s_queued = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<EngineObject> s_batch = new();
+
+    public static int Pending => s_queue.Count;
+
+    public static void Defer(EngineObject target)
+    {
+        if (s_queued.Add(target)) s_queue.Add(target);
+    }
+
+    public static void Run(EngineObject target)
+    {
+        if (target.IsDestroyed) return;
+        try
+        {
+            target.DestroyCore();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target);
+        }
+        target.MarkDestroyed();
+    }
+
+    /// <summary>Destroys what was queued, including what those destructions queue in turn.</summary>
+    public static void Flush()
+    {
+        while (s_queue.Count > 0)
+        {
+            s_batch.AddRange(s_queue);
+            s_queue.Clear();
+            s_queued.Clear();
+            foreach (var target in s_batch) Run(target);
+            s_batch.Clear();
+        }
+    }
+
+    internal static void Reset()
+    {
+        s_queue.Clear();
+        s_queued.Clear();
+    }
+}

@@ -1,0 +1,107 @@
+namespace Pembri.Engine;
+
+/// <summary>
+/// Runs one frame in the engine's fixed order: input and messages, physics steps, interface events,
+/// <c>OnFrame</c>, routines, animators, <c>OnLateFrame</c>, layout, cameras, end-of-frame routines, presenting, and
+/// last the deferred destruction.
+/// </summary>
+public static class EngineLoop
+{
+    private static readonly List<Action>[] s_hooks = CreateHooks();
+    private static bool s_shutDown;
+
+    public static bool IsShutDown => s_shutDown;
+
+    /// <summary>Lets a facility run its work at one stage of every frame.</summary>
+    public static void Hook(FrameStage stage, Action work) => s_hooks[(int)stage].Add(work);
+
+    public static void Unhook(FrameStage stage, Action work) => s_hooks[(int)stage].Remove(work);
+
+    public static void RunFrame()
+    {
+        if (s_shutDown) return;
+        Dispatcher.BindToCurrentThread();
+        Time.BeginFrame();
+        Dispatcher.RunQueued();
+        RunHooks(FrameStage.Input);
+        RunPhysicsSteps();
+        RunHooks(FrameStage.InterfaceEvents);
+        Lifecycle.WalkFrame();
+        Routines.StepFrame();
+        RunHooks(FrameStage.Animators);
+        Lifecycle.WalkLateFrame();
+        RunHooks(FrameStage.Layout);
+        RunHooks(FrameStage.Cameras);
+        Routines.StepEndOfFrame();
+        RunHooks(FrameStage.Present);
+        Destruction.Flush();
+    }
+
+    /// <summary>Destroys every object, those created while that runs included. The loop runs no frame after it.</summary>
+    public static void Shutdown()
+    {
+        if (s_shutDown) return;
+        Application.RaiseQuitting();
+        Scene.Clear(includeSurvivors: true);
+        Destruction.Flush();
+        s_shutDown = true;
+    }
+
+    /// <summary>Forgets every object, hook and clock reading, so that a test starts from nothing.</summary>
+    public static void ResetForTests()
+    {
+        Scene.Clear(includeSurvivors: true);
+        Destruction.Reset();
+        Lifecycle.Reset();
+        Routines.Reset();
+        foreach (var list in s_hooks) list.Clear();
+        Time.Reset();
+        Application.Reset();
+        Dispatcher.Reset();
+        s_shutDown = false;
+    }
+
+    private static void RunPhysicsSteps()
+    {
+        var target = Time.GameTime;
+        // A stalled frame runs a bounded number of steps rather than trying to catch up for ever.
+        for (var i = 0; i < 8 && Time.PhysicsTime + Time.PhysicsStep <= target + 1e-9; i++)
+        {
+            Time.PhysicsTime += Time.PhysicsStep;
+            Time.InPhysicsStep = true;
+            try
+            {
+                RunHooks(FrameStage.PhysicsStep);
+                Lifecycle.WalkPhysicsStep();
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+        if (Time.PhysicsTime + Time.PhysicsStep <= target) Time.PhysicsTime = target;
+    }
+
+    private static void RunHooks(FrameStage stage)
+    {
+        var hooks = s_hooks[(int)stage];
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            try
+            {
+                hooks[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private static List<Action>[] CreateHooks()
+    {
+        var hooks = new List<Action>[Enum.GetValues<FrameStage>().Length];
+        for (var i = 0; i < hooks.Length; i++) hooks[i] = new List<Action>();
+        return hooks;
+    }
+}

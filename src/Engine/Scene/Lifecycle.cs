@@ -1,0 +1,183 @@
+namespace Pembri.Engine;
+
+/// <summary>
+/// Wakes, enables, starts, disables and destroys components in the engine's order, and keeps the lists of the
+/// components that take frame callbacks.
+/// </summary>
+internal static class Lifecycle
+{
+    public static readonly CallbackList Frame = new();
+    public static readonly CallbackList LateFrame = new();
+    public static readonly CallbackList PhysicsStep = new();
+    private static readonly List<Component> s_pendingStart = new();
+    private static readonly List<Component> s_startBatch = new();
+
+    private static readonly Action<Component> s_onFrame = static c => c.OnFrame();
+    private static readonly Action<Component> s_onLateFrame = static c => c.OnLateFrame();
+    private static readonly Action<Component> s_onPhysicsStep = static c => c.OnPhysicsStep();
+
+    public static void WalkFrame() { RunPendingStarts(); Frame.Walk(s_onFrame); }
+
+    public static void WalkLateFrame() { RunPendingStarts(); LateFrame.Walk(s_onLateFrame); }
+
+    public static void WalkPhysicsStep() { RunPendingStarts(); PhysicsStep.Walk(s_onPhysicsStep); }
+
+    /// <summary>Runs <c>OnStart</c> of every component enabled since the last call, in the order they were enabled.</summary>
+    public static void RunPendingStarts()
+    {
+        while (s_pendingStart.Count > 0)
+        {
+            s_startBatch.AddRange(s_pendingStart);
+            s_pendingStart.Clear();
+            foreach (var c in s_startBatch)
+            {
+                if (c.Started || c.IsDestroyed) continue;
+                c.Started = true;
+                if (c.Live) Guard(static c => c.OnStart(), c);
+            }
+            s_startBatch.Clear();
+        }
+    }
+
+    public static void Added(Component component)
+    {
+        if (!component.SceneObject.ActiveInHierarchy) return;
+        Wake(component);
+        if (component.Enabled && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy) Enable(component);
+    }
+
+    public static void Refresh(Component component)
+    {
+        if (component.IsDestroyed || component.OwnerObject is null) return;
+        var shouldLive = component.Enabled && component.SceneObject.ActiveInHierarchy;
+        if (shouldLive && !component.Live && component.Woken) Enable(component);
+        else if (!shouldLive && component.Live) Disable(component);
+    }
+
+    /// <summary>The object's activity in the hierarchy flipped; walk the part of the tree that follows it.</summary>
+    public static void ActivationChanged(SceneObject root, bool nowActive)
+    {
+        if (nowActive) Activate(root);
+        else Deactivate(root);
+    }
+
+    private static void Activate(SceneObject obj)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var components = Snapshot(obj.Components);
+        foreach (var c in components)
+            if (!c.IsDestroyed && !c.Woken && obj.ActiveInHierarchy) Wake(c);
+        foreach (var c in components)
+            if (!c.IsDestroyed && c.Enabled && !c.Live && obj.ActiveInHierarchy) Enable(c);
+        foreach (var child in Snapshot(obj.Transform.Children))
+            if (child.SceneObject.ActiveSelf) Activate(child.SceneObject);
+    }
+
+    private static void Deactivate(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var c in Snapshot(obj.Components))
+            if (c.Live) Disable(c);
+        Routines.EndForObject(obj);
+        foreach (var child in Snapshot(obj.Transform.Children))
+            if (child.SceneObject.ActiveSelf) Deactivate(child.SceneObject);
+    }
+
+    private static void Wake(Component c)
+    {
+        c.Woken = true;
+        Guard(static c => c.OnWake(), c);
+    }
+
+    private static void Enable(Component c)
+    {
+        c.Live = true;
+        if (c.Callbacks.Frame) Frame.Add(c);
+        if (c.Callbacks.LateFrame) LateFrame.Add(c);
+        if (c.Callbacks.PhysicsStep) PhysicsStep.Add(c);
+        if (!c.Started)
+        {
+            if (c.Callbacks.Start) s_pendingStart.Add(c);
+            else c.Started = true;
+        }
+        Guard(static c => c.OnEnable(), c);
+    }
+
+    private static void Disable(Component c)
+    {
+        c.Live = false;
+        Frame.Remove(c);
+        LateFrame.Remove(c);
+        PhysicsStep.Remove(c);
+        Guard(static c => c.OnDisable(), c);
+    }
+
+    /// <summary>Tears one component down: disable, then destroy, then mark it gone.</summary>
+    public static void Retire(Component c)
+    {
+        if (c.Live) Disable(c);
+        Routines.EndForComponent(c);
+        if (c.Woken) Guard(static c => c.OnDestroy(), c);
+        c.MarkDestroyed();
+    }
+
+    /// <summary>Tears a whole subtree down: every component is disabled before any is destroyed.</summary>
+    public static void RetireObject(SceneObject root)
+    {
+        var objects = new List<SceneObject>();
+        Collect(root, objects);
+        foreach (var obj in objects)
+            foreach (var c in Snapshot(obj.Components))
+                if (c.Live) Disable(c);
+        foreach (var obj in objects)
+        {
+            Routines.EndForObject(obj);
+            foreach (var c in Snapshot(obj.Components))
+            {
+                Routines.EndForComponent(c);
+                if (c.Woken && !c.IsDestroyed) Guard(static c => c.OnDestroy(), c);
+            }
+        }
+        root.Transform.DetachFromParentForDestroy();
+        foreach (var obj in objects)
+        {
+            foreach (var c in obj.Components) c.MarkDestroyed();
+            obj.MarkDestroyed();
+        }
+    }
+
+    /// <summary>Runs one callback; an exception ends only that callback and goes to the log handler.</summary>
+    public static void Guard(Action<Component> call, Component c)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, c);
+        }
+    }
+
+    internal static void Reset()
+    {
+        Frame.Clear();
+        LateFrame.Clear();
+        PhysicsStep.Clear();
+        s_pendingStart.Clear();
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, into);
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> list)
+    {
+        if (list.Count == 0) return [];
+        var copy = new T[list.Count];
+        for (var i = 0; i < copy.Length; i++) copy[i] = list[i];
+        return copy;
+    }
+}

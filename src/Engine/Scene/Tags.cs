@@ -1,0 +1,6 @@
+namespace Pembri.Engine;
+
+public static class Tags
+{
+    public const string Untagged = "Untagged";
+}
