@@ -233,6 +233,16 @@ public sealed class Transform : Component
 
     internal void RemoveChild(Transform child) => _children.Remove(child);
 
+    /// <summary>Takes over another transform's local placement, Euler angles as they were set included.</summary>
+    internal void CopyLocalFrom(Transform other)
+    {
+        _localPosition = other._localPosition;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
+        _localEuler = other._localEuler;
+        MarkDirty();
+    }
+
     internal void DetachFromParentForDestroy()
     {
         Parent?._children.Remove(this);
