@@ -65,6 +65,8 @@ public static class EngineLoop
         Application.Reset();
         Dispatcher.Reset();
         Screen.Reset();
+        Scene.ForgetName();
+        Resources.Refresh();
         PlayerSettings.Reset();
         s_shutDown = false;
     }

@@ -26,10 +26,10 @@ internal static class MethodLookup
         if (!found.Any) return false;
         MethodInfo method;
         object?[]? args;
-        if (found.WithArgument is { } one && (hasArgument || found.Plain is null) && Accepts(one, argument))
+        if (found.WithArgument is { } one && (hasArgument || found.Plain is null) && Fit(one, argument, out var fitted))
         {
             method = one;
-            args = [argument ?? DefaultOf(one.GetParameters()[0].ParameterType)];
+            args = [fitted];
         }
         else if (found.Plain is { } none)
         {
@@ -51,13 +51,33 @@ internal static class MethodLookup
         return true;
     }
 
-    private static bool Accepts(MethodInfo method, object? argument)
+    /// <summary>
+    /// The argument as the parameter takes it: itself, a number of another width (templates write 3 for a float),
+    /// or, when none was given, the parameter's default.
+    /// </summary>
+    private static bool Fit(MethodInfo method, object? argument, out object? fitted)
     {
         var type = method.GetParameters()[0].ParameterType;
-        return argument is null ? !type.IsValueType || Nullable.GetUnderlyingType(type) is not null : type.IsInstanceOfType(argument);
+        fitted = argument;
+        if (argument is null)
+        {
+            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null) fitted = Activator.CreateInstance(type);
+            return true;
+        }
+        if (type.IsInstanceOfType(argument)) return true;
+        if (argument is IConvertible && type.IsPrimitive && argument.GetType().IsPrimitive && argument is not bool)
+        {
+            try
+            {
+                fitted = Convert.ChangeType(argument, type, System.Globalization.CultureInfo.InvariantCulture);
+                return true;
+            }
+            catch (OverflowException)
+            {
+            }
+        }
+        return false;
     }
-
-    private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
     private static Found Search(Type type, string name)
     {
