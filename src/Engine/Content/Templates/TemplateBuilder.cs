@@ -8,6 +8,7 @@ namespace Pembri.Engine;
 internal sealed class TemplateBuilder(Template template)
 {
     private readonly List<(Component Target, FieldValue Value, IdScope Scope)> _assignments = new();
+    private readonly List<SceneObject> _made = new();
 
     public IReadOnlyList<SceneObject> Build(Transform? parent, bool parked)
     {
@@ -21,7 +22,7 @@ internal sealed class TemplateBuilder(Template template)
         catch (Exception e)
         {
             // Nothing of a half-built template stays; parked objects never woke, so nothing runs on the way out.
-            foreach (var (obj, _) in roots) EngineObject.DestroyNow(obj);
+            foreach (var obj in _made) EngineObject.DestroyNow(obj);
             throw e as TemplateException ?? new TemplateException(template.File, "$", $"cannot be built: {e.Message}", e);
         }
         var list = new List<SceneObject>(roots.Count);
@@ -47,6 +48,7 @@ internal sealed class TemplateBuilder(Template template)
         else
         {
             obj = new SceneObject(node.Name ?? "Object", activeSelf: false);
+            _made.Add(obj);
             if (parent is not null) obj.Transform.SetParent(parent, keepWorld: false);
             active = true;
         }
