@@ -29,21 +29,22 @@ public sealed class DispatcherTests : EngineFixture
         var mainThread = Environment.CurrentManagedThreadId;
         var resumedOn = -1;
         var resumedInFrame = -1;
+        var signal = new TaskCompletionSource();
         async Task Body()
         {
-            await Task.Run(() => { }).ConfigureAwait(true);
+            await signal.Task;
             resumedOn = Environment.CurrentManagedThreadId;
             resumedInFrame = Time.FrameCount;
         }
         var task = Body();
-        for (var i = 0; i < 200 && !task.IsCompleted; i++)
-        {
-            Thread.Yield();
-            EngineLoop.RunFrame();
-        }
+        var completer = new Thread(signal.SetResult);
+        completer.Start();
+        completer.Join();
+        Assert.False(task.IsCompleted);
+        EngineLoop.RunFrame();
         Assert.True(task.IsCompletedSuccessfully);
         Assert.Equal(mainThread, resumedOn);
-        Assert.True(resumedInFrame > 1);
+        Assert.Equal(2, resumedInFrame);
     }
 
     [Fact]
