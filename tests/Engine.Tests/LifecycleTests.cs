@@ -146,6 +146,54 @@ public sealed class LifecycleTests : EngineFixture
         Assert.False(aliveElsewhere);
     }
 
+    private sealed class FrameTracer : Component
+    {
+        protected internal override void OnFrame() => s_calls.Add("frame");
+        protected internal override void OnLateFrame() => s_calls.Add("late");
+        protected internal override void OnPhysicsStep() => s_calls.Add("physics");
+        protected internal override void OnDestroy() => s_calls.Add("destroy");
+    }
+
+    [Fact]
+    public void A_frame_runs_its_stages_in_order_and_hooks_may_change_while_a_stage_runs()
+    {
+        Time.FixedStep = true;
+        Time.PhysicsStep = 1f / 60f;
+        var obj = new SceneObject("o");
+        obj.AddComponent<FrameTracer>();
+        EngineLoop.RunFrame();
+        foreach (var stage in Enum.GetValues<FrameStage>()) EngineLoop.Hook(stage, () => s_calls.Add(stage.ToString()));
+        void Once()
+        {
+            s_calls.Add("once");
+            EngineLoop.Unhook(FrameStage.Input, Once);
+        }
+        EngineLoop.Hook(FrameStage.Input, Once);
+        IEnumerator<object?> Steps()
+        {
+            while (true)
+            {
+                yield return null;
+                s_calls.Add("routine");
+                yield return Wait.EndOfFrame;
+                s_calls.Add("end of frame");
+            }
+        }
+        obj.GetComponent<FrameTracer>()!.StartRoutine(Steps());
+        Messages.Send("o", "Missing");
+        Dispatcher.Post(() => s_calls.Add("queued"));
+        s_calls.Clear();
+        EngineLoop.RunFrame();
+        EngineObject.Destroy(obj);
+        EngineLoop.RunFrame();
+        Assert.Equal(
+            ["Input", "once", "queued", "PhysicsStep", "physics", "InterfaceEvents", "frame", "routine", "Animators", "late",
+             "Layout", "Cameras", "end of frame", "Present",
+             "Input", "PhysicsStep", "physics", "InterfaceEvents", "frame", "routine", "Animators", "late",
+             "Layout", "Cameras", "end of frame", "Present", "destroy"],
+            s_calls);
+    }
+
     [Theory]
     [InlineData(10, 20, 30)]
     [InlineData(350, 45, 0)]
