@@ -198,6 +198,9 @@ public sealed class LifecycleTests : EngineFixture
     [InlineData(10, 20, 30)]
     [InlineData(350, 45, 0)]
     [InlineData(0, 270, 90)]
+    [InlineData(90, 30, 0)]
+    [InlineData(270, 45, 20)]
+    [InlineData(-45, -90, 180)]
     public void Euler_angles_round_trip(float x, float y, float z)
     {
         var back = Rotations.ToEuler(Rotations.Euler(x, y, z));

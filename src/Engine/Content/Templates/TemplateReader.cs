@@ -16,6 +16,8 @@ internal sealed class TemplateReader
     private static readonly string[] OverrideKeys = ["object", "component", "fields"];
 
     [ThreadStatic] private static HashSet<string>? t_reading;
+    // A file that places one template many times reads it once.
+    [ThreadStatic] private static Dictionary<string, Template?>? t_placed;
 
     private readonly Dictionary<string, (ObjectNode? Obj, ComponentNode? Comp, string Path)> _ids = new(StringComparer.Ordinal);
     private readonly List<Action> _checks = new();
@@ -30,6 +32,8 @@ internal sealed class TemplateReader
     {
         var reading = t_reading ??= new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         if (!reading.Add(File)) throw Fail("$", "the template places itself, directly or through another one");
+        var outermost = reading.Count == 1;
+        if (outermost) t_placed = new Dictionary<string, Template?>(StringComparer.OrdinalIgnoreCase);
         try
         {
             using var document = Parse(json);
@@ -47,6 +51,7 @@ internal sealed class TemplateReader
         finally
         {
             reading.Remove(File);
+            if (outermost) t_placed = null;
         }
     }
 
@@ -133,6 +138,8 @@ internal sealed class TemplateReader
         Expect(e, JsonValueKind.Object, path);
         CheckKeys(e, path, ComponentKeys);
         var type = ComponentType(e, "type", path);
+        if (type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is null)
+            throw Fail(path + ".type", $"{type.Name} has no constructor without parameters, so a template cannot make it");
         var node = new ComponentNode
         {
             Type = type,
@@ -166,7 +173,11 @@ internal sealed class TemplateReader
         Template? placed;
         try
         {
-            placed = Resources.LoadTemplate(name);
+            if (t_placed is null || !t_placed.TryGetValue(name, out placed))
+            {
+                placed = Resources.LoadTemplate(name);
+                t_placed?.Add(name, placed);
+            }
         }
         catch (TemplateException inner)
         {
