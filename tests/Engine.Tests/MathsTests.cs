@@ -58,6 +58,25 @@ public sealed class MathsTests : EngineFixture
         Assert.False(Vectors.Same(Vector3.One, Vector3.One + new Vector3(1e-4f)));
     }
 
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 0, -1)]
+    [InlineData(1, 1, 1)]
+    [InlineData(0, -1, 0.001f)]
+    public void Looking_along_a_direction_turns_forward_onto_it_with_y_up(float x, float y, float z)
+    {
+        var direction = Vector3.Normalize(new Vector3(x, y, z));
+        var look = Rotations.LookRotation(direction, Vector3.UnitY);
+        Assert.True(Vector3.Distance(direction, Vector3.Transform(Vector3.UnitZ, look)) < 1e-4f);
+        // Left-handed: right is up × forward, so facing +x leaves right pointing at -z.
+        var right = Vector3.Transform(Vector3.UnitX, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY));
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, right) < 1e-5f);
+        var t = new SceneObject("eye").Transform;
+        t.Position = new Vector3(0, 0, 5);
+        t.LookAt(new Vector3(0, 0, 5) + direction);
+        Assert.True(Vector3.Distance(direction, t.Forward) < 1e-4f);
+    }
+
     [Fact]
     public void Setting_a_rotation_normalises_it_and_local_euler_angles_read_back_as_set()
     {
