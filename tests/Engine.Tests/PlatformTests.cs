@@ -55,6 +55,9 @@ public sealed class PlatformTests : EngineFixture
         bytes[0] = 0;
         Assert.Equal(0xEF, chunk.Bytes[0]);
         Assert.NotSame(chunk.Bytes, chunk.Bytes);
+        Assert.Same(chunk, Resources.LoadText("Lua/Main/GameMain.lua"));
+        EngineObject.DestroyNow(chunk);
+        Assert.NotSame(chunk, Resources.LoadText("Lua/Main/GameMain.lua"));
 
         Assert.Null(Resources.LoadText("Lua/Main/Missing"));
         Assert.Empty(Logged.Lines);

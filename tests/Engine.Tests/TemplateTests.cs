@@ -136,6 +136,12 @@ public sealed class TemplateTests : EngineFixture
         Assert.Contains("Prefabs/Broken.json: $.objects[0].components[0].fields.Range", e.Message);
         var loop = Assert.Throws<TemplateException>(() => Template.Load("Prefabs/Loop"));
         Assert.Contains("places itself", loop.Message);
+
+        // Naming itself in a field is no loop: the field gets the template when an instance is made.
+        Write("Prefabs/Shot.json", """{ "objects": [ { "components": [ { "type": "Walker", "fields": { "Spawn": { "asset": "Prefabs/Shot" } } } ] } ] }""");
+        var shot = Template.Load("Prefabs/Shot")!.Instantiate();
+        var next = shot.GetComponent<Walker>()!.Spawn!.Instantiate();
+        Assert.Same(next.GetComponent<Walker>()!.Spawn, next.GetComponent<Walker>()!.Spawn!.Instantiate().GetComponent<Walker>()!.Spawn);
     }
 
     [Fact]

@@ -110,6 +110,13 @@ internal sealed class ValueReader(TemplateReader reader)
         }
         if (typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject))
             throw reader.Fail(at, $"a {type.Name} lives in the scene: write {{\"ref\": id}}");
+        if (type == typeof(Template))
+        {
+            // Read when first used, so that a template may name itself (a shot that fires shots) or one that names it.
+            if (Resources.FindFile(name, f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) is null)
+                throw reader.Fail(at, $"there is no Template '{name}' in the Resources folder");
+            return new TemplateAssetNode(name, reader.File, at);
+        }
         EngineObject? asset;
         try
         {
