@@ -63,8 +63,12 @@ public sealed class CloneTests : EngineFixture
         Assert.Empty(WakeLog.Lines);
         parked.SetActive(true);
         Assert.Equal(["Lamp.wake range=4"], WakeLog.Lines);
+        parent.Transform.LocalPosition = new System.Numerics.Vector3(10, 0, 0);
+        parked.Transform.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
         var again = parked.Clone();
         Assert.Equal(4, again.GetComponent<Glow>()!.Range);
         Assert.Equal(2, WakeLog.Lines.Count);
+        Assert.Null(again.Transform.Parent);
+        Assert.True(Vectors.Same(new System.Numerics.Vector3(11, 0, 0), again.Transform.Position));
     }
 }

@@ -31,7 +31,9 @@ public sealed class TemplateTests : EngineFixture
               "children": [ { "name": "Shadow", "active": false, "components": [ { "type": "Glow" } ] } ] },
             { "id": "door", "name": "Door", "components": [ { "type": "Door", "id": "doorComponent", "fields": { "Opener": { "ref": "hero" } } } ] },
             { "template": "Prefabs/Lamp", "id": "lamp", "name": "Street Lamp", "position": [5, 0, 0],
-              "overrides": [ { "object": "Bulb", "component": "Glow", "fields": { "Range": 9 } } ] }
+              "overrides": [ { "object": "Bulb", "component": "Glow", "fields": { "Range": 9 } },
+                             { "object": "Post", "component": "Door", "fields": { "Opened": 3 } } ],
+              "children": [ { "name": "Post", "components": [ { "type": "Door" } ] } ] }
           ]
         }
         """;
@@ -74,10 +76,11 @@ public sealed class TemplateTests : EngineFixture
 
         var bulb = roots[2].Transform.Find("Bulb")!;
         Assert.Equal(9f, bulb.SceneObject.GetComponent<Glow>()!.Range);
+        Assert.Equal(3, roots[2].Transform.Find("Post")!.SceneObject.GetComponent<Door>()!.Opened);
         Assert.Same(bulb, bulb.SceneObject.GetComponent<Glow>()!.Anchor);
         Assert.False(hero.Transform.Find("Shadow")!.SceneObject.ActiveSelf);
         // Every field was set before any wake; parents wake before children; the inactive child never woke.
-        Assert.Equal(["Hero.wake speed=3.5 stamina=7 target=Door", "Door.wake", "Bulb.wake range=9"], WakeLog.Lines);
+        Assert.Equal(["Hero.wake speed=3.5 stamina=7 target=Door", "Door.wake", "Bulb.wake range=9", "Post.wake"], WakeLog.Lines);
     }
 
     [Fact]
@@ -105,6 +108,7 @@ public sealed class TemplateTests : EngineFixture
         { """{ "objects": [ { "id": "x", "components": [ { "type": "Walker", "fields": { "Target": { "ref": "x" } } } ] } ] }""", "$.objects[0].components[0].fields.Target.ref", "has no Door" },
         { """{ "objects": [ { "components": [ { "type": "Walker", "fields": { "Speed": "fast" } } ] } ] }""", "$.objects[0].components[0].fields.Speed", "expected a number" },
         { """{ "objects": [ { "components": [ { "type": "Walker", "fields": { "Mode": "Fly" } } ] } ] }""", "$.objects[0].components[0].fields.Mode", "not a WalkMode" },
+        { """{ "objects": [ { "components": [ { "type": "Walker", "fields": { "Mode": "" } } ] } ] }""", "$.objects[0].components[0].fields.Mode", "not a WalkMode" },
         { """{ "objects": [ { "components": [ { "type": "Walker", "fields": { "Gear": { "Slots": [1.5] } } } ] } ] }""", "$.objects[0].components[0].fields.Gear.Slots[0]", "whole number" },
         { """{ "objects": [ { "components": [ { "type": "Walker", "fields": { "Intro": { "asset": "Text/Missing" } } } ] } ] }""", "$.objects[0].components[0].fields.Intro.asset", "no TextAsset 'Text/Missing'" },
         { """{ "objects": [ { "id": "d", "components": [ { "type": "Walker", "fields": { "Arrived": [ { "target": "d", "method": "Fly" } ] } } ] } ] }""", "$.objects[0].components[0].fields.Arrived[0].method", "no method 'Fly'" },

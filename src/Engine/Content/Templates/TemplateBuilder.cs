@@ -38,12 +38,6 @@ internal sealed class TemplateBuilder(Template template)
         {
             // A placed template's ids are its own; the node's overrides speak the ids of this file.
             obj = Create(placed.Roots[0], new IdScope(), parent, out active);
-            foreach (var o in node.Overrides)
-            {
-                var target = o.ObjectPath.Length == 0 ? obj : obj.Transform.Find(o.ObjectPath)!.SceneObject;
-                var component = (Component)target.GetComponent(o.ComponentType)!;
-                foreach (var field in o.Fields) _assignments.Add((component, field, scope));
-            }
         }
         else
         {
@@ -74,6 +68,13 @@ internal sealed class TemplateBuilder(Template template)
         {
             var childObj = Create(child, scope, t, out var childActive);
             childObj.SetActiveSelfQuietly(childActive);
+        }
+        // Last, so that an override may also reach what this node added to the placed root.
+        foreach (var o in node.Overrides)
+        {
+            var target = o.ObjectPath.Length == 0 ? obj : obj.Transform.Find(o.ObjectPath)!.SceneObject;
+            var component = (Component)target.GetComponent(o.ComponentType)!;
+            foreach (var field in o.Fields) _assignments.Add((component, field, scope));
         }
         return obj;
     }

@@ -117,18 +117,18 @@ internal sealed class TemplateReader
             var i = 0;
             foreach (var c in components.EnumerateArray()) node.Components.Add(ReadComponent(c, $"{path}.components[{i++}]", node));
         }
-        if (e.TryGetProperty("overrides", out var overrides))
-        {
-            if (placed is null) throw Fail(path + ".overrides", "overrides belong to an object that places a template");
-            Expect(overrides, JsonValueKind.Array, path + ".overrides");
-            var i = 0;
-            foreach (var o in overrides.EnumerateArray()) node.Overrides.Add(ReadOverride(o, $"{path}.overrides[{i++}]", placed));
-        }
         if (e.TryGetProperty("children", out var children))
         {
             Expect(children, JsonValueKind.Array, path + ".children");
             var i = 0;
             foreach (var c in children.EnumerateArray()) node.Children.Add(ReadObject(c, $"{path}.children[{i++}]"));
+        }
+        if (e.TryGetProperty("overrides", out var overrides))
+        {
+            if (placed is null) throw Fail(path + ".overrides", "overrides belong to an object that places a template");
+            Expect(overrides, JsonValueKind.Array, path + ".overrides");
+            var i = 0;
+            foreach (var o in overrides.EnumerateArray()) node.Overrides.Add(ReadOverride(o, $"{path}.overrides[{i++}]", node));
         }
         return node;
     }
@@ -151,16 +151,16 @@ internal sealed class TemplateReader
         return node;
     }
 
-    private OverrideNode ReadOverride(JsonElement e, string path, Template placed)
+    private OverrideNode ReadOverride(JsonElement e, string path, ObjectNode placing)
     {
         Expect(e, JsonValueKind.Object, path);
         CheckKeys(e, path, OverrideKeys);
         var objectPath = OptionalString(e, "object", path) ?? "";
-        var target = placed.Roots[0].Find(objectPath)
-            ?? throw Fail(path + ".object", $"the placed template {placed.File} has no object at '{objectPath}'");
+        var file = placing.Placed!.File;
+        var target = placing.Find(objectPath) ?? throw Fail(path + ".object", $"the placed template {file} has no object at '{objectPath}'");
         var type = ComponentType(e, "component", path);
         if (!target.EffectiveComponents.Any(c => type.IsAssignableFrom(c.Type)))
-            throw Fail(path + ".component", $"the object '{target.EffectiveName}' of {placed.File} has no {type.Name}");
+            throw Fail(path + ".component", $"the object '{target.EffectiveName}' of {file} has no {type.Name}");
         var node = new OverrideNode { ObjectPath = objectPath, ComponentType = type };
         if (e.TryGetProperty("fields", out var fields)) node.Fields.AddRange(Values.Fields(fields, type, path + ".fields"));
         return node;
