@@ -38,8 +38,9 @@ internal sealed class LogWriter
     /// <summary>Opens the file and, unless <paramref name="withThread"/> is false, starts the writer thread.</summary>
     public void Start(Func<TextWriter> open, bool withThread = true)
     {
-        _open = open;
+        // A file that cannot be opened leaves the log unstarted, so the next start tries again.
         _writer = open();
+        _open = open;
         _failureReported = false;
         _stop.Reset();
         if (!withThread) return;
