@@ -24,7 +24,20 @@ public sealed class RsaTests
         var ciphertext = output.Update(secret);
         Assert.Equal(64, ciphertext.Count);
         Assert.Equal(secret.GetBytes(), input.Update(ciphertext).GetBytes());
-        Assert.Equal(der, RsaKeyExchange.Answer(input).key!.GetBytes());
+    }
+
+    [Fact]
+    public void The_server_key_makes_both_layers_and_the_answer_carries_the_client_key()
+    {
+        using var server = RSA.Create(1024);
+        var offer = new RsaKeyExchange(Octets.Wrap(server.ExportSubjectPublicKeyInfo()));
+        Assert.True(offer.TryAnswer(out var output, out var input, out var answer));
+        Assert.Equal(input.GetPublicKeyDer(), answer.key!.GetBytes());
+        var sent = output.Update(new Octets(Hex.Bytes("0102")));
+        Assert.Equal(Hex.Bytes("0102"), server.Decrypt(sent.GetBytes(), RSAEncryptionPadding.Pkcs1));
+
+        Assert.False(new RsaKeyExchange(new Octets(Hex.Bytes("3000"))).TryAnswer(out _, out _, out _));
+        Assert.False(new RsaKeyExchange().TryAnswer(out _, out _, out _));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Pembri.Core;
 
 namespace Pembri.Net;
 
@@ -17,11 +18,30 @@ public sealed class RsaKeyExchange : IProtocol
 
     public short PvidType => 0;
 
-    /// <summary>The client's answer: the public key of the pair its input RSA layer chose.</summary>
-    public static RsaKeyExchange Answer(DecompressRsaSecurity inputRsa)
+    /// <summary>
+    /// Makes the client's RSA layers from the server's key (the output one under that key, the input one with a pair of
+    /// the client's own) and the answer carrying the chosen public key. A key that does not load is logged and answers
+    /// false: the handshake has failed.
+    /// </summary>
+    public bool TryAnswer(out RsaSecurity outputRsa, out DecompressRsaSecurity inputRsa, out RsaKeyExchange answer)
     {
-        ArgumentNullException.ThrowIfNull(inputRsa);
-        return new RsaKeyExchange(Octets.Wrap(inputRsa.GetPublicKeyDer()));
+        outputRsa = null!;
+        inputRsa = null!;
+        answer = null!;
+        try
+        {
+            if (key is null) throw new CryptographicException("the key exchange carries no key");
+            var output = new RsaSecurity { Parameter = key };
+            var input = new DecompressRsaSecurity { Parameter = key };
+            answer = new RsaKeyExchange(Octets.Wrap(input.GetPublicKeyDer()));
+            (outputRsa, inputRsa) = (output, input);
+            return true;
+        }
+        catch (CryptographicException e)
+        {
+            Debugger.LogError("RsaKeyExchange failed : {0}", e.Message);
+            return false;
+        }
     }
 
     public static byte[] GenerateKeyByPassword(byte[] identity, byte[] password, byte[] nonce) =>
