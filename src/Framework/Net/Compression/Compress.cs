@@ -1,7 +1,7 @@
 namespace Pembri.Net;
 
 /// <summary>
-/// Stream compressor in the bit format of RFC 2118 with an 8192-byte history. Bytes wait in the history until it
+/// Stream compressor of literals and back-references in an 8192-byte history. Bytes wait in the history until it
 /// fills or <see cref="Final"/> flushes them as one block; later blocks may refer back to earlier ones.
 /// </summary>
 public sealed class Compress
