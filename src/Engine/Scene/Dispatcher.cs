@@ -34,8 +34,11 @@ public static class Dispatcher
         s_queue.Enqueue(work);
     }
 
-    /// <summary>Makes the calling thread the main thread, once, and installs the context there.</summary>
-    internal static void BindToCurrentThread()
+    /// <summary>
+    /// Makes the calling thread the main thread, once, and installs the context there. The program calls it at start so
+    /// that work before the first frame runs at once; the first frame does it otherwise.
+    /// </summary>
+    public static void BindToCurrentThread()
     {
         if (s_mainThreadId == Environment.CurrentManagedThreadId) return;
         if (s_mainThreadId == -1) s_mainThreadId = Environment.CurrentManagedThreadId;
