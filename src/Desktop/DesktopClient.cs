@@ -28,16 +28,7 @@ internal static class DesktopClient
         Time.FixedStep = options.FixedStep;
         PendingFeatures.Announce(options, errors);
 
-        using var signals = new QuitSignals();
-        var driver = new FrameDriver(options.Frames, options.FixedStep ? null : new FramePacer(TimeProvider.System));
-        try
-        {
-            driver.Run();
-        }
-        finally
-        {
-            EngineLoop.Shutdown();
-        }
+        ClientSession.Run(options);
         output.Flush();
         return ExitCode.Success;
     }

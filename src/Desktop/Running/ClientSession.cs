@@ -1,0 +1,63 @@
+using Pembri.Core;
+using Pembri.Desktop.Options;
+using Pembri.Desktop.Startup;
+using Pembri.Engine;
+
+namespace Pembri.Desktop.Running;
+
+/// <summary>
+/// One run once the machine has been checked: the run log, the window, the frames, and on the way out the close-time
+/// destruction of every object, then the logs written out in full.
+/// </summary>
+internal static class ClientSession
+{
+    public const string Title = "Pembri";
+
+    public static void Run(ClientOptions options)
+    {
+        FileLogger.Init();
+        Debugger.Log("pembri start: data folder {0}, content {1}", Application.PersistentDataPath, Application.ContentPath);
+        var frames = 0;
+        try
+        {
+            using var window = OpenWindow(options);
+            Debugger.Log("pembri window: {0}x{1} pixels, OpenGL {2}{3}", window.DrawableWidth, window.DrawableHeight,
+                window.GlVersion, options.Headless ? ", off screen" : "");
+            using var signals = new QuitSignals();
+            var driver = new FrameDriver(window, options.Frames, options.FixedStep ? null : new FramePacer(TimeProvider.System));
+            try
+            {
+                driver.Run();
+            }
+            finally
+            {
+                frames = driver.FramesRun;
+                // The objects go while the window and its context still exist, so their tear-down can release GPU objects.
+                EngineLoop.Shutdown();
+            }
+        }
+        finally
+        {
+            Debugger.Log("pembri closed after {0} frames", frames);
+            FileLogger.Shutdown();
+            LongTermFileLogger.Shutdown();
+        }
+    }
+
+    private static GameWindow OpenWindow(ClientOptions options)
+    {
+        try
+        {
+            return GameWindow.Open(Title, options.Size.Width, options.Size.Height, hidden: options.Headless);
+        }
+        catch (GameWindowException e)
+        {
+            throw StartupFailure.CannotStart(StartupFailure.OneLine(e.Message));
+        }
+        catch (DllNotFoundException e)
+        {
+            throw StartupFailure.CannotStart(
+                $"pembri: a native library of the window layer is missing ({StartupFailure.OneLine(e.Message)}); rebuild with ./run.sh.");
+        }
+    }
+}
