@@ -9,14 +9,35 @@ public sealed class HeadlessRunTests : IDisposable
 
     private string Data => _folder.File("data");
 
+    private RunResult Headless(params string[] args) =>
+        PembriProcess.Run(["--headless", "--fixed-step", "--data", Data, .. args], PembriProcess.WithoutDisplay());
+
+    private string[] RunLog(string name) => File.ReadAllLines(Path.Combine(Data, name));
+
     [Fact]
     public void A_fixed_step_run_of_400_frames_exits_0_without_a_display()
     {
-        var result = PembriProcess.Run(["--headless", "--fixed-step", "--frames", "400", "--data", Data], PembriProcess.WithoutDisplay());
+        var result = Headless("--frames", "400");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         Assert.Equal("", result.Errors);
-        Assert.True(Directory.Exists(Data));
+        // The closing record is queued after the objects are gone; only the final write-out of the log keeps it.
+        Assert.EndsWith(": pembri closed after 400 frames", RunLog("outLog.txt")[^1]);
+    }
+
+    [Fact]
+    public void A_second_run_moves_the_first_run_log_aside()
+    {
+        Assert.Equal(0, Headless("--frames", "3").ExitCode);
+        Assert.Equal(0, Headless("--frames", "5").ExitCode);
+
+        var previous = RunLog("outLog_temp.txt");
+        var current = RunLog("outLog.txt");
+        Assert.Contains(": pembri start: data folder ", previous[0]);
+        Assert.EndsWith(": pembri closed after 3 frames", previous[^1]);
+        Assert.Contains(": pembri start: data folder ", current[0]);
+        Assert.EndsWith(": pembri closed after 5 frames", current[^1]);
+        Assert.DoesNotContain(current, line => line.EndsWith("after 3 frames", StringComparison.Ordinal));
     }
 
     [Fact]
