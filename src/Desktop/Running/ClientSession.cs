@@ -18,6 +18,7 @@ internal static class ClientSession
         FileLogger.Init();
         Debugger.Log("pembri start: data folder {0}, content {1}", Application.PersistentDataPath, Application.ContentPath);
         var frames = 0;
+        SchedulerHook.Install();
         try
         {
             using var window = OpenWindow(options);
@@ -38,6 +39,7 @@ internal static class ClientSession
         }
         finally
         {
+            SchedulerHook.Remove();
             Debugger.Log("pembri closed after {0} frames", frames);
             FileLogger.Shutdown();
             LongTermFileLogger.Shutdown();
