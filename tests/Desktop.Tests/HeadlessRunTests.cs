@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Pembri.Desktop.Tests;
 
 /// <summary>Whole runs of the program without any display, each in a data folder of its own.</summary>
@@ -23,6 +26,40 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("", result.Errors);
         // The closing record is queued after the objects are gone; only the final write-out of the log keeps it.
         Assert.EndsWith(": pembri closed after 400 frames", RunLog("outLog.txt")[^1]);
+    }
+
+    [Fact]
+    public void Records_read_in_the_invariant_form_whatever_the_user_locale()
+    {
+        var environment = PembriProcess.WithoutDisplay();
+        environment["LANG"] = environment["LC_ALL"] = "de_DE.UTF-8";
+
+        var result = PembriProcess.Run(["--headless", "--fixed-step", "--frames", "1", "--data", Data], environment);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.All(RunLog("outLog.txt"), line => Assert.Matches(@"^\uFEFF?\d\d/\d\d/\d{4} \d\d:\d\d:\d\d: pembri ", line));
+    }
+
+    [Fact]
+    public void A_termination_signal_ends_the_run_as_closing_the_window_does()
+    {
+        using var pembri = PembriProcess.Start(["--headless", "--data", Data], PembriProcess.WithoutDisplay());
+        try
+        {
+            // The window line is logged once the frames are about to run.
+            var log = Path.Combine(Data, "outLog.txt");
+            PembriProcess.WaitUntil(() => File.Exists(log) && File.ReadAllText(log).Contains(": pembri window: ", StringComparison.Ordinal));
+
+            using (var kill = Process.Start("kill", ["-TERM", pembri.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+
+            Assert.True(pembri.WaitForExit(PembriProcess.Limit), "pembri did not end after SIGTERM");
+            Assert.Equal(0, pembri.ExitCode);
+        }
+        finally
+        {
+            if (!pembri.HasExited) pembri.Kill(entireProcessTree: true);
+        }
+        Assert.Matches(@": pembri closed after \d+ frames$", RunLog("outLog.txt")[^1]);
     }
 
     [Fact]

@@ -51,5 +51,20 @@ public sealed class StartupFailureTests : IDisposable
         if (exitCode == 2) Assert.False(Directory.Exists(data));
     }
 
+    [Fact]
+    public void A_display_that_does_not_answer_is_one_line_that_offers_the_headless_run()
+    {
+        var environment = PembriProcess.WithoutDisplay();
+        environment["DISPLAY"] = ":4711";
+
+        var result = PembriProcess.Run(["--data", _folder.File("data"), "--frames", "1"], environment);
+
+        Assert.Equal(3, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("pembri: cannot open a window", line);
+        Assert.EndsWith("or pass --headless", line);
+        Assert.DoesNotMatch(StackFrame(), result.Errors);
+    }
+
     private static Regex StackFrame() => new(@"^\s*at \S+\(", RegexOptions.Multiline);
 }

@@ -21,7 +21,7 @@ public sealed class WindowRunTests : IDisposable
             Assert.Equal("1136x640", Geometry(window));
             using var display = new X11Display();
             // The window is mapped a moment before its first frame is shown.
-            WaitUntil(() => display.PixelAt(window, 568, 320) == BackBuffer.ClearColour);
+            PembriProcess.WaitUntil(() => display.PixelAt(window, 568, 320) == BackBuffer.ClearColour);
             Assert.Equal(BackBuffer.ClearColour, display.PixelAt(window, 1135, 639));
             Assert.Equal(BackBuffer.ClearColour, display.PixelAt(window, 0, 0));
 
@@ -36,16 +36,6 @@ public sealed class WindowRunTests : IDisposable
         }
         var log = File.ReadAllLines(Path.Combine(_folder.File("data"), "outLog.txt"));
         Assert.Matches(@": pembri closed after \d+ frames$", log[^1]);
-    }
-
-    private static void WaitUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < PembriProcess.Limit, "the condition did not come true in time");
-            Thread.Sleep(10);
-        }
     }
 
     private static ulong FindWindow(string namePattern)

@@ -15,6 +15,8 @@ internal static class ClientSession
 
     public static void Run(ClientOptions options)
     {
+        // From here on an interrupt or termination quits in order, however early it comes.
+        using var signals = new QuitSignals();
         FileLogger.Init();
         Debugger.Log("pembri start: data folder {0}, content {1}", Application.PersistentDataPath, Application.ContentPath);
         var frames = 0;
@@ -24,7 +26,6 @@ internal static class ClientSession
             using var window = OpenWindow(options);
             Debugger.Log("pembri window: {0}x{1} pixels, OpenGL {2}{3}", window.DrawableWidth, window.DrawableHeight,
                 window.GlVersion, options.Headless ? ", off screen" : "");
-            using var signals = new QuitSignals();
             var driver = new FrameDriver(window, options.Frames, options.FixedStep ? null : new FramePacer(TimeProvider.System));
             try
             {
@@ -54,7 +55,8 @@ internal static class ClientSession
         }
         catch (GameWindowException e)
         {
-            throw StartupFailure.CannotStart(StartupFailure.OneLine(e.Message));
+            var mend = options.Headless ? "" : "; or pass --headless";
+            throw StartupFailure.CannotStart(StartupFailure.OneLine(e.Message) + mend);
         }
         catch (DllNotFoundException e)
         {
