@@ -12,7 +12,7 @@ namespace Pembri.Desktop;
 /// </summary>
 internal static class DesktopClient
 {
-    public static ExitCode Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    public static ExitCode Run(IReadOnlyList<string> args, TextWriter errors)
     {
         var options = new ClientCommandLine().Parse(args, out var answered);
         if (options is null) return answered == 0 ? ExitCode.Success : ExitCode.BadUsage;
@@ -29,7 +29,6 @@ internal static class DesktopClient
         PendingFeatures.Announce(options, errors);
 
         ClientSession.Run(options);
-        output.Flush();
         return ExitCode.Success;
     }
 

@@ -14,7 +14,7 @@ internal static class Program
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         try
         {
-            return (int)DesktopClient.Run(args, Console.Out, Console.Error);
+            return (int)DesktopClient.Run(args, Console.Error);
         }
         catch (StartupFailure failure)
         {

@@ -14,7 +14,10 @@ public sealed class WindowRunTests : IDisposable
     public void The_window_opens_cleared_and_its_close_button_ends_the_run_with_0()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display: run it through ./test.sh or xvfb-run");
-        using var pembri = PembriProcess.Start(["--data", _folder.File("data")]);
+        // The window goes to this X display whatever driver other tests of this process chose.
+        var environment = PembriProcess.WithoutDisplay();
+        environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
+        using var pembri = PembriProcess.Start(["--data", _folder.File("data")], environment);
         try
         {
             var window = FindWindow("^Pembri$");

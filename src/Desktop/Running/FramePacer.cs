@@ -12,11 +12,15 @@ internal sealed class FramePacer
     private static readonly TimeSpan s_sleepMargin = TimeSpan.FromMilliseconds(1.5);
 
     private readonly TimeProvider _clock;
+    private readonly Action<TimeSpan> _wait;
     private long _deadline;
 
-    public FramePacer(TimeProvider clock)
+    /// <param name="clock">The clock that frames are measured on.</param>
+    /// <param name="wait">Waits for part or all of the time left; by default a sleep, then yields near the deadline.</param>
+    public FramePacer(TimeProvider clock, Action<TimeSpan>? wait = null)
     {
         _clock = clock;
+        _wait = wait ?? WaitOnThread;
     }
 
     /// <summary>Waits until the frame that just ran has lasted one frame of <see cref="Time.TargetFrameRate"/>.</summary>
@@ -30,12 +34,13 @@ internal sealed class FramePacer
             _deadline = now;
             return;
         }
-        while (true)
-        {
-            var left = _clock.GetElapsedTime(_clock.GetTimestamp(), _deadline);
-            if (left <= TimeSpan.Zero) return;
-            if (left > s_sleepMargin) Thread.Sleep(left - s_sleepMargin);
-            else Thread.Yield();
-        }
+        for (var left = _clock.GetElapsedTime(now, _deadline); left > TimeSpan.Zero; left = _clock.GetElapsedTime(_clock.GetTimestamp(), _deadline))
+            _wait(left);
+    }
+
+    private static void WaitOnThread(TimeSpan left)
+    {
+        if (left > s_sleepMargin) Thread.Sleep(left - s_sleepMargin);
+        else Thread.Yield();
     }
 }
