@@ -23,7 +23,7 @@ internal static class Program
         }
         catch (Exception e)
         {
-            // The whole exception is in the run log when the log is up; the console gets one line.
+            // The run log, once open, holds the whole exception; the console gets one line.
             Console.Error.WriteLine($"pembri: stopped by an internal error: {e.GetType().Name}: {StartupFailure.OneLine(e.Message)}");
             return (int)ExitCode.InternalError;
         }

@@ -38,6 +38,12 @@ internal static class ClientSession
                 EngineLoop.Shutdown();
             }
         }
+        catch (Exception e) when (e is not StartupFailure)
+        {
+            // The console gets one line; the run log keeps the whole exception for whoever mends it.
+            Debugger.LogError("pembri stopped by an internal error: {0}", e);
+            throw;
+        }
         finally
         {
             SchedulerHook.Remove();
