@@ -28,7 +28,7 @@ internal static class DesktopClient
         Time.FixedStep = options.FixedStep;
         PendingFeatures.Announce(options, errors);
 
-        ClientSession.Run(options);
+        ClientRun.Run(options);
         return ExitCode.Success;
     }
 

@@ -19,7 +19,7 @@ internal static class VideoEnvironment
         {
             throw StartupFailure.CannotStart(
                 "pembri: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset); " +
-                "run it in a desktop session, under xvfb-run, or with --headless.");
+                "run it on a desktop, under xvfb-run, or with --headless.");
         }
         // On a plain X server the window layer would first try Wayland and warn about it.
         if (x11 && !wayland) NativeEnvironment.Set("SDL_VIDEO_DRIVER", "x11");

@@ -6,13 +6,13 @@ using Pembri.Engine;
 
 namespace Pembri.Desktop.Tests;
 
-/// <summary>A whole session in this process, off screen, to see the way out: quit, destruction, then the logs.</summary>
-public sealed class ClientSessionTests : IDisposable
+/// <summary>A whole run in this process, off screen, to see the way out: quit, destruction, then the logs.</summary>
+public sealed class ClientRunTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly string _oldDataPath = Application.PersistentDataPath;
 
-    public ClientSessionTests()
+    public ClientRunTests()
     {
         EngineLoop.ResetForTests();
         VideoEnvironment.Prepare(headless: true);
@@ -34,7 +34,7 @@ public sealed class ClientSessionTests : IDisposable
         var quitter = new SceneObject("quitter").AddComponent<QuitOnThirdFrame>();
         var bystander = new SceneObject("bystander");
 
-        ClientSession.Run(new ClientOptions { Headless = true, FixedStep = true });
+        ClientRun.Run(new ClientOptions { Headless = true, FixedStep = true });
 
         Assert.False(quitter.IsAlive());
         Assert.False(bystander.IsAlive());

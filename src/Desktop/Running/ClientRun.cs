@@ -9,7 +9,7 @@ namespace Pembri.Desktop.Running;
 /// One run once the machine has been checked: the run log, the window, the frames, and on the way out the close-time
 /// destruction of every object, then the logs written out in full.
 /// </summary>
-internal static class ClientSession
+internal static class ClientRun
 {
     public const string Title = "Pembri";
 
