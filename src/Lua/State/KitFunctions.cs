@@ -26,8 +26,9 @@ internal static unsafe class KitFunctions
     }
 
     /// <summary>
-    /// The __gc of object userdata. The weak cache may still name a userdata that is being finalised, so the slot
-    /// is cleared only when it holds this very userdata; then the object map stops holding the object strongly.
+    /// The __gc of object userdata. The weak cache drops a userdata before its finaliser runs, and the object may
+    /// have been pushed again in between with a fresh userdata; only when the slot is empty or still names this
+    /// userdata does the object map stop holding the object strongly.
     /// </summary>
     [System.Runtime.InteropServices.UnmanagedCallersOnly]
     public static int CollectObject(nint handle)
@@ -43,7 +44,7 @@ internal static unsafe class KitFunctions
                 return 0;
             vm.Classes.PushCache(L);
             LuaApi.RawGetI(handle, -1, objectHandle);
-            if (LuaApi.RawEqual(handle, -1, 1) != 0)
+            if (L.IsNil(-1) || LuaApi.RawEqual(handle, -1, 1) != 0)
             {
                 L.Pop(1);
                 L.PushNil();

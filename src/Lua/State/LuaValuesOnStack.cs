@@ -13,6 +13,14 @@ public static unsafe class LuaValuesOnStack
             LuaVm.Of(L).Classes.PushObject(L, target);
     }
 
+    public static void PushBytesOrNil(this LuaState L, byte[]? bytes)
+    {
+        if (bytes is null)
+            L.PushNil();
+        else
+            L.PushBytes(bytes);
+    }
+
     public static void PushFunction(this LuaState L, LuaReference? value)
     {
         if (value is null)
