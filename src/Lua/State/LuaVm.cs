@@ -171,9 +171,11 @@ public sealed unsafe class LuaVm : IDisposable
         if (IsClosed)
             return;
         IsClosed = true;
+        // Closing runs the finalisers of every userdata; they must still find this vm (and see it closed),
+        // not another open one, so it leaves the table of open states only afterwards.
+        LuaApi.Close(State.Handle);
         Open.TryRemove(State.Handle, out _);
         only = Open.Count == 1 ? Open.Values.FirstOrDefault() : null;
-        LuaApi.Close(State.Handle);
         releases.Clear();
     }
 
