@@ -26,6 +26,13 @@ public abstract class RenderFixture : IDisposable
 
     protected static GameWindow Window => s_window!;
 
+    /// <summary>Closes the shared window, so that the next one starts the windowing library afresh.</summary>
+    internal static void CloseSharedWindow()
+    {
+        s_window?.Dispose();
+        s_window = null;
+    }
+
     protected LogRecorder Logged { get; }
 
     /// <summary>A camera at (0, 0, -5) looking along +z, clearing to black.</summary>
