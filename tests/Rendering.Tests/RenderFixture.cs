@@ -64,6 +64,18 @@ public abstract class RenderFixture : IDisposable
         return Capture();
     }
 
+    /// <summary>Reads a render target back through a texture.</summary>
+    protected static Picture ReadBack(RenderTarget target)
+    {
+        var texture = new Texture2D(target.Width, target.Height);
+        RenderTarget.Active = target;
+        texture.ReadPixels(0, 0, target.Width, target.Height);
+        RenderTarget.Active = null;
+        var picture = new Picture(texture.GetRawTextureData(), target.Width, target.Height);
+        EngineObject.DestroyNow(texture);
+        return picture;
+    }
+
     protected static Picture Capture() => new(Window.ReadPixels(), Window.DrawableWidth, Window.DrawableHeight);
 
     public void Dispose()

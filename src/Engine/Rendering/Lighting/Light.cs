@@ -42,7 +42,8 @@ public sealed class Light : Component
     /// <summary>How dark the shadow is, from 0 (none) to 1 (black but for ambient light).</summary>
     public float ShadowStrength { get; set; } = 1f;
 
-    public float ShadowBias { get; set; } = 0.005f;
+    /// <summary>How far, in world units, a surface may lie behind the nearest caster and still count as lit.</summary>
+    public float ShadowBias { get; set; } = 0.05f;
 
     protected internal override void OnEnable() => s_enabled.Add(this);
 

@@ -81,7 +81,8 @@ internal static class ShadowPass
         s_list.Clear();
         globals.SetTexture(MapId, s_map);
         globals.SetMatrix(MatrixId, lightViewProjection);
-        LightSetup.ShadowParams = new Vector4(Math.Clamp(light.ShadowStrength, 0f, 1f), light.ShadowBias, 1f, 0f);
+        // The bias is in world units; the map stores depth over the light box, 0 to 1.
+        LightSetup.ShadowParams = new Vector4(Math.Clamp(light.ShadowStrength, 0f, 1f), light.ShadowBias / far, 1f, 0f);
         return true;
     }
 }

@@ -144,6 +144,11 @@ internal sealed class ShaderProgram
             var u = new Uniform(location, (UniformType)type, size, id, fallback, property?.DefaultTexture ?? "white", -1);
             if (u.Type == UniformType.Sampler2D)
             {
+                if (unit == Texture.UploadUnit)
+                {
+                    Log.Error($"A shader samples more than {Texture.UploadUnit} textures; '{name}' and those after it read nothing.");
+                    continue;
+                }
                 u = u with { TextureUnit = unit };
                 gl.Uniform1(location, unit++);
             }

@@ -164,7 +164,7 @@ public sealed class RenderTarget : Texture
             ? (InternalFormat.R32f, PixelFormat.Red, PixelType.Float)
             : (InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte);
         _color = gl.GenTexture();
-        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.ActiveTexture(TextureUnit.Texture0 + Texture.UploadUnit);
         gl.BindTexture(TextureTarget.Texture2D, _color);
         gl.TexImage2D(TextureTarget.Texture2D, 0, internalFormat, (uint)Width, (uint)Height, 0, format, type, null);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, 0);

@@ -5,6 +5,12 @@ namespace Pembri.Engine;
 /// <summary>Anything a shader can sample: pictures and render targets. Texel (0, 0) is the bottom left.</summary>
 public abstract class Texture : EngineObject
 {
+    /// <summary>
+    /// The unit that uploads bind to, which no shader samples from, so that making a texture in the middle of
+    /// binding others leaves their units alone.
+    /// </summary>
+    internal const int UploadUnit = 15;
+
     private FilterMode _filter = FilterMode.Bilinear;
     private WrapMode _wrap = WrapMode.Repeat;
     private bool _samplingDirty = true;
@@ -44,13 +50,14 @@ public abstract class Texture : EngineObject
     internal void Bind(int unit)
     {
         var gl = GpuDevice.Gl;
-        gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        // Getting the handle may upload, which uses unit 0; the unit is chosen after.
         var handle = SampleHandle();
         if (handle == 0)
         {
             // Nothing applied yet: the texture is invisible.
             handle = Texture2D.Named("clear").SampleHandle();
         }
+        gl.ActiveTexture(TextureUnit.Texture0 + unit);
         gl.BindTexture(TextureTarget.Texture2D, handle);
         if (_samplingDirty || handle != _lastSampled)
         {

@@ -210,7 +210,7 @@ public sealed class Texture2D : Texture
             RenderStats.Created();
             SamplingChanged();
         }
-        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.ActiveTexture(TextureUnit.Texture0 + Texture.UploadUnit);
         gl.BindTexture(TextureTarget.Texture2D, _handle);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         fixed (byte* p = _data)
