@@ -61,6 +61,13 @@ internal static class GpuDevice
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
     }
 
+    /// <summary>Binds the cached framebuffer again for drawing and reading, after a blit changed the bindings.</summary>
+    public static void RestoreFramebuffer()
+    {
+        if (s_framebuffer == uint.MaxValue) return;
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, s_framebuffer);
+    }
+
     /// <summary>Framebuffer binding was changed behind the cache (blits, read-back).</summary>
     public static void FramebufferChanged() => s_framebuffer = uint.MaxValue;
 

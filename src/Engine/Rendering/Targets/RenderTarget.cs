@@ -19,6 +19,7 @@ public sealed class RenderTarget : Texture
 {
     private uint _framebuffer, _color, _depth, _msFramebuffer, _msColor, _msDepth;
     private int _generation = -1;
+    private bool _resolved;
 
     public RenderTarget(int width, int height, int depthBits = 24, RenderTargetFormat format = RenderTargetFormat.Rgba32, int samples = 1)
     {
@@ -51,6 +52,7 @@ public sealed class RenderTarget : Texture
         get
         {
             Ensure();
+            _resolved = false;
             return Samples > 1 ? _msFramebuffer : _framebuffer;
         }
     }
@@ -81,6 +83,7 @@ public sealed class RenderTarget : Texture
         }
         if (!target.IsValid || !target.IsAlive()) return false;
         target.Ensure();
+        target._resolved = false;
         GpuDevice.BindFramebuffer(target.Samples > 1 ? target._msFramebuffer : target._framebuffer);
         GpuDevice.Gl.Viewport(0, 0, (uint)target.Width, (uint)target.Height);
         return true;
@@ -101,7 +104,6 @@ public sealed class RenderTarget : Texture
             target.Resolve();
             gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, target._framebuffer);
         }
-        GpuDevice.FramebufferChanged();
     }
 
     internal static (int Width, int Height) SizeOf(RenderTarget? target) =>
@@ -116,15 +118,19 @@ public sealed class RenderTarget : Texture
         return _color;
     }
 
-    /// <summary>Copies the multisampled picture into the texture that shaders sample.</summary>
+    /// <summary>
+    /// Copies the multisampled picture into the texture that shaders sample, once after each drawing; the draw
+    /// framebuffer binding is put back, since this runs in the middle of binding another draw.
+    /// </summary>
     internal void Resolve()
     {
-        if (Samples <= 1 || _generation != GpuDevice.Generation) return;
+        if (Samples <= 1 || _resolved || _generation != GpuDevice.Generation) return;
+        _resolved = true;
         var gl = GpuDevice.Gl;
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _msFramebuffer);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _framebuffer);
         gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
-        GpuDevice.FramebufferChanged();
+        GpuDevice.RestoreFramebuffer();
     }
 
     internal override void DestroyCore()
