@@ -14,6 +14,14 @@ internal static class Destruction
         if (s_queued.Add(target)) s_queue.Add(target);
     }
 
+    /// <summary>A transform goes only with its object; asking for it alone is a caller's mistake.</summary>
+    public static bool MayDestroy(EngineObject target)
+    {
+        if (target is not Transform) return true;
+        Log.Error($"The transform of '{target.Name}' cannot be destroyed on its own; destroy its object instead.", target);
+        return false;
+    }
+
     public static void Run(EngineObject target)
     {
         if (target.IsDestroyed) return;
@@ -31,8 +39,15 @@ internal static class Destruction
     /// <summary>Destroys what was queued, including what those destructions queue in turn.</summary>
     public static void Flush()
     {
-        while (s_queue.Count > 0)
+        // Destroy handlers that queue a new destruction every time would never let the frame end: after enough rounds
+        // the rest waits for the next frame.
+        for (var round = 0; s_queue.Count > 0; round++)
         {
+            if (round == 100)
+            {
+                Log.Error($"Destroy handlers keep queueing destructions; {s_queue.Count} wait for the next frame.");
+                return;
+            }
             s_batch.AddRange(s_queue);
             s_queue.Clear();
             s_queued.Clear();
