@@ -122,6 +122,25 @@ public sealed class RendererTests : RenderFixture
     }
 
     [Fact]
+    public void A_steady_frame_of_cameras_allocates_nothing()
+    {
+        MakeCamera();
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Shadows = ShadowKind.Hard;
+        sun.Transform.LookAt(new Vector3(0.2f, -1f, 0.4f));
+        var materials = new[] { new Material(Shader.Find("Pembri/Lit")), new Material(Shader.Find("Pembri/Transparent")) };
+        var quad = Shapes.Quad(0.1f);
+        for (var i = 0; i < 200; i++) MakeRenderer(quad, materials[i % 2], new Vector3(i % 20 * 0.1f - 1f, i / 20 * 0.1f - 0.5f, i % 7 * 0.1f));
+        // Warm-up frames make the draw lists, variants and cached delegates once.
+        for (var i = 0; i < 5; i++) EngineLoop.RunFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EngineLoop.RunFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Shadows, the opaque hundred and the transparent hundred: equal neighbours after sorting share a call.
+        Assert.Equal(3, RenderStats.DrawCalls);
+    }
+
+    [Fact]
     public void A_mesh_made_unreadable_still_draws_and_refuses_reads()
     {
         MakeCamera();

@@ -48,6 +48,23 @@ public sealed class TextureTests : RenderFixture
     }
 
     [Fact]
+    public void Texture_scale_and_offset_pick_the_part_of_the_texture_drawn()
+    {
+        var texture = Corners();
+        texture.Apply();
+        MakeCamera();
+        var material = new Material(Shader.Find("Pembri/Unlit")) { MainTexture = texture };
+        material.MainTextureScale = new Vector2(0.5f, 0.5f);
+        material.MainTextureOffset = new Vector2(0.5f, 0f);
+        MakeRenderer(Shapes.Quad(2f), material, Vector3.Zero);
+        var frame = Frame();
+        // Only the bottom right texel, green, is left across the whole quad.
+        frame.AssertPixel(40, 38, 0, 255, 0);
+        frame.AssertPixel(56, 26, 0, 255, 0);
+        Assert.Equal(new Vector2(0.5f, 0f), material.GetTextureOffset("_MainTex"));
+    }
+
+    [Fact]
     public void Rgba_and_argb_keep_their_own_byte_orders()
     {
         var rgba = new Texture2D(1, 1, TextureFormat.Rgba32);

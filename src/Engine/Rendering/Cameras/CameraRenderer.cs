@@ -42,7 +42,9 @@ internal static class CameraRenderer
         RenderStats.BeginFrame();
         if (!GpuDevice.IsAvailable) return;
         s_order.Clear();
-        foreach (var c in Camera.AllCameras) s_order.Add(c);
+        // Index loops: enumerating through the read-only list interface would box an enumerator each frame.
+        var cameras = Camera.AllCameras;
+        for (var i = 0; i < cameras.Count; i++) s_order.Add(cameras[i]);
         // Insertion sort: stable by enabling order, and free of allocation.
         for (var i = 1; i < s_order.Count; i++)
         {
@@ -246,8 +248,9 @@ internal static class CameraRenderer
     {
         s_effects.Clear();
         s_components.Clear();
-        foreach (var c in camera.SceneObject.Components)
-            if (c is ImageEffect { IsActiveAndEnabled: true } effect && effect.IsAlive()) s_effects.Add(effect);
+        var components = camera.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ImageEffect { IsActiveAndEnabled: true } effect && effect.IsAlive()) s_effects.Add(effect);
     }
 
     /// <summary>Runs the effects in order, each into a fresh temporary; returns the last picture.</summary>

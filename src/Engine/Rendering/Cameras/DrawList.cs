@@ -8,6 +8,8 @@ namespace Pembri.Engine;
 /// </summary>
 internal sealed class DrawList
 {
+    private static readonly Comparison<DrawItem> s_opaque = OpaqueOrder.Instance.Compare;
+    private static readonly Comparison<DrawItem> s_transparent = TransparentOrder.Instance.Compare;
     private DrawItem[] _items = new DrawItem[256];
     private Matrix4x4[] _matrices = new Matrix4x4[256];
 
@@ -51,8 +53,9 @@ internal sealed class DrawList
             split++;
         }
         TransparentStart = split;
-        Array.Sort(_items, 0, split, OpaqueOrder.Instance);
-        Array.Sort(_items, split, Count - split, TransparentOrder.Instance);
+        // Sorting with a cached comparison: a comparer object would be wrapped in a new delegate on every call.
+        _items.AsSpan(0, split).Sort(s_opaque);
+        _items.AsSpan(split, Count - split).Sort(s_transparent);
     }
 
     /// <summary>Sends every draw's matrix to the GPU in draw order.</summary>

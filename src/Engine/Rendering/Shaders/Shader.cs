@@ -17,7 +17,10 @@ public sealed class Shader : EngineObject
         if (fault is not null) Failed(fault);
     }
 
-    /// <summary>Where shader files are looked for, after the built-in ones; "A/B" is the file "A/B.glsl" in one of them.</summary>
+    /// <summary>
+    /// Where shader files are looked for, after the built-in ones and before the content's Resources/Shaders;
+    /// "A/B" is the file "A/B.glsl" in one of them.
+    /// </summary>
     public static List<string> SearchFolders { get; } = [];
 
     /// <summary>False once the shader failed to read or compile; it then draws with the magenta fallback.</summary>

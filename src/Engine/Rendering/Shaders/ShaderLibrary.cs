@@ -67,7 +67,7 @@ internal static class ShaderLibrary
     {
         // A name never climbs out of its folder.
         if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
-        foreach (var folder in Shader.SearchFolders)
+        foreach (var folder in Shader.SearchFolders.Append(Path.Combine(Application.ResourcesPath, "Shaders")))
         {
             var path = FindIgnoringCase(folder, name.Split('/', '\\'));
             if (path is null) continue;
