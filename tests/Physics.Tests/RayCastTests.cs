@@ -1,0 +1,112 @@
+using System.Numerics;
+using Pembri.Engine;
+
+namespace Pembri.Physics.Tests;
+
+public sealed class RayCastTests : PhysicsFixture
+{
+    private static Mesh Quad()
+    {
+        var mesh = new Mesh("Quad")
+        {
+            Vertices = [new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(5, 0, -5)],
+        };
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+        return mesh;
+    }
+
+    /// <summary>One collider of each kind along +z, on alternating layers 8 and 9.</summary>
+    private static void Row()
+    {
+        Place<SphereCollider>("Sphere", new Vector3(0, 0, 5), layer: 8);
+        Place<BoxCollider>("Box", new Vector3(0, 0, 10), layer: 9);
+        var capsule = Place<CapsuleCollider>("Capsule", new Vector3(0, 0, 15), layer: 8);
+        capsule.Direction = 0;
+        var wall = Place<MeshCollider>("Wall", new Vector3(0, 0, 20), layer: 9);
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        wall.Mesh = Quad();
+    }
+
+    [Theory]
+    [InlineData(Layers.Everything, "Sphere", 4.5f)]
+    [InlineData(1 << 9, "Box", 9.5f)]
+    [InlineData(1 << 8, "Sphere", 4.5f)]
+    [InlineData(0, null, 0f)]
+    public void A_ray_hits_the_nearest_collider_of_its_mask_only(int mask, string? expected, float distance)
+    {
+        Row();
+        var found = Engine.Physics.RayCast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit, 100f, mask);
+        Assert.Equal(expected is not null, found);
+        if (expected is null) return;
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, distance), hit.Point) < 1e-3f);
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
+    }
+
+    [Fact]
+    public void Masks_reach_past_other_layers_to_capsules_and_meshes_within_the_distance()
+    {
+        Row();
+        // Only the capsule and the wall are left once the sphere and box are moved aside by layer.
+        Assert.True(Engine.Physics.RayCast(new Ray(new Vector3(0, 0, 11), Vector3.UnitZ), out var hit, 100f, 1 << 8));
+        Assert.Equal("Capsule", hit.Collider.Name);
+        Assert.Equal(3.5f, hit.Distance, 3);
+        Assert.True(Engine.Physics.RayCast(new Ray(new Vector3(1, 0, 11), Vector3.UnitZ), out hit, 100f, 1 << 9));
+        Assert.Equal("Wall", hit.Collider.Name);
+        Assert.Equal(9f, hit.Distance, 3);
+        Assert.False(Engine.Physics.RayCast(new Ray(new Vector3(1, 0, 11), Vector3.UnitZ), out _, 8.9f, 1 << 9));
+    }
+
+    [Fact]
+    public void Colliders_follow_their_transforms_scale_and_enabling()
+    {
+        var box = Place<BoxCollider>("Box", new Vector3(0, 0, 10));
+        var down = new Ray(new Vector3(3, 10, 0), -Vector3.UnitY);
+        Assert.False(Engine.Physics.RayCast(down, out _));
+
+        box.Transform.Position = new Vector3(3, 0, 0);
+        Assert.True(Engine.Physics.RayCast(down, out var hit));
+        Assert.Equal(9.5f, hit.Distance, 3);
+
+        var parent = new SceneObject("Parent");
+        box.Transform.SetParent(parent.Transform, keepWorld: true);
+        parent.Transform.LocalScale = new Vector3(1, 4, 1);
+        Assert.True(Engine.Physics.RayCast(down, out hit));
+        Assert.Equal(8f, hit.Distance, 3);
+        Assert.Equal(2f, box.Bounds.Center.Y + box.Bounds.Extents.Y, 3);
+
+        box.Enabled = false;
+        Assert.False(Engine.Physics.RayCast(down, out _));
+        box.Enabled = true;
+        box.SceneObject.SetActive(false);
+        Assert.False(Engine.Physics.RayCast(down, out _));
+        box.SceneObject.SetActive(true);
+        EngineObject.DestroyNow(box.SceneObject);
+        Assert.False(Engine.Physics.RayCast(down, out _));
+    }
+
+    [Fact]
+    public void A_press_tells_the_nearest_objects_handlers_with_the_hit()
+    {
+        var front = Place<SphereCollider>("Front", new Vector3(0, 0, 5));
+        var back = Place<SphereCollider>("Back", new Vector3(0, 0, 8));
+        var frontPresses = front.SceneObject.AddComponent<Presses>();
+        var backPresses = back.SceneObject.AddComponent<Presses>();
+
+        Assert.True(Engine.Physics.PressPointer(new Ray(Vector3.Zero, Vector3.UnitZ)));
+        Assert.False(Engine.Physics.PressPointer(new Ray(Vector3.Zero, -Vector3.UnitZ)));
+
+        var press = Assert.Single(frontPresses.Hits);
+        Assert.Same(front, press.Collider);
+        Assert.Equal(4.5f, press.Distance, 3);
+        Assert.Empty(backPresses.Hits);
+    }
+
+    private sealed class Presses : Component, IColliderPressHandler
+    {
+        public List<RayHit> Hits { get; } = [];
+
+        public void OnColliderPress(RayHit hit) => Hits.Add(hit);
+    }
+}
