@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Pembri.Engine;
+using Pembri.ModelMaker;
 
 namespace Pembri.Animation.Tests;
 
@@ -98,6 +99,7 @@ public sealed class GltfImportTests : SampleModels
             { "words.gltf", Encoding.UTF8.GetBytes("this is not a model") },
             { "cut.gltf", Encoding.UTF8.GetBytes("""{"asset":{"version":"2.0"},"meshes":[{"primitives":[{"attributes":{"POSITION":0""") },
             { "dangling.gltf", Encoding.UTF8.GetBytes("""{"asset":{"version":"2.0"},"nodes":[{"mesh":3}],"scenes":[{"nodes":[0]}]}""") },
+            { "bones.glb", WeightsBeyondTheSkin() },
         };
     }
 
@@ -114,6 +116,26 @@ public sealed class GltfImportTests : SampleModels
         if (name.EndsWith(".glb", StringComparison.Ordinal))
             Assert.Throws<ModelImportException>(() => GltfImporter.Read(bytes, name));
         Assert.Throws<ModelImportException>(() => GltfImporter.Load(Path.Combine(Folder, "absent.glb")));
+    }
+
+    /// <summary>A triangle weighted to bone 5 of a skin of one bone.</summary>
+    private static byte[] WeightsBeyondTheSkin()
+    {
+        var built = new MeshBuilder();
+        built.Triangle(
+            built.Vertex(Vector3.Zero, Vector3.UnitZ, Vector2.Zero, bone: 5),
+            built.Vertex(Vector3.UnitX, Vector3.UnitZ, Vector2.Zero, bone: 5),
+            built.Vertex(Vector3.UnitY, Vector3.UnitZ, Vector2.Zero, bone: 5));
+        var writer = new GltfWriter();
+        var bone = writer.Scene.CreateNode("Bone");
+        var body = writer.Scene.CreateNode("Body");
+        body.Mesh = writer.Mesh("Body", built, writer.Material("Plain", Vector4.One));
+        var skin = writer.Model.CreateSkin("Skin");
+        skin.BindJoints([(bone, Matrix4x4.Identity)]);
+        body.Skin = skin;
+        writer.Model.MergeBuffers();
+        // The writer refuses such a file unless told not to check it.
+        return writer.Model.WriteGLB(new SharpGLTF.Schema2.WriteSettings { Validation = SharpGLTF.Validation.ValidationMode.Skip }).ToArray();
     }
 
     private static bool Near(Matrix4x4 a, Matrix4x4 b)

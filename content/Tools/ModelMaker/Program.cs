@@ -20,6 +20,6 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"Cannot write the models into '{folder}': {e.Message}. Give a folder that can be written.");
+    Console.Error.WriteLine($"Cannot write the models into '{folder}': {e.Message.TrimEnd('.')}. Give a folder that can be written.");
     return 1;
 }

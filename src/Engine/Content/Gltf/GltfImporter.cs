@@ -43,6 +43,18 @@ public static class GltfImporter
         }
     }
 
+    /// <summary>A weight on a bone that the skin does not have would reach past the bone array when drawn.</summary>
+    private static void CheckBones(Mesh mesh, int bones)
+    {
+        foreach (var w in mesh.BoneWeights)
+        {
+            if (Beyond(w.Bone0, w.Weight0) || Beyond(w.Bone1, w.Weight1) || Beyond(w.Bone2, w.Weight2) || Beyond(w.Bone3, w.Weight3))
+                throw new ModelImportException($"Mesh '{mesh.Name}' weights a bone beyond the {bones} of its skin.");
+        }
+
+        bool Beyond(int bone, float weight) => weight > 0 && (bone < 0 || bone >= bones);
+    }
+
     private static ImportedModel Convert(ModelRoot model, string name)
     {
         var nodes = GltfNodeReader.Read(model, out var paths);
@@ -61,6 +73,7 @@ public static class GltfImporter
             // A skinned mesh takes its bind poses from the skin of the first node that draws it with one.
             var skin = model.LogicalNodes.FirstOrDefault(n => n.Mesh == source && n.Skin is not null)?.Skin;
             if (skin is not null) mesh.BindPoses = GltfNodeReader.BindPoses(skin);
+            CheckBones(mesh, skin?.JointsCount ?? 0);
             meshes.Add(mesh);
             subMeshMaterials.Add(reader.Materials);
         }
