@@ -87,6 +87,28 @@ public sealed class RayCastTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_mesh_collider_follows_changes_to_its_mesh_and_its_clones_keep_it()
+    {
+        var ground = Place<MeshCollider>("Ground", Vector3.Zero);
+        var mesh = Quad();
+        ground.Mesh = mesh;
+        var down = new Ray(new Vector3(1, 10, 2), -Vector3.UnitY);
+        Assert.True(Engine.Physics.RayCast(down, out var hit));
+        Assert.Equal(10f, hit.Distance, 3);
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
+
+        mesh.Vertices = [.. mesh.Vertices.Select(v => v + new Vector3(0, 3, 0))];
+        Assert.True(Engine.Physics.RayCast(down, out hit));
+        Assert.Equal(7f, hit.Distance, 3);
+
+        var copy = ground.SceneObject.Clone();
+        copy.Transform.Position = new Vector3(20, 0, 0);
+        copy.Layer = 3;
+        Assert.True(Engine.Physics.RayCast(new Ray(new Vector3(21, 10, 2), -Vector3.UnitY), out hit, layerMask: 1 << 3));
+        Assert.Same(copy, hit.Collider.SceneObject);
+    }
+
+    [Fact]
     public void A_press_tells_the_nearest_objects_handlers_with_the_hit()
     {
         var front = Place<SphereCollider>("Front", new Vector3(0, 0, 5));

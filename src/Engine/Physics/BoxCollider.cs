@@ -8,7 +8,7 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
 
-    private protected override (Vector4, Vector4) Geometry => (new Vector4(Center, 0), new Vector4(Size, 0));
+    private protected override ShapeKey Geometry => new(new Vector4(Center, 0), new Vector4(Size, 0));
 
     private protected override IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale)
     {

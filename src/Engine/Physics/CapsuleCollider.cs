@@ -15,7 +15,7 @@ public sealed class CapsuleCollider : Collider
 
     public int Direction { get; set; } = 1;
 
-    private protected override (Vector4, Vector4) Geometry => (new Vector4(Center, Radius), new Vector4(Height, Direction, 0, 0));
+    private protected override ShapeKey Geometry => new(new Vector4(Center, Radius), new Vector4(Height, Direction, 0, 0));
 
     private protected override IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale)
     {

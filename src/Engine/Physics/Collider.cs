@@ -13,7 +13,7 @@ public abstract class Collider : Component
     private RigidBody? _body;
     private int _placedVersion;
     private Vector3 _builtScale;
-    private (Vector4, Vector4) _builtGeometry;
+    private ShapeKey _builtGeometry;
     private bool _built;
 
     /// <summary>A trigger is passed through: it reports overlaps instead of being hit by bodies.</summary>
@@ -40,7 +40,7 @@ public abstract class Collider : Component
     internal RigidBody? Body => _body;
 
     /// <summary>Numbers that describe the shape; a change to them rebuilds it.</summary>
-    private protected abstract (Vector4, Vector4) Geometry { get; }
+    private protected abstract ShapeKey Geometry { get; }
 
     /// <summary>The shapes in the object's own space, scaled by the object's world scale.</summary>
     private protected abstract IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale);

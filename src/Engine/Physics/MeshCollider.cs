@@ -6,36 +6,26 @@ namespace Pembri.Engine;
 
 /// <summary>
 /// The triangles of a readable mesh, placed with its object. Ray casts meet them from either side. The mesh is read
-/// when it is set or the object's scale changes; a changed mesh is set again to take effect.
+/// again when another is set, when it changes, or when the object's scale does.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    private Mesh? _mesh;
-    private int _setCount;
+    public Mesh? Mesh { get; set; }
 
-    public Mesh? Mesh
-    {
-        get => _mesh;
-        set
-        {
-            _mesh = value;
-            _setCount++;
-        }
-    }
-
-    private protected override (Vector4, Vector4) Geometry =>
-        (new Vector4(Center, _setCount), new Vector4(_mesh?.InstanceId ?? 0, 0, 0, 0));
+    private protected override ShapeKey Geometry =>
+        new(new Vector4(Center, Mesh is { } m && m.IsAlive() ? 1 : 0), Vector4.Zero, Mesh, Mesh?.Revision ?? 0);
 
     private protected override IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale)
     {
-        if (_mesh is null || !_mesh.IsAlive()) return [];
-        if (!_mesh.IsReadable)
+        var mesh = Mesh;
+        if (mesh is null || !mesh.IsAlive()) return [];
+        if (!mesh.IsReadable)
         {
-            Log.Error($"Mesh collider of '{Name}' needs a readable mesh, and '{_mesh.Name}' is not.", this);
+            Log.Error($"Mesh collider of '{Name}' needs a readable mesh, and '{mesh.Name}' is not.", this);
             return [];
         }
-        var vertices = _mesh.Vertices;
-        var indices = _mesh.Triangles;
+        var vertices = mesh.Vertices;
+        var indices = mesh.Triangles;
         var triangles = new List<JTriangle>(indices.Length / 3);
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {

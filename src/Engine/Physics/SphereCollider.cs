@@ -8,7 +8,7 @@ public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
-    private protected override (Vector4, Vector4) Geometry => (new Vector4(Center, Radius), Vector4.Zero);
+    private protected override ShapeKey Geometry => new(new Vector4(Center, Radius), Vector4.Zero);
 
     private protected override IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale)
     {
