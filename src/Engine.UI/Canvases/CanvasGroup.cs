@@ -1,0 +1,55 @@
+namespace Pembri.Engine.UI;
+
+/// <summary>
+/// Settings for a whole subtree: an alpha that multiplies every graphic's, whether its controls take input, and
+/// whether its graphics can be hit. A group that ignores its parents stops the walk upwards.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+    }
+
+    public bool Interactable { get; set; } = true;
+
+    public bool BlocksHits { get; set; } = true;
+
+    public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>The product of the alphas of the enabled groups above and on <paramref name="obj"/>.</summary>
+    public static float AlphaAt(SceneObject obj)
+    {
+        var alpha = 1f;
+        Walk(obj, g => { alpha *= g._alpha; return true; });
+        return alpha;
+    }
+
+    public static bool InteractableAt(SceneObject obj)
+    {
+        var result = true;
+        Walk(obj, g => result = g.Interactable);
+        return result;
+    }
+
+    public static bool BlocksHitsAt(SceneObject obj)
+    {
+        var result = true;
+        Walk(obj, g => result = g.BlocksHits);
+        return result;
+    }
+
+    /// <summary>Visits enabled groups from the object upwards until one says stop or ignores its parents.</summary>
+    private static void Walk(SceneObject obj, Func<CanvasGroup, bool> visit)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.IsActiveAndEnabled) continue;
+            if (!visit(group) || group.IgnoreParentGroups) return;
+        }
+    }
+}
