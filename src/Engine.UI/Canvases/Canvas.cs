@@ -33,6 +33,9 @@ public sealed class Canvas : Component
 
     public bool IsRoot => ParentCanvas is null;
 
+    /// <summary>Where a canvas stands among the enabled ones; later ones lie above earlier ones of the same sorting order.</summary>
+    internal static int IndexOf(Canvas canvas) => s_enabled.IndexOf(canvas);
+
     public Canvas? ParentCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
 
     /// <summary>The top-level canvas above this one, or itself.</summary>

@@ -16,6 +16,7 @@ public sealed class RectArea : Component
     private Vector2 _sizeDelta = new(100f);
     private Vector2 _written;
     private Rect2D _parentRectAtWrite;
+    private Transform? _parentAtWrite;
     private bool _placed;
 
     /// <summary>Raised after the rectangle's size or place changed, so that layout and meshes can follow.</summary>
@@ -116,11 +117,17 @@ public sealed class RectArea : Component
     {
         var local = Transform.LocalPosition;
         // Someone moved the transform itself (a reparent, an animation): that move becomes the anchored position.
-        if (_placed && (local.X != _written.X || local.Y != _written.Y))
-            _anchoredPosition = new Vector2(local.X, local.Y) - AnchorPoint(_parentRectAtWrite);
         var parent = ParentRect();
+        var reparented = Transform.Parent != _parentAtWrite;
+        if (_placed && (reparented || local.X != _written.X || local.Y != _written.Y))
+        {
+            // After a reparent the transform is already relative to the new parent.
+            var measuredIn = reparented ? parent : _parentRectAtWrite;
+            _anchoredPosition = new Vector2(local.X, local.Y) - AnchorPoint(measuredIn);
+        }
         var target = AnchorPoint(parent) + _anchoredPosition;
         _parentRectAtWrite = parent;
+        _parentAtWrite = Transform.Parent;
         _written = target;
         _placed = true;
         if (local.X != target.X || local.Y != target.Y) Transform.LocalPosition = new Vector3(target, local.Z);
