@@ -11,7 +11,7 @@ public sealed class Canvas : Component
 {
     private static readonly List<Canvas> s_enabled = new();
     private float _scaleFactor = 1f;
-    private int _placedVersion = -1;
+    private Vector2 _placedScreen = new(-1);
     private float _placedScale;
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
@@ -54,10 +54,11 @@ public sealed class Canvas : Component
     /// <summary>Sizes a top-level canvas to the screen when the screen or the scale changed.</summary>
     public void FitToScreen()
     {
-        if (!IsRoot || (_placedVersion == UIScreen.Version && _placedScale == _scaleFactor)) return;
-        _placedVersion = UIScreen.Version;
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        SceneObject.GetComponent<CanvasScaler>()?.Apply(this, screen);
+        if (!IsRoot || (_placedScreen == screen && _placedScale == _scaleFactor)) return;
+        _placedScreen = screen;
         _placedScale = _scaleFactor;
-        var screen = UIScreen.Size;
         var area = Area;
         area.AnchorMin = area.AnchorMax = Vector2.Zero;
         area.Pivot = new Vector2(0.5f);

@@ -15,7 +15,7 @@ public sealed record TextSettings
 
     public bool Rich { get; init; } = true;
 
-    public TextAlignment Alignment { get; init; } = TextAlignment.TopLeft;
+    public Alignment Alignment { get; init; } = Alignment.TopLeft;
 
     /// <summary>Whether lines break to stay inside the rectangle's width.</summary>
     public bool Wrap { get; init; } = true;

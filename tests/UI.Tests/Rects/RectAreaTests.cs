@@ -94,7 +94,7 @@ public sealed class RectAreaTests : UITest
     [Fact]
     public void Screen_points_map_through_a_scaled_overlay_canvas_and_a_camera()
     {
-        UIScreen.Size = new Vector2(800, 600);
+        Screen.SetSize(800, 600);
         var canvas = Build.Canvas(scale: 2f);
         Assert.Equal(new Vector2(400, 300), canvas.Area.Size);
         var area = Build.Area(canvas.SceneObject, "a", 10, 20, 100, 50);

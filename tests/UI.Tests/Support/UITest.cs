@@ -12,7 +12,6 @@ public abstract class UITest : IDisposable
     {
         EngineLoop.ResetForTests();
         LayoutRebuilder.Reset();
-        UIScreen.Reset();
         UIInput.Reset();
         Time.FixedStep = true;
         Log.Handler = Logged;

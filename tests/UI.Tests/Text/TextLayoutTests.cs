@@ -81,20 +81,20 @@ public sealed class TextLayoutTests : UITest
     {
         var rect = new Rect2D(0, 0, 300, 200);
         var left = new TextLayout();
-        left.Build("ab\n\ncd", Plain with { Alignment = TextAlignment.TopLeft }, rect);
+        left.Build("ab\n\ncd", Plain with { Alignment = Alignment.TopLeft }, rect);
         Assert.Equal(3, left.Lines.Count);
         Assert.Equal(0, left.Glyphs[0].Origin.X, 3);
         Assert.True(left.Lines[0].Top <= 200.001f && left.Lines[0].Top > 199);
         Assert.True(left.Lines[2].Baseline < left.Lines[1].Baseline && left.Lines[1].Baseline < left.Lines[0].Baseline);
 
         var centre = new TextLayout();
-        centre.Build("ab", Plain with { Alignment = TextAlignment.Center }, rect);
+        centre.Build("ab", Plain with { Alignment = Alignment.Center }, rect);
         var line = centre.Lines[0];
         Assert.Equal(150 - line.Width / 2, centre.Glyphs[0].Origin.X, 2);
         Assert.Equal(100, (line.Top + line.Bottom) / 2, 1);
 
         var right = new TextLayout();
-        right.Build("ab  ", Plain with { Alignment = TextAlignment.BottomRight }, rect);
+        right.Build("ab  ", Plain with { Alignment = Alignment.BottomRight }, rect);
         Assert.Equal(300, right.Glyphs[0].Origin.X + right.Lines[0].Width, 2);
         Assert.Equal(0, right.Lines[0].Bottom, 2);
     }
