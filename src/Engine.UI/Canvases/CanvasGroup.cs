@@ -14,7 +14,19 @@ public sealed class CanvasGroup : Component
         set => _alpha = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
     }
 
-    public bool Interactable { get; set; } = true;
+    private bool _interactable = true;
+
+    /// <summary>Whether the controls below take input; a change shows at once in their state.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            foreach (var control in SceneObject.GetComponentsInChildren<Selectable>()) control.RefreshState();
+        }
+    }
 
     public bool BlocksHits { get; set; } = true;
 
@@ -31,7 +43,7 @@ public sealed class CanvasGroup : Component
     public static bool InteractableAt(SceneObject obj)
     {
         var result = true;
-        Walk(obj, g => result = g.Interactable);
+        Walk(obj, g => result = g._interactable);
         return result;
     }
 

@@ -17,6 +17,8 @@ public static class UIInput
     private static MoveDirection s_movePending;
     private static bool s_submitPending, s_cancelPending;
     private static readonly HashSet<int> s_seen = new();
+    private static readonly List<EditKey> s_keys = new();
+    private static readonly List<EditKey> s_keysPending = new();
     private static int s_frame = -1;
 
     public static IReadOnlyList<Touch> Touches { get { Catch(); return s_touches; } }
@@ -31,6 +33,17 @@ public static class UIInput
 
     /// <summary>Text typed this frame, after the input method committed it.</summary>
     public static string Typed { get { Catch(); return field; } private set; } = "";
+
+    /// <summary>Editing keys pressed this frame, in order.</summary>
+    public static IReadOnlyList<EditKey> EditKeys { get { Catch(); return s_keys; } }
+
+    /// <summary>
+    /// Whether a text field has the focus, so the window keeps the system's text input and its input method on, and
+    /// puts the input method's window at <see cref="TextEntryArea"/> (screen pixels).
+    /// </summary>
+    public static bool TextEntryWanted { get; set; }
+
+    public static Rect2D TextEntryArea { get; set; }
 
     /// <summary>What the input method is composing and has not committed; shown by the focused input field.</summary>
     public static string Composition { get; set; } = "";
@@ -50,6 +63,8 @@ public static class UIInput
     public static void PressCancel() => s_cancelPending = true;
 
     public static void Type(string text) => s_typedPending.Append(text);
+
+    public static void PressKey(EditKey key) => s_keysPending.Add(key);
 
     private static void Feed(int finger, Vector2? position, TouchPhase phase)
     {
@@ -98,7 +113,10 @@ public static class UIInput
         Move = s_movePending;
         Submit = s_submitPending;
         Cancel = s_cancelPending;
-        Typed = s_typedPending.ToString();
+        Typed = s_typedPending.Length == 0 ? "" : s_typedPending.ToString();
+        s_keys.Clear();
+        s_keys.AddRange(s_keysPending);
+        s_keysPending.Clear();
         s_scrollPending = Vector2.Zero;
         s_movePending = MoveDirection.None;
         s_submitPending = s_cancelPending = false;
@@ -117,10 +135,12 @@ public static class UIInput
         s_touches.Clear();
         s_pending.Clear();
         s_typedPending.Clear();
+        s_keysPending.Clear();
         s_scrollPending = Vector2.Zero;
         s_movePending = MoveDirection.None;
         s_submitPending = s_cancelPending = false;
         Composition = "";
+        TextEntryWanted = false;
         s_frame = -1;
         Catch();
     }
