@@ -11,7 +11,13 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+        set
+        {
+            var alpha = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            if (_alpha == alpha) return;
+            _alpha = alpha;
+            foreach (var graphic in SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.MarkVerticesDirty();
+        }
     }
 
     private bool _interactable = true;

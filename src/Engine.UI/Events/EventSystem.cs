@@ -9,6 +9,7 @@ namespace Pembri.Engine.UI;
 public sealed class EventSystem : Component
 {
     private static readonly List<EventSystem> s_enabled = new();
+    private static readonly Comparison<HitResult> s_compare = HitResult.Compare;
     private readonly List<HitResult> _hits = new();
     private SceneObject? _selected;
     private bool _selecting;
@@ -66,7 +67,7 @@ public sealed class EventSystem : Component
         _hits.Clear();
         var testers = HitTester.EnabledTesters;
         for (var i = 0; i < testers.Count; i++) testers[i].HitTest(screen, _hits);
-        if (_hits.Count > 1) _hits.Sort(HitResult.Compare);
+        if (_hits.Count > 1) _hits.Sort(s_compare);
         return _hits;
     }
 

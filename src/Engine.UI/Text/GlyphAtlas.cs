@@ -18,6 +18,7 @@ public sealed class GlyphAtlas : IDisposable
     private SKBitmap _bitmap;
     private SKCanvas _canvas;
     private bool _warnedFull;
+    private bool _warnedLarge;
 
     public GlyphAtlas(int initialSize = 512)
     {
@@ -71,7 +72,12 @@ public sealed class GlyphAtlas : IDisposable
         var top = (int)MathF.Floor(bounds.Top - grow) - Padding;
         var w = (int)MathF.Ceiling(bounds.Right + grow) + Padding - left;
         var h = (int)MathF.Ceiling(bounds.Bottom + grow) + Padding - top;
-        if (w > MaxSize / 4 || h > MaxSize / 4) return false;
+        if (w > MaxSize / 4 || h > MaxSize / 4)
+        {
+            if (!_warnedLarge) Log.Warning($"Glyphs larger than {MaxSize / 4} pixels are not drawn ({key.PixelSize} px asked for).");
+            _warnedLarge = true;
+            return false;
+        }
         if (!Place(w, h, out var x, out var y)) return false;
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
         if (grow > 0)
