@@ -29,8 +29,9 @@ public sealed class EventSystem : Component
     {
         get
         {
-            foreach (var c in SceneObject.Components)
-                if (c is InputModule { IsActiveAndEnabled: true } m) return m;
+            var components = SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is InputModule { IsActiveAndEnabled: true } m) return m;
             return null;
         }
     }

@@ -16,21 +16,36 @@ public class GraphicHitTester : HitTester
     public override void HitTest(Vector2 screen, List<HitResult> into)
     {
         var canvas = SceneObject.GetComponent<Canvas>();
-        if (canvas is null || !canvas.IsLiveChain()) return;
+        if (canvas is null || !canvas.IsLiveChain() || !SceneObject.ActiveInHierarchy) return;
         var depth = 0;
         var root = canvas.RootCanvas;
         _canvasIndex = Canvas.IndexOf(root);
         Walk(SceneObject, screen, root.SortingOrder, blocks: true, ref depth, into);
     }
 
+    /// <summary>Visits the subtree in drawing order; the caller has seen that the object's parent is active.</summary>
     private void Walk(SceneObject obj, Vector2 screen, int order, bool blocks, ref int depth, List<HitResult> into)
     {
-        if (!obj.ActiveInHierarchy) return;
-        if (obj != SceneObject && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: false }) return;
-        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
-            blocks = group.IgnoreParentGroups ? group.BlocksHits : blocks && group.BlocksHits;
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        Graphic? graphic = null;
+        // One pass over the components finds the nested canvas, the group and the graphic.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas canvas when obj != SceneObject && !canvas.IsActiveAndEnabled:
+                    return;
+                case CanvasGroup group when group.IsActiveAndEnabled:
+                    blocks = group.IgnoreParentGroups ? group.BlocksHits : blocks && group.BlocksHits;
+                    break;
+                case Graphic g when graphic is null:
+                    graphic = g;
+                    break;
+            }
+        }
         depth++;
-        if (blocks && obj.GetComponent<Graphic>() is { IsActiveAndEnabled: true, HitTarget: true } graphic && IsHit(graphic, screen))
+        if (blocks && graphic is { IsActiveAndEnabled: true, HitTarget: true } && IsHit(graphic, screen))
             into.Add(new HitResult(obj, this, order, _canvasIndex, depth, 0, screen));
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, screen, order, blocks, ref depth, into);

@@ -20,8 +20,9 @@ public static class UIEvents
     public static bool HasHandler<T>(SceneObject obj) where T : class
     {
         if (!obj.IsAlive() || !obj.ActiveInHierarchy) return false;
-        foreach (var c in obj.Components)
-            if (c is T && c.IsActiveAndEnabled) return true;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].IsActiveAndEnabled) return true;
         return false;
     }
 
@@ -33,8 +34,9 @@ public static class UIEvents
         var handlers = stack.Count > 0 ? stack.Pop() : new List<Component>();
         try
         {
-            foreach (var c in target.Components)
-                if (c is T && c.IsActiveAndEnabled) handlers.Add(c);
+            var components = target.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) handlers.Add(components[i]);
             foreach (var c in handlers)
             {
                 if (!c.IsActiveAndEnabled) continue;

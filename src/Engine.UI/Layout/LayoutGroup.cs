@@ -91,8 +91,9 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     protected override void OnLateFrame()
     {
         var stamp = 17;
-        foreach (var child in Transform.Children)
-            stamp = stamp * 31 + child.InstanceId * (child.SceneObject.ActiveSelf ? 1 : -1);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            stamp = stamp * 31 + children[i].InstanceId * (children[i].SceneObject.ActiveSelf ? 1 : -1);
         if (stamp == _childStamp) return;
         _childStamp = stamp;
         MarkForRebuild();

@@ -19,7 +19,8 @@ public static class LayoutRebuilder
         if (s_rebuilding || !area.IsAlive()) return;
         var root = area;
         for (var parent = area.ParentArea; parent is not null && HasController(parent); parent = parent.ParentArea) root = parent;
-        if (!HasController(root) && !HasElement(root)) return;
+        // An element with no controller over it (a lone label) has nobody to tell.
+        if (!HasController(root)) return;
         if (!s_marked.Contains(root)) s_marked.Add(root);
     }
 
@@ -91,13 +92,6 @@ public static class LayoutRebuilder
     {
         foreach (var c in area.SceneObject.Components)
             if (c is ILayoutController && c.IsActiveAndEnabled) return true;
-        return false;
-    }
-
-    private static bool HasElement(RectArea area)
-    {
-        foreach (var c in area.SceneObject.Components)
-            if (c is ILayoutElement && c.IsActiveAndEnabled) return true;
         return false;
     }
 }

@@ -18,6 +18,9 @@ public sealed class RectArea : Component
     private Rect2D _parentRectAtWrite;
     private Transform? _parentAtWrite;
     private bool _placed;
+    private Vector2 _size;
+    private bool _sizeValid;
+    private Transform? _sizeParent;
 
     /// <summary>Raised after the rectangle's size or place changed, so that layout and meshes can follow.</summary>
     public event Action<RectArea>? Changed;
@@ -72,7 +75,18 @@ public sealed class RectArea : Component
         }
     }
 
-    public Vector2 Size => ParentRect().Size * (_anchorMax - _anchorMin) + _sizeDelta;
+    /// <summary>The rectangle's size, kept until it or anything above it changes or the object moves to another parent.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (_sizeValid && Transform.Parent == _sizeParent) return _size;
+            _size = ParentRect().Size * (_anchorMax - _anchorMin) + _sizeDelta;
+            _sizeParent = Transform.Parent;
+            _sizeValid = true;
+            return _size;
+        }
+    }
 
     /// <summary>Sets the size along one axis, keeping the anchors.</summary>
     public void SetSize(int axis, float size)
@@ -147,6 +161,7 @@ public sealed class RectArea : Component
 
     internal void NotifyChanged()
     {
+        _sizeValid = false;
         PlaceSelf();
         Changed?.Invoke(this);
         foreach (var child in Transform.Children)
@@ -158,6 +173,7 @@ public sealed class RectArea : Component
         if (field == value) return;
         PlaceSelf();
         field = value;
+        _sizeValid = false;
         NotifyChanged();
         LayoutRebuilder.MarkForRebuild(this);
     }

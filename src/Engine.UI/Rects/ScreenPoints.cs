@@ -11,7 +11,7 @@ public static class ScreenPoints
     /// <summary>The point of the rectangle's plane under a screen point, in world space.</summary>
     public static bool ScreenPointToWorld(RectArea area, Vector2 screen, ScreenProjection? projection, out Vector3 world)
     {
-        area.Place();
+        // The transform is the truth for where the rectangle is: rectangle changes reach it when they are made.
         var m = area.Transform.LocalToWorld;
         var origin = Vector3.Transform(Vector3.Zero, m);
         var normal = Vectors.Normalized(Vector3.TransformNormal(Vector3.UnitZ, m));
