@@ -14,7 +14,11 @@ public sealed class RichText
 {
     private const int LongestTag = 128;
     private readonly StringBuilder _shown = new();
-    private readonly List<(TagKind Kind, Vector4 Color, float Size, int Link)> _open = new();
+    // One stack per kind of tag, so the style in force is read off the tops however many tags are open.
+    private readonly List<Vector4> _colors = new();
+    private readonly List<float> _sizes = new();
+    private readonly List<int> _links = new();
+    private int _bold;
 
     public string Shown { get; private set; } = "";
 
@@ -22,12 +26,13 @@ public sealed class RichText
 
     public List<string> Links { get; } = new();
 
-    private enum TagKind { Bold, Color, Size, Link }
-
     public void Parse(string? source, bool rich)
     {
         _shown.Clear();
-        _open.Clear();
+        _colors.Clear();
+        _sizes.Clear();
+        _links.Clear();
+        _bold = 0;
         Spans.Clear();
         Links.Clear();
         source ??= "";
@@ -72,20 +77,10 @@ public sealed class RichText
     {
         var length = _shown.Length - start;
         if (length <= 0) return;
-        Vector4? color = null;
-        float? size = null;
-        var bold = false;
-        var link = -1;
-        foreach (var tag in _open)
-        {
-            switch (tag.Kind)
-            {
-                case TagKind.Bold: bold = true; break;
-                case TagKind.Color: color = tag.Color; break;
-                case TagKind.Size: size = tag.Size; break;
-                case TagKind.Link: link = tag.Link; break;
-            }
-        }
+        Vector4? color = _colors.Count > 0 ? _colors[^1] : null;
+        float? size = _sizes.Count > 0 ? _sizes[^1] : null;
+        var link = _links.Count > 0 ? _links[^1] : -1;
+        var bold = _bold > 0;
         Spans.Add(new StyleSpan(start, length, color, size, bold, link));
     }
 
@@ -103,22 +98,22 @@ public sealed class RichText
         var eq = body.IndexOf('=');
         var name = (eq < 0 ? body : body[..eq]).Trim();
         var value = eq < 0 ? ReadOnlySpan<char>.Empty : Unquote(body[(eq + 1)..].Trim());
-        if (name.Equals("b", StringComparison.OrdinalIgnoreCase) && eq < 0) { _open.Add((TagKind.Bold, default, 0, -1)); return true; }
+        if (name.Equals("b", StringComparison.OrdinalIgnoreCase) && eq < 0) { _bold++; return true; }
         if (name.Equals("color", StringComparison.OrdinalIgnoreCase) && TextColors.TryParse(value, out var color))
         {
-            _open.Add((TagKind.Color, color, 0, -1));
+            _colors.Add(color);
             return true;
         }
         if (name.Equals("size", StringComparison.OrdinalIgnoreCase) &&
             float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0 && size <= 1000)
         {
-            _open.Add((TagKind.Size, default, size, -1));
+            _sizes.Add(size);
             return true;
         }
         if (name.Equals("link", StringComparison.OrdinalIgnoreCase) && eq >= 0)
         {
             Links.Add(value.ToString());
-            _open.Add((TagKind.Link, default, 0, Links.Count - 1));
+            _links.Add(Links.Count - 1);
             return true;
         }
         return false;
@@ -126,19 +121,17 @@ public sealed class RichText
 
     private bool TryClose(ReadOnlySpan<char> name)
     {
-        TagKind kind;
-        if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) kind = TagKind.Bold;
-        else if (name.Equals("color", StringComparison.OrdinalIgnoreCase)) kind = TagKind.Color;
-        else if (name.Equals("size", StringComparison.OrdinalIgnoreCase)) kind = TagKind.Size;
-        else if (name.Equals("link", StringComparison.OrdinalIgnoreCase)) kind = TagKind.Link;
-        else return false;
-        for (var k = _open.Count - 1; k >= 0; k--)
-        {
-            if (_open[k].Kind != kind) continue;
-            _open.RemoveAt(k);
-            return true;
-        }
-        return false;
+        if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) return _bold > 0 && _bold-- > 0;
+        if (name.Equals("color", StringComparison.OrdinalIgnoreCase)) return Pop(_colors);
+        if (name.Equals("size", StringComparison.OrdinalIgnoreCase)) return Pop(_sizes);
+        return name.Equals("link", StringComparison.OrdinalIgnoreCase) && Pop(_links);
+    }
+
+    private static bool Pop<T>(List<T> stack)
+    {
+        if (stack.Count == 0) return false;
+        stack.RemoveAt(stack.Count - 1);
+        return true;
     }
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v) =>

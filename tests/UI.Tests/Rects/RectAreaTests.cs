@@ -127,5 +127,13 @@ public sealed class RectAreaTests : UITest
         child.Transform.SetParent(other.Transform);
         Near(new Vector3(30, 40, 0), child.Transform.Position);
         Assert.Equal(new Vector2(-970, 40), child.AnchoredPosition);
+
+        var stretched = new SceneObject("stretched", root.SceneObject).AddComponent<RectArea>();
+        stretched.AnchorMin = Vector2.Zero;
+        stretched.AnchorMax = Vector2.One;
+        stretched.SizeDelta = new Vector2(-10, -10);
+        Assert.Equal(new Vector2(190, 90), stretched.Size);
+        stretched.Transform.SetParent(other.Transform, false);
+        Assert.Equal(new Vector2(90, 90), stretched.Size);
     }
 }
