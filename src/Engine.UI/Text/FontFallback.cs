@@ -10,6 +10,8 @@ internal static class FontFallback
 {
     private static readonly Dictionary<(int Font, int Codepoint), Font> s_cache = new();
     private static readonly Dictionary<string, Font> s_systemFaces = new();
+    // Blocks of 256 code points where the system found no face: a text full of unknown characters asks once a block.
+    private static readonly HashSet<int> s_emptyBlocks = new();
 
     public static Font For(Font primary, int codepoint)
     {
@@ -27,8 +29,13 @@ internal static class FontFallback
         var bold = primary.SynthesizedBold || primary.Typeface.FontStyle.Weight >= (int)SKFontStyleWeight.SemiBold;
         foreach (var fallback in Font.Fallbacks)
             if (fallback.HasGlyph(codepoint)) return bold ? fallback.Bold : fallback;
+        if (s_emptyBlocks.Contains(codepoint >> 8)) return primary;
         var typeface = SKFontManager.Default.MatchCharacter(primary.FamilyName, primary.Typeface.FontStyle, null, codepoint);
-        if (typeface is null) return primary;
+        if (typeface is null)
+        {
+            s_emptyBlocks.Add(codepoint >> 8);
+            return primary;
+        }
         if (!s_systemFaces.TryGetValue(typeface.FamilyName, out var face))
         {
             face = Font.Wrap(typeface);

@@ -167,6 +167,10 @@ public sealed class TextLayoutTests : UITest
         TextMesher.Write(layout, new GlyphAtlas(), 1f, Vector4.One, mesh);
         Assert.True(mesh.QuadCount > 50_000);
 
+        var unknown = new TextLayout();
+        unknown.Build(string.Concat(Enumerable.Range(0xF0000, 20_000).Select(char.ConvertFromUtf32)), Plain, new Rect2D(0, 0, 600, 100));
+        Assert.Equal(20_000, unknown.Glyphs.Count);
+
         var tags = new TextLayout();
         tags.Build(string.Concat(Enumerable.Repeat("<b><color=red>x", 10_000)) + string.Concat(Enumerable.Repeat("</b>y", 20_000)), Plain, new Rect2D(0, 0, 600, 100));
         Assert.Equal(30_000 + 10_000 * 4, tags.Shown.Length);
