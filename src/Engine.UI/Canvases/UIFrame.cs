@@ -23,15 +23,17 @@ internal static class UIFrame
         if (s_users == 0 || --s_users > 0) return;
         EngineLoop.Unhook(FrameStage.InterfaceEvents, s_events);
         EngineLoop.Unhook(FrameStage.Layout, s_layout);
+        OverlayCamera.Release();
     }
 
     private static void RunEvents() => EventSystem.Current.Live()?.Process();
 
-    /// <summary>Resizes top-level canvases to the screen, then lays out what was marked.</summary>
+    /// <summary>Resizes top-level canvases to the screen, lays out what was marked, then brings the canvas meshes up to date.</summary>
     public static void RunLayout()
     {
         var canvases = Canvas.EnabledCanvases;
         for (var i = 0; i < canvases.Count; i++) canvases[i].FitToScreen();
         LayoutRebuilder.RebuildMarked();
+        for (var i = 0; i < canvases.Count; i++) canvases[i].Redraw();
     }
 }

@@ -80,6 +80,20 @@ public abstract class Graphic : Component
         MarkVerticesDirty();
     }
 
+    /// <summary>The texture the mesh's coordinates refer to; none draws with white.</summary>
+    public virtual Texture? MainTexture => null;
+
+    /// <summary>A material of the author's choosing; without one the graphic shares the default for its texture.</summary>
+    public Material? Material { get; set; }
+
+    public Material MaterialForDrawing => Material.Live() ?? UIMaterials.For(MainTexture);
+
+    /// <summary>Whether the mesh must be rebuilt before drawing.</summary>
+    public virtual bool NeedsRebuild => VerticesDirty;
+
+    /// <summary>The mesh as it is to be drawn now, rebuilt first when needed.</summary>
+    public virtual MeshData MeshForDrawing => GetMesh();
+
     /// <summary>Whether a point of the rectangle, in the graphic's own space, counts as a hit.</summary>
     public virtual bool IsHitAt(Vector2 local) => true;
 

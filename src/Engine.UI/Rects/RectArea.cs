@@ -163,6 +163,7 @@ public sealed class RectArea : Component
     {
         _sizeValid = false;
         PlaceSelf();
+        SceneObject.GetComponent<Graphic>()?.MarkVerticesDirty();
         Changed?.Invoke(this);
         foreach (var child in Transform.Children)
             child.SceneObject.GetComponent<RectArea>()?.NotifyChanged();

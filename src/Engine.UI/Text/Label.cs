@@ -111,6 +111,12 @@ public sealed class Label : Graphic, ILayoutElement
         return GetMesh();
     }
 
+    public override Texture? MainTexture => AtlasTexture.For(Atlas);
+
+    public override bool NeedsRebuild => NeedsMesh;
+
+    public override MeshData MeshForDrawing => GetTextMesh();
+
     private void Changed()
     {
         _layoutStale = true;
