@@ -26,7 +26,8 @@ internal static class OverlayCamera
         var w = Screen.Width;
         var h = Screen.Height;
         s_camera.OrthographicSize = h / 2f;
-        s_camera.Transform.Position = new Vector3(w / 2f, h / 2f, -1000f);
+        var position = new Vector3(w / 2f, h / 2f, -1000f);
+        if (s_camera.Transform.Position != position) s_camera.Transform.Position = position;
     }
 
     public static void Release()

@@ -28,7 +28,7 @@ public class GraphicHitTester : HitTester
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         Graphic? graphic = null;
-        // One pass over the components finds the nested canvas, the group and the graphic.
+        // One pass over the components finds the nested canvas, the group, a mask and the graphic.
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -41,6 +41,10 @@ public class GraphicHitTester : HitTester
                     break;
                 case Graphic g when graphic is null:
                     graphic = g;
+                    break;
+                case RectMask { IsActiveAndEnabled: true } mask:
+                    // Below a mask only what lies inside it can be hit; outside it, the whole subtree is skipped.
+                    if (!ScreenPoints.ScreenPointToLocal(mask.Area, screen, Projection, out var onMask) || !mask.Area.Rect.Contains(onMask)) return;
                     break;
             }
         }

@@ -142,6 +142,10 @@ public sealed class CanvasDrawingTests : DrawingTest
         canvasObject.AddComponent<GraphicHitTester>();
         new SceneObject("events").AddComponent<EventSystem>().SceneObject.AddComponent<TouchInputModule>();
         Panel(canvasObject, 32, 24, 64, 48, new Vector4(0, 1, 0, 1)).With<ClickCounter>();
+        var label = Build.Area(canvasObject, "label", 36, 28, 56, 40).With<Label>();
+        label.Settings = new TextSettings { Size = 14, Color = new Vector4(0, 0, 0, 1), Alignment = Alignment.Center };
+        label.Text = "3D 立体";
+        label.HitTarget = false;
         EngineLoop.RunFrame();
         EngineLoop.RunFrame();
         Assert.Equal(new Vector2(128, 96), canvas.Area.Size);
@@ -151,8 +155,8 @@ public sealed class CanvasDrawingTests : DrawingTest
         texture.ReadPixels(0, 0, 128, 96);
         RenderTarget.Active = null;
         var rgba = texture.GetRawTextureData();
-        SavePicture(rgba, 128, 96, "camera-canvas.png");
-        AssertColor(rgba, 128, 64, 48, (0, 255, 0));
+        MatchesReference(rgba, 128, 96, "camera-canvas.png");
+        AssertColor(rgba, 128, 40, 30, (0, 255, 0));
         AssertColor(rgba, 128, 10, 10, (0, 0, 0));
 
         var counter = canvasObject.Transform.GetChild(0).SceneObject.GetComponent<ClickCounter>()!;
