@@ -38,26 +38,34 @@ internal static class ImageMeshes
         }
     }
 
-    /// <summary>A fan from the centre, starting at the top, in steps fine enough to look round.</summary>
+    /// <summary>
+    /// A fan from the centre, starting at the top. Its rim runs along the rectangle's edges, so the corners it has
+    /// passed and the point where it ends are the only rim points needed.
+    /// </summary>
     private static void Radial(MeshData mesh, Rect2D r, Vector2 uvMin, Vector2 uvMax, float amount, bool clockwise, Vector4 color)
     {
-        var steps = Math.Max(1, (int)MathF.Ceiling(64 * amount));
+        var total = MathF.PI * 2 * amount;
+        Span<float> angles = stackalloc float[6];
+        var count = 0;
+        angles[count++] = 0;
+        for (var corner = MathF.PI / 4; corner < total; corner += MathF.PI / 2) angles[count++] = corner;
+        angles[count++] = total;
         var centre = mesh.Vertices.Count;
         mesh.Vertices.Add(new UIVertex(new Vector3(r.Center, 0), color, (uvMin + uvMax) / 2));
-        for (var i = 0; i <= steps; i++)
+        for (var i = 0; i < count; i++)
         {
-            var angle = MathF.PI * 2 * amount * i / steps * (clockwise ? 1 : -1);
-            // A point on the rectangle's edge in this direction, so the fan fills the corners too.
-            var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
-            var scale = 1f / Math.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
-            var n = new Vector2(0.5f) + dir * scale * 0.5f;
+            var a = angles[i];
+            var dir = new Vector2(clockwise ? MathF.Sin(a) : -MathF.Sin(a), MathF.Cos(a));
+            var n = new Vector2(0.5f) + dir / Math.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y)) * 0.5f;
+            n = Vector2.Clamp(n, Vector2.Zero, Vector2.One);
             mesh.Vertices.Add(new UIVertex(new Vector3(r.PointAt(n), 0), color, uvMin + (uvMax - uvMin) * n));
             if (i == 0) continue;
-            var a = centre + i;
-            var b = centre + i + 1;
-            // Clockwise front faces on screen.
-            if (clockwise) { mesh.Indices.Add(centre); mesh.Indices.Add(a); mesh.Indices.Add(b); }
-            else { mesh.Indices.Add(centre); mesh.Indices.Add(b); mesh.Indices.Add(a); }
+            // Clockwise front faces on screen, whichever way the fan turns.
+            var previous = centre + i;
+            var current = centre + i + 1;
+            mesh.Indices.Add(centre);
+            mesh.Indices.Add(clockwise ? previous : current);
+            mesh.Indices.Add(clockwise ? current : previous);
         }
     }
 }
