@@ -33,7 +33,7 @@ internal static class UIFrame
     {
         var canvases = Canvas.EnabledCanvases;
         for (var i = 0; i < canvases.Count; i++) canvases[i].FitToScreen();
-        LayoutRebuilder.RebuildMarked();
+        LayoutPass.RebuildMarked();
         for (var i = 0; i < canvases.Count; i++) canvases[i].Redraw();
     }
 }

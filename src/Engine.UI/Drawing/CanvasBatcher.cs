@@ -60,7 +60,7 @@ internal sealed class CanvasBatcher
                 stamp = stamp * 31 + g.Transform.Version;
                 if (g.NeedsRebuild) dirty = true;
             }
-            else if (c is RectMask { IsActiveAndEnabled: true } m) stamp = stamp * 31 + m.Transform.Version * 13;
+            else if (c is RectangleMask { IsActiveAndEnabled: true } m) stamp = stamp * 31 + m.Transform.Version * 13;
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Stamp(children[i].SceneObject, canvas, ref stamp, ref dirty);
@@ -88,8 +88,8 @@ internal sealed class CanvasBatcher
             {
                 case Canvas nested when nested != canvas && !nested.IsActiveAndEnabled:
                     return;
-                case RectMask { IsActiveAndEnabled: true } mask:
-                    clip = clipping ? RectMask.Intersect(clip, mask.WorldRect) : mask.WorldRect;
+                case RectangleMask { IsActiveAndEnabled: true } mask:
+                    clip = clipping ? RectangleMask.Intersect(clip, mask.WorldRect) : mask.WorldRect;
                     clipping = true;
                     break;
                 case Graphic { IsActiveAndEnabled: true } g when graphic is null:

@@ -42,7 +42,7 @@ public class GraphicHitTester : HitTester
                 case Graphic g when graphic is null:
                     graphic = g;
                     break;
-                case RectMask { IsActiveAndEnabled: true } mask:
+                case RectangleMask { IsActiveAndEnabled: true } mask:
                     // Below a mask only what lies inside it can be hit; outside it, the whole subtree is skipped.
                     if (!ScreenPoints.ScreenPointToLocal(mask.Area, screen, Projection, out var onMask) || !mask.Area.Rect.Contains(onMask)) return;
                     break;

@@ -50,7 +50,7 @@ public abstract class Graphic : Component
     public void MarkLayoutDirty()
     {
         LayoutDirty = true;
-        LayoutRebuilder.MarkForRebuild(Area);
+        LayoutPass.MarkForRebuild(Area);
     }
 
     /// <summary>Moves the tint to <paramref name="target"/> over <paramref name="duration"/> seconds; zero sets it at once.</summary>

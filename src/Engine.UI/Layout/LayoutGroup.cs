@@ -7,7 +7,7 @@ namespace Pembri.Engine.UI;
 /// cref="CalculateLayout"/>) and set the children (<see cref="SetLayout"/>); this base keeps the children, the
 /// totals and the arithmetic of putting a child at a place along an axis. Positions run from the top left.
 /// </summary>
-public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
+public abstract class LayoutGroup : Component, ILayoutSizes, ILayoutArranger
 {
     private readonly List<RectArea> _children = new();
     private readonly float[] _min = new float[2], _preferred = new float[2], _flexible = new float[2];
@@ -47,7 +47,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     public abstract void SetLayout(int axis);
 
-    public void MarkForRebuild() => LayoutRebuilder.MarkForRebuild(Area);
+    public void MarkForRebuild() => LayoutPass.MarkForRebuild(Area);
 
     protected void SetTotals(int axis, float min, float preferred, float flexible)
     {

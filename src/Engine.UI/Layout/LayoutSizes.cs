@@ -9,7 +9,7 @@ public static class LayoutSizes
 
     public static float Flexible(RectArea area, int axis) => Read(area, axis, 2);
 
-    public static bool Ignores(RectArea area) => area.SceneObject.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true, IgnoreLayout: true };
+    public static bool Ignores(RectArea area) => area.SceneObject.GetComponent<LayoutHints>() is { IsActiveAndEnabled: true, IgnoreLayout: true };
 
     private static float Read(RectArea area, int axis, int which)
     {
@@ -17,7 +17,7 @@ public static class LayoutSizes
         var priority = int.MinValue;
         foreach (var c in area.SceneObject.Components)
         {
-            if (c is not ILayoutElement e || !c.IsActiveAndEnabled) continue;
+            if (c is not ILayoutSizes e || !c.IsActiveAndEnabled) continue;
             var value = which switch { 0 => e.MinSize(axis), 1 => e.PreferredSize(axis), _ => e.FlexibleSize(axis) };
             // Elements answer a negative size for "no opinion".
             if (value < 0 || float.IsNaN(value)) continue;

@@ -8,7 +8,7 @@ public enum FitMode
 }
 
 /// <summary>Sizes its own rectangle to what the layout elements on its object ask for, per axis.</summary>
-public sealed class SizeFitter : Component, ISelfLayoutController
+public sealed class SizeFitter : Component, ISelfArranger
 {
     private FitMode _horizontal;
     private FitMode _vertical;
@@ -27,7 +27,7 @@ public sealed class SizeFitter : Component, ISelfLayoutController
         area.SetSize(axis, mode == FitMode.MinSize ? LayoutSizes.Min(area, axis) : LayoutSizes.Preferred(area, axis));
     }
 
-    private void Mark() => LayoutRebuilder.MarkForRebuild(Area);
+    private void Mark() => LayoutPass.MarkForRebuild(Area);
 
     protected override void OnEnable() => Mark();
 }

@@ -176,6 +176,6 @@ public sealed class RectArea : Component
         field = value;
         _sizeValid = false;
         NotifyChanged();
-        LayoutRebuilder.MarkForRebuild(this);
+        LayoutPass.MarkForRebuild(this);
     }
 }

@@ -7,7 +7,7 @@ namespace Pembri.Engine.UI;
 /// and remeshes only when that or the atlas or the screen scale changed. It tells layout its preferred size: the
 /// unwrapped width, and the height once wrapped at its width.
 /// </summary>
-public sealed class Label : Graphic, ILayoutElement
+public sealed class Label : Graphic, ILayoutSizes
 {
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();

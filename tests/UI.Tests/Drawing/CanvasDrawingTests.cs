@@ -71,7 +71,7 @@ public sealed class CanvasDrawingTests : DrawingTest
         raw.Texture = Checker();
 
         var mask = Build.Area(root, "mask", 70, 8, 60, 48);
-        mask.With<RectMask>();
+        mask.With<RectangleMask>();
         Panel(mask.SceneObject, -20, 10, 100, 20, new Vector4(0.9f, 0.5f, 0.1f, 1));
 
         var rgba = FrameRgba();

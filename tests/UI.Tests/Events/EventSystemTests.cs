@@ -103,11 +103,11 @@ public sealed class EventSystemTests : UITest
     public void A_rectangle_mask_lets_only_the_inside_of_its_children_be_hit()
     {
         var mask = Build.Area(_screen.Root, "mask", 100, 100, 50, 50);
-        mask.With<RectMask>();
+        mask.With<RectangleMask>();
         var wide = _screen.Panel(mask.SceneObject, "wide", -100, 0, 300, 50);
         Assert.Equal(wide.SceneObject, _screen.Events.HitTest(new Vector2(120, 120))?.Object);
         Assert.Null(_screen.Events.HitTest(new Vector2(20, 120)));
-        mask.SceneObject.GetComponent<RectMask>()!.Enabled = false;
+        mask.SceneObject.GetComponent<RectangleMask>()!.Enabled = false;
         Assert.Equal(wide.SceneObject, _screen.Events.HitTest(new Vector2(20, 120))?.Object);
     }
 

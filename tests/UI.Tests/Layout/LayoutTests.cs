@@ -26,7 +26,7 @@ public sealed class LayoutTests : UITest
     private static RectArea Child(RectArea parent, string name, float min = -1, float preferred = -1, float flexible = -1, float w = 10, float h = 10)
     {
         var area = Build.Area(parent.SceneObject, name, 0, 0, w, h);
-        var element = area.With<LayoutElement>();
+        var element = area.With<LayoutHints>();
         element.MinWidth = element.MinHeight = min;
         element.PreferredWidth = element.PreferredHeight = preferred;
         element.FlexibleWidth = element.FlexibleHeight = flexible;

@@ -11,7 +11,7 @@ public abstract class UITest : IDisposable
     protected UITest()
     {
         EngineLoop.ResetForTests();
-        LayoutRebuilder.Reset();
+        LayoutPass.Reset();
         UIInput.Reset();
         Time.FixedStep = true;
         Log.Handler = Logged;
@@ -20,7 +20,7 @@ public abstract class UITest : IDisposable
     public virtual void Dispose()
     {
         EngineLoop.ResetForTests();
-        LayoutRebuilder.Reset();
+        LayoutPass.Reset();
         UIInput.Reset();
         Log.Handler = null!;
     }

@@ -4,7 +4,7 @@ namespace Pembri.Engine.UI;
 /// Lays out the trees whose rectangles or contents changed, once per frame after <c>OnLateFrame</c>: sizes are
 /// gathered bottom-up and rectangles set top-down, horizontally and then vertically. An unchanged tree costs nothing.
 /// </summary>
-public static class LayoutRebuilder
+public static class LayoutPass
 {
     private static readonly List<RectArea> s_marked = new();
     private static readonly List<RectArea> s_batch = new();
@@ -63,16 +63,16 @@ public static class LayoutRebuilder
             if (childArea is not null) Calculate(childArea, axis);
         }
         foreach (var c in Snapshot(area))
-            if (c is ILayoutElement e && c.IsActiveAndEnabled) e.CalculateLayout(axis);
+            if (c is ILayoutSizes e && c.IsActiveAndEnabled) e.CalculateLayout(axis);
     }
 
     private static void Control(RectArea area, int axis)
     {
         var components = Snapshot(area);
         foreach (var c in components)
-            if (c is ISelfLayoutController s && c.IsActiveAndEnabled) s.SetLayout(axis);
+            if (c is ISelfArranger s && c.IsActiveAndEnabled) s.SetLayout(axis);
         foreach (var c in components)
-            if (c is ILayoutController l and not ISelfLayoutController && c.IsActiveAndEnabled) l.SetLayout(axis);
+            if (c is ILayoutArranger l and not ISelfArranger && c.IsActiveAndEnabled) l.SetLayout(axis);
         foreach (var child in area.Transform.Children)
         {
             if (!child.SceneObject.ActiveInHierarchy) continue;
@@ -91,7 +91,7 @@ public static class LayoutRebuilder
     private static bool HasController(RectArea area)
     {
         foreach (var c in area.SceneObject.Components)
-            if (c is ILayoutController && c.IsActiveAndEnabled) return true;
+            if (c is ILayoutArranger && c.IsActiveAndEnabled) return true;
         return false;
     }
 }

@@ -6,7 +6,7 @@ namespace Pembri.Engine.UI;
 /// Clips the graphics below it to its rectangle: their quads are cut at its edges before they are batched, so
 /// clipping costs no draw call, and touches outside it do not hit them. The rectangle is taken axis-aligned in world space.
 /// </summary>
-public sealed class RectMask : Component
+public sealed class RectangleMask : Component
 {
     public RectArea Area => SceneObject.GetComponent<RectArea>() ?? SceneObject.AddComponent<RectArea>();
 

@@ -1,7 +1,7 @@
 namespace Pembri.Engine.UI;
 
 /// <summary>Overrides the sizes layout reads for its object; a negative value leaves that size to the others.</summary>
-public sealed class LayoutElement : Component, ILayoutElement
+public sealed class LayoutHints : Component, ILayoutSizes
 {
     public bool IgnoreLayout { get; set; }
 
