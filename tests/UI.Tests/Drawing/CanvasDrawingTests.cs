@@ -121,6 +121,12 @@ public sealed class CanvasDrawingTests : DrawingTest
         labels[0].Transform.SetParent(backs.Transform.GetChild(0), false);
         FrameRgba();
         Assert.Equal(4, canvas.BatchCount);
+
+        // A disabled canvas draws nothing, while its labels keep their state.
+        canvas.Enabled = false;
+        FrameRgba();
+        Assert.Equal(0, RenderStats.DrawCalls);
+        Assert.Equal("x", labels[5].Text);
     }
 
     [Fact]
@@ -163,5 +169,34 @@ public sealed class CanvasDrawingTests : DrawingTest
         TestScreen.Tap(new Vector2(64, 48));
         TestScreen.Tap(new Vector2(10, 10));
         Assert.Equal(1, counter.Clicks);
+    }
+
+    [Fact]
+    public void The_overlay_draws_over_what_the_scene_cameras_drew_and_a_world_canvas_draws_in_the_scene()
+    {
+        var scene = new SceneObject("scene camera").AddComponent<Camera>();
+        scene.ClearMode = CameraClear.Color;
+        scene.BackgroundColor = Color.Blue;
+        scene.CullingMask = Layers.Everything & ~(1 << Layers.UI);
+        scene.Transform.Position = new Vector3(0, 0, -10);
+
+        var world = new SceneObject("world canvas");
+        var worldArea = world.AddComponent<RectArea>();
+        world.AddComponent<Canvas>().Mode = CanvasMode.World;
+        // A world canvas stays where its transform puts it.
+        worldArea.SizeDelta = new Vector2(100, 100);
+        worldArea.AnchoredPosition = Vector2.Zero;
+        world.Transform.LocalScale = new Vector3(0.01f);
+        world.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        Panel(world, 0, 0, 100, 100, new Vector4(1, 1, 0, 1));
+
+        var overlay = Build.Canvas();
+        Panel(overlay.SceneObject, 0, 0, 40, Height, new Vector4(1, 0, 0, 1));
+
+        var rgba = FrameRgba();
+        SavePicture(rgba, Width, Height, "overlay-over-scene.png");
+        AssertColor(rgba, Width, 20, 100, (255, 0, 0));
+        AssertColor(rgba, Width, Width / 2, Height / 2, (255, 255, 0));
+        AssertColor(rgba, Width, Width - 10, 10, (0, 0, 255));
     }
 }
