@@ -87,8 +87,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
 
     private void SetText(string? value, bool notify)
     {
-        var clean = Clean(value ?? "", MultiLine);
-        if (_limit > 0 && clean.Length > _limit) clean = clean[..CutAt(clean, _limit)];
+        var clean = TypedText.Clean(value ?? "", MultiLine);
+        if (_limit > 0 && clean.Length > _limit) clean = clean[..TypedText.CutAt(clean, _limit)];
         if (clean == _text) return;
         _text = clean;
         _caret = Math.Min(_caret, _text.Length);
@@ -147,12 +147,12 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     /// <summary>Puts text at the caret in place of the selection, as much as the limit lets in.</summary>
     public void Insert(string typed)
     {
-        var clean = Clean(typed, MultiLine);
+        var clean = TypedText.Clean(typed, MultiLine);
         if (_limit > 0)
         {
             var room = _limit - (_text.Length - (SelectionEnd - SelectionStart));
             if (room <= 0) return;
-            if (clean.Length > room) clean = clean[..CutAt(clean, room)];
+            if (clean.Length > room) clean = clean[..TypedText.CutAt(clean, room)];
         }
         if (clean.Length > 0 || _caret != _anchor) Replace(clean);
     }
@@ -259,28 +259,5 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         if (direction < 0 && next > 0 && char.IsLowSurrogate(_text[next]) && char.IsHighSurrogate(_text[next - 1])) next--;
         if (direction > 0 && next < _text.Length && char.IsLowSurrogate(_text[next]) && char.IsHighSurrogate(_text[next - 1])) next++;
         return Math.Clamp(next, 0, _text.Length);
-    }
-
-    /// <summary>The longest prefix of at most <paramref name="max"/> units that ends between whole characters.</summary>
-    private static int CutAt(string s, int max) => max < s.Length && max > 0 && char.IsLowSurrogate(s[max]) && char.IsHighSurrogate(s[max - 1]) ? max - 1 : max;
-
-    /// <summary>Drops control characters (keeping line breaks in a multi-line field) and repairs lone surrogates.</summary>
-    private static string Clean(string s, bool multiLine)
-    {
-        var needs = false;
-        foreach (var c in s)
-            if (c < ' ' || char.IsSurrogate(c)) { needs = true; break; }
-        if (!needs) return s;
-        var b = new StringBuilder(s.Length);
-        for (var i = 0; i < s.Length; i++)
-        {
-            var c = s[i];
-            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { b.Append(c).Append(s[++i]); continue; }
-            if (char.IsSurrogate(c)) { b.Append('\uFFFD'); continue; }
-            if (c == '\n' && multiLine) { b.Append(c); continue; }
-            if (c == '\t') { b.Append(' '); continue; }
-            if (c >= ' ') b.Append(c);
-        }
-        return b.ToString();
     }
 }

@@ -115,7 +115,7 @@ internal sealed class CanvasBatcher
         var world = graphic.Transform.LocalToWorld;
         var v = mesh.Vertices;
         var ix = mesh.Indices;
-        if (clipping && IsQuads(mesh, out var quads))
+        if (clipping && QuadClipping.IsQuads(mesh, out var quads))
         {
             for (var q = 0; q < quads; q++) AddClippedQuad(v, q * 4, world, clip);
             return;
@@ -125,7 +125,7 @@ internal sealed class CanvasBatcher
         for (var i = 0; i < ix.Count; i += 3)
         {
             // Without quads to cut, a triangle wholly outside the mask is left out.
-            if (clipping && Outside(_positions[start + ix[i]], _positions[start + ix[i + 1]], _positions[start + ix[i + 2]], clip)) continue;
+            if (clipping && QuadClipping.Outside(_positions[start + ix[i]], _positions[start + ix[i + 1]], _positions[start + ix[i + 2]], clip)) continue;
             _indices.Add(start + ix[i]); _indices.Add(start + ix[i + 1]); _indices.Add(start + ix[i + 2]);
         }
     }
@@ -168,24 +168,6 @@ internal sealed class CanvasBatcher
         _indices.Add(start); _indices.Add(start + 1); _indices.Add(start + 2);
         _indices.Add(start + 2); _indices.Add(start + 3); _indices.Add(start);
     }
-
-    private static bool IsQuads(MeshData mesh, out int quads)
-    {
-        quads = mesh.Vertices.Count / 4;
-        if (mesh.Vertices.Count % 4 != 0 || mesh.Indices.Count != quads * 6) return false;
-        for (var q = 0; q < quads; q++)
-        {
-            var v = mesh.Vertices;
-            var i = q * 4;
-            if (v[i].Position.X != v[i + 1].Position.X || v[i + 1].Position.Y != v[i + 2].Position.Y ||
-                v[i + 2].Position.X != v[i + 3].Position.X || v[i + 3].Position.Y != v[i].Position.Y) return false;
-        }
-        return true;
-    }
-
-    private static bool Outside(Vector3 a, Vector3 b, Vector3 c, Rect2D clip) =>
-        Math.Max(a.X, Math.Max(b.X, c.X)) < clip.X || Math.Min(a.X, Math.Min(b.X, c.X)) > clip.XMax ||
-        Math.Max(a.Y, Math.Max(b.Y, c.Y)) < clip.Y || Math.Min(a.Y, Math.Min(b.Y, c.Y)) > clip.YMax;
 
     private void Flush(Canvas canvas, int layer)
     {

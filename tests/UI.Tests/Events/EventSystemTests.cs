@@ -111,6 +111,24 @@ public sealed class EventSystemTests : UITest
         Assert.Equal(wide.SceneObject, _screen.Events.HitTest(new Vector2(20, 120))?.Object);
     }
 
+    private sealed class Disc : Graphic
+    {
+        public override bool IsHitAt(Vector2 local)
+        {
+            var r = Area.Rect;
+            return Vector2.Distance(local, r.Center) <= r.Width / 2;
+        }
+    }
+
+    [Fact]
+    public void A_subclassed_graphic_filters_its_own_hits()
+    {
+        var disc = Build.Area(_screen.Root, "disc", 0, 0, 100, 100);
+        disc.With<Disc>();
+        Assert.Equal(disc.SceneObject, _screen.Events.HitTest(new Vector2(50, 95))?.Object);
+        Assert.Null(_screen.Events.HitTest(new Vector2(5, 5)));
+    }
+
     [Fact]
     public void A_higher_sorting_order_lies_above_a_later_canvas()
     {
