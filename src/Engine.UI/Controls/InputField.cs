@@ -16,6 +16,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     private int _limit;
     private Label? _label;
     private string _shownComposition = "";
+    private Graphic? _caretGraphic;
+    private double _lastEdit;
 
     public EngineEvent<string> ValueChanged { get; } = new();
 
@@ -37,6 +39,23 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     }
 
     public Graphic? Placeholder { get; set; }
+
+    /// <summary>A graphic on a child of the label that the field moves to the caret and blinks while it has the focus.</summary>
+    public Graphic? Caret
+    {
+        get => _caretGraphic;
+        set
+        {
+            _caretGraphic = value;
+            PlaceCaret();
+            BlinkCaret();
+        }
+    }
+
+    /// <summary>Blinks a second; 0 keeps the caret lit.</summary>
+    public float CaretBlinkRate { get; set; } = 0.85f;
+
+    public float CaretWidth { get; set; } = 1f;
 
     public bool MultiLine { get; set; }
 
@@ -111,6 +130,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
             _shownComposition = UIInput.Composition;
             Show();
         }
+        BlinkCaret();
         e.Use();
     }
 
@@ -234,10 +254,37 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     /// <summary>The caret in the shown text: after the composition while one is shown.</summary>
     private int DisplayCaret => IsFocused && _shownComposition.Length > 0 ? SelectionStart + _shownComposition.Length : _caret;
 
+    /// <summary>The caret is lit for the first half of each blink, counted from the last edit.</summary>
+    private void BlinkCaret()
+    {
+        if (Caret.Live() is not { } caret) return;
+        var lit = IsFocused && _caret == _anchor;
+        if (lit && CaretBlinkRate > 0)
+        {
+            var period = 1.0 / CaretBlinkRate;
+            lit = (Time.UnscaledTime - _lastEdit) % period < period / 2;
+        }
+        caret.Enabled = lit;
+    }
+
+    private void PlaceCaret()
+    {
+        if (Caret.Live() is not { } caret || _label.Live() is not { } label) return;
+        var rect = CaretRect(CaretWidth);
+        var area = caret.Area;
+        area.AnchorMin = area.AnchorMax = label.Area.Pivot;
+        area.Pivot = Vector2.Zero;
+        area.SizeDelta = rect.Size;
+        area.AnchoredPosition = rect.Position;
+    }
+
     private void Show()
     {
+        _lastEdit = Time.UnscaledTime;
         if (_label.Live() is { } label) label.Text = DisplayText;
         if (Placeholder.Live() is { } placeholder) placeholder.Enabled = _text.Length == 0 && DisplayText.Length == 0;
+        PlaceCaret();
+        BlinkCaret();
         if (IsFocused && _label.Live() is { } l)
         {
             var caret = CaretRect();

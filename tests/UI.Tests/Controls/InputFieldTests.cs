@@ -125,6 +125,29 @@ public sealed class InputFieldTests : UITest
     }
 
     [Fact]
+    public void The_caret_follows_the_edit_and_blinks_only_while_focused()
+    {
+        var caret = Build.Area(_label.SceneObject, "caret", 0, 0, 1, 1).With<PlainGraphic>();
+        caret.HitTarget = false;
+        _field.Caret = caret;
+        _field.CaretBlinkRate = 1f;
+        Assert.False(caret.Enabled);
+        Focus();
+        UIInput.Type("abc");
+        Frames(1);
+        Assert.True(caret.Enabled);
+        var corners = caret.Area.GetWorldCorners();
+        var afterC = _label.Layout.Glyphs[2].Origin.X + _label.Layout.Glyphs[2].Advance;
+        Assert.Equal(afterC, (corners[0].X + corners[2].X) / 2, 1);
+        Frames(36);
+        Assert.False(caret.Enabled, "dark in the second half of the blink");
+        Frames(30);
+        Assert.True(caret.Enabled);
+        TestScreen.Tap(new Vector2(500, 500));
+        Assert.False(caret.Enabled);
+    }
+
+    [Fact]
     public void A_press_puts_the_caret_between_the_characters_under_it()
     {
         _field.Text = "abcdef";
