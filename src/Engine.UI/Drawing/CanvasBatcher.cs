@@ -177,6 +177,8 @@ internal sealed class CanvasBatcher
             _root = new SceneObject($"{canvas.Name} batches");
             _batches.Clear();
         }
+        var depth = canvas.Mode == CanvasMode.Overlay ? OverlayCamera.Distance : 0f;
+        if (_root.Transform.Position.Z != depth) _root.Transform.Position = new Vector3(0, 0, depth);
         if (_used == _batches.Count)
         {
             var holder = new SceneObject($"batch {_used}", _root);

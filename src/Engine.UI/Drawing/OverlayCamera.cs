@@ -4,10 +4,13 @@ namespace Pembri.Engine.UI;
 
 /// <summary>
 /// The camera that draws overlay canvases after every other camera: orthographic over the screen's pixels, keeping
-/// what is already drawn, seeing only the interface layer. Scene cameras leave that layer out of their masks.
+/// what is already drawn, seeing only the interface layer. Overlay batches lie a long way down the z axis, beyond
+/// the far plane of any scene camera, so a scene camera that sees the interface layer still does not draw them.
 /// </summary>
 internal static class OverlayCamera
 {
+    public const float Distance = 1_000_000f;
+
     private static Camera? s_camera;
 
     public static void Ensure()
@@ -26,7 +29,7 @@ internal static class OverlayCamera
         var w = Screen.Width;
         var h = Screen.Height;
         s_camera.OrthographicSize = h / 2f;
-        var position = new Vector3(w / 2f, h / 2f, -1000f);
+        var position = new Vector3(w / 2f, h / 2f, Distance - 1000f);
         if (s_camera.Transform.Position != position) s_camera.Transform.Position = position;
     }
 

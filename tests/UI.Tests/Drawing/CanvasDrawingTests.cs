@@ -177,7 +177,8 @@ public sealed class CanvasDrawingTests : DrawingTest
         var scene = new SceneObject("scene camera").AddComponent<Camera>();
         scene.ClearMode = CameraClear.Color;
         scene.BackgroundColor = Color.Blue;
-        scene.CullingMask = Layers.Everything & ~(1 << Layers.UI);
+        // The scene camera sees every layer, the interface layer too; the overlay still draws only once, on top.
+        scene.CullingMask = Layers.Everything;
         scene.Transform.Position = new Vector3(0, 0, -10);
 
         var world = new SceneObject("world canvas");
@@ -198,5 +199,6 @@ public sealed class CanvasDrawingTests : DrawingTest
         AssertColor(rgba, Width, 20, 100, (255, 0, 0));
         AssertColor(rgba, Width, Width / 2, Height / 2, (255, 255, 0));
         AssertColor(rgba, Width, Width - 10, 10, (0, 0, 255));
+        AssertColor(rgba, Width, Width - 10, Height - 10, (0, 0, 255));
     }
 }
