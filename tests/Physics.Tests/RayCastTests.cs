@@ -109,6 +109,25 @@ public sealed class RayCastTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_collider_placed_or_sized_off_the_number_line_sits_out_with_one_warning_and_hides_nothing()
+    {
+        var lost = Place<BoxCollider>("Lost", new Vector3(float.NaN, 0, 0));
+        var huge = Place<SphereCollider>("Huge", new Vector3(0, 0, 3));
+        huge.Radius = float.PositiveInfinity;
+        huge.IsTrigger = true;
+        Place<SphereCollider>("Ball", new Vector3(0, 0, 5));
+        RunFrames(3);
+
+        Assert.True(Engine.Physics.RayCast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
+        Assert.Equal("Ball", hit.Collider.Name);
+        Assert.Equal(2, Logged.Lines.Count(l => l.Kind == LogKind.Warning && l.Text.Contains("no finite placement", StringComparison.Ordinal)));
+
+        lost.Transform.Position = new Vector3(0, 0, 2);
+        Assert.True(Engine.Physics.RayCast(new Ray(Vector3.Zero, Vector3.UnitZ), out hit));
+        Assert.Equal("Lost", hit.Collider.Name);
+    }
+
+    [Fact]
     public void A_press_tells_the_nearest_objects_handlers_with_the_hit()
     {
         var front = Place<SphereCollider>("Front", new Vector3(0, 0, 5));

@@ -15,6 +15,7 @@ public abstract class Collider : Component
     private Vector3 _builtScale;
     private ShapeKey _builtGeometry;
     private bool _built;
+    private bool _offWorld;
 
     /// <summary>A trigger is passed through: it reports overlaps instead of being hit by bodies.</summary>
     public bool IsTrigger { get; set; }
@@ -64,8 +65,21 @@ public abstract class Collider : Component
         var geometry = Geometry;
         var rebuild = !_built || geometry != _builtGeometry || scale != _builtScale;
         if (!rebuild && version == _placedVersion) return;
-        _body.Position = transform.Position.ToJitter();
-        _body.Orientation = transform.Rotation.ToJitter();
+        _placedVersion = version;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (!Finite(position) || !Finite(scale) || !Finite(rotation.AsVector4()) || !Finite(geometry.A) || !Finite(geometry.B))
+        {
+            // A box of NaN in the search tree would hide every other collider from ray casts: this one sits out.
+            if (!_offWorld) Log.Warning($"Collider of '{Name}' has no finite placement or size and takes no part until it has.", this);
+            _offWorld = true;
+            _body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            _built = false;
+            return;
+        }
+        _offWorld = false;
+        _body.Position = position.ToJitter();
+        _body.Orientation = rotation.ToJitter();
         if (rebuild)
         {
             _body.ClearShapes(MassInertiaUpdateMode.Preserve);
@@ -79,7 +93,6 @@ public abstract class Collider : Component
             shape.UpdateWorldBoundingBox();
             world.DynamicTree.Update(shape);
         }
-        _placedVersion = version;
     }
 
     internal void Unplace(Jitter2.World world)
@@ -89,6 +102,10 @@ public abstract class Collider : Component
         _body = null;
         _built = false;
     }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool Finite(Vector4 v) => Finite(v.AsVector3()) && float.IsFinite(v.W);
 
     private protected static TransformedShape Scaled(RigidBodyShape shape, Vector3 center, Vector3 scale) =>
         new(shape, (center * scale).ToJitter(), JitterConvert.Scale(scale));

@@ -33,8 +33,9 @@ public sealed class MeshCollider : Collider
             var a = ((vertices[indices[i]] + Center) * scale).ToJitter();
             var b = ((vertices[indices[i + 1]] + Center) * scale).ToJitter();
             var c = ((vertices[indices[i + 2]] + Center) * scale).ToJitter();
-            // A triangle without area has no normal to report.
-            if (JVector.Cross(b - a, c - a).LengthSquared() < 1e-12f) continue;
+            // A triangle without area has no normal to report, and one off the number line has no place at all.
+            var area = JVector.Cross(b - a, c - a).LengthSquared();
+            if (!(area >= 1e-12f) || !float.IsFinite(area)) continue;
             // Each face goes in with both windings, since the library's triangles are hit from their front only.
             triangles.Add(new JTriangle(a, b, c));
             triangles.Add(new JTriangle(a, c, b));
