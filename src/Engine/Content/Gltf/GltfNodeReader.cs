@@ -14,8 +14,9 @@ internal static class GltfNodeReader
         var nodes = new List<ModelNode>();
         paths = [];
         var order = new Dictionary<int, int>();
-        var roots = (model.DefaultScene ?? model.LogicalScenes.FirstOrDefault())?.VisualChildren
-            ?? model.LogicalNodes.Where(n => n.VisualParent is null);
+        // The shown scene's nodes come first; trees outside it follow, since a skin or clip may still name them.
+        var shown = (model.DefaultScene ?? model.LogicalScenes.FirstOrDefault())?.VisualChildren ?? [];
+        var roots = shown.Concat(model.LogicalNodes.Where(n => n.VisualParent is null).Except(shown));
         var stack = new Stack<(Node Node, int Parent)>();
         foreach (var root in roots.Reverse()) stack.Push((root, -1));
         var siblingNames = new Dictionary<(int, string), int>();
