@@ -21,7 +21,7 @@ public sealed class RayCastTests : PhysicsFixture
         Place<SphereCollider>("Sphere", new Vector3(0, 0, 5), layer: 8);
         Place<BoxCollider>("Box", new Vector3(0, 0, 10), layer: 9);
         var capsule = Place<CapsuleCollider>("Capsule", new Vector3(0, 0, 15), layer: 8);
-        capsule.Direction = 0;
+        capsule.Axis = CapsuleAxis.X;
         var wall = Place<MeshCollider>("Wall", new Vector3(0, 0, 20), layer: 9);
         wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         wall.Mesh = Quad();
@@ -52,6 +52,9 @@ public sealed class RayCastTests : PhysicsFixture
         Assert.True(Engine.Physics.RayCast(new Ray(new Vector3(0, 0, 11), Vector3.UnitZ), out var hit, 100f, 1 << 8));
         Assert.Equal("Capsule", hit.Collider.Name);
         Assert.Equal(3.5f, hit.Distance, 3);
+        // Lying along x, the capsule's cap still reaches x = 0.9.
+        Assert.True(Engine.Physics.RayCast(new Ray(new Vector3(0.9f, 0, 11), Vector3.UnitZ), out hit, 100f, 1 << 8));
+        Assert.Equal(3.7f, hit.Distance, 3);
         Assert.True(Engine.Physics.RayCast(new Ray(new Vector3(1, 0, 11), Vector3.UnitZ), out hit, 100f, 1 << 9));
         Assert.Equal("Wall", hit.Collider.Name);
         Assert.Equal(9f, hit.Distance, 3);

@@ -3,19 +3,24 @@ using Jitter2.Collision.Shapes;
 
 namespace Pembri.Engine;
 
-/// <summary>
-/// A capsule of <see cref="Radius"/> and overall <see cref="Height"/> (caps included) along one axis of its object:
-/// 0 for x, 1 for y, 2 for z.
-/// </summary>
+/// <summary>The axis of its object that a capsule lies along.</summary>
+public enum CapsuleAxis
+{
+    X,
+    Y,
+    Z,
+}
+
+/// <summary>A capsule of <see cref="Radius"/> and overall <see cref="Height"/> (caps included) along one axis of its object.</summary>
 public sealed class CapsuleCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
     public float Height { get; set; } = 2f;
 
-    public int Direction { get; set; } = 1;
+    public CapsuleAxis Axis { get; set; } = CapsuleAxis.Y;
 
-    private protected override ShapeKey Geometry => new(new Vector4(Center, Radius), new Vector4(Height, Direction, 0, 0));
+    private protected override ShapeKey Geometry => new(new Vector4(Center, Radius), new Vector4(Height, (float)Axis, 0, 0));
 
     private protected override IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale)
     {
@@ -24,10 +29,10 @@ public sealed class CapsuleCollider : Collider
         var length = MathF.Max(MathF.Abs(Height) - 2 * radius, 0f);
         var capsule = new CapsuleShape(radius, length);
         // The library's capsule lies along y; the other axes turn it there.
-        var turn = Direction switch
+        var turn = Axis switch
         {
-            0 => Matrix4x4.CreateRotationZ(MathF.PI / 2),
-            2 => Matrix4x4.CreateRotationX(MathF.PI / 2),
+            CapsuleAxis.X => Matrix4x4.CreateRotationZ(MathF.PI / 2),
+            CapsuleAxis.Z => Matrix4x4.CreateRotationX(MathF.PI / 2),
             _ => Matrix4x4.Identity,
         };
         var linear = turn * Matrix4x4.CreateScale(scale);
