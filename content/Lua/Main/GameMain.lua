@@ -7,7 +7,7 @@ GameMain.frames = 0
 function GameMain.Init()
   local main = ioo.gameMain
   if main ~= nil then main.IsLuaEnvReady = true end
-  print("GameMain.Init")
+  Util.Log("GameMain.Init ran")
 end
 
 function GameMain.Tick(dt)
