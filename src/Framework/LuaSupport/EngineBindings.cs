@@ -7,6 +7,8 @@ using Pembri.Lua;
 [assembly: LuaValueType(typeof(Vector3))]
 [assembly: LuaValueType(typeof(Vector4))]
 [assembly: LuaValueType(typeof(Quaternion))]
+[assembly: LuaValueType(typeof(Color))]
+[assembly: LuaValueType(typeof(Ray))]
 [assembly: LuaBind(typeof(EngineObject), "Engine.EngineObject")]
 [assembly: LuaBind(typeof(Component), "Engine.Component", Except = ["GetComponent", "AddComponent", "StartRoutine", "StopRoutine"])]
 [assembly: LuaBind(typeof(Transform), "Engine.Transform", Except = ["LocalMatrix", "LocalToWorld", "WorldToLocal"])]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pembri.Engine;
 using Pembri.Lua;
 
 namespace Pembri.LuaSupport;
@@ -40,6 +41,8 @@ internal sealed class LuaValueConverters
         LuaValues<Vector2>.Unregister();
         LuaValues<Vector4>.Unregister();
         LuaValues<Quaternion>.Unregister();
+        LuaValues<Color>.Unregister();
+        LuaValues<Ray>.Unregister();
         foreach (var f in new[] { unpackVec3, unpackVec2, unpackVec4, unpackQuat, unpackColor, unpackRay,
                      packVec3, packVec2, packVec4, packQuat, packRay, packRaycastHit, packColor, packTouch })
             f?.Release();
@@ -65,6 +68,33 @@ internal sealed class LuaValueConverters
         LuaValues<Quaternion>.Register(
             (LuaState L, in Quaternion q) => Pack(L, nq, "Quaternion.New", 4, q.X, q.Y, q.Z, q.W),
             (L, i) => { Unpack(L, i, gq, "Quaternion", 4); return new Quaternion(Number(L, -4), Number(L, -3), Number(L, -2), Pop(L, -1, 4)); });
+        var nc = packColor; var gc = unpackColor;
+        LuaValues<Color>.Register(
+            (LuaState L, in Color c) => Pack(L, nc, "Color.New", 4, c.R, c.G, c.B, c.A),
+            (L, i) => { Unpack(L, i, gc, "Color", 4); return new Color(Number(L, -4), Number(L, -3), Number(L, -2), Pop(L, -1, 4)); });
+        var nr = packRay; var gr = unpackRay;
+        LuaValues<Ray>.Register(
+            (LuaState L, in Ray r) => PackRay(L, nr, r),
+            (L, i) =>
+            {
+                Unpack(L, i, gr, "Ray", 6);
+                var origin = new Vector3(Number(L, -6), Number(L, -5), Number(L, -4));
+                return new Ray(origin, new Vector3(Number(L, -3), Number(L, -2), Pop(L, -1, 6)));
+            });
+    }
+
+    private static void PackRay(LuaState L, LuaFunctionObject? pack, in Ray r)
+    {
+        if (pack is null || !pack.Function.IsUsable) throw new LuaException("Ray.New is not defined by the scripts");
+        L.Reserve(7);
+        pack.Function.Push(L);
+        L.PushNumber(r.Origin.X);
+        L.PushNumber(r.Origin.Y);
+        L.PushNumber(r.Origin.Z);
+        L.PushNumber(r.Direction.X);
+        L.PushNumber(r.Direction.Y);
+        L.PushNumber(r.Direction.Z);
+        L.Call(6, 1);
     }
 
     /// <summary>Pushes the value that the scripts' "New" makes of the components, on the caller's state.</summary>

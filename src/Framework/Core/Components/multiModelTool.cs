@@ -13,8 +13,7 @@ public sealed class multiModelTool : Component
     public List<Transform> modelNode = new();
     public float y;
 
-    /// <summary>The camera's component; only the position of its object is used.</summary>
-    public Component? camera;
+    public Camera? camera;
 
     public static Vector3 RotateRound(Vector3 position, Vector3 center, Vector3 axis, float angle) =>
         center + Vector3.Transform(position - center, Rotations.AngleAxis(angle, axis));

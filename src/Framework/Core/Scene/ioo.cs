@@ -19,6 +19,7 @@ public static class ioo
     private static SceneObject? _gameMainObject;
     private static GameMain? _gameMain;
     private static SceneObject? _battleObject;
+    private static Camera? gameUICamera;
 
     public static SceneObject? gameMainObject
     {
@@ -37,6 +38,20 @@ public static class ioo
             if (owner is null) return null;
             if (!_gameMain.IsAlive()) _gameMain = owner.GetComponent<GameMain>();
             return _gameMain;
+        }
+    }
+
+    /// <summary>The camera of the object tagged "GuiCamera"; reading it while there is none is an error.</summary>
+    public static Camera guiCamera
+    {
+        get
+        {
+            if (!gameUICamera.IsAlive())
+            {
+                var owner = Scene.FindWithTag("GuiCamera") ?? throw new InvalidOperationException("No object is tagged GuiCamera.");
+                gameUICamera = owner.GetComponent<Camera>() ?? throw new InvalidOperationException("The object tagged GuiCamera has no camera.");
+            }
+            return gameUICamera;
         }
     }
 
