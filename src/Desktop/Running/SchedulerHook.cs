@@ -32,7 +32,7 @@ internal static class SchedulerHook
 
     public static void Remove()
     {
-        Outcome = GameMain.StartFailure is not null ? ExitCode.InternalError
+        Outcome = GameMain.StartFailure is not null ? ExitCode.CannotStart
             : script?.ExitCode is { } code ? (code == 0 ? ExitCode.Success : ExitCode.ScriptFailed)
             : null;
         script?.Remove();
