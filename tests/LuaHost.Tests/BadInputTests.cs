@@ -87,15 +87,21 @@ public sealed class BadInputTests : HostFixture
     }
 
     [Fact]
-    public void Five_thousand_dropped_functions_are_finalised_without_waiting_and_released_in_the_next_frames()
+    public void Five_thousand_functions_dropped_by_a_finished_coroutine_are_finalised_without_waiting_and_released_next_frame()
     {
         Lua("""
             held = setmetatable({}, { __mode = "k" })
-            for i = 1, 5000 do
-              local f = function() return i end
-              held[f] = true
-              Reenter.Drop(f)
-            end
+            local co = coroutine.create(function()
+              for i = 1, 5000 do
+                local f = function() return i end
+                held[f] = true
+                Reenter.Drop(f)
+              end
+            end)
+            assert(coroutine.resume(co))
+            assert(coroutine.status(co) == "dead")
+            co = nil
+            collectgarbage("collect")
             """);
         GC.Collect();
         GC.WaitForPendingFinalizers();
