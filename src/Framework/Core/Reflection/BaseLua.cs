@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Pembri.Engine;
+using Pembri.Engine.UI;
 using Pembri.LuaSupport;
 using Tovrel.Game.Tenvo;
 
@@ -55,12 +56,13 @@ public sealed class BaseLua
         }
     }
 
-    /// <summary>Records the named child as a button; the interface's buttons report their clicks through <see cref="OnClickEvent"/>.</summary>
+    /// <summary>Records the named child; when it carries a button, its clicks call <see cref="OnClickEvent"/> with it.</summary>
     public void AddClick(string button)
     {
         var found = children[button] as SceneObject ?? trans?.Find(button)?.SceneObject;
         if (found is null) return;
         buttons.Add(button, found);
+        found.GetComponent<Button>()?.Clicked.AddListener(() => OnClickEvent(found));
     }
 
     public void OnClick() => CallMethod("OnClick");
