@@ -20,7 +20,6 @@ internal static class SchedulerHook
 
     public static void Install(ClientOptions? options = null)
     {
-        GameMain.ResetForTests();
         Outcome = null;
         if (options?.ScriptPath is not null)
         {
