@@ -184,7 +184,8 @@ internal static class CameraRenderer
             if (limit > 0f && Vector3.Distance(eye, bounds.Center) > limit) continue;
             if (cull && !frustum.Intersects(bounds)) continue;
             r.DrawnFrame = frame;
-            var world = r.Transform.LocalToWorld;
+            r.PrepareDraw();
+            var world = r.DrawWorld;
             var lightBits = LightSetup.BitsFor(layer);
             var depth = Vector3.Dot(bounds.Center - eye, forward);
             var subs = mesh.SubMeshCount;

@@ -77,7 +77,8 @@ internal sealed class DrawList
             while (i + run < Count && first.SameDraw(_items[i + run])) run++;
             beforeBatch?.Invoke(first);
             var block = first.Renderer.PropertyBlock?.Sheet;
-            Drawing.Draw(first.Mesh, first.SubMesh, first.Material, first.Pass, block, i, run, first.Replacement, stateOverride);
+            Drawing.Draw(first.Mesh, first.SubMesh, first.Material, first.Pass, block, i, run, first.Replacement, stateOverride,
+                first.Renderer.EngineSheet);
             i += run;
         }
     }
