@@ -160,7 +160,9 @@ internal static class CameraRenderer
         Collect(camera, s_list, camera.FrustumCulling);
         s_list.Sort();
         s_list.UploadMatrices();
-        s_list.Issue(s_beforeBatch);
+        s_list.Issue(s_beforeBatch, 0, s_list.TransparentStart);
+        ProjectorPass.Draw(camera, s_list);
+        s_list.Issue(s_beforeBatch, s_list.TransparentStart, s_list.Count);
         s_list.Clear();
     }
 

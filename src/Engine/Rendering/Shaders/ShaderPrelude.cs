@@ -58,6 +58,7 @@ internal static class ShaderPrelude
         uniform mat4 pembri_ShadowMatrix;
         uniform vec4 pembri_ShadowParams;
         uniform vec4 pembri_DrawFlags;
+        uniform mat4 pembri_ProjectorMatrix;
 
         // Sum of the lights that reach a surface; x of pembri_LightSpot is 0 for directional lights.
         vec3 pembri_Lighting(vec3 worldPos, vec3 normal)
