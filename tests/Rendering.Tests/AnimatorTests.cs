@@ -77,6 +77,7 @@ public sealed class AnimatorTests : RenderFixture
     {
         var (animator, _, _, _) = Rig();
         Assert.Equal(1.5f, animator.GetFloat("Pace"));
+        Assert.Equal(["Go", "Tired", "Pace"], animator.Parameters.Select(p => p.Name));
         animator.SetBool("Go", true);
         animator.Update(0.1f);
         Assert.True(animator.IsInTransition(0));
@@ -92,6 +93,8 @@ public sealed class AnimatorTests : RenderFixture
     public void Speed_zero_still_poses_and_play_shows_at_an_update_by_zero()
     {
         var (animator, _, _, _) = Rig();
+        var seen = new List<float>();
+        animator.Applied += () => seen.Add(animator.Transform.LocalPosition.X);
         animator.Speed = 0f;
         animator.Play("Walk", 0, 0.5f);
         Assert.Equal(0f, animator.Transform.LocalPosition.X);
@@ -99,6 +102,8 @@ public sealed class AnimatorTests : RenderFixture
         EngineLoop.RunFrame();
         Time.FixedStep = false;
         Assert.Equal(15f, animator.Transform.LocalPosition.X, 3);
+        // The hook runs once the values are written.
+        Assert.Equal([15f], seen);
         animator.Play("Idle");
         animator.Update(0f);
         Assert.Equal(0f, animator.Transform.LocalPosition.X, 3);

@@ -33,6 +33,9 @@ public sealed class Animator : Component
 
     public int LayerCount => _layers.Count;
 
+    /// <summary>The controller's parameters, in their order.</summary>
+    public IReadOnlyList<AnimatorParameter> Parameters => _controller?.Structure.Parameters ?? [];
+
     internal AnimatorPose Pose => _pose;
 
     /// <summary>A stable 32-bit hash of a name (FNV-1a over its UTF-16 code units).</summary>
