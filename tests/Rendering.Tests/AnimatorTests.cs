@@ -18,7 +18,7 @@ public sealed class AnimatorTests : RenderFixture
     private static AnimationClip Slide(string name, float from, float to, float length = 1f, bool loop = false)
     {
         var clip = new AnimationClip(name) { Loop = loop };
-        clip.SetCurve("", "Transform", "LocalPosition.x", ClipCurve.Linear(0f, from, length, to));
+        clip.SetCurve("", "Transform", "LocalPosition.x", Curve.Linear(0f, from, length, to));
         return clip;
     }
 
@@ -133,8 +133,8 @@ public sealed class AnimatorTests : RenderFixture
         once.AddEvent(new ClipEvent(0f, "Step", "start"));
         once.AddEvent(new ClipEvent(0.5f, "Step", "middle"));
         once.AddEvent(new ClipEvent(1f, "Step", "end"));
-        once.SetCurve("", "Listener", "Tint.g", ClipCurve.Linear(0f, 1f, 1f, 0f));
-        once.SetCurve("No/Such/Child", "Transform", "LocalPosition.y", ClipCurve.Linear(0f, 0f, 1f, 5f));
+        once.SetCurve("", "Listener", "Tint.g", Curve.Linear(0f, 1f, 1f, 0f));
+        once.SetCurve("No/Such/Child", "Transform", "LocalPosition.y", Curve.Linear(0f, 0f, 1f, 5f));
         controller.Layers[0].AddState("Once", once);
         animator.Play("Once");
         animator.Update(0.4f);
@@ -161,7 +161,7 @@ public sealed class AnimatorTests : RenderFixture
         var (animator, controller, _, _) = Rig();
         var child = new SceneObject("Hat", animator.SceneObject);
         var blink = new AnimationClip("Blink") { Length = 1f };
-        blink.SetCurve("Hat", "SceneObject", "Active", ClipCurve.Steps((0f, 1f), (0.5f, 0f)));
+        blink.SetCurve("Hat", "SceneObject", "Active", new Curve(new CurveKey(0f, 1f), new CurveKey(0.49f, 1f), new CurveKey(0.51f, 0f)));
         controller.Layers[0].AddState("Blink", blink);
         animator.Play("Blink");
         animator.Update(0.6f);

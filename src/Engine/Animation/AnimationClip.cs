@@ -5,7 +5,7 @@ namespace Pembri.Engine;
 /// name ("Transform" and "SceneObject" included) and a member. Vector and colour members take a channel suffix:
 /// "LocalPosition.x", "Color.a"; "LocalEulerAngles.y" rotates; "Active" on "SceneObject" switches the object.
 /// </summary>
-public sealed record ClipBinding(string Path, string Component, string Member, ClipCurve Curve);
+public sealed record ClipBinding(string Path, string Component, string Member, Curve Curve);
 
 /// <summary>A call a clip makes when its time passes <see cref="Time"/>: a method by name, with text or an object.</summary>
 public sealed record ClipEvent(float Time, string Function, string? Text = null, object? Argument = null);
@@ -24,7 +24,7 @@ public sealed class AnimationClip : EngineObject
     /// <summary>Seconds; the last key's time unless set.</summary>
     public float Length
     {
-        get => _length ?? Math.Max(_bindings.Count == 0 ? 0f : _bindings.Max(b => b.Curve.Length), _events.Count == 0 ? 0f : _events.Max(e => e.Time));
+        get => _length ?? Math.Max(_bindings.Count == 0 ? 0f : _bindings.Max(b => b.Curve.Keys.Count == 0 ? 0f : b.Curve.Keys[^1].Time), _events.Count == 0 ? 0f : _events.Max(e => e.Time));
         set => _length = value;
     }
 
@@ -32,7 +32,7 @@ public sealed class AnimationClip : EngineObject
 
     public IReadOnlyList<ClipEvent> Events => _events;
 
-    public void SetCurve(string path, string component, string member, ClipCurve curve) =>
+    public void SetCurve(string path, string component, string member, Curve curve) =>
         _bindings.Add(new ClipBinding(path, component, member, curve));
 
     public void AddEvent(ClipEvent e)

@@ -10,7 +10,7 @@ public static class Physics
     /// The nearest collider on the layers of <paramref name="layerMask"/> that the ray meets within
     /// <paramref name="maxDistance"/>. Triggers are hit only when asked.
     /// </summary>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything,
+    public static bool Raycast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything,
         bool hitTriggers = false)
     {
         hit = default;
@@ -25,7 +25,7 @@ public static class Physics
             limit, Accept, null, out var proxy, out var normal, out var lambda);
         if (found && PhysicsWorld.Owner(proxy!) is { } collider)
         {
-            hit = new RaycastHit(collider, ray.GetPoint(lambda), Vectors.Normalized(PhysicsWorld.ToVector(normal)), lambda);
+            hit = new RayHit(collider, ray.GetPoint(lambda), Vectors.Normalized(PhysicsWorld.ToVector(normal)), lambda);
             limit = lambda;
         }
         else found = false;
@@ -33,13 +33,13 @@ public static class Physics
         for (var i = 0; i < colliders.Count; i++)
         {
             if (colliders[i] is not MeshCollider mesh || !Wanted(mesh) || !mesh.Raycast(ray, limit, out var d, out var n)) continue;
-            hit = new RaycastHit(mesh, ray.GetPoint(d), n, d);
+            hit = new RayHit(mesh, ray.GetPoint(d), n, d);
             limit = d;
             found = true;
         }
         return found;
     }
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything) =>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything) =>
         Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
 }

@@ -177,14 +177,14 @@ public static class ModelImporter
         if (keys.Count == 0) return;
         for (var c = 0; c < channels; c++)
         {
-            var frames = new Keyframe[keys.Count];
+            var frames = new CurveKey[keys.Count];
             for (var i = 0; i < keys.Count; i++)
             {
                 var inSlope = i > 0 ? Slope(keys[i - 1], keys[i], c) : 0f;
                 var outSlope = i + 1 < keys.Count ? Slope(keys[i], keys[i + 1], c) : 0f;
-                frames[i] = new Keyframe(keys[i].Time, keys[i].Value[c], inSlope, outSlope);
+                frames[i] = new CurveKey(keys[i].Time, keys[i].Value[c], inSlope, outSlope);
             }
-            clip.SetCurve(path, "Transform", member + "." + "xyzw"[c], new ClipCurve(frames));
+            clip.SetCurve(path, "Transform", member + "." + "xyzw"[c], new Curve(frames));
         }
     }
 
