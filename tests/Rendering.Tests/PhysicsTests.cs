@@ -82,5 +82,14 @@ public sealed class PhysicsTests : RenderFixture
 
         Assert.Equal(["enter Ball", "stay Ball", "exit Ball"], zoneLog.Calls);
         Assert.Equal(["enter Zone", "stay Zone", "exit Zone"], ballLog.Calls);
+
+        // A mesh collider touching the trigger counts too.
+        zoneLog.Calls.Clear();
+        var floor = Place<MeshCollider>("Floor", new Vector3(0, -0.9f, 0));
+        floor.Mesh = Shapes.Ground(4f);
+        Time.FixedStep = true;
+        EngineLoop.RunFrame();
+        Time.FixedStep = false;
+        Assert.Equal(["enter Floor"], zoneLog.Calls);
     }
 }
