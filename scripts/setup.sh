@@ -4,7 +4,7 @@
 set -euo pipefail
 
 pembri_packages_run=(libluajit-5.1-2 lua-cjson fonts-wqy-microhei)
-pembri_packages_test=(xvfb xauth xdotool)
+pembri_packages_test=(xvfb xauth xdotool unzip)
 
 pembri_missing() {
   local missing=()
