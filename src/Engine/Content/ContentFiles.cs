@@ -16,7 +16,8 @@ public static class ContentFiles
 
     private static string? s_expansionPath;
 
-    /// <summary>The folder that stands in for the expansion-file folder. Defaults to "obb" in the persistent folder.</summary>
+    /// <summary>The folder that stands in for the expansion-file folder; null goes back to "obb" in the persistent folder.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static string ExpansionPath
     {
         get => s_expansionPath ?? Path.Combine(Application.PersistentDataPath, "obb");
@@ -46,6 +47,4 @@ public static class ContentFiles
         var prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
         return full == root || full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
     }
-
-    internal static void ResetForTests() => s_expansionPath = null;
 }
