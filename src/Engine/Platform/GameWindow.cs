@@ -1,0 +1,165 @@
+using SDL;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+
+namespace Pembri.Engine;
+
+/// <summary>
+/// The desktop window and its OpenGL 3.3 core context. Closing, resizing, minimising and focus are read in
+/// <see cref="PollEvents"/>; minimise and focus reach <see cref="Application"/>. Drawing without a screen works when the
+/// caller sets <c>SDL_VIDEO_DRIVER=offscreen</c> before opening.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly nint _window;
+    private readonly nint _context;
+    private bool _closing;
+    private bool _disposed;
+
+    private GameWindow(string title, int width, int height, bool hidden)
+    {
+        if (width <= 0 || height <= 0)
+            throw new GameWindowException($"pembri: cannot open a {width}x{height} window; give a size of at least 1x1");
+        (_window, _context) = SdlVideo.Open(title, width, height, hidden);
+        Gl = GL.GetApi(SdlVideo.GetProcAddress);
+        Gl.GetInteger(GetPName.MajorVersion, out int major);
+        Gl.GetInteger(GetPName.MinorVersion, out int minor);
+        if (major * 10 + minor < 33)
+        {
+            SdlVideo.Close(_window, _context);
+            throw new GameWindowException(
+                $"pembri: OpenGL {major}.{minor} is too old; OpenGL 3.3 core is needed: install Mesa's drivers " +
+                "(libgl1-mesa-dri) or a newer graphics driver");
+        }
+        GlVersion = new Version(major, minor);
+        RefreshSize();
+        Current = this;
+    }
+
+    /// <summary>Raised by <see cref="PollEvents"/> when the drawable size changed, with the new size in pixels.</summary>
+    public event Action<int, int>? Resized;
+
+    /// <summary>Size in window coordinates.</summary>
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>Size of the picture in pixels, which differs from the window size on dense screens.</summary>
+    public int DrawableWidth { get; private set; }
+
+    public int DrawableHeight { get; private set; }
+
+    public bool IsClosing => _closing;
+
+    public Version GlVersion { get; }
+
+    /// <summary>The window whose context is current; the renderer draws into it.</summary>
+    internal static GameWindow? Current { get; private set; }
+
+    /// <summary>Sees every event before the window handles it, so that the input layer reads keys, pointer and text.</summary>
+    internal static Action<SDL_Event>? RawEventHook { get; set; }
+
+    internal GL Gl { get; }
+
+    /// <summary>Opens a resizable window with a current OpenGL 3.3 core context.</summary>
+    /// <exception cref="GameWindowException">There is no display or no suitable OpenGL.</exception>
+    public static GameWindow Open(string title, int width, int height, bool hidden = false) =>
+        new(title, width, height, hidden);
+
+    /// <summary>Handles the waiting events. False once closing the window was asked for.</summary>
+    public bool PollEvents()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        while (SdlVideo.Poll(out var e))
+        {
+            RawEventHook?.Invoke(e);
+            Handle(e);
+        }
+        return !_closing;
+    }
+
+    /// <summary>Shows the drawn frame.</summary>
+    public void Present()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        SdlVideo.Swap(_window);
+    }
+
+    /// <summary>
+    /// The back buffer as RGBA bytes, rows from the bottom up, <see cref="DrawableWidth"/> by
+    /// <see cref="DrawableHeight"/>. Call it before <see cref="Present"/>: the swap leaves the back buffer undefined.
+    /// </summary>
+    public unsafe byte[] ReadPixels()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var pixels = new byte[DrawableWidth * DrawableHeight * 4];
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
+        Gl.ReadBuffer(ReadBufferMode.Back);
+        Gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        fixed (byte* p = pixels)
+            Gl.ReadPixels(0, 0, (uint)DrawableWidth, (uint)DrawableHeight, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        return pixels;
+    }
+
+    /// <summary>Writes the back buffer as a PNG file. Call it before <see cref="Present"/>.</summary>
+    public void SavePng(string path)
+    {
+        var pixels = ReadPixels();
+        File.WriteAllBytes(path, EncodePng(pixels, DrawableWidth, DrawableHeight));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (Current == this) Current = null;
+        SdlVideo.Close(_window, _context);
+    }
+
+    /// <summary>Encodes bottom-up RGBA rows as a PNG, whose rows run top-down.</summary>
+    internal static byte[] EncodePng(ReadOnlySpan<byte> bottomUpRgba, int width, int height)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var row = width * 4;
+        var target = bitmap.GetPixelSpan();
+        for (var y = 0; y < height; y++)
+            bottomUpRgba.Slice((height - 1 - y) * row, row).CopyTo(target.Slice(y * row, row));
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    private void Handle(in SDL_Event e)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                _closing = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                var before = (DrawableWidth, DrawableHeight);
+                RefreshSize();
+                if ((DrawableWidth, DrawableHeight) != before) Resized?.Invoke(DrawableWidth, DrawableHeight);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                Application.SetPaused(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+                Application.SetPaused(false);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                Application.SetFocused(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                Application.SetFocused(false);
+                break;
+        }
+    }
+
+    private void RefreshSize()
+    {
+        (Width, Height) = SdlVideo.Size(_window);
+        (DrawableWidth, DrawableHeight) = SdlVideo.PixelSize(_window);
+    }
+}

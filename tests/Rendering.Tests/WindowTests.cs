@@ -1,0 +1,58 @@
+using Pembri.Engine;
+using Silk.NET.OpenGL;
+
+namespace Pembri.Rendering.Tests;
+
+public sealed class WindowTests
+{
+    public WindowTests() => NativeEnvironment.Set("SDL_VIDEO_DRIVER", "offscreen");
+
+    [Fact]
+    public void Opens_a_core_context_and_reads_back_what_was_cleared()
+    {
+        using var window = GameWindow.Open("test", 64, 48, hidden: true);
+        Assert.True(window.GlVersion >= new Version(3, 3));
+        Assert.Equal((64, 48), (window.DrawableWidth, window.DrawableHeight));
+        var gl = window.Gl;
+        gl.ClearColor(0f, 0f, 1f, 1f);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        // Paint only the bottom rows red, to see that row 0 of the read-back is the bottom.
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor(0, 0, 64, 8);
+        gl.ClearColor(1f, 0f, 0f, 1f);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        gl.Disable(EnableCap.ScissorTest);
+
+        var pixels = window.ReadPixels();
+        Assert.Equal(64 * 48 * 4, pixels.Length);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, pixels[..4]);
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, pixels[^4..]);
+
+        var path = Path.Combine(Path.GetTempPath(), $"pembri-window-{Environment.ProcessId}.png");
+        window.SavePng(path);
+        using var png = SkiaSharp.SKBitmap.Decode(path);
+        File.Delete(path);
+        // PNG rows run top-down: the red band is at the bottom of the picture.
+        Assert.Equal(SkiaSharp.SKColors.Red, png.GetPixel(0, 47));
+        Assert.Equal(SkiaSharp.SKColors.Blue, png.GetPixel(0, 0));
+        Assert.True(window.PollEvents());
+        window.Present();
+    }
+
+    [Fact]
+    public void A_missing_display_is_one_exception_that_says_how_to_mend_it()
+    {
+        NativeEnvironment.Set("SDL_VIDEO_DRIVER", "nosuchdriver");
+        try
+        {
+            var error = Assert.Throws<GameWindowException>(() => GameWindow.Open("test", 64, 48, hidden: true));
+            Assert.Contains("SDL_VIDEO_DRIVER=offscreen", error.Message);
+            Assert.DoesNotContain('\n', error.Message);
+        }
+        finally
+        {
+            NativeEnvironment.Set("SDL_VIDEO_DRIVER", "offscreen");
+        }
+        using var window = GameWindow.Open("test", 16, 16, hidden: true);
+    }
+}
