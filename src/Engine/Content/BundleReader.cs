@@ -20,7 +20,7 @@ internal static class BundleReader
             stream = new FileStream(local, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.RandomAccess);
             return new Result(name, new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false), null);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stream?.Dispose();
             return new Result(name, null, e.Message);
@@ -33,7 +33,7 @@ internal static class BundleReader
         {
             return new Result(name, new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read), null);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or NotSupportedException)
         {
             return new Result(name, null, e.Message);
         }

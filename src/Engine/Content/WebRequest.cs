@@ -60,7 +60,8 @@ public sealed class WebRequest : IRequest
             return (null, $"unsupported URL {url}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException
-                                       or TaskCanceledException or ArgumentException or NotSupportedException)
+                                       or TaskCanceledException or ArgumentException or NotSupportedException
+                                       or InvalidOperationException or UriFormatException)
         {
             return (null, e.Message);
         }
