@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Pembri.Engine;
 
-/// <summary>A stored file read as text or bytes. Each read of <see cref="Bytes"/> hands out a fresh copy.</summary>
+/// <summary>A text or binary file read as an asset. <see cref="Bytes"/> hands out a fresh copy at every read.</summary>
 public sealed class TextAsset : EngineObject
 {
     private readonly byte[] _bytes;
@@ -11,27 +11,23 @@ public sealed class TextAsset : EngineObject
     public TextAsset(string name, byte[] bytes)
     {
         Name = name;
-        _bytes = bytes;
+        _bytes = (byte[])bytes.Clone();
     }
 
-    public TextAsset(string name, string text)
-    {
-        Name = name;
-        _text = text;
-        _bytes = Encoding.UTF8.GetBytes(text);
-    }
+    public TextAsset(string name, string text) : this(name, Encoding.UTF8.GetBytes(text)) => _text = text;
 
-    /// <summary>The content as UTF-8 text; a leading byte-order mark is dropped.</summary>
-    public string Text => _text ??= DecodeText(_bytes);
-
-    /// <summary>A copy, so a caller that writes into it changes nobody else's view.</summary>
+    /// <summary>A copy of the file's bytes, so that callers may change it freely.</summary>
     public byte[] Bytes => (byte[])_bytes.Clone();
 
     public int Length => _bytes.Length;
 
+    /// <summary>The bytes as UTF-8 text, without a byte-order mark.</summary>
+    public string Text => _text ??= DecodeText(_bytes);
+
     private static string DecodeText(byte[] bytes)
     {
-        var start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
-        return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        return Encoding.UTF8.GetString(span);
     }
 }

@@ -67,6 +67,7 @@ public static class Application
     internal static void Reset()
     {
         QuitRequested = false;
+        InternetReachability = Reachability.ReachableViaLocalArea;
         IsPaused = false;
         IsFocused = true;
     }

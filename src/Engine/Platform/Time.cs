@@ -12,6 +12,7 @@ public static class Time
     private static float s_frameTime;
     private static float s_unscaledFrameTime;
     private static float s_physicsStep = 0.02f;
+    private static float s_scale = 1f;
 
     /// <summary>The clock behind real time; tests put a fake one here.</summary>
     public static TimeProvider Provider
@@ -34,7 +35,14 @@ public static class Time
     /// <summary>The longest frame that game time takes in, so a stall does not jump the game ahead.</summary>
     public static float MaximumFrameTime { get; set; } = 1f / 3f;
 
-    public static float Scale { get; set; } = 1f;
+    /// <summary>How fast game time runs against real time: 0 stops it, 1 is real time.</summary>
+    public static float Scale
+    {
+        get => s_scale;
+        set => s_scale = value >= 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale is a finite number from 0 up.");
+    }
 
     /// <summary>Seconds the current frame covers, scaled; the step length inside a physics step.</summary>
     public static float FrameTime => InPhysicsStep ? s_physicsStep : s_frameTime;
@@ -87,7 +95,10 @@ public static class Time
         GameTime = UnscaledTime = PhysicsTime = 0;
         FrameCount = 0;
         s_frameTime = s_unscaledFrameTime = 0;
-        Scale = 1f;
+        s_scale = 1f;
+        s_physicsStep = 0.02f;
+        FixedStep = false;
+        TargetFrameRate = 60;
         InPhysicsStep = false;
         s_startStamp = s_provider.GetTimestamp();
         s_lastRealTime = 0;

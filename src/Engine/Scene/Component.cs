@@ -12,6 +12,7 @@ public abstract class Component : EngineObject
     internal bool Woken;
     internal bool Started;
     internal bool Live;
+    internal bool DestroyRan;
     internal readonly CallbackSet Callbacks;
 
     protected Component()

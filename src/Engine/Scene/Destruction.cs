@@ -14,6 +14,14 @@ internal static class Destruction
         if (s_queued.Add(target)) s_queue.Add(target);
     }
 
+    /// <summary>A transform goes only with its object; asking for it alone is a caller's mistake.</summary>
+    public static bool MayDestroy(EngineObject target)
+    {
+        if (target is not Transform) return true;
+        Log.Error($"The transform of '{target.Name}' cannot be destroyed on its own; destroy its object instead.", target);
+        return false;
+    }
+
     public static void Run(EngineObject target)
     {
         if (target.IsDestroyed) return;

@@ -4,26 +4,41 @@ namespace Pembri.Engine;
 
 /// <summary>
 /// Runs work on the main thread: at once when called there, otherwise in order at the start of the next frame.
+/// It is also the main thread's synchronisation context, so an <c>await</c> there comes back in a later frame.
 /// </summary>
 public static class Dispatcher
 {
     private static readonly ConcurrentQueue<Action> s_queue = new();
     private static int s_mainThreadId = -1;
 
+    /// <summary>The context that queues posted work for the main thread.</summary>
+    public static SynchronizationContext Context { get; } = new MainThreadContext();
+
     public static bool IsMainThread => Environment.CurrentManagedThreadId == s_mainThreadId;
+
+    /// <summary>Work queued and not yet run.</summary>
+    public static int Pending => s_queue.Count;
 
     public static void Run(Action work)
     {
+        ArgumentNullException.ThrowIfNull(work);
         if (IsMainThread) Guard(work);
         else s_queue.Enqueue(work);
     }
 
     /// <summary>Queues work for the next frame even when called on the main thread.</summary>
-    public static void Post(Action work) => s_queue.Enqueue(work);
+    public static void Post(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        s_queue.Enqueue(work);
+    }
 
+    /// <summary>Makes the calling thread the main thread, once, and installs the context there.</summary>
     internal static void BindToCurrentThread()
     {
+        if (s_mainThreadId == Environment.CurrentManagedThreadId) return;
         if (s_mainThreadId == -1) s_mainThreadId = Environment.CurrentManagedThreadId;
+        if (IsMainThread && SynchronizationContext.Current != Context) SynchronizationContext.SetSynchronizationContext(Context);
     }
 
     internal static void RunQueued()
@@ -36,6 +51,7 @@ public static class Dispatcher
     internal static void Reset()
     {
         s_queue.Clear();
+        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(null);
         s_mainThreadId = -1;
     }
 
@@ -49,5 +65,32 @@ public static class Dispatcher
         {
             Log.Exception(e);
         }
+    }
+
+    private sealed class MainThreadContext : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) => s_queue.Enqueue(() => d(state));
+
+        /// <summary>Runs at once on the main thread; from elsewhere it waits until the next frame has run it.</summary>
+        public override void Send(SendOrPostCallback d, object? state)
+        {
+            if (IsMainThread)
+            {
+                d(state);
+                return;
+            }
+            using var done = new ManualResetEventSlim();
+            Exception? failure = null;
+            s_queue.Enqueue(() =>
+            {
+                try { d(state); }
+                catch (Exception e) { failure = e; }
+                finally { done.Set(); }
+            });
+            done.Wait();
+            if (failure is not null) throw new InvalidOperationException("Work sent to the main thread failed.", failure);
+        }
+
+        public override SynchronizationContext CreateCopy() => this;
     }
 }

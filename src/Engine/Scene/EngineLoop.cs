@@ -22,8 +22,9 @@ public static class EngineLoop
         if (s_shutDown) return;
         Dispatcher.BindToCurrentThread();
         Time.BeginFrame();
-        Dispatcher.RunQueued();
         RunHooks(FrameStage.Input);
+        // Messages travel in the dispatcher's queue, so they keep their order with other posted work.
+        Dispatcher.RunQueued();
         RunPhysicsSteps();
         RunHooks(FrameStage.InterfaceEvents);
         Lifecycle.WalkFrame();
@@ -42,8 +43,13 @@ public static class EngineLoop
     {
         if (s_shutDown) return;
         Application.RaiseQuitting();
-        Scene.Clear(includeSurvivors: true);
-        Destruction.Flush();
+        // Destroy handlers may create objects or queue destructions: go on until nothing is left.
+        for (var pass = 0; pass < 100 && (Scene.Roots.Count > 0 || Destruction.Pending > 0); pass++)
+        {
+            Scene.Clear(includeSurvivors: true);
+            Destruction.Flush();
+        }
+        PlayerSettings.SaveIfChanged();
         s_shutDown = true;
     }
 
@@ -58,6 +64,10 @@ public static class EngineLoop
         Time.Reset();
         Application.Reset();
         Dispatcher.Reset();
+        Screen.Reset();
+        Scene.ForgetName();
+        Resources.Refresh();
+        PlayerSettings.Reset();
         s_shutDown = false;
     }
 

@@ -30,13 +30,13 @@ public abstract class EngineObject
     /// <summary>Destroys the object at the end of the current frame.</summary>
     public static void Destroy(EngineObject? target)
     {
-        if (target.IsAlive()) Destruction.Defer(target);
+        if (target.IsAlive() && Destruction.MayDestroy(target)) Destruction.Defer(target);
     }
 
     /// <summary>Destroys the object at once.</summary>
     public static void DestroyNow(EngineObject? target)
     {
-        if (target.IsAlive()) Destruction.Run(target);
+        if (target.IsAlive() && Destruction.MayDestroy(target)) Destruction.Run(target);
     }
 
     /// <summary>Runs the object's own tear-down; the engine marks it destroyed afterwards.</summary>

@@ -31,9 +31,10 @@ internal static class Lifecycle
             s_pendingStart.Clear();
             foreach (var c in s_startBatch)
             {
-                if (c.Started || c.IsDestroyed) continue;
+                // One disabled before its start waits for its next enable, which queues it again.
+                if (c.Started || c.IsDestroyed || !c.Live) continue;
                 c.Started = true;
-                if (c.Live) Guard(static c => c.OnStart(), c);
+                Guard(static c => c.OnStart(), c);
             }
             s_startBatch.Clear();
         }
@@ -117,7 +118,11 @@ internal static class Lifecycle
     {
         if (c.Live) Disable(c);
         Routines.EndForComponent(c);
-        if (c.Woken) Guard(static c => c.OnDestroy(), c);
+        if (c.Woken && !c.DestroyRan)
+        {
+            c.DestroyRan = true;
+            Guard(static c => c.OnDestroy(), c);
+        }
         c.MarkDestroyed();
     }
 
@@ -125,19 +130,11 @@ internal static class Lifecycle
     public static void RetireObject(SceneObject root)
     {
         var objects = new List<SceneObject>();
-        Collect(root, objects);
-        foreach (var obj in objects)
-            foreach (var c in Snapshot(obj.Components))
-                if (c.Live) Disable(c);
-        foreach (var obj in objects)
-        {
-            Routines.EndForObject(obj);
-            foreach (var c in Snapshot(obj.Components))
-            {
-                Routines.EndForComponent(c);
-                if (c.Woken && !c.IsDestroyed) Guard(static c => c.OnDestroy(), c);
-            }
-        }
+        var seen = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        // Destroy handlers may add children or components to the dying tree: those go with it.
+        var passes = 0;
+        do Collect(root, objects, seen);
+        while (RetireBatch(objects) && ++passes < 100);
         root.Transform.DetachFromParentForDestroy();
         foreach (var obj in objects)
         {
@@ -167,10 +164,34 @@ internal static class Lifecycle
         s_pendingStart.Clear();
     }
 
-    private static void Collect(SceneObject obj, List<SceneObject> into)
+    /// <summary>Disables, then destroys, what is not yet torn down; answers whether there was any.</summary>
+    private static bool RetireBatch(List<SceneObject> objects)
     {
-        into.Add(obj);
-        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, into);
+        var any = false;
+        foreach (var obj in objects)
+            foreach (var c in Snapshot(obj.Components))
+                if (c.Live) { Disable(c); any = true; }
+        foreach (var obj in objects)
+        {
+            Routines.EndForObject(obj);
+            foreach (var c in Snapshot(obj.Components))
+            {
+                Routines.EndForComponent(c);
+                if (c.Woken && !c.IsDestroyed && !c.DestroyRan)
+                {
+                    c.DestroyRan = true;
+                    any = true;
+                    Guard(static c => c.OnDestroy(), c);
+                }
+            }
+        }
+        return any;
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> into, HashSet<SceneObject> seen)
+    {
+        if (seen.Add(obj)) into.Add(obj);
+        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, into, seen);
     }
 
     private static T[] Snapshot<T>(IReadOnlyList<T> list)

@@ -10,6 +10,28 @@ public static class Scene
 
     public static IReadOnlyList<SceneObject> Roots => s_roots;
 
+    /// <summary>The name of the template last loaded as the scene; empty before the first load.</summary>
+    public static string Name { get; private set; } = "";
+
+    /// <summary>
+    /// Replaces the scene: every object not marked to survive is destroyed at once, then the template's objects are
+    /// made. The template is read before anything is destroyed, so a faulty one leaves the old scene standing.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> Load(string path)
+    {
+        var template = Resources.LoadTemplate(path)
+            ?? throw new FileNotFoundException($"There is no scene template '{path}' in the Resources folder.", path);
+        return Load(template);
+    }
+
+    public static IReadOnlyList<SceneObject> Load(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Clear(includeSurvivors: false);
+        Name = template.Name;
+        return template.InstantiateAll();
+    }
+
     internal static void Register(SceneObject obj)
     {
         if (!s_roots.Contains(obj)) s_roots.Add(obj);
@@ -94,6 +116,8 @@ public static class Scene
         foreach (var root in s_roots) root.GetComponentsInChildren(list, includeInactive);
         return list;
     }
+
+    internal static void ForgetName() => Name = "";
 
     /// <summary>Destroys every top-level object, or only those not marked to survive scene loads.</summary>
     public static void Clear(bool includeSurvivors)

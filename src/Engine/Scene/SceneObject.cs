@@ -152,6 +152,23 @@ public sealed class SceneObject : EngineObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>
+    /// A deep copy of this object and its children under <paramref name="parent"/>. References inside the copied tree
+    /// point at the copies, those outside are kept. A parked clone stays inactive, so nothing in it wakes until it is
+    /// activated.
+    /// </summary>
+    public SceneObject Clone(Transform? parent = null, bool parked = false)
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        return Cloning.Clone(this, parent, parked);
+    }
+
+    /// <summary>Calls the method at once on every component of this object that has it, public or not.</summary>
+    public int SendMessage(string method, object? argument = null) => Messages.Call(this, method, argument, argument is not null);
+
+    /// <summary>Sets the own active flag without any callback; only for objects that are not active in the hierarchy.</summary>
+    internal void SetActiveSelfQuietly(bool active) => _activeSelf = active;
+
     private static bool IsUsable(Component c) => c is Pembri.Engine.Transform || c.Enabled;
 
     internal void DetachComponent(Component component) => _components.Remove(component);

@@ -15,6 +15,9 @@ public sealed class Transform : Component
     private Vector3? _localEuler;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private int _version;
     private bool _dirty = true;
     private bool _inverseDirty = true;
 
@@ -38,8 +41,18 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>Bumped whenever this transform's world matrix may have changed.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Bumped whenever this transform's world placement may have changed. Reading it brings the cached world values up
+    /// to date, so that the next change above is seen again.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            if (_dirty) Refresh();
+            return _version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -50,7 +63,7 @@ public sealed class Transform : Component
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); _localEuler = null; MarkDirty(); }
+        set { _localRotation = Rotations.Normalized(value); _localEuler = null; MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -79,7 +92,11 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (_dirty) Refresh();
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -91,7 +108,14 @@ public sealed class Transform : Component
     }
 
     /// <summary>The world scale, ignoring skew.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_dirty) Refresh();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -104,11 +128,7 @@ public sealed class Transform : Component
     {
         get
         {
-            if (_dirty)
-            {
-                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
-                _dirty = false;
-            }
+            if (_dirty) Refresh();
             return _localToWorld;
         }
     }
@@ -117,7 +137,8 @@ public sealed class Transform : Component
     {
         get
         {
-            if (_inverseDirty || _dirty)
+            if (_dirty) Refresh();
+            if (_inverseDirty)
             {
                 Matrix4x4.Invert(LocalToWorld, out _worldToLocal);
                 _inverseDirty = false;
@@ -182,6 +203,8 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
         if (parent == Parent) return;
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        if (parent is not null) ObjectDisposedException.ThrowIf(parent.IsDestroyed, parent);
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
 
@@ -233,6 +256,16 @@ public sealed class Transform : Component
 
     internal void RemoveChild(Transform child) => _children.Remove(child);
 
+    /// <summary>Takes over another transform's local placement, Euler angles as they were set included.</summary>
+    internal void CopyLocalFrom(Transform other)
+    {
+        _localPosition = other._localPosition;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
+        _localEuler = other._localEuler;
+        MarkDirty();
+    }
+
     internal void DetachFromParentForDestroy()
     {
         Parent?._children.Remove(this);
@@ -240,11 +273,35 @@ public sealed class Transform : Component
 
     private static float Divide(float a, float b) => b == 0 ? a : a / b;
 
+    /// <summary>
+    /// A transform is only ever clean below clean parents, so a dirty one has dirty descendants already and the walk
+    /// stops there: moving an object every frame costs one step per transform that was read since.
+    /// </summary>
     private void MarkDirty()
     {
+        if (_dirty) return;
         _dirty = true;
         _inverseDirty = true;
-        Version++;
+        _version++;
         foreach (var child in _children) child.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        var local = LocalMatrix;
+        if (Parent is null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorld;
+            _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _lossyScale = Parent.LossyScale * _localScale;
+        }
+        _dirty = false;
+        _inverseDirty = true;
     }
 }

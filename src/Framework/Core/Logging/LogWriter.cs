@@ -80,6 +80,13 @@ internal sealed class LogWriter
         _open = null;
     }
 
+    /// <summary>Forgets everything still queued; tests start from an empty log.</summary>
+    internal void Discard()
+    {
+        lock (thisLock) LogQueue.Clear();
+        _logBuff.Clear();
+    }
+
     private void RunningAsyncWritingLog()
     {
         do

@@ -1,0 +1,110 @@
+namespace Pembri.Engine;
+
+/// <summary>
+/// Files of the content folder's <c>Resources/</c>, named by their path below it without the extension and looked
+/// up ignoring case: "Lua/Main/GameMain.lua" finds "Lua/Main/GameMain.lua.bytes". Each kind of asset has a loader;
+/// text assets and templates are built in, later facilities add theirs.
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<Type, Loader> s_loaders = new()
+    {
+        [typeof(TextAsset)] = new Loader(_ => true, (file, name) => new TextAsset(name, File.ReadAllBytes(file))),
+        [typeof(Template)] = new Loader(
+            file => file.EndsWith(".json", StringComparison.OrdinalIgnoreCase),
+            (file, _) => Template.Read(file, RelativeName(file))),
+    };
+    private static readonly object s_lock = new();
+    private static Dictionary<string, List<string>>? s_index;
+    private static string? s_indexedFolder;
+
+    private sealed record Loader(Func<string, bool> Accepts, Func<string, string, EngineObject?> Load);
+
+    /// <summary>Teaches the Resources folder to load a kind of asset from the files that <paramref name="accepts"/>.</summary>
+    public static void AddLoader<T>(Func<string, bool> accepts, Func<string, string, T?> load) where T : EngineObject
+    {
+        lock (s_lock) s_loaders[typeof(T)] = new Loader(accepts, (file, name) => load(file, name));
+    }
+
+    /// <summary>The asset at <paramref name="path"/>, or null when there is no such file of that kind.</summary>
+    public static T? Load<T>(string path) where T : EngineObject => (T?)Load(path, typeof(T));
+
+    public static EngineObject? Load(string path, Type type)
+    {
+        Loader? loader;
+        lock (s_lock) s_loaders.TryGetValue(type, out loader);
+        if (loader is null) throw new ArgumentException($"The Resources folder has no loader for {type.Name}.", nameof(type));
+        var file = FindFile(path, loader.Accepts);
+        return file is null ? null : loader.Load(file, Path.GetFileNameWithoutExtension(file));
+    }
+
+    public static TextAsset? LoadText(string path) => Load<TextAsset>(path);
+
+    public static Template? LoadTemplate(string path) => Load<Template>(path);
+
+    /// <summary>The full path of the first file at <paramref name="path"/> (in ordinal order of names), or null.</summary>
+    public static string? FindFile(string path, Func<string, bool>? accepts = null)
+    {
+        var key = Key(path);
+        if (key is null) return null;
+        lock (s_lock)
+        {
+            if (!Index.TryGetValue(key, out var files)) return null;
+            foreach (var file in files)
+                if (accepts is null || accepts(file)) return file;
+        }
+        return null;
+    }
+
+    /// <summary>Forgets the listing of the folder, so that files written since are found.</summary>
+    public static void Refresh()
+    {
+        lock (s_lock) s_index = null;
+    }
+
+    /// <summary>The path below <c>Resources/</c> with '/' separators, as templates name their files in errors.</summary>
+    internal static string RelativeName(string file) =>
+        Path.GetRelativePath(Application.ResourcesPath, file).Replace(Path.DirectorySeparatorChar, '/');
+
+    /// <summary>
+    /// The lookup key, or null for a path that could leave the folder: rooted, or with empty, "." or ".." parts.
+    /// Scripts name these paths, so they are checked rather than trusted.
+    /// </summary>
+    private static string? Key(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var parts = path.Replace('\\', '/').Split('/');
+        if (path.Length == 0 || Path.IsPathRooted(path) || parts.Any(p => p.Length == 0 || p == "." || p == ".."))
+        {
+            Log.Error($"'{path}' is not a path inside the Resources folder.");
+            return null;
+        }
+        return string.Join('/', parts);
+    }
+
+    private static Dictionary<string, List<string>> Index
+    {
+        get
+        {
+            var folder = Application.ResourcesPath;
+            if (s_index is not null && s_indexedFolder == folder) return s_index;
+            var index = new Dictionary<string, List<string>>(StringComparer.OrdinalIgnoreCase);
+            if (Directory.Exists(folder))
+            {
+                var files = Directory.GetFiles(folder, "*", SearchOption.AllDirectories);
+                Array.Sort(files, StringComparer.Ordinal);
+                foreach (var file in files)
+                {
+                    var relative = Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/');
+                    var dot = relative.LastIndexOf('.');
+                    var key = dot > relative.LastIndexOf('/') + 1 ? relative[..dot] : relative;
+                    if (!index.TryGetValue(key, out var list)) index[key] = list = new List<string>(1);
+                    list.Add(file);
+                }
+            }
+            s_index = index;
+            s_indexedFolder = folder;
+            return index;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+
+namespace Pembri.Engine;
+
+/// <summary>
+/// What the device says about itself. The figures default to the host's; the desktop program replaces the names with
+/// what its settings file tells the stand-in device to report.
+/// </summary>
+public static class Device
+{
+    public static string Model { get; set; } = "Pembri Desktop";
+
+    public static string Name { get; set; } = Environment.MachineName;
+
+    public static string UniqueIdentifier { get; set; } = "pembri-desktop";
+
+    public static string OperatingSystem { get; set; } = RuntimeInformation.OSDescription;
+
+    public static string ProcessorType { get; set; } = RuntimeInformation.ProcessArchitecture.ToString();
+
+    public static int ProcessorCount { get; set; } = Environment.ProcessorCount;
+
+    public static string GraphicsDeviceName { get; set; } = "";
+
+    /// <summary>Memory the system has, in megabytes.</summary>
+    public static int SystemMemoryMegabytes { get; set; } = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+
+    public static int GraphicsMemoryMegabytes { get; set; }
+
+    /// <summary>Bytes the managed heap holds now.</summary>
+    public static long ManagedMemoryBytes => GC.GetTotalMemory(false);
+
+    /// <summary>Bytes the process has in memory now.</summary>
+    public static long ProcessMemoryBytes => Environment.WorkingSet;
+}
