@@ -43,14 +43,22 @@ public static class ContentPacker
 
         var assets = new AssetSources(sourceRoot);
         var entryCount = 0;
+        var bundles = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var templates = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var bundle in tables.Bundles)
         {
             var entries = new List<KeyValuePair<string, byte[]>>();
             foreach (var record in tables.Assets.Where(a => a.BundleId == bundle.Id))
-                entries.Add(assets.Entry(tables.Source(TableFiles.AssetMap)!, record, tables.Ids[record.Id]));
+            {
+                var entry = assets.Entry(tables.Source(TableFiles.AssetMap)!, record, tables.Ids[record.Id]);
+                if (entry.Key.EndsWith(Engine.BundleFormat.TemplateSuffix, StringComparison.Ordinal)) templates[tables.Ids[record.Id]] = entry.Value;
+                entries.Add(entry);
+            }
             entryCount += entries.Count;
-            output.Add($"{StreamingFolder}/{bundle.Key}", BundleWriter.Write(entries), TableFiles.Source(TableFiles.AssetBundle), bundle.Path);
+            bundles[bundle.Key] = BundleWriter.Write(entries);
+            output.Add($"{StreamingFolder}/{bundle.Key}", bundles[bundle.Key], TableFiles.Source(TableFiles.AssetBundle), bundle.Path);
         }
+        TemplateCheck.Run(sourceRoot, bundles, assets.TemplateFiles, templates);
 
         var chunks = LuaChunks.Read(sourceRoot);
         foreach (var (name, bytes) in chunks)

@@ -4,13 +4,17 @@ namespace Pembri.Engine;
 
 /// <summary>
 /// An open bundle: a zip archive whose index alone is read when it opens. Assets are read by name, ignoring case,
-/// and a second read of a name answers the same object while it lives. Failures are logged and answer null.
+/// and a second read of a name answers the same object while it lives. A template's asset references resolve
+/// against the open bundles, then the Resources folder. Failures are logged and answer null.
 /// </summary>
 public sealed class Bundle : EngineObject
 {
     private static readonly Dictionary<string, Bundle> s_open = new(StringComparer.OrdinalIgnoreCase);
 
-    private readonly object _gate = new();
+    // One lock for every bundle: a template read from one bundle may read its references from another.
+    private static readonly object s_gate = new();
+
+    private readonly HashSet<string> _reading = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, (ZipArchiveEntry Entry, string Suffix)> _entries;
     private readonly Dictionary<string, EngineObject> _loaded = new(StringComparer.OrdinalIgnoreCase);
     private ZipArchive? _archive;
@@ -29,7 +33,13 @@ public sealed class Bundle : EngineObject
     }
 
     /// <summary>The bundles open now, by name.</summary>
-    public static IReadOnlyCollection<Bundle> OpenBundles => s_open.Values;
+    public static IReadOnlyCollection<Bundle> OpenBundles
+    {
+        get
+        {
+            lock (s_gate) return s_open.Values.ToArray();
+        }
+    }
 
     public bool IsOpen => _archive is not null;
 
@@ -44,15 +54,30 @@ public sealed class Bundle : EngineObject
     /// <summary>Opens a bundle held in memory, such as a downloaded one.</summary>
     public static Bundle? FromBytes(string name, byte[] bytes) => Register(BundleReader.Read(name, bytes));
 
-    public static Bundle? Find(string name) => s_open.GetValueOrDefault(name);
+    public static Bundle? Find(string name)
+    {
+        lock (s_gate) return s_open.GetValueOrDefault(name);
+    }
 
     /// <summary>Resolves a reference into another bundle against the open ones; null when that bundle is not open.</summary>
     public static EngineObject? Resolve(string bundleName, string assetName) => Find(bundleName)?.Read(assetName);
 
+    /// <summary>An asset of that name and type in any open bundle, the bundles taken in name order; null when none has one.</summary>
+    public static EngineObject? FindAsset(string assetName, Type type)
+    {
+        Bundle[] open;
+        lock (s_gate) open = s_open.Values.OrderBy(b => b.Name, StringComparer.OrdinalIgnoreCase).ToArray();
+        foreach (var bundle in open)
+        {
+            if (bundle.Contains(assetName) && bundle.Read(assetName) is { } asset && type.IsInstanceOfType(asset)) return asset;
+        }
+        return null;
+    }
+
     /// <summary>Unloads every open bundle; used at shutdown and between tests.</summary>
     public static void UnloadAll(bool withObjects)
     {
-        foreach (var bundle in s_open.Values.ToArray()) bundle.Unload(withObjects);
+        foreach (var bundle in OpenBundles) bundle.Unload(withObjects);
     }
 
     public bool Contains(string name) => _entries.ContainsKey(name);
@@ -60,7 +85,7 @@ public sealed class Bundle : EngineObject
     /// <summary>The asset of that name, read now; null when there is none or it cannot be read.</summary>
     public EngineObject? Read(string name)
     {
-        lock (_gate)
+        lock (s_gate)
         {
             if (_archive is null)
             {
@@ -69,16 +94,26 @@ public sealed class Bundle : EngineObject
             }
             if (_loaded.TryGetValue(name, out var known) && known.IsAlive()) return known;
             if (!_entries.TryGetValue(name, out var found)) return null;
+            // A template whose references lead back to itself would otherwise be read without end.
+            if (!_reading.Add(name))
+            {
+                Log.Error($"bundle {Name}: {name} refers back to itself");
+                return null;
+            }
             try
             {
-                var asset = BundleFormat.Decode(name, found.Suffix, BundleFormat.ReadEntry(found.Entry));
+                var asset = BundleFormat.Decode($"{Name}/{name}", name, found.Suffix, BundleFormat.ReadEntry(found.Entry));
                 _loaded[name] = asset;
                 return asset;
             }
-            catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+            catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException or TemplateException)
             {
                 Log.Error($"bundle {Name}: cannot read {name}: {e.Message}");
                 return null;
+            }
+            finally
+            {
+                _reading.Remove(name);
             }
         }
     }
@@ -100,7 +135,7 @@ public sealed class Bundle : EngineObject
     private void Close(bool withObjects)
     {
         EngineObject[] loaded;
-        lock (_gate)
+        lock (s_gate)
         {
             if (_archive is null) return;
             _archive.Dispose();
@@ -108,7 +143,10 @@ public sealed class Bundle : EngineObject
             loaded = _loaded.Values.ToArray();
             _loaded.Clear();
         }
-        if (s_open.TryGetValue(Name, out var open) && ReferenceEquals(open, this)) s_open.Remove(Name);
+        lock (s_gate)
+        {
+            if (s_open.TryGetValue(Name, out var open) && ReferenceEquals(open, this)) s_open.Remove(Name);
+        }
         if (!withObjects) return;
         foreach (var asset in loaded) DestroyNow(asset);
     }
@@ -120,14 +158,17 @@ public sealed class Bundle : EngineObject
             Log.Error($"cannot open bundle {result.Name}: {result.Error}");
             return null;
         }
-        if (s_open.ContainsKey(result.Name))
+        lock (s_gate)
         {
-            result.Archive.Dispose();
-            Log.Error($"bundle {result.Name} is already open");
-            return null;
+            if (!s_open.ContainsKey(result.Name))
+            {
+                var bundle = new Bundle(result.Name, result.Archive);
+                s_open.Add(bundle.Name, bundle);
+                return bundle;
+            }
         }
-        var bundle = new Bundle(result.Name, result.Archive);
-        s_open.Add(bundle.Name, bundle);
-        return bundle;
+        result.Archive.Dispose();
+        Log.Error($"bundle {result.Name} is already open");
+        return null;
     }
 }

@@ -40,17 +40,21 @@ public static class BundleFormat
         return bytes;
     }
 
-    /// <summary>Makes the asset of one entry; throws <see cref="InvalidDataException"/> when its content is unusable.</summary>
-    internal static EngineObject Decode(string name, string suffix, byte[] bytes)
+    /// <summary>
+    /// Makes the asset of one entry; <paramref name="file"/> names it in errors. Throws <see cref="InvalidDataException"/>
+    /// or <see cref="TemplateException"/> when its content is unusable.
+    /// </summary>
+    internal static EngineObject Decode(string file, string name, string suffix, byte[] bytes) => suffix switch
     {
-        switch (suffix)
-        {
-            case DataSuffix:
-                var data = DataAsset.Parse(name, Encoding.UTF8.GetString(bytes), out var error);
-                return data ?? throw new InvalidDataException($"data asset {name} is not JSON: {error}");
-            default:
-                // Templates travel as their JSON text until the scene's template reader takes them over.
-                return new TextAsset(name, bytes);
-        }
+        DataSuffix => DataAsset.Parse(name, Encoding.UTF8.GetString(bytes), out var error)
+            ?? throw new InvalidDataException($"data asset {name} is not JSON: {error}"),
+        TemplateSuffix => Named(Template.Parse(Encoding.UTF8.GetString(bytes), file), name),
+        _ => new TextAsset(name, bytes),
+    };
+
+    private static Template Named(Template template, string name)
+    {
+        template.Name = name;
+        return template;
     }
 }

@@ -25,6 +25,9 @@ public sealed class AssetSources
         }
     }
 
+    /// <summary>The source file of each template entry, so that template faults name it.</summary>
+    public Dictionary<string, string> TemplateFiles { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The bundle entry of one asset record: its name with the kind's suffix, and its bytes.</summary>
     public KeyValuePair<string, byte[]> Entry(JsonSource map, AssetRecord record, string name)
     {
@@ -36,6 +39,7 @@ public sealed class AssetSources
         var bytes = File.ReadAllBytes(Path.Combine(_root, file));
         var suffix = SuffixOf(map, record, $"{Folder}/{file}");
         if (suffix != BundleFormat.TextSuffix) JsonSource.Parse($"{Folder}/{file}", bytes);
+        if (suffix == BundleFormat.TemplateSuffix) TemplateFiles[name] = $"{Folder}/{file}";
         return new(name + suffix, bytes);
     }
 
