@@ -38,6 +38,7 @@ public sealed class AssetSystemScope : IDisposable
 
     private static void Reset()
     {
+        Resources.Refresh();
         GameAssetUtility.ResetForTests();
         AssetPoolStrategy.ResetForTests();
         GameDirectoryUtility.ResetForTests();

@@ -37,6 +37,21 @@ public sealed class AssetTablesTests : IDisposable
     }
 
     [Fact]
+    public void A_patched_table_in_the_update_folder_wins_over_the_shipped_one()
+    {
+        ContentPacker.Pack(Repo.Content, Pembri.Engine.Application.ContentPath);
+        var patched = Path.Combine(Pembri.Engine.Application.PersistentDataPath, "UpdateAssets/Resources", GameAssetConst.ASSET_ID_BYTE);
+        Directory.CreateDirectory(Path.GetDirectoryName(patched)!);
+        File.WriteAllBytes(patched, BinaryJsonWriter.Write(JsonDocument.Parse("""{"1": "data/patched"}""").RootElement));
+        GameAssetUtility.ResetForTests();
+        GameAssetUtility.Init();
+
+        Assert.Equal("data/patched", GameAssetUtility.GetLoadKeyByLoadID(1));
+        Assert.Equal("data/patched", GameAssetUtility.GetAssetBundleInfo(1)!.key);
+        Assert.Equal(2000001, GameAssetUtility.GetConfigID("config/sample/items"));
+    }
+
+    [Fact]
     public void Duplicates_keep_the_first_entry_and_are_logged()
     {
         Table(GameAssetConst.ASSET_ID_BYTE, """{"7": "seven", "07": "again", "1": "ui/a", "2": "x", "3": "y", "5": "ui/b"}""");

@@ -18,7 +18,8 @@ public static class GameAssetUtility
     public static readonly Dictionary<string, ResourcesAssetInfo> s_ResourceAssetInfoDict = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Reads a table's bytes by its Resources path: the patched copy first, else the Resources folder's file.
+    /// Reads a table's bytes by its Resources path: the patched copy first, else the Resources folder's asset of that
+    /// path without its extension.
     /// The asset facade's Resources road takes this place once it reads streams.
     /// </summary>
     public static Func<string, byte[]?> tableReader = ReadTableFile;
@@ -91,14 +92,13 @@ public static class GameAssetUtility
 
     private static byte[]? ReadTableFile(string path)
     {
-        var file = GameDirectoryUtility.Query(path, out var patched, isStreamingAsset: false, cacheFullPath: true)
-            ? patched
-            : Path.Combine(Application.ResourcesPath, path);
+        if (!GameDirectoryUtility.Query(path, out var patched, isStreamingAsset: false, cacheFullPath: true))
+            return Resources.LoadText(RemoveExtension(path))?.Bytes;
         try
         {
-            return File.Exists(file) ? File.ReadAllBytes(file) : null;
+            return File.ReadAllBytes(patched);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debugger.LogError("cannot read table {0} : {1}", path, e.Message);
             return null;
