@@ -21,6 +21,9 @@ public interface IAssetLoadTask
     bool Run();
 
     void Dispose();
+
+    /// <summary>The task's kind, which keys it in the balancer's table beside its key.</summary>
+    AssetLoadTaskType taskType { get; }
 }
 
 public enum AssetLoadTaskType
