@@ -71,14 +71,17 @@ public sealed class LoaderWorld : IDisposable
         AssetLoadBalancer.Tick();
     }
 
-    /// <summary>Runs frames until the condition holds; bundle reads finish on worker threads, so this also yields to them.</summary>
-    public int FramesUntil(Func<bool> condition, int limit = 600)
+    /// <summary>
+    /// Runs frames until the condition holds. Reads finish on worker threads, so each frame also gives them a
+    /// millisecond of real time; the limit ends a wait that would never end.
+    /// </summary>
+    public int FramesUntil(Func<bool> condition, int limit = 3000)
     {
         for (var frames = 0; frames < limit; frames++)
         {
             if (condition()) return frames;
             Frame();
-            Thread.Yield();
+            Thread.Sleep(1);
         }
         throw new TimeoutException($"the condition did not hold within {limit} frames");
     }

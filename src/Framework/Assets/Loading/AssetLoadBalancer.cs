@@ -65,7 +65,7 @@ public static class AssetLoadBalancer
         CreateTree(loader, assetType, key, callback);
     }
 
-    /// <summary>Makes the Resources loader's tasks; that loader installs it.</summary>
+    /// <summary>Makes the Resources road's tasks in place of <see cref="ResourcesAssetLoadTask"/>; tests put tasks of a known cost here.</summary>
     public static Func<IAssetLoader, string, IAssetLoadTask>? ResourcesTaskFactory;
 
     public static IAssetLoadTask AddTask(IAssetLoader loader, string key, string dependKey, Action<IAssetCache>? callback,
@@ -78,7 +78,7 @@ public static class AssetLoadBalancer
             {
                 AssetLoadTaskType.StreamingAssetBundle => new StreamingAssetBundleLoadTask(loader, key),
                 AssetLoadTaskType.StreamingAsset => new StreamingAssetLoadTask(loader, key),
-                _ => ResourcesTaskFactory?.Invoke(loader, key) ?? throw new InvalidOperationException("no Resources task kind is installed"),
+                _ => ResourcesTaskFactory?.Invoke(loader, key) ?? new ResourcesAssetLoadTask(loader, key),
             };
             s_TaskDict[(taskType, key)] = task;
         }

@@ -1,0 +1,44 @@
+using System.Text;
+using Pembri.Engine;
+
+namespace Pembri.Assets;
+
+/// <summary>Which engine asset a kind is read as from the Resources folder.</summary>
+public static class ResourcesKinds
+{
+    static ResourcesKinds()
+    {
+        Resources.AddLoader(
+            file => file.EndsWith(".json", StringComparison.OrdinalIgnoreCase),
+            (file, name) => DataAsset.Parse(name, File.ReadAllText(file, Encoding.UTF8), out _));
+    }
+
+    /// <summary>The engine type for a kind; null for kinds whose assets this client cannot read yet.</summary>
+    public static Type? TypeOf(GameAssetType kind) => kind switch
+    {
+        GameAssetType.TextAsset or GameAssetType.Text or GameAssetType.TextBytes => typeof(TextAsset),
+        GameAssetType.Prefab or GameAssetType.Scene or GameAssetType.Actor or GameAssetType.Effect or GameAssetType.UI
+            or GameAssetType.DataPrefab => typeof(Template),
+        GameAssetType.Asset => typeof(DataAsset),
+        _ => null,
+    };
+
+    /// <summary>Starts reading the asset of a key without its extension; null when the kind cannot be read.</summary>
+    public static ResourceRequest? StartLoad(GameAssetType kind, string key) =>
+        TypeOf(kind) is { } type ? ResourceRequest.Start(GameAssetUtility.RemoveExtension(key), type) : null;
+
+    /// <summary>Reads the asset of a key without its extension now; null when there is none.</summary>
+    public static EngineObject? Load(GameAssetType kind, string key)
+    {
+        if (TypeOf(kind) is not { } type) return null;
+        try
+        {
+            return Resources.Load(GameAssetUtility.RemoveExtension(key), type);
+        }
+        catch (Exception e) when (e is TemplateException or IOException or UnauthorizedAccessException)
+        {
+            Pembri.Core.Debugger.LogError("RAL : cannot read {0} : {1}", key, e.Message);
+            return null;
+        }
+    }
+}
