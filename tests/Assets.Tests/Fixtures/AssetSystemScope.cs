@@ -39,6 +39,7 @@ public sealed class AssetSystemScope : IDisposable
     private static void Reset()
     {
         Resources.Refresh();
+        GameAssetProxy.ResetForTests();
         GameAssetUtility.ResetForTests();
         AssetPoolStrategy.ResetForTests();
         GameDirectoryUtility.ResetForTests();

@@ -1,5 +1,4 @@
 using Pembri.Core;
-using Pembri.Engine;
 
 namespace Pembri.Assets;
 
@@ -18,11 +17,10 @@ public static class GameAssetUtility
     public static readonly Dictionary<string, ResourcesAssetInfo> s_ResourceAssetInfoDict = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Reads a table's bytes by its Resources path: the patched copy first, else the Resources folder's asset of that
-    /// path without its extension.
-    /// The asset facade's Resources road takes this place once it reads streams.
+    /// Reads a table's bytes by its Resources path, through the facade's Resources road: the patched copy first, else
+    /// the Resources folder's asset of that path without its extension. Tests put tables of their own here.
     /// </summary>
-    public static Func<string, byte[]?> tableReader = ReadTableFile;
+    public static Func<string, byte[]?> tableReader = ReadTable;
 
     public static void Init()
     {
@@ -87,21 +85,8 @@ public static class GameAssetUtility
         s_AssetBundleInfoDict.Clear();
         s_ShaderNameToPath.Clear();
         s_ResourceAssetInfoDict.Clear();
-        tableReader = ReadTableFile;
+        tableReader = ReadTable;
     }
 
-    private static byte[]? ReadTableFile(string path)
-    {
-        if (!GameDirectoryUtility.Query(path, out var patched, isStreamingAsset: false, cacheFullPath: true))
-            return Resources.LoadText(RemoveExtension(path))?.Bytes;
-        try
-        {
-            return File.ReadAllBytes(patched);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debugger.LogError("cannot read table {0} : {1}", path, e.Message);
-            return null;
-        }
-    }
+    private static byte[]? ReadTable(string path) => GameAssetProxy.LoadTextBytes(path, false);
 }
