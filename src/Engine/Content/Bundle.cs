@@ -62,6 +62,9 @@ public sealed class Bundle : EngineObject
     /// <summary>Resolves a reference into another bundle against the open ones; null when that bundle is not open.</summary>
     public static EngineObject? Resolve(string bundleName, string assetName) => Find(bundleName)?.Read(assetName);
 
+    /// <summary>Whether any open bundle holds an asset of that name; nothing is read.</summary>
+    public static bool AnyHolds(string assetName) => OpenBundles.Any(b => b.Contains(assetName));
+
     /// <summary>An asset of that name and type in any open bundle, the bundles taken in name order; null when none has one.</summary>
     public static EngineObject? FindAsset(string assetName, Type type)
     {

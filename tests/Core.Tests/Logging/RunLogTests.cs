@@ -42,6 +42,19 @@ public sealed class RunLogTests : CoreFixture
         Assert.Equal(["run two"], FileMessages("outLog.txt"));
     }
 
+    [Fact]
+    public void A_run_log_that_cannot_open_raises_keeps_its_records_and_starts_on_the_next_try()
+    {
+        Debugger.Log("kept");
+        Application.PersistentDataPath = Path.Combine(Folder, "missing");
+        Assert.ThrowsAny<IOException>(FileLogger.Init);
+
+        Application.PersistentDataPath = Folder;
+        FileLogger.Init();
+        FileLogger.Shutdown();
+        Assert.Equal(["kept"], FileMessages("outLog.txt"));
+    }
+
     [Theory]
     [InlineData("{a} and {0}", null, "{a} and {0}")]
     [InlineData("plain }{", new object[0], "plain }{")]

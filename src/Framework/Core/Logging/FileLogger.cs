@@ -61,6 +61,4 @@ public static class FileLogger
     }
 
     internal static LogWriter Writer => s_log;
-
-    internal static CustomLogHandler? InstalledHandler => customLogHandler;
 }

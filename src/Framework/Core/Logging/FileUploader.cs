@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.Http.Headers;
 using System.Text;
 
 namespace Pembri.Core;
@@ -24,7 +23,6 @@ public class FileUploader
             file = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, BlockSize);
             request.Content = new StreamContent(file, BlockSize);
             request.Content.Headers.ContentLength = file.Length;
-            request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
             using var response = s_client.Send(request, HttpCompletionOption.ResponseHeadersRead);
             TovrelLogger.info(file.Position.ToString(CultureInfo.InvariantCulture));
             file.Dispose();

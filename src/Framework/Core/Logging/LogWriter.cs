@@ -10,6 +10,7 @@ namespace Pembri.Core;
 internal sealed class LogWriter
 {
     internal const int BatchSize = 10;
+    private const int DrainSize = 4096;
     internal static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(150);
 
     internal readonly Queue<string> LogQueue = new();
@@ -38,8 +39,9 @@ internal sealed class LogWriter
     /// <summary>Opens the file and, unless <paramref name="withThread"/> is false, starts the writer thread.</summary>
     public void Start(Func<TextWriter> open, bool withThread = true)
     {
-        _open = open;
+        // A file that cannot be opened leaves the log unstarted, so the next start tries again.
         _writer = open();
+        _open = open;
         _failureReported = false;
         _stop.Reset();
         if (!withThread) return;
@@ -66,8 +68,10 @@ internal sealed class LogWriter
         _stop.Set();
         logThread?.Join();
         logThread = null;
-        Take(int.MaxValue);
-        Write();
+        // The backlog goes out in large slices, so a huge one never sits in memory twice.
+        while ((_logBuff.Length > 0 || Take(DrainSize) > 0) && Write())
+        {
+        }
         try
         {
             _writer?.Dispose();
@@ -96,25 +100,29 @@ internal sealed class LogWriter
         while (!_stop.Wait(Interval));
     }
 
-    private void Take(int max)
+    private int Take(int max)
     {
         lock (thisLock)
         {
-            for (var n = 0; n < max && LogQueue.Count > 0; n++) _logBuff.Append(LogQueue.Dequeue()).Append('\n');
+            var n = 0;
+            for (; n < max && LogQueue.Count > 0; n++) _logBuff.Append(LogQueue.Dequeue()).Append('\n');
+            return n;
         }
     }
 
-    private void Write()
+    /// <summary>Writes the assembled batch; false when the file refused it and the batch stays for another try.</summary>
+    private bool Write()
     {
-        if (_logBuff.Length == 0) return;
+        if (_logBuff.Length == 0) return true;
         try
         {
             // A writer that failed is reopened, so that a full disk or a lost folder heals once it is back.
             _writer ??= _open?.Invoke();
-            if (_writer is null) return;
+            if (_writer is null) return false;
             _writer.Write(_logBuff);
             _writer.Flush();
             _logBuff.Clear();
+            return true;
         }
         catch (Exception e)
         {
@@ -129,6 +137,7 @@ internal sealed class LogWriter
                 // The writer is dropped either way.
             }
             _writer = null;
+            return false;
         }
     }
 

@@ -16,8 +16,6 @@ public abstract class ComponentSingleton<T> : Component where T : ComponentSingl
 
     public static T? instance => GetInstance();
 
-    internal static EDestroySt State => _st;
-
     public static T? GetInstance()
     {
         if (!IsSet(_instance) && _st == EDestroySt.E_DST_DESTROYED) FindOrCreate();

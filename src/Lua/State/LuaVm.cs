@@ -1,0 +1,260 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+using System.Text;
+using Pembri.Lua.Native;
+
+namespace Pembri.Lua;
+
+/// <summary>
+/// A Lua state with the standard libraries, the JSON modules, the kit's chunk loader and the class bindings
+/// registered into it. Used from one thread; only the release of references may be asked for from others.
+/// </summary>
+public sealed unsafe class LuaVm : IDisposable
+{
+    private static readonly ConcurrentDictionary<nint, LuaVm> Open = new();
+    // A private address under which the registry keeps the main state, so that a coroutine finds its vm.
+    private static readonly void* VmKey = NativeMemory.Alloc(1);
+    private static LuaVm? only;
+
+    /// <summary>How deep calls from C# into Lua may nest; deeper ones fail before the managed stack runs out.</summary>
+    public const int MaxNesting = 200;
+
+    private readonly ConcurrentQueue<int> releases = new();
+    private readonly ClassCatalog catalog;
+    private readonly int kitRef;
+    private int handlerRef;
+    private int nesting;
+
+    public LuaVm()
+    {
+        _ = LuaLibrary.Handle;
+        var handle = LuaApi.NewState();
+        if (handle == 0)
+            throw new LuaLibraryException("The Lua library could not create a state (out of memory).");
+        State = new LuaState(handle);
+        LuaApi.OpenLibs(handle);
+        LuaApi.PushLightUserData(handle, VmKey);
+        LuaApi.PushLightUserData(handle, (void*)handle);
+        LuaApi.RawSet(handle, LuaApi.RegistryIndex);
+        Open[handle] = this;
+        only = Open.Count == 1 ? this : null;
+        try
+        {
+            kitRef = RunKitChunk();
+            handlerRef = GlobalRef("traceback");
+            catalog = new ClassCatalog(this);
+            JsonModules.Open(State);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The main state.</summary>
+    public LuaState State { get; }
+
+    public ObjectMap Objects { get; } = new();
+
+    public bool IsClosed { get; private set; }
+
+    /// <summary>Reads a chunk by name ("Main/GameMain.lua") for require, dofile and loadfile; null when there is none.</summary>
+    public Func<string, byte[]?>? ChunkReader { get; set; }
+
+    /// <summary>The framework's test for objects that are gone although still referenced (destroyed engine objects).</summary>
+    public Func<object, bool>? IsDestroyed { get; set; }
+
+    /// <summary>Told when a bound call was handed a destroyed object, so that the framework can log it with the Lua stack.</summary>
+    public Action<LuaState, object>? DestroyedObjectPassed { get; set; }
+
+    internal ClassCatalog Classes => catalog;
+
+    /// <summary>The vm that owns a state or one of its coroutines.</summary>
+    public static LuaVm Of(LuaState state)
+    {
+        var single = only;
+        if (single is not null)
+            return single;
+        LuaApi.PushLightUserData(state.Handle, VmKey);
+        LuaApi.RawGet(state.Handle, LuaApi.RegistryIndex);
+        var main = (nint)LuaApi.ToUserData(state.Handle, -1);
+        state.Pop(1);
+        return Open.TryGetValue(main, out var vm) ? vm : throw new LuaException("the Lua state is closed");
+    }
+
+    /// <summary>Runs source text protected with the traceback handler and returns its results.</summary>
+    public object?[] DoString(string source, string chunkName = "=string")
+    {
+        ThrowIfClosed();
+        var L = State;
+        var top = L.Top;
+        PushErrorHandler(L);
+        var bytes = Encoding.UTF8.GetBytes(source);
+        var name = Encoding.UTF8.GetBytes(chunkName + "\0");
+        int status;
+        fixed (byte* p = bytes)
+        fixed (byte* n = name)
+            status = LuaApi.LoadBuffer(L.Handle, p, (nuint)bytes.Length, n);
+        if (status == 0)
+        {
+            Enter();
+            try
+            {
+                status = LuaApi.PCall(L.Handle, 0, LuaApi.MultipleResults, top + 1);
+            }
+            finally
+            {
+                Leave();
+            }
+        }
+        if (status != 0)
+        {
+            var message = L.PopError();
+            L.SetTop(top);
+            throw new LuaScriptException(message);
+        }
+        var results = new object?[L.Top - top - 1];
+        for (var i = 0; i < results.Length; i++)
+            results[i] = L.ToAny(top + 2 + i);
+        L.SetTop(top);
+        return results;
+    }
+
+    /// <summary>The function at a dotted path ("GameMain.Tick"), read raw; null when the path leads elsewhere.</summary>
+    public LuaFunction? GetFunction(string path) =>
+        PushPath(path) == LuaType.Function ? new LuaFunction(this, LuaApi.Ref(State.Handle, LuaApi.RegistryIndex)) : PopNull<LuaFunction>();
+
+    /// <summary>The table at a dotted path, read raw; null when the path leads elsewhere.</summary>
+    public LuaTable? GetTable(string path) =>
+        PushPath(path) == LuaType.Table ? new LuaTable(this, LuaApi.Ref(State.Handle, LuaApi.RegistryIndex)) : PopNull<LuaTable>();
+
+    /// <summary>Sets the handler that protected calls use to add a traceback; null restores the kit's own.</summary>
+    public void SetErrorHandler(LuaFunction? handler)
+    {
+        ThrowIfClosed();
+        var L = State;
+        if (handler is null)
+            L.RawGetField(LuaApi.GlobalsIndex, "traceback");
+        else
+            handler.Push(L);
+        LuaApi.Unref(L.Handle, LuaApi.RegistryIndex, handlerRef);
+        handlerRef = LuaApi.Ref(L.Handle, LuaApi.RegistryIndex);
+    }
+
+    /// <summary>Frees the references whose function and table objects the collector finalised. Call once a frame.</summary>
+    public int DrainReleases()
+    {
+        var count = 0;
+        while (!IsClosed && releases.TryDequeue(out var reference))
+        {
+            LuaApi.Unref(State.Handle, LuaApi.RegistryIndex, reference);
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>The Lua heap in kilobytes.</summary>
+    public int MemoryKilobytes => IsClosed ? 0 : LuaApi.Gc(State.Handle, 3, 0);
+
+    public void CollectGarbage()
+    {
+        if (!IsClosed)
+            LuaApi.Gc(State.Handle, 2, 0);
+    }
+
+    /// <summary>Registers one class binding; generated code calls it through the builder.</summary>
+    public LuaClassBuilder BeginClass(Type type, string path, Type? baseType) => new(this, type, path, baseType);
+
+    public void Dispose()
+    {
+        if (IsClosed)
+            return;
+        IsClosed = true;
+        // Closing runs the finalisers of every userdata; they must still find this vm (and see it closed),
+        // not another open one, so it leaves the table of open states only afterwards.
+        LuaApi.Close(State.Handle);
+        Open.TryRemove(State.Handle, out _);
+        only = Open.Count == 1 ? Open.Values.FirstOrDefault() : null;
+        releases.Clear();
+    }
+
+    internal void EnqueueRelease(int reference)
+    {
+        if (!IsClosed)
+            releases.Enqueue(reference);
+    }
+
+    /// <summary>Counts a call from C# into Lua; throws when calls back and forth nest too deep.</summary>
+    internal void Enter()
+    {
+        if (++nesting > MaxNesting)
+        {
+            nesting--;
+            throw new LuaException($"calls between Lua and C# nest deeper than {MaxNesting}");
+        }
+    }
+
+    internal void Leave() => nesting--;
+
+    internal void PushErrorHandler(LuaState L) => LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, handlerRef);
+
+    /// <summary>Pushes the kit table's field (a Lua function of the kit chunk).</summary>
+    internal void PushKit(LuaState L, string name)
+    {
+        LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, kitRef);
+        L.RawGetField(-1, name);
+        LuaApi.Remove(L.Handle, -2);
+    }
+
+    internal void ThrowIfClosed() => ObjectDisposedException.ThrowIf(IsClosed, this);
+
+    private int RunKitChunk()
+    {
+        var L = State;
+        var source = Encoding.UTF8.GetBytes(KitChunk.Source);
+        var name = "=kit\0"u8;
+        fixed (byte* p = source)
+        fixed (byte* n = name)
+            if (LuaApi.LoadBuffer(L.Handle, p, (nuint)source.Length, n) != 0)
+                throw new LuaScriptException(L.PopError());
+        LuaApi.PushLightUserData(L.Handle, LuaErrors.Marker);
+        LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&KitFunctions.ReadChunk, 0);
+        LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&KitFunctions.CollectObject, 0);
+        L.Call(3, 1);
+        return LuaApi.Ref(L.Handle, LuaApi.RegistryIndex);
+    }
+
+    private int GlobalRef(string name)
+    {
+        State.SetTop(0);
+        State.RawGetField(LuaApi.GlobalsIndex, name);
+        return LuaApi.Ref(State.Handle, LuaApi.RegistryIndex);
+    }
+
+    /// <summary>Leaves the value at the path on the stack (nil when a step is not a table) and answers its type.</summary>
+    private LuaType PushPath(string path)
+    {
+        ThrowIfClosed();
+        var L = State;
+        LuaApi.PushValue(L.Handle, LuaApi.GlobalsIndex);
+        foreach (var part in path.Split('.'))
+        {
+            if (!L.IsTable(-1))
+            {
+                L.Pop(1);
+                L.PushNil();
+                return LuaType.Nil;
+            }
+            L.RawGetField(-1, part);
+            LuaApi.Remove(L.Handle, -2);
+        }
+        return L.Type(-1);
+    }
+
+    private T? PopNull<T>() where T : class
+    {
+        State.Pop(1);
+        return null;
+    }
+}
