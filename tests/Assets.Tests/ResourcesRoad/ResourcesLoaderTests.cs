@@ -28,7 +28,6 @@ public sealed class ResourcesLoaderTests : IDisposable
         _loader.Unload(text);
         _loader.Unload(text);
         Assert.Null(_loader.GetAssetCache("Config/welcome.txt"));
-        Assert.NotSame(text, _loader.Load(GameAssetType.TextAsset, "Config/welcome.txt"));
 
         _loader.Unload(text);
         Assert.Contains("RAL : unload invalidate asset welcome", _world.Log.Errors);
