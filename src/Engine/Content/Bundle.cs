@@ -17,6 +17,7 @@ public sealed class Bundle : EngineObject
     private readonly HashSet<string> _reading = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, (ZipArchiveEntry Entry, string Suffix)> _entries;
     private readonly Dictionary<string, EngineObject> _loaded = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.OrdinalIgnoreCase);
     private ZipArchive? _archive;
 
     private Bundle(string name, ZipArchive archive)
@@ -86,7 +87,42 @@ public sealed class Bundle : EngineObject
     public bool Contains(string name) => _entries.ContainsKey(name);
 
     /// <summary>The asset of that name, read now; null when there is none or it cannot be read.</summary>
-    public EngineObject? Read(string name)
+    public EngineObject? Read(string name) => Finish(name, null);
+
+    public T? Read<T>(string name) where T : EngineObject => Read(name) as T;
+
+    /// <summary>
+    /// Starts reading an asset: the entry's bytes are inflated off the main thread, and the asset is made from them
+    /// on the thread that takes the answer, since pictures reach the graphics device as they are made.
+    /// </summary>
+    public AssetRequest ReadAsync(string name) => new(this, name, Task.Run(() => Prefetch(name)));
+
+    /// <summary>A picture entry as a sprite over the whole picture; a second read gives the same sprite.</summary>
+    public Sprite? ReadSprite(string name)
+    {
+        lock (s_gate)
+        {
+            if (_sprites.TryGetValue(name, out var known) && known.IsAlive()) return known;
+        }
+        if (Read(name) is not Texture2D texture) return null;
+        lock (s_gate)
+        {
+            if (_sprites.TryGetValue(name, out var raced) && raced.IsAlive()) return raced;
+            var sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f));
+            if (sprite is null) return null;
+            sprite.Name = name;
+            _sprites[name] = sprite;
+            return sprite;
+        }
+    }
+
+    /// <summary>Every picture of the bundle as a sprite, in name order.</summary>
+    public IReadOnlyList<Sprite> ReadAllSprites() =>
+        _entries.Where(e => e.Value.Suffix == BundleFormat.ImageSuffix).Select(e => e.Key).Order(StringComparer.OrdinalIgnoreCase)
+            .Select(ReadSprite).OfType<Sprite>().ToList();
+
+    /// <summary>Makes the asset of a name from bytes read earlier, or read now when none are given.</summary>
+    internal EngineObject? Finish(string name, byte[]? bytes)
     {
         lock (s_gate)
         {
@@ -105,7 +141,7 @@ public sealed class Bundle : EngineObject
             }
             try
             {
-                var asset = BundleFormat.Decode($"{Name}/{name}", name, found.Suffix, BundleFormat.ReadEntry(found.Entry));
+                var asset = BundleFormat.Decode($"{Name}/{name}", name, found.Suffix, bytes ?? BundleFormat.ReadEntry(found.Entry));
                 _loaded[name] = asset;
                 return asset;
             }
@@ -121,10 +157,24 @@ public sealed class Bundle : EngineObject
         }
     }
 
-    public T? Read<T>(string name) where T : EngineObject => Read(name) as T;
-
-    /// <summary>Starts reading an asset off the main thread.</summary>
-    public AssetRequest ReadAsync(string name) => new(Task.Run(() => Read(name)));
+    /// <summary>The entry's bytes, off the main thread; null when the asset is made already or cannot be read now.</summary>
+    private byte[]? Prefetch(string name)
+    {
+        lock (s_gate)
+        {
+            if (_archive is null || (_loaded.TryGetValue(name, out var known) && known.IsAlive())) return null;
+            if (!_entries.TryGetValue(name, out var found)) return null;
+            try
+            {
+                return BundleFormat.ReadEntry(found.Entry);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+            {
+                // Reading again when the answer is taken reports the fault there.
+                return null;
+            }
+        }
+    }
 
     /// <summary>Closes the bundle. With its objects, every asset read from it is destroyed; without, they live on.</summary>
     public void Unload(bool withObjects)
@@ -143,8 +193,9 @@ public sealed class Bundle : EngineObject
             if (_archive is null) return;
             _archive.Dispose();
             _archive = null;
-            loaded = _loaded.Values.ToArray();
+            loaded = [.. _loaded.Values, .. _sprites.Values];
             _loaded.Clear();
+            _sprites.Clear();
         }
         lock (s_gate)
         {

@@ -76,6 +76,23 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(chunk, Encoding.UTF8.GetString(bytes));
     }
 
+    [Fact]
+    public void A_picture_source_packs_as_a_picture_entry()
+    {
+        var source = Source();
+        _dir.Write("source/Config/Asset/Json/asset_id.json", """{"1": "data/sample", "2": "config/sample/items", "3": "text/sample", "4": "text/sample/credits", "5": "ui/icons", "6": "ui/icons/star"}""");
+        _dir.Write("source/Config/Asset/Json/asset_bundle.json", """[{"id": 1}, {"id": 3}, {"id": 5}]""");
+        _dir.Write("source/Config/Asset/Json/asset_map.json", """[{"a": 6, "ab": 5, "k": "ui/icons/star", "at": 7}]""");
+        _dir.Write("source/Assets/ui/icons/star.png", PictureTests.Png(2, 2));
+        var output = _dir.File("out");
+        ContentPacker.Pack(source, output);
+        var bundle = Bundle.Open(Path.Combine(output, "StreamingAssets/Android/ui/icons"))!;
+        Assert.Equal(2, bundle.ReadSprite("ui/icons/star")!.Texture.Width);
+
+        _dir.Write("source/Assets/ui/icons/star.png", "not a picture");
+        Assert.Equal("Assets/ui/icons/star.png", Assert.Throws<PackException>(() => ContentPacker.Pack(source, output)).File);
+    }
+
     private static SortedDictionary<string, byte[]> SourceFilesOf(string root) =>
         new(SourceFiles.Below(root).ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(root, f))), StringComparer.Ordinal);
 }

@@ -38,7 +38,15 @@ public sealed class AssetSources
         var file = files[0];
         var bytes = File.ReadAllBytes(Path.Combine(_root, file));
         var suffix = SuffixOf(map, record, $"{Folder}/{file}");
-        if (suffix != BundleFormat.TextSuffix) JsonSource.Parse($"{Folder}/{file}", bytes);
+        if (suffix == BundleFormat.ImageSuffix)
+        {
+            if (!bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G']))
+                throw new PackException($"{Folder}/{file}", "$", "a picture is a PNG file");
+        }
+        else if (suffix != BundleFormat.TextSuffix)
+        {
+            JsonSource.Parse($"{Folder}/{file}", bytes);
+        }
         if (suffix == BundleFormat.TemplateSuffix) TemplateFiles[name] = $"{Folder}/{file}";
         return new(name + suffix, bytes);
     }
@@ -51,6 +59,10 @@ public sealed class AssetSources
         23 => file.EndsWith(".json", StringComparison.Ordinal)
             ? BundleFormat.DataSuffix
             : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a data asset is a .json file, not {file}"),
+        // Texture, Texture2D, Sprite: pictures.
+        4 or 5 or 7 => file.EndsWith(".png", StringComparison.Ordinal)
+            ? BundleFormat.ImageSuffix
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a picture is a .png file, not {file}"),
         // Prefab, Scene, DataPrefab, Actor, Effect, UI: templates.
         1 or 15 or 16 or 17 or 18 or 19 => BundleFormat.TemplateSuffix,
         _ => throw map.Fail(JsonSource.Member(record.Path, "at"), $"kind {record.Kind} cannot be packed into a bundle by this packer"),

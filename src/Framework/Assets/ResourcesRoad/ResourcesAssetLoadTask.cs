@@ -98,8 +98,11 @@ public sealed class ResourcesAssetLoadTask : IAssetLoadTask
                     return m_Loader.CacheAsset(key, ReadPatched(patched, File.ReadAllBytes), ResourcesAssetLoadType.FileIO);
                 case GameAssetType.Text:
                     return m_Loader.CacheAsset(key, ReadPatched(patched, File.ReadAllText), ResourcesAssetLoadType.FileIO);
+                case GameAssetType.Texture2D:
+                    var bytes = ReadPatched(patched, File.ReadAllBytes);
+                    var texture = bytes is null ? null : ResourcesKinds.Picture(Path.GetFileNameWithoutExtension(patched), bytes);
+                    return m_Loader.CacheAsset(key, texture, ResourcesAssetLoadType.FileIO_Texture2D);
                 default:
-                    // Images are decoded once the engine has textures; until then the asynchronous road is tried.
                     Debugger.LogError("RAL : load sync asset failed, external not support asset type = {0}, asset key = {1}", m_Info.assetType, key);
                     return null;
             }
@@ -147,6 +150,8 @@ public sealed class ResourcesAssetLoadTask : IAssetLoadTask
         {
             case GameAssetType.AssetBundle:
                 return request.ReadBundle(GameAssetUtility.RemoveExtension(key));
+            case GameAssetType.Texture:
+                return request.Bytes is { } picture ? ResourcesKinds.Picture(Path.GetFileNameWithoutExtension(key), picture) : null;
             case GameAssetType.Text:
                 // A text asset, so that the asynchronous answer is an object its requester can release.
                 return new TextAsset(Path.GetFileNameWithoutExtension(key), request.Text ?? "");

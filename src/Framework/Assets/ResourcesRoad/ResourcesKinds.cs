@@ -11,6 +11,18 @@ public static class ResourcesKinds
         Resources.AddLoader(
             file => file.EndsWith(".json", StringComparison.OrdinalIgnoreCase),
             (file, name) => DataAsset.Parse(name, File.ReadAllText(file, Encoding.UTF8), out _));
+        Resources.AddLoader(
+            file => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase),
+            (file, name) => Picture(name, File.ReadAllBytes(file)));
+    }
+
+    /// <summary>A texture decoded from PNG or JPEG bytes and named; null, logged by the texture, for other bytes.</summary>
+    public static Texture2D? Picture(string name, byte[] bytes)
+    {
+        var texture = new Texture2D(1, 1) { Name = name };
+        if (texture.LoadImage(bytes)) return texture;
+        EngineObject.DestroyNow(texture);
+        return null;
     }
 
     /// <summary>The engine type for a kind; null for kinds whose assets this client cannot read yet.</summary>
@@ -20,6 +32,7 @@ public static class ResourcesKinds
         GameAssetType.Prefab or GameAssetType.Scene or GameAssetType.Actor or GameAssetType.Effect or GameAssetType.UI
             or GameAssetType.DataPrefab => typeof(Template),
         GameAssetType.Asset => typeof(DataAsset),
+        GameAssetType.Texture or GameAssetType.Texture2D => typeof(Texture2D),
         _ => null,
     };
 

@@ -35,7 +35,7 @@ public sealed class StreamingAssetLoadTask : AssetLoadTaskBase
             if (m_Request is not null)
             {
                 if (!m_Request.IsDone) return null;
-                var read = m_Request.Asset;
+                var read = AsKind(bundle, m_Request.Asset);
                 m_Request = null;
                 if (read is not null) return m_Loader.CacheAsset(key, read, m_Info.assetType);
                 Debugger.LogError("SALT : load async asset {0} from assetbundle {1} failed", m_Info.key, m_Info.assetBundlePath);
@@ -56,7 +56,7 @@ public sealed class StreamingAssetLoadTask : AssetLoadTaskBase
             Debugger.LogError("SALT : load sync asset {0} failed, assetbundle {1} is null", key, m_Info.assetBundleKey);
             return FailWithoutObject();
         }
-        var asset = bundle.Read(m_Info.key);
+        var asset = AsKind(bundle, bundle.Read(m_Info.key));
         if (asset is null)
         {
             Debugger.LogError("SALT : load sync asset {0} from assetbundle {1} failed", m_Info.key, m_Info.assetBundlePath);
@@ -80,6 +80,10 @@ public sealed class StreamingAssetLoadTask : AssetLoadTaskBase
         m_Info = null;
         m_Request = null;
     }
+
+    /// <summary>A sprite record reads its picture as a sprite.</summary>
+    private EngineObject? AsKind(Bundle? bundle, EngineObject? read) =>
+        m_Info!.assetType == GameAssetType.Sprite && read is Texture2D && bundle.IsAlive() ? bundle.ReadSprite(m_Info.key) : read;
 
     private IAssetCache? FailWithoutObject()
     {
