@@ -42,6 +42,7 @@ public static class ContentPacker
         output.Add($"{ResourceFiles.Folder}/{ShaderNameMap}", ShaderNames(tables), TableFiles.Source(TableFiles.ShaderMap));
 
         var assets = new AssetSources(sourceRoot);
+        var atlases = AtlasTextures(sourceRoot, tables);
         var entryCount = 0;
         var bundles = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var templates = new Dictionary<string, byte[]>(StringComparer.Ordinal);
@@ -50,6 +51,13 @@ public static class ContentPacker
             var entries = new List<KeyValuePair<string, byte[]>>();
             foreach (var record in tables.Assets.Where(a => a.BundleId == bundle.Id))
             {
+                if (record.ConfigKey is { } key && atlases.TryGetValue(key, out var atlas))
+                {
+                    // An atlas bundle holds its picture and all its sprites.
+                    entries.Add(new(key + Engine.BundleFormat.ImageSuffix, atlas.Picture));
+                    entries.AddRange(atlas.Sprites);
+                    continue;
+                }
                 var entry = assets.Entry(tables.Source(TableFiles.AssetMap)!, record, tables.Ids[record.Id]);
                 if (entry.Key.EndsWith(Engine.BundleFormat.TemplateSuffix, StringComparison.Ordinal)) templates[tables.Ids[record.Id]] = entry.Value;
                 entries.Add(entry);
@@ -70,6 +78,26 @@ public static class ContentPacker
         }
         summary = $"{resources.Count} resource files, {tables.Sources.Count} tables, {tables.Bundles.Count} bundles with {entryCount} assets, {chunks.Count} Lua chunks";
         return output.Files;
+    }
+
+    /// <summary>
+    /// The atlases by the config key of their texture record, which each needs: kind 4 or 5, in the bundle keyed by
+    /// the atlas key and ".tovrel", where the sprite cache looks for it.
+    /// </summary>
+    private static Dictionary<string, AtlasBuilder> AtlasTextures(string sourceRoot, AssetTables tables)
+    {
+        var byKey = new Dictionary<string, AtlasBuilder>(StringComparer.Ordinal);
+        foreach (var (key, atlas) in AtlasBuilder.ReadAll(sourceRoot))
+        {
+            var file = $"{AtlasBuilder.Folder}/{key}";
+            var record = tables.Assets.FirstOrDefault(a => a.ConfigKey == key)
+                ?? throw new PackException(file, "$", $"atlas {key} has no texture record whose \"k\" is its key");
+            if (record.Kind is not (4 or 5)) throw new PackException(file, "$", $"the record of atlas {key} is not a texture (kind 4 or 5)");
+            var bundleKey = tables.Ids.GetValueOrDefault(record.BundleId, "");
+            if (bundleKey != key + ".tovrel") throw new PackException(file, "$", $"atlas {key} lies in bundle \"{bundleKey}\", not \"{key}.tovrel\"");
+            byKey[key] = atlas;
+        }
+        return byKey;
     }
 
     /// <summary>The Resources road's shader map: a header line, then "key,name" lines, CRLF between.</summary>

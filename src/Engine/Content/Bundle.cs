@@ -104,7 +104,9 @@ public sealed class Bundle : EngineObject
         {
             if (_sprites.TryGetValue(name, out var known) && known.IsAlive()) return known;
         }
-        if (Read(name) is not Texture2D texture) return null;
+        var read = Read(name);
+        if (read is Sprite defined) return defined;
+        if (read is not Texture2D texture) return null;
         lock (s_gate)
         {
             if (_sprites.TryGetValue(name, out var raced) && raced.IsAlive()) return raced;
@@ -116,10 +118,16 @@ public sealed class Bundle : EngineObject
         }
     }
 
-    /// <summary>Every picture of the bundle as a sprite, in name order.</summary>
-    public IReadOnlyList<Sprite> ReadAllSprites() =>
-        _entries.Where(e => e.Value.Suffix == BundleFormat.ImageSuffix).Select(e => e.Key).Order(StringComparer.OrdinalIgnoreCase)
+    /// <summary>
+    /// Every sprite of the bundle, in name order: its sprite entries when it has any (an atlas), else each picture as a
+    /// sprite.
+    /// </summary>
+    public IReadOnlyList<Sprite> ReadAllSprites()
+    {
+        var kind = _entries.Values.Any(e => e.Suffix == BundleFormat.SpriteSuffix) ? BundleFormat.SpriteSuffix : BundleFormat.ImageSuffix;
+        return _entries.Where(e => e.Value.Suffix == kind).Select(e => e.Key).Order(StringComparer.OrdinalIgnoreCase)
             .Select(ReadSprite).OfType<Sprite>().ToList();
+    }
 
     /// <summary>Makes the asset of a name from bytes read earlier, or read now when none are given.</summary>
     internal EngineObject? Finish(string name, byte[]? bytes)
@@ -141,7 +149,10 @@ public sealed class Bundle : EngineObject
             }
             try
             {
-                var asset = BundleFormat.Decode($"{Name}/{name}", name, found.Suffix, bytes ?? BundleFormat.ReadEntry(found.Entry));
+                var content = bytes ?? BundleFormat.ReadEntry(found.Entry);
+                var asset = found.Suffix == BundleFormat.SpriteSuffix
+                    ? SpriteRecord.Make(this, name, content)
+                    : BundleFormat.Decode($"{Name}/{name}", name, found.Suffix, content);
                 _loaded[name] = asset;
                 return asset;
             }

@@ -13,11 +13,12 @@ public static class BundleFormat
     public const string DataSuffix = ".data";
     public const string TemplateSuffix = ".template";
     public const string ImageSuffix = ".png";
+    public const string SpriteSuffix = ".sprite";
 
     /// <summary>The largest entry a bundle may hold; a larger declared size is a broken bundle.</summary>
     public const long MaxEntryBytes = 512L * 1024 * 1024;
 
-    private static readonly string[] s_suffixes = [TextSuffix, DataSuffix, TemplateSuffix, ImageSuffix];
+    private static readonly string[] s_suffixes = [TextSuffix, DataSuffix, TemplateSuffix, ImageSuffix, SpriteSuffix];
 
     /// <summary>The asset name of an entry and its suffix, or null for an entry of no known kind.</summary>
     public static (string Name, string Suffix)? Split(string entryName)
