@@ -1,6 +1,6 @@
 namespace Pembri.Assets;
 
-/// <summary>Owns the asset system's clock and its tick: the bundle caches' release, the pools and the load balancer.</summary>
+/// <summary>Owns the asset system's clock and its tick: the bundle caches' release, the pools, the sprite atlases and the load balancer.</summary>
 public sealed class GameAssetLoadManager
 {
     private static GameAssetLoadManager? s_instance;
@@ -34,6 +34,7 @@ public sealed class GameAssetLoadManager
             tickTime = 0;
         }
         AssetPoolManager.instance.Tick(delta);
+        SpriteManager.instance.Tick(delta);
         AssetLoadBalancer.Tick();
     }
 

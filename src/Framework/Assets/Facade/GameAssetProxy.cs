@@ -120,6 +120,7 @@ public static class GameAssetProxy
         GameAssetLoaderAdapter.ResetForTests();
         GameAssetLoadManager.ResetForTests();
         AssetPoolManager.ResetForTests();
+        SpriteManager.ResetForTests();
         AssetLoadBalancer.ResetForTests();
     }
 }
