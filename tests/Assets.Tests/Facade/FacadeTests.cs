@@ -138,3 +138,35 @@ public sealed class FacadeTests : IDisposable
         Assert.IsType<DataAsset>(Assert.Single(answers));
     }
 }
+
+public sealed class AssetReportTests : IDisposable
+{
+    private readonly LoaderWorld _world = new();
+
+    public AssetReportTests() => LoaderSample.Install(_world);
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void Only_counts_above_their_permanent_floor_are_reported()
+    {
+        GameAssetProxy.Load(GameAssetType.Shader, "a/shader", true);
+        var main = GameAssetProxy.Load(GameAssetType.Asset, "a/main", true);
+        var panel = GameAssetProxy.Load(GameAssetType.Prefab, "u/panel", true);
+        Assert.Equal(
+            ["asset a/dep count 1", "asset a/main count 1", "asset a/shader count 2", "asset u/panel count 1",
+             "bundle b/dep count 1", "bundle b/extra count 1", "bundle b/main count 1", "bundle b/shader count 2",
+             "bundle b/text count 1", "bundle b/ui count 1", "pool u/panel clones out 1"],
+            AssetReport.Lingering());
+
+        GameAssetProxy.Unload(GameAssetType.Asset, main, true);
+        GameAssetProxy.Unload(GameAssetType.Prefab, panel, true);
+        GameAssetProxy.Unload(GameAssetType.Shader, GameAssetLoaderAdapter.streamingLoader.GetAssetCache("a/shader")!.asset, true);
+        // The idle pool still holds its template until it has outlived its retain time.
+        Assert.Equal(["asset u/panel count 1", "bundle b/text count 1", "bundle b/ui count 1"], AssetReport.Lingering());
+        for (var i = 0; i < 22; i++) GameAssetProxy.Tick(1f);
+        GameAssetProxy.UnloadUnusedAssets();
+        Assert.Empty(AssetReport.Lingering());
+        Assert.NotNull(GameAssetLoaderAdapter.streamingLoader.GetAssetCache("a/shader"));
+    }
+}
