@@ -41,6 +41,25 @@ public sealed class DependencyTableTests : IDisposable
         Assert.Empty(Bundle.OpenBundles);
     }
 
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("/etc/outside")]
+    [InlineData("b\\outside")]
+    public void A_patched_table_whose_bundle_key_leaves_the_folders_is_a_logged_miss(string bundleKey)
+    {
+        // A bundle where the hostile key would lead from the package's folder.
+        _world.Dir.Write("app/StreamingAssets/outside", Packer.BundleWriter.Write(new Dictionary<string, byte[]> { ["a/x.data"] = "{}"u8.ToArray() }));
+        var ids = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["1"] = bundleKey, ["10"] = "a/x" });
+        _world.Tables(ids, """[{"id": 1}]""", """[{"a": 10, "ab": 1, "k": "a/x", "at": 23}]""");
+        Assert.Null(Loader.Load(GameAssetType.Asset, "a/x"));
+        var answers = new List<object?>();
+        Loader.LoadAsync(GameAssetType.Asset, "a/x", answers.Add);
+        _world.FramesUntil(() => answers.Count > 0);
+        Assert.Equal([null], answers);
+        Assert.Contains(_world.Log.Errors, e => e.StartsWith("asset path refused", StringComparison.Ordinal));
+        Assert.Empty(Bundle.OpenBundles);
+    }
+
     [Fact]
     public void Two_keys_of_one_object_each_release_their_own_count_and_the_object_stays_while_one_holds_it()
     {
