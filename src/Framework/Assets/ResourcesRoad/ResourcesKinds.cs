@@ -37,8 +37,8 @@ public static class ResourcesKinds
     };
 
     /// <summary>Starts reading the asset of a key without its extension; null when the kind cannot be read.</summary>
-    public static ResourceRequest? StartLoad(GameAssetType kind, string key) =>
-        TypeOf(kind) is { } type ? ResourceRequest.Start(GameAssetUtility.RemoveExtension(key), type) : null;
+    public static ResourcesReadRequest? StartLoad(GameAssetType kind, string key) =>
+        TypeOf(kind) is { } type ? ResourcesReadRequest.Start(GameAssetUtility.RemoveExtension(key), type) : null;
 
     /// <summary>Reads the asset of a key without its extension now; null when there is none.</summary>
     public static EngineObject? Load(GameAssetType kind, string key)
