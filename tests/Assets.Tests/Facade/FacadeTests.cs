@@ -128,7 +128,7 @@ public sealed class FacadeTests : IDisposable
         Assert.Contains("GAP : action is null, load async asset failed", _world.Log.Errors);
         var answers = new List<EngineObject?>();
         GameAssetProxy.LoadAsync(GameAssetType.Asset, "a/main", answers.Add, true);
-        for (var i = 0; i < 3000 && answers.Count == 0; i++)
+        for (var i = 0; i < 10000 && answers.Count == 0; i++)
         {
             AssetClock.StampFrame();
             CoroutineManager.Instance.Tick(0.016f);

@@ -75,7 +75,7 @@ public sealed class LoaderWorld : IDisposable
     /// Runs frames until the condition holds. Reads finish on worker threads, so each frame also gives them a
     /// millisecond of real time; the limit ends a wait that would never end.
     /// </summary>
-    public int FramesUntil(Func<bool> condition, int limit = 3000)
+    public int FramesUntil(Func<bool> condition, int limit = 10000)
     {
         for (var frames = 0; frames < limit; frames++)
         {

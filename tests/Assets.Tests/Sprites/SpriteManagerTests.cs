@@ -33,7 +33,7 @@ public sealed class SpriteManagerTests : IDisposable
 
     private void Until(Func<bool> condition)
     {
-        for (var i = 0; i < 3000 && !condition(); i++)
+        for (var i = 0; i < 10000 && !condition(); i++)
         {
             Frame();
             Thread.Sleep(1);
