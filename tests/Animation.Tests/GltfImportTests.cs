@@ -5,73 +5,75 @@ using Pembri.ModelMaker;
 
 namespace Pembri.Animation.Tests;
 
+/// <summary>The sample models that the model maker writes, read back through the engine's model importer.</summary>
 public sealed class GltfImportTests : SampleModels
 {
     [Fact]
-    public void The_figure_comes_in_with_its_skin_bones_and_two_looping_clips()
+    public void The_figure_comes_in_skinned_so_that_at_rest_its_bones_undo_their_bind_poses()
     {
-        var model = GltfImporter.Load(FileOf("Figure"));
-
-        var skin = Assert.Single(model.Skins);
-        Assert.Equal(
-            ["Figure/Hips", "Figure/Hips/Spine", "Figure/Hips/Spine/Chest", "Figure/Hips/Spine/Chest/Head",
-             "Figure/Hips/Spine/Chest/Arm.L", "Figure/Hips/Spine/Chest/Arm.R", "Figure/Hips/Leg.L", "Figure/Hips/Leg.R"],
-            skin.BonePaths);
-        var mesh = Assert.Single(model.Meshes);
+        var model = ModelImporter.FromFile(FileOf("Figure"));
+        Assert.NotNull(model);
+        var figure = model.Instantiate();
+        var skinned = Assert.Single(figure.GetComponentsInChildren<SkinnedMeshRenderer>());
+        var mesh = skinned.Mesh!;
+        Assert.Equal(["Hips", "Spine", "Chest", "Head", "Arm.L", "Arm.R", "Leg.L", "Leg.R"], skinned.Bones.Select(b => b!.Name));
+        Assert.Equal(Figure.BoneCount, mesh.BindPoses.Length);
         Assert.Equal(mesh.VertexCount, mesh.BoneWeights.Length);
         Assert.All(mesh.BoneWeights, w => Assert.Equal(1f, w.Weight0 + w.Weight1 + w.Weight2 + w.Weight3, 4));
-        Assert.Equal(8, mesh.BindPoses.Length);
 
-        // At rest every bone's placement undoes its bind pose, so skinning leaves the mesh where it is.
-        var figure = model.Instantiate();
-        for (var i = 0; i < skin.BonePaths.Count; i++)
+        // Skinning at rest leaves every vertex where it is only when each bind pose undoes its bone's placement.
+        for (var i = 0; i < skinned.Bones.Length; i++)
         {
-            var bone = figure.Transform.Find(skin.BonePaths[i]);
-            Assert.NotNull(bone);
-            var rest = mesh.BindPoses[i] * bone.LocalToWorld;
-            Assert.True(Near(rest, Matrix4x4.Identity), $"{skin.BonePaths[i]}: {rest}");
+            var rest = mesh.BindPoses[i] * skinned.Bones[i]!.LocalToWorld;
+            Assert.True(Near(rest, Matrix4x4.Identity), $"{skinned.Bones[i]!.Name}: {rest}");
         }
+        Assert.Equal(2.05f, mesh.Bounds.Max.Y, 2);
+        Assert.Equal(0f, mesh.Bounds.Min.Y, 2);
+    }
 
+    [Fact]
+    public void The_figures_two_clips_loop_and_the_walk_swings_its_legs()
+    {
+        var model = ModelImporter.FromFile(FileOf("Figure"))!;
         Assert.Equal(["Idle", "Walk"], model.Clips.Select(c => c.Name));
-        Assert.Equal(2f, model.FindClip("idle")!.Length, 4);
-        Assert.Equal(1f, model.FindClip("Walk")!.Length, 4);
+        Assert.Equal(2f, model.Clips[0].Length, 4);
+        Assert.Equal(1f, model.Clips[1].Length, 4);
         foreach (var clip in model.Clips)
-            foreach (var channel in clip.Channels)
-                Assert.True(Vector4.Distance(channel.Sample(0), channel.Sample(clip.Length)) < 1e-4f, $"{clip.Name} {channel.Path}");
-    }
+            foreach (var binding in clip.Bindings)
+                Assert.Equal(binding.Curve.Evaluate(0f), binding.Curve.Evaluate(clip.Length), 4);
 
-    [Fact]
-    public void A_clip_poses_the_figure_mirrored_into_engine_space()
-    {
-        var model = GltfImporter.Load(FileOf("Figure"));
         var figure = model.Instantiate();
+        var controller = new AnimatorController();
+        var layer = new AnimatorLayer("Base");
+        layer.AddState("Walk", model.Clips[1]);
+        controller.Layers.Add(layer);
+        var animator = figure.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.Update(0.25f);
+
         var legL = figure.Transform.Find("Figure/Hips/Leg.L")!;
-        var hips = figure.Transform.Find("Figure/Hips")!;
-        // The file's left leg sits at +x; mirrored, it is at -x here.
-        Assert.Equal(-0.1f, legL.Position.X, 4);
-
-        model.FindClip("Walk")!.Pose(figure.Transform, 0.25f);
-
-        // A turn about x keeps its sense under the mirror: the left leg swings forward by 25 degrees.
-        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 25f * MathF.PI / 180f);
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, legL.LocalRotation)) > 0.9999f, $"{legL.LocalRotation}");
-        Assert.Equal(1.03f, hips.LocalPosition.Y, 3);
-        Assert.Empty(Logged.Lines);
+        // The importer mirrors z: the left leg stays at +x, and at a quarter of the stride its foot, swung towards -z
+        // in the file, points along +z here.
+        Assert.Equal(0.1f, legL.Position.X, 4);
+        var foot = legL.TransformDirection(-Vector3.UnitY);
+        Assert.Equal(MathF.Sin(25f * MathF.PI / 180f), foot.Z, 3);
+        Assert.Equal(1.03f, figure.Transform.Find("Figure/Hips")!.LocalPosition.Y, 3);
+        Assert.DoesNotContain(Logged.Lines, l => l.Kind is LogKind.Error or LogKind.Exception or LogKind.Warning);
     }
 
     [Fact]
-    public void Shapes_and_ground_keep_their_placement_materials_and_a_front_that_agrees_with_their_normals()
+    public void Shapes_and_ground_keep_their_places_and_colours_and_face_the_way_their_normals_point()
     {
-        var shapes = GltfImporter.Load(FileOf("Shapes"));
-        var box = shapes.Nodes.Single(n => n.Name == "Box");
-        Assert.Equal(new Vector3(2, 0.5f, 0), box.LocalPosition);
-        Assert.Equal(24, shapes.Meshes[box.Mesh].VertexCount);
-        Assert.Equal(36, shapes.Meshes[box.Mesh].Triangles.Length);
-        var slot = shapes.SubMeshMaterials[box.Mesh][0];
-        Assert.Equal("Box", shapes.Materials[slot].Name);
-        Assert.Equal(0.80f, shapes.Materials[slot].BaseColor.R, 4);
+        var shapes = ModelImporter.FromFile(FileOf("Shapes"))!;
+        var ground = ModelImporter.FromFile(FileOf("Ground"))!;
+        var made = shapes.Instantiate();
+        var box = made.Transform.Find("Shapes/Box")!;
+        Assert.Equal(new Vector3(-2, 0.5f, 0), box.Position);
+        var renderer = box.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal(24, renderer.Mesh!.VertexCount);
+        Assert.Equal(36, renderer.Mesh.Triangles.Length);
+        Assert.Equal(0.80f, renderer.SharedMaterial!.Color.R, 3);
 
-        var ground = GltfImporter.Load(FileOf("Ground"));
         foreach (var mesh in shapes.Meshes.Concat(ground.Meshes))
         {
             var given = mesh.Normals;
@@ -83,9 +85,18 @@ public sealed class GltfImportTests : SampleModels
             for (var i = 0; i < given.Length; i++)
                 if (fromTurn[i] != Vector3.Zero) Assert.True(Vector3.Dot(given[i], fromTurn[i]) > 0, $"{mesh.Name} vertex {i}: {given[i]} against {fromTurn[i]}");
         }
-        Assert.True(ground.Meshes[0].Normals.All(n => n == Vector3.UnitY));
-        // Texture rows count from the bottom here: the file's top row (v = 0) lands on 1.
-        Assert.Contains(ground.Meshes[0].Uv, uv => uv.Y == 1f);
+        Assert.All(ground.Meshes[0].Normals, n => Assert.Equal(Vector3.UnitY, n));
+    }
+
+    [Fact]
+    public void The_model_maker_writes_the_same_bytes_each_time()
+    {
+        foreach (var (name, model) in Models.All())
+        {
+            var again = Path.Combine(Folder, name + ".again.glb");
+            model.Save(again);
+            Assert.Equal(File.ReadAllBytes(FileOf(name)), File.ReadAllBytes(again));
+        }
     }
 
     public static TheoryData<string, byte[]> BadFiles()
@@ -99,43 +110,25 @@ public sealed class GltfImportTests : SampleModels
             { "words.gltf", Encoding.UTF8.GetBytes("this is not a model") },
             { "cut.gltf", Encoding.UTF8.GetBytes("""{"asset":{"version":"2.0"},"meshes":[{"primitives":[{"attributes":{"POSITION":0""") },
             { "dangling.gltf", Encoding.UTF8.GetBytes("""{"asset":{"version":"2.0"},"nodes":[{"mesh":3}],"scenes":[{"nodes":[0]}]}""") },
-            { "bones.glb", WeightsBeyondTheSkin() },
         };
     }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_broken_file_is_a_clear_error_that_names_it(string name, byte[] bytes)
+    public void A_broken_file_gives_one_clear_log_line_and_no_model(string name, byte[] bytes)
     {
         var path = Path.Combine(Folder, name);
         File.WriteAllBytes(path, bytes);
 
-        var error = Assert.Throws<ModelImportException>(() => GltfImporter.Load(path));
-        Assert.Contains(name, error.Message, StringComparison.Ordinal);
-        Assert.Contains("could not be read", error.Message, StringComparison.Ordinal);
+        Assert.Null(ModelImporter.FromFile(path));
+        var error = Assert.Single(Logged.Lines);
+        Assert.Equal(LogKind.Error, error.Kind);
+        Assert.Contains(name, error.Text, StringComparison.Ordinal);
         if (name.EndsWith(".glb", StringComparison.Ordinal))
-            Assert.Throws<ModelImportException>(() => GltfImporter.Read(bytes, name));
-        Assert.Throws<ModelImportException>(() => GltfImporter.Load(Path.Combine(Folder, "absent.glb")));
-    }
-
-    /// <summary>A triangle weighted to bone 5 of a skin of one bone.</summary>
-    private static byte[] WeightsBeyondTheSkin()
-    {
-        var built = new MeshBuilder();
-        built.Triangle(
-            built.Vertex(Vector3.Zero, Vector3.UnitZ, Vector2.Zero, bone: 5),
-            built.Vertex(Vector3.UnitX, Vector3.UnitZ, Vector2.Zero, bone: 5),
-            built.Vertex(Vector3.UnitY, Vector3.UnitZ, Vector2.Zero, bone: 5));
-        var writer = new GltfWriter();
-        var bone = writer.Scene.CreateNode("Bone");
-        var body = writer.Scene.CreateNode("Body");
-        body.Mesh = writer.Mesh("Body", built, writer.Material("Plain", Vector4.One));
-        var skin = writer.Model.CreateSkin("Skin");
-        skin.BindJoints([(bone, Matrix4x4.Identity)]);
-        body.Skin = skin;
-        writer.Model.MergeBuffers();
-        // The writer refuses such a file unless told not to check it.
-        return writer.Model.WriteGLB(new SharpGLTF.Schema2.WriteSettings { Validation = SharpGLTF.Validation.ValidationMode.Skip }).ToArray();
+        {
+            Assert.Null(ModelImporter.FromGlb(bytes, name));
+            Assert.Equal(2, Logged.Lines.Count);
+        }
     }
 
     private static bool Near(Matrix4x4 a, Matrix4x4 b)

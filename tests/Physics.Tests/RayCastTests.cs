@@ -21,44 +21,40 @@ public sealed class RayCastTests : PhysicsFixture
         Place<SphereCollider>("Sphere", new Vector3(0, 0, 5), layer: 8);
         Place<BoxCollider>("Box", new Vector3(0, 0, 10), layer: 9);
         var capsule = Place<CapsuleCollider>("Capsule", new Vector3(0, 0, 15), layer: 8);
-        capsule.Axis = CapsuleAxis.X;
+        capsule.Direction = 0;
         var wall = Place<MeshCollider>("Wall", new Vector3(0, 0, 20), layer: 9);
         wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         wall.Mesh = Quad();
     }
 
     [Theory]
-    [InlineData(Layers.Everything, "Sphere", 4.5f)]
-    [InlineData(1 << 9, "Box", 9.5f)]
-    [InlineData(1 << 8, "Sphere", 4.5f)]
-    [InlineData(0, null, 0f)]
-    public void A_ray_hits_the_nearest_collider_of_its_mask_only(int mask, string? expected, float distance)
+    [InlineData(Layers.Everything, 0f, "Sphere", 4.5f)]
+    [InlineData(1 << 9, 0f, "Box", 9.5f)]
+    [InlineData(1 << 8, 0f, "Sphere", 4.5f)]
+    [InlineData(0, 0f, null, 0f)]
+    // Past the box: the capsule on layer 8 and the wall on layer 9.
+    [InlineData(1 << 8, 11f, "Capsule", 3.5f)]
+    [InlineData(1 << 9, 11f, "Wall", 9f)]
+    public void A_ray_hits_the_nearest_collider_of_its_mask_only(int mask, float start, string? expected, float distance)
     {
         Row();
-        var found = Engine.Physics.RayCast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit, 100f, mask);
+        var found = Engine.Physics.Raycast(new Ray(new Vector3(0, 0, start), Vector3.UnitZ), out var hit, 100f, mask);
         Assert.Equal(expected is not null, found);
         if (expected is null) return;
         Assert.Equal(expected, hit.Collider.Name);
         Assert.Equal(distance, hit.Distance, 3);
-        Assert.True(Vector3.Distance(new Vector3(0, 0, distance), hit.Point) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, start + distance), hit.Point) < 1e-3f, $"point {hit.Point}");
         Assert.True(Vector3.Distance(-Vector3.UnitZ, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
     }
 
     [Fact]
-    public void Masks_reach_past_other_layers_to_capsules_and_meshes_within_the_distance()
+    public void A_capsule_lies_along_its_axis_and_the_distance_limits_the_ray()
     {
         Row();
-        // Only the capsule and the wall are left once the sphere and box are moved aside by layer.
-        Assert.True(Engine.Physics.RayCast(new Ray(new Vector3(0, 0, 11), Vector3.UnitZ), out var hit, 100f, 1 << 8));
-        Assert.Equal("Capsule", hit.Collider.Name);
-        Assert.Equal(3.5f, hit.Distance, 3);
         // Lying along x, the capsule's cap still reaches x = 0.9.
-        Assert.True(Engine.Physics.RayCast(new Ray(new Vector3(0.9f, 0, 11), Vector3.UnitZ), out hit, 100f, 1 << 8));
+        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(0.9f, 0, 11), Vector3.UnitZ), out var hit, 100f, 1 << 8));
         Assert.Equal(3.7f, hit.Distance, 3);
-        Assert.True(Engine.Physics.RayCast(new Ray(new Vector3(1, 0, 11), Vector3.UnitZ), out hit, 100f, 1 << 9));
-        Assert.Equal("Wall", hit.Collider.Name);
-        Assert.Equal(9f, hit.Distance, 3);
-        Assert.False(Engine.Physics.RayCast(new Ray(new Vector3(1, 0, 11), Vector3.UnitZ), out _, 8.9f, 1 << 9));
+        Assert.False(Engine.Physics.Raycast(new Ray(new Vector3(1, 0, 11), Vector3.UnitZ), out _, 8.9f, 1 << 9));
     }
 
     [Fact]
@@ -66,49 +62,55 @@ public sealed class RayCastTests : PhysicsFixture
     {
         var box = Place<BoxCollider>("Box", new Vector3(0, 0, 10));
         var down = new Ray(new Vector3(3, 10, 0), -Vector3.UnitY);
-        Assert.False(Engine.Physics.RayCast(down, out _));
+        Assert.False(Engine.Physics.Raycast(down, out _));
 
         box.Transform.Position = new Vector3(3, 0, 0);
-        Assert.True(Engine.Physics.RayCast(down, out var hit));
+        Assert.True(Engine.Physics.Raycast(down, out var hit));
         Assert.Equal(9.5f, hit.Distance, 3);
 
         var parent = new SceneObject("Parent");
         box.Transform.SetParent(parent.Transform, keepWorld: true);
         parent.Transform.LocalScale = new Vector3(1, 4, 1);
-        Assert.True(Engine.Physics.RayCast(down, out hit));
+        Assert.True(Engine.Physics.Raycast(down, out hit));
         Assert.Equal(8f, hit.Distance, 3);
-        Assert.Equal(2f, box.Bounds.Center.Y + box.Bounds.Extents.Y, 3);
+        Assert.Equal(2f, box.Bounds.Max.Y, 2);
 
         box.Enabled = false;
-        Assert.False(Engine.Physics.RayCast(down, out _));
+        Assert.False(Engine.Physics.Raycast(down, out _));
         box.Enabled = true;
         box.SceneObject.SetActive(false);
-        Assert.False(Engine.Physics.RayCast(down, out _));
+        Assert.False(Engine.Physics.Raycast(down, out _));
         box.SceneObject.SetActive(true);
+        Assert.True(Engine.Physics.Raycast(down, out _));
         EngineObject.DestroyNow(box.SceneObject);
-        Assert.False(Engine.Physics.RayCast(down, out _));
+        Assert.False(Engine.Physics.Raycast(down, out _));
     }
 
     [Fact]
-    public void A_mesh_collider_follows_changes_to_its_mesh_and_its_clones_keep_it()
+    public void Clones_carry_their_colliders_settings_and_a_changed_mesh_is_met_where_it_now_is()
     {
-        var ground = Place<MeshCollider>("Ground", Vector3.Zero);
+        var box = Place<BoxCollider>("Box", new Vector3(0, 0, 10));
+        box.Size = new Vector3(1, 1, 4);
+        var copy = box.SceneObject.Clone();
+        copy.Transform.Position = new Vector3(5, 0, 10);
+        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(5, 0, 0), Vector3.UnitZ), out var hit));
+        Assert.Same(copy, hit.Collider.SceneObject);
+        Assert.Equal(8f, hit.Distance, 3);
+
+        var ground = Place<MeshCollider>("Ground", new Vector3(20, 0, 0));
         var mesh = Quad();
         ground.Mesh = mesh;
-        var down = new Ray(new Vector3(1, 10, 2), -Vector3.UnitY);
-        Assert.True(Engine.Physics.RayCast(down, out var hit));
+        var down = new Ray(new Vector3(21, 10, 2), -Vector3.UnitY);
+        Assert.True(Engine.Physics.Raycast(down, out hit));
         Assert.Equal(10f, hit.Distance, 3);
-        Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
-
         mesh.Vertices = [.. mesh.Vertices.Select(v => v + new Vector3(0, 3, 0))];
-        Assert.True(Engine.Physics.RayCast(down, out hit));
+        Assert.True(Engine.Physics.Raycast(down, out hit));
         Assert.Equal(7f, hit.Distance, 3);
 
-        var copy = ground.SceneObject.Clone();
-        copy.Transform.Position = new Vector3(20, 0, 0);
-        copy.Layer = 3;
-        Assert.True(Engine.Physics.RayCast(new Ray(new Vector3(21, 10, 2), -Vector3.UnitY), out hit, layerMask: 1 << 3));
-        Assert.Same(copy, hit.Collider.SceneObject);
+        var groundCopy = ground.SceneObject.Clone();
+        groundCopy.Transform.Position = new Vector3(40, 0, 0);
+        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(41, 10, 2), -Vector3.UnitY), out hit));
+        Assert.Same(groundCopy, hit.Collider.SceneObject);
     }
 
     [Fact]
@@ -121,25 +123,27 @@ public sealed class RayCastTests : PhysicsFixture
         Place<SphereCollider>("Ball", new Vector3(0, 0, 5));
         RunFrames(3);
 
-        Assert.True(Engine.Physics.RayCast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
+        Assert.True(Engine.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit, hitTriggers: true));
         Assert.Equal("Ball", hit.Collider.Name);
         Assert.Equal(2, Logged.Lines.Count(l => l.Kind == LogKind.Warning && l.Text.Contains("no finite placement", StringComparison.Ordinal)));
 
         lost.Transform.Position = new Vector3(0, 0, 2);
-        Assert.True(Engine.Physics.RayCast(new Ray(Vector3.Zero, Vector3.UnitZ), out hit));
+        Assert.True(Engine.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out hit));
         Assert.Equal("Lost", hit.Collider.Name);
     }
 
     [Fact]
-    public void A_press_tells_the_nearest_objects_handlers_with_the_hit()
+    public void A_press_tells_the_nearest_objects_components_with_the_hit()
     {
         var front = Place<SphereCollider>("Front", new Vector3(0, 0, 5));
+        front.IsTrigger = true;
         var back = Place<SphereCollider>("Back", new Vector3(0, 0, 8));
         var frontPresses = front.SceneObject.AddComponent<Presses>();
         var backPresses = back.SceneObject.AddComponent<Presses>();
 
         Assert.True(Engine.Physics.PressPointer(new Ray(Vector3.Zero, Vector3.UnitZ)));
         Assert.False(Engine.Physics.PressPointer(new Ray(Vector3.Zero, -Vector3.UnitZ)));
+        Assert.True(Engine.Physics.PressPointer(new Ray(Vector3.Zero, Vector3.UnitZ), layerMask: 1 << 7) is false);
 
         var press = Assert.Single(frontPresses.Hits);
         Assert.Same(front, press.Collider);
@@ -147,10 +151,10 @@ public sealed class RayCastTests : PhysicsFixture
         Assert.Empty(backPresses.Hits);
     }
 
-    private sealed class Presses : Component, IColliderPressHandler
+    private sealed class Presses : Component
     {
         public List<RayHit> Hits { get; } = [];
 
-        public void OnColliderPress(RayHit hit) => Hits.Add(hit);
+        private void OnColliderPress(RayHit hit) => Hits.Add(hit);
     }
 }

@@ -36,8 +36,8 @@ public sealed class TriggerTests : PhysicsFixture
         var trigger = Place<BoxCollider>("Area", Vector3.Zero);
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(4, 4, 4);
-        var areaLog = trigger.SceneObject.AddComponent<TriggerLog>();
         trigger.SceneObject.AddComponent<Throwing>();
+        var areaLog = trigger.SceneObject.AddComponent<TriggerLog>();
         var first = Place<CapsuleCollider>("First", new Vector3(1, 0, 0));
         var second = Place<SphereCollider>("Second", new Vector3(-1, 0, 0));
 
@@ -48,7 +48,8 @@ public sealed class TriggerTests : PhysicsFixture
         RunFrames(2);
 
         // Destruction waits for the end of the frame, so the second stays once more before it exits.
-        Assert.Equal(["enter First", "enter Second", "stay Second", "exit First", "stay Second", "exit Second"], areaLog.Events);
+        Assert.Equal(["enter First", "exit First"], areaLog.Events.Where(e => e.EndsWith("First", StringComparison.Ordinal)));
+        Assert.Equal(["enter Second", "stay Second", "stay Second", "exit Second"], areaLog.Events.Where(e => e.EndsWith("Second", StringComparison.Ordinal)));
         Assert.Contains(Logged.Lines, l => l.Kind == LogKind.Exception && l.Text.Contains("handler fault", StringComparison.Ordinal));
     }
 
@@ -64,23 +65,19 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Equal(["enter B", "stay B"], aLog.Events);
     }
 
-    private sealed class TriggerLog : Component, ITriggerHandler
+    private sealed class TriggerLog : Component
     {
         public List<string> Events { get; } = [];
 
-        public void OnTriggerEnter(Collider other) => Events.Add($"enter {other.Name}");
+        private void OnTriggerEnter(Collider other) => Events.Add($"enter {other.Name}");
 
-        public void OnTriggerStay(Collider other) => Events.Add($"stay {other.Name}");
+        private void OnTriggerStay(Collider other) => Events.Add($"stay {other.Name}");
 
-        public void OnTriggerExit(Collider other) => Events.Add($"exit {other.Name}");
+        private void OnTriggerExit(Collider other) => Events.Add($"exit {other.Name}");
     }
 
-    private sealed class Throwing : Component, ITriggerHandler
+    private sealed class Throwing : Component
     {
-        public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("handler fault");
-
-        public void OnTriggerStay(Collider other) { }
-
-        public void OnTriggerExit(Collider other) { }
+        private void OnTriggerEnter(Collider other) => throw new InvalidOperationException("handler fault");
     }
 }

@@ -1,55 +1,57 @@
+using System.Numerics;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 
 namespace Pembri.Engine;
 
-/// <summary>Questions to the colliders of the scene: ray casts, and the pointer's presses on them.</summary>
+/// <summary>Queries against the colliders of the scene.</summary>
 public static class Physics
 {
-    private static readonly DynamicTree.RayCastFilterPre s_layerFilter = InMask;
-    private static int s_mask;
-
     /// <summary>
-    /// The nearest collider on a layer of <paramref name="layerMask"/> that the ray meets within
-    /// <paramref name="maxDistance"/>, triggers included. Colliders on other layers neither count nor hide those behind them.
+    /// The nearest collider on the layers of <paramref name="layerMask"/> that the ray meets within
+    /// <paramref name="maxDistance"/>. Triggers are hit only when asked.
     /// </summary>
-    public static bool RayCast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
+    public static bool Raycast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything,
+        bool hitTriggers = false)
     {
         hit = default;
-        if (!(maxDistance > 0) || ray.Direction == System.Numerics.Vector3.Zero) return false;
-        PhysicsWorld.PlaceAll();
-        s_mask = layerMask;
-        var reach = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        var found = PhysicsWorld.World.DynamicTree.RayCast(
-            ray.Origin.ToJitter(), ray.Direction.ToJitter(), reach, s_layerFilter, null, out var proxy, out var normal, out var lambda);
-        if (!found || proxy is not RigidBodyShape { RigidBody.Tag: Collider collider }) return false;
-        var n = normal.ToVector();
-        hit = new RayHit(ray.GetPoint(lambda), n == System.Numerics.Vector3.Zero ? n : System.Numerics.Vector3.Normalize(n), lambda, collider);
-        return true;
+        if (ray.Direction == Vector3.Zero || maxDistance <= 0f) return false;
+        PhysicsWorld.SyncAll();
+        bool Wanted(Collider c) =>
+            c.IsActiveAndEnabled && (layerMask & (1 << c.SceneObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
+        // Mesh colliders answer rays themselves; the library's broad phase answers for the other shapes.
+        bool Accept(IDynamicTreeProxy proxy) => PhysicsWorld.Owner(proxy) is { } c and not MeshCollider && Wanted(c);
+        var limit = float.IsInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        var found = PhysicsWorld.World.DynamicTree.RayCast(PhysicsWorld.ToJitter(ray.Origin), PhysicsWorld.ToJitter(ray.Direction),
+            limit, Accept, null, out var proxy, out var normal, out var lambda);
+        if (found && PhysicsWorld.Owner(proxy!) is { } collider)
+        {
+            hit = new RayHit(collider, ray.GetPoint(lambda), Vectors.Normalized(PhysicsWorld.ToVector(normal)), lambda);
+            limit = lambda;
+        }
+        else found = false;
+        var colliders = PhysicsWorld.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is not MeshCollider mesh || !Wanted(mesh) || !mesh.Raycast(ray, limit, out var d, out var n)) continue;
+            hit = new RayHit(mesh, ray.GetPoint(d), n, d);
+            limit = d;
+            found = true;
+        }
+        return found;
     }
 
     /// <summary>
     /// What the input layer calls when the pointer goes down, with the ray through the pressed screen point: the
-    /// components of the nearest collider's object that handle presses are told. Answers whether a collider was hit.
+    /// nearest collider on the layers of <paramref name="layerMask"/>, triggers included, tells the components of its
+    /// object through <c>OnColliderPress</c> with the hit. Answers whether a collider was pressed.
     /// </summary>
     public static bool PressPointer(Ray screenRay, int layerMask = Layers.Everything)
     {
-        if (!RayCast(screenRay, out var hit, float.PositiveInfinity, layerMask)) return false;
-        foreach (var handler in hit.Collider.SceneObject.GetComponents<IColliderPressHandler>())
-        {
-            if (handler is not Component { IsActiveAndEnabled: true } component) continue;
-            try
-            {
-                handler.OnColliderPress(hit);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, component);
-            }
-        }
+        if (!Raycast(screenRay, out var hit, float.PositiveInfinity, layerMask, hitTriggers: true)) return false;
+        hit.Collider.SceneObject.SendMessage("OnColliderPress", hit);
         return true;
     }
 
-    private static bool InMask(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape { RigidBody.Tag: Collider collider } && (s_mask & (1 << collider.SceneObject.Layer)) != 0;
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything) =>
+        Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
 }
