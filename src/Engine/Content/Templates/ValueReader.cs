@@ -120,13 +120,13 @@ internal sealed class ValueReader(TemplateReader reader)
         EngineObject? asset;
         try
         {
-            asset = Resources.Load(name, type);
+            asset = Bundle.FindAsset(name, type) ?? Resources.Load(name, type);
         }
         catch (Exception inner) when (inner is TemplateException or ArgumentException or IOException)
         {
             throw reader.Fail(at, $"the asset '{name}' cannot be read: {inner.Message}", inner);
         }
-        return new LiteralNode(asset ?? throw reader.Fail(at, $"there is no {type.Name} '{name}' in the Resources folder"));
+        return new LiteralNode(asset ?? throw reader.Fail(at, $"there is no {type.Name} '{name}' in the open bundles or the Resources folder"));
     }
 
     private void CheckReference(string id, Type wanted, string path)
