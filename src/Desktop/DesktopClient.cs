@@ -25,6 +25,7 @@ internal static class DesktopClient
         DeploymentSettings.Current = settings;
         Application.PersistentDataPath = data;
         if (content is not null) Application.ContentPath = content;
+        JavaSide.JavaSideTable.Install(settings, data);
         Time.FixedStep = options.FixedStep;
         PendingFeatures.Announce(options, errors);
 
