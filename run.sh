@@ -14,7 +14,16 @@ case "${1:-}" in
     [ $# -gt 0 ] || set -- --filter '*'
     exec dotnet benchmarks/Pembri.Benchmarks/bin/Release/net10.0/Pembri.Benchmarks.dll "$@"
     ;;
-  pack | patch | serve)
+  patch)
+    shift
+    if [ $# -ne 3 ]; then
+      echo "pembri: usage: ./run.sh patch OLD NEW SITE (two packed contents and an update site folder)" >&2
+      exit 2
+    fi
+    pembri_build tools/Patcher
+    exec dotnet tools/Patcher/bin/Release/net10.0/Pembri.Patcher.dll "$@"
+    ;;
+  pack | serve)
     echo "pembri: '$1' is not available in this build yet." >&2
     exit 2
     ;;
