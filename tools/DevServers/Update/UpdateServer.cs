@@ -42,6 +42,7 @@ public sealed class UpdateServer(string siteFolder, int port, Action<string>? lo
 
     private Task Serve(HttpContext context)
     {
+        log?.Invoke($"update: {context.Request.Method} {context.Request.Path}{context.Request.QueryString} {context.Request.Headers.Range}");
         if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method))
         {
             context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;

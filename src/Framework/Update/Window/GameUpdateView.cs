@@ -337,4 +337,12 @@ public sealed class GameUpdateView : Component
     private void RestartGame()
     {
     }
+
+    internal static void ResetForTests()
+    {
+        s_instance = null;
+        updateWords = new UpdateConfig();
+        assetsUpdater = null;
+        StateCache = -1;
+    }
 }
