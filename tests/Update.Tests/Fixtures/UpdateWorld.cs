@@ -97,7 +97,7 @@ internal sealed class UpdateWorld : IDisposable
     public AssetsUpdater Start(StateChangeHandler? handler = null)
     {
         BindMainThread();
-        var updater = AssetsUpdater.Init(handler ?? States.Add, null);
+        var updater = AssetsUpdater.Init(handler ?? Observe, null);
         GameUpdateView.InitData(updater);
         updater.StartLoadVersion();
         Settle();
@@ -109,6 +109,13 @@ internal sealed class UpdateWorld : IDisposable
         RunUntil(() => States.Skip(fromIndex).Any(s => s is 0 or 1 or 2 or 3)
                        || (States.Skip(fromIndex).Contains(4) && Live()?.IsWaitingForStartLoad == true),
             describe: () => $"states [{string.Join(", ", States)}], requests [{string.Join(", ", _requests)}]");
+
+    /// <summary>The start-up's handler: every state is noted and shown in the window when there is one.</summary>
+    public void Observe(int state)
+    {
+        States.Add(state);
+        GameUpdateView.Instance?.ChangeState(state);
+    }
 
     public static AssetsUpdater? Live() => Scene.Find(AssetsUpdater.MainObjectName)?.GetComponent<AssetsUpdater>();
 

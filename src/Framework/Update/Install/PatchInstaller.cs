@@ -48,6 +48,10 @@ public sealed class PatchInstaller(InstallFiles files)
                 .Select(f => Path.GetRelativePath(stage, f).Replace('\\', '/')).Order(StringComparer.Ordinal).ToList(),
             deletes = manifest.deletes,
         };
+        // A path that cannot be moved in is refused now, while the live content is still untouched.
+        foreach (var relative in journal.moves)
+            if (!UpdateFolderPath.TryResolve(root, relative, out _, out _))
+                throw new InvalidDataException($"'{relative}' would leave the update folder");
         journal.Write(files, root);
         journal.Finish(files, root, stage);
     }
