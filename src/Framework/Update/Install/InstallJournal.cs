@@ -63,7 +63,15 @@ public sealed class InstallJournal
         if (File.Exists(fresh)) files.Delete(fresh);
         var beside = root + "/" + VersionBeside;
         if (File.Exists(beside)) files.Move(beside, root + "/version");
-        files.Delete(PathIn(root));
+        // The content is whole now; a marker left behind only makes the next start finish these steps again.
+        try
+        {
+            files.Delete(PathIn(root));
+        }
+        catch (Exception e)
+        {
+            TovrelLogger.warning("the installation marker stays: " + e.Message);
+        }
     }
 
     /// <summary>Removes the temporary folder once the content is in place; a failure only costs disk space.</summary>
@@ -73,7 +81,7 @@ public sealed class InstallJournal
         {
             if (Directory.Exists(GamePathUtility.ExportAssetsTemp)) files.DeleteDirectory(GamePathUtility.ExportAssetsTemp);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             TovrelLogger.warning("the temporary update folder stays: " + e.Message);
         }
