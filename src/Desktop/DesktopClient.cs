@@ -27,6 +27,7 @@ internal static class DesktopClient
         StandInDevice.Apply(settings.Device);
         Application.PersistentDataPath = data;
         if (content is not null) Application.ContentPath = content;
+        JavaSide.JavaSideTable.Install(settings, data);
         Time.FixedStep = options.FixedStep;
         PendingFeatures.Announce(options, errors);
 
