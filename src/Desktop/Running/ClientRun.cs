@@ -2,11 +2,13 @@ using Pembri.Core;
 using Pembri.Desktop.Options;
 using Pembri.Desktop.Startup;
 using Pembri.Engine;
+using Pembri.Update;
+using Tovrel.Game.Tenvo;
 
 namespace Pembri.Desktop.Running;
 
 /// <summary>
-/// One run once the machine has been checked: the run log, the window, the frames, and on the way out the close-time
+/// One run once the machine has been checked: the window, the frames, and on the way out the close-time
 /// destruction of every object, then the logs written out in full.
 /// </summary>
 internal static class ClientRun
@@ -19,7 +21,9 @@ internal static class ClientRun
         using var signals = new QuitSignals();
         // Work handed to the dispatcher on this thread runs at once, also before the first frame.
         Dispatcher.BindToCurrentThread();
-        FileLogger.Init();
+        // The start-up opens the run log once the start screen has shown; records made before then wait for it.
+        GameStartup.OnBeforeSceneLoad();
+        GameMain.UseUpdateMode = UpdateSettings.UseUpdateMode && !options.NoUpdate;
         Debugger.Log("pembri start: data folder {0}, content {1}", Application.PersistentDataPath, Application.ContentPath);
         var frames = 0;
         SchedulerHook.Install(options);

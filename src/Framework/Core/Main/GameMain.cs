@@ -20,7 +20,7 @@ public sealed class GameMain : Component
     public static LuaScriptMgr? luaMgr;
     public static Vector2 ScreenResolution = new(Screen.Width, Screen.Height);
     public static bool UseUpdateMode = true;
-    public static int Lang;
+    public static int Lang = Animator.StringToHash("Lang");
 
     /// <summary>False until the scripts set it; cleared again at shutdown.</summary>
     public bool IsLuaEnvReady;
@@ -69,12 +69,16 @@ public sealed class GameMain : Component
 
     protected override void OnStart()
     {
-        SceneObject.KeepAcrossSceneLoads();
         StartupEnded = false;
         StartFailure = null;
-        // The start-up sequence takes this over; until then the host starts at once, as without the hot update.
-        StartRoutine(StartLua());
+        GameStartup.Begin(this);
     }
+
+    public void ReInit() => GameStartup.ReInit(this);
+
+    public void StartHotUpdate() => GameStartup.StartHotUpdate(this);
+
+    public void updateStateChangeHandler(int state) => GameStartup.updateStateChangeHandler(this, state);
 
     protected override void OnFrame()
     {
@@ -102,9 +106,10 @@ public sealed class GameMain : Component
 
     private void OnFocus(bool focus) => TryCallLuaFunction("GameMain.OnApplicationFocus", focus);
 
-    private IEnumerator<object?> StartLua()
+    /// <summary>The preload's last part: a new Lua host, its start task, and one frame for the scripts to get ready.</summary>
+    [NoLuaBinding]
+    public IEnumerator<object?> StartLua()
     {
-        IsLuaEnvReady = false;
         LuaScriptMgr host;
         try
         {
@@ -115,6 +120,7 @@ public sealed class GameMain : Component
             Fail("the Lua state cannot start", e);
             yield break;
         }
+        if (TimeCheckUtil.CheckTime()) yield return null;
         using (var steps = host.StartInit())
         {
             while (true)
@@ -137,13 +143,14 @@ public sealed class GameMain : Component
         StartupEnded = true;
     }
 
-    private static void Fail(string what, Exception e)
+    [NoLuaBinding]
+    public static void Fail(string what, Exception e)
     {
         var first = e.Message.Split('\n')[0];
         // A chunk that cannot be read at all means the content is missing, which the caller can mend.
         var mend = first.StartsWith("cannot read chunk", StringComparison.Ordinal) ? "; pass --content with packed content" : "";
         var text = "pembri: " + what + ": " + first + mend;
-        Debugger.LogError("Lua start failed: {0}", e.ToString());
+        Debugger.LogError("start failed: {0}", e.ToString());
         Console.Error.WriteLine(text);
         StartFailure = text;
         Application.Quit();
