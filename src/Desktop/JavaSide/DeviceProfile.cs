@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pembri.Core;
 using Pembri.Desktop.Settings;
 using Pembri.Engine;
 using Pembri.Update;

@@ -26,6 +26,8 @@ internal static class SchedulerHook
             script = new ScriptRunner(Path.GetFullPath(options.ScriptPath), Console.Error);
             script.Install();
         }
+        // The first scene's root, under which the preload hangs the interface camera.
+        new SceneObject(PreloadTask.RootName);
         new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
     }
 
