@@ -41,22 +41,22 @@ public sealed class StartupWorld : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllBytes(file, bytes);
         }
-        Application.PersistentDataPath = Path.Combine(Folder, "data");
-        Directory.CreateDirectory(Application.PersistentDataPath);
-        Application.ContentPath = content;
-        Resources.Refresh();
-        GameAssetConst.useStreaming = false;
-        Time.FixedStep = true;
-        Root = new SceneObject(PreloadTask.RootName);
-        Log.Handler = EngineLog;
+        Content = content;
+        Data = Path.Combine(Folder, "data");
+        Directory.CreateDirectory(Data);
+        Prepare();
     }
+
+    public string Content { get; }
+
+    public string Data { get; }
 
     /// <summary>What the engine reported, so that a failing test says why.</summary>
     public CapturingLog EngineLog { get; } = new();
 
     public string Folder { get; }
 
-    public SceneObject Root { get; }
+    public SceneObject Root { get; private set; } = null!;
 
     public GameMain? Main { get; private set; }
 
@@ -73,8 +73,43 @@ public sealed class StartupWorld : IDisposable
         }
     }
 
+    /// <summary>A second start of the client on the same data folder: everything in memory is forgotten.</summary>
+    public void Restart()
+    {
+        Reset();
+        Hosts.Clear();
+        Prepare();
+    }
+
+    /// <summary>Runs frames, giving the download threads real time, until the start-up has ended or failed.</summary>
+    public void RunUntilStarted(double seconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!GameMain.StartupEnded && GameMain.StartFailure is null)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the start-up did not end: " + EngineLog);
+            Frames(1);
+            Thread.Sleep(1);
+        }
+    }
+
+    private void Prepare()
+    {
+        Application.PersistentDataPath = Data;
+        Application.ContentPath = Content;
+        Resources.Refresh();
+        GameAssetConst.useStreaming = false;
+        Time.FixedStep = true;
+        Root = new SceneObject(PreloadTask.RootName);
+        Log.Handler = EngineLog;
+    }
+
     public GameMain Start()
     {
+        // The test's thread is the main thread, without leaving the dispatcher's context for the test framework to wait on.
+        var saved = SynchronizationContext.Current;
+        Dispatcher.BindToCurrentThread();
+        SynchronizationContext.SetSynchronizationContext(saved);
         Main = new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
         return Main;
     }
@@ -110,6 +145,10 @@ public sealed class StartupWorld : IDisposable
         GameUpdateView.ResetForTests();
         UpdateSettings.ResetForTests();
         AssetsUpdater.ResetForTests();
+        AssetsUpdateCheck.ResetForTests();
+        GamePathUtility.ResetForTests();
+        GameDirectoryUtility.ResetForTests();
+        JavaBridge.ResetForTests();
         CertificateValidationPolicy.ResetForTests();
         GameAssetProxy.ResetForTests();
         TextFontProxy.ResetForTests();
