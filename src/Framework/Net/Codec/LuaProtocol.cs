@@ -20,6 +20,8 @@ public sealed class LuaProtocol : IProtocol
 
     public short PvidType => 0;
 
+    public void Process(Linker linker) => NetScript.Call("LuaProtocolManager.Dispatch", this);
+
     // A script message is never sent by the framework: the scripts read its body themselves.
     public OctetsStream Marshal(OctetsStream os) => os;
 
