@@ -14,7 +14,12 @@ case "${1:-}" in
     build benchmarks/Pembri.Benchmarks
     exec dotnet benchmarks/Pembri.Benchmarks/bin/Release/net10.0/Pembri.Benchmarks.dll "$@"
     ;;
-  pack | patch | serve)
+  serve)
+    shift
+    build tools/DevServers
+    exec dotnet tools/DevServers/bin/Release/net10.0/Pembri.DevServers.dll "$@"
+    ;;
+  pack | patch)
     echo "pembri: '$1' is not available in this build yet." >&2
     exit 2
     ;;
