@@ -87,6 +87,13 @@ internal sealed class LinkHarness : IAsyncDisposable
     public void TickUntilChallenged(int count = 1) =>
         TickUntil(() => Scripts.Of("LuaProtocolManager.OnChallenage").Count >= count, "the challenge");
 
+    /// <summary>Waits for the challenge and the server's login answer, so that nothing more is on its way.</summary>
+    public void TickUntilLoggedIn(int count = 1)
+    {
+        TickUntilChallenged(count);
+        TickUntil(() => Scripts.Of("LuaProtocolManager.Dispatch").Count >= count, "the login answer");
+    }
+
     public static int FreePort()
     {
         using var probe = new TcpListener(IPAddress.Loopback, 0);
