@@ -52,7 +52,13 @@ public sealed class StatusService : IAsyncDisposable
                 {
                     ["1"] = new JsonObject
                     {
-                        ["lastlogintime"] = 1L << 40, ["level"] = 1, ["roleid"] = 1, ["rolename"] = account, ["school"] = 0, ["shape"] = 0, ["avatarid"] = 0,
+                        ["lastlogintime"] = 1L << 40,
+                        ["level"] = 1,
+                        ["roleid"] = 1,
+                        ["rolename"] = account,
+                        ["school"] = 0,
+                        ["shape"] = 0,
+                        ["avatarid"] = 0,
                     },
                 },
             };
