@@ -6,12 +6,12 @@ source scripts/setup.sh
 pembri_require_dotnet
 pembri_install "${pembri_packages_run[@]}"
 
-build() { dotnet build "$1" -c Release -v quiet -nologo -clp:ErrorsOnly; }
-
 case "${1:-}" in
   bench)
     shift
-    build benchmarks/Pembri.Benchmarks
+    pembri_build benchmarks/Pembri.Benchmarks
+    # Without a choice, run them all rather than wait for one to be picked.
+    [ $# -gt 0 ] || set -- --filter '*'
     exec dotnet benchmarks/Pembri.Benchmarks/bin/Release/net10.0/Pembri.Benchmarks.dll "$@"
     ;;
   serve)
@@ -25,5 +25,5 @@ case "${1:-}" in
     ;;
 esac
 
-build src/Desktop
+pembri_build src/Desktop
 exec dotnet src/Desktop/bin/Release/net10.0/pembri.dll "$@"

@@ -6,25 +6,48 @@ source scripts/setup.sh
 pembri_require_dotnet
 pembri_install "${pembri_packages_run[@]}" "${pembri_packages_test[@]}"
 
-dotnet build Pembri.slnx -c Release -v quiet -nologo -clp:ErrorsOnly
-dotnet format Pembri.slnx --verify-no-changes --no-restore -v quiet
+pembri_build Pembri.slnx
+echo "build: done"
+if ! dotnet format Pembri.slnx --verify-no-changes --no-restore -v quiet; then
+  echo "format: changes needed; run 'dotnet format Pembri.slnx' and commit the result."
+  echo "tests: 0 passed, 0 failed"
+  exit 1
+fi
 echo "format: clean"
 
 mkdir -p out/test-results
 rm -f out/test-results/*.log
-projects=$(find tests -name '*.Tests.csproj' | sort)
-status=0
-# Each subsystem's project runs serially inside; up to four projects at once.
-printf '%s\n' $projects | xargs -P 4 -I{} bash -c '
-  name=$(basename {} .csproj)
-  if dotnet test {} -c Release --no-build -nologo -v quiet > out/test-results/$name.log 2>&1; then
+
+# Runs one test project. A project that sets TestsNeedDisplay gets an X server of its own when there is no display;
+# each such server starts its search for a free number at a different place, so that parallel projects do not race.
+run_project() {
+  local index=$1 project=$2 name prefix=()
+  name=$(basename "$project" .csproj)
+  if [ -z "${DISPLAY:-}" ] && grep -q '<TestsNeedDisplay>true</TestsNeedDisplay>' "$project"; then
+    prefix=(xvfb-run -a -n $((100 + 10 * index)) -s "-screen 0 1280x800x24")
+  fi
+  # A hung project must not hang the run: it fails after eight minutes.
+  if timeout --kill-after=10 480 "${prefix[@]}" dotnet test "$project" -c Release --no-build -nologo -v quiet \
+    > "out/test-results/$name.log" 2>&1; then
     echo "ok    $name"
   else
-    echo "FAIL  $name"; cat out/test-results/$name.log; exit 1
-  fi' || status=1
+    echo "FAIL  $name"
+    cat "out/test-results/$name.log"
+    return 1
+  fi
+}
+export -f run_project
+
+status=0
+# Each subsystem's project runs serially inside; up to four projects at once.
+find tests -name '*.Tests.csproj' | sort | awk '{ print NR " " $0 }' |
+  xargs -P 4 -L 1 bash -c 'run_project "$0" "$1"' || status=1
 
 passed=0; failed=0; skipped=0
 for f in out/test-results/*.log; do
+  [ -e "$f" ] || continue
+  # A test host that died leaves no summary: count its project as one failure.
+  grep -qE '(Passed|Failed)! +- ' "$f" || { echo "no results: $(basename "$f" .log)"; failed=$((failed + 1)); }
   while read -r line; do
     p=$(grep -oE 'Passed: +[0-9]+' <<<"$line" | grep -oE '[0-9]+' || echo 0)
     x=$(grep -oE 'Failed: +[0-9]+' <<<"$line" | grep -oE '[0-9]+' || echo 0)
@@ -32,5 +55,6 @@ for f in out/test-results/*.log; do
     passed=$((passed + p)); failed=$((failed + x)); skipped=$((skipped + s))
   done < <(grep -E '(Passed|Failed)! +- ' "$f" || true)
 done
-echo "tests: $passed passed, $failed failed, $skipped skipped"
+[ "$skipped" -eq 0 ] || echo "skipped: $skipped"
+echo "tests: $passed passed, $failed failed"
 exit $status

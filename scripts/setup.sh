@@ -3,7 +3,10 @@
 # Sourced by run.sh and test.sh; safe to run again.
 set -euo pipefail
 
-pembri_packages_run=(libluajit-5.1-2 lua-cjson fonts-wqy-microhei)
+# The window layer opens X11 and OpenGL (GLX on a screen, EGL off screen) through these; Mesa draws without a GPU.
+pembri_packages_window=(libgl1 libegl1 libgl1-mesa-dri libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxss1 libxfixes3)
+pembri_packages_run=(libluajit-5.1-2 lua-cjson fonts-wqy-microhei "${pembri_packages_window[@]}")
+# An X server for the tests that open a real window, and the tool that finds it.
 pembri_packages_test=(xvfb xauth xdotool)
 
 pembri_missing() {
@@ -24,15 +27,34 @@ pembri_install() {
   fi
   echo "pembri: installing Debian packages: $missing"
   local sudo=""
-  [ "$(id -u)" -eq 0 ] || sudo="sudo"
+  if [ "$(id -u)" -ne 0 ]; then
+    if ! command -v sudo >/dev/null; then
+      echo "pembri: installing $missing needs root and there is no sudo; run 'apt-get install $missing' as root." >&2
+      return 1
+    fi
+    sudo="sudo"
+  fi
   $sudo apt-get update -qq >/dev/null || true
   # shellcheck disable=SC2086
-  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq $missing >/dev/null
+  if ! DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq $missing >/dev/null; then
+    echo "pembri: could not install $missing; install them with apt-get and try again." >&2
+    return 1
+  fi
 }
 
 pembri_require_dotnet() {
   if ! command -v dotnet >/dev/null || ! dotnet --list-sdks | grep -q '^10\.'; then
     echo "pembri: the .NET 10 SDK is missing; install it and put 'dotnet' on PATH." >&2
+    return 1
+  fi
+}
+
+# Builds a project or the solution in Release, quietly: its output is shown only when the build fails.
+pembri_build() {
+  local log
+  if ! log=$(dotnet build "$1" -c Release -v quiet -nologo -clp:ErrorsOnly 2>&1); then
+    echo "$log" >&2
+    echo "pembri: building $1 failed; see the errors above." >&2
     return 1
   fi
 }

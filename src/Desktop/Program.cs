@@ -1,10 +1,31 @@
+using System.Globalization;
+using Pembri.Desktop.Startup;
+
 namespace Pembri.Desktop;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.Error.WriteLine("pembri: the desktop program is not assembled yet.");
-        return args.Length == 0 ? 1 : 1;
+        // Log records, file names and numbers read the same on every machine.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        try
+        {
+            return (int)DesktopClient.Run(args, Console.Error);
+        }
+        catch (StartupFailure failure)
+        {
+            Console.Error.WriteLine(failure.Message);
+            return (int)failure.ExitCode;
+        }
+        catch (Exception e)
+        {
+            // The run log, once open, holds the whole exception; the console gets one line.
+            Console.Error.WriteLine($"pembri: stopped by an internal error: {e.GetType().Name}: {StartupFailure.OneLine(e.Message)}");
+            return (int)ExitCode.InternalError;
+        }
     }
 }

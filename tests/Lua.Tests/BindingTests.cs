@@ -66,9 +66,10 @@ public sealed class BindingTests : BoundVm
             local p = Calculator.Unbound()
             local before = p.Name
             p.Name = 'renamed'
-            return before, p:Twice(21), p:Greet('you'), p.Name, pcall(function() return p.Missing end)
+            return before, p:Twice(21), p:Greet('you'), p.Name, p:Count('ab'), p:Count('ab', 1, 2, 3),
+              pcall(function() return p.Missing end)
             """);
-        Assert.Equal(new object?[] { "plain", 42.0, "renamed greets you!", "renamed", false }, results[..5]);
+        Assert.Equal(new object?[] { "plain", 42.0, "renamed greets you!", "renamed", 2.0, 8.0, false }, results[..7]);
     }
 
     [Fact]

@@ -40,6 +40,8 @@ public sealed class ErrorCrossingTests : BoundVm
             dive(40)
             """);
         Assert.Contains("at the bottom", error);
+        // Endless recursion through C# stops at the nesting limit with an error, not with the managed stack.
+        Assert.Contains("nest deeper than 200", ErrorOf("local function dive(d) Calculator.Call(function() dive(d + 1) end) end dive(0)"));
         Assert.Equal(3.0, Eval("return Calculator.Add(1, 2)"));
     }
 

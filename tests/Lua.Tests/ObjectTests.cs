@@ -60,6 +60,21 @@ public sealed class ObjectTests : BoundVm
     }
 
     [Fact]
+    public void Closing_another_state_leaves_this_states_objects_held()
+    {
+        Vm.DoString("kept = Counter.New(7)");
+        using (var other = new LuaVm())
+        {
+            LuaBinder.Bind(other);
+            other.DoString("list = {} for i = 1, 50 do list[i] = Counter.New(i) end");
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(7.0, Eval("return kept.Value"));
+    }
+
+    [Fact]
     public void Byte_arrays_cross_as_binary_safe_strings()
     {
         var results = Vm.DoString("return Calculator.Reverse('a\\0b\\255') == '\\255b\\0a', Calculator.Length('\\0\\0\\0')");

@@ -42,6 +42,8 @@ public sealed class WindowTests
     [Fact]
     public void A_missing_display_is_one_exception_that_says_how_to_mend_it()
     {
+        // The driver is chosen when the first window starts the library, so none may be open.
+        RenderFixture.CloseSharedWindow();
         NativeEnvironment.Set("SDL_VIDEO_DRIVER", "nosuchdriver");
         try
         {

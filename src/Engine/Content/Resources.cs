@@ -15,6 +15,7 @@ public static class Resources
             (file, _) => Template.Read(file, RelativeName(file))),
     };
     private static readonly object s_lock = new();
+    private static readonly Dictionary<(Type, string), WeakReference<EngineObject>> s_loaded = new();
     private static Dictionary<string, List<string>>? s_index;
     private static string? s_indexedFolder;
 
@@ -26,7 +27,10 @@ public static class Resources
         lock (s_lock) s_loaders[typeof(T)] = new Loader(accepts, (file, name) => load(file, name));
     }
 
-    /// <summary>The asset at <paramref name="path"/>, or null when there is no such file of that kind.</summary>
+    /// <summary>
+    /// The asset at <paramref name="path"/>, or null when there is no such file of that kind. While an asset is in use
+    /// and not destroyed, reading it again gives the same object.
+    /// </summary>
     public static T? Load<T>(string path) where T : EngineObject => (T?)Load(path, typeof(T));
 
     public static EngineObject? Load(string path, Type type)
@@ -35,7 +39,15 @@ public static class Resources
         lock (s_lock) s_loaders.TryGetValue(type, out loader);
         if (loader is null) throw new ArgumentException($"The Resources folder has no loader for {type.Name}.", nameof(type));
         var file = FindFile(path, loader.Accepts);
-        return file is null ? null : loader.Load(file, Path.GetFileNameWithoutExtension(file));
+        if (file is null) return null;
+        lock (s_lock)
+        {
+            if (s_loaded.TryGetValue((type, file), out var known) && known.TryGetTarget(out var asset) && asset.IsAlive()) return asset;
+        }
+        var loaded = loader.Load(file, Path.GetFileNameWithoutExtension(file));
+        if (loaded is null) return null;
+        lock (s_lock) s_loaded[(type, file)] = new WeakReference<EngineObject>(loaded);
+        return loaded;
     }
 
     public static TextAsset? LoadText(string path) => Load<TextAsset>(path);
@@ -56,10 +68,14 @@ public static class Resources
         return null;
     }
 
-    /// <summary>Forgets the listing of the folder, so that files written since are found.</summary>
+    /// <summary>Forgets the listing of the folder and what was read, so that files written since are found and read.</summary>
     public static void Refresh()
     {
-        lock (s_lock) s_index = null;
+        lock (s_lock)
+        {
+            s_index = null;
+            s_loaded.Clear();
+        }
     }
 
     /// <summary>The path below <c>Resources/</c> with '/' separators, as templates name their files in errors.</summary>

@@ -66,6 +66,14 @@ public sealed class GameWindow : IDisposable
     public static GameWindow Open(string title, int width, int height, bool hidden = false) =>
         new(title, width, height, hidden);
 
+    /// <summary>Makes this window's context the one drawing goes to.</summary>
+    internal void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        SdlVideo.MakeCurrent(_window, _context);
+        Current = this;
+    }
+
     /// <summary>Handles the waiting events. False once closing the window was asked for.</summary>
     public bool PollEvents()
     {

@@ -30,7 +30,9 @@ public static class PlayerSettings
 
     public static void SetInt(string key, int value) => Set(key, value);
 
-    public static void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Stores a finite float; NaN and infinities have no place in the file and are refused.</summary>
+    public static void SetFloat(string key, float value) =>
+        Set(key, float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A stored float must be finite."));
 
     public static void SetString(string key, string value) => Set(key, value ?? "");
 

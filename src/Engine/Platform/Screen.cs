@@ -36,12 +36,10 @@ public static class Screen
     /// <summary>Raised on the main thread after the size changed, with the new width and height.</summary>
     public static event Action<int, int>? Resized;
 
-    /// <summary>The window reports its drawable size.</summary>
+    /// <summary>The window reports its drawable size. A minimised window may report nothing: the last size stays.</summary>
     public static void SetSize(int width, int height)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        if (width == Width && height == Height) return;
+        if (width <= 0 || height <= 0 || (width == Width && height == Height)) return;
         Width = width;
         Height = height;
         Resized?.Invoke(width, height);

@@ -44,7 +44,8 @@ internal static class AuthoredMembers
             if (property is null || property.IsDefined(typeof(NotAuthoredAttribute))) return null;
             return property.GetMethod?.IsPublic == true && property.SetMethod?.IsPublic == true ? name : null;
         }
-        if (field.IsPublic) return field.IsInitOnly ? null : field.Name;
+        // Readonly fields count: the engine sets them by reflection, which is how a readonly event gets its listeners.
+        if (field.IsPublic) return field.Name;
         return field.IsDefined(typeof(AuthoredAttribute)) ? field.Name : null;
     }
 

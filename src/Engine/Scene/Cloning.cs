@@ -11,6 +11,13 @@ internal static class Cloning
         var copier = new FieldCopier();
         var pairs = new List<(Component Source, Component Copy)>();
         var root = CopyTree(source, copier, pairs);
+        if (parent is null && source.Transform.Parent is not null)
+        {
+            // A copy of a child made at the top level stands where the original stands.
+            root.Transform.Position = source.Transform.Position;
+            root.Transform.Rotation = source.Transform.Rotation;
+            root.Transform.LocalScale = source.Transform.LossyScale;
+        }
         foreach (var (from, to) in pairs) copier.CopyFields(from, to);
         return Activate(root, parent, source.ActiveSelf && !parked);
     }

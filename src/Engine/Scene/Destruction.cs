@@ -39,8 +39,15 @@ internal static class Destruction
     /// <summary>Destroys what was queued, including what those destructions queue in turn.</summary>
     public static void Flush()
     {
-        while (s_queue.Count > 0)
+        // Destroy handlers that queue a new destruction every time would never let the frame end: after enough rounds
+        // the rest waits for the next frame.
+        for (var round = 0; s_queue.Count > 0; round++)
         {
+            if (round == 100)
+            {
+                Log.Error($"Destroy handlers keep queueing destructions; {s_queue.Count} wait for the next frame.");
+                return;
+            }
             s_batch.AddRange(s_queue);
             s_queue.Clear();
             s_queued.Clear();

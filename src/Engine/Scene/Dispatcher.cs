@@ -10,6 +10,7 @@ public static class Dispatcher
 {
     private static readonly ConcurrentQueue<Action> s_queue = new();
     private static int s_mainThreadId = -1;
+    private static SynchronizationContext? s_replaced;
 
     /// <summary>The context that queues posted work for the main thread.</summary>
     public static SynchronizationContext Context { get; } = new MainThreadContext();
@@ -33,12 +34,19 @@ public static class Dispatcher
         s_queue.Enqueue(work);
     }
 
-    /// <summary>Makes the calling thread the main thread, once, and installs the context there.</summary>
-    internal static void BindToCurrentThread()
+    /// <summary>
+    /// Makes the calling thread the main thread, once, and installs the context there. The program calls it at start so
+    /// that work before the first frame runs at once; the first frame does it otherwise.
+    /// </summary>
+    public static void BindToCurrentThread()
     {
         if (s_mainThreadId == Environment.CurrentManagedThreadId) return;
         if (s_mainThreadId == -1) s_mainThreadId = Environment.CurrentManagedThreadId;
-        if (IsMainThread && SynchronizationContext.Current != Context) SynchronizationContext.SetSynchronizationContext(Context);
+        if (IsMainThread && SynchronizationContext.Current != Context)
+        {
+            s_replaced = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(Context);
+        }
     }
 
     internal static void RunQueued()
@@ -51,7 +59,8 @@ public static class Dispatcher
     internal static void Reset()
     {
         s_queue.Clear();
-        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(null);
+        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(s_replaced);
+        s_replaced = null;
         s_mainThreadId = -1;
     }
 

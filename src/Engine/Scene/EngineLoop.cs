@@ -7,15 +7,25 @@ namespace Pembri.Engine;
 /// </summary>
 public static class EngineLoop
 {
-    private static readonly List<Action>[] s_hooks = CreateHooks();
+    // Each stage's hooks are replaced, never changed in place, so hooking or unhooking while a stage runs is safe.
+    private static readonly Action[][] s_hooks = CreateHooks();
     private static bool s_shutDown;
 
     public static bool IsShutDown => s_shutDown;
 
     /// <summary>Lets a facility run its work at one stage of every frame.</summary>
-    public static void Hook(FrameStage stage, Action work) => s_hooks[(int)stage].Add(work);
+    public static void Hook(FrameStage stage, Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        s_hooks[(int)stage] = [.. s_hooks[(int)stage], work];
+    }
 
-    public static void Unhook(FrameStage stage, Action work) => s_hooks[(int)stage].Remove(work);
+    public static void Unhook(FrameStage stage, Action work)
+    {
+        var hooks = s_hooks[(int)stage];
+        var at = Array.IndexOf(hooks, work);
+        if (at >= 0) s_hooks[(int)stage] = [.. hooks[..at], .. hooks[(at + 1)..]];
+    }
 
     public static void RunFrame()
     {
@@ -60,7 +70,7 @@ public static class EngineLoop
         Destruction.Reset();
         Lifecycle.Reset();
         Routines.Reset();
-        foreach (var list in s_hooks) list.Clear();
+        Array.Fill(s_hooks, []);
         Time.Reset();
         Application.Reset();
         Dispatcher.Reset();
@@ -94,12 +104,11 @@ public static class EngineLoop
 
     private static void RunHooks(FrameStage stage)
     {
-        var hooks = s_hooks[(int)stage];
-        for (var i = 0; i < hooks.Count; i++)
+        foreach (var hook in s_hooks[(int)stage])
         {
             try
             {
-                hooks[i]();
+                hook();
             }
             catch (Exception e)
             {
@@ -108,10 +117,10 @@ public static class EngineLoop
         }
     }
 
-    private static List<Action>[] CreateHooks()
+    private static Action[][] CreateHooks()
     {
-        var hooks = new List<Action>[Enum.GetValues<FrameStage>().Length];
-        for (var i = 0; i < hooks.Length; i++) hooks[i] = new List<Action>();
+        var hooks = new Action[Enum.GetValues<FrameStage>().Length][];
+        Array.Fill(hooks, []);
         return hooks;
     }
 }

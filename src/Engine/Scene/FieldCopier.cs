@@ -11,6 +11,7 @@ namespace Pembri.Engine;
 /// </summary>
 internal sealed class FieldCopier
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_holdsReferences = new();
     private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Records that <paramref name="original"/> is replaced by <paramref name="copy"/> everywhere.</summary>
@@ -77,9 +78,9 @@ internal sealed class FieldCopier
             ? ctor.Invoke(null)
             : RuntimeHelpers.GetUninitializedObject(type);
 
-    private static bool TypeHoldsReferences(Type type) =>
+    private static bool TypeHoldsReferences(Type type) => s_holdsReferences.GetOrAdd(type, static t =>
         (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
-            .MakeGenericMethod(type).Invoke(null, null)!;
+            .MakeGenericMethod(t).Invoke(null, null)!);
 
     public static bool IsLibraryType(Type type) =>
         type.Assembly == typeof(object).Assembly || (type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false);

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Pembri.Engine;
 
 /// <summary>
-/// Finds a component's method by name, public or not, inherited too, and remembers the answer per type. A method
+/// Finds a component's method by name, public or not, inherited from component code too, and remembers the answer per type. A method
 /// with one parameter takes an argument; one without takes none.
 /// </summary>
 internal static class MethodLookup
@@ -82,7 +82,8 @@ internal static class MethodLookup
     private static Found Search(Type type, string name)
     {
         MethodInfo? withArgument = null, plain = null;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        // The engine's own base classes are not message targets: only what component code declares.
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {

@@ -10,6 +10,7 @@ public sealed class Routine : IRequest
     private double _resumeAt;
     private IRequest? _request;
     private Routine? _waitingFor;
+    private bool _stepping;
 
     internal Routine(Component owner, IEnumerator<object?> steps)
     {
@@ -31,13 +32,20 @@ public sealed class Routine : IRequest
         if (IsDone) return;
         IsDone = true;
         _waitingFor?.Stop();
-        (_steps as IDisposable)?.Dispose();
+        // A routine that stops itself is still inside its step: it is disposed once the step returns.
+        if (!_stepping) (_steps as IDisposable)?.Dispose();
     }
 
     /// <summary>Whether the routine should run a step now, in the frame's routine stage.</summary>
     internal bool IsReady(double gameTime)
     {
-        if (IsDone || AtEndOfFrame || _waitingFor is not null) return false;
+        if (IsDone || AtEndOfFrame) return false;
+        if (_waitingFor is not null)
+        {
+            // An inner routine stopped by its handle never finishes on its own: the outer goes on without it.
+            if (!_waitingFor.IsDone) return false;
+            _waitingFor = null;
+        }
         if (_request is not null)
         {
             if (!_request.IsDone) return false;
@@ -52,6 +60,7 @@ public sealed class Routine : IRequest
         if (IsDone) return false;
         AtEndOfFrame = false;
         bool more;
+        _stepping = true;
         try
         {
             more = _steps.MoveNext();
@@ -61,8 +70,13 @@ public sealed class Routine : IRequest
             Log.Exception(e, Owner);
             more = false;
         }
+        finally
+        {
+            _stepping = false;
+        }
         if (!more || IsDone)
         {
+            if (more) (_steps as IDisposable)?.Dispose();
             Finish();
             return false;
         }

@@ -46,18 +46,19 @@ internal static class Routines
         }
     }
 
+    // By index: stopping runs the routine's clean-up, which may start another routine.
     public static void StopAll(Component owner)
     {
-        foreach (var r in s_running)
-            if (r.Owner == owner) r.Stop();
+        for (var i = 0; i < s_running.Count; i++)
+            if (s_running[i].Owner == owner) s_running[i].Stop();
     }
 
     public static void EndForComponent(Component owner) => StopAll(owner);
 
     public static void EndForObject(SceneObject obj)
     {
-        foreach (var r in s_running)
-            if (r.Owner.OwnerObject == obj) r.Stop();
+        for (var i = 0; i < s_running.Count; i++)
+            if (s_running[i].Owner.OwnerObject == obj) s_running[i].Stop();
     }
 
     internal static void Reset() => s_running.Clear();

@@ -28,8 +28,9 @@ public static class Scene
     {
         ArgumentNullException.ThrowIfNull(template);
         Clear(includeSurvivors: false);
+        var roots = template.InstantiateAll();
         Name = template.Name;
-        return template.InstantiateAll();
+        return roots;
     }
 
     internal static void Register(SceneObject obj)

@@ -5,7 +5,8 @@ namespace Pembri.Lua;
 /// <summary>
 /// A Lua function held from managed code. The calls of fixed arity push their arguments straight onto the stack
 /// and allocate nothing; all are protected with the state's traceback handler, leave the stack as they found it
-/// and turn a Lua error into a <see cref="LuaScriptException"/>. On a closed state a call does nothing.
+/// and turn a Lua error into a <see cref="LuaScriptException"/>. Calls nested deeper than <see cref="LuaVm.MaxNesting"/>
+/// fail with a <see cref="LuaException"/>. On a closed state a call does nothing.
 /// </summary>
 public sealed unsafe class LuaFunction : LuaReference
 {
@@ -66,10 +67,23 @@ public sealed unsafe class LuaFunction : LuaReference
     {
         if (!Begin(out var L, out var top))
             return [];
-        L.Reserve(args.Length + 1);
-        foreach (var arg in args)
-            PushOrReset(L, top, arg);
-        var status = LuaApi.PCall(L.Handle, args.Length, LuaApi.MultipleResults, top + 1);
+        int status;
+        try
+        {
+            L.Reserve(args.Length + 1);
+            foreach (var arg in args)
+                L.PushAny(arg);
+            status = LuaApi.PCall(L.Handle, args.Length, LuaApi.MultipleResults, top + 1);
+        }
+        catch
+        {
+            L.SetTop(top);
+            throw;
+        }
+        finally
+        {
+            Vm.Leave();
+        }
         if (status != 0)
             Fail(L, top);
         var results = new object?[L.Top - top - 1];
@@ -87,14 +101,23 @@ public sealed unsafe class LuaFunction : LuaReference
             return false;
         top = L.Top;
         L.Reserve(4);
+        Vm.Enter();
         Vm.PushErrorHandler(L);
         LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, Reference);
         return true;
     }
 
-    private static void Finish(LuaState L, int top, int argumentCount)
+    private void Finish(LuaState L, int top, int argumentCount)
     {
-        var status = LuaApi.PCall(L.Handle, argumentCount, 0, top + 1);
+        int status;
+        try
+        {
+            status = LuaApi.PCall(L.Handle, argumentCount, 0, top + 1);
+        }
+        finally
+        {
+            Vm.Leave();
+        }
         if (status != 0)
             Fail(L, top);
         L.SetTop(top);
@@ -107,7 +130,7 @@ public sealed unsafe class LuaFunction : LuaReference
         throw new LuaScriptException(message);
     }
 
-    private static void PushOrReset(LuaState L, int top, object? value)
+    private void PushOrReset(LuaState L, int top, object? value)
     {
         try
         {
@@ -116,6 +139,7 @@ public sealed unsafe class LuaFunction : LuaReference
         catch
         {
             L.SetTop(top);
+            Vm.Leave();
             throw;
         }
     }

@@ -2,17 +2,24 @@ using System.Reflection;
 
 namespace Pembri.Lua;
 
-/// <summary>Converts Lua values to parameter types for the reflection road; omitted optional parameters take their defaults.</summary>
+/// <summary>
+/// Converts Lua values to parameter types for the reflection road: omitted optional parameters take their defaults
+/// and the trailing arguments of a params array are packed into it, as in bound calls.
+/// </summary>
 internal static class ReflectionArgs
 {
     public static bool TryConvertAll(LuaState L, int first, int given, ParameterInfo[] parameters, out object?[] args)
     {
         args = [];
-        var required = parameters.Count(p => !p.IsOptional);
-        if (given < required || given > parameters.Length)
+        var packed = parameters.Length > 0 && parameters[^1].IsDefined(typeof(ParamArrayAttribute), false);
+        var fixedCount = packed ? parameters.Length - 1 : parameters.Length;
+        var required = parameters.Take(fixedCount).Count(p => !p.IsOptional);
+        if (given < required || (!packed && given > parameters.Length))
             return false;
         var converted = new object?[parameters.Length];
-        for (var i = 0; i < parameters.Length; i++)
+        if (packed && !TryPack(L, first + fixedCount, given - fixedCount, parameters[^1].ParameterType.GetElementType()!, out converted[^1]))
+            return false;
+        for (var i = 0; i < fixedCount; i++)
         {
             if (i >= given)
             {
@@ -23,6 +30,19 @@ internal static class ReflectionArgs
                 return false;
         }
         args = converted;
+        return true;
+    }
+
+    private static bool TryPack(LuaState L, int first, int count, Type element, out object? packed)
+    {
+        var array = Array.CreateInstance(element, Math.Max(0, count));
+        packed = array;
+        for (var i = 0; i < count; i++)
+        {
+            if (!TryConvert(L, first + i, element, out var value))
+                return false;
+            array.SetValue(value, i);
+        }
         return true;
     }
 

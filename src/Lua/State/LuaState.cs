@@ -109,7 +109,17 @@ public readonly unsafe struct LuaState(nint handle)
     /// <summary>Calls the function below the arguments, protected; a Lua error becomes a <see cref="LuaScriptException"/> with the stack restored.</summary>
     public void Call(int argumentCount, int resultCount, int handlerIndex = 0)
     {
-        var status = LuaApi.PCall(Handle, argumentCount, resultCount, handlerIndex);
+        var vm = LuaVm.Of(this);
+        int status;
+        vm.Enter();
+        try
+        {
+            status = LuaApi.PCall(Handle, argumentCount, resultCount, handlerIndex);
+        }
+        finally
+        {
+            vm.Leave();
+        }
         if (status != 0)
             throw new LuaScriptException(PopError());
     }

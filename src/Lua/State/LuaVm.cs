@@ -16,10 +16,14 @@ public sealed unsafe class LuaVm : IDisposable
     private static readonly void* VmKey = NativeMemory.Alloc(1);
     private static LuaVm? only;
 
+    /// <summary>How deep calls from C# into Lua may nest; deeper ones fail before the managed stack runs out.</summary>
+    public const int MaxNesting = 200;
+
     private readonly ConcurrentQueue<int> releases = new();
     private readonly ClassCatalog catalog;
     private readonly int kitRef;
     private int handlerRef;
+    private int nesting;
 
     public LuaVm()
     {
@@ -93,7 +97,17 @@ public sealed unsafe class LuaVm : IDisposable
         fixed (byte* n = name)
             status = LuaApi.LoadBuffer(L.Handle, p, (nuint)bytes.Length, n);
         if (status == 0)
-            status = LuaApi.PCall(L.Handle, 0, LuaApi.MultipleResults, top + 1);
+        {
+            Enter();
+            try
+            {
+                status = LuaApi.PCall(L.Handle, 0, LuaApi.MultipleResults, top + 1);
+            }
+            finally
+            {
+                Leave();
+            }
+        }
         if (status != 0)
         {
             var message = L.PopError();
@@ -157,9 +171,11 @@ public sealed unsafe class LuaVm : IDisposable
         if (IsClosed)
             return;
         IsClosed = true;
+        // Closing runs the finalisers of every userdata; they must still find this vm (and see it closed),
+        // not another open one, so it leaves the table of open states only afterwards.
+        LuaApi.Close(State.Handle);
         Open.TryRemove(State.Handle, out _);
         only = Open.Count == 1 ? Open.Values.FirstOrDefault() : null;
-        LuaApi.Close(State.Handle);
         releases.Clear();
     }
 
@@ -168,6 +184,18 @@ public sealed unsafe class LuaVm : IDisposable
         if (!IsClosed)
             releases.Enqueue(reference);
     }
+
+    /// <summary>Counts a call from C# into Lua; throws when calls back and forth nest too deep.</summary>
+    internal void Enter()
+    {
+        if (++nesting > MaxNesting)
+        {
+            nesting--;
+            throw new LuaException($"calls between Lua and C# nest deeper than {MaxNesting}");
+        }
+    }
+
+    internal void Leave() => nesting--;
 
     internal void PushErrorHandler(LuaState L) => LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, handlerRef);
 

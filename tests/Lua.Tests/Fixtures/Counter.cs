@@ -43,4 +43,6 @@ public class PlainThing
     public int Twice(int value) => value * 2;
 
     public string Greet(string who, string punctuation = "!") => $"{Name} greets {who}{punctuation}";
+
+    public int Count(string label, params int[] values) => label.Length + values.Sum();
 }

@@ -8,6 +8,7 @@ namespace Pembri.Engine;
 internal sealed class TemplateBuilder(Template template)
 {
     private readonly List<(Component Target, FieldValue Value, IdScope Scope)> _assignments = new();
+    private readonly List<SceneObject> _made = new();
 
     public IReadOnlyList<SceneObject> Build(Transform? parent, bool parked)
     {
@@ -21,7 +22,7 @@ internal sealed class TemplateBuilder(Template template)
         catch (Exception e)
         {
             // Nothing of a half-built template stays; parked objects never woke, so nothing runs on the way out.
-            foreach (var (obj, _) in roots) EngineObject.DestroyNow(obj);
+            foreach (var obj in _made) EngineObject.DestroyNow(obj);
             throw e as TemplateException ?? new TemplateException(template.File, "$", $"cannot be built: {e.Message}", e);
         }
         var list = new List<SceneObject>(roots.Count);
@@ -37,16 +38,11 @@ internal sealed class TemplateBuilder(Template template)
         {
             // A placed template's ids are its own; the node's overrides speak the ids of this file.
             obj = Create(placed.Roots[0], new IdScope(), parent, out active);
-            foreach (var o in node.Overrides)
-            {
-                var target = o.ObjectPath.Length == 0 ? obj : obj.Transform.Find(o.ObjectPath)!.SceneObject;
-                var component = (Component)target.GetComponent(o.ComponentType)!;
-                foreach (var field in o.Fields) _assignments.Add((component, field, scope));
-            }
         }
         else
         {
             obj = new SceneObject(node.Name ?? "Object", activeSelf: false);
+            _made.Add(obj);
             if (parent is not null) obj.Transform.SetParent(parent, keepWorld: false);
             active = true;
         }
@@ -72,6 +68,13 @@ internal sealed class TemplateBuilder(Template template)
         {
             var childObj = Create(child, scope, t, out var childActive);
             childObj.SetActiveSelfQuietly(childActive);
+        }
+        // Last, so that an override may also reach what this node added to the placed root.
+        foreach (var o in node.Overrides)
+        {
+            var target = o.ObjectPath.Length == 0 ? obj : obj.Transform.Find(o.ObjectPath)!.SceneObject;
+            var component = (Component)target.GetComponent(o.ComponentType)!;
+            foreach (var field in o.Fields) _assignments.Add((component, field, scope));
         }
         return obj;
     }

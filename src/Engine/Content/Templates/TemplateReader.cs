@@ -16,6 +16,8 @@ internal sealed class TemplateReader
     private static readonly string[] OverrideKeys = ["object", "component", "fields"];
 
     [ThreadStatic] private static HashSet<string>? t_reading;
+    // A file that places one template many times reads it once.
+    [ThreadStatic] private static Dictionary<string, Template?>? t_placed;
 
     private readonly Dictionary<string, (ObjectNode? Obj, ComponentNode? Comp, string Path)> _ids = new(StringComparer.Ordinal);
     private readonly List<Action> _checks = new();
@@ -30,6 +32,8 @@ internal sealed class TemplateReader
     {
         var reading = t_reading ??= new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         if (!reading.Add(File)) throw Fail("$", "the template places itself, directly or through another one");
+        var outermost = reading.Count == 1;
+        if (outermost) t_placed = new Dictionary<string, Template?>(StringComparer.OrdinalIgnoreCase);
         try
         {
             using var document = Parse(json);
@@ -47,6 +51,7 @@ internal sealed class TemplateReader
         finally
         {
             reading.Remove(File);
+            if (outermost) t_placed = null;
         }
     }
 
@@ -112,18 +117,18 @@ internal sealed class TemplateReader
             var i = 0;
             foreach (var c in components.EnumerateArray()) node.Components.Add(ReadComponent(c, $"{path}.components[{i++}]", node));
         }
-        if (e.TryGetProperty("overrides", out var overrides))
-        {
-            if (placed is null) throw Fail(path + ".overrides", "overrides belong to an object that places a template");
-            Expect(overrides, JsonValueKind.Array, path + ".overrides");
-            var i = 0;
-            foreach (var o in overrides.EnumerateArray()) node.Overrides.Add(ReadOverride(o, $"{path}.overrides[{i++}]", placed));
-        }
         if (e.TryGetProperty("children", out var children))
         {
             Expect(children, JsonValueKind.Array, path + ".children");
             var i = 0;
             foreach (var c in children.EnumerateArray()) node.Children.Add(ReadObject(c, $"{path}.children[{i++}]"));
+        }
+        if (e.TryGetProperty("overrides", out var overrides))
+        {
+            if (placed is null) throw Fail(path + ".overrides", "overrides belong to an object that places a template");
+            Expect(overrides, JsonValueKind.Array, path + ".overrides");
+            var i = 0;
+            foreach (var o in overrides.EnumerateArray()) node.Overrides.Add(ReadOverride(o, $"{path}.overrides[{i++}]", node));
         }
         return node;
     }
@@ -133,6 +138,8 @@ internal sealed class TemplateReader
         Expect(e, JsonValueKind.Object, path);
         CheckKeys(e, path, ComponentKeys);
         var type = ComponentType(e, "type", path);
+        if (type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is null)
+            throw Fail(path + ".type", $"{type.Name} has no constructor without parameters, so a template cannot make it");
         var node = new ComponentNode
         {
             Type = type,
@@ -144,16 +151,16 @@ internal sealed class TemplateReader
         return node;
     }
 
-    private OverrideNode ReadOverride(JsonElement e, string path, Template placed)
+    private OverrideNode ReadOverride(JsonElement e, string path, ObjectNode placing)
     {
         Expect(e, JsonValueKind.Object, path);
         CheckKeys(e, path, OverrideKeys);
         var objectPath = OptionalString(e, "object", path) ?? "";
-        var target = placed.Roots[0].Find(objectPath)
-            ?? throw Fail(path + ".object", $"the placed template {placed.File} has no object at '{objectPath}'");
+        var file = placing.Placed!.File;
+        var target = placing.Find(objectPath) ?? throw Fail(path + ".object", $"the placed template {file} has no object at '{objectPath}'");
         var type = ComponentType(e, "component", path);
         if (!target.EffectiveComponents.Any(c => type.IsAssignableFrom(c.Type)))
-            throw Fail(path + ".component", $"the object '{target.EffectiveName}' of {placed.File} has no {type.Name}");
+            throw Fail(path + ".component", $"the object '{target.EffectiveName}' of {file} has no {type.Name}");
         var node = new OverrideNode { ObjectPath = objectPath, ComponentType = type };
         if (e.TryGetProperty("fields", out var fields)) node.Fields.AddRange(Values.Fields(fields, type, path + ".fields"));
         return node;
@@ -166,7 +173,11 @@ internal sealed class TemplateReader
         Template? placed;
         try
         {
-            placed = Resources.LoadTemplate(name);
+            if (t_placed is null || !t_placed.TryGetValue(name, out placed))
+            {
+                placed = Resources.LoadTemplate(name);
+                t_placed?.Add(name, placed);
+            }
         }
         catch (TemplateException inner)
         {

@@ -75,3 +75,23 @@ internal sealed class EventNode(Type type, ListenerNode[] listeners) : ValueNode
 }
 
 internal sealed record ListenerNode(string TargetId, string Method, object? Argument, bool HasArgument);
+
+/// <summary>A template named by a field, read at the first instance that needs it and kept for the others.</summary>
+internal sealed class TemplateAssetNode(string name, string file, string jsonPath) : ValueNode
+{
+    private Template? _loaded;
+
+    public override object? Make(IdScope scope)
+    {
+        if (_loaded.IsAlive()) return _loaded;
+        try
+        {
+            _loaded = Resources.LoadTemplate(name);
+        }
+        catch (TemplateException inner)
+        {
+            throw new TemplateException(file, jsonPath, $"the template '{name}' is faulty: {inner.Message}", inner);
+        }
+        return _loaded ?? throw new TemplateException(file, jsonPath, $"there is no Template '{name}' in the Resources folder");
+    }
+}

@@ -110,6 +110,13 @@ internal sealed class ValueReader(TemplateReader reader)
         }
         if (typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject))
             throw reader.Fail(at, $"a {type.Name} lives in the scene: write {{\"ref\": id}}");
+        if (type == typeof(Template))
+        {
+            // Read when first used, so that a template may name itself (a shot that fires shots) or one that names it.
+            if (Resources.FindFile(name, f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) is null)
+                throw reader.Fail(at, $"there is no Template '{name}' in the Resources folder");
+            return new TemplateAssetNode(name, reader.File, at);
+        }
         EngineObject? asset;
         try
         {
@@ -198,7 +205,8 @@ internal sealed class ValueReader(TemplateReader reader)
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n)) return System.Enum.ToObject(type, n);
         reader.Expect(e, JsonValueKind.String, path);
         var text = e.GetString()!;
-        if (System.Enum.TryParse(type, text, ignoreCase: false, out var value) && !char.IsAsciiDigit(text.TrimStart('-')[0]))
+        var bare = text.TrimStart('-', ' ');
+        if (bare.Length > 0 && !char.IsAsciiDigit(bare[0]) && System.Enum.TryParse(type, text, ignoreCase: false, out var value))
             return value!;
         throw reader.Fail(path, $"'{text}' is not a {type.Name}; it is one of {string.Join(", ", System.Enum.GetNames(type))}");
     }

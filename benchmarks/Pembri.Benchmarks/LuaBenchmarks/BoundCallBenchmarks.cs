@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using Pembri.Lua;
+
+namespace Pembri.Benchmarks.LuaBenchmarks;
+
+/// <summary>
+/// A two-number call from a Lua loop into C#: the bound method, the same method through NLua, and a bare C API
+/// callback without checks or error closure (also in the form whose API calls skip the thread-state transition). Each invoke runs the loop a thousand times, so the figures are per call.
+/// NLua brings its own Lua whose internal calls would bind to the globally opened LuaJIT's functions of the same
+/// names, so each side is set up only in the process that measures it.
+/// </summary>
+[MemoryDiagnoser]
+public class BoundCallBenchmarks
+{
+    private const int Calls = 1000;
+    private const string Loop = "local add, s = {0}, 0 for i = 1, n do s = add(s, 1) end return s";
+
+    private LuaVm vm = null!;
+    private LuaFunction bound = null!;
+    private LuaFunction bare = null!;
+    private LuaFunction quick = null!;
+    private NLua.Lua nlua = null!;
+    private NLua.LuaFunction nluaLoop = null!;
+
+    [GlobalSetup(Targets = [nameof(BareCallback), nameof(BareCallbackQuick), nameof(BoundCall)])]
+    public void Setup()
+    {
+        vm = new LuaVm();
+        LuaBinder.Bind(vm);
+        RawLua.RegisterBareAdd(vm.State.Handle);
+        vm.DoString($"function RunBound(n) {string.Format(Loop, "BenchMath.Add")} end function RunBare(n) {string.Format(Loop, "BareAdd")} end "
+            + $"function RunQuick(n) {string.Format(Loop, "QuickAdd")} end");
+        bound = vm.GetFunction("RunBound")!;
+        bare = vm.GetFunction("RunBare")!;
+        quick = vm.GetFunction("RunQuick")!;
+    }
+
+    [GlobalSetup(Target = nameof(NLuaCall))]
+    public void SetupNLua()
+    {
+        nlua = new NLua.Lua();
+        nlua.RegisterFunction("NAdd", typeof(BenchMath).GetMethod(nameof(BenchMath.Add)));
+        nlua.DoString($"function RunNLua(n) {string.Format(Loop, "NAdd")} end");
+        nluaLoop = nlua.GetFunction("RunNLua");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        vm?.Dispose();
+        nlua?.Dispose();
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Calls)]
+    public void BareCallback() => bare.Call(Calls);
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void BareCallbackQuick() => quick.Call(Calls);
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void BoundCall() => bound.Call(Calls);
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void NLuaCall() => nluaLoop.Call(Calls);
+}

@@ -1,0 +1,45 @@
+using Pembri.Desktop.Options;
+using Pembri.Desktop.Running;
+using Pembri.Desktop.Settings;
+using Pembri.Desktop.Startup;
+using Pembri.Engine;
+
+namespace Pembri.Desktop;
+
+/// <summary>
+/// The program from command line to exit: checks everything the run needs before it opens anything, runs the frames,
+/// and on the way out destroys every object before the logs are written out.
+/// </summary>
+internal static class DesktopClient
+{
+    public static ExitCode Run(IReadOnlyList<string> args, TextWriter errors)
+    {
+        var options = new ClientCommandLine().Parse(args, out var answered);
+        if (options is null) return answered == 0 ? ExitCode.Success : ExitCode.BadUsage;
+
+        var settings = options.SettingsPath is null ? DeploymentSettings.Empty : SettingsFile.Load(options.SettingsPath);
+        var content = options.ContentPath is null ? null : ContentFolder(options.ContentPath);
+        VideoEnvironment.Prepare(options.Headless);
+        var data = DataFolder.Prepare(options.DataPath ?? DataFolder.DefaultPath());
+
+        DeploymentSettings.Current = settings;
+        Application.PersistentDataPath = data;
+        if (content is not null) Application.ContentPath = content;
+        Time.FixedStep = options.FixedStep;
+        PendingFeatures.Announce(options, errors);
+
+        ClientRun.Run(options);
+        return SchedulerHook.Outcome ?? ExitCode.Success;
+    }
+
+    private static string ContentFolder(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!Directory.Exists(full))
+        {
+            throw StartupFailure.CannotStart(
+                $"pembri: the content folder '{full}' does not exist; pass --content with a folder of packed content.");
+        }
+        return full;
+    }
+}

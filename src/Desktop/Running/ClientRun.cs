@@ -1,0 +1,73 @@
+using Pembri.Core;
+using Pembri.Desktop.Options;
+using Pembri.Desktop.Startup;
+using Pembri.Engine;
+
+namespace Pembri.Desktop.Running;
+
+/// <summary>
+/// One run once the machine has been checked: the run log, the window, the frames, and on the way out the close-time
+/// destruction of every object, then the logs written out in full.
+/// </summary>
+internal static class ClientRun
+{
+    public const string Title = "Pembri";
+
+    public static void Run(ClientOptions options)
+    {
+        // From here on an interrupt or termination quits in order, however early it comes.
+        using var signals = new QuitSignals();
+        FileLogger.Init();
+        Debugger.Log("pembri start: data folder {0}, content {1}", Application.PersistentDataPath, Application.ContentPath);
+        var frames = 0;
+        SchedulerHook.Install(options);
+        try
+        {
+            using var window = OpenWindow(options);
+            Debugger.Log("pembri window: {0}x{1} pixels, OpenGL {2}{3}", window.DrawableWidth, window.DrawableHeight,
+                window.GlVersion, options.Headless ? ", off screen" : "");
+            var driver = new FrameDriver(window, options.Frames, options.FixedStep ? null : new FramePacer(TimeProvider.System));
+            try
+            {
+                driver.Run();
+            }
+            finally
+            {
+                frames = driver.FramesRun;
+                // The objects go while the window and its context still exist, so their tear-down can release GPU objects.
+                EngineLoop.Shutdown();
+            }
+        }
+        catch (Exception e) when (e is not StartupFailure)
+        {
+            // The console gets one line; the run log keeps the whole exception for whoever mends it.
+            Debugger.LogError("pembri stopped by an internal error: {0}", e);
+            throw;
+        }
+        finally
+        {
+            SchedulerHook.Remove();
+            Debugger.Log("pembri closed after {0} frames", frames);
+            FileLogger.Shutdown();
+            LongTermFileLogger.Shutdown();
+        }
+    }
+
+    private static GameWindow OpenWindow(ClientOptions options)
+    {
+        try
+        {
+            return GameWindow.Open(Title, options.Size.Width, options.Size.Height, hidden: options.Headless);
+        }
+        catch (GameWindowException e)
+        {
+            var mend = options.Headless ? "" : "; or pass --headless";
+            throw StartupFailure.CannotStart(StartupFailure.OneLine(e.Message) + mend);
+        }
+        catch (DllNotFoundException e)
+        {
+            throw StartupFailure.CannotStart(
+                $"pembri: a native library of the window layer is missing ({StartupFailure.OneLine(e.Message)}); rebuild with ./run.sh.");
+        }
+    }
+}

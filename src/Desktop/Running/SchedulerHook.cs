@@ -1,0 +1,41 @@
+using Pembri.Desktop.Options;
+using Pembri.Desktop.Startup;
+using Pembri.Engine;
+using Pembri.LuaSupport;
+using Tovrel.Game.Tenvo;
+
+namespace Pembri.Desktop.Running;
+
+/// <summary>
+/// The frame hook, now the game's main object put into the scene at start: its frame step drives the step scheduler,
+/// then the ticker list, then Lua. With <c>--script</c> the file runs once the start-up has ended, and its end decides
+/// the exit code.
+/// </summary>
+internal static class SchedulerHook
+{
+    private static ScriptRunner? script;
+
+    /// <summary>What the run answers beyond a plain success: a failed script, or a start that could not complete.</summary>
+    public static ExitCode? Outcome { get; private set; }
+
+    public static void Install(ClientOptions? options = null)
+    {
+        GameMain.ResetForTests();
+        Outcome = null;
+        if (options?.ScriptPath is not null)
+        {
+            script = new ScriptRunner(Path.GetFullPath(options.ScriptPath), Console.Error);
+            script.Install();
+        }
+        new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
+    }
+
+    public static void Remove()
+    {
+        Outcome = GameMain.StartFailure is not null ? ExitCode.InternalError
+            : script?.ExitCode is { } code ? (code == 0 ? ExitCode.Success : ExitCode.ScriptFailed)
+            : null;
+        script?.Remove();
+        script = null;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Pembri.Desktop.Settings;
+
+/// <summary>
+/// The deployment's settings: the hosts to reach, the keys to use, the time-outs, and what the stand-in device
+/// reports. Read once at start from the file given with --settings; without one every table is empty and each
+/// reader keeps its own default.
+/// </summary>
+internal sealed class DeploymentSettings
+{
+    public static readonly DeploymentSettings Empty = new(null, Table<string>(), Table<string>(), Table<TimeSpan>(), Table<string>());
+
+    public DeploymentSettings(
+        string? sourcePath,
+        IReadOnlyDictionary<string, string> hosts,
+        IReadOnlyDictionary<string, string> keys,
+        IReadOnlyDictionary<string, TimeSpan> timeouts,
+        IReadOnlyDictionary<string, string> device)
+    {
+        SourcePath = sourcePath;
+        Hosts = hosts;
+        Keys = keys;
+        Timeouts = timeouts;
+        Device = device;
+    }
+
+    /// <summary>The settings of this run.</summary>
+    public static DeploymentSettings Current { get; set; } = Empty;
+
+    /// <summary>The file they came from; null for the defaults.</summary>
+    public string? SourcePath { get; }
+
+    /// <summary>Host names or addresses by role ("update", "login"…), as host, host:port or a URL.</summary>
+    public IReadOnlyDictionary<string, string> Hosts { get; }
+
+    /// <summary>Keys and secrets by name. Never logged or shown.</summary>
+    public IReadOnlyDictionary<string, string> Keys { get; }
+
+    public IReadOnlyDictionary<string, TimeSpan> Timeouts { get; }
+
+    /// <summary>What the stand-in device reports, by name, as text.</summary>
+    public IReadOnlyDictionary<string, string> Device { get; }
+
+    /// <summary>A summary that names the keys' count and never their values.</summary>
+    public override string ToString() =>
+        $"settings from {SourcePath ?? "defaults"}: {Hosts.Count} hosts, {Keys.Count} keys, " +
+        $"{Timeouts.Count} time-outs, {Device.Count} device values";
+
+    private static Dictionary<string, T> Table<T>() => new(StringComparer.Ordinal);
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+
+namespace Pembri.Engine;
+
+/// <summary>
+/// The frame's drawing: every enabled camera in depth order at the cameras stage, then the visibility callbacks.
+/// One camera's drawing: shadows, depth picture, clear, sky, opaque then transparent draws, image effects.
+/// </summary>
+internal static class CameraRenderer
+{
+    private static readonly Action s_renderAll = RenderAll;
+    private static readonly Action<DrawItem> s_beforeBatch = BeforeBatch;
+    private static readonly DrawList s_list = new();
+    private static readonly List<Camera> s_order = [];
+    private static readonly List<ImageEffect> s_effects = [];
+    private static readonly List<Component> s_components = [];
+    private static readonly HashSet<int> s_reportedTargets = [];
+    private static readonly int ViewId = Shader.PropertyToId("pembri_View");
+    private static readonly int ProjectionId = Shader.PropertyToId("pembri_Projection");
+    private static readonly int ViewProjectionId = Shader.PropertyToId("pembri_ViewProjection");
+    private static readonly int InverseViewProjectionId = Shader.PropertyToId("pembri_InverseViewProjection");
+    private static readonly int CameraPositionId = Shader.PropertyToId("pembri_CameraPosition");
+    private static readonly int TimeId = Shader.PropertyToId("pembri_Time");
+    private static readonly int AmbientId = Shader.PropertyToId("pembri_Ambient");
+    private static readonly int FogModeId = Shader.PropertyToId("pembri_FogMode");
+    private static readonly int FogColorId = Shader.PropertyToId("pembri_FogColor");
+    private static readonly int FogParamsId = Shader.PropertyToId("pembri_FogParams");
+    private static readonly int DrawFlagsId = Shader.PropertyToId("pembri_DrawFlags");
+    private static readonly int DepthTextureId = Shader.PropertyToId("pembri_DepthTexture");
+    private static bool? s_appliedReceive;
+
+    /// <summary>Puts the cameras into the engine frame; safe to call again.</summary>
+    public static void Install()
+    {
+        EngineLoop.Unhook(FrameStage.Cameras, s_renderAll);
+        EngineLoop.Hook(FrameStage.Cameras, s_renderAll);
+    }
+
+    public static void RenderAll()
+    {
+        RenderStats.BeginFrame();
+        if (!GpuDevice.IsAvailable) return;
+        s_order.Clear();
+        // Index loops: enumerating through the read-only list interface would box an enumerator each frame.
+        var cameras = Camera.AllCameras;
+        for (var i = 0; i < cameras.Count; i++) s_order.Add(cameras[i]);
+        // Insertion sort: stable by enabling order, and free of allocation.
+        for (var i = 1; i < s_order.Count; i++)
+        {
+            var c = s_order[i];
+            var j = i - 1;
+            while (j >= 0 && s_order[j].Depth > c.Depth)
+            {
+                s_order[j + 1] = s_order[j];
+                j--;
+            }
+            s_order[j + 1] = c;
+        }
+        foreach (var camera in s_order)
+            if (camera.IsAlive() && camera.IsActiveAndEnabled) Render(camera);
+        var frame = Time.FrameCount;
+        foreach (var r in Renderer.AllEnabled) r.SetVisible(r.DrawnFrame == frame);
+        RenderTargetPool.Sweep();
+    }
+
+    public static void Render(Camera camera)
+    {
+        if (!GpuDevice.IsAvailable)
+        {
+            Log.Warning($"Camera '{camera.Name}': no window is open, so there is nothing to draw with.");
+            return;
+        }
+        var target = camera.Target;
+        if (target is not null && (!target.IsAlive() || !target.IsValid))
+        {
+            if (s_reportedTargets.Add(camera.InstanceId))
+                Log.Error($"Camera '{camera.Name}': its target '{target.Name}' ({target.Width}x{target.Height}) cannot be drawn into; the camera is skipped.", camera);
+            return;
+        }
+        var rect = camera.PixelRect;
+        if (rect.Width < 1 || rect.Height < 1) return;
+        var previous = Camera.Current;
+        Camera.Current = camera;
+        try
+        {
+            RenderInto(camera, target, rect);
+        }
+        finally
+        {
+            Camera.Current = previous;
+            RenderTarget.Active = null;
+        }
+    }
+
+    private static void RenderInto(Camera camera, RenderTarget? target, Rect rect)
+    {
+        CollectEffects(camera);
+        SetCameraGlobals(camera);
+        LightSetup.Choose();
+        ShadowPass.Render(camera);
+        if (camera.DepthTexture) DepthPass.Render(camera, (int)rect.Width, (int)rect.Height, s_list);
+        else GlobalProperties.Sheet.SetTexture(DepthTextureId, null);
+        SetCameraGlobals(camera);
+
+        var samples = Math.Max(1, camera.Samples);
+        var offscreen = s_effects.Count > 0 || (samples > 1 && (target is null || target.Samples != samples));
+        if (!offscreen)
+        {
+            RenderTarget.BindForDrawing(target);
+            GpuDevice.Gl.Viewport((int)rect.X, (int)rect.Y, (uint)rect.Width, (uint)rect.Height);
+            RenderTarget.Active = target;
+            DrawScene(camera, rect, true);
+            return;
+        }
+        var work = RenderTarget.GetTemporary((int)rect.Width, (int)rect.Height, 24, RenderTargetFormat.Rgba32, samples);
+        try
+        {
+            // A camera that keeps colour starts from what its destination already shows.
+            if (camera.ClearMode is CameraClear.Depth or CameraClear.Nothing) Blitter.CopyRegion(target, rect, work);
+            RenderTarget.BindForDrawing(work);
+            RenderTarget.Active = work;
+            DrawScene(camera, new Rect(0, 0, rect.Width, rect.Height), false);
+            var result = RunEffects(work);
+            Blitter.BlitInto(result, target, rect);
+            if (!ReferenceEquals(result, work)) RenderTarget.ReleaseTemporary(result);
+        }
+        finally
+        {
+            RenderTarget.ReleaseTemporary(work);
+        }
+    }
+
+    private static void DrawScene(Camera camera, Rect rect, bool scissor)
+    {
+        var gl = GpuDevice.Gl;
+        GpuDevice.Apply(FixedState.Opaque);
+        if (scissor)
+        {
+            gl.Enable(EnableCap.ScissorTest);
+            gl.Scissor((int)rect.X, (int)rect.Y, (uint)rect.Width, (uint)rect.Height);
+        }
+        var bg = camera.BackgroundColor;
+        gl.ClearColor(bg.R, bg.G, bg.B, bg.A);
+        switch (camera.ClearMode)
+        {
+            case CameraClear.Sky:
+            case CameraClear.Color:
+                gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+                break;
+            case CameraClear.Depth:
+                gl.Clear(ClearBufferMask.DepthBufferBit);
+                break;
+        }
+        if (scissor) gl.Disable(EnableCap.ScissorTest);
+        s_appliedReceive = null;
+        if (camera.ClearMode == CameraClear.Sky && Atmosphere.Sky.Live() is { } sky)
+            Drawing.Draw(Drawing.FullScreenQuad, 0, sky, 0, null, 0, 1);
+
+        Collect(camera, s_list, camera.FrustumCulling);
+        s_list.Sort();
+        s_list.UploadMatrices();
+        s_list.Issue(s_beforeBatch);
+        s_list.Clear();
+    }
+
+    /// <summary>Gathers what the camera sees: its layers, within each layer's distance, inside the view.</summary>
+    internal static void Collect(Camera camera, DrawList list, bool cull)
+    {
+        var frustum = Frustum.From(camera.ViewProjection);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var replacement = camera.ReplacementShader;
+        var tag = camera.ReplacementTag;
+        var wantedTag = replacement is not null && tag.Length > 0 ? replacement.GetTag(tag) : null;
+        var distances = camera.LayerCullDistances;
+        var frame = Time.FrameCount;
+        foreach (var r in Renderer.AllEnabled)
+        {
+            var layer = r.SceneObject.Layer;
+            if ((camera.CullingMask & (1 << layer)) == 0 || r.DrawMesh is not { } mesh) continue;
+            var bounds = r.Bounds;
+            var limit = distances is { Length: > 0 } && layer < distances.Length ? distances[layer] : 0f;
+            if (limit > 0f && Vector3.Distance(eye, bounds.Center) > limit) continue;
+            if (cull && !frustum.Intersects(bounds)) continue;
+            r.DrawnFrame = frame;
+            var world = r.Transform.LocalToWorld;
+            var lightBits = LightSetup.BitsFor(layer);
+            var depth = Vector3.Dot(bounds.Center - eye, forward);
+            var subs = mesh.SubMeshCount;
+            for (var s = 0; s < r.SlotCount; s++)
+            {
+                var material = r.Slot(s);
+                if (!material.IsAlive()) continue;
+                var shader = material.Shader;
+                if (replacement is not null && tag.Length > 0 && shader.GetTag(tag) != wantedTag) continue;
+                var drawn = replacement ?? shader;
+                for (var p = 0; p < drawn.PassCount; p++)
+                {
+                    ref var item = ref list.Add();
+                    item.Renderer = r;
+                    item.Mesh = mesh;
+                    item.SubMesh = Math.Min(s, subs - 1);
+                    item.Material = material;
+                    item.Replacement = replacement;
+                    item.Pass = p;
+                    item.Queue = replacement?.Queue ?? material.RenderQueue;
+                    item.SortingOrder = r.SortingOrder;
+                    item.LightBits = lightBits;
+                    item.ReceiveShadows = r.ReceiveShadows;
+                    item.Batchable = r.PropertyBlock is null || r.PropertyBlock.IsEmpty;
+                    item.Distance = depth;
+                    item.World = world;
+                }
+            }
+        }
+    }
+
+    private static void BeforeBatch(DrawItem item)
+    {
+        LightSetup.Apply(item.LightBits);
+        if (s_appliedReceive == item.ReceiveShadows) return;
+        s_appliedReceive = item.ReceiveShadows;
+        GlobalProperties.Sheet.SetVector(DrawFlagsId, new Vector4(item.ReceiveShadows ? 1f : 0f, 0, 0, 0));
+    }
+
+    private static void SetCameraGlobals(Camera camera)
+    {
+        var g = GlobalProperties.Sheet;
+        var view = camera.WorldToCamera;
+        var projection = camera.Projection;
+        var viewProjection = view * projection;
+        Matrix4x4.Invert(viewProjection, out var inverse);
+        g.SetMatrix(ViewId, view);
+        g.SetMatrix(ProjectionId, projection);
+        g.SetMatrix(ViewProjectionId, viewProjection);
+        g.SetMatrix(InverseViewProjectionId, inverse);
+        g.SetVector(CameraPositionId, new Vector4(camera.Transform.Position, 1f));
+        var t = (float)Time.GameTime;
+        g.SetVector(TimeId, new Vector4(t, MathF.Sin(t), MathF.Cos(t), Time.FrameTime));
+        g.SetVector(AmbientId, Atmosphere.AmbientColor.ToVector4());
+        g.SetVector(FogModeId, new Vector4((int)Atmosphere.FogMode, 0, 0, 0));
+        g.SetVector(FogColorId, Atmosphere.FogColor.ToVector4());
+        g.SetVector(FogParamsId, new Vector4(Atmosphere.FogDensity, Atmosphere.FogStart, Atmosphere.FogEnd, 0));
+    }
+
+    private static void CollectEffects(Camera camera)
+    {
+        s_effects.Clear();
+        s_components.Clear();
+        var components = camera.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ImageEffect { IsActiveAndEnabled: true } effect && effect.IsAlive()) s_effects.Add(effect);
+    }
+
+    /// <summary>Runs the effects in order, each into a fresh temporary; returns the last picture.</summary>
+    private static RenderTarget RunEffects(RenderTarget work)
+    {
+        var source = work;
+        foreach (var effect in s_effects)
+        {
+            var destination = RenderTarget.GetTemporary(work.Width, work.Height, 0);
+            try
+            {
+                RenderTarget.Active = destination;
+                effect.OnRenderImage(source, destination);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, effect);
+                Blitter.Blit(source, destination, null, -1);
+            }
+            if (!ReferenceEquals(source, work)) RenderTarget.ReleaseTemporary(source);
+            source = destination;
+        }
+        return source;
+    }
+}

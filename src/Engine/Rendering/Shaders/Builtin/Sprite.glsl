@@ -1,0 +1,24 @@
+#shader Pembri/Sprite
+#queue Transparent
+#property _Color color 1 1 1 1
+#property _MainTex texture white
+#pass Base
+#blend SrcAlpha OneMinusSrcAlpha
+#depth write off
+#cull off
+#vertex
+out vec2 uv;
+out vec4 tint;
+void main()
+{
+    uv = pembri_Uv;
+    tint = pembri_Color;
+    gl_Position = pembri_ViewProjection * pembri_Model * vec4(pembri_Position, 1.0);
+}
+#fragment
+in vec2 uv;
+in vec4 tint;
+out vec4 color;
+uniform vec4 _Color;
+uniform sampler2D _MainTex;
+void main() { color = texture(_MainTex, uv) * _Color * tint; }

@@ -1,0 +1,118 @@
+namespace Pembri.Engine;
+
+/// <summary>
+/// What the engine puts in front of every stage: the GLSL version, the keywords, the vertex inputs, the uniforms it
+/// fills each frame and the lighting, shadow and fog functions that lit shaders call.
+/// </summary>
+internal static class ShaderPrelude
+{
+    public const int MaxLights = 4;
+
+    public const string VertexInputs = """
+        layout(location = 0) in vec3 pembri_Position;
+        layout(location = 1) in vec3 pembri_Normal;
+        layout(location = 2) in vec4 pembri_Tangent;
+        layout(location = 3) in vec4 pembri_Color;
+        layout(location = 4) in vec2 pembri_Uv;
+        layout(location = 5) in vec2 pembri_Uv2;
+        layout(location = 6) in vec4 pembri_BoneWeights;
+        layout(location = 7) in vec4 pembri_BoneIndices;
+        layout(location = 8) in mat4 pembri_Model;
+
+        """;
+
+    public const string Uniforms = """
+        uniform mat4 pembri_View;
+        uniform mat4 pembri_Projection;
+        uniform mat4 pembri_ViewProjection;
+        uniform mat4 pembri_InverseViewProjection;
+        uniform vec4 pembri_CameraPosition;
+        uniform vec4 pembri_Time;
+        uniform vec4 pembri_Ambient;
+        uniform int pembri_LightCount;
+        uniform vec4 pembri_LightPosition[4];
+        uniform vec4 pembri_LightDirection[4];
+        uniform vec4 pembri_LightColor[4];
+        uniform vec4 pembri_LightSpot[4];
+        uniform int pembri_FogMode;
+        uniform vec4 pembri_FogColor;
+        uniform vec4 pembri_FogParams;
+        uniform sampler2D pembri_ShadowMap;
+        uniform mat4 pembri_ShadowMatrix;
+        uniform vec4 pembri_ShadowParams;
+        uniform vec4 pembri_DrawFlags;
+
+        // Sum of the lights that reach a surface; x of pembri_LightSpot is 0 for directional lights.
+        vec3 pembri_Lighting(vec3 worldPos, vec3 normal)
+        {
+            vec3 total = pembri_Ambient.rgb;
+            for (int i = 0; i < pembri_LightCount; i++)
+            {
+                vec3 toLight;
+                float attenuation = 1.0;
+                if (pembri_LightSpot[i].w < 0.5)
+                {
+                    toLight = -pembri_LightDirection[i].xyz;
+                }
+                else
+                {
+                    vec3 d = pembri_LightPosition[i].xyz - worldPos;
+                    float distance = length(d);
+                    toLight = d / max(distance, 1e-5);
+                    float cosAngle = dot(-toLight, pembri_LightDirection[i].xyz);
+                    attenuation = smoothstep(pembri_LightSpot[i].x, pembri_LightSpot[i].y, cosAngle);
+                    float range = pembri_LightSpot[i].z;
+                    attenuation *= clamp(1.0 - (distance * distance) / (range * range), 0.0, 1.0);
+                }
+                float shadow = i == int(pembri_ShadowParams.w) ? pembri_Shadow(worldPos) : 1.0;
+                total += pembri_LightColor[i].rgb * max(dot(normal, toLight), 0.0) * attenuation * shadow;
+            }
+            return total;
+        }
+
+        """;
+
+    public const string ShadowFunction = """
+        // 1 where lit, down to 1 - strength in shadow; x strength, y bias, z on, w the casting light's index.
+        float pembri_Shadow(vec3 worldPos)
+        {
+            if (pembri_ShadowParams.z < 0.5 || pembri_DrawFlags.x < 0.5) return 1.0;
+            vec4 p = pembri_ShadowMatrix * vec4(worldPos, 1.0);
+            vec3 uvz = p.xyz / p.w * 0.5 + 0.5;
+            if (uvz.x < 0.0 || uvz.x > 1.0 || uvz.y < 0.0 || uvz.y > 1.0 || uvz.z > 1.0) return 1.0;
+            vec2 texel = 1.0 / vec2(textureSize(pembri_ShadowMap, 0));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += uvz.z - pembri_ShadowParams.y > texture(pembri_ShadowMap, uvz.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
+            return mix(1.0 - pembri_ShadowParams.x, 1.0, lit / 9.0);
+        }
+
+        // Fog modes: 0 none, 1 linear, 2 exponential, 3 exponential squared; params x density, y start, z end.
+        vec3 pembri_ApplyFog(vec3 color, vec3 worldPos)
+        {
+            if (pembri_FogMode == 0) return color;
+            float d = distance(worldPos, pembri_CameraPosition.xyz);
+            float f;
+            if (pembri_FogMode == 1) f = (pembri_FogParams.z - d) / max(pembri_FogParams.z - pembri_FogParams.y, 1e-5);
+            else if (pembri_FogMode == 2) f = exp(-pembri_FogParams.x * d);
+            else f = exp(-(pembri_FogParams.x * d) * (pembri_FogParams.x * d));
+            return mix(pembri_FogColor.rgb, color, clamp(f, 0.0, 1.0));
+        }
+
+        """;
+
+    public static string Build(bool vertex, IEnumerable<string> keywords, string common, string code, int codeLine)
+    {
+        var text = new System.Text.StringBuilder("#version 330 core\n");
+        text.Append(vertex ? "#define PEMBRI_VERTEX 1\n" : "#define PEMBRI_FRAGMENT 1\n");
+        foreach (var k in keywords) text.Append("#define ").Append(k).Append(" 1\n");
+        if (vertex) text.Append(VertexInputs);
+        text.Append("float pembri_Shadow(vec3 worldPos);\n");
+        text.Append(Uniforms);
+        text.Append(ShadowFunction);
+        text.Append("#line 1\n").Append(common);
+        text.Append("#line ").Append(codeLine).Append('\n').Append(code);
+        return text.ToString();
+    }
+}

@@ -1,0 +1,281 @@
+using Silk.NET.OpenGL;
+
+namespace Pembri.Engine;
+
+/// <summary>
+/// A picture in one of the <see cref="TextureFormat"/>s. Changes show only after <see cref="Apply"/>; until the first
+/// one the texture draws as transparent. A texture made unreadable keeps only its GPU copy.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    private static readonly Dictionary<string, Texture2D> s_named = new(StringComparer.OrdinalIgnoreCase);
+    private byte[] _data;
+    private uint _handle;
+    private int _generation = -1;
+    private bool _applied;
+
+    public Texture2D(int width, int height, TextureFormat format = TextureFormat.Rgba32, bool mipmaps = false)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"A texture of {width}x{height} has no texels.");
+        Width = width;
+        Height = height;
+        Format = format;
+        Mipmaps = mipmaps && !format.IsCompressed();
+        _data = new byte[format.LevelSize(width, height)];
+        Name = "Texture";
+    }
+
+    public TextureFormat Format { get; private set; }
+
+    public bool Mipmaps { get; private set; }
+
+    public bool IsReadable { get; private set; } = true;
+
+    internal override bool HasMipmaps => Mipmaps;
+
+    public Color GetPixel(int x, int y)
+    {
+        if (!CanReadTexels()) return Color.Clear;
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        var i = (y * Width + x) * Format.BytesPerPixel();
+        return Format switch
+        {
+            TextureFormat.Alpha8 => new Color(1f, 1f, 1f, _data[i] / 255f),
+            TextureFormat.Rgb24 => Color.FromBytes(_data[i], _data[i + 1], _data[i + 2]),
+            TextureFormat.Rgba32 => Color.FromBytes(_data[i], _data[i + 1], _data[i + 2], _data[i + 3]),
+            _ => Color.FromBytes(_data[i + 1], _data[i + 2], _data[i + 3], _data[i]),
+        };
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if (!CanReadTexels() || (uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        var i = (y * Width + x) * Format.BytesPerPixel();
+        switch (Format)
+        {
+            case TextureFormat.Alpha8: _data[i] = c.AlphaByte; break;
+            case TextureFormat.Rgb24: (_data[i], _data[i + 1], _data[i + 2]) = (c.RedByte, c.GreenByte, c.BlueByte); break;
+            case TextureFormat.Rgba32: (_data[i], _data[i + 1], _data[i + 2], _data[i + 3]) = (c.RedByte, c.GreenByte, c.BlueByte, c.AlphaByte); break;
+            default: (_data[i], _data[i + 1], _data[i + 2], _data[i + 3]) = (c.AlphaByte, c.RedByte, c.GreenByte, c.BlueByte); break;
+        }
+    }
+
+    /// <summary>All texels, rows from the bottom up.</summary>
+    public Color[] GetPixels()
+    {
+        if (!CanReadTexels()) return [];
+        var pixels = new Color[Width * Height];
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++) pixels[y * Width + x] = GetPixel(x, y);
+        return pixels;
+    }
+
+    public void SetPixels(Color[] pixels)
+    {
+        if (!CanReadTexels()) return;
+        if (pixels.Length != Width * Height)
+        {
+            Log.Error($"Texture '{Name}': {pixels.Length} pixels given for {Width}x{Height}.", this);
+            return;
+        }
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++) SetPixel(x, y, pixels[y * Width + x]);
+    }
+
+    /// <summary>The stored bytes as they are: rows bottom-up, or the compressed blocks.</summary>
+    public byte[] GetRawTextureData() => CanRead() ? (byte[])_data.Clone() : [];
+
+    /// <summary>Takes bytes already in the texture's format, compressed ones included. False, logged, when too short.</summary>
+    public bool LoadRawTextureData(ReadOnlySpan<byte> data)
+    {
+        if (!CanRead()) return false;
+        var size = Format.LevelSize(Width, Height);
+        if (data.Length < size)
+        {
+            Log.Error($"Texture '{Name}': {data.Length} bytes of raw data, {size} needed for {Width}x{Height} {Format}.", this);
+            return false;
+        }
+        _data = data[..size].ToArray();
+        return true;
+    }
+
+    /// <summary>Replaces size, format and texels with a PNG or JPEG picture and applies it. False, logged, for other bytes.</summary>
+    public bool LoadImage(ReadOnlySpan<byte> bytes, bool markNonReadable = false)
+    {
+        if (!CanRead()) return false;
+        var image = ImageCodec.Decode(bytes);
+        if (image is null)
+        {
+            Log.Error($"Texture '{Name}': the {bytes.Length} bytes given are not a PNG or JPEG picture; the texture is unchanged.", this);
+            return false;
+        }
+        (var rgba, Width, Height) = image.Value;
+        Format = TextureFormat.Rgba32;
+        _data = rgba;
+        Apply(true, markNonReadable);
+        return true;
+    }
+
+    public byte[] EncodeToPng() => CanReadTexels() ? ImageCodec.EncodePng(ToRgba(), Width, Height) : [];
+
+    public byte[] EncodeToJpeg(int quality = 75) => CanReadTexels() ? ImageCodec.EncodeJpeg(ToRgba(), Width, Height, quality) : [];
+
+    /// <summary>Sends the texels to the GPU; after this the changes show. Unreadable afterwards if asked.</summary>
+    public void Apply(bool updateMipmaps = true, bool makeNoLongerReadable = false)
+    {
+        if (!IsReadable)
+        {
+            Log.Error($"Texture '{Name}' is not readable: it cannot be applied again.", this);
+            return;
+        }
+        _applied = true;
+        if (GpuDevice.IsAvailable) Upload(updateMipmaps);
+        if (!makeNoLongerReadable) return;
+        if (!GpuDevice.IsAvailable) return;
+        IsReadable = false;
+        _data = [];
+    }
+
+    /// <summary>Copies pixels of the active render target (the screen when none) into this texture, at (x, y).</summary>
+    public unsafe void ReadPixels(int sourceX, int sourceY, int width, int height, int x = 0, int y = 0)
+    {
+        if (!CanReadTexels()) return;
+        if (Format is not (TextureFormat.Rgba32 or TextureFormat.Rgb24))
+        {
+            Log.Error($"Texture '{Name}': pixels are read into Rgba32 or Rgb24 textures only, not {Format}.", this);
+            return;
+        }
+        width = Math.Min(width, Width - x);
+        height = Math.Min(height, Height - y);
+        if (width <= 0 || height <= 0) return;
+        var bpp = Format.BytesPerPixel();
+        var rows = new byte[width * height * bpp];
+        var gl = GpuDevice.Gl;
+        RenderTarget.BindForReading();
+        gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        fixed (byte* p = rows)
+            gl.ReadPixels(sourceX, sourceY, (uint)width, (uint)height, bpp == 4 ? PixelFormat.Rgba : PixelFormat.Rgb, PixelType.UnsignedByte, p);
+        for (var row = 0; row < height; row++)
+            rows.AsSpan(row * width * bpp, width * bpp).CopyTo(_data.AsSpan(((y + row) * Width + x) * bpp));
+    }
+
+    /// <summary>The engine's one-texel textures: white, black, grey, clear and bump (a flat normal).</summary>
+    internal static Texture2D Named(string name)
+    {
+        if (s_named.TryGetValue(name, out var texture) && texture.IsAlive()) return texture;
+        var color = name.ToLowerInvariant() switch
+        {
+            "black" => Color.Black,
+            "grey" or "gray" => Color.Grey,
+            "clear" => Color.Clear,
+            "bump" => new Color(0.5f, 0.5f, 1f),
+            "red" => Color.Red,
+            _ => Color.White,
+        };
+        texture = new Texture2D(1, 1) { Name = name };
+        texture.SetPixel(0, 0, color);
+        texture.Apply();
+        return s_named[name] = texture;
+    }
+
+    internal override uint SampleHandle()
+    {
+        if (!_applied) return 0;
+        if (_generation != GpuDevice.Generation)
+        {
+            if (!IsReadable) return 0;
+            Upload(true);
+        }
+        return _handle;
+    }
+
+    internal override void DestroyCore() => Release();
+
+    private void Release()
+    {
+        if (_generation != GpuDevice.Generation || !GpuDevice.IsAvailable) return;
+        GpuDevice.Gl.DeleteTexture(_handle);
+        RenderStats.Released();
+        _generation = -1;
+    }
+
+    private unsafe void Upload(bool mipmaps)
+    {
+        var gl = GpuDevice.Gl;
+        if (_generation != GpuDevice.Generation)
+        {
+            _handle = gl.GenTexture();
+            _generation = GpuDevice.Generation;
+            RenderStats.Created();
+            SamplingChanged();
+        }
+        gl.ActiveTexture(TextureUnit.Texture0 + Texture.UploadUnit);
+        gl.BindTexture(TextureTarget.Texture2D, _handle);
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        fixed (byte* p = _data)
+        {
+            if (Format.IsCompressed())
+            {
+                gl.CompressedTexImage2D(TextureTarget.Texture2D, 0, (InternalFormat)Format.GlCompressedFormat(),
+                    (uint)Width, (uint)Height, 0, (uint)_data.Length, p);
+            }
+            else
+            {
+                var (internalFormat, format) = Format switch
+                {
+                    TextureFormat.Alpha8 => (InternalFormat.R8, PixelFormat.Red),
+                    TextureFormat.Rgb24 => (InternalFormat.Rgb8, PixelFormat.Rgb),
+                    _ => (InternalFormat.Rgba8, PixelFormat.Rgba),
+                };
+                gl.TexImage2D(TextureTarget.Texture2D, 0, internalFormat, (uint)Width, (uint)Height, 0, format, PixelType.UnsignedByte, p);
+            }
+        }
+        SetSwizzle(gl);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, Mipmaps ? 1000 : 0);
+        if (Mipmaps && mipmaps) gl.GenerateMipmap(TextureTarget.Texture2D);
+        SamplingChanged();
+    }
+
+    // Alpha8 reads as white with alpha; ARGB bytes land in r, g, b, a as A, R, G, B and are swizzled back.
+    private void SetSwizzle(GL gl)
+    {
+        int[] swizzle = Format switch
+        {
+            TextureFormat.Alpha8 => [(int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.Red],
+            TextureFormat.Argb32 => [(int)GLEnum.Green, (int)GLEnum.Blue, (int)GLEnum.Alpha, (int)GLEnum.Red],
+            _ => [(int)GLEnum.Red, (int)GLEnum.Green, (int)GLEnum.Blue, (int)GLEnum.Alpha],
+        };
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureSwizzleRgba, swizzle);
+    }
+
+    private byte[] ToRgba()
+    {
+        if (Format == TextureFormat.Rgba32) return _data;
+        var rgba = new byte[Width * Height * 4];
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var c = GetPixel(x, y);
+                var i = (y * Width + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.RedByte, c.GreenByte, c.BlueByte, c.AlphaByte);
+            }
+        return rgba;
+    }
+
+    private bool CanRead()
+    {
+        if (IsReadable) return true;
+        Log.Error($"Texture '{Name}' is not readable: its texels live on the GPU only.", this);
+        return false;
+    }
+
+    /// <summary>Texel access; compressed blocks are read and written raw only.</summary>
+    private bool CanReadTexels()
+    {
+        if (!CanRead()) return false;
+        if (!Format.IsCompressed()) return true;
+        Log.Error($"Texture '{Name}' is {Format}: its texels are reached raw only.", this);
+        return false;
+    }
+}

@@ -1,0 +1,70 @@
+using Pembri.Core;
+using Pembri.Desktop.Options;
+using Pembri.Desktop.Running;
+using Pembri.Desktop.Startup;
+using Pembri.Engine;
+
+namespace Pembri.Desktop.Tests;
+
+/// <summary>A whole run in this process, off screen, to see the way out: quit, destruction, then the logs.</summary>
+public sealed class ClientRunTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly string _oldDataPath = Application.PersistentDataPath;
+
+    public ClientRunTests()
+    {
+        EngineLoop.ResetForTests();
+        VideoEnvironment.Prepare(headless: true);
+        Application.PersistentDataPath = _folder.Path;
+        Time.FixedStep = true;
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.ResetForTests();
+        Time.FixedStep = false;
+        Application.PersistentDataPath = _oldDataPath;
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void A_quit_ends_the_frames_destroys_every_object_and_only_then_writes_out_the_logs()
+    {
+        var quitter = new SceneObject("quitter").AddComponent<QuitOnThirdFrame>();
+        var bystander = new SceneObject("bystander");
+
+        ClientRun.Run(new ClientOptions { Headless = true, FixedStep = true });
+
+        Assert.False(quitter.IsAlive());
+        Assert.False(bystander.IsAlive());
+        Assert.NotNull(QuitOnThirdFrame.MadeWhileClosing);
+        Assert.False(QuitOnThirdFrame.MadeWhileClosing.IsAlive());
+        var log = File.ReadAllLines(Path.Combine(_folder.Path, "outLog.txt"));
+        Assert.EndsWith(": quitter destroyed", log[^3]);
+        Assert.EndsWith(": made while closing destroyed", log[^2]);
+        Assert.EndsWith(": pembri closed after 3 frames", log[^1]);
+    }
+
+    private sealed class QuitOnThirdFrame : Component
+    {
+        public static SceneObject? MadeWhileClosing { get; private set; }
+
+        protected override void OnFrame()
+        {
+            if (Time.FrameCount == 3) Application.Quit();
+        }
+
+        protected override void OnDestroy()
+        {
+            Debugger.Log("quitter destroyed");
+            MadeWhileClosing = new SceneObject("made while closing");
+            MadeWhileClosing.AddComponent<LogOnDestroy>();
+        }
+    }
+
+    private sealed class LogOnDestroy : Component
+    {
+        protected override void OnDestroy() => Debugger.Log("made while closing destroyed");
+    }
+}

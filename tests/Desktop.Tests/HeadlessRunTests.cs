@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Pembri.Desktop.Tests;
+
+/// <summary>Whole runs of the program without any display, each in a data folder of its own.</summary>
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Data => _folder.File("data");
+
+    private RunResult Headless(params string[] args) =>
+        PembriProcess.Run(["--headless", "--fixed-step", "--data", Data, .. args], PembriProcess.WithoutDisplay());
+
+    private string[] RunLog(string name) => File.ReadAllLines(Path.Combine(Data, name));
+
+    [Fact]
+    public void A_fixed_step_run_of_400_frames_exits_0_without_a_display()
+    {
+        var result = Headless("--frames", "400");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Equal("", result.Errors);
+        // The closing record is queued after the objects are gone; only the final write-out of the log keeps it.
+        Assert.EndsWith(": pembri closed after 400 frames", RunLog("outLog.txt")[^1]);
+    }
+
+    [Fact]
+    public void Records_read_in_the_invariant_form_whatever_the_user_locale()
+    {
+        var environment = PembriProcess.WithoutDisplay();
+        environment["LANG"] = environment["LC_ALL"] = "de_DE.UTF-8";
+
+        var result = PembriProcess.Run(["--headless", "--fixed-step", "--frames", "1", "--data", Data], environment);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.All(RunLog("outLog.txt"), line => Assert.Matches(@"^\uFEFF?\d\d/\d\d/\d{4} \d\d:\d\d:\d\d: pembri ", line));
+    }
+
+    [Fact]
+    public void A_termination_signal_ends_the_run_as_closing_the_window_does()
+    {
+        using var pembri = PembriProcess.Start(["--headless", "--data", Data], PembriProcess.WithoutDisplay());
+        try
+        {
+            // The window line is logged once the frames are about to run.
+            var log = Path.Combine(Data, "outLog.txt");
+            PembriProcess.WaitUntil(() => File.Exists(log) && File.ReadAllText(log).Contains(": pembri window: ", StringComparison.Ordinal));
+
+            using (var kill = Process.Start("kill", ["-TERM", pembri.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+
+            Assert.True(pembri.WaitForExit(PembriProcess.Limit), "pembri did not end after SIGTERM");
+            Assert.Equal(0, pembri.ExitCode);
+        }
+        finally
+        {
+            if (!pembri.HasExited) pembri.Kill(entireProcessTree: true);
+        }
+        Assert.Matches(@": pembri closed after \d+ frames$", RunLog("outLog.txt")[^1]);
+    }
+
+    [Fact]
+    public void A_second_run_moves_the_first_run_log_aside()
+    {
+        Assert.Equal(0, Headless("--frames", "3").ExitCode);
+        Assert.Equal(0, Headless("--frames", "5").ExitCode);
+
+        var previous = RunLog("outLog_temp.txt");
+        var current = RunLog("outLog.txt");
+        Assert.Contains(": pembri start: data folder ", previous[0]);
+        Assert.EndsWith(": pembri closed after 3 frames", previous[^1]);
+        Assert.Contains(": pembri start: data folder ", current[0]);
+        Assert.EndsWith(": pembri closed after 5 frames", current[^1]);
+        Assert.DoesNotContain(current, line => line.EndsWith("after 3 frames", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Options_without_their_feature_are_accepted_and_each_says_so_in_one_line()
+    {
+        string[] pending = ["--no-update", "--no-servers", "--script", "--screenshot"];
+        var result = PembriProcess.Run(
+            ["--headless", "--fixed-step", "--frames", "2", "--data", Data, "--no-update", "--no-servers",
+             "--script", _folder.File("a.lua"), "--screenshot", _folder.File("last.png")],
+            PembriProcess.WithoutDisplay());
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(pending.Length, result.ErrorLines.Length);
+        for (var i = 0; i < pending.Length; i++) Assert.StartsWith($"pembri: {pending[i]} ", result.ErrorLines[i]);
+        Assert.False(File.Exists(_folder.File("last.png")));
+    }
+
+    [Fact]
+    public void The_data_folder_defaults_to_pembri_under_the_XDG_data_folder()
+    {
+        var environment = PembriProcess.WithoutDisplay();
+        environment["XDG_DATA_HOME"] = _folder.File("xdg");
+
+        var result = PembriProcess.Run(["--headless", "--fixed-step", "--frames", "1"], environment);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.True(Directory.Exists(Path.Combine(_folder.File("xdg"), "pembri")));
+    }
+}

@@ -1,0 +1,70 @@
+using System.Text.RegularExpressions;
+
+namespace Pembri.Desktop.Tests;
+
+/// <summary>Every start that cannot go on says what and how to mend it in one line, and never shows a stack trace.</summary>
+public sealed class StartupFailureTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public StartupFailureTests()
+    {
+        _folder.Write("malformed.json", "{ \"hosts\": { \"update\": \"127.0.0.1\" ");
+        _folder.Write("wrong-type.json", "{ \"timeouts\": { \"connect\": \"five\" } }");
+        _folder.Write("not-an-object.json", "[1, 2]");
+        _folder.Write("a-file", "");
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    // {tmp} is the test's own folder. Each run gets a fresh data folder unless the case names one.
+    [Theory]
+    [InlineData("--bogus", true, 2, "'--bogus'")]
+    [InlineData("--size|12x", true, 2, "--size")]
+    [InlineData("--size|0x640", true, 2, "--size")]
+    [InlineData("--frames|0", true, 2, "--frames")]
+    [InlineData("--frames", true, 2, "--frames")]
+    [InlineData("--settings|{tmp}/absent.json", true, 2, "does not exist")]
+    [InlineData("--settings|{tmp}/malformed.json", true, 2, "not valid JSON")]
+    [InlineData("--settings|{tmp}/wrong-type.json", true, 2, "\"timeouts.connect\"")]
+    [InlineData("--settings|{tmp}/not-an-object.json", true, 2, "one JSON object")]
+    [InlineData("--content|{tmp}/absent", true, 3, "content folder")]
+    [InlineData("--data|{tmp}/a-file/data", true, 3, "--data")]
+    [InlineData("--data|{tmp}/a-file", true, 3, "--data")]
+    [InlineData("--frames|1", false, 3, "--headless")]
+    public void A_start_that_cannot_go_on_prints_one_line_and_exits_non_zero(string args, bool headless, int exitCode, string mention)
+    {
+        var data = _folder.File("data");
+        var argv = args.Replace("{tmp}", _folder.Path).Split('|').ToList();
+        if (!argv.Contains("--data")) argv.AddRange(["--data", data]);
+        if (headless) argv.Add("--headless");
+
+        var result = PembriProcess.Run(argv, PembriProcess.WithoutDisplay());
+
+        Assert.Equal(exitCode, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("pembri: ", line);
+        Assert.Contains(mention, line);
+        Assert.DoesNotMatch(StackFrame(), result.Errors);
+        Assert.Equal("", result.Output);
+        // Checks that fail before the data folder is needed leave no trace in it.
+        if (exitCode == 2) Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void A_display_that_does_not_answer_is_one_line_that_offers_the_headless_run()
+    {
+        var environment = PembriProcess.WithoutDisplay();
+        environment["DISPLAY"] = ":4711";
+
+        var result = PembriProcess.Run(["--data", _folder.File("data"), "--frames", "1"], environment);
+
+        Assert.Equal(3, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("pembri: cannot open a window", line);
+        Assert.EndsWith("or pass --headless", line);
+        Assert.DoesNotMatch(StackFrame(), result.Errors);
+    }
+
+    private static Regex StackFrame() => new(@"^\s*at \S+\(", RegexOptions.Multiline);
+}

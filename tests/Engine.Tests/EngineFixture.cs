@@ -1,0 +1,54 @@
+using Pembri.Engine;
+
+namespace Pembri.Engine.Tests;
+
+/// <summary>Starts every test from an empty engine and records what reaches the log handler.</summary>
+public abstract class EngineFixture : IDisposable
+{
+    private readonly ILogHandler _previous;
+
+    protected EngineFixture()
+    {
+        EngineLoop.ResetForTests();
+        _previous = Log.Handler;
+        Log.Handler = Logged;
+    }
+
+    protected RecordingLog Logged { get; } = new();
+
+    public virtual void Dispose()
+    {
+        EngineLoop.ResetForTests();
+        Log.Handler = _previous;
+        GC.SuppressFinalize(this);
+    }
+
+    protected static string TempFolder()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "pembri-engine-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+}
+
+public sealed class RecordingLog : ILogHandler
+{
+    private readonly List<(LogKind Kind, string Text)> _lines = new();
+
+    public IReadOnlyList<(LogKind Kind, string Text)> Lines
+    {
+        get { lock (_lines) return _lines.ToArray(); }
+    }
+
+    public IEnumerable<string> Of(LogKind kind) => Lines.Where(l => l.Kind == kind).Select(l => l.Text);
+
+    public void LogFormat(LogKind kind, EngineObject? context, string format, params object?[] args)
+    {
+        lock (_lines) _lines.Add((kind, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args)));
+    }
+
+    public void LogException(Exception exception, EngineObject? context)
+    {
+        lock (_lines) _lines.Add((LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}"));
+    }
+}

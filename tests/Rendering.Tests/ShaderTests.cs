@@ -1,0 +1,110 @@
+using System.Numerics;
+using Pembri.Engine;
+
+namespace Pembri.Rendering.Tests;
+
+public sealed class ShaderTests : RenderFixture
+{
+    private const string Tinted = """
+        #shader Test/Tinted
+        #property _Tint color 0 1 0 1
+        #pass Base
+        #keywords RED
+        #vertex
+        void main() { gl_Position = pembri_ViewProjection * pembri_Model * vec4(pembri_Position, 1.0); }
+        #fragment
+        out vec4 color;
+        uniform vec4 _Tint;
+        void main()
+        {
+        #ifdef RED
+            color = vec4(1.0, 0.0, 0.0, 1.0);
+        #else
+            color = _Tint;
+        #endif
+        }
+        """;
+
+    [Fact]
+    public void A_shader_draws_its_property_default_until_the_material_sets_it_and_keywords_pick_variants()
+    {
+        MakeCamera();
+        var material = new Material(Shader.FromSource(Tinted));
+        var renderer = MakeRenderer(Shapes.Quad(2f), material, Vector3.Zero);
+        Frame().AssertPixel(48, 32, 0, 255, 0);
+
+        material.SetColor("_Tint", Color.Blue);
+        Frame().AssertPixel(48, 32, 0, 0, 255);
+
+        material.EnableKeyword("RED");
+        Frame().AssertPixel(48, 32, 255, 0, 0);
+
+        GlobalProperties.SetColor("_Tint", Color.White);
+        material.DisableKeyword("RED");
+        // The material's own value beats the global one; a property block beats both.
+        Frame().AssertPixel(48, 32, 0, 0, 255);
+        renderer.PropertyBlock = new PropertyBlock();
+        renderer.PropertyBlock.SetColor("_Tint", new Color(1f, 1f, 0f));
+        Frame().AssertPixel(48, 32, 255, 255, 0);
+        Frame().AssertPixel(2, 2, 0, 0, 0);
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Theory]
+    [InlineData("#shader Bad/Glsl\n#pass P\n#vertex\nvoid main() { gl_Position = vec4(0) }\n#fragment\nout vec4 c;\nvoid main() { c = vec4(1); }\n", "does not compile")]
+    [InlineData("#shader Bad/Directive\n#property _X colour 1 1 1\n#pass P\n#vertex\nvoid main() {}\n#fragment\nvoid main() {}\n", "line 2")]
+    [InlineData("#shader Bad/NoFragment\n#pass P\n#vertex\nvoid main() {}\n", "needs both")]
+    public void A_shader_that_cannot_be_built_is_logged_once_and_draws_magenta(string source, string reason)
+    {
+        MakeCamera();
+        var shader = Shader.FromSource(source, "Bad");
+        MakeRenderer(Shapes.Quad(2f), new Material(shader), Vector3.Zero);
+        Frame().AssertPixel(48, 32, 255, 0, 255);
+        Frame().AssertPixel(48, 32, 255, 0, 255);
+        Assert.False(shader.IsSupported);
+        var errors = Logged.Errors.ToList();
+        Assert.Single(errors);
+        Assert.Contains(reason, errors[0]);
+        Assert.Contains("draws magenta", errors[0]);
+    }
+
+    [Fact]
+    public void Shaders_are_found_by_name_ignoring_case_built_in_or_in_the_search_folders()
+    {
+        var folder = Directory.CreateTempSubdirectory("pembri-shaders").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "Game"));
+            File.WriteAllText(Path.Combine(folder, "Game", "Tinted.glsl"), Tinted);
+            Shader.SearchFolders.Add(folder);
+            Assert.Same(Shader.Find("Pembri/Lit"), Shader.Find("pembri/lit"));
+            var found = Shader.Find("game/tinted");
+            Assert.NotNull(found);
+            Assert.True(found.IsSupported);
+            Assert.Null(Shader.Find("Game/Missing"));
+            Assert.Null(Shader.Find("../etc/passwd"));
+            Assert.Contains(Logged.Errors, e => e.Contains("'Game/Missing' is not found"));
+        }
+        finally
+        {
+            Shader.SearchFolders.Remove(folder);
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_property_name_is_reported_once_and_the_frame_goes_on()
+    {
+        MakeCamera();
+        var material = Unlit(Color.Green);
+        MakeRenderer(Shapes.Quad(2f), material, Vector3.Zero);
+        material.SetFloat("_NoSuchThing", 2f);
+        material.SetFloat("_NoSuchThing", 3f);
+        Assert.Equal(0f, material.GetFloat("_AlsoMissing"));
+        Frame().AssertPixel(48, 32, 0, 255, 0);
+        Assert.Equal(1, Logged.Count("has no property '_NoSuchThing'"));
+        Assert.Equal(1, Logged.Count("has no property '_AlsoMissing'"));
+        // The value is kept for a shader that has the property.
+        Assert.Equal(3f, material.GetFloat("_NoSuchThing"));
+    }
+}
