@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using Microsoft.Extensions.Time.Testing;
 using Pembri.DevServers.Game;
+using Pembri.Engine;
 
 namespace Pembri.Net.Tests;
 
@@ -22,7 +23,6 @@ internal sealed class LinkHarness : IAsyncDisposable
     {
         Utils.Clock = Clock;
         NetManager.ResetForTests();
-        NetManager.NetAvailable = () => NetworkUp;
         Options = options ?? new GameServerOptions();
         if (startServer) StartServer(0);
     }
@@ -37,7 +37,11 @@ internal sealed class LinkHarness : IAsyncDisposable
 
     public int Port { get; private set; }
 
-    public bool NetworkUp { get; set; } = true;
+    public bool NetworkUp
+    {
+        get => Application.InternetReachability != Reachability.NotReachable;
+        set => Application.InternetReachability = value ? Reachability.ReachableViaLocalArea : Reachability.NotReachable;
+    }
 
     public NetManager Net => NetManager.Instance;
 
@@ -106,7 +110,7 @@ internal sealed class LinkHarness : IAsyncDisposable
         NetManager.ResetForTests();
         await StopServerAsync();
         Scripts.Dispose();
-        NetManager.NetAvailable = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable;
+        NetworkUp = true;
         Utils.Clock = _previousClock;
         _log.Dispose();
     }

@@ -1,5 +1,5 @@
-using System.Net.NetworkInformation;
 using Pembri.Core;
+using Pembri.Engine;
 using Pembri.Lua;
 
 namespace Pembri.Net;
@@ -28,10 +28,16 @@ public class NetManager
     private Coder? coder;
     private Dictionary<int, short> _pvids = [];
 
-    public static NetManager Instance => s_instance ??= new NetManager();
-
-    /// <summary>Whether the device has a network; the stand-in device's answer when one is installed.</summary>
-    public static Func<bool> NetAvailable { get; set; } = NetworkInterface.GetIsNetworkAvailable;
+    public static NetManager Instance
+    {
+        get
+        {
+            if (s_instance is not null) return s_instance;
+            s_instance = new NetManager();
+            NetFrameDriver.Attach(s_instance);
+            return s_instance;
+        }
+    }
 
     public Linker? Linker => linker;
 
@@ -119,7 +125,8 @@ public class NetManager
 
     public void CheckNetWorkReachability()
     {
-        if (NetAvailable())
+        // The device's reachability as the platform last reported it.
+        if (Application.InternetReachability != Reachability.NotReachable)
         {
             netNotReachTime = 0;
             return;

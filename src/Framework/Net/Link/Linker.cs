@@ -260,6 +260,8 @@ public sealed class Linker
         DecodeReceived();
         while (ReferenceEquals(conn, _conn) && _protocols.TryDequeue(out var proto)) RunMessage(proto);
         if (!ReferenceEquals(conn, _conn)) return;
+        // A broken frame among the last bytes is the first fault, whatever ended the connection after it.
+        if (_decodeFailure is { } broken) (code, e) = (NetExceptionCode.Receive, broken);
         ReportFailure(code, e);
     }
 
