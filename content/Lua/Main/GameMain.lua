@@ -1,5 +1,7 @@
 -- The entry points the client calls. The sample needs little more than the ticks and the ready flag.
 require "Framework.Translate.TranslateManager"
+require "Logic.Login.LoginSystem"
+require "Logic.Login.LuaProtocolManager"
 
 GameMain = GameMain or {}
 GameMain.frames = 0
@@ -8,6 +10,7 @@ function GameMain.Init()
   local main = ioo.gameMain
   if main ~= nil then main.IsLuaEnvReady = true end
   Util.Log("GameMain.Init ran")
+  LoginSystem.Start()
 end
 
 function GameMain.Tick(dt)

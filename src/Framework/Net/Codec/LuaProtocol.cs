@@ -1,6 +1,7 @@
 namespace Pembri.Net;
 
 /// <summary>A message that belongs to the scripts: its type and its body, handed over as they came.</summary>
+[Pembri.Lua.LuaClass]
 public sealed class LuaProtocol : IProtocol
 {
     public int type;
