@@ -1,66 +1,73 @@
 using System.Security.Cryptography;
-using Pembri.DevServers;
 using Pembri.DevServers.Game;
 using Pembri.DevServers.Status;
 
-// Runs the development game server and the server-status service on loopback until stopped.
-string? settingsPath = null;
-for (var i = 0; i < args.Length; i++)
+namespace Pembri.DevServers;
+
+/// <summary>Runs the development game server and the server-status service on loopback until stopped.</summary>
+public static class DevServersProgram
 {
-    if (args[i] == "--settings" && i + 1 < args.Length) settingsPath = args[++i];
-    else
+    public static async Task<int> Main(string[] args)
     {
-        Console.Error.WriteLine($"pembri-servers: unknown option '{args[i]}'; the only option is --settings FILE.");
-        return 2;
+        string? settingsPath = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--settings" && i + 1 < args.Length) settingsPath = args[++i];
+            else
+            {
+                Console.Error.WriteLine($"pembri-servers: unknown option '{args[i]}'; the only option is --settings FILE.");
+                return 2;
+            }
+        }
+
+        DevSettings settings;
+        try
+        {
+            settings = DevSettings.Load(settingsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine($"pembri-servers: cannot read the settings '{settingsPath}': {e.Message}");
+            return 2;
+        }
+
+        using var rsa = RSA.Create(1024);
+        if (settings.GameServerRsaKey is { } pkcs8) rsa.ImportPkcs8PrivateKey(Convert.FromBase64String(pkcs8), out _);
+        if (string.IsNullOrEmpty(settings.StatusAesKey)) Log("status: no statusAesKey in the settings; status queries are refused.");
+
+        var game = new GameServer(settings.GamePort, rsa, log: Log);
+        var status = new StatusService(settings.StatusPort, settings.StatusAesKey, settings.GamePort, Log);
+        try
+        {
+            game.Start();
+            await status.StartAsync();
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or IOException)
+        {
+            Console.Error.WriteLine($"pembri-servers: cannot listen on 127.0.0.1 ports {settings.GamePort} and {settings.StatusPort} ({e.Message}); free them or set gamePort and statusPort in the settings.");
+            return 1;
+        }
+
+        Log($"game server on 127.0.0.1:{game.Port}, status service on {status.Url}/index; Ctrl+C stops them.");
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+        try
+        {
+            await Task.Delay(Timeout.Infinite, stop.Token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+
+        await status.DisposeAsync();
+        await game.DisposeAsync();
+        return 0;
     }
-}
 
-DevSettings settings;
-try
-{
-    settings = DevSettings.Load(settingsPath);
+    private static void Log(string line) => Console.WriteLine(line);
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
-{
-    Console.Error.WriteLine($"pembri-servers: cannot read the settings '{settingsPath}': {e.Message}");
-    return 2;
-}
-
-static void Log(string line) => Console.WriteLine(line);
-
-using var rsa = RSA.Create(1024);
-if (settings.GameServerRsaKey is { } pkcs8) rsa.ImportPkcs8PrivateKey(Convert.FromBase64String(pkcs8), out _);
-if (string.IsNullOrEmpty(settings.StatusAesKey)) Log("status: no statusAesKey in the settings; status queries are refused.");
-
-var game = new GameServer(settings.GamePort, rsa, log: Log);
-var status = new StatusService(settings.StatusPort, settings.StatusAesKey, settings.GamePort, Log);
-try
-{
-    game.Start();
-    await status.StartAsync();
-}
-catch (Exception e) when (e is System.Net.Sockets.SocketException or IOException)
-{
-    Console.Error.WriteLine($"pembri-servers: cannot listen on 127.0.0.1 ports {settings.GamePort} and {settings.StatusPort} ({e.Message}); free them or set gamePort and statusPort in the settings.");
-    return 1;
-}
-
-Log($"game server on 127.0.0.1:{game.Port}, status service on {status.Url}/index; Ctrl+C stops them.");
-using var stop = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    stop.Cancel();
-};
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
-try
-{
-    await Task.Delay(Timeout.Infinite, stop.Token);
-}
-catch (OperationCanceledException)
-{
-}
-
-await status.DisposeAsync();
-await game.DisposeAsync();
-return 0;

@@ -56,5 +56,4 @@ end
 function LoginSystem.OnEcho(stream)
   local text = stream:UnmarshalString()
   LoginSystem.echoes[#LoginSystem.echoes + 1] = text
-  Util.Log("LoginSystem: echo " .. text)
 end
