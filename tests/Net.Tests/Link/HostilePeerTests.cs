@@ -72,6 +72,35 @@ public sealed class HostilePeerTests
     }
 
     [Fact]
+    public async Task No_ping_leaves_between_the_clients_two_key_exchange_answers()
+    {
+        await using var harness = new LinkHarness(startServer: false);
+        var types = new List<short>();
+        var keyExchange = ServerKeyExchange();
+        using var server = new RawServer(async (socket, cancel) =>
+        {
+            await socket.SendAsync(keyExchange, cancel);
+            var head = new byte[8];
+            while (true)
+            {
+                for (var at = 0; at < head.Length;) at += await socket.ReceiveAsync(head.AsMemory(at), SocketFlags.None, cancel);
+                var length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head);
+                lock (types) types.Add(System.Buffers.Binary.BinaryPrimitives.ReadInt16BigEndian(head.AsSpan(6)));
+                var body = new byte[length - 4];
+                for (var at = 0; at < body.Length;) at += await socket.ReceiveAsync(body.AsMemory(at), SocketFlags.None, cancel);
+            }
+        });
+        harness.Connect(server.Port);
+        harness.TickUntil(() => { lock (types) return types.Contains(RsaKeyExchange.PROTOCOL_TYPE); }, "the client's RSA answer");
+
+        harness.Advance(15001);
+        harness.Advance(1000);
+        await Task.Delay(50);
+
+        lock (types) Assert.Equal([Ping.PROTOCOL_TYPE, RsaKeyExchange.PROTOCOL_TYPE], types);
+    }
+
+    [Fact]
     public async Task A_server_key_that_does_not_load_ends_the_handshake_with_a_receive_failure()
     {
         await using var harness = new LinkHarness(startServer: false);

@@ -32,17 +32,18 @@ public sealed class GameServer : IAsyncDisposable
     public void Start()
     {
         _listener.Start();
-        _accepting = AcceptAsync(_stop.Token);
+        // The loops run off the caller's synchronisation context, so a caller that blocks on them cannot stall them.
+        _accepting = Task.Run(() => AcceptAsync(_stop.Token));
     }
 
     public async ValueTask DisposeAsync()
     {
-        await _stop.CancelAsync();
+        await _stop.CancelAsync().ConfigureAwait(false);
         _listener.Stop();
-        if (_accepting is not null) await _accepting;
+        if (_accepting is not null) await _accepting.ConfigureAwait(false);
         Task[] sessions;
         lock (_sessions) sessions = [.. _sessions];
-        await Task.WhenAll(sessions);
+        await Task.WhenAll(sessions).ConfigureAwait(false);
         _stop.Dispose();
     }
 

@@ -34,9 +34,9 @@ public sealed class StatusService : IAsyncDisposable
 
     public string Url => _app.Urls.First();
 
-    public Task StartAsync() => _app.StartAsync();
+    public Task StartAsync() => Task.Run(() => _app.StartAsync());
 
-    public async ValueTask DisposeAsync() => await _app.DisposeAsync();
+    public async ValueTask DisposeAsync() => await _app.DisposeAsync().ConfigureAwait(false);
 
     public static JsonObject Reply(IEnumerable<string> serverIds, string account, int gamePort)
     {

@@ -7,17 +7,23 @@ namespace Pembri.Net;
 public sealed class NetParam
 {
     /// <summary>The game server used when the scripts name none; a deployment setting.</summary>
+    [NoLuaBinding]
     public static string DefaultHost { get; set; } = "127.0.0.1";
 
     public bool AutoReconnect;
+    [NoLuaBinding]
     public string Deviceid = "qel.Test";
+    [NoLuaBinding]
     public string Os = "win";
+    [NoLuaBinding]
     public string Platform = "apps";
+    [NoLuaBinding]
     public int blockTick = 50;
     public string Host = DefaultHost;
     public int Port = 30000;
     public int loginserverid;
     public Dictionary<byte, string>? token;
+    [NoLuaBinding]
     public string userName = "username";
 
     public override bool Equals(object? obj)
