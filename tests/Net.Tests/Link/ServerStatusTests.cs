@@ -100,7 +100,7 @@ public sealed class ServerStatusTests : IAsyncLifetime
         Status.RequestServerStatus(["1", "2", "3"], "a b&c", $"http://127.0.0.1:{server.Port}/index", Key);
         FramePump.Until(() => request is not null, "the request");
         Assert.StartsWith("GET /index?plat=apps&channel=&account=a%20b%26c&serverids=1%5E2%5E3 HTTP/1.1", request, StringComparison.Ordinal);
-        Assert.Equal("2^3", ServerStatusManager.GetHttpArgsStr(["", "2", "3"]));
+        Assert.Equal("2^3", Status.GetHttpArgsStr(["", "2", "3"]));
     }
 
     public static TheoryData<string, string, bool?> Replies => new()

@@ -55,7 +55,7 @@ public sealed class ServerStatusManager
         }
     }
 
-    public static string GetHttpArgsStr(string[]? servers)
+    public string GetHttpArgsStr(string[]? servers)
     {
         var text = new StringBuilder();
         foreach (var id in servers ?? [])
@@ -67,10 +67,11 @@ public sealed class ServerStatusManager
         return text.ToString();
     }
 
-    public static void SetHttpTimeOut(int connectTimeout, int requestTimeOut)
+    /// <summary>Whole seconds, for every later request of the shared client; 0 or less means no time-out.</summary>
+    public void SetHttpTimeOut(int connectTimeout, int requestTimeOut)
     {
-        NetHttp.ConnectTimeout = TimeSpan.FromSeconds(connectTimeout);
-        NetHttp.RequestTimeout = TimeSpan.FromSeconds(requestTimeOut);
+        NetHttp.ConnectTimeout = Seconds(connectTimeout);
+        NetHttp.RequestTimeout = Seconds(requestTimeOut);
     }
 
     public void CancleRequestHttpServerStatus()
@@ -85,7 +86,7 @@ public sealed class ServerStatusManager
         CallLuaResult(StatusReply.Apply(this, msgs));
     }
 
-    public static void CallLuaResult(bool isServerChange) => NetScript.Call(StatusChanged, isServerChange);
+    public void CallLuaResult(bool isServerChange) => NetScript.Call(StatusChanged, isServerChange);
 
     public bool IsServerOpen(int serverid) => serverStatus.TryGetValue(serverid, out var info) && info.opened;
 
@@ -126,6 +127,8 @@ public sealed class ServerStatusManager
     }
 
     internal static void ResetForTests() => s_instance = null;
+
+    private static TimeSpan Seconds(int seconds) => seconds > 0 ? TimeSpan.FromSeconds(seconds) : Timeout.InfiniteTimeSpan;
 
     /// <summary>Runs on the main thread. The late answer of a replaced or cancelled request changes nothing.</summary>
     private void Completed(StatusRequest request, int status, string? body)
