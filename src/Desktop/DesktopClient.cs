@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Desktop.Options;
 using Pembri.Desktop.Running;
 using Pembri.Desktop.Settings;
@@ -23,6 +24,7 @@ internal static class DesktopClient
         var data = DataFolder.Prepare(options.DataPath ?? DataFolder.DefaultPath());
 
         DeploymentSettings.Current = settings;
+        StandInDevice.Apply(settings.Device);
         Application.PersistentDataPath = data;
         if (content is not null) Application.ContentPath = content;
         Time.FixedStep = options.FixedStep;

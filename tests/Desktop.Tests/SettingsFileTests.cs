@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Desktop.Settings;
 using Pembri.Desktop.Startup;
 

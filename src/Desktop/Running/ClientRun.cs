@@ -17,6 +17,8 @@ internal static class ClientRun
     {
         // From here on an interrupt or termination quits in order, however early it comes.
         using var signals = new QuitSignals();
+        // Work handed to the dispatcher on this thread runs at once, also before the first frame.
+        Dispatcher.BindToCurrentThread();
         FileLogger.Init();
         Debugger.Log("pembri start: data folder {0}, content {1}", Application.PersistentDataPath, Application.ContentPath);
         var frames = 0;
@@ -24,6 +26,8 @@ internal static class ClientRun
         try
         {
             using var window = OpenWindow(options);
+            Screen.SetSize(window.DrawableWidth, window.DrawableHeight);
+            window.Resized += Screen.SetSize;
             Debugger.Log("pembri window: {0}x{1} pixels, OpenGL {2}{3}", window.DrawableWidth, window.DrawableHeight,
                 window.GlVersion, options.Headless ? ", off screen" : "");
             var driver = new FrameDriver(window, options.Frames, options.FixedStep ? null : new FramePacer(TimeProvider.System));

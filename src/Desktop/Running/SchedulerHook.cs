@@ -20,7 +20,6 @@ internal static class SchedulerHook
 
     public static void Install(ClientOptions? options = null)
     {
-        GameMain.ResetForTests();
         Outcome = null;
         if (options?.ScriptPath is not null)
         {
@@ -32,7 +31,7 @@ internal static class SchedulerHook
 
     public static void Remove()
     {
-        Outcome = GameMain.StartFailure is not null ? ExitCode.InternalError
+        Outcome = GameMain.StartFailure is not null ? ExitCode.CannotStart
             : script?.ExitCode is { } code ? (code == 0 ? ExitCode.Success : ExitCode.ScriptFailed)
             : null;
         script?.Remove();

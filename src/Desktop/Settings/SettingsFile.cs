@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Pembri.Core;
 using Pembri.Desktop.Startup;
 
 namespace Pembri.Desktop.Settings;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pembri.Engine;
+using Pembri.Engine.UI;
 using Pembri.Lua;
 
 // The engine types the scripts and the bound framework classes reach, under Engine. so that the scripts' own globals stay theirs.
@@ -9,6 +10,7 @@ using Pembri.Lua;
 [assembly: LuaValueType(typeof(Quaternion))]
 [assembly: LuaValueType(typeof(Color))]
 [assembly: LuaValueType(typeof(Ray))]
+[assembly: LuaValueType(typeof(Touch))]
 [assembly: LuaBind(typeof(EngineObject), "Engine.EngineObject")]
 [assembly: LuaBind(typeof(Component), "Engine.Component", Except = ["GetComponent", "AddComponent", "StartRoutine", "StopRoutine"])]
 [assembly: LuaBind(typeof(Transform), "Engine.Transform", Except = ["LocalMatrix", "LocalToWorld", "WorldToLocal"])]

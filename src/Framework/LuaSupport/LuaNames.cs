@@ -10,7 +10,13 @@ namespace Pembri.LuaSupport;
 /// </summary>
 internal sealed class LuaNames(LuaVm vm)
 {
-    public LuaFunction? Function(string name) => Find(name) as LuaFunction is { } f ? f : null;
+    public LuaFunction? Function(string name)
+    {
+        var found = Find(name);
+        if (found is LuaFunction function) return function;
+        (found as IDisposable)?.Dispose();
+        return null;
+    }
 
     public LuaTable? Table(string name)
     {

@@ -153,6 +153,33 @@ public sealed class LuaScriptMgr
 
     public void LuaGC(string[] param) => lua?.CollectGarbage();
 
+    /// <summary>The console's GM command: the words after the first, each after a space, to Lua "GMMsg".</summary>
+    public void SendGMmsg(string[] param)
+    {
+        var words = param.Skip(1).ToArray();
+        Debugger.Log("SendGMmsg");
+        foreach (var word in words) Debugger.Log(word);
+        CallLuaFunction("GMMsg", string.Concat(words.Select(w => " " + w)));
+    }
+
+    public void PrintLua(string[] param)
+    {
+        if (param.Length == 2) CallLuaFunction("PrintLua", param[1]);
+        else Debugger.Log("PrintLua [ModuleName]");
+    }
+
+    public void LuaMem(string[] param) => CallLuaFunction("mem_report");
+
+    /// <summary>A case-sensitive test of a file under <paramref name="root"/>; a bare name without a folder is refused.</summary>
+    public static bool FileExists(string file, string root)
+    {
+        if (!file.Contains('/') && !file.Contains('\\')) throw new ArgumentException("The file must include a full path", nameof(file));
+        var full = Path.Combine(root, file);
+        var folder = Path.GetDirectoryName(full);
+        return folder is not null && Directory.Exists(folder) &&
+            Directory.EnumerateFiles(folder).Any(f => string.Equals(Path.GetFileName(f), Path.GetFileName(full), StringComparison.Ordinal));
+    }
+
     public nint GetL() => lua?.State.Handle ?? 0;
 
     /// <summary>

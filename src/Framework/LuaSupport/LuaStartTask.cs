@@ -19,6 +19,8 @@ internal static class LuaStartTask
         OnBundleLoaded(host);
         if (TimeCheckUtil.CheckTime()) yield return null;
         var vm = host.Live();
+        HostArray.Register(vm);
+        if (TimeCheckUtil.CheckTime()) yield return null;
         host.StartStep = "class bindings";
         TimeCheckUtil.AddTimeLog("LuaBinder.Bind");
         foreach (var register in Pembri.Framework.LuaBinder.Classes)

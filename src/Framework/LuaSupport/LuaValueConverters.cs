@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pembri.Engine;
+using Pembri.Engine.UI;
 using Pembri.Lua;
 
 namespace Pembri.LuaSupport;
@@ -43,6 +44,7 @@ internal sealed class LuaValueConverters
         LuaValues<Quaternion>.Unregister();
         LuaValues<Color>.Unregister();
         LuaValues<Ray>.Unregister();
+        LuaValues<Touch>.Unregister();
         foreach (var f in new[] { unpackVec3, unpackVec2, unpackVec4, unpackQuat, unpackColor, unpackRay,
                      packVec3, packVec2, packVec4, packQuat, packRay, packRaycastHit, packColor, packTouch })
             f?.Release();
@@ -81,6 +83,25 @@ internal sealed class LuaValueConverters
                 var origin = new Vector3(Number(L, -6), Number(L, -5), Number(L, -4));
                 return new Ray(origin, new Vector3(Number(L, -3), Number(L, -2), Pop(L, -1, 6)));
             });
+        var nt = packTouch;
+        LuaValues<Touch>.Register(
+            (LuaState L, in Touch t) => PackTouch(L, nt, t),
+            // Touches only travel to the scripts; nothing reads one back.
+            (L, i) => throw LuaArgumentException.Expected(L, i, "a value the client can read (touches cannot be)"));
+    }
+
+    private static void PackTouch(LuaState L, LuaFunctionObject? pack, in Touch t)
+    {
+        if (pack is null || !pack.Function.IsUsable) throw new LuaException("Touch.New is not defined by the scripts");
+        L.Reserve(7);
+        pack.Function.Push(L);
+        L.PushNumber(t.FingerId);
+        L.PushNumber(t.Position.X);
+        L.PushNumber(t.Position.Y);
+        L.PushNumber(t.DeltaPosition.X);
+        L.PushNumber(t.DeltaPosition.Y);
+        L.PushNumber((int)t.Phase);
+        L.Call(6, 1);
     }
 
     private static void PackRay(LuaState L, LuaFunctionObject? pack, in Ray r)

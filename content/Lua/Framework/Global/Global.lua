@@ -64,10 +64,10 @@ function Raycast.New(px, py, pz, nx, ny, nz, distance, instanceId)
     distance = distance, instanceId = instanceId }, Raycast)
 end
 
--- A touch: finger id, screen position, movement since the last frame, its time, tap count and phase number.
+-- A touch: finger id, screen position, movement since the last frame and phase number.
 Touch = {}
 Touch.__index = Touch
-function Touch.New(fingerId, x, y, dx, dy, deltaTime, tapCount, phase)
+function Touch.New(fingerId, x, y, dx, dy, phase)
   return setmetatable({ fingerId = fingerId, position = Vector2.New(x, y), deltaPosition = Vector2.New(dx, dy),
-    deltaTime = deltaTime, tapCount = tapCount, phase = phase }, Touch)
+    phase = phase }, Touch)
 end

@@ -25,6 +25,8 @@ public class FileUploader
             request.Content.Headers.ContentLength = file.Length;
             using var response = s_client.Send(request, HttpCompletionOption.ResponseHeadersRead);
             TovrelLogger.info(file.Position.ToString(CultureInfo.InvariantCulture));
+            // A refusal by the server is a failed upload, not a success with an odd answer.
+            response.EnsureSuccessStatusCode();
             file.Dispose();
             using (var body = response.Content.ReadAsStream())
             {

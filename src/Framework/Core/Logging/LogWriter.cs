@@ -69,8 +69,17 @@ internal sealed class LogWriter
         logThread?.Join();
         logThread = null;
         // The backlog goes out in large slices, so a huge one never sits in memory twice.
-        while ((_logBuff.Length > 0 || Take(DrainSize) > 0) && Write())
+        while (_logBuff.Length > 0 || Take(DrainSize) > 0)
         {
+            // A writer that fails now gets one more try on a reopened file before the rest is given up.
+            if (Write() || Write()) continue;
+            int lost;
+            lock (thisLock) lost = LogQueue.Count;
+            lost += _logBuff.ToString().Count(static c => c == '\n');
+            Console.Error.WriteLine($"{_threadName}: {lost} log records could not be written at shutdown.");
+            _logBuff.Clear();
+            lock (thisLock) LogQueue.Clear();
+            break;
         }
         try
         {

@@ -26,6 +26,8 @@ public static class LongTermFileLogger
     /// Starts the persistent log once per run. The kept lines are written back before anything else happens, so a run
     /// that ends early loses no history. A failure to read or cut the file reaches the caller and the next call tries again.
     /// </summary>
+    private static string? s_cutPath;
+
     public static void Init()
     {
         // Two first records from two threads would otherwise cut the file twice and open two writers.
@@ -34,6 +36,12 @@ public static class LongTermFileLogger
             if (s_log.IsStarted) return;
             var path = Application.PersistentDataPath + "/LongTermLog.txt";
             outpath = path;
+            if (s_cutPath == path)
+            {
+                // Cut once per run: a record after the shutdown only appends.
+                s_log.Start(() => new StreamWriter(path, append: true, new UTF8Encoding(true)));
+                return;
+            }
             try
             {
                 if (!File.Exists(path)) File.Create(path).Dispose();
@@ -44,6 +52,7 @@ public static class LongTermFileLogger
             }
             var lines = File.ReadAllLines(path, Encoding.UTF8);
             WriteBack(path, lines, Math.Max(0, lines.Length - LastSaveLine));
+            s_cutPath = path;
             s_log.Start(() => new StreamWriter(path, append: true, new UTF8Encoding(true)));
         }
     }

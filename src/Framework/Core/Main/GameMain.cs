@@ -139,7 +139,10 @@ public sealed class GameMain : Component
 
     private static void Fail(string what, Exception e)
     {
-        var text = "pembri: " + what + ": " + e.Message.Split('\n')[0];
+        var first = e.Message.Split('\n')[0];
+        // A chunk that cannot be read at all means the content is missing, which the caller can mend.
+        var mend = first.StartsWith("cannot read chunk", StringComparison.Ordinal) ? "; pass --content with packed content" : "";
+        var text = "pembri: " + what + ": " + first + mend;
         Debugger.LogError("Lua start failed: {0}", e.ToString());
         Console.Error.WriteLine(text);
         StartFailure = text;

@@ -80,6 +80,8 @@ public abstract class ComponentSingleton<T> : Component where T : ComponentSingl
         {
             if (!added.IsAlive()) DestroyNow(holder);
         }
+        // A component that its own wake destroyed leaves the state as it was.
+        if (!added.IsAlive()) return;
         _instance = added;
         var boot = Scene.Find(BootObjectName);
         if (boot is not null && boot != holder) holder.Transform.SetParent(boot.Transform, keepWorld: true);

@@ -1,11 +1,11 @@
-namespace Pembri.Desktop.Settings;
+namespace Pembri.Core;
 
 /// <summary>
 /// The deployment's settings: the hosts to reach, the keys to use, the time-outs, and what the stand-in device
 /// reports. Read once at start from the file given with --settings; without one every table is empty and each
 /// reader keeps its own default.
 /// </summary>
-internal sealed class DeploymentSettings
+public sealed class DeploymentSettings
 {
     public static readonly DeploymentSettings Empty = new(null, Table<string>(), Table<string>(), Table<TimeSpan>(), Table<string>());
 
@@ -23,8 +23,14 @@ internal sealed class DeploymentSettings
         Device = device;
     }
 
-    /// <summary>The settings of this run.</summary>
+    /// <summary>The settings of this run; the program sets them once at start, every subsystem reads them.</summary>
     public static DeploymentSettings Current { get; set; } = Empty;
+
+    public string? Host(string role) => Hosts.TryGetValue(role, out var host) ? host : null;
+
+    public string? Key(string name) => Keys.TryGetValue(name, out var key) ? key : null;
+
+    public TimeSpan? Timeout(string name) => Timeouts.TryGetValue(name, out var timeout) ? timeout : null;
 
     /// <summary>The file they came from; null for the defaults.</summary>
     public string? SourcePath { get; }

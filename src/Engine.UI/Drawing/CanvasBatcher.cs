@@ -1,0 +1,213 @@
+using System.Numerics;
+
+namespace Pembri.Engine.UI;
+
+/// <summary>
+/// Turns a canvas into few meshes: graphics in drawing order, neighbours that share a material (and so a texture)
+/// merged into one mesh each, clipped by their rectangle masks on the way. A mesh renderer per batch draws it, in
+/// order, for the cameras that see the batches' layer. A canvas whose graphics did not change or move keeps its meshes.
+/// </summary>
+internal sealed class CanvasBatcher
+{
+    private readonly List<(SceneObject Holder, MeshRenderer Renderer, Mesh Mesh)> _batches = new();
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<int> _indices = new();
+    private SceneObject? _root;
+    private Material? _material;
+    private int _used;
+    private long _stamp = -1;
+
+    public int BatchCount => _used;
+
+    /// <summary>How many times the meshes were rebuilt.</summary>
+    public int Rebuilds { get; private set; }
+
+    public void Update(Canvas canvas, int layer)
+    {
+        var stamp = 17L;
+        var dirty = false;
+        Stamp(canvas.SceneObject, canvas, ref stamp, ref dirty);
+        stamp = stamp * 31 + layer * 7 + canvas.SortingOrder;
+        if (!dirty && stamp == _stamp && RootAlive()) return;
+        _stamp = stamp;
+        Rebuild(canvas, layer);
+    }
+
+    public void Release()
+    {
+        if (_root.IsAlive()) EngineObject.DestroyNow(_root);
+        _root = null;
+        _batches.Clear();
+        _used = 0;
+        _stamp = -1;
+    }
+
+    private bool RootAlive() => _root.IsAlive();
+
+    private static void Stamp(SceneObject obj, Canvas canvas, ref long stamp, ref bool dirty)
+    {
+        if (!obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Canvas nested && nested != canvas && !nested.IsActiveAndEnabled) return;
+            if (c is Graphic { IsActiveAndEnabled: true } g)
+            {
+                stamp = stamp * 31 + g.InstanceId;
+                stamp = stamp * 31 + g.Transform.Version;
+                if (g.NeedsRebuild) dirty = true;
+            }
+            else if (c is RectangleMask { IsActiveAndEnabled: true } m) stamp = stamp * 31 + m.Transform.Version * 13;
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Stamp(children[i].SceneObject, canvas, ref stamp, ref dirty);
+    }
+
+    private void Rebuild(Canvas canvas, int layer)
+    {
+        Rebuilds++;
+        _used = 0;
+        _material = null;
+        Clear();
+        Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), false, layer);
+        Flush(canvas, layer);
+        for (var i = _used; i < _batches.Count; i++) _batches[i].Holder.SetActive(false);
+    }
+
+    private void Walk(SceneObject obj, Canvas canvas, Rect2D clip, bool clipping, int layer)
+    {
+        if (!obj.ActiveSelf) return;
+        Graphic? graphic = null;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas nested when nested != canvas && !nested.IsActiveAndEnabled:
+                    return;
+                case RectangleMask { IsActiveAndEnabled: true } mask:
+                    clip = clipping ? RectangleMask.Intersect(clip, mask.WorldRect) : mask.WorldRect;
+                    clipping = true;
+                    break;
+                case Graphic { IsActiveAndEnabled: true } g when graphic is null:
+                    graphic = g;
+                    break;
+            }
+        }
+        if (graphic is not null) Add(graphic, canvas, clip, clipping, layer);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, canvas, clip, clipping, layer);
+    }
+
+    private void Add(Graphic graphic, Canvas canvas, Rect2D clip, bool clipping, int layer)
+    {
+        var mesh = graphic.MeshForDrawing;
+        if (mesh.Vertices.Count == 0) return;
+        var material = graphic.MaterialForDrawing;
+        if (!ReferenceEquals(material, _material))
+        {
+            Flush(canvas, layer);
+            _material = material;
+        }
+        var world = graphic.Transform.LocalToWorld;
+        var v = mesh.Vertices;
+        var ix = mesh.Indices;
+        if (clipping && QuadClipping.IsQuads(mesh, out var quads))
+        {
+            for (var q = 0; q < quads; q++) AddClippedQuad(v, q * 4, world, clip);
+            return;
+        }
+        var start = _positions.Count;
+        for (var i = 0; i < v.Count; i++) AddVertex(v[i], world);
+        for (var i = 0; i < ix.Count; i += 3)
+        {
+            // Without quads to cut, a triangle wholly outside the mask is left out.
+            if (clipping && QuadClipping.Outside(_positions[start + ix[i]], _positions[start + ix[i + 1]], _positions[start + ix[i + 2]], clip)) continue;
+            _indices.Add(start + ix[i]); _indices.Add(start + ix[i + 1]); _indices.Add(start + ix[i + 2]);
+        }
+    }
+
+    private void AddVertex(in UIVertex v, in Matrix4x4 world)
+    {
+        _positions.Add(Vector3.Transform(v.Position, world));
+        _colors.Add(Color.FromVector4(v.Color));
+        _uvs.Add(v.Uv);
+    }
+
+    /// <summary>Cuts an axis-aligned quad (bottom left, top left, top right, bottom right) at the clip box, texture coordinates along.</summary>
+    private void AddClippedQuad(List<UIVertex> v, int first, in Matrix4x4 world, Rect2D clip)
+    {
+        var a = Vector3.Transform(v[first].Position, world);
+        var c = Vector3.Transform(v[first + 2].Position, world);
+        var min = new Vector2(Math.Min(a.X, c.X), Math.Min(a.Y, c.Y));
+        var max = new Vector2(Math.Max(a.X, c.X), Math.Max(a.Y, c.Y));
+        var cMin = Vector2.Max(min, clip.Min);
+        var cMax = Vector2.Min(max, clip.Max);
+        if (cMax.X <= cMin.X || cMax.Y <= cMin.Y) return;
+        var size = max - min;
+        Vector2 UvAt(Vector2 p)
+        {
+            var t = new Vector2(size.X > 0 ? (p.X - min.X) / size.X : 0, size.Y > 0 ? (p.Y - min.Y) / size.Y : 0);
+            // The quad's own corners carry its texture rectangle, whichever way the world turned it.
+            var uvMin = a.X <= c.X ? v[first].Uv : v[first + 2].Uv;
+            var uvMax = a.X <= c.X ? v[first + 2].Uv : v[first].Uv;
+            return uvMin + (uvMax - uvMin) * t;
+        }
+        var z = a.Z;
+        var start = _positions.Count;
+        var color = Color.FromVector4(v[first].Color);
+        foreach (var p in (ReadOnlySpan<Vector2>)[cMin, new(cMin.X, cMax.Y), cMax, new(cMax.X, cMin.Y)])
+        {
+            _positions.Add(new Vector3(p, z));
+            _colors.Add(color);
+            _uvs.Add(UvAt(p));
+        }
+        _indices.Add(start); _indices.Add(start + 1); _indices.Add(start + 2);
+        _indices.Add(start + 2); _indices.Add(start + 3); _indices.Add(start);
+    }
+
+    private void Flush(Canvas canvas, int layer)
+    {
+        if (_material is null || _indices.Count == 0) { Clear(); return; }
+        if (!_root.IsAlive())
+        {
+            _root = new SceneObject($"{canvas.Name} batches");
+            _batches.Clear();
+        }
+        var depth = canvas.Mode == CanvasMode.Overlay ? OverlayCamera.Distance : 0f;
+        if (_root.Transform.Position.Z != depth) _root.Transform.Position = new Vector3(0, 0, depth);
+        if (_used == _batches.Count)
+        {
+            var holder = new SceneObject($"batch {_used}", _root);
+            var renderer = holder.AddComponent<MeshRenderer>();
+            renderer.CastShadows = false;
+            renderer.ReceiveShadows = false;
+            _batches.Add((holder, renderer, new Mesh($"{canvas.Name} batch {_used}")));
+        }
+        var (obj, r, mesh) = _batches[_used];
+        obj.SetActive(true);
+        obj.Layer = layer;
+        mesh.Clear();
+        mesh.Vertices = _positions.ToArray();
+        mesh.Colors = _colors.ToArray();
+        mesh.Uv = _uvs.ToArray();
+        mesh.SetTriangles(_indices.ToArray(), 0);
+        r.Mesh = mesh;
+        r.SharedMaterial = _material;
+        // Batches of one canvas draw in order; canvases by their sorting order.
+        r.SortingOrder = canvas.SortingOrder * 4096 + _used;
+        _used++;
+        Clear();
+    }
+
+    private void Clear()
+    {
+        _positions.Clear();
+        _colors.Clear();
+        _uvs.Clear();
+        _indices.Clear();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Pembri.Engine.UI;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,7 @@
+namespace Pembri.Engine.UI;
+
+/// <summary>Children left to right.</summary>
+public class RowLayout : StackLayout
+{
+    public RowLayout() : base(vertical: false) { }
+}

@@ -1,0 +1,2 @@
+// The engine and the interface layer keep process-wide state, so the tests of this project run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

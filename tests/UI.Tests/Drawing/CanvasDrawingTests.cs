@@ -1,0 +1,204 @@
+using System.Numerics;
+using Pembri.Engine;
+using Pembri.Engine.UI;
+
+namespace Pembri.UI.Tests;
+
+public sealed class CanvasDrawingTests : DrawingTest
+{
+    private static Sprite FrameSprite()
+    {
+        // 24x24: a dark 6-pixel frame around a light centre, for slicing.
+        var texture = new Texture2D(24, 24) { Name = "frame", FilterMode = FilterMode.Point };
+        for (var y = 0; y < 24; y++)
+            for (var x = 0; x < 24; x++)
+            {
+                var edge = x < 6 || y < 6 || x >= 18 || y >= 18;
+                texture.SetPixel(x, y, edge ? new Color(0.1f, 0.2f, 0.6f) : new Color(0.9f, 0.9f, 0.6f));
+            }
+        texture.Apply();
+        return Sprite.Create(texture, new Rect(0, 0, 24, 24), new Vector2(0.5f))!;
+    }
+
+    private static Texture2D Checker()
+    {
+        var texture = new Texture2D(8, 8) { Name = "checker", FilterMode = FilterMode.Point };
+        for (var y = 0; y < 8; y++)
+            for (var x = 0; x < 8; x++)
+                texture.SetPixel(x, y, (x / 4 + y / 4) % 2 == 0 ? Color.White : new Color(0.8f, 0.1f, 0.1f));
+        texture.Apply();
+        return texture;
+    }
+
+    private static RectArea Panel(SceneObject parent, float x, float y, float w, float h, Vector4 color)
+    {
+        var area = Build.Area(parent, "panel", x, y, w, h);
+        area.With<PlainGraphic>().Color = color;
+        return area;
+    }
+
+    [Fact]
+    public void An_overlay_canvas_draws_text_images_and_masks_over_the_scene()
+    {
+        var canvas = Build.Canvas();
+        var root = canvas.SceneObject;
+        Panel(root, 0, 0, Width, Height, new Vector4(0.95f, 0.95f, 0.95f, 1));
+        var label = Build.Area(root, "label", 8, 120, 200, 72).With<Label>();
+        label.Settings = new TextSettings { Size = 16, Color = new Vector4(0, 0, 0, 1) };
+        label.Text = "Hello <b>bold</b> <color=#cc0000>red</color>\n中文和日本語のテキスト";
+        var outlined = Build.Area(root, "outlined", 210, 150, 110, 40).With<Label>();
+        outlined.Settings = new TextSettings { Size = 22, Color = new Vector4(1, 1, 1, 1), Bold = true };
+        outlined.OutlineWidth = 1.5f;
+        outlined.Text = "描边 Go";
+
+        var sprite = FrameSprite();
+        var simple = Build.Area(root, "simple", 8, 70, 40, 40).With<Image>();
+        simple.Sprite = sprite;
+        var sliced = Build.Area(root, "sliced", 56, 70, 120, 40).With<Image>();
+        sliced.Sprite = sprite;
+        sliced.Type = ImageType.Sliced;
+        sliced.Border = new Vector4(6);
+        var bar = Build.Area(root, "bar", 184, 70, 120, 16).With<Image>();
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.25f;
+        bar.Color = new Vector4(0.1f, 0.6f, 0.2f, 1);
+        var dial = Build.Area(root, "dial", 184, 90, 24, 24).With<Image>();
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillAmount = 0.6f;
+        dial.Color = new Vector4(0.2f, 0.2f, 0.8f, 1);
+        var raw = Build.Area(root, "raw", 8, 8, 48, 48).With<RawImage>();
+        raw.Texture = Checker();
+
+        var mask = Build.Area(root, "mask", 70, 8, 60, 48);
+        mask.With<RectangleMask>();
+        Panel(mask.SceneObject, -20, 10, 100, 20, new Vector4(0.9f, 0.5f, 0.1f, 1));
+
+        var rgba = FrameRgba();
+        MatchesReference(rgba, Width, Height, "overlay-canvas.png");
+        // The masked bar shows inside its mask and is cut at both sides of it.
+        AssertColor(rgba, Width, 100, 28, (230, 128, 25));
+        AssertColor(rgba, Width, 66, 28, (242, 242, 242));
+        AssertColor(rgba, Width, 134, 28, (242, 242, 242));
+    }
+
+    private static void AssertColor(byte[] rgba, int width, int x, int y, (int R, int G, int B) expected, int tolerance = 3)
+    {
+        var p = At(rgba, width, x, y);
+        Assert.True(Math.Abs(p.R - expected.R) <= tolerance && Math.Abs(p.G - expected.G) <= tolerance && Math.Abs(p.B - expected.B) <= tolerance,
+            $"pixel ({x},{y}) is {p}, expected {expected}");
+    }
+
+    [Fact]
+    public void Draw_calls_follow_material_changes_not_widget_count_and_a_steady_canvas_rebuilds_nothing()
+    {
+        var canvas = Build.Canvas();
+        var root = canvas.SceneObject;
+        var backs = Build.Area(root, "backs", 0, 0, Width, Height);
+        var texts = Build.Area(root, "texts", 0, 0, Width, Height);
+        var labels = new List<Label>();
+        for (var i = 0; i < 100; i++)
+        {
+            Panel(backs.SceneObject, i % 10 * 32, i / 10 * 20, 30, 18, new Vector4(0.2f, 0.3f, 0.5f, 1));
+            var label = Build.Area(texts.SceneObject, "l", i % 10 * 32, i / 10 * 20, 30, 18).With<Label>();
+            label.Settings = new TextSettings { Size = 10 };
+            label.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            labels.Add(label);
+        }
+        FrameRgba();
+        Assert.Equal(2, canvas.BatchCount);
+        Assert.Equal(2, RenderStats.DrawCalls);
+        var rebuilds = canvas.MeshRebuilds;
+        FrameRgba();
+        FrameRgba();
+        Assert.Equal(rebuilds, canvas.MeshRebuilds);
+
+        labels[5].Text = "x";
+        FrameRgba();
+        Assert.Equal(rebuilds + 1, canvas.MeshRebuilds);
+
+        // Interleaved, panel and label alternate materials: one call per widget, as the order demands.
+        labels[0].Transform.SetParent(backs.Transform.GetChild(0), false);
+        FrameRgba();
+        Assert.Equal(4, canvas.BatchCount);
+
+        // A disabled canvas draws nothing, while its labels keep their state.
+        canvas.Enabled = false;
+        FrameRgba();
+        Assert.Equal(0, RenderStats.DrawCalls);
+        Assert.Equal("x", labels[5].Text);
+    }
+
+    [Fact]
+    public void A_camera_mode_canvas_draws_in_front_of_its_camera_into_a_render_target_and_is_hit_through_it()
+    {
+        var target = new RenderTarget(128, 96);
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Target = target;
+        camera.ClearMode = CameraClear.Color;
+        camera.BackgroundColor = Color.Black;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Transform.LocalEulerAngles = new Vector3(0, 20, 0);
+        var canvasObject = new SceneObject("world canvas");
+        canvasObject.AddComponent<RectArea>();
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Camera;
+        canvas.Camera = camera;
+        canvas.PlaneDistance = 5;
+        canvasObject.AddComponent<GraphicHitTester>();
+        new SceneObject("events").AddComponent<EventSystem>().SceneObject.AddComponent<TouchInputModule>();
+        Panel(canvasObject, 32, 24, 64, 48, new Vector4(0, 1, 0, 1)).With<ClickCounter>();
+        var label = Build.Area(canvasObject, "label", 36, 28, 56, 40).With<Label>();
+        label.Settings = new TextSettings { Size = 14, Color = new Vector4(0, 0, 0, 1), Alignment = Alignment.Center };
+        label.Text = "3D 立体";
+        label.HitTarget = false;
+        EngineLoop.RunFrame();
+        EngineLoop.RunFrame();
+        Assert.Equal(new Vector2(128, 96), canvas.Area.Size);
+
+        var texture = new Texture2D(128, 96);
+        RenderTarget.Active = target;
+        texture.ReadPixels(0, 0, 128, 96);
+        RenderTarget.Active = null;
+        var rgba = texture.GetRawTextureData();
+        MatchesReference(rgba, 128, 96, "camera-canvas.png");
+        AssertColor(rgba, 128, 40, 30, (0, 255, 0));
+        AssertColor(rgba, 128, 10, 10, (0, 0, 0));
+
+        var counter = canvasObject.Transform.GetChild(0).SceneObject.GetComponent<ClickCounter>()!;
+        TestScreen.Tap(new Vector2(64, 48));
+        TestScreen.Tap(new Vector2(10, 10));
+        Assert.Equal(1, counter.Clicks);
+    }
+
+    [Fact]
+    public void The_overlay_draws_over_what_the_scene_cameras_drew_and_a_world_canvas_draws_in_the_scene()
+    {
+        var scene = new SceneObject("scene camera").AddComponent<Camera>();
+        scene.ClearMode = CameraClear.Color;
+        scene.BackgroundColor = Color.Blue;
+        // The scene camera sees every layer, the interface layer too; the overlay still draws only once, on top.
+        scene.CullingMask = Layers.Everything;
+        scene.Transform.Position = new Vector3(0, 0, -10);
+
+        var world = new SceneObject("world canvas");
+        var worldArea = world.AddComponent<RectArea>();
+        world.AddComponent<Canvas>().Mode = CanvasMode.World;
+        // A world canvas stays where its transform puts it.
+        worldArea.SizeDelta = new Vector2(100, 100);
+        worldArea.AnchoredPosition = Vector2.Zero;
+        world.Transform.LocalScale = new Vector3(0.01f);
+        world.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        Panel(world, 0, 0, 100, 100, new Vector4(1, 1, 0, 1));
+
+        var overlay = Build.Canvas();
+        Panel(overlay.SceneObject, 0, 0, 40, Height, new Vector4(1, 0, 0, 1));
+
+        var rgba = FrameRgba();
+        SavePicture(rgba, Width, Height, "overlay-over-scene.png");
+        AssertColor(rgba, Width, 20, 100, (255, 0, 0));
+        AssertColor(rgba, Width, Width / 2, Height / 2, (255, 255, 0));
+        AssertColor(rgba, Width, Width - 10, 10, (0, 0, 255));
+        AssertColor(rgba, Width, Width - 10, Height - 10, (0, 0, 255));
+    }
+}
