@@ -16,7 +16,7 @@ case "${1:-}" in
     ;;
   serve)
     shift
-    build tools/DevServers
+    pembri_build tools/DevServers
     exec dotnet tools/DevServers/bin/Release/net10.0/Pembri.DevServers.dll "$@"
     ;;
   pack | patch)
