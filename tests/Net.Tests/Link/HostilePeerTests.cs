@@ -100,18 +100,29 @@ public sealed class HostilePeerTests
         lock (types) Assert.Equal([Ping.PROTOCOL_TYPE, RsaKeyExchange.PROTOCOL_TYPE], types);
     }
 
-    [Fact]
-    public async Task A_server_key_that_does_not_load_ends_the_handshake_with_a_receive_failure()
+    public static TheoryData<string, byte[]> BadHandshakes => new()
+    {
+        { "a server key that does not load", RawServer.Frame(new RsaKeyExchange(Octets.Wrap([0x30, 0x03, 0x01, 0x02]))) },
+        { "an RC4 key before any RSA key", RawServer.Frame(new KeyExchange(Octets.Wrap([1, 2, 3, 4, 5]))) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadHandshakes))]
+    public async Task A_handshake_step_that_cannot_go_on_ends_the_connection_with_a_receive_failure(string what, byte[] frame)
     {
         await using var harness = new LinkHarness(startServer: false);
+        var answers = 0;
         using var server = new RawServer(async (socket, cancel) =>
         {
-            await socket.SendAsync(RawServer.Frame(new RsaKeyExchange(Octets.Wrap([0x30, 0x03, 0x01, 0x02]))), cancel);
-            await Task.Delay(Timeout.Infinite, cancel);
+            await socket.SendAsync(frame, cancel);
+            var buffer = new byte[256];
+            while (await socket.ReceiveAsync(buffer, SocketFlags.None, cancel) is > 0 and var n) Interlocked.Add(ref answers, n);
         });
         harness.Connect(server.Port);
-        harness.TickUntil(() => harness.Scripts.AuthErrors.Count > 0, "the failed key exchange");
+        harness.TickUntil(() => harness.Scripts.AuthErrors.Count > 0, what);
         Assert.Equal([("NetException", (int)NetExceptionCode.Receive)], harness.Scripts.AuthErrors);
+        // Only the first clear ping left: no answer carried a key.
+        Assert.True(Volatile.Read(ref answers) <= 9);
     }
 
     [Fact]
