@@ -41,6 +41,14 @@ public sealed class HandshakeTests
         for (var i = 0; i < 20; i++) harness.Tick();
         Assert.Equal(1, harness.Server!.Accepted);
         Assert.True(harness.Link.Connected);
+
+        // The facade's connect starts over: the abandoned attempt's result must not touch the new connection.
+        for (var i = 0; i < 20; i++) harness.Net.Connect();
+        harness.TickUntilChallenged(2);
+        for (var i = 0; i < 20; i++) harness.Tick();
+        Assert.True(harness.Link.Connected);
+        Assert.Empty(harness.Scripts.AuthErrors);
+        Assert.Equal(2, harness.Scripts.Of("LuaProtocolManager.OnChallenage").Count);
     }
 
     [Fact]
