@@ -1,4 +1,6 @@
 -- What the game link reports to the scripts, and the routing of received script messages.
+require "Logic.Login.LoginSystem"
+
 LuaProtocolManager = LuaProtocolManager or {}
 
 local handlers = {
