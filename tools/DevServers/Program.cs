@@ -48,22 +48,9 @@ public static class DevServersProgram
             return 1;
         }
 
-        Log($"game server on 127.0.0.1:{game.Port}, status service on {status.Url}/index; Ctrl+C stops them.");
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
-        try
-        {
-            await Task.Delay(Timeout.Infinite, stop.Token);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-
+        Log($"game server on 127.0.0.1:{game.Port}, status service on {status.Url}/index; Ctrl+C or SIGTERM stops them.");
+        // The web host's lifetime already turns Ctrl+C and SIGTERM into a shutdown; both servers end with it.
+        await status.WaitForShutdownAsync().ConfigureAwait(false);
         await status.DisposeAsync();
         await game.DisposeAsync();
         return 0;

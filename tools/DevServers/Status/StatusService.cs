@@ -36,6 +36,9 @@ public sealed class StatusService : IAsyncDisposable
 
     public Task StartAsync() => Task.Run(() => _app.StartAsync());
 
+    /// <summary>Completes when the host is told to stop (Ctrl+C, SIGTERM).</summary>
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
     public async ValueTask DisposeAsync() => await _app.DisposeAsync().ConfigureAwait(false);
 
     public static JsonObject Reply(IEnumerable<string> serverIds, string account, int gamePort)
