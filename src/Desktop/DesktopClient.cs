@@ -25,6 +25,7 @@ internal static class DesktopClient
 
         DeploymentSettings.Current = settings;
         StandInDevice.Apply(settings.Device);
+        NetworkKeys.Apply(settings);
         Application.PersistentDataPath = data;
         if (content is not null) Application.ContentPath = content;
         Time.FixedStep = options.FixedStep;

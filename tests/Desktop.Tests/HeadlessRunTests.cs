@@ -80,7 +80,8 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Options_without_their_feature_are_accepted_and_each_says_so_in_one_line()
     {
-        string[] pending = ["--no-update", "--no-servers", "--screenshot"];
+        // The development servers are the launcher's: the program itself accepts --no-servers in silence.
+        string[] pending = ["--no-update", "--screenshot"];
         var result = PembriProcess.Run(
             ["--headless", "--fixed-step", "--frames", "2", "--data", Data, "--no-update", "--no-servers",
              "--screenshot", _folder.File("last.png")],

@@ -3,6 +3,21 @@
 LoginSystem = LoginSystem or {}
 LoginSystem.host = LoginSystem.host or "127.0.0.1"
 LoginSystem.port = LoginSystem.port or 30000
+LoginSystem.statusHost = LoginSystem.statusHost or "127.0.0.1:30222"
+
+-- The deployment settings may name the servers: "hosts": { "game": "host:port", "status": "host:port" }.
+local function configured(role)
+  local address = DeploymentSettings.GetHost(role)
+  if address == nil then return nil end
+  local host, port = string.match(address, "^(.-):(%d+)$")
+  return host, tonumber(port)
+end
+do
+  local host, port = configured("game")
+  if host then LoginSystem.host, LoginSystem.port = host, port end
+  local status = DeploymentSettings.GetHost("status")
+  if status then LoginSystem.statusHost = status end
+end
 LoginSystem.account = LoginSystem.account or "sample"
 LoginSystem.state = "idle"
 LoginSystem.userid = 0
@@ -22,6 +37,17 @@ end
 function LoginSystem.SetState(state)
   LoginSystem.state = state
   Util.Log("LoginSystem: " .. state)
+end
+
+-- Asks the status service which servers are open. Its reply is enciphered with the key that the deployment
+-- settings share with the service ("keys": { "statusAesKey": ... }); without that key the sample asks nothing.
+function LoginSystem.QueryServerStatus()
+  local key = DeploymentSettings.GetKey("statusAesKey")
+  if key == nil then
+    Util.Log("LoginSystem: no statusAesKey in the settings; the server status is not asked")
+    return
+  end
+  ServerStatusManager.Instance:RequestServerStatus(nil, LoginSystem.account, "http://" .. LoginSystem.statusHost .. "/index", key)
 end
 
 function LoginSystem.IsConnected()

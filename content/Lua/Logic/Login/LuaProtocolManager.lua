@@ -1,5 +1,6 @@
 -- What the game link reports to the scripts, and the routing of received script messages.
 require "Logic.Login.LoginSystem"
+require "Logic.Login.ServerSystem"
 
 LuaProtocolManager = LuaProtocolManager or {}
 
@@ -25,6 +26,7 @@ function LuaProtocolManager.OnAuthOK(userid)
   LoginSystem.SetState("connected")
   Util.Log("LoginSystem: logged in as " .. tostring(userid))
   NetManager.Instance:AutoReConnect(true)
+  LoginSystem.QueryServerStatus()
 end
 
 function LuaProtocolManager.OnAuthError(error, code)
