@@ -80,16 +80,27 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Options_without_their_feature_are_accepted_and_each_says_so_in_one_line()
     {
-        string[] pending = ["--no-update", "--no-servers", "--script", "--screenshot"];
-        var result = PembriProcess.Run(
-            ["--headless", "--fixed-step", "--frames", "2", "--data", Data, "--no-update", "--no-servers",
-             "--script", _folder.File("a.lua"), "--screenshot", _folder.File("last.png")],
-            PembriProcess.WithoutDisplay());
+        string[] pending = ["--no-update", "--no-servers"];
+        var result = Headless("--frames", "2", "--no-update", "--no-servers");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(pending.Length, result.ErrorLines.Length);
         for (var i = 0; i < pending.Length; i++) Assert.StartsWith($"pembri: {pending[i]} ", result.ErrorLines[i]);
-        Assert.False(File.Exists(_folder.File("last.png")));
+    }
+
+    [Fact]
+    public void A_screenshot_holds_the_last_frame_of_the_sample_scene()
+    {
+        var result = Headless("--frames", "2", "--screenshot", _folder.File("last.png"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Equal("", result.Errors);
+        using var picture = SkiaSharp.SKBitmap.Decode(_folder.File("last.png"));
+        Assert.Equal((1136, 640), (picture.Width, picture.Height));
+        // The scene's sky above, and nothing of the empty frame's clear colour.
+        var sky = picture.GetPixel(568, 4);
+        Assert.True(sky.Blue > sky.Red + 50, $"the top of the picture is {sky}");
+        Assert.Contains(RunLog("outLog.txt"), line => line.EndsWith(": pembri scene: Scenes/Meadow", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -5,8 +5,9 @@ using Pembri.Engine;
 namespace Pembri.Desktop.Sample;
 
 /// <summary>
-/// The scene the window shows at start, read from the content folder's Resources as a template. A content folder
-/// without it, or with a faulty one, leaves the window empty and says why in the run log.
+/// The scene the window shows at start, read from the content folder's Resources as a template and built beside the
+/// objects already made. A content folder without it, or with a faulty one, leaves the window empty and says why in
+/// the run log.
 /// </summary>
 internal static class SampleScene
 {
@@ -24,7 +25,8 @@ internal static class SampleScene
                 Debugger.LogWarning("pembri scene: the content folder {0} has no {1}.json in its Resources; the window stays empty", Application.ContentPath, Path);
                 return false;
             }
-            Scene.Load(template);
+            // Added beside what already stands, such as the game's main object, rather than replacing it.
+            template.InstantiateAll();
             Debugger.Log("pembri scene: {0}", Path);
             return true;
         }

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Pembri.Scene.Tests;
+
+/// <summary>Runs the built program as a child process with a data folder of its own, in a window or headless.</summary>
+internal static class SceneRun
+{
+    // A guard against a hung child, never a wait that a passing run reaches.
+    private static readonly TimeSpan s_limit = TimeSpan.FromSeconds(120);
+
+    public static (int ExitCode, string Errors) Run(string folder, bool headless, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "pembri.dll"));
+        foreach (var arg in (string[])["--fixed-step", "--data", Path.Combine(folder, "data"), .. headless ? ["--headless"] : Array.Empty<string>(), .. args])
+            info.ArgumentList.Add(arg);
+        info.Environment.Remove("SDL_VIDEO_DRIVER");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (headless) info.Environment.Remove("DISPLAY");
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(s_limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"pembri {string.Join(' ', args)} did not end within {s_limit}.");
+        }
+        _ = output.Result;
+        return (process.ExitCode, errors.Result);
+    }
+
+    /// <summary>The picture that <c>--screenshot</c> wrote after <paramref name="frames"/> frames.</summary>
+    public static ScenePicture Screenshot(string folder, bool headless, int frames)
+    {
+        var file = Path.Combine(folder, $"{(headless ? "headless" : "window")}-{frames}.png");
+        var (exitCode, errors) = Run(folder, headless, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", file);
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.True(File.Exists(file), $"no screenshot at {file}");
+        return ScenePicture.Read(file);
+    }
+}
