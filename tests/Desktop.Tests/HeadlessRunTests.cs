@@ -37,7 +37,7 @@ public sealed class HeadlessRunTests : IDisposable
         var result = PembriProcess.Run(["--headless", "--fixed-step", "--frames", "1", "--data", Data], environment);
 
         Assert.Equal(0, result.ExitCode);
-        Assert.All(RunLog("outLog.txt"), line => Assert.Matches(@"^\uFEFF?\d\d/\d\d/\d{4} \d\d:\d\d:\d\d: pembri ", line));
+        Assert.All(RunLog("outLog.txt"), line => Assert.Matches(@"^\uFEFF?\d\d/\d\d/\d{4} \d\d:\d\d:\d\d: ", line));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pembri.Packer;
 
 namespace Pembri.Scene.Tests;
 
@@ -7,12 +8,16 @@ internal static class SceneRun
 {
     // A guard against a hung child, never a wait that a passing run reaches.
     private static readonly TimeSpan s_limit = TimeSpan.FromSeconds(120);
+    private static readonly Lazy<string> s_content = new(Pack);
+
+    /// <summary>The sample game, packed once per test run as the program runs it.</summary>
+    public static string Content => s_content.Value;
 
     public static (int ExitCode, string Errors) Run(string folder, bool headless, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "pembri.dll"));
-        foreach (var arg in (string[])["--fixed-step", "--data", Path.Combine(folder, "data"), .. headless ? ["--headless"] : Array.Empty<string>(), .. args])
+        foreach (var arg in (string[])["--fixed-step", "--content", Content, "--data", Path.Combine(folder, "data"), .. headless ? ["--headless"] : Array.Empty<string>(), .. args])
             info.ArgumentList.Add(arg);
         info.Environment.Remove("SDL_VIDEO_DRIVER");
         info.Environment.Remove("WAYLAND_DISPLAY");
@@ -37,5 +42,16 @@ internal static class SceneRun
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         Assert.True(File.Exists(file), $"no screenshot at {file}");
         return ScenePicture.Read(file);
+    }
+
+    private static string Pack()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
+        if (dir is null) throw new InvalidOperationException("the repository root is not above the test folder");
+        var output = Directory.CreateTempSubdirectory("pembri-scene-").FullName;
+        ContentPacker.Pack(Path.Combine(dir.FullName, "content"), output);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(output, recursive: true);
+        return output;
     }
 }

@@ -108,7 +108,7 @@ public sealed class SceneTests
 
     private static JsonElement SceneFile()
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "content", "Resources", "Scenes", "Meadow.json");
+        var file = Path.Combine(SceneRun.Content, "Resources", "Scenes", "Meadow.json");
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         return JsonDocument.Parse(File.ReadAllText(file), options).RootElement.GetProperty("objects");
     }

@@ -117,6 +117,7 @@ public sealed class FacadeTests : IDisposable
         GameAssetUtility.s_ShaderNameToPath["Pembri/Unlit"] = "a/shader";
         Assert.NotNull(GameAssetProxy.LoadShaderByName("Pembri/Unlit"));
         Assert.Null(GameAssetProxy.LoadShaderByName("Pembri/Missing"));
+        Assert.IsType<Shader>(GameAssetProxy.LoadShaderByName("Hidden/Error"));
         GameAssetProxy.UnloadUnusedAssets();
         Assert.NotNull(Bundles.GetAssetCache("a/shader"));
     }

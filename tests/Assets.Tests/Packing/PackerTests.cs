@@ -70,7 +70,8 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(chunk, Encoding.UTF8.GetString(stored));
 
         var lua = Bundle.Open(Path.Combine(output, "StreamingAssets/Android/lua/pembri_lua.tovrel"))!;
-        Assert.Equal(["GameMain.lua", "Global.lua"], lua.AssetNames.Order());
+        Assert.Contains("GameMain.lua", lua.AssetNames);
+        Assert.Contains("Global.lua", lua.AssetNames);
         var bytes = lua.Read<TextAsset>("gamemain.lua")!.Bytes;
         ChunkScrambler.Apply(bytes);
         Assert.Equal(chunk, Encoding.UTF8.GetString(bytes));

@@ -66,14 +66,12 @@ public static class GameAssetProxy
         GameAssetLoadManager.instance.LoadAsync(kind, key, answer => callback(answer is null ? null : (T)answer), streaming);
     }
 
-    /// <summary>
-    /// A shader by name: its bundle asset when the shader table names one. The engine has no built-in shaders yet, so
-    /// a name the table lacks answers null.
-    /// </summary>
+    /// <summary>A shader by name: its bundle asset when the shader table names one, else the engine's shader of that name.</summary>
     public static EngineObject? LoadShaderByName(string name)
     {
-        if (!GameAssetConst.useStreaming || GameAssetUtility.GetShaderPathByShaderName(name) is not { Length: > 0 } key) return null;
-        return Load(GameAssetType.Shader, key, true);
+        if (GameAssetConst.useStreaming && GameAssetUtility.GetShaderPathByShaderName(name) is { Length: > 0 } key
+            && Load(GameAssetType.Shader, key, true) is { } found) return found;
+        return Shader.Find(name);
     }
 
     public static void Unload(GameAssetType kind, object? asset, bool streaming)

@@ -132,10 +132,7 @@ public sealed class ResourcesAssetLoader : IAssetLoader
     /// <summary>Lower-case shader key to shader name, read once from the Resources text "Shaders/ShaderNameMap".</summary>
     public IReadOnlyDictionary<string, string> shaderMap => s_ShaderMap ??= ShaderNameMap.Read();
 
-    /// <summary>
-    /// The shader of a key, found by its name. The engine has no shaders yet, so a known name is logged and answers
-    /// null like an unknown one.
-    /// </summary>
+    /// <summary>The shader of a key: its name from the shader map, then the engine's shader of that name.</summary>
     public EngineObject? LoadShader(string assetKey)
     {
         if (!shaderMap.TryGetValue(assetKey.ToLowerInvariant(), out var name))
@@ -143,8 +140,7 @@ public sealed class ResourcesAssetLoader : IAssetLoader
             Debugger.LogError("RAL : not find shader config in ShaderNameMap.csv that key = {0}", assetKey);
             return null;
         }
-        Debugger.LogError("RAL : the engine has no shader named {0}", name);
-        return null;
+        return Shader.Find(name);
     }
 
     public IEnumerator SimulateLoadAsync(object? asset, Action<object?>? callback)
