@@ -46,7 +46,7 @@ public sealed class SceneTests
         Assert.True(near.G > near.R + 25 && near.G > near.B + 25, $"the ground near the camera is {near}");
         Assert.True(Distance(far, s_fog) < Distance(near, s_fog) / 2, $"the far ground {far} and the near {near} against the fog {s_fog}");
         // The ball's shadow and open ground a little nearer to the camera.
-        var (shadow, lit) = (picture.At(625, 385), picture.At(660, 420));
+        var (shadow, lit) = (picture.At(600, 388), picture.At(560, 440));
         Assert.True(shadow.G < lit.G * 0.75 && shadow.G > lit.G * 0.3 && shadow.G > shadow.R, $"shadow {shadow} on ground lit {lit}");
     }
 
