@@ -17,8 +17,10 @@ internal static class SceneRun
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "pembri.dll"));
-        foreach (var arg in (string[])["--fixed-step", "--content", Content, "--data", Path.Combine(folder, "data"), .. headless ? ["--headless"] : Array.Empty<string>(), .. args])
-            info.ArgumentList.Add(arg);
+        // Every run starts the packed sample unless it names content of its own.
+        if (!args.Contains("--content")) args = ["--content", Content, .. args];
+        if (headless) args = ["--headless", .. args];
+        foreach (var arg in (string[])["--fixed-step", "--data", Path.Combine(folder, "data"), .. args]) info.ArgumentList.Add(arg);
         info.Environment.Remove("SDL_VIDEO_DRIVER");
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (headless) info.Environment.Remove("DISPLAY");

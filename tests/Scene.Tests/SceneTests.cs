@@ -76,6 +76,32 @@ public sealed class SceneTests
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Fact]
+    public void A_faulty_controller_leaves_an_empty_cleared_window_and_says_why_in_one_line()
+    {
+        var folder = Folder();
+        var content = Path.Combine(folder, "content");
+        foreach (var file in Directory.GetFiles(SceneRun.Content, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(SceneRun.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        File.WriteAllText(Path.Combine(content, "Resources", "Animators", "Figure.json"),
+            """{ "clips": "Models/Figure", "layers": [ { "name": "Base", "states": [ { "name": "Idle", "clip": "Sleep" } ] } ] }""");
+        var shot = Path.Combine(folder, "faulty.png");
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", "2", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("pembri: the scene Scenes/Meadow cannot be built: ", line);
+        Assert.Contains("state 'Idle' plays 'Sleep', which 'Models/Figure' does not hold", line);
+        var picture = ScenePicture.Read(shot);
+        Assert.Equal((24, 26, 32), picture.At(568, 320));
+        Assert.Equal((24, 26, 32), picture.At(0, 0));
+    }
+
     private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
