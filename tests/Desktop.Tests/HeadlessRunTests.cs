@@ -17,6 +17,20 @@ public sealed class HeadlessRunTests : IDisposable
 
     private string[] RunLog(string name) => File.ReadAllLines(Path.Combine(Data, name));
 
+    // The running program holds its log open for writing; a read that meets its lock tries again.
+    private static string ReadWhileWritten(string file)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
     [Fact]
     public void A_fixed_step_run_of_400_frames_exits_0_without_a_display()
     {
@@ -48,7 +62,7 @@ public sealed class HeadlessRunTests : IDisposable
         {
             // The window line is logged once the frames are about to run.
             var log = Path.Combine(Data, "outLog.txt");
-            PembriProcess.WaitUntil(() => File.Exists(log) && File.ReadAllText(log).Contains(": pembri window: ", StringComparison.Ordinal));
+            PembriProcess.WaitUntil(() => ReadWhileWritten(log).Contains(": pembri window: ", StringComparison.Ordinal));
 
             using (var kill = Process.Start("kill", ["-TERM", pembri.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
