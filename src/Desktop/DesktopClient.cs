@@ -20,6 +20,7 @@ internal static class DesktopClient
 
         var settings = options.SettingsPath is null ? DeploymentSettings.Empty : SettingsFile.Load(options.SettingsPath);
         var content = options.ContentPath is null ? null : ContentFolder(options.ContentPath);
+        var screenshot = options.ScreenshotPath is null ? null : FrameCapture.CheckPath(options.ScreenshotPath);
         VideoEnvironment.Prepare(options.Headless);
         var data = DataFolder.Prepare(options.DataPath ?? DataFolder.DefaultPath());
 
@@ -31,8 +32,8 @@ internal static class DesktopClient
         Time.FixedStep = options.FixedStep;
         PendingFeatures.Announce(options, errors);
 
-        ClientRun.Run(options);
-        return SchedulerHook.Outcome ?? ExitCode.Success;
+        var pictureWritten = ClientRun.Run(options with { ScreenshotPath = screenshot }, errors);
+        return SchedulerHook.Outcome ?? (pictureWritten ? ExitCode.Success : ExitCode.CannotStart);
     }
 
     private static string ContentFolder(string path)
