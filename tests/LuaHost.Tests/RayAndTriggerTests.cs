@@ -31,6 +31,8 @@ public sealed class RayAndTriggerTests : HostFixture
         Assert.Equal("true Middle 4.50", Lua<string>("cast(36, 100)"));
         Assert.Equal("false none 0.00", Lua<string>("cast(4, 4)"));
         Assert.Equal("false none 0.00", Lua<string>("cast(7, 100)"));
+        Assert.Equal("false none 0.00", Lua<string>("cast(4, 0/0)"));
+        Assert.Equal("false none 0.00", Lua<string>("cast(4, -5)"));
     }
 
     [Fact]

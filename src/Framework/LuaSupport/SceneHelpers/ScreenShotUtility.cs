@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 
@@ -8,8 +7,7 @@ namespace Pembri.LuaSupport;
 public static class ScreenShotUtility
 {
     /// <summary>Scales the width and height of every capture.</summary>
-    [SuppressMessage("Style", "IDE1006", Justification = "Callers know the setting by this name.")]
-    public static float scale = 1f;
+    public static float Scale { get; set; } = 1f;
 
     /// <summary>
     /// Draws the main camera, the second camera and the interface camera, each when given and in that order, into one
@@ -18,8 +16,8 @@ public static class ScreenShotUtility
     public static Texture2D GetTexture(Camera? mainCamera, Camera? uiCamera, int width, int height, Image? image, string textureName,
         bool needDepth, Camera? secondCamera, bool needAlpha)
     {
-        var w = Math.Max(1, (int)(width * scale));
-        var h = Math.Max(1, (int)(height * scale));
+        var w = Math.Max(1, (int)(width * Scale));
+        var h = Math.Max(1, (int)(height * Scale));
         var target = RenderTarget.GetTemporary(w, h, needDepth ? 24 : 0);
         try
         {
