@@ -14,13 +14,18 @@ case "${1:-}" in
     [ $# -gt 0 ] || set -- --filter '*'
     exec dotnet benchmarks/Pembri.Benchmarks/bin/Release/net10.0/Pembri.Benchmarks.dll "$@"
     ;;
+  serve)
+    shift
+    pembri_build tools/DevServers
+    exec dotnet tools/DevServers/bin/Release/net10.0/Pembri.DevServers.dll "$@"
+    ;;
   pack)
     shift
     [ $# -eq 2 ] || { echo "usage: ./run.sh pack SOURCE OUT" >&2; exit 2; }
     pembri_build tools/Packer
     exec dotnet tools/Packer/bin/Release/net10.0/Pembri.Packer.dll pack "$1" "$2"
     ;;
-  patch | serve)
+  patch)
     echo "pembri: '$1' is not available in this build yet." >&2
     exit 2
     ;;
