@@ -46,4 +46,20 @@ public sealed class JavaSideTests : IDisposable
 
         Assert.Equal([AssetsUpdater.GetVersionSuccess, AssetsUpdater.Installing, AssetsUpdater.UpdateSuccess], heard);
     }
+
+    [Fact]
+    public void Posted_work_runs_in_order_on_the_Java_side_s_own_thread()
+    {
+        var seen = new System.Collections.Concurrent.ConcurrentQueue<(int, string?)>();
+        using var done = new ManualResetEventSlim();
+        for (var i = 0; i < 3; i++)
+        {
+            var n = i;
+            JavaBridge.RunOnUiThread(() => seen.Enqueue((n, Thread.CurrentThread.Name)));
+        }
+        JavaBridge.RunOnUiThread(done.Set);
+
+        Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal([(0, "JavaUiThread"), (1, "JavaUiThread"), (2, "JavaUiThread")], seen);
+    }
 }
