@@ -11,12 +11,12 @@ namespace Pembri.Engine.UI;
 public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler, IDragHandler, ISubmitHandler, IPotentialDragHandler
 {
     private readonly StringBuilder _edit = new();
-    private string _text = "";
+    [Authored] private string _text = "";
     private int _caret, _anchor;
-    private int _limit;
-    private Label? _label;
+    [Authored] private int _limit;
+    [Authored] private Label? _label;
     private string _shownComposition = "";
-    private Graphic? _caretGraphic;
+    [Authored] private Graphic? _caretGraphic;
     private double _lastEdit;
 
     public EngineEvent<string> ValueChanged { get; } = new();
@@ -306,5 +306,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         if (direction < 0 && next > 0 && char.IsLowSurrogate(_text[next]) && char.IsHighSurrogate(_text[next - 1])) next--;
         if (direction > 0 && next < _text.Length && char.IsLowSurrogate(_text[next]) && char.IsHighSurrogate(_text[next - 1])) next++;
         return Math.Clamp(next, 0, _text.Length);
+    }
+
+    /// <summary>A label and text that a template or clone wrote take effect as the field wakes: the label shows them plainly.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_label.Live() is { } label) label.Settings = label.Settings with { Rich = false };
+        Show();
     }
 }

@@ -11,10 +11,10 @@ public sealed class Label : Graphic, ILayoutSizes
 {
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
-    private string _text = "";
-    private TextSettings _settings = new();
-    private float _outlineWidth;
-    private Vector4 _outlineColor = new(0, 0, 0, 1);
+    [Authored] private string _text = "";
+    [Authored] private TextSettings _settings = new();
+    [Authored] private float _outlineWidth;
+    [Authored] private Vector4 _outlineColor = new(0, 0, 0, 1);
     private Rect2D _laidOutIn;
     private bool _layoutStale = true;
     private int _atlasVersion = -1;
