@@ -80,6 +80,26 @@ public sealed partial class GalleryWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_window_events_become_touches_from_the_bottom_left_keys_and_a_pinch()
+    {
+        var d = new XdoDriver(s_id!, Window.Height);
+        SystemEvents.MouseButton(100, 40, down: true);
+        Assert.True(d.Until(() => Input.TouchCount == 1));
+        Assert.Equal(new System.Numerics.Vector2(100, Window.DrawableHeight - 40), Input.GetTouch(0).Position);
+        SystemEvents.MouseButton(100, 40, down: false);
+        Assert.True(d.Until(() => Input.TouchCount == 0));
+        SystemEvents.Key(0x40000045, down: true); // F12
+        Assert.True(d.Until(() => Input.TouchCount == 5));
+        SystemEvents.Key(0x40000045, down: false);
+        SystemEvents.Key(27, down: true);
+        Assert.True(d.Until(() => Input.GetKey(Input.BackKey) && Input.TouchCount == 0));
+        SystemEvents.Key(27, down: false);
+        SystemEvents.Wheel(1);
+        Assert.True(d.Until(() => Input.Touches.Count(t => t.FingerId >= Input.FirstSimulatedFinger) == 2));
+        AssertQuietLog();
+    }
+
+    [Fact]
     public void The_form_lays_out_and_the_gallery_is_drawn_at_one_and_three_times()
     {
         var (g, _) = Open();

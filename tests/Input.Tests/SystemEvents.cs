@@ -13,6 +13,41 @@ internal static unsafe class SystemEvents
 
     public static void Commit(string text) => Push(SDL_EventType.SDL_EVENT_TEXT_INPUT, text);
 
+    /// <summary>The left button at a point of the window, in its coordinates from the top left.</summary>
+    public static void MouseButton(float x, float y, bool down)
+    {
+        SDL_Event e = default;
+        e.button.type = down ? SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN : SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP;
+        e.button.button = (byte)SDLButton.SDL_BUTTON_LEFT;
+        e.button.down = down;
+        e.button.x = x;
+        e.button.y = y;
+        Push(ref e);
+    }
+
+    public static void Key(uint code, bool down)
+    {
+        SDL_Event e = default;
+        e.key.type = down ? SDL_EventType.SDL_EVENT_KEY_DOWN : SDL_EventType.SDL_EVENT_KEY_UP;
+        e.key.key = (SDL_Keycode)code;
+        e.key.down = down;
+        Push(ref e);
+    }
+
+    public static void Wheel(float notches)
+    {
+        SDL_Event e = default;
+        e.wheel.type = SDL_EventType.SDL_EVENT_MOUSE_WHEEL;
+        e.wheel.y = notches;
+        Push(ref e);
+    }
+
+    private static void Push(ref SDL_Event e)
+    {
+        fixed (SDL_Event* p = &e)
+            if (!SDL3.SDL_PushEvent(p)) throw new InvalidOperationException($"the window system refused an event: {SDL3.SDL_GetError()}");
+    }
+
     private static void Push(SDL_EventType type, string text)
     {
         var utf8 = Marshal.StringToCoTaskMemUTF8(text);
