@@ -36,6 +36,7 @@ HEAD = hexc("#8FB8FF")
 ROUNDED = {"asset": "UI/Gallery/Rounded"}
 GEM = {"asset": "UI/Gallery/Gem"}
 PATTERN = {"asset": "UI/Gallery/Pattern"}
+DISC = {"asset": "UI/Gallery/Disc"}
 
 
 def rect(x, y, w, h):
@@ -256,8 +257,9 @@ images = card("Images", X3, 320, W, 150, "Images", [
     obj("Bar track", rect(188, 50, 76, 12), [rounded(TRACK)], [
         obj("Filled", stretch(), [{"type": UI + "Image", "fields": {"_sprite": ROUNDED, "_type": "Filled",
                                                                     "_fillMethod": "Horizontal", "_fillAmount": 0.65, "_color": AMBER}}])]),
-    obj("Radial", rect(210, 68, 34, 34), [{"type": UI + "Image", "fields": {"_type": "Filled", "_fillMethod": "Radial360",
-                                                                            "_fillAmount": 0.7, "_color": ACCENT}}]),
+    obj("Dial", rect(210, 68, 34, 34), [{"type": UI + "Image", "fields": {"_sprite": DISC, "_color": TRACK}}], [
+        obj("Radial", stretch(), [{"type": UI + "Image", "fields": {"_sprite": DISC, "_type": "Filled", "_fillMethod": "Radial360",
+                                                                   "_fillAmount": 0.7, "_color": ACCENT}}])]),
     obj("Raw", rect(280, 46, 56, 56), [{"type": UI + "RawImage", "fields": {"_texture": PATTERN}}]),
     text_obj("Simple caption", rect(16, 112, 56, 20), "Simple", size=12, color=MUTED, align="Center"),
     text_obj("Sliced caption", rect(88, 112, 84, 20), "Sliced", size=12, color=MUTED, align="Center"),
@@ -316,6 +318,11 @@ def gem_pixel(x, y, size=96):
     return (round(60 * light), round(200 * light), round(255 * light), round(a * 255))
 
 
+def disc_pixel(x, y, size=64):
+    d = math.hypot(x + 0.5 - size / 2, y + 0.5 - size / 2)
+    return (255, 255, 255, round(max(0.0, min(1.0, size / 2 - d)) * 255))
+
+
 def pattern_pixel(x, y, size=64):
     stripe = ((x + y) // 8) % 2
     return (255, 179, 71, 255) if stripe else (76, 141, 255, 255)
@@ -326,6 +333,7 @@ def main():
     png(os.path.join(OUT, "Gallery", "Rounded.png"), 64, 64, rounded_pixel)
     png(os.path.join(OUT, "Gallery", "Gem.png"), 96, 96, gem_pixel)
     png(os.path.join(OUT, "Gallery", "Pattern.png"), 64, 64, pattern_pixel)
+    png(os.path.join(OUT, "Gallery", "Disc.png"), 64, 64, disc_pixel)
     with open(os.path.join(OUT, "Gallery.json"), "w", encoding="utf-8") as f:
         json.dump(gallery, f, ensure_ascii=False, indent=1)
         f.write("\n")

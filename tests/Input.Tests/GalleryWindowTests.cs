@@ -115,6 +115,9 @@ public sealed partial class GalleryWindowTests : IDisposable
         var heading = big.ScreenRect("Heading");
         Assert.Equal(34f * 3, heading.Height, 1);
         AssertNear(three, 8, Window.DrawableHeight - 8, (21, 26, 36));
+        // The text card brought into the corner that a 3x screen shows: Latin, rich and CJK text at three times.
+        big.Get<RectArea>("Text").AnchoredPosition = new System.Numerics.Vector2(24, -20);
+        Shot("gallery-3x-text.png");
         AssertQuietLog();
     }
 
