@@ -7,7 +7,7 @@ set -euo pipefail
 pembri_packages_window=(libgl1 libegl1 libgl1-mesa-dri libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxss1 libxfixes3)
 pembri_packages_run=(libluajit-5.1-2 lua-cjson fonts-wqy-microhei "${pembri_packages_window[@]}")
 # An X server for the tests that open a real window, and the tool that finds it.
-pembri_packages_test=(xvfb xauth xdotool)
+pembri_packages_test=(xvfb xauth xdotool unzip)
 
 pembri_missing() {
   local missing=()

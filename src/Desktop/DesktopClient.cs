@@ -31,7 +31,7 @@ internal static class DesktopClient
         PendingFeatures.Announce(options, errors);
 
         ClientRun.Run(options);
-        return ExitCode.Success;
+        return SchedulerHook.Outcome ?? ExitCode.Success;
     }
 
     private static string ContentFolder(string path)

@@ -11,12 +11,14 @@ public sealed class ClientRunTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly string _oldDataPath = Application.PersistentDataPath;
+    private readonly string _oldContentPath = Application.ContentPath;
 
     public ClientRunTests()
     {
         EngineLoop.ResetForTests();
         VideoEnvironment.Prepare(headless: true);
         Application.PersistentDataPath = _folder.Path;
+        Application.ContentPath = SampleContent.Folder;
         Time.FixedStep = true;
     }
 
@@ -25,6 +27,7 @@ public sealed class ClientRunTests : IDisposable
         EngineLoop.ResetForTests();
         Time.FixedStep = false;
         Application.PersistentDataPath = _oldDataPath;
+        Application.ContentPath = _oldContentPath;
         _folder.Dispose();
     }
 
@@ -41,8 +44,9 @@ public sealed class ClientRunTests : IDisposable
         Assert.NotNull(QuitOnThirdFrame.MadeWhileClosing);
         Assert.False(QuitOnThirdFrame.MadeWhileClosing.IsAlive());
         var log = File.ReadAllLines(Path.Combine(_folder.Path, "outLog.txt"));
-        Assert.EndsWith(": quitter destroyed", log[^3]);
-        Assert.EndsWith(": made while closing destroyed", log[^2]);
+        var quitterGone = Array.FindIndex(log, l => l.EndsWith(": quitter destroyed", StringComparison.Ordinal));
+        var lateGone = Array.FindIndex(log, l => l.EndsWith(": made while closing destroyed", StringComparison.Ordinal));
+        Assert.True(quitterGone >= 0 && lateGone > quitterGone, string.Join('\n', log));
         Assert.EndsWith(": pembri closed after 3 frames", log[^1]);
     }
 

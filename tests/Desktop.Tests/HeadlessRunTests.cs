@@ -37,7 +37,7 @@ public sealed class HeadlessRunTests : IDisposable
         var result = PembriProcess.Run(["--headless", "--fixed-step", "--frames", "1", "--data", Data], environment);
 
         Assert.Equal(0, result.ExitCode);
-        Assert.All(RunLog("outLog.txt"), line => Assert.Matches(@"^\uFEFF?\d\d/\d\d/\d{4} \d\d:\d\d:\d\d: pembri ", line));
+        Assert.All(RunLog("outLog.txt"), line => Assert.Matches(@"^\uFEFF?\d\d/\d\d/\d{4} \d\d:\d\d:\d\d: ", line));
     }
 
     [Fact]
@@ -80,10 +80,10 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Options_without_their_feature_are_accepted_and_each_says_so_in_one_line()
     {
-        string[] pending = ["--no-update", "--no-servers", "--script", "--screenshot"];
+        string[] pending = ["--no-update", "--no-servers", "--screenshot"];
         var result = PembriProcess.Run(
             ["--headless", "--fixed-step", "--frames", "2", "--data", Data, "--no-update", "--no-servers",
-             "--script", _folder.File("a.lua"), "--screenshot", _folder.File("last.png")],
+             "--screenshot", _folder.File("last.png")],
             PembriProcess.WithoutDisplay());
 
         Assert.Equal(0, result.ExitCode);

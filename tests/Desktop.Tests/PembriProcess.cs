@@ -38,7 +38,14 @@ internal static class PembriProcess
             UseShellExecute = false,
         };
         info.ArgumentList.Add(ProgramPath);
-        foreach (var arg in args) info.ArgumentList.Add(arg);
+        var given = args.ToList();
+        // Every run starts the sample game unless it names content of its own.
+        if (!given.Contains("--content"))
+        {
+            info.ArgumentList.Add("--content");
+            info.ArgumentList.Add(SampleContent.Folder);
+        }
+        foreach (var arg in given) info.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) info.Environment.Remove(name);

@@ -81,6 +81,10 @@ public sealed class CameraTests : RenderFixture
         camera.Render();
         var picture = ReadBack(target);
         picture.AssertPixel(10, 10, 0, 255, 0);
+        // Post-processing belongs to Render too.
+        camera.SceneObject.AddComponent<BlitEffect>().Material = new Material(Shader.FromSource(Inverting));
+        camera.Render();
+        ReadBack(target).AssertPixel(10, 10, 255, 0, 255);
 
         EngineObject.DestroyNow(camera.SceneObject);
         camera.Render();
@@ -224,6 +228,36 @@ public sealed class CameraTests : RenderFixture
         Frame().AssertPixel(59, 32, 255, 255, 0);
         Assert.NotNull(opaque);
         Assert.NotNull(glass);
+    }
+
+    [Fact]
+    public void A_blit_draws_the_chosen_pass_or_every_pass_in_turn()
+    {
+        var twoPasses = new Material(Shader.FromSource("""
+            #shader Test/TwoPasses
+            #pass Red
+            #vertex
+            void main() { gl_Position = vec4(pembri_Position.xy, 0.0, 1.0); }
+            #fragment
+            out vec4 color;
+            void main() { color = vec4(1.0, 0.0, 0.0, 1.0); }
+            #pass AddBlue
+            #blend One One
+            #vertex
+            void main() { gl_Position = vec4(pembri_Position.xy, 0.0, 1.0); }
+            #fragment
+            out vec4 color;
+            void main() { color = vec4(0.0, 0.0, 1.0, 1.0); }
+            """));
+        var target = new RenderTarget(8, 8, 0);
+        RenderTarget.Blit(null, target, twoPasses, 0);
+        ReadBack(target).AssertPixel(4, 4, 255, 0, 0);
+        RenderTarget.Blit(null, target, twoPasses, 1);
+        ReadBack(target).AssertPixel(4, 4, 255, 0, 255);
+        RenderTarget.Blit(null, target, twoPasses);
+        ReadBack(target).AssertPixel(4, 4, 255, 0, 255);
+        Assert.Equal(1, twoPasses.Shader.FindPass("addblue"));
+        Assert.Empty(Logged.Errors);
     }
 
     private static Texture2D Texture2DOf(Color c)

@@ -15,11 +15,13 @@ public abstract class RenderFixture : IDisposable
 
     protected RenderFixture()
     {
-        NativeEnvironment.Set("SDL_VIDEO_DRIVER", "offscreen");
+        // Headless unless a run asks for a real display, as the window checks under Xvfb do with x11.
+        NativeEnvironment.Set("SDL_VIDEO_DRIVER", Environment.GetEnvironmentVariable("PEMBRI_TEST_VIDEO_DRIVER") ?? "offscreen");
         s_window ??= GameWindow.Open("rendering tests", Width, Height, hidden: true);
         s_window.MakeCurrent();
         EngineLoop.ResetForTests();
         Atmosphere.Reset();
+        GlobalProperties.Reset();
         Logged = new LogRecorder();
         Log.Handler = Logged;
     }

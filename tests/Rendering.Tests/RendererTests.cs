@@ -74,6 +74,18 @@ public sealed class RendererTests : RenderFixture
     }
 
     [Fact]
+    public void Sorting_order_draws_higher_orders_later_whatever_the_distance()
+    {
+        MakeCamera();
+        var red = MakeRenderer(Shapes.Quad(1f), new Material(Shader.Find("Pembri/Transparent")) { Color = new Color(1f, 0f, 0f, 1f) }, new Vector3(0, 0, -1f));
+        var blue = MakeRenderer(Shapes.Quad(1f), new Material(Shader.Find("Pembri/Transparent")) { Color = new Color(0f, 0f, 1f, 1f) }, new Vector3(0, 0, 1f));
+        Frame().AssertPixel(48, 32, 255, 0, 0);
+        blue.SortingOrder = 1;
+        Frame().AssertPixel(48, 32, 0, 0, 255);
+        Assert.NotNull(red);
+    }
+
+    [Fact]
     public void Visibility_callbacks_follow_whether_any_camera_draws_the_renderer()
     {
         var camera = MakeCamera();

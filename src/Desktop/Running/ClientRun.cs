@@ -22,7 +22,7 @@ internal static class ClientRun
         FileLogger.Init();
         Debugger.Log("pembri start: data folder {0}, content {1}", Application.PersistentDataPath, Application.ContentPath);
         var frames = 0;
-        SchedulerHook.Install();
+        SchedulerHook.Install(options);
         try
         {
             using var window = OpenWindow(options);

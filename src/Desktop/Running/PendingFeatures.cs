@@ -10,7 +10,6 @@ internal static class PendingFeatures
     {
         if (options.NoUpdate) output.WriteLine("pembri: --no-update has no effect yet: this build has no hot update to skip.");
         if (options.NoServers) output.WriteLine("pembri: --no-servers has no effect yet: this build starts no development servers.");
-        if (options.ScriptPath is not null) output.WriteLine($"pembri: --script '{options.ScriptPath}' is not run: this build has no Lua host yet.");
         if (options.ScreenshotPath is not null) output.WriteLine($"pembri: --screenshot '{options.ScreenshotPath}' is not written: this build does not capture frames yet.");
     }
 }

@@ -1,22 +1,40 @@
-using Pembri.Core;
+using Pembri.Desktop.Options;
+using Pembri.Desktop.Startup;
 using Pembri.Engine;
+using Pembri.LuaSupport;
+using Tovrel.Game.Tenvo;
 
 namespace Pembri.Desktop.Running;
 
 /// <summary>
-/// Drives the framework's step scheduler and then its ticker list once a frame, before the components' frame step,
-/// for as long as no main object of the game does it.
+/// The frame hook, now the game's main object put into the scene at start: its frame step drives the step scheduler,
+/// then the ticker list, then Lua. With <c>--script</c> the file runs once the start-up has ended, and its end decides
+/// the exit code.
 /// </summary>
 internal static class SchedulerHook
 {
-    public static void Install() => EngineLoop.Hook(FrameStage.InterfaceEvents, Tick);
+    private static ScriptRunner? script;
 
-    public static void Remove() => EngineLoop.Unhook(FrameStage.InterfaceEvents, Tick);
+    /// <summary>What the run answers beyond a plain success: a failed script, or a start that could not complete.</summary>
+    public static ExitCode? Outcome { get; private set; }
 
-    // One step sequence: a scheduler that throws ends it for this frame, and the tickers wait for the next.
-    private static void Tick()
+    public static void Install(ClientOptions? options = null)
     {
-        CoroutineManager.Instance.Tick(Time.FrameTime);
-        Pembri.Core.Timer.Instance.Update();
+        Outcome = null;
+        if (options?.ScriptPath is not null)
+        {
+            script = new ScriptRunner(Path.GetFullPath(options.ScriptPath), Console.Error);
+            script.Install();
+        }
+        new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
+    }
+
+    public static void Remove()
+    {
+        Outcome = GameMain.StartFailure is not null ? ExitCode.CannotStart
+            : script?.ExitCode is { } code ? (code == 0 ? ExitCode.Success : ExitCode.ScriptFailed)
+            : null;
+        script?.Remove();
+        script = null;
     }
 }

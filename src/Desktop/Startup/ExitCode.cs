@@ -5,6 +5,9 @@ internal enum ExitCode
 {
     Success = 0,
 
+    /// <summary>The <c>--script</c> file failed; its traceback is on stderr.</summary>
+    ScriptFailed = 1,
+
     /// <summary>A bad option or a bad settings file: the command line needs mending.</summary>
     BadUsage = 2,
 

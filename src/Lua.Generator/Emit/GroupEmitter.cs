@@ -73,7 +73,8 @@ internal static class GroupEmitter
             var index = Index(first, j);
             if (p.IsParams)
             {
-                code.AppendLine($"                    var {name} = new {p.Value.TypeName}[global::System.Math.Max(0, n - {j})];");
+                var element = p.Value.Nullable && !p.Value.TypeName.EndsWith("?") ? p.Value.TypeName + "?" : p.Value.TypeName;
+                code.AppendLine($"                    var {name} = new {element}[global::System.Math.Max(0, n - {j})];");
                 code.AppendLine($"                    for (var q = 0; q < {name}.Length; q++)");
                 code.AppendLine($"                        {name}[q] = {ValueCode.Read(p.Value, $"{index} + q")};");
             }

@@ -42,6 +42,17 @@ public sealed unsafe class LuaClassBuilder
     public LuaClassBuilder StaticMethod(string name, delegate* unmanaged<nint, int> function, bool returns) =>
         Add(Statics, name, function, returns);
 
+    /// <summary>A hand-written static function that answers any number of results (all it leaves above its arguments).</summary>
+    public LuaClassBuilder StaticFunction(string name, delegate* unmanaged<nint, int> function)
+    {
+        var L = vm.State;
+        vm.PushKit(L, "wrapn");
+        LuaApi.PushCClosure(L.Handle, (nint)function, 0);
+        L.Call(1, 1);
+        L.RawSetField(bottom + Statics, name);
+        return this;
+    }
+
     public LuaClassBuilder Getter(string name, delegate* unmanaged<nint, int> function) => Add(Getters, name, function, true);
 
     public LuaClassBuilder Setter(string name, delegate* unmanaged<nint, int> function) => Add(Setters, name, function, false);

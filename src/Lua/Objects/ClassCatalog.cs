@@ -13,6 +13,7 @@ internal sealed unsafe class ClassCatalog
     private readonly Dictionary<Type, int> resolved = [];
     private readonly int cacheRef;
     private readonly int reflectRef;
+    private int arrayRef;
 
     public ClassCatalog(LuaVm vm)
     {
@@ -60,11 +61,38 @@ internal sealed unsafe class ClassCatalog
         vm.Objects.Hold(handle, target);
     }
 
-    /// <summary>The nearest bound class up the type's bases, or the reflection metatable.</summary>
+    /// <summary>Gives every array the metatable made of these two accessors, under the registry name given.</summary>
+    public void SetArrayAccessors(string registryName, nint index, nint newIndex)
+    {
+        var L = vm.State;
+        var top = L.Top;
+        try
+        {
+            LuaApi.CreateTable(L.Handle, 0, 3);
+            LuaClassBuilder.PushWrapped(vm, L, index, true);
+            L.RawSetField(-2, "__index");
+            LuaClassBuilder.PushWrapped(vm, L, newIndex, false);
+            L.RawSetField(-2, "__newindex");
+            LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&KitFunctions.CollectObject, 0);
+            L.RawSetField(-2, "__gc");
+            L.PushValue(-1);
+            L.RawSetField(LuaApi.RegistryIndex, registryName);
+            arrayRef = LuaApi.Ref(L.Handle, LuaApi.RegistryIndex);
+            resolved.Clear();
+        }
+        finally
+        {
+            L.SetTop(top);
+        }
+    }
+
+    /// <summary>The nearest bound class up the type's bases, the array metatable, or the reflection metatable.</summary>
     private int MetatableOf(Type type)
     {
         if (resolved.TryGetValue(type, out var known))
             return known;
+        if (type.IsArray && arrayRef != 0)
+            return resolved[type] = arrayRef;
         var result = reflectRef;
         for (var t = type; t is not null; t = t.BaseType)
         {

@@ -27,6 +27,17 @@ internal static class KitChunk
           end
         end
 
+        local function pass(a, ...)
+          if a == E then error((...), 2) end
+          return a, ...
+        end
+
+        function kit.wrapn(f)
+          return function(...)
+            return pass(f(...))
+          end
+        end
+
         read = kit.wrap1(read)
 
         local classes = setmetatable({}, { __mode = "k" })

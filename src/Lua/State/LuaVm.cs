@@ -163,6 +163,16 @@ public sealed unsafe class LuaVm : IDisposable
             LuaApi.Gc(State.Handle, 2, 0);
     }
 
+    /// <summary>
+    /// Makes every array reach Lua with a metatable of these two C functions (reported errors raised as for bound
+    /// functions), kept in the registry under <paramref name="registryName"/>.
+    /// </summary>
+    public void SetArrayAccessors(string registryName, delegate* unmanaged<nint, int> index, delegate* unmanaged<nint, int> newIndex)
+    {
+        ThrowIfClosed();
+        catalog.SetArrayAccessors(registryName, (nint)index, (nint)newIndex);
+    }
+
     /// <summary>Registers one class binding; generated code calls it through the builder.</summary>
     public LuaClassBuilder BeginClass(Type type, string path, Type? baseType) => new(this, type, path, baseType);
 

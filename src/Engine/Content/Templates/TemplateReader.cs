@@ -175,7 +175,7 @@ internal sealed class TemplateReader
         {
             if (t_placed is null || !t_placed.TryGetValue(name, out placed))
             {
-                placed = Resources.LoadTemplate(name);
+                placed = Bundle.FindAsset(name, typeof(Template)) as Template ?? Resources.LoadTemplate(name);
                 t_placed?.Add(name, placed);
             }
         }
@@ -183,7 +183,7 @@ internal sealed class TemplateReader
         {
             throw Fail(path, $"the placed template '{name}' is faulty: {inner.Message}", inner);
         }
-        if (placed is null) throw Fail(path, $"there is no template '{name}' in the Resources folder");
+        if (placed is null) throw Fail(path, $"there is no template '{name}' in the open bundles or the Resources folder");
         if (placed.RootCount != 1) throw Fail(path, $"the placed template '{name}' has {placed.RootCount} top-level objects; one can be placed");
         return placed;
     }

@@ -86,12 +86,12 @@ internal sealed class TemplateAssetNode(string name, string file, string jsonPat
         if (_loaded.IsAlive()) return _loaded;
         try
         {
-            _loaded = Resources.LoadTemplate(name);
+            _loaded = Bundle.FindAsset(name, typeof(Template)) as Template ?? Resources.LoadTemplate(name);
         }
         catch (TemplateException inner)
         {
             throw new TemplateException(file, jsonPath, $"the template '{name}' is faulty: {inner.Message}", inner);
         }
-        return _loaded ?? throw new TemplateException(file, jsonPath, $"there is no Template '{name}' in the Resources folder");
+        return _loaded ?? throw new TemplateException(file, jsonPath, $"there is no Template '{name}' in the open bundles or the Resources folder");
     }
 }

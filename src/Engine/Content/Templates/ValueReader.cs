@@ -113,20 +113,20 @@ internal sealed class ValueReader(TemplateReader reader)
         if (type == typeof(Template))
         {
             // Read when first used, so that a template may name itself (a shot that fires shots) or one that names it.
-            if (Resources.FindFile(name, f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) is null)
-                throw reader.Fail(at, $"there is no Template '{name}' in the Resources folder");
+            if (!Bundle.AnyHolds(name) && Resources.FindFile(name, f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) is null)
+                throw reader.Fail(at, $"there is no Template '{name}' in the open bundles or the Resources folder");
             return new TemplateAssetNode(name, reader.File, at);
         }
         EngineObject? asset;
         try
         {
-            asset = Resources.Load(name, type);
+            asset = Bundle.FindAsset(name, type) ?? Resources.Load(name, type);
         }
         catch (Exception inner) when (inner is TemplateException or ArgumentException or IOException)
         {
             throw reader.Fail(at, $"the asset '{name}' cannot be read: {inner.Message}", inner);
         }
-        return new LiteralNode(asset ?? throw reader.Fail(at, $"there is no {type.Name} '{name}' in the Resources folder"));
+        return new LiteralNode(asset ?? throw reader.Fail(at, $"there is no {type.Name} '{name}' in the open bundles or the Resources folder"));
     }
 
     private void CheckReference(string id, Type wanted, string path)

@@ -160,7 +160,9 @@ internal static class CameraRenderer
         Collect(camera, s_list, camera.FrustumCulling);
         s_list.Sort();
         s_list.UploadMatrices();
-        s_list.Issue(s_beforeBatch);
+        s_list.Issue(s_beforeBatch, 0, s_list.TransparentStart);
+        ProjectorPass.Draw(camera, s_list);
+        s_list.Issue(s_beforeBatch, s_list.TransparentStart, s_list.Count);
         s_list.Clear();
     }
 
@@ -184,7 +186,8 @@ internal static class CameraRenderer
             if (limit > 0f && Vector3.Distance(eye, bounds.Center) > limit) continue;
             if (cull && !frustum.Intersects(bounds)) continue;
             r.DrawnFrame = frame;
-            var world = r.Transform.LocalToWorld;
+            r.PrepareDraw();
+            var world = r.DrawWorld;
             var lightBits = LightSetup.BitsFor(layer);
             var depth = Vector3.Dot(bounds.Center - eye, forward);
             var subs = mesh.SubMeshCount;

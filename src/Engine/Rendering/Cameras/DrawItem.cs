@@ -22,7 +22,7 @@ internal struct DrawItem
 
     /// <summary>True when two items can share one instanced draw call.</summary>
     public readonly bool SameDraw(in DrawItem o) =>
-        Batchable && o.Batchable && ReferenceEquals(Mesh, o.Mesh) && SubMesh == o.SubMesh && ReferenceEquals(Material, o.Material)
+        Batchable && o.Batchable && ReferenceEquals(Renderer.EngineSheet, o.Renderer.EngineSheet) && ReferenceEquals(Mesh, o.Mesh) && SubMesh == o.SubMesh && ReferenceEquals(Material, o.Material)
         && ReferenceEquals(Replacement, o.Replacement) && Pass == o.Pass && LightBits == o.LightBits && ReceiveShadows == o.ReceiveShadows;
 }
 

@@ -67,17 +67,20 @@ internal sealed class DrawList
     }
 
     /// <summary>Issues the draws, one call for each run of equal ones; <paramref name="beforeBatch"/> sets per-batch values.</summary>
-    public void Issue(Action<DrawItem>? beforeBatch, FixedState? stateOverride = null)
+    public void Issue(Action<DrawItem>? beforeBatch, FixedState? stateOverride = null) => Issue(beforeBatch, 0, Count, stateOverride);
+
+    public void Issue(Action<DrawItem>? beforeBatch, int start, int end, FixedState? stateOverride = null)
     {
-        var i = 0;
-        while (i < Count)
+        var i = start;
+        while (i < end)
         {
             ref var first = ref _items[i];
             var run = 1;
-            while (i + run < Count && first.SameDraw(_items[i + run])) run++;
+            while (i + run < end && first.SameDraw(_items[i + run])) run++;
             beforeBatch?.Invoke(first);
             var block = first.Renderer.PropertyBlock?.Sheet;
-            Drawing.Draw(first.Mesh, first.SubMesh, first.Material, first.Pass, block, i, run, first.Replacement, stateOverride);
+            Drawing.Draw(first.Mesh, first.SubMesh, first.Material, first.Pass, block, i, run, first.Replacement, stateOverride,
+                first.Renderer.EngineSheet);
             i += run;
         }
     }

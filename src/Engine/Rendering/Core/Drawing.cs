@@ -28,7 +28,7 @@ internal static class Drawing
     /// instance stream. A shader that cannot draw falls back to magenta.
     /// </summary>
     public static unsafe void Draw(Mesh mesh, int subMesh, Material material, int passIndex, PropertySheet? block,
-        int firstInstance, int count, Shader? replacement = null, FixedState? stateOverride = null)
+        int firstInstance, int count, Shader? replacement = null, FixedState? stateOverride = null, PropertySheet? engine = null)
     {
         var buffers = mesh.Buffers;
         if (buffers.RangeCount == 0) return;
@@ -44,7 +44,7 @@ internal static class Drawing
         }
         var state = stateOverride ?? pass!.State;
         GpuDevice.Apply(material.Stencil.Enabled ? state with { Stencil = material.Stencil } : state);
-        program.Bind(block, material.Sheet, shader.Source?.Properties);
+        program.Bind(block, material.Sheet, engine);
         GpuDevice.BindVertexArray(buffers.VertexArray);
         InstanceStream.Point(firstInstance);
         GpuDevice.Gl.DrawElementsInstanced(PrimitiveType.Triangles, (uint)range.Count, DrawElementsType.UnsignedInt,

@@ -53,6 +53,7 @@ internal static class ShadowPass
         {
             if (!r.CastShadows || r.DrawMesh is not { } mesh || (light.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
             if (!frustum.Intersects(r.Bounds)) continue;
+            r.PrepareDraw();
             var subs = mesh.SubMeshCount;
             for (var s = 0; s < r.SlotCount; s++)
             {
@@ -65,8 +66,8 @@ internal static class ShadowPass
                 item.Material = m;
                 item.Replacement = depth;
                 item.Queue = 2000;
-                item.Batchable = true;
-                item.World = r.Transform.LocalToWorld;
+                item.Batchable = r.PropertyBlock is null;
+                item.World = r.DrawWorld;
             }
         }
         s_list.Sort();

@@ -12,6 +12,7 @@ internal sealed class PropertySheet
     private readonly Dictionary<int, Matrix4x4> _matrices = [];
     private readonly Dictionary<int, Vector4[]> _arrays = [];
     private readonly Dictionary<int, Texture?> _textures = [];
+    private readonly Dictionary<int, Matrix4x4[]> _matrixArrays = [];
 
     public bool IsEmpty => _vectors.Count == 0 && _matrices.Count == 0 && _arrays.Count == 0 && _textures.Count == 0;
 
@@ -28,6 +29,16 @@ internal sealed class PropertySheet
             _arrays[id] = array = new Vector4[values.Length];
         values.CopyTo(array);
     }
+
+    /// <summary>The sheet's own matrix array of that length, made once, for the caller to fill.</summary>
+    public Matrix4x4[] MatrixArray(int id, int length)
+    {
+        if (!_matrixArrays.TryGetValue(id, out var array) || array.Length != length)
+            _matrixArrays[id] = array = new Matrix4x4[length];
+        return array;
+    }
+
+    public bool TryMatrixArray(int id, out Matrix4x4[] value) => _matrixArrays.TryGetValue(id, out value!);
 
     public bool TryVector(int id, out Vector4 value) => _vectors.TryGetValue(id, out value);
 
@@ -46,6 +57,7 @@ internal sealed class PropertySheet
         _matrices.Clear();
         _arrays.Clear();
         _textures.Clear();
+        _matrixArrays.Clear();
     }
 
     public void CopyFrom(PropertySheet other)

@@ -175,6 +175,8 @@ public sealed class Mesh : EngineObject
 
     internal BoneWeight[] RawBoneWeights => _boneWeights;
 
+    internal Matrix4x4[] RawBindPoses => _bindPoses;
+
     internal int Revision { get; private set; }
 
     /// <summary>The GPU copy, made or refreshed when the data changed.</summary>

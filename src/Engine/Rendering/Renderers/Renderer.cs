@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pembri.Engine;
 
 /// <summary>
@@ -89,6 +91,15 @@ public abstract class Renderer : Component
     internal int DrawnFrame = -1;
 
     internal abstract Mesh? DrawMesh { get; }
+
+    /// <summary>The object-to-world matrix the mesh is drawn with.</summary>
+    internal virtual Matrix4x4 DrawWorld => Transform.LocalToWorld;
+
+    /// <summary>Values the engine sets for this renderer alone, such as bone matrices; they beat every other source.</summary>
+    internal virtual PropertySheet? EngineSheet => null;
+
+    /// <summary>Brings per-draw values up to date; called once for each camera that draws the renderer.</summary>
+    internal virtual void PrepareDraw() { }
 
     protected internal override void OnEnable()
     {

@@ -19,6 +19,23 @@ internal static class ShaderPrelude
         layout(location = 7) in vec4 pembri_BoneIndices;
         layout(location = 8) in mat4 pembri_Model;
 
+        // Skinned draws set pembri_Skinned and the bones' mesh-to-world matrices; pembri_Model is then the identity.
+        uniform int pembri_Skinned;
+        uniform mat4 pembri_Bones[64];
+
+        mat4 pembri_Skin()
+        {
+            if (pembri_Skinned == 0) return mat4(1.0);
+            ivec4 i = ivec4(pembri_BoneIndices + 0.5);
+            vec4 w = pembri_BoneWeights;
+            return pembri_Bones[i.x] * w.x + pembri_Bones[i.y] * w.y + pembri_Bones[i.z] * w.z + pembri_Bones[i.w] * w.w;
+        }
+
+        // The vertex in world space, and its normal, skinned where the draw is skinned.
+        vec4 pembri_WorldPosition() { return pembri_Model * (pembri_Skin() * vec4(pembri_Position, 1.0)); }
+
+        vec3 pembri_WorldNormal() { return mat3(pembri_Model) * (mat3(pembri_Skin()) * pembri_Normal); }
+
         """;
 
     public const string Uniforms = """
@@ -41,6 +58,7 @@ internal static class ShaderPrelude
         uniform mat4 pembri_ShadowMatrix;
         uniform vec4 pembri_ShadowParams;
         uniform vec4 pembri_DrawFlags;
+        uniform mat4 pembri_ProjectorMatrix;
 
         // Sum of the lights that reach a surface; x of pembri_LightSpot is 0 for directional lights.
         vec3 pembri_Lighting(vec3 worldPos, vec3 normal)

@@ -54,7 +54,7 @@ internal sealed class ShaderProgram
     }
 
     /// <summary>Sets every uniform of this program for one draw.</summary>
-    public unsafe void Bind(PropertySheet? block, PropertySheet? material, IReadOnlyList<ShaderProperty>? defaults)
+    public unsafe void Bind(PropertySheet? block, PropertySheet? material, PropertySheet? engine = null)
     {
         var gl = GpuDevice.Gl;
         GpuDevice.UseProgram(Handle);
@@ -68,6 +68,12 @@ internal sealed class ShaderProgram
                     || globals.TryTexture(u.Id, out texture);
                 if (!found || !texture.IsAlive()) texture = Texture2D.Named(u.DefaultTexture);
                 texture.Bind(u.TextureUnit);
+                continue;
+            }
+            if (u.Type == UniformType.FloatMat4 && u.Size > 1)
+            {
+                if (engine is not null && engine.TryMatrixArray(u.Id, out var matrices))
+                    fixed (Matrix4x4* p = matrices) gl.UniformMatrix4(u.Location, (uint)Math.Min(u.Size, matrices.Length), false, (float*)p);
                 continue;
             }
             if (u.Type == UniformType.FloatMat4)
@@ -86,7 +92,7 @@ internal sealed class ShaderProgram
                 continue;
             }
             Vector4 v;
-            if (!((block?.TryVector(u.Id, out v) ?? false) || (material?.TryVector(u.Id, out v) ?? false) || globals.TryVector(u.Id, out v)))
+            if (!((engine?.TryVector(u.Id, out v) ?? false) || (block?.TryVector(u.Id, out v) ?? false) || (material?.TryVector(u.Id, out v) ?? false) || globals.TryVector(u.Id, out v)))
                 v = u.Default;
             switch (u.Type)
             {

@@ -13,9 +13,9 @@ out vec3 normal;
 uniform vec4 _MainTex_ScaleOffset;
 void main()
 {
-    vec4 world = pembri_Model * vec4(pembri_Position, 1.0);
+    vec4 world = pembri_WorldPosition();
     worldPos = world.xyz;
-    normal = mat3(pembri_Model) * pembri_Normal;
+    normal = pembri_WorldNormal();
     uv = pembri_Uv * _MainTex_ScaleOffset.xy + _MainTex_ScaleOffset.zw;
     gl_Position = pembri_ViewProjection * world;
 }

@@ -13,7 +13,7 @@ void main()
 {
     uv = pembri_Uv;
     tint = pembri_Color;
-    gl_Position = pembri_ViewProjection * pembri_Model * vec4(pembri_Position, 1.0);
+    gl_Position = pembri_ViewProjection * pembri_WorldPosition();
 }
 #fragment
 in vec2 uv;

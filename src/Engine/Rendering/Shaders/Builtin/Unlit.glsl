@@ -10,7 +10,7 @@ out vec4 tint;
 uniform vec4 _MainTex_ScaleOffset;
 void main()
 {
-    vec4 world = pembri_Model * vec4(pembri_Position, 1.0);
+    vec4 world = pembri_WorldPosition();
     worldPos = world.xyz;
     uv = pembri_Uv * _MainTex_ScaleOffset.xy + _MainTex_ScaleOffset.zw;
     tint = pembri_Color;

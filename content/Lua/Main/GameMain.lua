@@ -1,0 +1,30 @@
+-- The entry points the client calls. The sample needs little more than the ticks and the ready flag.
+require "Framework.Translate.TranslateManager"
+
+GameMain = GameMain or {}
+GameMain.frames = 0
+
+function GameMain.Init()
+  local main = ioo.gameMain
+  if main ~= nil then main.IsLuaEnvReady = true end
+  Util.Log("GameMain.Init ran")
+end
+
+function GameMain.Tick(dt)
+  GameMain.frames = GameMain.frames + 1
+end
+
+function GameMain.LateTick()
+end
+
+function GameMain.FixedTick(step)
+end
+
+function GameMain.OnApplicationPause(paused)
+end
+
+function GameMain.OnApplicationFocus(focus)
+end
+
+function GameMain.Destroy()
+end

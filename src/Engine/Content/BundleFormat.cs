@@ -1,0 +1,73 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Pembri.Engine;
+
+/// <summary>
+/// What a bundle entry holds, told by the suffix of its name: "name.text" is a text asset, "name.data" a JSON data
+/// asset, "name.template" a template's JSON, "name.png" a picture. The asset is read by the name without that suffix.
+/// </summary>
+public static class BundleFormat
+{
+    public const string TextSuffix = ".text";
+    public const string DataSuffix = ".data";
+    public const string TemplateSuffix = ".template";
+    public const string ImageSuffix = ".png";
+    public const string SpriteSuffix = ".sprite";
+
+    /// <summary>The largest entry a bundle may hold; a larger declared size is a broken bundle.</summary>
+    public const long MaxEntryBytes = 512L * 1024 * 1024;
+
+    private static readonly string[] s_suffixes = [TextSuffix, DataSuffix, TemplateSuffix, ImageSuffix, SpriteSuffix];
+
+    /// <summary>The asset name of an entry and its suffix, or null for an entry of no known kind.</summary>
+    public static (string Name, string Suffix)? Split(string entryName)
+    {
+        foreach (var suffix in s_suffixes)
+        {
+            if (entryName.Length > suffix.Length && entryName.EndsWith(suffix, StringComparison.Ordinal))
+                return (entryName[..^suffix.Length], suffix);
+        }
+        return null;
+    }
+
+    /// <summary>Reads an entry whole, refusing one that inflates past its declared size.</summary>
+    internal static byte[] ReadEntry(ZipArchiveEntry entry)
+    {
+        if (entry.Length > MaxEntryBytes) throw new InvalidDataException($"entry {entry.FullName} is too large");
+        var bytes = new byte[entry.Length];
+        using var stream = entry.Open();
+        stream.ReadExactly(bytes);
+        if (stream.ReadByte() != -1) throw new InvalidDataException($"entry {entry.FullName} is longer than declared");
+        return bytes;
+    }
+
+    /// <summary>
+    /// Makes the asset of one entry; <paramref name="file"/> names it in errors. Throws <see cref="InvalidDataException"/>
+    /// or <see cref="TemplateException"/> when its content is unusable.
+    /// </summary>
+    internal static EngineObject Decode(string file, string name, string suffix, byte[] bytes) => suffix switch
+    {
+        DataSuffix => DataAsset.Parse(name, Encoding.UTF8.GetString(bytes), out var error)
+            ?? throw new InvalidDataException($"data asset {name} is not JSON: {error}"),
+        TemplateSuffix => Named(Template.Parse(Encoding.UTF8.GetString(bytes), file), name),
+        ImageSuffix => Picture(name, bytes),
+        _ => new TextAsset(name, bytes),
+    };
+
+    private static Texture2D Picture(string name, byte[] bytes)
+    {
+        var texture = new Texture2D(1, 1) { Name = name };
+        if (texture.LoadImage(bytes)) return texture;
+        DestroyNow(texture);
+        throw new InvalidDataException($"picture {name} is not a PNG or JPEG image");
+    }
+
+    private static void DestroyNow(EngineObject target) => EngineObject.DestroyNow(target);
+
+    private static Template Named(Template template, string name)
+    {
+        template.Name = name;
+        return template;
+    }
+}

@@ -1,0 +1,67 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Pembri.Engine;
+
+/// <summary>
+/// At each physics step, finds which colliders overlap each trigger and tells both sides: enter on the first step,
+/// stay on the following ones, exit on the first step apart (or once a side is disabled or destroyed).
+/// </summary>
+internal static class TriggerTracker
+{
+    private static HashSet<(Collider Trigger, Collider Other)> s_previous = [];
+    private static HashSet<(Collider Trigger, Collider Other)> s_current = [];
+    private static readonly List<IDynamicTreeProxy> s_candidates = [];
+
+    public static void Step()
+    {
+        PhysicsWorld.SyncAll();
+        s_current.Clear();
+        var colliders = PhysicsWorld.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var trigger = colliders[i];
+            if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled || trigger.Body is null) continue;
+            foreach (var shape in trigger.Body.Shapes) Overlaps(trigger, shape);
+        }
+        foreach (var pair in s_previous)
+            if (!s_current.Contains(pair)) Tell(pair, "OnTriggerExit");
+        foreach (var pair in s_current)
+            Tell(pair, s_previous.Contains(pair) ? "OnTriggerStay" : "OnTriggerEnter");
+        (s_previous, s_current) = (s_current, s_previous);
+    }
+
+    private static void Overlaps(Collider trigger, RigidBodyShape shape)
+    {
+        s_candidates.Clear();
+        var box = shape.WorldBoundingBox;
+        PhysicsWorld.World.DynamicTree.Query(s_candidates, in box);
+        foreach (var proxy in s_candidates)
+        {
+            if (proxy is not RigidBodyShape other || PhysicsWorld.Owner(proxy) is not { } c || ReferenceEquals(c, trigger)) continue;
+            // An object's own colliders always overlap its trigger; that tells nothing, so they are not reported.
+            if (ReferenceEquals(c.SceneObject, trigger.SceneObject)) continue;
+            if (!c.IsActiveAndEnabled || s_current.Contains((trigger, c))) continue;
+            var a = shape;
+            var b = other;
+            var oa = trigger.Body!.Orientation;
+            var ob = other.RigidBody.Orientation;
+            var pa = trigger.Body.Position;
+            var pb = other.RigidBody.Position;
+            if (NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb)) s_current.Add((trigger, c));
+        }
+    }
+
+    private static void Tell((Collider Trigger, Collider Other) pair, string method)
+    {
+        if (pair.Trigger.IsAlive()) pair.Trigger.SceneObject.SendMessage(method, pair.Other);
+        if (pair.Other.IsAlive()) pair.Other.SceneObject.SendMessage(method, pair.Trigger);
+    }
+
+    internal static void Reset()
+    {
+        s_previous.Clear();
+        s_current.Clear();
+    }
+}

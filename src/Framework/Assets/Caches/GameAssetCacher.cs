@@ -1,0 +1,48 @@
+using Pembri.Engine;
+
+namespace Pembri.Assets;
+
+/// <summary>The cached objects of one key, oldest first, with the kind and flag they were loaded with.</summary>
+public sealed class GameAssetCacher(GameAssetType assetType, bool streaming, int maxCount = 99)
+{
+    public readonly GameAssetType m_AssetType = assetType;
+    public readonly bool m_Streaming = streaming;
+    private List<object>? m_List;
+    private int m_MaxCount = maxCount;
+
+    public int count => m_List?.Count ?? 0;
+
+    public int maxCount => m_MaxCount;
+
+    public IReadOnlyList<object> objects => m_List ?? (IReadOnlyList<object>)[];
+
+    public void SetMaxCount(int value) => m_MaxCount = value;
+
+    /// <summary>Lists an object. A scene object already listed is not listed again, so it is never handed to two users.</summary>
+    public void Push(object? asset)
+    {
+        if (asset is null) return;
+        m_List ??= new List<object>();
+        if (asset is SceneObject && m_List.Contains(asset)) return;
+        m_List.Add(asset);
+    }
+
+    public object? Pop()
+    {
+        if (m_List is not { Count: > 0 }) return null;
+        var first = m_List[0];
+        m_List.RemoveAt(0);
+        return first;
+    }
+
+    /// <summary>Whether this cacher may serve a request of that kind and flag.</summary>
+    public bool Serves(GameAssetType kind, bool streaming) => kind == m_AssetType && streaming == m_Streaming;
+
+    /// <summary>Gives every listed object back by its kind's road.</summary>
+    public void Clear()
+    {
+        if (m_List is null) return;
+        foreach (var asset in m_List) GameAssetCacheAdapter.Unload(m_AssetType, asset, m_Streaming);
+        m_List.Clear();
+    }
+}

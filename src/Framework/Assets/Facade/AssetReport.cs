@@ -1,0 +1,83 @@
+using Pembri.Core;
+using Pembri.Engine;
+
+namespace Pembri.Assets;
+
+/// <summary>
+/// What is still held: every asset and bundle whose count is above its permanent floor (the one reference a font or
+/// shader keeps, with what it holds of its bundle and dependencies, and that of a never-unloaded bundle), every
+/// Resources key still counted, every pool with clones out. With <see cref="reportAtExit"/> set, the list is logged
+/// when the application quits, after idle assets were released.
+/// </summary>
+public static class AssetReport
+{
+    private static bool s_reportAtExit;
+
+    public static bool reportAtExit
+    {
+        get => s_reportAtExit;
+        set
+        {
+            if (value == s_reportAtExit) return;
+            s_reportAtExit = value;
+            if (value) Application.Quitting += LogAtExit;
+            else Application.Quitting -= LogAtExit;
+        }
+    }
+
+    public static List<string> Lingering()
+    {
+        var lines = new List<string>();
+        var loader = GameAssetLoaderAdapter.streamingLoader;
+        var floors = Floors(loader);
+        foreach (var (key, cache) in loader.m_AssetCacheDict.OrderBy(c => c.Key, StringComparer.Ordinal))
+        {
+            if (cache.refCount > floors.GetValueOrDefault("asset:" + key)) lines.Add($"asset {key} count {cache.refCount}");
+        }
+        foreach (var (key, cache) in loader.m_AssetBundleCacheDict.OrderBy(c => c.Key, StringComparer.Ordinal))
+        {
+            if (cache.refCount > floors.GetValueOrDefault("bundle:" + key)) lines.Add($"bundle {key} count {cache.refCount}");
+        }
+        foreach (var (key, cache) in GameAssetLoaderAdapter.resourcesLoader.m_CacheDict.OrderBy(c => c.Key, StringComparer.Ordinal))
+        {
+            if (cache.refCount > 0) lines.Add($"resource {key} count {cache.refCount}");
+        }
+        foreach (var pool in AssetPoolManager.instance.pools.OrderBy(p => p.assetKey, StringComparer.Ordinal))
+        {
+            if (pool.refCount > 0) lines.Add($"pool {pool.assetKey} clones out {pool.refCount}");
+        }
+        return lines;
+    }
+
+    private static void LogAtExit()
+    {
+        GameAssetProxy.UnloadUnusedAssets();
+        foreach (var line in Lingering()) Debugger.LogWarning("asset still held at exit : " + line);
+    }
+
+    /// <summary>The permanent references, cascaded as the caches cascade them.</summary>
+    private static Dictionary<string, int> Floors(StreamingAssetLoader loader)
+    {
+        var floors = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, cache) in loader.m_AssetBundleCacheDict)
+        {
+            if (cache.asset is not null && cache.m_Info?.assetBundleUnloadType == AssetBundleUnloadType.NeverUnload) Add(floors, "bundle:" + key);
+        }
+        foreach (var (key, cache) in loader.m_AssetCacheDict)
+        {
+            if (cache.GetConfigInfo() is { assetUnloadType: AssetUnloadType.NeverUnload }) Cascade(loader, floors, key);
+        }
+        return floors;
+    }
+
+    private static void Cascade(StreamingAssetLoader loader, Dictionary<string, int> floors, string key)
+    {
+        if (loader.GetAssetCache(key) is not StreamingAssetCache cache || cache.GetConfigInfo() is not { } info) return;
+        Add(floors, "asset:" + key);
+        Add(floors, "bundle:" + info.assetBundleKey);
+        foreach (var bundle in info.dependAssetBundleInfos) Add(floors, "bundle:" + bundle.key);
+        foreach (var dependency in info.dependAssetInfos) Cascade(loader, floors, dependency.configKey ?? "");
+    }
+
+    private static void Add(Dictionary<string, int> floors, string key) => floors[key] = floors.GetValueOrDefault(key) + 1;
+}

@@ -1,0 +1,151 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Pembri.Core;
+using Pembri.Engine;
+using Pembri.Lua;
+using Pembri.LuaSupport;
+
+namespace Tovrel.Game.Tenvo;
+
+/// <summary>
+/// The one component that drives the client, on the object named and tagged "GameMain". It starts the Lua host and
+/// is the only place where per-frame work begins: each frame the step scheduler, the ticker list and the Lua tick; late
+/// in the frame the late tick; at each physics step the physics tick. Pause and focus reach Lua once the scripts say
+/// they are ready; destroying the component tears the Lua state down.
+/// </summary>
+[LuaClass("Tovrel.Game.Tenvo.GameMain")]
+[SuppressMessage("Style", "IDE1006", Justification = "The scripts know these members by these names.")]
+public sealed class GameMain : Component
+{
+    public static LuaScriptMgr? luaMgr;
+    public static Vector2 ScreenResolution = new(Screen.Width, Screen.Height);
+    public static bool UseUpdateMode = true;
+    public static int Lang;
+
+    /// <summary>False until the scripts set it; cleared again at shutdown.</summary>
+    public bool IsLuaEnvReady;
+
+    [NoLuaBinding]
+    public SceneObject? ApprovePfb;
+
+    /// <summary>True once the Lua start has ended and the scripts had their frame to get ready.</summary>
+    public static bool StartupEnded { get; private set; }
+
+    /// <summary>The one line that says which start step failed, or null; the program exits non-zero with it.</summary>
+    public static string? StartFailure { get; private set; }
+
+    /// <summary>The guarded call: only with a host, once the scripts are ready, and never throwing.</summary>
+    public void TryCallLuaFunction(string name, params object?[] args)
+    {
+        if (luaMgr is null || !IsLuaEnvReady || string.IsNullOrEmpty(name)) return;
+        try
+        {
+            luaMgr.CallLuaFunction(name, args);
+        }
+        catch (Exception e)
+        {
+            Debugger.LogError("Call lua faied   name:" + name + ", message:" + e.Message);
+        }
+    }
+
+    public void OnSdkUninit(string data) => Application.Quit();
+
+    public void ExitGame() => Application.Quit();
+
+    /// <summary>Forgets the start's outcome, so that a test starts the next main object from nothing.</summary>
+    [NoLuaBinding]
+    public static void ResetForTests()
+    {
+        StartupEnded = false;
+        StartFailure = null;
+        luaMgr = null;
+    }
+
+    protected override void OnWake()
+    {
+        Application.PauseChanged += OnPause;
+        Application.FocusChanged += OnFocus;
+    }
+
+    protected override void OnStart()
+    {
+        SceneObject.KeepAcrossSceneLoads();
+        StartupEnded = false;
+        StartFailure = null;
+        // The start-up sequence takes this over; until then the host starts at once, as without the hot update.
+        StartRoutine(StartLua());
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.FrameTime;
+        CoroutineManager.Instance.Tick(dt);
+        Pembri.Core.Timer.Instance.Update();
+        LuaScriptMgr.Instance?.FrameTick(dt);
+    }
+
+    protected override void OnLateFrame() => LuaScriptMgr.Instance?.LateFrameTick();
+
+    protected override void OnPhysicsStep() => LuaScriptMgr.Instance?.PhysicsTick(Time.FrameTime);
+
+    protected override void OnDestroy()
+    {
+        Application.PauseChanged -= OnPause;
+        Application.FocusChanged -= OnFocus;
+        TryCallLuaFunction("GameMain.Destroy");
+        luaMgr?.Destroy();
+        IsLuaEnvReady = false;
+        luaMgr = null;
+    }
+
+    private void OnPause(bool paused) => TryCallLuaFunction("GameMain.OnApplicationPause", paused);
+
+    private void OnFocus(bool focus) => TryCallLuaFunction("GameMain.OnApplicationFocus", focus);
+
+    private IEnumerator<object?> StartLua()
+    {
+        IsLuaEnvReady = false;
+        LuaScriptMgr host;
+        try
+        {
+            host = luaMgr = new LuaScriptMgr();
+        }
+        catch (Exception e)
+        {
+            Fail("the Lua state cannot start", e);
+            yield break;
+        }
+        using (var steps = host.StartInit())
+        {
+            while (true)
+            {
+                bool more;
+                try
+                {
+                    more = steps.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    Fail("the start step '" + host.StartStep + "' failed", e);
+                    yield break;
+                }
+                if (!more) break;
+                yield return steps.Current;
+            }
+        }
+        if (!IsLuaEnvReady) yield return null;
+        StartupEnded = true;
+    }
+
+    private static void Fail(string what, Exception e)
+    {
+        var first = e.Message.Split('\n')[0];
+        // A chunk that cannot be read at all means the content is missing, which the caller can mend.
+        var mend = first.StartsWith("cannot read chunk", StringComparison.Ordinal) ? "; pass --content with packed content" : "";
+        var text = "pembri: " + what + ": " + first + mend;
+        Debugger.LogError("Lua start failed: {0}", e.ToString());
+        Console.Error.WriteLine(text);
+        StartFailure = text;
+        Application.Quit();
+    }
+}

@@ -1,0 +1,101 @@
+using Pembri.Engine;
+using Pembri.Packer;
+
+namespace Pembri.Assets.Tests;
+
+public sealed class SpriteManagerTests : IDisposable
+{
+    private readonly LoaderWorld _world = new();
+    private readonly List<(string Key, Sprite? Sprite)> _answers = new();
+
+    public SpriteManagerTests()
+    {
+        File.WriteAllBytes(_world.Bundle("ui/icons.tovrel"), BundleWriter.Write(new Dictionary<string, byte[]>
+        {
+            ["ui/icons.png"] = PictureTests.Png(6, 3),
+            ["star.sprite"] = """{"texture": "ui/icons", "rect": [0, 0, 3, 3]}"""u8.ToArray(),
+            ["moon.sprite"] = """{"texture": "ui/icons", "rect": [3, 0, 3, 3]}"""u8.ToArray(),
+        }));
+        _world.Tables("""{"1": "ui/icons.tovrel", "2": "ui/icons"}""", """[{"id": 1}]""", """[{"a": 2, "ab": 1, "k": "ui/icons", "at": 5}]""");
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private static SpriteManager Sprites => SpriteManager.instance;
+
+    private void Ask(string sprite, string atlas = "ui/icons") => Sprites.Get(atlas, sprite, s => _answers.Add((sprite, s)));
+
+    private void Frame()
+    {
+        _world.Frame();
+        Sprites.Tick(1f / 60f);
+    }
+
+    private void Until(Func<bool> condition)
+    {
+        for (var i = 0; i < 10000 && !condition(); i++)
+        {
+            Frame();
+            Thread.Sleep(1);
+        }
+        Assert.True(condition());
+    }
+
+    [Fact]
+    public void One_load_answers_every_request_made_before_delivery_and_a_lacking_name_with_null()
+    {
+        Ask("star");
+        Ask("moon");
+        Ask("star");
+        Ask("comet");
+        Until(() => _answers.Count == 4);
+        // Delivery goes by the atlas's sprites in their order, then the names it lacks.
+        Assert.Equal(["moon", "star", "star", "comet"], _answers.Select(a => a.Key));
+        Assert.Same(_answers[1].Sprite, _answers[2].Sprite);
+        Assert.Equal(new Rect(3, 0, 3, 3), _answers[0].Sprite!.Rect);
+        Assert.Null(_answers[3].Sprite);
+
+        Ask("star");
+        Ask("sun");
+        Assert.Equal(4, _answers.Count);
+        Frame();
+        Assert.Equal(6, _answers.Count);
+        Assert.Null(_answers[5].Sprite);
+    }
+
+    [Fact]
+    public void An_idle_atlas_goes_ten_seconds_after_its_last_release_and_gives_its_bundle_back()
+    {
+        Ask("star");
+        Until(() => _answers.Count == 1);
+        var star = _answers[0].Sprite!;
+        for (var i = 0; i < 12 * 60; i++) Frame();
+        Assert.True(Sprites.HasAtlas("ui/icons"));
+
+        Sprites.Release(star);
+        Sprites.Release(star);
+        Assert.Contains("SpriteManager : atlas cache reference count less than 0, please check atlas key = ui/icons", _world.Log.Errors);
+        for (var i = 0; i < 9 * 60; i++) Frame();
+        Assert.True(Sprites.HasAtlas("ui/icons"));
+        // Sweeps come every 1.1 s, so the first at least 10 s after the release falls before 11.1 s.
+        for (var i = 0; i < (int)(2.2 * 60); i++) Frame();
+        Assert.False(Sprites.HasAtlas("ui/icons"));
+        var loader = GameAssetLoaderAdapter.streamingLoader;
+        Assert.Equal(0, loader.GetAssetBundleCache("ui/icons.tovrel")!.refCount);
+        loader.Tick(0);
+        Assert.Null(loader.GetAssetBundleCache("ui/icons.tovrel"));
+    }
+
+    [Fact]
+    public void An_unknown_atlas_is_answered_with_null_and_does_not_stay_pinned()
+    {
+        Ask("star", "ui/none");
+        Until(() => _answers.Count == 1);
+        Assert.Null(_answers[0].Sprite);
+        for (var i = 0; i < 11 * 60; i++) Frame();
+        Assert.False(Sprites.HasAtlas("ui/none"));
+        Sprites.Get("ui/empty", "", _ => throw new InvalidOperationException("an empty key is never answered"));
+        for (var i = 0; i < 11 * 60; i++) Frame();
+        Assert.False(Sprites.HasAtlas("ui/empty"));
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Pembri.Core;
+using Pembri.Engine;
+using Pembri.LuaSupport;
+using Tovrel.Game.Tenvo;
+
+namespace Pembri.LuaHost.Tests;
+
+/// <summary>
+/// A content folder of scrambled chunks (the sample's own start scripts unless a test writes others), a persistent
+/// folder, stepped frames and captured logs; all of it undone afterwards.
+/// </summary>
+public abstract class HostFixture : IDisposable
+{
+    private readonly CapturingLogHandler engineLog = new();
+
+    protected HostFixture()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Folder = Directory.CreateTempSubdirectory("pembri-luahost-").FullName;
+        Reset();
+        Application.PersistentDataPath = Path.Combine(Folder, "data");
+        Application.ContentPath = Path.Combine(Folder, "content");
+        Time.FixedStep = true;
+        Log.Handler = engineLog;
+        foreach (var chunk in new[] { "Framework/Global/Global.lua", "Main/GameMain.lua", "Framework/Translate/TranslateManager.lua" })
+            WriteChunk(chunk, File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", chunk)));
+    }
+
+    protected string Folder { get; }
+
+    protected GameMain? Main { get; private set; }
+
+    protected LuaScriptMgr Host => LuaScriptMgr.Instance ?? throw new InvalidOperationException("no Lua host");
+
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
+            return dir?.FullName ?? throw new InvalidOperationException("the repository root is not above the tests");
+        }
+    }
+
+    /// <summary>Writes a chunk as the packer does, scrambled, into the Resources folder or the update folder.</summary>
+    protected void WriteChunk(string name, string source, bool patched = false) =>
+        WriteChunkBytes(name, System.Text.Encoding.UTF8.GetBytes(source), patched);
+
+    protected void WriteChunkBytes(string name, byte[] plain, bool patched = false)
+    {
+        var root = patched ? Path.Combine(Application.PersistentDataPath, "UpdateAssets", "Resources") : Application.ResourcesPath;
+        var file = Path.Combine(root, "Lua", name + ".bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var bytes = (byte[])plain.Clone();
+        LuaChunkDescrambler.Apply(bytes);
+        File.WriteAllBytes(file, bytes);
+        Resources.Refresh();
+    }
+
+    /// <summary>Puts the main object into the scene and runs frames until the start has ended or failed.</summary>
+    protected GameMain Start(int maxFrames = 20)
+    {
+        var owner = new SceneObject("GameMain") { Tag = "GameMain" };
+        Main = owner.AddComponent<GameMain>();
+        for (var i = 0; i < maxFrames && !GameMain.StartupEnded && GameMain.StartFailure is null; i++) EngineLoop.RunFrame();
+        return Main;
+    }
+
+    protected static void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) EngineLoop.RunFrame();
+    }
+
+    protected object?[] Lua(string source) => Host.DoString(source);
+
+    protected T Lua<T>(string source) => (T)Convert.ChangeType(Host.DoString("return " + source)[0]!, typeof(T), CultureInfo.InvariantCulture);
+
+    /// <summary>The run log's records and the engine's messages, without time stamps, oldest first.</summary>
+    protected string[] Logged()
+    {
+        var writer = FileLogger.Writer;
+        string[] records;
+        lock (writer.thisLock) records = writer.LogQueue.Select(r => r[(r.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
+        return [.. records, .. engineLog.Lines];
+    }
+
+    protected void ClearLog()
+    {
+        FileLogger.Writer.Discard();
+        engineLog.Lines.Clear();
+    }
+
+    public void Dispose()
+    {
+        LuaScriptMgr.Instance?.Destroy();
+        Reset();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+
+    private static void Reset()
+    {
+        EngineLoop.Shutdown();
+        EngineLoop.ResetForTests();
+        GameMain.ResetForTests();
+        FileLogger.Writer.Discard();
+        Log.Handler = null!;
+        Time.FixedStep = false;
+    }
+
+    private sealed class CapturingLogHandler : ILogHandler
+    {
+        public List<string> Lines { get; } = new();
+
+        public void LogFormat(LogKind kind, EngineObject? context, string format, params object?[] args) =>
+            Lines.Add(string.Format(CultureInfo.InvariantCulture, format, args));
+
+        public void LogException(Exception exception, EngineObject? context) => Lines.Add("exception " + exception.Message);
+    }
+}

@@ -1,0 +1,70 @@
+using Pembri.Engine;
+
+namespace Pembri.Packer;
+
+/// <summary>
+/// The sources of bundle assets below "Assets/", found by the asset's name: "Assets/config/sample/items.json" is the
+/// source of the asset named "config/sample/items". The record's kind decides how it is stored.
+/// </summary>
+public sealed class AssetSources
+{
+    public const string Folder = "Assets";
+
+    private readonly string _root;
+    private readonly Dictionary<string, List<string>> _byName = new(StringComparer.Ordinal);
+
+    public AssetSources(string sourceRoot)
+    {
+        _root = Path.Combine(sourceRoot, Folder);
+        foreach (var file in SourceFiles.Below(_root))
+        {
+            var dot = file.LastIndexOf('.');
+            var name = dot > file.LastIndexOf('/') ? file[..dot] : file;
+            if (!_byName.TryGetValue(name, out var list)) _byName[name] = list = new List<string>();
+            list.Add(file);
+        }
+    }
+
+    /// <summary>The source file of each template entry, so that template faults name it.</summary>
+    public Dictionary<string, string> TemplateFiles { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The bundle entry of one asset record: its name with the kind's suffix, and its bytes.</summary>
+    public KeyValuePair<string, byte[]> Entry(JsonSource map, AssetRecord record, string name)
+    {
+        if (!_byName.TryGetValue(name, out var files))
+            throw map.Fail(record.Path, $"no source for \"{name}\" below {Folder}/");
+        if (files.Count > 1)
+            throw map.Fail(record.Path, $"\"{name}\" has several sources: {string.Join(", ", files.Select(f => $"{Folder}/{f}"))}");
+        var file = files[0];
+        var bytes = File.ReadAllBytes(Path.Combine(_root, file));
+        var suffix = SuffixOf(map, record, $"{Folder}/{file}");
+        if (suffix == BundleFormat.ImageSuffix)
+        {
+            if (!bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G']))
+                throw new PackException($"{Folder}/{file}", "$", "a picture is a PNG file");
+        }
+        else if (suffix != BundleFormat.TextSuffix)
+        {
+            JsonSource.Parse($"{Folder}/{file}", bytes);
+        }
+        if (suffix == BundleFormat.TemplateSuffix) TemplateFiles[name] = $"{Folder}/{file}";
+        return new(name + suffix, bytes);
+    }
+
+    private static string SuffixOf(JsonSource map, AssetRecord record, string file) => record.Kind switch
+    {
+        // TextAsset, Text, TextBytes.
+        10 or 20 or 21 => BundleFormat.TextSuffix,
+        // Asset: the game's JSON data.
+        23 => file.EndsWith(".json", StringComparison.Ordinal)
+            ? BundleFormat.DataSuffix
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a data asset is a .json file, not {file}"),
+        // Texture, Texture2D, Sprite: pictures.
+        4 or 5 or 7 => file.EndsWith(".png", StringComparison.Ordinal)
+            ? BundleFormat.ImageSuffix
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a picture is a .png file, not {file}"),
+        // Prefab, Scene, DataPrefab, Actor, Effect, UI: templates.
+        1 or 15 or 16 or 17 or 18 or 19 => BundleFormat.TemplateSuffix,
+        _ => throw map.Fail(JsonSource.Member(record.Path, "at"), $"kind {record.Kind} cannot be packed into a bundle by this packer"),
+    };
+}
