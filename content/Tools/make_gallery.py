@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the interface gallery: the template Resources/UI/Gallery.json and its pictures in Resources/UI/Gallery/.
+"""Writes the interface gallery: the template Resources/UI/Gallery.json and its pictures in Resources/UI/Pictures/.
 
 The gallery is one screen of cards, one card per kind of control, on a 1136 x 640 canvas. Run it from anywhere:
     python3 content/Tools/make_gallery.py
@@ -33,10 +33,10 @@ TEXT = hexc("#E8ECF3")
 MUTED = hexc("#97A3B6")
 HEAD = hexc("#8FB8FF")
 
-ROUNDED = {"asset": "UI/Gallery/Rounded"}
-GEM = {"asset": "UI/Gallery/Gem"}
-PATTERN = {"asset": "UI/Gallery/Pattern"}
-DISC = {"asset": "UI/Gallery/Disc"}
+ROUNDED = {"asset": "UI/Pictures/Rounded"}
+GEM = {"asset": "UI/Pictures/Gem"}
+PATTERN = {"asset": "UI/Pictures/Pattern"}
+DISC = {"asset": "UI/Pictures/Disc"}
 
 
 def rect(x, y, w, h):
@@ -329,11 +329,11 @@ def pattern_pixel(x, y, size=64):
 
 
 def main():
-    os.makedirs(os.path.join(OUT, "Gallery"), exist_ok=True)
-    png(os.path.join(OUT, "Gallery", "Rounded.png"), 64, 64, rounded_pixel)
-    png(os.path.join(OUT, "Gallery", "Gem.png"), 96, 96, gem_pixel)
-    png(os.path.join(OUT, "Gallery", "Pattern.png"), 64, 64, pattern_pixel)
-    png(os.path.join(OUT, "Gallery", "Disc.png"), 64, 64, disc_pixel)
+    os.makedirs(os.path.join(OUT, "Pictures"), exist_ok=True)
+    png(os.path.join(OUT, "Pictures", "Rounded.png"), 64, 64, rounded_pixel)
+    png(os.path.join(OUT, "Pictures", "Gem.png"), 96, 96, gem_pixel)
+    png(os.path.join(OUT, "Pictures", "Pattern.png"), 64, 64, pattern_pixel)
+    png(os.path.join(OUT, "Pictures", "Disc.png"), 64, 64, disc_pixel)
     with open(os.path.join(OUT, "Gallery.json"), "w", encoding="utf-8") as f:
         json.dump(gallery, f, ensure_ascii=False, indent=1)
         f.write("\n")

@@ -2,7 +2,7 @@ namespace Pembri.Engine.UI;
 
 /// <summary>
 /// Teaches the Resources folder to read PNG and JPEG files as textures and as whole-texture sprites, so that
-/// templates can name the pictures of their images (<c>{ "asset": "UI/Gallery/Frame" }</c>). A file that does not
+/// templates can name the pictures of their images (<c>{ "asset": "UI/Pictures/Rounded" }</c>). A file that does not
 /// decode reads as absent, with a warning.
 /// </summary>
 public static class ImageFiles
