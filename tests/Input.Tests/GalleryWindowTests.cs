@@ -75,7 +75,12 @@ public sealed partial class GalleryWindowTests : IDisposable
     public void An_input_field_takes_typed_latin_and_chinese_text()
     {
         var (g, d) = Open();
+        Assert.False(SystemEvents.TextInputOn());
         GalleryScenario.InputFieldTakesLatinAndChineseText(g, d);
+        // The focused field keeps the system's text input on; leaving the fields turns it off.
+        Assert.True(SystemEvents.TextInputOn());
+        d.Click(g.PointOf("Backdrop", 0.5f, 0.02f));
+        Assert.True(d.Until(() => !SystemEvents.TextInputOn()), "the text input stayed on without a focused field");
         AssertQuietLog();
     }
 

@@ -13,6 +13,21 @@ internal static unsafe class SystemEvents
 
     public static void Commit(string text) => Push(SDL_EventType.SDL_EVENT_TEXT_INPUT, text);
 
+    /// <summary>Whether the window system's text input (and its input method) is on for the test's one window.</summary>
+    public static bool TextInputOn()
+    {
+        int count;
+        var windows = SDL3.SDL_GetWindows(&count);
+        try
+        {
+            return count > 0 && SDL3.SDL_TextInputActive(windows[0]);
+        }
+        finally
+        {
+            SDL3.SDL_free(windows);
+        }
+    }
+
     /// <summary>The left button at a point of the window, in its coordinates from the top left.</summary>
     public static void MouseButton(float x, float y, bool down)
     {
