@@ -196,7 +196,7 @@ sliders = card("Sliders", X1, 368, W, 248, "Slider and scroll bar", [
 form_body = obj("Body", stretch(16, 44, 16, 16), [{"type": UI + "ColumnLayout", "fields": {
     "_spacing": 10, "ExpandChildWidth": True}}], [
     row("Name row", [
-        text_obj("Name", {"type": UI + "RectArea", "fields": {}}, "Name", color=MUTED, align="Left") | {},
+        text_obj("Name", {"type": UI + "RectArea", "fields": {}}, "Name", color=MUTED, align="Left"),
         input_field("Name field", "Aria", "Your name", "name-field", [hints(FlexibleWidth=1)]),
     ]),
     row("Server row", [
