@@ -71,7 +71,7 @@ internal sealed class XdoDriver : GalleryDriver
         SystemEvents.Commit(text);
     }
 
-    /// <summary>Waits for the keys to be seen, since a field takes the text typed in a frame before that frame's keys.</summary>
+    /// <summary>Waits until the engine has seen the keys, as a user would look before typing on.</summary>
     public override void SelectAll()
     {
         Run("key", "ctrl+a");

@@ -121,10 +121,18 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     public void OnUpdateSelected(UIEvent e)
     {
         if (!IsFocused || !IsInteractable) return;
+        // Text and keys apply in the order they came: a key pressed between two letters lands between them.
         var typed = UIInput.Typed;
-        if (typed.Length > 0) Insert(typed);
-        foreach (var key in UIInput.EditKeys)
-            if (!HandleKey(key)) return;
+        var keys = UIInput.EditKeys;
+        var places = UIInput.EditKeyPlaces;
+        var used = 0;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (places[i] > used) Insert(typed[used..places[i]]);
+            used = Math.Max(used, places[i]);
+            if (!HandleKey(keys[i])) return;
+        }
+        if (used < typed.Length) Insert(typed[used..]);
         if (_shownComposition != UIInput.Composition)
         {
             _shownComposition = UIInput.Composition;

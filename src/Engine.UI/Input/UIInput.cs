@@ -20,7 +20,8 @@ public static class UIInput
     private static bool s_submitPending, s_cancelPending;
     private static readonly HashSet<int> s_seen = new();
     private static readonly List<EditKey> s_keys = new();
-    private static readonly List<EditKey> s_keysPending = new();
+    private static readonly List<(EditKey Key, int TypedBefore)> s_keysPending = new();
+    private static readonly List<int> s_keyPlaces = new();
     private static int s_frame = -1;
 
     public static IReadOnlyList<Touch> Touches { get { Catch(); return s_touches; } }
@@ -38,6 +39,9 @@ public static class UIInput
 
     /// <summary>Editing keys pressed this frame, in order.</summary>
     public static IReadOnlyList<EditKey> EditKeys { get { Catch(); return s_keys; } }
+
+    /// <summary>For each of <see cref="EditKeys"/>, how much of <see cref="Typed"/> came before it.</summary>
+    public static IReadOnlyList<int> EditKeyPlaces { get { Catch(); return s_keyPlaces; } }
 
     /// <summary>
     /// Whether a text field has the focus, so the window keeps the system's text input and its input method on, and
@@ -70,7 +74,7 @@ public static class UIInput
 
     public static void Type(string text) => s_typedPending.Append(text);
 
-    public static void PressKey(EditKey key) => s_keysPending.Add(key);
+    public static void PressKey(EditKey key) => s_keysPending.Add((key, s_typedPending.Length));
 
     private static void Feed(int finger, Vector2? position, TouchPhase phase)
     {
@@ -122,7 +126,12 @@ public static class UIInput
         Cancel = s_cancelPending;
         Typed = s_typedPending.Length == 0 ? "" : s_typedPending.ToString();
         s_keys.Clear();
-        s_keys.AddRange(s_keysPending);
+        s_keyPlaces.Clear();
+        foreach (var (key, place) in s_keysPending)
+        {
+            s_keys.Add(key);
+            s_keyPlaces.Add(Math.Min(place, Typed.Length));
+        }
         s_keysPending.Clear();
         s_scrollPending = Vector2.Zero;
         s_movePending = MoveDirection.None;
@@ -144,9 +153,18 @@ public static class UIInput
         }
         // The interface scrolls by pixels; one notch of the wheel moves as far as a short drag.
         s_scrollPending += Input.MouseScrollDelta;
-        if (Input.TypedText.Length > 0) Type(Input.TypedText);
+        // Typing and keys go on in the order they came, so that a key between two letters lands between them.
+        var text = Input.TypedText;
+        var used = 0;
+        foreach (var press in Input.KeyPresses)
+        {
+            var upTo = Math.Clamp(press.TypedBefore, used, text.Length);
+            if (upTo > used) Type(text[used..upTo]);
+            used = upTo;
+            ReadKey(press);
+        }
+        if (used < text.Length) Type(text[used..]);
         if (Input.CompositionChanged) Composition = Input.Composition;
-        foreach (var press in Input.KeyPresses) ReadKey(press);
     }
 
     /// <summary>Editing keys go to the focused field; with none, arrows navigate, Return submits and Esc cancels.</summary>

@@ -22,7 +22,7 @@ public static class Input
     private static readonly WheelPinch s_pinch = new();
     private static readonly KeyState s_keys = new();
     private static readonly List<Touch> s_touches = new();
-    private static readonly List<(Key Key, bool Down, bool Shift, bool Control, bool Repeat)> s_keysPending = new();
+    private static readonly List<(Key Key, bool Down, bool Shift, bool Control, bool Repeat, int TypedBefore)> s_keysPending = new();
     private static readonly List<KeyPress> s_presses = new();
     private static readonly StringBuilder s_typedPending = new();
     private static Vector2 s_wheelPending;
@@ -84,7 +84,7 @@ public static class Input
     public static void InjectWheel(Vector2 notches) => s_wheelPending += notches;
 
     public static void InjectKey(Key key, bool down, bool shift = false, bool control = false, bool repeat = false) =>
-        s_keysPending.Add((key, down, shift, control, repeat));
+        s_keysPending.Add((key, down, shift, control, repeat, s_typedPending.Length));
 
     public static void InjectText(string text) => s_typedPending.Append(text);
 
@@ -98,10 +98,10 @@ public static class Input
         s_tracker.Advance();
         s_keys.BeginFrame();
         s_presses.Clear();
-        foreach (var (key, down, shift, control, repeat) in s_keysPending)
+        foreach (var (key, down, shift, control, repeat, typedBefore) in s_keysPending)
         {
             if (!repeat) s_keys.Apply(key, down);
-            if (down) s_presses.Add(new KeyPress(key, shift, control, repeat));
+            if (down) s_presses.Add(new KeyPress(key, shift, control, repeat, typedBefore));
         }
         s_keysPending.Clear();
         MouseScrollDelta = s_wheelPending;
