@@ -37,6 +37,7 @@ end
 function LoginSystem.SetState(state)
   LoginSystem.state = state
   Util.Log("LoginSystem: " .. state)
+  if LoginSystem.StateChanged ~= nil then LoginSystem.StateChanged(state) end
 end
 
 -- Asks the status service which servers are open. Its reply is enciphered with the key that the deployment

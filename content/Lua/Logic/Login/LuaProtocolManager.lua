@@ -23,9 +23,10 @@ function LuaProtocolManager.OnChallenage()
 end
 
 function LuaProtocolManager.OnAuthOK(userid)
-  LoginSystem.SetState("connected")
   Util.Log("LoginSystem: logged in as " .. tostring(userid))
   NetManager.Instance:AutoReConnect(true)
+  LoginSystem.autoReconnect = true
+  LoginSystem.SetState("connected")
   LoginSystem.QueryServerStatus()
 end
 
