@@ -35,6 +35,7 @@ function SampleScreen.Open()
   local root = template:Instantiate()
   SampleScreen.root = root
   SampleScreen.status = LuaComponents.Get(child(root, "Panel/Status"), "Label")
+  SampleScreen.panel = child(root, "Panel")
   SampleScreen.close = child(root, "Close gallery")
   LuaComponents.AddClick(LuaComponents.Get(child(root, "Panel/Gallery button"), "Button"), SampleScreen.ToggleGallery)
   LuaComponents.AddClick(LuaComponents.Get(SampleScreen.close, "Button"), SampleScreen.ToggleGallery)
@@ -83,6 +84,8 @@ function SampleScreen.ToggleGallery()
     SampleScreen.gallery = template:Instantiate()
   end
   local open = SampleScreen.IsGalleryOpen()
+  -- The gallery has a heading of its own; over it the screen keeps only its close button.
+  SampleScreen.panel:SetActive(not open)
   SampleScreen.close:SetActive(open)
   Util.Log("SampleScreen: gallery " .. (open and "open" or "closed"))
 end
