@@ -13,14 +13,25 @@ internal static class SceneRun
     /// <summary>The sample game, packed once per test run as the program runs it.</summary>
     public static string Content => s_content.Value;
 
-    public static (int ExitCode, string Errors) Run(string folder, bool headless, params string[] args)
+    public static (int ExitCode, string Errors) Run(string folder, bool headless, params string[] args) =>
+        Run(folder, headless, fixedStep: true, args);
+
+    /// <summary>A headless run whose frames follow the clock, so that the network has time to answer.</summary>
+    public static (int ExitCode, string Errors) RunRealTime(string folder, params string[] args) =>
+        Run(folder, headless: true, fixedStep: false, args);
+
+    /// <summary>The run log the program wrote into the run's data folder.</summary>
+    public static string RunLog(string folder) => File.ReadAllText(Path.Combine(folder, "data", "outLog.txt"));
+
+    private static (int ExitCode, string Errors) Run(string folder, bool headless, bool fixedStep, string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "pembri.dll"));
         // Every run starts the packed sample unless it names content of its own.
         if (!args.Contains("--content")) args = ["--content", Content, .. args];
         if (headless) args = ["--headless", .. args];
-        foreach (var arg in (string[])["--fixed-step", "--data", Path.Combine(folder, "data"), .. args]) info.ArgumentList.Add(arg);
+        if (fixedStep) args = ["--fixed-step", .. args];
+        foreach (var arg in (string[])["--data", Path.Combine(folder, "data"), .. args]) info.ArgumentList.Add(arg);
         info.Environment.Remove("SDL_VIDEO_DRIVER");
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (headless) info.Environment.Remove("DISPLAY");

@@ -60,7 +60,8 @@ end
 function SampleScreen.ShowState(state)
   if not alive(SampleScreen.status) then return end
   local text = SampleScreen.StatusText(state)
-  if SampleScreen.status.Text ~= text then
+  if SampleScreen.shown ~= text then
+    SampleScreen.shown = text
     SampleScreen.status.Text = text
     Util.Log("SampleScreen: status " .. text)
   end
