@@ -31,6 +31,9 @@ internal static class SceneRun
         if (!args.Contains("--content")) args = ["--content", Content, .. args];
         if (headless) args = ["--headless", .. args];
         if (fixedStep) args = ["--fixed-step", .. args];
+        // A development server left running on the machine would change the screen's status label between frames;
+        // a run that names no server of its own logs in to a port where nothing listens.
+        if (!args.Contains("--settings")) args = ["--settings", NoServerSettings(folder), .. args];
         foreach (var arg in (string[])["--data", Path.Combine(folder, "data"), .. args]) info.ArgumentList.Add(arg);
         info.Environment.Remove("SDL_VIDEO_DRIVER");
         info.Environment.Remove("WAYLAND_DISPLAY");
@@ -55,6 +58,13 @@ internal static class SceneRun
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         Assert.True(File.Exists(file), $"no screenshot at {file}");
         return ScenePicture.Read(file);
+    }
+
+    private static string NoServerSettings(string folder)
+    {
+        var file = Path.Combine(folder, "no-server.json");
+        File.WriteAllText(file, """{ "hosts": { "game": "127.0.0.1:1" } }""");
+        return file;
     }
 
     private static string Pack()
