@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Lua;
@@ -9,7 +10,8 @@ namespace Tovrel.Game.Tenvo;
 
 /// <summary>
 /// The one component that drives the client, on the object named and tagged "GameMain". It starts the Lua host and
-/// is the only place where per-frame work begins: each frame the step scheduler, the ticker list and the Lua tick; late
+/// is the only place where per-frame work begins: each frame the asset clock's stamp, the step scheduler, the ticker
+/// list, the Lua tick and the asset facade's tick; late
 /// in the frame the late tick; at each physics step the physics tick. Pause and focus reach Lua once the scripts say
 /// they are ready; destroying the component tears the Lua state down.
 /// </summary>
@@ -78,10 +80,13 @@ public sealed class GameMain : Component
 
     protected override void OnFrame()
     {
+        // The load budget counts from this stamp, so it is taken before any other work of the frame.
+        AssetClock.StampFrame();
         var dt = Time.FrameTime;
         CoroutineManager.Instance.Tick(dt);
         Pembri.Core.Timer.Instance.Update();
         LuaScriptMgr.Instance?.FrameTick(dt);
+        GameAssetProxy.Tick(dt);
     }
 
     protected override void OnLateFrame() => LuaScriptMgr.Instance?.LateFrameTick();
