@@ -53,7 +53,7 @@ internal static class AnimatorEvaluation
             if (t.From is null && t.To == l.Current!.Name) continue;
             if (t.HasExitTime && normalized < t.ExitTime) continue;
             if (!t.HasExitTime && t.Conditions.Count == 0) continue;
-            if (!t.Conditions.TrueForAll(parameters.Holds)) continue;
+            if (!AllHold(t, parameters)) continue;
             var to = l.Layer.Find(t.To);
             if (to is null) continue;
             parameters.Consume(t);
@@ -73,19 +73,31 @@ internal static class AnimatorEvaluation
         if (!clip.Loop || length <= 0f)
         {
             var end = Math.Min(to, length);
-            foreach (var e in clip.Events)
+            for (var i = 0; i < clip.Events.Count; i++)
+            {
+                var e = clip.Events[i];
                 if ((e.Time > from || inclusive && e.Time >= from) && e.Time <= end && !(from >= length && !inclusive)) Call(animator, e);
+            }
             return;
         }
         var cycle = MathF.Floor(from / length);
         for (var start = cycle * length; start <= to; start += length)
         {
-            foreach (var e in clip.Events)
+            for (var i = 0; i < clip.Events.Count; i++)
             {
+                var e = clip.Events[i];
                 var at = start + e.Time;
                 if ((at > from || inclusive && at >= from) && at <= to) Call(animator, e);
             }
         }
+    }
+
+    // A plain loop: a method group handed to TrueForAll would make a delegate on every step.
+    private static bool AllHold(AnimatorTransition t, AnimatorParameterSet parameters)
+    {
+        foreach (var condition in t.Conditions)
+            if (!parameters.Holds(condition)) return false;
+        return true;
     }
 
     private static void Call(Animator animator, ClipEvent e)

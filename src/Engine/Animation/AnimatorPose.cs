@@ -20,8 +20,10 @@ internal sealed class AnimatorPose
     {
         var at = SampleTime(clip, time);
         _rotations.Clear();
-        foreach (var binding in clip.Bindings)
+        var bindings = clip.Bindings;
+        for (var i = 0; i < bindings.Count; i++)
         {
+            var binding = bindings[i];
             if (IsRotation(binding))
             {
                 Rotate(owner, clip, binding, at);

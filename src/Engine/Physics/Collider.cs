@@ -11,7 +11,8 @@ namespace Pembri.Engine;
 public abstract class Collider : Component
 {
     private Matrix4x4 _placed;
-    private int _shapeRevision = -1;
+    private ShapeSettings? _made;
+    private bool _offWorld;
 
     public bool IsTrigger { get; set; }
 
@@ -30,13 +31,14 @@ public abstract class Collider : Component
 
     internal RigidBody? Body { get; private set; }
 
-    /// <summary>Rises when a setting of the shape changes, so the body is made again.</summary>
-    protected int ShapeRevision { get; private set; }
+    /// <summary>
+    /// The settings the shape is made from. They are compared rather than counted, because templates and clones
+    /// write the settings' fields directly.
+    /// </summary>
+    internal abstract ShapeSettings Settings { get; }
 
     /// <summary>The shapes in the object's space, scale included; empty when there is nothing to collide with.</summary>
     internal abstract IEnumerable<RigidBodyShape> MakeShapes(Vector3 scale);
-
-    protected void ShapeChanged() => ShapeRevision++;
 
     protected internal override void OnEnable() => PhysicsWorld.Add(this);
 
@@ -50,11 +52,20 @@ public abstract class Collider : Component
     internal void Sync()
     {
         var world = Transform.LocalToWorld;
-        if (Body is not null && _placed == world && _shapeRevision == ShapeRevision) return;
+        var settings = Settings;
+        if (_placed == world && _made == settings && (Body is not null || _offWorld)) return;
         // A moved collider is made again: a static body's place in the broad phase is fixed when it is added.
         _placed = world;
         DropBody();
-        _shapeRevision = ShapeRevision;
+        _made = settings;
+        if (!Finite(world) || !settings.IsFinite)
+        {
+            // A box of NaN in the broad phase would hide every other collider from ray casts: this one sits out.
+            if (!_offWorld) Log.Warning($"Collider of '{Name}' has no finite placement or size and takes no part until it has.", this);
+            _offWorld = true;
+            return;
+        }
+        _offWorld = false;
         var shapes = MakeShapes(Vector3.Abs(Transform.LossyScale)).ToList();
         if (shapes.Count == 0) return;
         Body = PhysicsWorld.World.CreateRigidBody();
@@ -63,6 +74,14 @@ public abstract class Collider : Component
         Body.Orientation = PhysicsWorld.ToJitter(Transform.Rotation);
         Body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         Body.MotionType = MotionType.Static;
+    }
+
+    private static bool Finite(Matrix4x4 m)
+    {
+        for (var r = 0; r < 4; r++)
+            for (var c = 0; c < 4; c++)
+                if (!float.IsFinite(m[r, c])) return false;
+        return true;
     }
 
     internal void DropBody()

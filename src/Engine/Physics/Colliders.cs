@@ -6,66 +6,63 @@ namespace Pembri.Engine;
 
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
-    private Vector3 _size = Vector3.One;
+    public Vector3 Center { get; set; }
 
-    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    public Vector3 Size { get; set; } = Vector3.One;
 
-    public Vector3 Size { get => _size; set { _size = value; ShapeChanged(); } }
+    internal override ShapeSettings Settings => new(new Vector4(Center, 0), new Vector4(Size, 0));
 
     internal override IEnumerable<RigidBodyShape> MakeShapes(Vector3 scale)
     {
-        var size = Vector3.Max(_size * scale, new Vector3(1e-4f));
-        yield return PhysicsWorld.Offset(new BoxShape(size.X, size.Y, size.Z), _center * scale);
+        var size = Vector3.Max(Size * scale, new Vector3(1e-4f));
+        yield return PhysicsWorld.Offset(new BoxShape(size.X, size.Y, size.Z), Center * scale);
     }
 }
 
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
+    public Vector3 Center { get; set; }
 
-    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    public float Radius { get; set; } = 0.5f;
 
-    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+    internal override ShapeSettings Settings => new(new Vector4(Center, Radius), Vector4.Zero);
 
     internal override IEnumerable<RigidBodyShape> MakeShapes(Vector3 scale)
     {
-        var r = Math.Max(1e-4f, _radius * Math.Max(scale.X, Math.Max(scale.Y, scale.Z)));
-        yield return PhysicsWorld.Offset(new SphereShape(r), _center * scale);
+        var r = Math.Max(1e-4f, Radius * Math.Max(scale.X, Math.Max(scale.Y, scale.Z)));
+        yield return PhysicsWorld.Offset(new SphereShape(r), Center * scale);
     }
 }
 
 /// <summary>A capsule along one axis (0 x, 1 y, 2 z) of the object; <see cref="Height"/> includes both caps.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private int _direction = 1;
+    public Vector3 Center { get; set; }
 
-    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    public float Radius { get; set; } = 0.5f;
 
-    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+    public float Height { get; set; } = 2f;
 
-    public float Height { get => _height; set { _height = value; ShapeChanged(); } }
+    /// <summary>0 for x, 1 for y, 2 for z; other values count as the nearest of these.</summary>
+    public int Direction { get; set; } = 1;
 
-    public int Direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); ShapeChanged(); } }
+    internal override ShapeSettings Settings => new(new Vector4(Center, Radius), new Vector4(Height, Direction, 0, 0));
 
     internal override IEnumerable<RigidBodyShape> MakeShapes(Vector3 scale)
     {
-        var along = scale[_direction];
-        var across = _direction == 0 ? Math.Max(scale.Y, scale.Z) : _direction == 1 ? Math.Max(scale.X, scale.Z) : Math.Max(scale.X, scale.Y);
-        var r = Math.Max(1e-4f, _radius * across);
-        var length = Math.Max(0f, _height * along - 2f * r);
+        var direction = Math.Clamp(Direction, 0, 2);
+        var along = scale[direction];
+        var across = direction == 0 ? Math.Max(scale.Y, scale.Z) : direction == 1 ? Math.Max(scale.X, scale.Z) : Math.Max(scale.X, scale.Y);
+        var r = Math.Max(1e-4f, Radius * across);
+        var length = Math.Max(0f, Height * along - 2f * r);
         // The engine's capsule runs along y; the others are turned onto their axis.
-        var turn = _direction switch
+        var turn = direction switch
         {
             0 => JMatrix.CreateRotationZ(MathF.PI / 2f),
             2 => JMatrix.CreateRotationX(MathF.PI / 2f),
             _ => JMatrix.Identity,
         };
-        var offset = PhysicsWorld.ToJitter(_center * scale);
+        var offset = PhysicsWorld.ToJitter(Center * scale);
         yield return new TransformedShape(new CapsuleShape(r, length), offset, turn);
     }
 }
@@ -73,14 +70,12 @@ public sealed class CapsuleCollider : Collider
 /// <summary>Collides with the triangles of a readable mesh; rays hit them from either side.</summary>
 public sealed class MeshCollider : Collider
 {
-    private Mesh? _mesh;
-
     /// <summary>The nearest triangle the ray meets, by distance, with its normal facing the ray.</summary>
     internal bool Raycast(Ray ray, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = maxDistance;
         normal = Vector3.Zero;
-        var mesh = _mesh.Live();
+        var mesh = Mesh.Live();
         if (mesh is null || !mesh.IsReadable) return false;
         var m = Transform.LocalToWorld;
         var vertices = mesh.RawVertices;
@@ -122,11 +117,13 @@ public sealed class MeshCollider : Collider
         return distance >= 0f;
     }
 
-    public Mesh? Mesh { get => _mesh; set { _mesh = value; ShapeChanged(); } }
+    public Mesh? Mesh { get; set; }
+
+    internal override ShapeSettings Settings => new(Vector4.Zero, Vector4.Zero, Mesh, Mesh?.Revision ?? 0);
 
     internal override IEnumerable<RigidBodyShape> MakeShapes(Vector3 scale)
     {
-        var mesh = _mesh.Live();
+        var mesh = Mesh.Live();
         if (mesh is null) return [];
         if (!mesh.IsReadable)
         {

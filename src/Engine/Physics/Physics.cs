@@ -40,6 +40,18 @@ public static class Physics
         return found;
     }
 
+    /// <summary>
+    /// What the input layer calls when the pointer goes down, with the ray through the pressed screen point: the
+    /// nearest collider on the layers of <paramref name="layerMask"/>, triggers included, tells the components of its
+    /// object through <c>OnColliderPress</c> with the hit. Answers whether a collider was pressed.
+    /// </summary>
+    public static bool PressPointer(Ray screenRay, int layerMask = Layers.Everything)
+    {
+        if (!Raycast(screenRay, out var hit, float.PositiveInfinity, layerMask, hitTriggers: true)) return false;
+        hit.Collider.SceneObject.SendMessage("OnColliderPress", hit);
+        return true;
+    }
+
     public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything) =>
         Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
 }

@@ -40,6 +40,8 @@ internal static class TriggerTracker
         foreach (var proxy in s_candidates)
         {
             if (proxy is not RigidBodyShape other || PhysicsWorld.Owner(proxy) is not { } c || ReferenceEquals(c, trigger)) continue;
+            // An object's own colliders always overlap its trigger; that tells nothing, so they are not reported.
+            if (ReferenceEquals(c.SceneObject, trigger.SceneObject)) continue;
             if (!c.IsActiveAndEnabled || s_current.Contains((trigger, c))) continue;
             var a = shape;
             var b = other;
