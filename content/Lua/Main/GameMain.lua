@@ -8,6 +8,17 @@ function GameMain.Init()
   local main = ioo.gameMain
   if main ~= nil then main.IsLuaEnvReady = true end
   Util.Log("GameMain.Init ran")
+  GameMain.StartLogin()
+end
+
+-- The login lives in chunks of its own; content without them starts without a link.
+function GameMain.StartLogin()
+  local ok, failure = pcall(require, "Logic.Login.LuaProtocolManager")
+  if not ok then
+    Util.LogWarning("GameMain: no login scripts: " .. tostring(failure))
+    return
+  end
+  LoginSystem.Start()
 end
 
 function GameMain.Tick(dt)

@@ -84,13 +84,15 @@ public sealed unsafe class LuaVm : IDisposable
     }
 
     /// <summary>Runs source text protected with the traceback handler and returns its results.</summary>
-    public object?[] DoString(string source, string chunkName = "=string")
+    public object?[] DoString(string source, string chunkName = "=string") => DoBytes(Encoding.UTF8.GetBytes(source), chunkName);
+
+    /// <summary>Runs a chunk's bytes as they are, binary-safe, like <see cref="DoString"/>.</summary>
+    public object?[] DoBytes(byte[] bytes, string chunkName)
     {
         ThrowIfClosed();
         var L = State;
         var top = L.Top;
         PushErrorHandler(L);
-        var bytes = Encoding.UTF8.GetBytes(source);
         var name = Encoding.UTF8.GetBytes(chunkName + "\0");
         int status;
         fixed (byte* p = bytes)

@@ -22,6 +22,7 @@ public sealed class GameMain : Component
     public static LuaScriptMgr? luaMgr;
     public static Vector2 ScreenResolution = new(Screen.Width, Screen.Height);
     public static bool UseUpdateMode = true;
+    [NoLuaBinding]
     public static int Lang;
 
     /// <summary>False until the scripts set it; cleared again at shutdown.</summary>
@@ -31,12 +32,15 @@ public sealed class GameMain : Component
     public SceneObject? ApprovePfb;
 
     /// <summary>True once the Lua start has ended and the scripts had their frame to get ready.</summary>
+    [NoLuaBinding]
     public static bool StartupEnded { get; private set; }
 
     /// <summary>The one line that says which start step failed, or null; the program exits non-zero with it.</summary>
+    [NoLuaBinding]
     public static string? StartFailure { get; private set; }
 
     /// <summary>The guarded call: only with a host, once the scripts are ready, and never throwing.</summary>
+    [NoLuaBinding]
     public void TryCallLuaFunction(string name, params object?[] args)
     {
         if (luaMgr is null || !IsLuaEnvReady || string.IsNullOrEmpty(name)) return;
@@ -50,8 +54,10 @@ public sealed class GameMain : Component
         }
     }
 
+    [NoLuaBinding]
     public void OnSdkUninit(string data) => Application.Quit();
 
+    [NoLuaBinding]
     public void ExitGame() => Application.Quit();
 
     /// <summary>Forgets the start's outcome, so that a test starts the next main object from nothing.</summary>
