@@ -8,7 +8,7 @@ using Pembri.Engine;
 namespace Pembri.Benchmarks.AssetBenchmarks;
 
 /// <summary>
-/// A content folder of one bundle holding many small text assets, its tables written in the tables' binary tree
+/// A content folder of one bundle holding many small data assets, its tables written in the tables' binary tree
 /// form, and the frame step of the main loop: stamp, scheduler, asset tick.
 /// </summary>
 public sealed class AssetBench : IDisposable
@@ -30,8 +30,8 @@ public sealed class AssetBench : IDisposable
         {
             foreach (var key in Keys)
             {
-                using var entry = zip.CreateEntry(key + ".text").Open();
-                entry.Write(Encoding.UTF8.GetBytes("text of " + key));
+                using var entry = zip.CreateEntry(key + ".data").Open();
+                entry.Write(Encoding.UTF8.GetBytes("{\"name\": \"" + key + "\"}"));
             }
         }
         var ids = new List<(string, Tree)> { ("1", Tree.Of("b/all")) };
@@ -39,7 +39,7 @@ public sealed class AssetBench : IDisposable
         for (var i = 0; i < assets; i++)
         {
             ids.Add(((i + 10).ToString(System.Globalization.CultureInfo.InvariantCulture), Tree.Of(Keys[i])));
-            map.Add(Tree.Obj(("a", Tree.Of(i + 10)), ("ab", Tree.Of(1)), ("k", Tree.Of(Keys[i])), ("at", Tree.Of(10))));
+            map.Add(Tree.Obj(("a", Tree.Of(i + 10)), ("ab", Tree.Of(1)), ("k", Tree.Of(Keys[i])), ("at", Tree.Of(23))));
         }
         var tables = new Dictionary<string, byte[]>
         {

@@ -18,7 +18,7 @@ public class AssetTickBenchmark
     public void Setup()
     {
         bench = new AssetBench(50);
-        foreach (var key in bench.Keys) held.Add(GameAssetProxy.Load(GameAssetType.TextAsset, key, true)!);
+        foreach (var key in bench.Keys) held.Add(GameAssetProxy.Load(GameAssetType.Asset, key, true)!);
         // Warm the release pass, the pools' and the sprite cache's timers past their first runs.
         for (var i = 0; i < 300; i++) AssetBench.Frame();
     }

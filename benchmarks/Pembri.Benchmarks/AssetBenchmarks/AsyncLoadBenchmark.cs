@@ -26,7 +26,7 @@ public class AsyncLoadBenchmark
     [Benchmark(Baseline = true)]
     public int Synchronous()
     {
-        foreach (var key in bench.Keys) answers.Add(GameAssetProxy.Load(GameAssetType.TextAsset, key, true)!);
+        foreach (var key in bench.Keys) answers.Add(GameAssetProxy.Load(GameAssetType.Asset, key, true)!);
         return GiveBack();
     }
 
@@ -34,7 +34,7 @@ public class AsyncLoadBenchmark
     [Benchmark]
     public int Asynchronous()
     {
-        foreach (var key in bench.Keys) GameAssetProxy.LoadAsync(GameAssetType.TextAsset, key, answer => answers.Add(answer!), true);
+        foreach (var key in bench.Keys) GameAssetProxy.LoadAsync(GameAssetType.Asset, key, answer => answers.Add(answer!), true);
         var frames = 0;
         while (answers.Count < Loads && frames < 100000)
         {
@@ -49,10 +49,9 @@ public class AsyncLoadBenchmark
         var count = answers.Count(a => a is not null);
         // A run that loaded less than all would measure something else.
         if (count != Loads) throw new InvalidOperationException($"{count} of {Loads} loads were answered with an asset");
-        foreach (var answer in answers) GameAssetProxy.Unload(GameAssetType.TextAsset, answer, true);
+        foreach (var answer in answers) GameAssetProxy.Unload(GameAssetType.Asset, answer, true);
         answers.Clear();
-        // Text assets stay 15 s after their last release; the pass at once frees them and their bundle.
-        AssetClock.GameTime += 60;
+        // The pass at once frees the released assets and their bundle.
         GameAssetProxy.UnloadUnusedAssets();
         return count;
     }
