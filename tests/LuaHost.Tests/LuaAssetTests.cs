@@ -40,6 +40,21 @@ public sealed class LuaAssetTests : HostFixture
     }
 
     [Fact]
+    public void A_script_loads_by_kind_number_and_its_release_gives_the_reference_back()
+    {
+        WriteResource("Notes/hello.txt", "hi");
+        Start();
+
+        Lua("note = GameAssetProxy.Load(10, 'Notes/hello', false)");
+        Assert.Equal("hello", Lua<string>("note.Name"));
+        Assert.Equal(1, ResourcesAssetCount("Notes/hello"));
+        Assert.Equal("hi", Lua<string>("GameAssetProxy.LoadText('Notes/hello', false)"));
+
+        Lua("GameAssetProxy.Unload(10, note, false)");
+        Assert.Equal(0, ResourcesAssetCount("Notes/hello"));
+    }
+
+    [Fact]
     public void An_answer_without_its_function_is_logged_and_given_back()
     {
         WriteResource("Notes/hello.txt", "hi");
