@@ -26,8 +26,13 @@ case "${1:-}" in
     exec dotnet tools/Packer/bin/Release/net10.0/Pembri.Packer.dll pack "$1" "$2"
     ;;
   patch)
-    echo "pembri: '$1' is not available in this build yet." >&2
-    exit 2
+    shift
+    if [ $# -ne 3 ]; then
+      echo "pembri: usage: ./run.sh patch OLD NEW SITE (two packed contents and an update site folder)" >&2
+      exit 2
+    fi
+    pembri_build tools/Patcher
+    exec dotnet tools/Patcher/bin/Release/net10.0/Pembri.Patcher.dll "$@"
     ;;
 esac
 

@@ -29,6 +29,7 @@ internal static class DesktopClient
         NetworkKeys.Apply(settings);
         Application.PersistentDataPath = data;
         if (content is not null) Application.ContentPath = content;
+        JavaSide.JavaSideTable.Install(settings, data);
         Time.FixedStep = options.FixedStep;
         PendingFeatures.Announce(options, errors);
 

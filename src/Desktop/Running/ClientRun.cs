@@ -29,6 +29,7 @@ internal static class ClientRun
         try
         {
             using var window = OpenWindow(options);
+            WindowInput.Install(window);
             Screen.SetSize(window.DrawableWidth, window.DrawableHeight);
             window.Resized += Screen.SetSize;
             Debugger.Log("pembri window: {0}x{1} pixels, OpenGL {2}{3}", window.DrawableWidth, window.DrawableHeight,

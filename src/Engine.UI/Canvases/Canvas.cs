@@ -10,7 +10,7 @@ namespace Pembri.Engine.UI;
 public sealed class Canvas : Component
 {
     private static readonly List<Canvas> s_enabled = new();
-    private float _scaleFactor = 1f;
+    [Authored] private float _scaleFactor = 1f;
     private Vector2 _placedScreen = new(-1);
     private float _placedScale;
 

@@ -8,7 +8,7 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public class Slider : Selectable, IDragHandler, IPotentialDragHandler
 {
-    private float _min, _max = 1, _value;
+    [Authored] private float _min, _max = 1, _value;
     private Vector2 _grab;
 
     public EngineEvent<float> ValueChanged { get; } = new();
@@ -117,5 +117,12 @@ public class Slider : Selectable, IDragHandler, IPotentialDragHandler
         if (Direction.Reversed()) sign = -sign;
         Value += sign * (WholeNumbers ? 1 : (_max - _min) * 0.1f);
         e.Use();
+    }
+
+    /// <summary>Fill and handle follow a value that a template or clone wrote before the slider woke.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
     }
 }

@@ -18,6 +18,7 @@ internal sealed class CanvasBatcher
     private Material? _material;
     private int _used;
     private long _stamp = -1;
+    private bool _hidden;
 
     public int BatchCount => _used;
 
@@ -61,6 +62,7 @@ internal sealed class CanvasBatcher
                 if (g.NeedsRebuild) dirty = true;
             }
             else if (c is RectangleMask { IsActiveAndEnabled: true } m) stamp = stamp * 31 + m.Transform.Version * 13;
+            else if (c is StencilMask { IsActiveAndEnabled: true } s) stamp = stamp * 31 + s.InstanceId * 3 + (s.ShowGraphic ? 1 : 2);
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Stamp(children[i].SceneObject, canvas, ref stamp, ref dirty);
@@ -72,15 +74,16 @@ internal sealed class CanvasBatcher
         _used = 0;
         _material = null;
         Clear();
-        Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), false, layer);
+        Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), false, 0, layer);
         Flush(canvas, layer);
         for (var i = _used; i < _batches.Count; i++) _batches[i].Holder.SetActive(false);
     }
 
-    private void Walk(SceneObject obj, Canvas canvas, Rect2D clip, bool clipping, int layer)
+    private void Walk(SceneObject obj, Canvas canvas, Rect2D clip, bool clipping, byte depth, int layer)
     {
         if (!obj.ActiveSelf) return;
         Graphic? graphic = null;
+        StencilMask? stencil = null;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -92,21 +95,36 @@ internal sealed class CanvasBatcher
                     clip = clipping ? RectangleMask.Intersect(clip, mask.WorldRect) : mask.WorldRect;
                     clipping = true;
                     break;
+                case StencilMask { IsActiveAndEnabled: true } m:
+                    stencil = m;
+                    break;
                 case Graphic { IsActiveAndEnabled: true } g when graphic is null:
                     graphic = g;
                     break;
             }
         }
-        if (graphic is not null) Add(graphic, canvas, clip, clipping, layer);
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, canvas, clip, clipping, layer);
+        if (stencil is not null && graphic is not null && depth < StencilMask.MaxDepth)
+        {
+            // The shape counts the stencil up where the masks above let it, what it masks draws where the count is
+            // one more, and the shape counts down again unseen, so the buffer is as it was for the next neighbour.
+            var inside = (byte)(depth + 1);
+            Add(graphic, canvas, clip, clipping, new StencilState(StencilCompare.Equal, depth, StencilChange.Increment), layer, stencil.ShowGraphic);
+            for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, canvas, clip, clipping, inside, layer);
+            Add(graphic, canvas, clip, clipping, new StencilState(StencilCompare.Equal, inside, StencilChange.Decrement), layer, visible: false);
+            return;
+        }
+        var test = depth > 0 ? new StencilState(StencilCompare.Equal, depth) : StencilState.Off;
+        if (graphic is not null) Add(graphic, canvas, clip, clipping, test, layer);
+        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, canvas, clip, clipping, depth, layer);
     }
 
-    private void Add(Graphic graphic, Canvas canvas, Rect2D clip, bool clipping, int layer)
+    private void Add(Graphic graphic, Canvas canvas, Rect2D clip, bool clipping, StencilState stencil, int layer, bool visible = true)
     {
         var mesh = graphic.MeshForDrawing;
         if (mesh.Vertices.Count == 0) return;
-        var material = graphic.MaterialForDrawing;
+        var material = UIMaterials.WithStencil(graphic.MaterialForDrawing, stencil);
+        _hidden = !visible;
         if (!ReferenceEquals(material, _material))
         {
             Flush(canvas, layer);
@@ -133,7 +151,7 @@ internal sealed class CanvasBatcher
     private void AddVertex(in UIVertex v, in Matrix4x4 world)
     {
         _positions.Add(Vector3.Transform(v.Position, world));
-        _colors.Add(Color.FromVector4(v.Color));
+        _colors.Add(Color.FromVector4(_hidden ? default : v.Color));
         _uvs.Add(v.Uv);
     }
 
@@ -158,7 +176,7 @@ internal sealed class CanvasBatcher
         }
         var z = a.Z;
         var start = _positions.Count;
-        var color = Color.FromVector4(v[first].Color);
+        var color = Color.FromVector4(_hidden ? default : v[first].Color);
         foreach (var p in (ReadOnlySpan<Vector2>)[cMin, new(cMin.X, cMax.Y), cMax, new(cMax.X, cMin.Y)])
         {
             _positions.Add(new Vector3(p, z));

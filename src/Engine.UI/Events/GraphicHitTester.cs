@@ -46,6 +46,9 @@ public class GraphicHitTester : HitTester
                     // Below a mask only what lies inside it can be hit; outside it, the whole subtree is skipped.
                     if (!ScreenPoints.ScreenPointToLocal(mask.Area, screen, Projection, out var onMask) || !mask.Area.Rect.Contains(onMask)) return;
                     break;
+                case StencilMask { IsActiveAndEnabled: true, Graphic: { } shape }:
+                    if (!ScreenPoints.ScreenPointToLocal(shape.Area, screen, Projection, out var onShape) || !shape.Area.Rect.Contains(onShape) || !shape.IsHitAt(onShape)) return;
+                    break;
             }
         }
         depth++;

@@ -9,7 +9,7 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    private Vector4 _color = Vector4.One;
+    [Authored] private Vector4 _color = Vector4.One;
     private Vector4 _tint = Vector4.One;
     private Routine? _fade;
     private readonly MeshData _mesh = new();

@@ -8,13 +8,13 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic, ISpriteSwapTarget
 {
-    private Sprite? _sprite;
+    [Authored] private Sprite? _sprite;
     private EngineObject? _swapped;
-    private ImageType _type;
-    private Vector4 _border;
-    private FillMethod _fillMethod;
-    private float _fillAmount = 1f;
-    private bool _clockwise = true;
+    [Authored] private ImageType _type;
+    [Authored] private Vector4 _border;
+    [Authored] private FillMethod _fillMethod;
+    [Authored] private float _fillAmount = 1f;
+    [Authored] private bool _clockwise = true;
 
     public Sprite? Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkVerticesDirty(); } } }
 

@@ -16,9 +16,9 @@ public enum GridConstraint
 /// </summary>
 public class GridLayout : LayoutGroup
 {
-    private Vector2 _cellSize = new(100);
-    private Vector2 _spacing;
-    private int _count = 2;
+    [Authored] private Vector2 _cellSize = new(100);
+    [Authored] private Vector2 _spacing;
+    [Authored] private int _count = 2;
 
     public Vector2 CellSize { get => _cellSize; set { if (_cellSize != value) { _cellSize = value; MarkForRebuild(); } } }
 

@@ -6,7 +6,7 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public abstract class StackLayout : LayoutGroup
 {
-    private float _spacing;
+    [Authored] private float _spacing;
 
     protected StackLayout(bool vertical)
     {

@@ -82,13 +82,6 @@ public sealed class CanvasDrawingTests : DrawingTest
         AssertColor(rgba, Width, 134, 28, (242, 242, 242));
     }
 
-    private static void AssertColor(byte[] rgba, int width, int x, int y, (int R, int G, int B) expected, int tolerance = 3)
-    {
-        var p = At(rgba, width, x, y);
-        Assert.True(Math.Abs(p.R - expected.R) <= tolerance && Math.Abs(p.G - expected.G) <= tolerance && Math.Abs(p.B - expected.B) <= tolerance,
-            $"pixel ({x},{y}) is {p}, expected {expected}");
-    }
-
     [Fact]
     public void Draw_calls_follow_material_changes_not_widget_count_and_a_steady_canvas_rebuilds_nothing()
     {

@@ -42,7 +42,8 @@ internal static class Drawing
             program = ProgramFor(shader, material, 0, out pass);
             if (program is null) return;
         }
-        GpuDevice.Apply(stateOverride ?? pass!.State);
+        var state = stateOverride ?? pass!.State;
+        GpuDevice.Apply(material.Stencil.Enabled ? state with { Stencil = material.Stencil } : state);
         program.Bind(block, material.Sheet, engine);
         GpuDevice.BindVertexArray(buffers.VertexArray);
         InstanceStream.Point(firstInstance);

@@ -85,6 +85,32 @@ internal static class GpuDevice
         gl.DepthMask(state.DepthWrite);
         Toggle(gl, EnableCap.CullFace, state.Cull != FaceCull.Off);
         if (state.Cull != FaceCull.Off) gl.CullFace(state.Cull == FaceCull.Back ? TriangleFace.Back : TriangleFace.Front);
+        if (old?.Stencil != state.Stencil) ApplyStencil(gl, state.Stencil);
+    }
+
+    /// <summary>The write mask stays full, so that clearing the stencil always works.</summary>
+    private static void ApplyStencil(GL gl, StencilState s)
+    {
+        Toggle(gl, EnableCap.StencilTest, s.Enabled);
+        if (!s.Enabled) return;
+        var func = s.Compare switch
+        {
+            StencilCompare.Equal => StencilFunction.Equal,
+            StencilCompare.NotEqual => StencilFunction.Notequal,
+            StencilCompare.LessEqual => StencilFunction.Lequal,
+            StencilCompare.GreaterEqual => StencilFunction.Gequal,
+            _ => StencilFunction.Always,
+        };
+        var op = s.Pass switch
+        {
+            StencilChange.Replace => StencilOp.Replace,
+            StencilChange.Increment => StencilOp.Incr,
+            StencilChange.Decrement => StencilOp.Decr,
+            _ => StencilOp.Keep,
+        };
+        gl.StencilMask(0xFF);
+        gl.StencilFunc(func, s.Reference, 0xFF);
+        gl.StencilOp(StencilOp.Keep, StencilOp.Keep, op);
     }
 
     /// <summary>Forgets the cached state, after code that set GL state directly.</summary>

@@ -1,0 +1,31 @@
+using Pembri.Engine;
+
+namespace Pembri.Desktop.JavaSide;
+
+/// <summary>The current activity as the desktop stands in for it: the package name, video support and downloads.</summary>
+public sealed class DesktopActivity(DeviceProfile device) : JavaObject
+{
+    public override object? Call(string method, params object?[] args) => method switch
+    {
+        "getPackageName" => device.PackageName,
+        "areSizeAndRateSupported" => areSizeAndRateSupported(Argument<int>(method, args, 0), Argument<int>(method, args, 1),
+            Argument<int>(method, args, 2)),
+        "HttpDownload" => HttpDownload(Argument<string>(method, args, 0), Argument<string>(method, args, 1),
+            Argument<string>(method, args, 2), Argument<string>(method, args, 3), Argument<string>(method, args, 4)),
+        _ => throw Unknown("currentActivity", method),
+    };
+
+    /// <summary>Whether video of that size and frame rate plays here.</summary>
+    public bool areSizeAndRateSupported(int width, int height, int rate) =>
+        width > 0 && height > 0 && rate > 0 && (long)width * height <= device.VideoPixels && rate <= device.VideoRate;
+
+    /// <summary>Starts the download on a thread of its own; the answers come as messages to the named object.</summary>
+    public object? HttpDownload(string objectName, string progressMethod, string completeMethod, string file, string url)
+    {
+        var download = new JavaDownload(file, url, device.DownloadIdleTimeout,
+            total => Messages.Send(objectName, progressMethod, total),
+            outcome => Messages.Send(objectName, completeMethod, outcome));
+        new Thread(download.Run) { IsBackground = true, Name = "HttpDownload" }.Start();
+        return null;
+    }
+}

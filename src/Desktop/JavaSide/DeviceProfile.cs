@@ -1,0 +1,76 @@
+using System.Globalization;
+using Pembri.Core;
+using Pembri.Desktop.Settings;
+using Pembri.Engine;
+using Pembri.Update;
+
+namespace Pembri.Desktop.JavaSide;
+
+/// <summary>
+/// What the stand-in device reports, from the deployment's "device" settings: its package name, free space, video
+/// limits, network states, update mode and language. The network states are settings and stay changeable while
+/// the client runs; nothing is read from the host's interfaces.
+/// </summary>
+public sealed class DeviceProfile
+{
+    public string PackageName { get; init; } = "com.tovrel.pembri";
+
+    /// <summary>Free bytes to report in place of the data volume's, or null to measure the volume.</summary>
+    public long? FreeSpace { get; init; }
+
+    public long VideoPixels { get; init; } = 1920L * 1080;
+
+    public int VideoRate { get; init; } = 60;
+
+    public TimeSpan DownloadIdleTimeout { get; init; } = TimeSpan.FromSeconds(60);
+
+    public string DataFolder { get; init; } = Application.PersistentDataPath;
+
+    internal static DeviceProfile From(DeploymentSettings settings, string dataFolder)
+    {
+        try
+        {
+            return Read(settings, dataFolder);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            throw Startup.StartupFailure.CannotStart($"pembri: a device setting is wrong: {e.Message}; mend it in the settings file.");
+        }
+    }
+
+    private static DeviceProfile Read(DeploymentSettings settings, string dataFolder)
+    {
+        var device = settings.Device;
+        var profile = new DeviceProfile
+        {
+            PackageName = device.GetValueOrDefault("packageName") ?? "com.tovrel.pembri",
+            FreeSpace = device.TryGetValue("freeSpace", out var free) ? long.Parse(free, CultureInfo.InvariantCulture) : null,
+            DownloadIdleTimeout = settings.Timeouts.GetValueOrDefault("download", TimeSpan.FromSeconds(60)),
+            DataFolder = dataFolder,
+        };
+        if (device.TryGetValue("reachability", out var reach)) Application.InternetReachability = Reachability(reach);
+        if (device.TryGetValue("netState", out var net)) UpdateSettings.NetState = NetState(net);
+        if (device.TryGetValue("useUpdateMode", out var mode)) UpdateSettings.UseUpdateMode = bool.Parse(mode);
+        if (device.TryGetValue("language", out var language))
+            UpdateSettings.SystemLanguage = int.Parse(language, CultureInfo.InvariantCulture);
+        if (device.TryGetValue("allowPlainHttp", out var plain)) UpdateHttp.AllowPlainHttp = bool.Parse(plain);
+        return profile;
+    }
+
+    public static Pembri.Engine.Reachability Reachability(string text) => text switch
+    {
+        "none" => Pembri.Engine.Reachability.NotReachable,
+        "carrier" => Pembri.Engine.Reachability.ReachableViaCarrier,
+        "localArea" => Pembri.Engine.Reachability.ReachableViaLocalArea,
+        _ => throw new FormatException($"reachability is none, carrier or localArea, not '{text}'"),
+    };
+
+    public static int NetState(string text) => text switch
+    {
+        "none" => 0,
+        "carrier" => 1,
+        "wifi" => 2,
+        "unknown" => 3,
+        _ => throw new FormatException($"netState is none, carrier, wifi or unknown, not '{text}'"),
+    };
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Headers;
+using Pembri.Update;
+
+namespace Pembri.Desktop.JavaSide;
+
+/// <summary>
+/// One download of the Java side: resumes a partial file with a byte range, reports the running total of the file
+/// (resumed part included) as decimal text, and answers "true" or "false" once. A server that ignores the range
+/// sends the whole file, which then replaces the partial one rather than being appended to it.
+/// </summary>
+public sealed class JavaDownload(string file, string url, TimeSpan idleTimeout, Action<string> progress, Action<string> complete)
+{
+    private const int BlockSize = 1 << 16;
+
+    public void Run()
+    {
+        bool success;
+        try
+        {
+            success = Fetch();
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or UriFormatException
+                                      or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"pembri: download of {url} failed: {e.Message}");
+            success = false;
+        }
+        complete(success ? "true" : "false");
+    }
+
+    private bool Fetch()
+    {
+        var uri = new Uri(url, UriKind.Absolute);
+        if (UpdateHttp.Refusal(uri) is { } refusal) throw new HttpRequestException(refusal);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        using var target = new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+        var resumed = target.Seek(0, SeekOrigin.End);
+        using var response = Request(uri, resumed);
+        if (response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
+        {
+            if (response.Content.Headers.ContentRange?.Length == resumed && resumed > 0) return true;
+            // The partial file is longer than the file on the server, so it belongs to another copy: start afresh.
+            target.SetLength(0);
+            target.Position = 0;
+            return Fetch(uri, target);
+        }
+        return Receive(response, target, resumed);
+    }
+
+    private bool Fetch(Uri uri, FileStream target)
+    {
+        using var response = Request(uri, 0);
+        return Receive(response, target, 0);
+    }
+
+    private HttpResponseMessage Request(Uri uri, long resumed)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        if (resumed > 0) request.Headers.Range = new RangeHeaderValue(resumed, null);
+        using var headers = new CancellationTokenSource(idleTimeout);
+        return UpdateHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, headers.Token);
+    }
+
+    private bool Receive(HttpResponseMessage response, FileStream target, long resumed)
+    {
+        if (!response.IsSuccessStatusCode) throw new HttpRequestException($"HTTP {(int)response.StatusCode}");
+        var length = response.Content.Headers.ContentLength;
+        if (response.StatusCode != HttpStatusCode.PartialContent && resumed > 0)
+        {
+            target.SetLength(0);
+            target.Position = 0;
+            resumed = 0;
+        }
+        var total = resumed;
+        progress(total.ToString(CultureInfo.InvariantCulture));
+        using var body = response.Content.ReadAsStream();
+        var block = new byte[BlockSize];
+        while (true)
+        {
+            using var idle = new CancellationTokenSource(idleTimeout);
+            var n = body.ReadAsync(block, idle.Token).AsTask().GetAwaiter().GetResult();
+            if (n == 0) break;
+            target.Write(block, 0, n);
+            total += n;
+            progress(total.ToString(CultureInfo.InvariantCulture));
+        }
+        return length is null || total - resumed == length;
+    }
+}

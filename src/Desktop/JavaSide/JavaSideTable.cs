@@ -1,0 +1,25 @@
+using Pembri.Core;
+using Pembri.Desktop.Settings;
+using Pembri.Engine;
+
+namespace Pembri.Desktop.JavaSide;
+
+/// <summary>
+/// Fills the Java bridge's closed table with the desktop's stand-ins, by name, and closes it: nothing else of the
+/// host can be reached through the bridge.
+/// </summary>
+public static class JavaSideTable
+{
+    public static DeviceProfile Install(DeviceProfile device)
+    {
+        JavaBridge.Register("currentActivity", new DesktopActivity(device));
+        JavaBridge.Register("android.os.Environment", new EnvironmentClass(device));
+        JavaBridge.Register("android.os.StatFs", new StatFsClass(device));
+        JavaBridge.Seal();
+        ExpansionFolder.Prepare(device);
+        return device;
+    }
+
+    internal static DeviceProfile Install(DeploymentSettings settings, string dataFolder) =>
+        Install(DeviceProfile.From(settings, dataFolder));
+}

@@ -1,0 +1,53 @@
+using com.tovrel.utils;
+using Pembri.Engine;
+
+namespace Pembri.Update;
+
+/// <summary>Fetches the server list, downloading it again only when its MD5 changed.</summary>
+public static class ServerlistGetter
+{
+    private static readonly CachedFetch s_list = new("serverlist");
+    private static DownLoadCompleteHandler? m_Handler;
+    private static string? m_Path;
+    private static string? m_LuaCall;
+
+    public static string luaCall
+    {
+        set => m_LuaCall = value;
+    }
+
+    public static string serverList => s_list.Text;
+
+    public static void LoadServerList()
+    {
+        if (AssetsUpdater.versionMap is { } map && map.TryGetValue(AssetsUpdater.ServerListUrlStr, out var url))
+            Load(url, success => ScriptCalls.Call(m_LuaCall, success));
+    }
+
+    public static void Load(string url, DownLoadCompleteHandler? handler)
+    {
+        m_Path = url;
+        m_Handler = handler;
+        bool answer;
+        try
+        {
+            answer = Fetch(url);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Exception(e);
+            answer = false;
+        }
+        m_Handler?.Invoke(answer);
+    }
+
+    private static bool Fetch(string url)
+    {
+        if (s_list.Exists)
+        {
+            if (!s_list.FetchMd5(url, out var unchanged)) return false;
+            if (unchanged) return true;
+        }
+        return s_list.FetchFile(url);
+    }
+}

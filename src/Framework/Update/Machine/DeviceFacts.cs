@@ -1,0 +1,39 @@
+using Pembri.Core;
+using Pembri.Engine;
+
+namespace Pembri.Update;
+
+/// <summary>What the updater asks the Java side: the package identifier and the free space of the data partition.</summary>
+internal static class DeviceFacts
+{
+    public const string Activity = "currentActivity";
+
+    public static string Identifier() => JavaBridge.Find(Activity)?.Call("getPackageName") as string ?? "";
+
+    /// <summary>Free bytes of the data partition, or the largest value when it cannot be measured.</summary>
+    public static long FreeSpace(long previous)
+    {
+        try
+        {
+            var folder = JavaBridge.Call("android.os.Environment", "getDataDirectory") as JavaObject
+                         ?? throw new JavaBridgeException("no data directory");
+            var path = folder.Call("getAbsolutePath") as string ?? throw new JavaBridgeException("no data directory path");
+            var stat = JavaBridge.Call("android.os.StatFs", "new", path) as JavaObject ?? throw new JavaBridgeException("no StatFs");
+            return checked((long)stat.Call("getAvailableBlocksLong")! * (long)stat.Call("getBlockSizeLong")!);
+        }
+        catch (Exception e) when (e is JavaBridgeException or InvalidCastException or OverflowException or NullReferenceException
+                                      or IOException)
+        {
+            TovrelLogger.info(e);
+            TovrelLogger.info("freesizeFAIL!!:" + previous);
+            return long.MaxValue;
+        }
+    }
+
+    /// <summary>Asks the Java side to download a file; it answers by messages to the named object.</summary>
+    public static void HttpDownload(string objectName, string progress, string complete, string file, string url)
+    {
+        var activity = JavaBridge.Find(Activity) ?? throw new JavaBridgeException("the Java side has no current activity");
+        activity.Call("HttpDownload", objectName, progress, complete, file, url);
+    }
+}

@@ -1,0 +1,75 @@
+using com.tovrel.utils;
+using Pembri.Assets;
+using Pembri.Core;
+using Pembri.Engine;
+
+namespace Pembri.Update;
+
+/// <summary>The version map in force on this device, its MD5 text, and whether no installed map was found.</summary>
+public sealed record CurrentVersion(Dictionary<string, string> Map, string Md5, bool First)
+{
+    /// <summary>
+    /// Finishes an interrupted installation, then reads the installed map, or the built-in one when none is
+    /// installed, and runs the clean-up after a fresh install or an app upgrade.
+    /// </summary>
+    public static CurrentVersion Resolve(InstallFiles files)
+    {
+        try
+        {
+            InstallJournal.Recover(files);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            TovrelLogger.error("the unfinished installation could not be finished: " + e.Message);
+        }
+        var resolved = Read();
+        return CleanUp(resolved);
+    }
+
+    private static CurrentVersion Read()
+    {
+        var root = GamePathUtility.ExportAssetsRoot;
+        var installed = root + "/version";
+        if (File.Exists(installed))
+        {
+            var bytes = File.ReadAllBytes(installed);
+            return new CurrentVersion(VersionMap.Parse(bytes), MD5Creater.Md5Hash(bytes), false);
+        }
+        if (Directory.Exists(root) && !Directory.Exists(GamePathUtility.ExportAssetsTemp)) Directory.Delete(root, recursive: true);
+        return BuiltIn(first: true);
+    }
+
+    private static CurrentVersion CleanUp(CurrentVersion current)
+    {
+        var builtIn = BuiltIn(current.First);
+        if (Number(builtIn.Map) < Number(current.Map)) return current;
+        try
+        {
+            var root = GamePathUtility.ExportAssetsRoot;
+            var marker = root + "/firstInstall.txt";
+            if (Directory.Exists(root) && !File.Exists(marker)) Directory.Delete(root, recursive: true);
+            if (current.First && !File.Exists(marker))
+            {
+                Directory.CreateDirectory(root);
+                File.WriteAllBytes(marker, []);
+            }
+            return builtIn;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TovrelLogger.info(e);
+            return current;
+        }
+    }
+
+    /// <summary>The map shipped with the app and its MD5 text, exactly as the build wrote it.</summary>
+    public static CurrentVersion BuiltIn(bool first)
+    {
+        var map = Resources.LoadText("Config/version") ?? throw new InvalidOperationException("the build has no Config/version");
+        var md5 = Resources.LoadText("Config/versionMD5") ?? throw new InvalidOperationException("the build has no Config/versionMD5");
+        return new CurrentVersion(VersionMap.Parse(map.Bytes), md5.Text, first);
+    }
+
+    public static uint Number(Dictionary<string, string> map) =>
+        AssetsVersion.create(map.GetValueOrDefault(VersionMap.VersionNum) ?? "").getNum();
+}

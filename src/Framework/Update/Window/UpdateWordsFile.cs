@@ -1,0 +1,35 @@
+using System.Text.Json;
+using Pembri.Assets;
+using Pembri.Engine;
+
+namespace com.tovrel.gameupdate;
+
+/// <summary>Chooses the words file by the system language and reads it, the update folder's copy first.</summary>
+public static class UpdateWordsFile
+{
+    public static string KeyFor(int language) => language switch
+    {
+        6 or 41 => "Config/GameUpdateWords_tc.txt",
+        14 => "Config/GameUpdateWords_fr.txt",
+        15 => "Config/GameUpdateWords_ge.txt",
+        22 => "Config/GameUpdateWords_jp.txt",
+        23 => "Config/GameUpdateWords_kr.txt",
+        30 => "Config/GameUpdateWords_ru.txt",
+        40 => "Config/GameUpdateWords.txt",
+        _ => "Config/GameUpdateWords_en.txt",
+    };
+
+    /// <summary>The words of that language; a file that can't be read or parsed throws.</summary>
+    public static UpdateConfig Read(int language)
+    {
+        var key = KeyFor(language);
+        var patched = GamePathUtility.ExportResourceAssetPath + key;
+        var bytes = File.Exists(patched)
+            ? File.ReadAllBytes(patched)
+            : (Resources.LoadText(key[..^4]) ?? throw new FileNotFoundException("the build has no " + key)).Bytes;
+        using var doc = JsonDocument.Parse(bytes);
+        var words = new UpdateConfig();
+        words.SetConfig(doc.RootElement);
+        return words;
+    }
+}

@@ -1,0 +1,87 @@
+using com.tovrel.gameupdate;
+using com.tovrel.utils;
+using Pembri.Engine;
+using Pembri.Update.Tests.Fixtures;
+
+namespace Pembri.Update.Tests;
+
+public sealed class WindowFlowTests : IDisposable
+{
+    private readonly UpdateWorld _world = new(Contents.Words(noWifiDownSize: 0));
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void On_mobile_data_the_window_asks_first_and_after_a_wrong_MD5_the_retry_asks_again_and_installs()
+    {
+        Time.FixedStep = true;
+        Application.InternetReachability = Reachability.ReachableViaCarrier;
+        var table = _world.Server.Site.ReadTable();
+        var right = table["1.0.1"]["md5"];
+        table["1.0.1"]["md5"] = new string('0', 32);
+        _world.Server.Site.WriteTable(table);
+        UpdateWorld.BindMainThread();
+        GameUpdateView.InitView();
+        var view = GameUpdateView.Instance!;
+
+        _world.Start();
+
+        Assert.Equal([AssetsUpdater.GetVersionSuccess], _world.States);
+        Assert.True(view.msgBox.Visible);
+        Assert.Equal("title2", view.msgBox.titleText);
+        Assert.StartsWith("content2 0.", view.msgBox.contentText, StringComparison.Ordinal);
+        Assert.DoesNotContain(_world.Requests, r => r.EndsWith("/pg", StringComparison.Ordinal));
+
+        view.msgBox.ClickRight();
+        _world.Settle(1);
+
+        Assert.Equal([AssetsUpdater.GetVersionSuccess, AssetsUpdater.UpdateFail], _world.States);
+        Assert.Equal("title3", view.msgBox.titleText);
+        Assert.False(File.Exists(Path.Combine(_world.UpdateFolder, "temp/1.0.1/pg")));
+
+        table["1.0.1"]["md5"] = right;
+        _world.Server.Site.WriteTable(table);
+        var failed = UpdateWorld.Live();
+        view.msgBox.ClickLeft();
+        UpdateWorld.RunUntil(() => _world.States.Count > 2 && UpdateWorld.Live()?.IsWaitingForStartLoad == true);
+
+        Assert.NotSame(failed, UpdateWorld.Live());
+        Assert.Same(UpdateWorld.Live(), GameUpdateView.assetsUpdater);
+        Assert.True(view.msgBox.Visible);
+        Assert.Equal("title2", view.msgBox.titleText);
+
+        view.msgBox.ClickRight();
+        _world.Settle(3);
+
+        Assert.Equal(AssetsUpdater.UpdateSuccess, _world.States[^1]);
+        Assert.Equal("1.0.1", _world.InstalledMap()["versionNum"]);
+    }
+
+    [Fact]
+    public void On_a_local_area_network_the_download_starts_at_once_and_nothing_asks()
+    {
+        UpdateWorld.BindMainThread();
+        GameUpdateView.InitView();
+
+        _world.Start();
+
+        Assert.Equal(AssetsUpdater.UpdateSuccess, _world.States[^1]);
+        Assert.False(GameUpdateView.Instance!.msgBox.Visible && GameUpdateView.Instance.msgBox.titleText == "title2");
+    }
+
+    [Fact]
+    public void A_cached_state_is_shown_when_the_updater_is_handed_over()
+    {
+        UpdateWorld.BindMainThread();
+        GameUpdateView.InitView();
+        var view = GameUpdateView.Instance!;
+        GameUpdateView.InitData(null);
+        Assert.False(view.speedSliderVisible);
+
+        GameUpdateView.StateCache = AssetsUpdater.GetVersionSuccess;
+        GameUpdateView.InitData(AssetsUpdater.Init(_ => { }, null));
+
+        Assert.True(view.isUpdating);
+        Assert.True(view.speedSliderVisible);
+    }
+}
