@@ -5,6 +5,7 @@ using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Lua;
 using Pembri.LuaSupport;
+using Pembri.Net;
 
 namespace Tovrel.Game.Tenvo;
 
@@ -30,6 +31,8 @@ public sealed class GameMain : Component
 
     [NoLuaBinding]
     public SceneObject? ApprovePfb;
+
+    private readonly NetManager _netManager = NetManager.Instance;
 
     /// <summary>True once the Lua start has ended and the scripts had their frame to get ready.</summary>
     [NoLuaBinding]
@@ -89,6 +92,7 @@ public sealed class GameMain : Component
         // The load budget counts from this stamp, so it is taken before any other work of the frame.
         AssetClock.StampFrame();
         var dt = Time.FrameTime;
+        if (GameMainKey.NetKey && _netManager.Initialed) _netManager.Tick(dt);
         CoroutineManager.Instance.Tick(dt);
         Pembri.Core.Timer.Instance.Update();
         LuaScriptMgr.Instance?.FrameTick(dt);
@@ -103,6 +107,7 @@ public sealed class GameMain : Component
     {
         Application.PauseChanged -= OnPause;
         Application.FocusChanged -= OnFocus;
+        NetManager.GetInstance().Dispose();
         TryCallLuaFunction("GameMain.Destroy");
         luaMgr?.Destroy();
         IsLuaEnvReady = false;
