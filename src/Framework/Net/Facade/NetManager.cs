@@ -28,16 +28,8 @@ public class NetManager
     private Coder? coder;
     private Dictionary<int, short> _pvids = [];
 
-    public static NetManager Instance
-    {
-        get
-        {
-            if (s_instance is not null) return s_instance;
-            s_instance = new NetManager();
-            NetFrameDriver.Attach(s_instance);
-            return s_instance;
-        }
-    }
+    /// <summary>The one facade; the main object ticks it each frame and disposes it when it is destroyed.</summary>
+    public static NetManager Instance => s_instance ??= new NetManager();
 
     public Linker? Linker => linker;
 
