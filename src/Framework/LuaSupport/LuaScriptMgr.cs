@@ -23,6 +23,7 @@ public sealed class LuaScriptMgr
         Instance = this;
         lua = new LuaVm { ChunkReader = Loader };
         names = new LuaNames(lua);
+        HostTypeAssemblies.Allow(lua);
         DestroyedObjects.Install(lua);
         lua.DoString("_LuaScriptMgr = 0", "=host");
     }
