@@ -55,7 +55,12 @@ internal static class Drawing
     private static ShaderProgram? ProgramFor(Shader shader, Material material, int passIndex, out ShaderPass? pass)
     {
         pass = null;
-        if (!shader.IsAlive() || !shader.IsSupported || shader.Passes.Count == 0) return null;
+        if (!shader.IsAlive())
+        {
+            shader.Destroyed();
+            return null;
+        }
+        if (!shader.IsSupported || shader.Passes.Count == 0) return null;
         pass = shader.Passes[Math.Clamp(passIndex, 0, shader.Passes.Count - 1)];
         var mask = ReferenceEquals(shader, material.Shader) ? material.KeywordMask(passIndex) : pass.MaskOf(material.KeywordSet);
         return pass.Variant(shader, mask);
