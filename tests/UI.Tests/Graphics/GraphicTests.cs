@@ -25,6 +25,8 @@ public sealed class GraphicTests : UITest
         Assert.Equal(new Vector3(2, -3, 0), mesh.Vertices[0].Position);
         Assert.Equal(new Vector4(0, 0, 0, 0.25f), mesh.Vertices[0].Color);
         Assert.Equal(new Vector4(1, 1, 1, 0.5f), mesh.Vertices[4].Color);
+        shadow.UseGraphicAlpha = false;
+        Assert.Equal(new Vector4(0, 0, 0, 0.5f), graphic.GetMesh().Vertices[0].Color);
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.Vertices.Count - 1));
 
         shadow.Enabled = false;
@@ -88,6 +90,9 @@ public sealed class GraphicTests : UITest
         Assert.Equal(9, mesh.QuadCount);
         Assert.Equal(new Vector3(6, 6, 0), mesh.Vertices[2].Position);
         Assert.Equal(new Vector2(0.25f, 0.25f), mesh.Vertices[2].Uv);
+        image.PixelsPerUnit = 2;
+        Assert.Equal(new Vector3(3, 3, 0), image.GetMesh().Vertices[2].Position);
+        image.PixelsPerUnit = 1;
         image.Area.SizeDelta = new Vector2(6, 40);
         mesh = image.GetMesh();
         Assert.Equal(6, mesh.QuadCount);
