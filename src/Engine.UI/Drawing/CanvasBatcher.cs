@@ -59,6 +59,8 @@ internal sealed class CanvasBatcher
             {
                 stamp = stamp * 31 + g.InstanceId;
                 stamp = stamp * 31 + g.Transform.Version;
+                // The material decides the batch, so a new one (or a new texture behind the default) draws anew.
+                stamp = stamp * 31 + g.MaterialForDrawing.InstanceId;
                 if (g.NeedsRebuild) dirty = true;
             }
             else if (c is RectangleMask { IsActiveAndEnabled: true } m) stamp = stamp * 31 + m.Transform.Version * 13;

@@ -84,7 +84,7 @@ public abstract class Graphic : Component
     public virtual Texture? MainTexture => null;
 
     /// <summary>A material of the author's choosing; without one the graphic shares the default for its texture.</summary>
-    public Material? Material { get; set; }
+    public Material? Material { get; set { if (field != value) { field = value; MarkVerticesDirty(); } } }
 
     public Material MaterialForDrawing => Material.Live() ?? UIMaterials.For(MainTexture);
 

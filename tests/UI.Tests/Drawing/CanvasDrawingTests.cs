@@ -110,6 +110,15 @@ public sealed class CanvasDrawingTests : DrawingTest
         FrameRgba();
         Assert.Equal(rebuilds + 1, canvas.MeshRebuilds);
 
+        // A material of its own splits the panels' batch around the one panel; taking it away joins them again.
+        var panel = backs.Transform.GetChild(50).SceneObject.GetComponent<PlainGraphic>()!;
+        panel.Material = new Material(panel.MaterialForDrawing) { Name = "own" };
+        FrameRgba();
+        Assert.Equal(4, canvas.BatchCount);
+        panel.Material = null;
+        FrameRgba();
+        Assert.Equal(2, canvas.BatchCount);
+
         // Interleaved, panel and label alternate materials: one call per widget, as the order demands.
         labels[0].Transform.SetParent(backs.Transform.GetChild(0), false);
         FrameRgba();
