@@ -49,6 +49,34 @@ public sealed class GraphicTests : UITest
         Assert.Equal(new Vector4(1, 0.5f, 1, 1), graphic.Color);
     }
 
+    [Fact]
+    public void A_mesh_follows_the_groups_above_as_they_change_and_as_the_graphic_moves()
+    {
+        var canvas = Build.Canvas();
+        var panel = Build.Area(canvas.SceneObject, "panel", 0, 0, 50, 50);
+        var box = Build.Area(panel.SceneObject, "box", 0, 0, 20, 20);
+        var graphic = Build.Area(box.SceneObject, "g", 0, 0, 10, 10).With<PlainGraphic>();
+        var outer = panel.SceneObject.AddComponent<CanvasGroup>();
+        outer.Alpha = 0.5f;
+        var inner = box.SceneObject.AddComponent<CanvasGroup>();
+        inner.Alpha = 0.8f;
+        float MeshAlpha()
+        {
+            Assert.True(graphic.NeedsRebuild);
+            return graphic.GetMesh().Vertices[0].Color.W;
+        }
+        Assert.Equal(0.4f, MeshAlpha(), 4);
+        inner.IgnoreParentGroups = true;
+        Assert.Equal(0.8f, MeshAlpha(), 4);
+        inner.Enabled = false;
+        Assert.Equal(0.5f, MeshAlpha(), 4);
+        graphic.Transform.SetParent(canvas.Transform, false);
+        Assert.Equal(1f, MeshAlpha(), 4);
+        graphic.Transform.SetParent(box.Transform, false);
+        Assert.Equal(0.5f, MeshAlpha(), 4);
+        Assert.False(graphic.NeedsRebuild);
+    }
+
     [Theory]
     [InlineData(ImageType.Filled, FillMethod.Horizontal, 0.25f, 1, 50f)]
     [InlineData(ImageType.Filled, FillMethod.Vertical, 0.5f, 1, 100f)]
