@@ -274,8 +274,10 @@ masks = card("Masks", X3, 486, W, 130, "Masks", [
         [obj("Pattern", rect(-20, -20, 110, 110), [{"type": UI + "RawImage", "fields": {"_texture": PATTERN}}])]),
     text_obj("Stencil caption", rect(96, 48, 240, 20), "A stencil mask cuts a pattern", size=13, color=MUTED),
     text_obj("Stencil caption 2", rect(96, 66, 240, 20), "to the wedge of a radial fill.", size=13, color=MUTED),
-    obj("Clip box", rect(96, 90, 240, 24), [rounded(FIELD), {"type": UI + "RectangleMask", "fields": {}}], [
-        text_obj("Clipped", rect(-30, 2, 320, 20), "« a rectangle mask clips this line at both ends »", size=13, color=AMBER)]),
+    text_obj("Clip caption", rect(96, 92, 68, 20), "Clipped:", size=13, color=MUTED),
+    # A row of tiles longer than its square frame, so the frame plainly cuts the first and last tile in half.
+    obj("Clip box", rect(168, 90, 168, 24), [plain(FIELD), {"type": UI + "RectangleMask", "fields": {}}], [
+        obj(f"Tile {i}", rect(-10 + i * 28, 4, 20, 16), [plain([ACCENT, GREEN, AMBER][i % 3])]) for i in range(7)]),
 ])
 
 gallery = {"objects": [obj("Interface gallery", {"type": UI + "RectArea", "fields": {}},

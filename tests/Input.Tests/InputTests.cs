@@ -94,9 +94,24 @@ public sealed class InputTests : IDisposable
         Assert.Equal(5, Input.TouchCount);
         Assert.True(Input.GetKey(Key.F12) && !Input.GetKeyDown(Key.F12));
         Assert.All(Input.Touches, t => Assert.Equal(TouchPhase.Stationary, t.Phase));
+        Input.InjectMousePosition(new Vector2(30, 40));
+        Frame();
+        Assert.All(Input.Touches, t => Assert.Equal((TouchPhase.Moved, new Vector2(30, 40), new Vector2(30, 40)), (t.Phase, t.Position, t.DeltaPosition)));
         Input.InjectKey(Key.F12, false);
         Frame();
         Assert.True(Input.GetKeyUp(Key.F12));
+        Assert.All(Input.Touches, t => Assert.Equal(TouchPhase.Ended, t.Phase));
+        Frame();
+        Assert.Equal(0, Input.TouchCount);
+
+        // Pressed and let go between two frames, the fingers begin in one frame and end in the next.
+        Input.InjectKey(Key.F12, true);
+        Input.InjectKey(Key.F12, false);
+        Frame();
+        Assert.Equal(5, Input.TouchCount);
+        Assert.All(Input.Touches, t => Assert.Equal(TouchPhase.Began, t.Phase));
+        Frame();
+        Assert.Equal(5, Input.TouchCount);
         Assert.All(Input.Touches, t => Assert.Equal(TouchPhase.Ended, t.Phase));
         Frame();
         Assert.Equal(0, Input.TouchCount);

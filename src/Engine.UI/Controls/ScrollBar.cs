@@ -15,9 +15,9 @@ public class ScrollBar : Selectable, IBeginDragHandler, IDragHandler, IPotential
 
     public EngineEvent<float> ValueChanged { get; } = new();
 
-    public SlideDirection Direction { get; set; } = SlideDirection.LeftToRight;
+    public SlideDirection Direction { get; set { if (field != value) { field = value; UpdateVisuals(); } } } = SlideDirection.LeftToRight;
 
-    public RectArea? Handle { get; set; }
+    public RectArea? Handle { get; set { if (field != value) { field = value; UpdateVisuals(); } } }
 
     /// <summary>The rectangle the handle moves in; the bar's own when not set.</summary>
     public RectArea? Track { get; set; }

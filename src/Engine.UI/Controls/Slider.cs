@@ -13,16 +13,17 @@ public class Slider : Selectable, IDragHandler, IPotentialDragHandler
 
     public EngineEvent<float> ValueChanged { get; } = new();
 
-    public SlideDirection Direction { get; set; } = SlideDirection.LeftToRight;
+    public SlideDirection Direction { get; set { if (field != value) { field = value; UpdateVisuals(); } } } = SlideDirection.LeftToRight;
 
-    public RectArea? Fill { get; set; }
+    public RectArea? Fill { get; set { if (field != value) { field = value; UpdateVisuals(); } } }
 
-    public RectArea? Handle { get; set; }
+    public RectArea? Handle { get; set { if (field != value) { field = value; UpdateVisuals(); } } }
 
     /// <summary>The rectangle the handle moves in; the slider's own when not set.</summary>
     public RectArea? Track { get; set; }
 
-    public bool WholeNumbers { get; set; }
+    /// <summary>Keeps the value on whole numbers; turning it on rounds the value there is.</summary>
+    public bool WholeNumbers { get; set { if (field != value) { field = value; Set(_value, true); } } }
 
     public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
 

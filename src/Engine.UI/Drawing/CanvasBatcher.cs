@@ -19,14 +19,16 @@ internal sealed class CanvasBatcher
     private int _used;
     private long _stamp = -1;
     private bool _hidden;
+    private CanvasMode _mode;
 
     public int BatchCount => _used;
 
     /// <summary>How many times the meshes were rebuilt.</summary>
     public int Rebuilds { get; private set; }
 
-    public void Update(Canvas canvas, int layer)
+    public void Update(Canvas canvas, CanvasMode mode, int layer)
     {
+        _mode = mode;
         var stamp = 17L;
         var dirty = false;
         Stamp(canvas.SceneObject, canvas, ref stamp, ref dirty);
@@ -54,11 +56,18 @@ internal sealed class CanvasBatcher
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is Canvas nested && nested != canvas && !nested.IsActiveAndEnabled) return;
+            if (c is Canvas nested && nested != canvas)
+            {
+                if (!nested.IsActiveAndEnabled) return;
+                // A nested canvas at its own order draws itself; only its coming and going matters here.
+                if (nested.OverrideSorting) { stamp = stamp * 31 + nested.InstanceId; return; }
+            }
             if (c is Graphic { IsActiveAndEnabled: true } g)
             {
                 stamp = stamp * 31 + g.InstanceId;
                 stamp = stamp * 31 + g.Transform.Version;
+                // The material decides the batch, so a new one (or a new texture behind the default) draws anew.
+                stamp = stamp * 31 + g.MaterialForDrawing.InstanceId;
                 if (g.NeedsRebuild) dirty = true;
             }
             else if (c is RectangleMask { IsActiveAndEnabled: true } m) stamp = stamp * 31 + m.Transform.Version * 13;
@@ -89,7 +98,7 @@ internal sealed class CanvasBatcher
         {
             switch (components[i])
             {
-                case Canvas nested when nested != canvas && !nested.IsActiveAndEnabled:
+                case Canvas nested when nested != canvas && (!nested.IsActiveAndEnabled || nested.OverrideSorting):
                     return;
                 case RectangleMask { IsActiveAndEnabled: true } mask:
                     clip = clipping ? RectangleMask.Intersect(clip, mask.WorldRect) : mask.WorldRect;
@@ -195,7 +204,7 @@ internal sealed class CanvasBatcher
             _root = new SceneObject($"{canvas.Name} batches");
             _batches.Clear();
         }
-        var depth = canvas.Mode == CanvasMode.Overlay ? OverlayCamera.Distance : 0f;
+        var depth = _mode == CanvasMode.Overlay ? OverlayCamera.Distance : 0f;
         if (_root.Transform.Position.Z != depth) _root.Transform.Position = new Vector3(0, 0, depth);
         if (_used == _batches.Count)
         {

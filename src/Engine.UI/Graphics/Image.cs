@@ -26,7 +26,7 @@ public sealed class Image : Graphic, ISpriteSwapTarget
     public Vector4 Border { get => _border; set { if (_border != value) { _border = Vector4.Max(value, Vector4.Zero); MarkVerticesDirty(); } } }
 
     /// <summary>Sprite pixels per rectangle unit, for the size of the sliced corners.</summary>
-    public float PixelsPerUnit { get; set; } = 1f;
+    public float PixelsPerUnit { get; set { if (field != value) { field = value; MarkVerticesDirty(); } } } = 1f;
 
     public FillMethod FillMethod { get => _fillMethod; set { if (_fillMethod != value) { _fillMethod = value; MarkVerticesDirty(); } } }
 

@@ -13,7 +13,7 @@ public class Shadow : MeshEffect
     public Vector4 EffectColor { get => _color; set { if (_color != value) { _color = value; MarkGraphicDirty(); } } }
 
     /// <summary>Whether the copy's alpha is also multiplied by each vertex's own alpha.</summary>
-    public bool UseGraphicAlpha { get; set; } = true;
+    public bool UseGraphicAlpha { get; set { if (field != value) { field = value; MarkGraphicDirty(); } } } = true;
 
     public override void ModifyMesh(MeshData mesh) => AddCopies(mesh, [_distance]);
 

@@ -24,13 +24,13 @@ public class GridLayout : LayoutGroup
 
     public Vector2 Spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; MarkForRebuild(); } } }
 
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    public GridConstraint Constraint { get; set { if (field != value) { field = value; MarkForRebuild(); } } } = GridConstraint.Flexible;
 
     /// <summary>The number of columns or rows a fixed constraint keeps; at least 1.</summary>
-    public int ConstraintCount { get => _count; set => _count = Math.Max(1, value); }
+    public int ConstraintCount { get => _count; set { value = Math.Max(1, value); if (_count != value) { _count = value; MarkForRebuild(); } } }
 
     /// <summary>Fill column by column instead of row by row.</summary>
-    public bool FillColumnsFirst { get; set; }
+    public bool FillColumnsFirst { get; set { if (field != value) { field = value; MarkForRebuild(); } } }
 
     public override void CalculateLayout(int axis)
     {

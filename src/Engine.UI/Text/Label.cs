@@ -93,7 +93,7 @@ public sealed class Label : Graphic, ILayoutSizes
     public float FlexibleSize(int axis) => -1;
 
     /// <summary>Whether the mesh must be rebuilt: for a changed text, rectangle, atlas or screen scale.</summary>
-    public bool NeedsMesh => VerticesDirty || _atlasVersion != Atlas.Version || _atlasWidth != Atlas.Width || _meshedScale != PixelsPerUnit || Area.Rect != _laidOutIn;
+    public bool NeedsMesh => VerticesDirty || GroupAlphaChanged || _atlasVersion != Atlas.Version || _atlasWidth != Atlas.Width || _meshedScale != PixelsPerUnit || Area.Rect != _laidOutIn;
 
     protected override void PopulateMesh(MeshData mesh)
     {

@@ -29,6 +29,8 @@ public static class Input
     private static Vector2 s_mousePending;
     private static string? s_compositionPending;
     private static int s_frame = -1;
+    private static bool s_fingersHeld;
+    private static Vector2 s_fingersAt;
 
     public static IReadOnlyList<Touch> Touches { get { Catch(); return s_touches; } }
 
@@ -115,17 +117,33 @@ public static class Input
         s_touches.Clear();
         s_touches.AddRange(s_tracker.Touches);
         s_pinch.Step(MouseScrollDelta.Y, MousePosition, s_touches);
-        if (s_keys.Held(Key.F12))
+        StepHeldFingers();
+    }
+
+    /// <summary>
+    /// F12's five fingers: they begin when it goes down, follow the pointer while it is held and end when it is let
+    /// go. A press and its release between two frames still reach two frames, like a tap of the mouse.
+    /// </summary>
+    private static void StepHeldFingers()
+    {
+        var held = s_keys.Held(Key.F12);
+        TouchPhase phase;
+        var delta = Vector2.Zero;
+        if (s_fingersHeld)
         {
-            var phase = s_keys.WentDown(Key.F12) ? TouchPhase.Began : TouchPhase.Stationary;
-            for (var i = 0; i < HeldFingers; i++)
-                s_touches.Add(new Touch(FirstSimulatedFinger + 2 + i, MousePosition, Vector2.Zero, phase));
+            delta = MousePosition - s_fingersAt;
+            phase = !held ? TouchPhase.Ended : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+            s_fingersHeld = held;
         }
-        else if (s_keys.WentUp(Key.F12))
+        else if (held || s_keys.WentDown(Key.F12))
         {
-            for (var i = 0; i < HeldFingers; i++)
-                s_touches.Add(new Touch(FirstSimulatedFinger + 2 + i, MousePosition, Vector2.Zero, TouchPhase.Ended));
+            phase = TouchPhase.Began;
+            s_fingersHeld = true;
         }
+        else return;
+        s_fingersAt = MousePosition;
+        for (var i = 0; i < HeldFingers; i++)
+            s_touches.Add(new Touch(FirstSimulatedFinger + 2 + i, MousePosition, delta, phase));
     }
 
     /// <summary>Forgets every touch, key and text, so that a test starts from nothing.</summary>
@@ -138,6 +156,7 @@ public static class Input
         s_typedPending.Clear();
         s_wheelPending = s_mousePending = Vector2.Zero;
         s_compositionPending = null;
+        s_fingersHeld = false;
         Composition = "";
         TextEntryWanted = false;
         TextEntryArea = default;
