@@ -14,6 +14,11 @@ case "${1:-}" in
     [ $# -gt 0 ] || set -- --filter '*'
     exec dotnet benchmarks/Pembri.Benchmarks/bin/Release/net10.0/Pembri.Benchmarks.dll "$@"
     ;;
+  serve)
+    shift
+    pembri_build tools/DevServers
+    exec dotnet tools/DevServers/bin/Release/net10.0/Pembri.DevServers.dll "$@"
+    ;;
   pack)
     shift
     [ $# -eq 2 ] || { echo "usage: ./run.sh pack SOURCE OUT" >&2; exit 2; }
@@ -29,10 +34,6 @@ case "${1:-}" in
     pembri_build tools/Patcher
     exec dotnet tools/Patcher/bin/Release/net10.0/Pembri.Patcher.dll "$@"
     ;;
-  serve)
-    echo "pembri: '$1' is not available in this build yet." >&2
-    exit 2
-    ;;
 esac
 
 # The sample game is packed again whenever one of its sources is newer than the last pack.
@@ -46,10 +47,38 @@ pack_sample() {
   fi
 }
 
+# The development servers run beside the client on loopback and stop when it closes.
+start_servers() {
+  pembri_build tools/DevServers
+  local settings=()
+  for ((i = 1; i <= $#; i++)); do
+    [ "${!i}" = "--settings" ] && { j=$((i + 1)); settings=(--settings "${!j}"); }
+  done
+  mkdir -p out
+  dotnet tools/DevServers/bin/Release/net10.0/Pembri.DevServers.dll "${settings[@]}" > out/servers.log 2>&1 &
+  servers=$!
+  trap 'kill "$servers" 2>/dev/null; wait "$servers" 2>/dev/null' EXIT
+  # The servers say when they listen; a port in use ends them with one line.
+  for _ in $(seq 1 200); do
+    grep -q '^game server on ' out/servers.log 2>/dev/null && return 0
+    if ! kill -0 "$servers" 2>/dev/null; then
+      tail -n 1 out/servers.log >&2
+      echo "pembri: the development servers did not start (see out/servers.log); or pass --no-servers" >&2
+      exit 1
+    fi
+    sleep 0.1
+  done
+  echo "pembri: the development servers did not answer in 20 s (see out/servers.log)" >&2
+  exit 1
+}
+
 args=("$@")
 if [[ " $* " != *" --content "* ]]; then
   pack_sample
   args=(--content out/content "${args[@]}")
 fi
 pembri_build src/Desktop
-exec dotnet src/Desktop/bin/Release/net10.0/pembri.dll "${args[@]}"
+[[ " $* " == *" --no-servers "* ]] || start_servers "$@"
+status=0
+dotnet src/Desktop/bin/Release/net10.0/pembri.dll "${args[@]}" || status=$?
+exit $status

@@ -20,19 +20,21 @@ internal static class DesktopClient
 
         var settings = options.SettingsPath is null ? DeploymentSettings.Empty : SettingsFile.Load(options.SettingsPath);
         var content = options.ContentPath is null ? null : ContentFolder(options.ContentPath);
+        var screenshot = options.ScreenshotPath is null ? null : FrameCapture.CheckPath(options.ScreenshotPath);
         VideoEnvironment.Prepare(options.Headless);
         var data = DataFolder.Prepare(options.DataPath ?? DataFolder.DefaultPath());
 
         DeploymentSettings.Current = settings;
         StandInDevice.Apply(settings.Device);
+        NetworkKeys.Apply(settings);
         Application.PersistentDataPath = data;
         if (content is not null) Application.ContentPath = content;
         JavaSide.JavaSideTable.Install(settings, data);
         Time.FixedStep = options.FixedStep;
         PendingFeatures.Announce(options, errors);
 
-        ClientRun.Run(options);
-        return SchedulerHook.Outcome ?? ExitCode.Success;
+        var pictureWritten = ClientRun.Run(options with { ScreenshotPath = screenshot }, errors);
+        return SchedulerHook.Outcome ?? (pictureWritten ? ExitCode.Success : ExitCode.CannotStart);
     }
 
     private static string ContentFolder(string path)

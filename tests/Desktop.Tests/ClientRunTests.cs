@@ -37,7 +37,7 @@ public sealed class ClientRunTests : IDisposable
         var quitter = new SceneObject("quitter").AddComponent<QuitOnThirdFrame>();
         var bystander = new SceneObject("bystander");
 
-        ClientRun.Run(new ClientOptions { Headless = true, FixedStep = true });
+        ClientRun.Run(new ClientOptions { Headless = true, FixedStep = true }, TextWriter.Null);
 
         Assert.False(quitter.IsAlive());
         Assert.False(bystander.IsAlive());

@@ -17,6 +17,20 @@ public sealed class HeadlessRunTests : IDisposable
 
     private string[] RunLog(string name) => File.ReadAllLines(Path.Combine(Data, name));
 
+    // The running program holds its log open for writing; a read that meets its lock tries again.
+    private static string ReadWhileWritten(string file)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
     [Fact]
     public void A_fixed_step_run_of_400_frames_exits_0_without_a_display()
     {
@@ -48,7 +62,7 @@ public sealed class HeadlessRunTests : IDisposable
         {
             // The window line is logged once the frames are about to run.
             var log = Path.Combine(Data, "outLog.txt");
-            PembriProcess.WaitUntil(() => File.Exists(log) && File.ReadAllText(log).Contains(": pembri window: ", StringComparison.Ordinal));
+            PembriProcess.WaitUntil(() => ReadWhileWritten(log).Contains(": pembri window: ", StringComparison.Ordinal));
 
             using (var kill = Process.Start("kill", ["-TERM", pembri.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
@@ -80,16 +94,28 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Options_without_their_feature_are_accepted_and_each_says_so_in_one_line()
     {
-        string[] pending = ["--no-update", "--no-servers", "--screenshot"];
-        var result = PembriProcess.Run(
-            ["--headless", "--fixed-step", "--frames", "2", "--data", Data, "--no-update", "--no-servers",
-             "--screenshot", _folder.File("last.png")],
-            PembriProcess.WithoutDisplay());
+        // The development servers are the launcher's: the program itself accepts --no-servers in silence.
+        string[] pending = ["--no-update"];
+        var result = Headless("--frames", "2", "--no-update", "--no-servers");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(pending.Length, result.ErrorLines.Length);
         for (var i = 0; i < pending.Length; i++) Assert.StartsWith($"pembri: {pending[i]} ", result.ErrorLines[i]);
-        Assert.False(File.Exists(_folder.File("last.png")));
+    }
+
+    [Fact]
+    public void A_screenshot_holds_the_last_frame_of_the_sample_scene()
+    {
+        var result = Headless("--frames", "2", "--screenshot", _folder.File("last.png"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Equal("", result.Errors);
+        using var picture = SkiaSharp.SKBitmap.Decode(_folder.File("last.png"));
+        Assert.Equal((1136, 640), (picture.Width, picture.Height));
+        // The scene's sky above, and nothing of the empty frame's clear colour.
+        var sky = picture.GetPixel(568, 4);
+        Assert.True(sky.Blue > sky.Red + 50, $"the top of the picture is {sky}");
+        Assert.Contains(RunLog("outLog.txt"), line => line.EndsWith(": pembri scene: Scenes/Meadow", StringComparison.Ordinal));
     }
 
     [Fact]

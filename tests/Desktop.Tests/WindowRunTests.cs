@@ -1,9 +1,8 @@
 using System.Diagnostics;
-using Pembri.Desktop.Running;
 
 namespace Pembri.Desktop.Tests;
 
-/// <summary>The program in a real window on the X server: open, cleared each frame, closed by its close button.</summary>
+/// <summary>The program in a real window on the X server: open on the sample scene, closed by its close button.</summary>
 public sealed class WindowRunTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -11,7 +10,7 @@ public sealed class WindowRunTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void The_window_opens_cleared_and_its_close_button_ends_the_run_with_0()
+    public void The_window_opens_on_the_scene_and_its_close_button_ends_the_run_with_0()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display: run it through ./test.sh or xvfb-run");
         // The window goes to this X display whatever driver other tests of this process chose.
@@ -23,10 +22,10 @@ public sealed class WindowRunTests : IDisposable
             var window = FindWindow("^Pembri$");
             Assert.Equal("1136x640", Geometry(window));
             using var display = new X11Display();
-            // The window is mapped a moment before its first frame is shown.
-            PembriProcess.WaitUntil(() => display.PixelAt(window, 568, 320) == BackBuffer.ClearColour);
-            Assert.Equal(BackBuffer.ClearColour, display.PixelAt(window, 1135, 639));
-            Assert.Equal(BackBuffer.ClearColour, display.PixelAt(window, 0, 0));
+            // The window is mapped a moment before its first frame is shown: the sky above, the ground below.
+            PembriProcess.WaitUntil(() => display.PixelAt(window, 568, 4) is var (r, _, b) && b > r + 50);
+            var ground = display.PixelAt(window, 568, 630);
+            Assert.True(ground.G > ground.R + 25 && ground.G > ground.B + 25, $"the bottom of the window is {ground}");
 
             display.RequestClose(window);
 

@@ -17,6 +17,30 @@ public sealed class ChunkTests : HostFixture
     }
 
     [Fact]
+    public void Chunks_come_from_the_bundle_and_never_from_Resources_once_it_is_open()
+    {
+        WriteChunk("Game/Answer.lua", "return 'resources'");
+        WriteChunk("Game/Only.lua", "return 'resources only'");
+        WriteChunkBundle(("Game/Answer.lua", "return 'bundle'"));
+        Start();
+        ClearLog();
+
+        Assert.Equal("bundle", Lua<string>("require 'Game.Answer'"));
+        Assert.Throws<LuaScriptException>(() => Host.DoFile("Game/Only.lua"));
+        Assert.Contains("试图将路径Game/Only.lua读取为TextAsset失败", Logged());
+    }
+
+    [Fact]
+    public void A_patched_chunk_beats_the_bundle()
+    {
+        WriteChunkBundle(("Game/Answer.lua", "return 'bundle'"));
+        WriteChunk("Game/Answer.lua", "return 'patched'", patched: true);
+        Start();
+
+        Assert.Equal("patched", Lua<string>("require 'Game.Answer'"));
+    }
+
+    [Fact]
     public void A_chunk_read_before_is_not_run_again()
     {
         WriteChunk("Game/Count.lua", "runs = (runs or 0) + 1");

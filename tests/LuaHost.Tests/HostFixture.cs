@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
@@ -58,6 +59,27 @@ public abstract class HostFixture : IDisposable
         Resources.Refresh();
     }
 
+    /// <summary>
+    /// Writes the chunk bundle as the packer does: each chunk scrambled, named by its file name. The sample's start
+    /// chunks go in too, since no chunk is read from the Resources folder once the bundle opens.
+    /// </summary>
+    protected void WriteChunkBundle(params (string Name, string Source)[] chunks)
+    {
+        var file = Path.Combine(Application.StreamingAssetsPath, "Android", "lua", "pembri_lua.tovrel");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        using var zip = System.IO.Compression.ZipFile.Open(file, System.IO.Compression.ZipArchiveMode.Create);
+        var all = new[] { "Framework/Global/Global.lua", "Main/GameMain.lua", "Framework/Translate/TranslateManager.lua" }
+            .Select(c => (c, File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", c))))
+            .Where(c => chunks.All(given => given.Name != c.Item1)).Concat(chunks);
+        foreach (var (name, source) in all)
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(source);
+            LuaChunkDescrambler.Apply(bytes);
+            using var stream = zip.CreateEntry(name[(name.LastIndexOf('/') + 1)..] + ".text").Open();
+            stream.Write(bytes);
+        }
+    }
+
     /// <summary>Puts the main object into the scene and runs frames until the start has ended or failed.</summary>
     protected GameMain Start(int maxFrames = 20)
     {
@@ -110,6 +132,12 @@ public abstract class HostFixture : IDisposable
         EngineLoop.Shutdown();
         EngineLoop.ResetForTests();
         GameMain.ResetForTests();
+        // Paths and patched-file answers are kept for the run, and each test has its own folders.
+        GamePathUtility.ResetForTests();
+        GameDirectoryUtility.ResetForTests();
+        GameAssetProxy.ResetForTests();
+        AssetClock.ResetForTests();
+        Bundle.UnloadAll(true);
         FileLogger.Writer.Discard();
         Log.Handler = null!;
         Time.FixedStep = false;

@@ -93,7 +93,8 @@ public sealed class MainLoopTests : HostFixture
         Assert.Null(LuaScriptMgr.Instance);
         Assert.Null(GameMain.luaMgr);
         var log = Logged();
-        Assert.True(Array.IndexOf(log, "scripts destroyed") < Array.IndexOf(log, "Lua module destroy"));
+        var destroyedByScripts = Array.IndexOf(log, "scripts destroyed");
+        Assert.True(destroyedByScripts >= 0 && destroyedByScripts < Array.IndexOf(log, "Lua module destroy"), string.Join('\n', log));
         Assert.Empty(kept.Call());
         kept.Release();
         kept.TickCall(1);

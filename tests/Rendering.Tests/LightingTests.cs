@@ -104,6 +104,91 @@ public sealed class LightingTests : RenderFixture
         Assert.Empty(Logged.Errors);
     }
 
+    private static (Camera Camera, Light Sun, MeshRenderer Block) ShadowedBlock(ShadowKind kind)
+    {
+        var camera = MakeCamera();
+        camera.Transform.Position = new Vector3(0, 6, -6);
+        camera.Transform.LookAt(Vector3.Zero);
+        Atmosphere.AmbientColor = new Color(0.2f, 0.2f, 0.2f);
+        Atmosphere.ShadowDistance = 20f;
+        // A coarse map makes the filtered edge several pixels wide.
+        Atmosphere.ShadowResolution = 64;
+        var sun = MakeLight(LightKind.Directional, Vector3.Zero, new Vector3(0, -1, 0.0001f), Color.White);
+        sun.Shadows = kind;
+        MakeRenderer(Shapes.Ground(10f), Lit(Color.White), Vector3.Zero, "Ground");
+        var block = MakeRenderer(Shapes.Cube(2f), Lit(Color.Red), new Vector3(0, 2f, 0), "Block");
+        return (camera, sun, block);
+    }
+
+    [Theory]
+    [InlineData(ShadowKind.Hard, 0)]
+    [InlineData(ShadowKind.Soft, 3)]
+    public void A_hard_shadow_has_a_sharp_edge_and_a_soft_one_a_filtered_edge(ShadowKind kind, int leastBetween)
+    {
+        var (camera, _, _) = ShadowedBlock(kind);
+        var frame = Frame();
+        // Across the shadow's right edge, on the ground: pixels between shadow (51) and light (255) are the filter's.
+        var between = 0;
+        for (var x = 0.2f; x < 2.5f; x += 0.02f)
+        {
+            var p = camera.WorldToScreenPoint(new Vector3(x, 0, -0.2f));
+            var g = frame.At((int)p.X, (int)p.Y).G;
+            if (g > 70 && g < 235) between++;
+        }
+        if (kind == ShadowKind.Hard) Assert.Equal(0, between);
+        else Assert.True(between >= leastBetween, $"{between} filtered pixels");
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
+    public void A_destroyed_material_casts_no_shadow()
+    {
+        var (camera, _, block) = ShadowedBlock(ShadowKind.Hard);
+        var centre = camera.WorldToScreenPoint(new Vector3(1.5f, 0, -1.5f));
+        block.Transform.Position = new Vector3(1.5f, 4f, -1.5f);
+        block.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        Frame().AssertPixel((int)centre.X, (int)centre.Y, 51, 51, 51);
+        EngineObject.DestroyNow(block.SharedMaterial!);
+        Frame().AssertPixel((int)centre.X, (int)centre.Y, 255, 255, 255);
+    }
+
+    [Fact]
+    public void Casters_with_empty_property_blocks_share_one_shadow_draw()
+    {
+        MakeCamera();
+        var sun = MakeLight(LightKind.Directional, Vector3.Zero, new Vector3(0, -1, 0.0001f), Color.White);
+        sun.Shadows = ShadowKind.Hard;
+        var cube = Shapes.Cube(0.5f);
+        var material = Lit(Color.Red);
+        for (var i = 0; i < 2; i++) MakeRenderer(cube, material, new Vector3(i - 0.5f, 0, 0)).PropertyBlock = new PropertyBlock();
+        Frame();
+        // One call for the shadow map, one for the camera.
+        Assert.Equal(2, RenderStats.DrawCalls);
+    }
+
+    [Fact]
+    public void Ground_lit_at_a_grazing_angle_does_not_shadow_itself()
+    {
+        var camera = MakeCamera();
+        camera.Transform.Position = new Vector3(0, 6, -6);
+        camera.Transform.LookAt(Vector3.Zero);
+        Atmosphere.AmbientColor = Color.Black;
+        Atmosphere.ShadowDistance = 20f;
+        var sun = MakeLight(LightKind.Directional, Vector3.Zero, new Vector3(1, -0.35f, 0.3f), Color.White);
+        sun.Shadows = ShadowKind.Hard;
+        MakeRenderer(Shapes.Ground(10f), Lit(Color.White), Vector3.Zero, "Ground");
+        var frame = Frame();
+        var middle = camera.WorldToScreenPoint(Vector3.Zero);
+        var expected = frame.At((int)middle.X, (int)middle.Y).G;
+        Assert.True(expected > 50, $"the ground is lit: {expected}");
+        for (var x = -3f; x <= 3f; x += 0.25f)
+            for (var z = -3f; z <= 3f; z += 0.25f)
+            {
+                var p = camera.WorldToScreenPoint(new Vector3(x, 0, z));
+                frame.AssertPixel((int)p.X, (int)p.Y, expected, expected, expected, tolerance: 3);
+            }
+    }
+
     [Fact]
     public void A_lit_scene_with_shadow_fog_and_sky_looks_as_it_did()
     {

@@ -134,6 +134,24 @@ public sealed class RendererTests : RenderFixture
     }
 
     [Fact]
+    public void A_change_of_material_between_draws_counts_as_a_state_change()
+    {
+        MakeCamera();
+        var quad = Shapes.Quad(0.5f);
+        MakeRenderer(quad, Unlit(Color.Red), new Vector3(-0.5f, 0, 0));
+        Frame();
+        Frame();
+        var alone = RenderStats.StateChanges;
+        // Same program, mesh and fixed state: only the material differs, from the other draw's in the frame and
+        // from the last frame's last draw.
+        MakeRenderer(quad, Unlit(Color.Green), new Vector3(0.5f, 0, 0));
+        Frame();
+        Frame();
+        Assert.Equal(2, RenderStats.DrawCalls);
+        Assert.Equal(alone + 2, RenderStats.StateChanges);
+    }
+
+    [Fact]
     public void A_steady_frame_of_cameras_allocates_nothing()
     {
         MakeCamera();

@@ -69,6 +69,21 @@ public sealed class ShaderTests : RenderFixture
     }
 
     [Fact]
+    public void A_destroyed_shader_is_logged_once_and_draws_magenta()
+    {
+        MakeCamera();
+        var shader = Shader.FromSource(Tinted, "Doomed");
+        MakeRenderer(Shapes.Quad(2f), new Material(shader), Vector3.Zero);
+        Frame().AssertPixel(48, 32, 0, 255, 0);
+        EngineObject.DestroyNow(shader);
+        Frame().AssertPixel(48, 32, 255, 0, 255);
+        Frame().AssertPixel(48, 32, 255, 0, 255);
+        var error = Assert.Single(Logged.Errors);
+        Assert.Contains("is destroyed", error);
+        Assert.Contains("draws magenta", error);
+    }
+
+    [Fact]
     public void Shaders_are_found_by_name_ignoring_case_built_in_or_in_the_search_folders()
     {
         var folder = Directory.CreateTempSubdirectory("pembri-shaders").FullName;

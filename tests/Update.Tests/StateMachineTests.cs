@@ -103,4 +103,25 @@ public sealed class StateMachineTests : IDisposable
 
         Assert.Equal([AssetsUpdater.NoUpdate, AssetsUpdater.FreesizeLacked], _world.States);
     }
+
+    [Fact]
+    public void A_changed_version_source_installs_restarts_the_check_and_the_window_holds_the_live_updater()
+    {
+        _world.OnlineMap(map => map["versionSource"] = _world.Server.BaseUrl + "v2/version");
+        var moved = Directory.CreateDirectory(Path.Combine(_world.Server.Site.Folder, "v2")).FullName;
+        File.Copy(_world.Server.Site.MapPath, Path.Combine(moved, "version"));
+        File.Copy(_world.Server.Site.MapPath + "MD5", Path.Combine(moved, "versionMD5"));
+        UpdateWorld.BindMainThread();
+        com.tovrel.gameupdate.GameUpdateView.InitView();
+
+        var first = _world.Start();
+
+        Assert.Equal([AssetsUpdater.GetVersionSuccess, AssetsUpdater.Installing, AssetsUpdater.NoUpdate, AssetsUpdater.NativeToNewURL],
+            _world.States);
+        Assert.Contains("/versionPgcfg", _world.Requests);
+        Assert.Contains("/v2/versionMD5", _world.Requests);
+        Assert.False(first.IsAlive());
+        Assert.Same(UpdateWorld.Live(), com.tovrel.gameupdate.GameUpdateView.assetsUpdater);
+        Assert.Equal("1.0.1", com.tovrel.gameupdate.GameUpdateView.assetsUpdater!.currentVersion);
+    }
 }

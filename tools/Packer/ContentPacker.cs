@@ -66,7 +66,7 @@ public static class ContentPacker
             bundles[bundle.Key] = BundleWriter.Write(entries);
             output.Add($"{StreamingFolder}/{bundle.Key}", bundles[bundle.Key], TableFiles.Source(TableFiles.AssetBundle), bundle.Path);
         }
-        TemplateCheck.Run(sourceRoot, bundles, assets.TemplateFiles, templates);
+        TemplateCheck.Run(sourceRoot, bundles, assets.TemplateFiles, templates, assets.ReadBack);
 
         var chunks = LuaChunks.Read(sourceRoot);
         foreach (var (name, bytes) in chunks)

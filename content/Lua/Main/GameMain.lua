@@ -8,6 +8,29 @@ function GameMain.Init()
   local main = ioo.gameMain
   if main ~= nil then main.IsLuaEnvReady = true end
   Util.Log("GameMain.Init ran")
+  GameMain.OpenScreen()
+  GameMain.StartLogin()
+end
+
+-- The screen over the scene; content without its script starts without it.
+function GameMain.OpenScreen()
+  local ok, failure = pcall(require, "Logic.Screen.SampleScreen")
+  if not ok then
+    Util.LogWarning("GameMain: no screen scripts: " .. tostring(failure))
+    return
+  end
+  local opened, fault = pcall(SampleScreen.Open)
+  if not opened then Util.LogError("GameMain: the screen did not open: " .. tostring(fault)) end
+end
+
+-- The login lives in chunks of its own; content without them starts without a link.
+function GameMain.StartLogin()
+  local ok, failure = pcall(require, "Logic.Login.LuaProtocolManager")
+  if not ok then
+    Util.LogWarning("GameMain: no login scripts: " .. tostring(failure))
+    return
+  end
+  LoginSystem.Start()
 end
 
 function GameMain.Tick(dt)

@@ -37,22 +37,45 @@ public sealed class JavaDownload(string file, string url, TimeSpan idleTimeout, 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var target = new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
         var resumed = target.Seek(0, SeekOrigin.End);
+        using var response = Request(uri, resumed);
+        if (response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
+        {
+            if (response.Content.Headers.ContentRange?.Length == resumed && resumed > 0) return true;
+            // The partial file is longer than the file on the server, so it belongs to another copy: start afresh.
+            target.SetLength(0);
+            target.Position = 0;
+            return Fetch(uri, target);
+        }
+        return Receive(response, target, resumed);
+    }
+
+    private bool Fetch(Uri uri, FileStream target)
+    {
+        using var response = Request(uri, 0);
+        return Receive(response, target, 0);
+    }
+
+    private HttpResponseMessage Request(Uri uri, long resumed)
+    {
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         if (resumed > 0) request.Headers.Range = new RangeHeaderValue(resumed, null);
         using var headers = new CancellationTokenSource(idleTimeout);
-        using var response = UpdateHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, headers.Token);
-        if (response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
-            return response.Content.Headers.ContentRange?.Length == resumed && resumed > 0;
+        return UpdateHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, headers.Token);
+    }
+
+    private bool Receive(HttpResponseMessage response, FileStream target, long resumed)
+    {
         if (!response.IsSuccessStatusCode) throw new HttpRequestException($"HTTP {(int)response.StatusCode}");
         var length = response.Content.Headers.ContentLength;
         if (response.StatusCode != HttpStatusCode.PartialContent && resumed > 0)
         {
             target.SetLength(0);
+            target.Position = 0;
             resumed = 0;
         }
         var total = resumed;
         progress(total.ToString(CultureInfo.InvariantCulture));
-        using var body = response.Content.ReadAsStream(headers.Token);
+        using var body = response.Content.ReadAsStream();
         var block = new byte[BlockSize];
         while (true)
         {

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Pembri.Desktop.Running;
 
 /// <summary>
-/// Clears the window's picture at the start of a frame, so that each frame starts from the same colour and nothing
-/// of the previous one shows through where nothing is drawn. It calls the context that the window made current.
+/// Clears the window's picture at the start of a frame while no camera does, so that nothing of the previous frame
+/// shows through an empty scene. It calls the context that the window made current.
 /// </summary>
 internal static class BackBuffer
 {

@@ -1,5 +1,6 @@
 using Pembri.Core;
 using Pembri.Desktop.Options;
+using Pembri.Desktop.Sample;
 using Pembri.Desktop.Startup;
 using Pembri.Engine;
 using Pembri.Update;
@@ -8,14 +9,15 @@ using Tovrel.Game.Tenvo;
 namespace Pembri.Desktop.Running;
 
 /// <summary>
-/// One run once the machine has been checked: the window, the frames, and on the way out the close-time
-/// destruction of every object, then the logs written out in full.
+/// One run once the machine has been checked: the window, the sample scene, the frames, and on the way out the
+/// screenshot, the close-time destruction of every object, then the logs written out in full.
 /// </summary>
 internal static class ClientRun
 {
     public const string Title = "Pembri";
 
-    public static void Run(ClientOptions options)
+    /// <summary>Runs the frames; false when a screenshot was asked for and could not be written.</summary>
+    public static bool Run(ClientOptions options, TextWriter errors)
     {
         // From here on an interrupt or termination quits in order, however early it comes.
         using var signals = new QuitSignals();
@@ -26,15 +28,19 @@ internal static class ClientRun
         GameMain.UseUpdateMode = UpdateSettings.UseUpdateMode && !options.NoUpdate;
         Debugger.Log("pembri start: data folder {0}, content {1}", Application.PersistentDataPath, Application.ContentPath);
         var frames = 0;
+        var pictureWritten = true;
         SchedulerHook.Install(options);
         try
         {
             using var window = OpenWindow(options);
+            WindowInput.Install(window);
             Screen.SetSize(window.DrawableWidth, window.DrawableHeight);
             window.Resized += Screen.SetSize;
             Debugger.Log("pembri window: {0}x{1} pixels, OpenGL {2}{3}", window.DrawableWidth, window.DrawableHeight,
                 window.GlVersion, options.Headless ? ", off screen" : "");
-            var driver = new FrameDriver(window, options.Frames, options.FixedStep ? null : new FramePacer(TimeProvider.System));
+            SampleScene.Load(errors);
+            var capture = options.ScreenshotPath is null ? null : new FrameCapture(window, options.ScreenshotPath);
+            var driver = new FrameDriver(window, options.Frames, options.FixedStep ? null : new FramePacer(TimeProvider.System), capture);
             try
             {
                 driver.Run();
@@ -42,6 +48,7 @@ internal static class ClientRun
             finally
             {
                 frames = driver.FramesRun;
+                pictureWritten = capture?.Write(errors) ?? true;
                 // The objects go while the window and its context still exist, so their tear-down can release GPU objects.
                 EngineLoop.Shutdown();
             }
@@ -59,6 +66,7 @@ internal static class ClientRun
             FileLogger.Shutdown();
             LongTermFileLogger.Shutdown();
         }
+        return pictureWritten;
     }
 
     private static GameWindow OpenWindow(ClientOptions options)

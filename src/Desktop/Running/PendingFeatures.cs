@@ -8,7 +8,5 @@ internal static class PendingFeatures
     /// <summary>Says so in one line for each such option that was given.</summary>
     public static void Announce(ClientOptions options, TextWriter output)
     {
-        if (options.NoServers) output.WriteLine("pembri: --no-servers has no effect yet: this build starts no development servers.");
-        if (options.ScreenshotPath is not null) output.WriteLine($"pembri: --screenshot '{options.ScreenshotPath}' is not written: this build does not capture frames yet.");
     }
 }

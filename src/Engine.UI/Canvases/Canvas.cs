@@ -10,7 +10,7 @@ namespace Pembri.Engine.UI;
 public sealed class Canvas : Component
 {
     private static readonly List<Canvas> s_enabled = new();
-    private float _scaleFactor = 1f;
+    [Authored] private float _scaleFactor = 1f;
     private Vector2 _placedScreen = new(-1);
     private float _placedScale;
 
@@ -19,8 +19,31 @@ public sealed class Canvas : Component
 
     private readonly CanvasBatcher _batcher = new();
 
-    /// <summary>Higher orders lie above lower ones, for drawing and hit testing.</summary>
-    public int SortingOrder { get; set; }
+    /// <summary>
+    /// Higher orders lie above lower ones, for drawing and hit testing. Setting it on a nested canvas makes that
+    /// canvas sort on its own (<see cref="OverrideSorting"/>).
+    /// </summary>
+    public int SortingOrder { get; set { field = value; OverrideSorting = true; } }
+
+    /// <summary>
+    /// Whether a nested canvas draws and is hit at its own sorting order, above or below the rest of its parent's;
+    /// otherwise it is part of its parent's. A top-level canvas always sorts on its own.
+    /// </summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>Whether this canvas draws its subtree itself, at its own order.</summary>
+    public bool SortsOnItsOwn => OverrideSorting || IsRoot;
+
+    /// <summary>The order this canvas draws and is hit at: its own, or that of the canvas above it that sorts on its own.</summary>
+    public int EffectiveSortingOrder
+    {
+        get
+        {
+            var c = this;
+            while (!c.SortsOnItsOwn && c.ParentCanvas is { } p) c = p;
+            return c.SortingOrder;
+        }
+    }
 
     public CanvasMode Mode { get; set; } = CanvasMode.Overlay;
 
@@ -114,9 +137,16 @@ public sealed class Canvas : Component
     /// <summary>Brings the meshes up to date and, for an overlay canvas, the overlay camera.</summary>
     internal void Redraw()
     {
-        if (!IsRoot) return;
-        if (Mode == CanvasMode.Overlay) OverlayCamera.Ensure();
-        _batcher.Update(this, Mode == CanvasMode.Overlay ? Layers.UI : SceneObject.Layer);
+        if (IsRoot)
+        {
+            if (Mode == CanvasMode.Overlay) OverlayCamera.Ensure();
+            _batcher.Update(this, Mode, Mode == CanvasMode.Overlay ? Layers.UI : SceneObject.Layer);
+            return;
+        }
+        // A nested canvas that sorts on its own draws its subtree as its parent's would, at its own order.
+        if (!OverrideSorting || !IsLiveChain()) { _batcher.Release(); return; }
+        var root = RootCanvas;
+        _batcher.Update(this, root.Mode, root.Mode == CanvasMode.Overlay ? Layers.UI : root.SceneObject.Layer);
     }
 
     protected override void OnEnable()

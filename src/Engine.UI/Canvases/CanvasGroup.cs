@@ -36,38 +36,55 @@ public sealed class CanvasGroup : Component
 
     public bool BlocksHits { get; set; } = true;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get; set { if (field != value) { field = value; Refresh(); } } }
 
     /// <summary>The product of the alphas of the enabled groups above and on <paramref name="obj"/>.</summary>
     public static float AlphaAt(SceneObject obj)
     {
         var alpha = 1f;
-        Walk(obj, g => { alpha *= g._alpha; return true; });
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (GroupOn(t) is not { } g) continue;
+            alpha *= g._alpha;
+            if (g.IgnoreParentGroups) break;
+        }
         return alpha;
     }
 
+    /// <summary>Whether every enabled group above, up to one that ignores its parents, lets controls take input.</summary>
     public static bool InteractableAt(SceneObject obj)
     {
-        var result = true;
-        Walk(obj, g => result = g._interactable);
-        return result;
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (GroupOn(t) is not { } g) continue;
+            if (!g._interactable) return false;
+            if (g.IgnoreParentGroups) break;
+        }
+        return true;
     }
 
     public static bool BlocksHitsAt(SceneObject obj)
     {
-        var result = true;
-        Walk(obj, g => result = g.BlocksHits);
-        return result;
-    }
-
-    /// <summary>Visits enabled groups from the object upwards until one says stop or ignores its parents.</summary>
-    private static void Walk(SceneObject obj, Func<CanvasGroup, bool> visit)
-    {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            var group = t.SceneObject.GetComponent<CanvasGroup>();
-            if (group is null || !group.IsActiveAndEnabled) continue;
-            if (!visit(group) || group.IgnoreParentGroups) return;
+            if (GroupOn(t) is not { } g) continue;
+            if (!g.BlocksHits) return false;
+            if (g.IgnoreParentGroups) break;
         }
+        return true;
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnDisable() => Refresh();
+
+    private static CanvasGroup? GroupOn(Transform t) =>
+        t.SceneObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g ? g : null;
+
+    /// <summary>What the group gives its subtree changed: the graphics draw again and the controls show their state.</summary>
+    private void Refresh()
+    {
+        foreach (var graphic in SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.MarkVerticesDirty();
+        foreach (var control in SceneObject.GetComponentsInChildren<Selectable>()) control.RefreshState();
     }
 }

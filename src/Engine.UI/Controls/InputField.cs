@@ -11,12 +11,12 @@ namespace Pembri.Engine.UI;
 public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler, IDragHandler, ISubmitHandler, IPotentialDragHandler
 {
     private readonly StringBuilder _edit = new();
-    private string _text = "";
+    [Authored] private string _text = "";
     private int _caret, _anchor;
-    private int _limit;
-    private Label? _label;
+    [Authored] private int _limit;
+    [Authored] private Label? _label;
     private string _shownComposition = "";
-    private Graphic? _caretGraphic;
+    [Authored] private Graphic? _caretGraphic;
     private double _lastEdit;
 
     public EngineEvent<string> ValueChanged { get; } = new();
@@ -121,10 +121,18 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     public void OnUpdateSelected(UIEvent e)
     {
         if (!IsFocused || !IsInteractable) return;
+        // Text and keys apply in the order they came: a key pressed between two letters lands between them.
         var typed = UIInput.Typed;
-        if (typed.Length > 0) Insert(typed);
-        foreach (var key in UIInput.EditKeys)
-            if (!HandleKey(key)) return;
+        var keys = UIInput.EditKeys;
+        var places = UIInput.EditKeyPlaces;
+        var used = 0;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (places[i] > used) Insert(typed[used..places[i]]);
+            used = Math.Max(used, places[i]);
+            if (!HandleKey(keys[i])) return;
+        }
+        if (used < typed.Length) Insert(typed[used..]);
         if (_shownComposition != UIInput.Composition)
         {
             _shownComposition = UIInput.Composition;
@@ -306,5 +314,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         if (direction < 0 && next > 0 && char.IsLowSurrogate(_text[next]) && char.IsHighSurrogate(_text[next - 1])) next--;
         if (direction > 0 && next < _text.Length && char.IsLowSurrogate(_text[next]) && char.IsHighSurrogate(_text[next - 1])) next++;
         return Math.Clamp(next, 0, _text.Length);
+    }
+
+    /// <summary>A label and text that a template or clone wrote take effect as the field wakes: the label shows them plainly.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_label.Live() is { } label) label.Settings = label.Settings with { Rich = false };
+        Show();
     }
 }

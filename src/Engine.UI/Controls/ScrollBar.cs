@@ -8,16 +8,16 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public class ScrollBar : Selectable, IBeginDragHandler, IDragHandler, IPotentialDragHandler
 {
-    private float _value, _size = 0.2f;
-    private int _steps;
+    [Authored] private float _value, _size = 0.2f;
+    [Authored] private int _steps;
     private Vector2 _grab;
     private bool _dragging;
 
     public EngineEvent<float> ValueChanged { get; } = new();
 
-    public SlideDirection Direction { get; set; } = SlideDirection.LeftToRight;
+    public SlideDirection Direction { get; set { if (field != value) { field = value; UpdateVisuals(); } } } = SlideDirection.LeftToRight;
 
-    public RectArea? Handle { get; set; }
+    public RectArea? Handle { get; set { if (field != value) { field = value; UpdateVisuals(); } } }
 
     /// <summary>The rectangle the handle moves in; the bar's own when not set.</summary>
     public RectArea? Track { get; set; }
@@ -96,5 +96,12 @@ public class ScrollBar : Selectable, IBeginDragHandler, IDragHandler, IPotential
         var handleStart = local.Axis(axis) - _grab.Axis(axis) - rect.Size.Axis(axis) * _size / 2 - rect.Min.Axis(axis);
         var n = Math.Clamp(handleStart / travel, 0, 1);
         Value = Direction.Reversed() ? 1 - n : n;
+    }
+
+    /// <summary>The handle follows a value that a template or clone wrote before the bar woke.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
     }
 }

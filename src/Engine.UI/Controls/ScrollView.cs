@@ -11,7 +11,7 @@ public class ScrollView : Component, IPotentialDragHandler, IBeginDragHandler, I
 {
     private Vector2 _pointerStart, _contentStart, _velocity, _previous;
     private bool _dragging;
-    private ScrollBar? _horizontalBar, _verticalBar;
+    [Authored] private ScrollBar? _horizontalBar, _verticalBar;
     private bool _updatingBars;
 
     public RectArea? Content { get; set; }
@@ -254,4 +254,26 @@ public class ScrollView : Component, IPotentialDragHandler, IBeginDragHandler, I
     private void OnHorizontalBar(float value) { if (!_updatingBars) SetNormalized(0, value); }
 
     private void OnVerticalBar(float value) { if (!_updatingBars) SetNormalized(1, value); }
+
+    /// <summary>Bars that a template or clone linked follow the view from the moment it wakes.</summary>
+    protected override void OnEnable()
+    {
+        Listen(_horizontalBar, 0, true);
+        Listen(_verticalBar, 1, true);
+        UpdateBars(NormalizedPosition);
+    }
+
+    protected override void OnDisable()
+    {
+        Listen(_horizontalBar, 0, false);
+        Listen(_verticalBar, 1, false);
+    }
+
+    private void Listen(ScrollBar? bar, int axis, bool on)
+    {
+        if (bar.Live() is not { } live) return;
+        Action<float> handler = axis == 0 ? OnHorizontalBar : OnVerticalBar;
+        live.ValueChanged.RemoveListener(handler);
+        if (on) live.ValueChanged.AddListener(handler);
+    }
 }

@@ -10,7 +10,7 @@ namespace Pembri.Engine.UI;
 public class Selectable : Component, IEnterHandler, IExitHandler, IDownHandler, IUpHandler, ISelectHandler, IDeselectHandler, IMoveHandler
 {
     private static readonly List<Selectable> s_enabled = new();
-    private bool _interactable = true;
+    [Authored] private bool _interactable = true;
     private bool _hovered, _pressed, _selected;
     private SelectionState _shown = (SelectionState)(-1);
 

@@ -8,21 +8,22 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public class Slider : Selectable, IDragHandler, IPotentialDragHandler
 {
-    private float _min, _max = 1, _value;
+    [Authored] private float _min, _max = 1, _value;
     private Vector2 _grab;
 
     public EngineEvent<float> ValueChanged { get; } = new();
 
-    public SlideDirection Direction { get; set; } = SlideDirection.LeftToRight;
+    public SlideDirection Direction { get; set { if (field != value) { field = value; UpdateVisuals(); } } } = SlideDirection.LeftToRight;
 
-    public RectArea? Fill { get; set; }
+    public RectArea? Fill { get; set { if (field != value) { field = value; UpdateVisuals(); } } }
 
-    public RectArea? Handle { get; set; }
+    public RectArea? Handle { get; set { if (field != value) { field = value; UpdateVisuals(); } } }
 
     /// <summary>The rectangle the handle moves in; the slider's own when not set.</summary>
     public RectArea? Track { get; set; }
 
-    public bool WholeNumbers { get; set; }
+    /// <summary>Keeps the value on whole numbers; turning it on rounds the value there is.</summary>
+    public bool WholeNumbers { get; set { if (field != value) { field = value; Set(_value, true); } } }
 
     public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
 
@@ -117,5 +118,12 @@ public class Slider : Selectable, IDragHandler, IPotentialDragHandler
         if (Direction.Reversed()) sign = -sign;
         Value += sign * (WholeNumbers ? 1 : (_max - _min) * 0.1f);
         e.Use();
+    }
+
+    /// <summary>Fill and handle follow a value that a template or clone wrote before the slider woke.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
     }
 }

@@ -6,8 +6,8 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public class Toggle : Selectable, IClickHandler, ISubmitHandler
 {
-    private bool _isOn;
-    private ToggleGroup? _group;
+    [Authored] private bool _isOn;
+    [Authored] private ToggleGroup? _group;
 
     /// <summary>Fired at once when <see cref="IsOn"/> changes, with the new value; never when it stays.</summary>
     public EngineEvent<bool> Changed { get; } = new();

@@ -18,14 +18,17 @@ internal sealed class CanvasBatcher
     private Material? _material;
     private int _used;
     private long _stamp = -1;
+    private bool _hidden;
+    private CanvasMode _mode;
 
     public int BatchCount => _used;
 
     /// <summary>How many times the meshes were rebuilt.</summary>
     public int Rebuilds { get; private set; }
 
-    public void Update(Canvas canvas, int layer)
+    public void Update(Canvas canvas, CanvasMode mode, int layer)
     {
+        _mode = mode;
         var stamp = 17L;
         var dirty = false;
         Stamp(canvas.SceneObject, canvas, ref stamp, ref dirty);
@@ -53,14 +56,22 @@ internal sealed class CanvasBatcher
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is Canvas nested && nested != canvas && !nested.IsActiveAndEnabled) return;
+            if (c is Canvas nested && nested != canvas)
+            {
+                if (!nested.IsActiveAndEnabled) return;
+                // A nested canvas at its own order draws itself; only its coming and going matters here.
+                if (nested.OverrideSorting) { stamp = stamp * 31 + nested.InstanceId; return; }
+            }
             if (c is Graphic { IsActiveAndEnabled: true } g)
             {
                 stamp = stamp * 31 + g.InstanceId;
                 stamp = stamp * 31 + g.Transform.Version;
+                // The material decides the batch, so a new one (or a new texture behind the default) draws anew.
+                stamp = stamp * 31 + g.MaterialForDrawing.InstanceId;
                 if (g.NeedsRebuild) dirty = true;
             }
             else if (c is RectangleMask { IsActiveAndEnabled: true } m) stamp = stamp * 31 + m.Transform.Version * 13;
+            else if (c is StencilMask { IsActiveAndEnabled: true } s) stamp = stamp * 31 + s.InstanceId * 3 + (s.ShowGraphic ? 1 : 2);
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Stamp(children[i].SceneObject, canvas, ref stamp, ref dirty);
@@ -72,41 +83,57 @@ internal sealed class CanvasBatcher
         _used = 0;
         _material = null;
         Clear();
-        Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), false, layer);
+        Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), false, 0, layer);
         Flush(canvas, layer);
         for (var i = _used; i < _batches.Count; i++) _batches[i].Holder.SetActive(false);
     }
 
-    private void Walk(SceneObject obj, Canvas canvas, Rect2D clip, bool clipping, int layer)
+    private void Walk(SceneObject obj, Canvas canvas, Rect2D clip, bool clipping, byte depth, int layer)
     {
         if (!obj.ActiveSelf) return;
         Graphic? graphic = null;
+        StencilMask? stencil = null;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case Canvas nested when nested != canvas && !nested.IsActiveAndEnabled:
+                case Canvas nested when nested != canvas && (!nested.IsActiveAndEnabled || nested.OverrideSorting):
                     return;
                 case RectangleMask { IsActiveAndEnabled: true } mask:
                     clip = clipping ? RectangleMask.Intersect(clip, mask.WorldRect) : mask.WorldRect;
                     clipping = true;
+                    break;
+                case StencilMask { IsActiveAndEnabled: true } m:
+                    stencil = m;
                     break;
                 case Graphic { IsActiveAndEnabled: true } g when graphic is null:
                     graphic = g;
                     break;
             }
         }
-        if (graphic is not null) Add(graphic, canvas, clip, clipping, layer);
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, canvas, clip, clipping, layer);
+        if (stencil is not null && graphic is not null && depth < StencilMask.MaxDepth)
+        {
+            // The shape counts the stencil up where the masks above let it, what it masks draws where the count is
+            // one more, and the shape counts down again unseen, so the buffer is as it was for the next neighbour.
+            var inside = (byte)(depth + 1);
+            Add(graphic, canvas, clip, clipping, new StencilState(StencilCompare.Equal, depth, StencilChange.Increment), layer, stencil.ShowGraphic);
+            for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, canvas, clip, clipping, inside, layer);
+            Add(graphic, canvas, clip, clipping, new StencilState(StencilCompare.Equal, inside, StencilChange.Decrement), layer, visible: false);
+            return;
+        }
+        var test = depth > 0 ? new StencilState(StencilCompare.Equal, depth) : StencilState.Off;
+        if (graphic is not null) Add(graphic, canvas, clip, clipping, test, layer);
+        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, canvas, clip, clipping, depth, layer);
     }
 
-    private void Add(Graphic graphic, Canvas canvas, Rect2D clip, bool clipping, int layer)
+    private void Add(Graphic graphic, Canvas canvas, Rect2D clip, bool clipping, StencilState stencil, int layer, bool visible = true)
     {
         var mesh = graphic.MeshForDrawing;
         if (mesh.Vertices.Count == 0) return;
-        var material = graphic.MaterialForDrawing;
+        var material = UIMaterials.WithStencil(graphic.MaterialForDrawing, stencil);
+        _hidden = !visible;
         if (!ReferenceEquals(material, _material))
         {
             Flush(canvas, layer);
@@ -133,7 +160,7 @@ internal sealed class CanvasBatcher
     private void AddVertex(in UIVertex v, in Matrix4x4 world)
     {
         _positions.Add(Vector3.Transform(v.Position, world));
-        _colors.Add(Color.FromVector4(v.Color));
+        _colors.Add(Color.FromVector4(_hidden ? default : v.Color));
         _uvs.Add(v.Uv);
     }
 
@@ -158,7 +185,7 @@ internal sealed class CanvasBatcher
         }
         var z = a.Z;
         var start = _positions.Count;
-        var color = Color.FromVector4(v[first].Color);
+        var color = Color.FromVector4(_hidden ? default : v[first].Color);
         foreach (var p in (ReadOnlySpan<Vector2>)[cMin, new(cMin.X, cMax.Y), cMax, new(cMax.X, cMin.Y)])
         {
             _positions.Add(new Vector3(p, z));
@@ -177,7 +204,7 @@ internal sealed class CanvasBatcher
             _root = new SceneObject($"{canvas.Name} batches");
             _batches.Clear();
         }
-        var depth = canvas.Mode == CanvasMode.Overlay ? OverlayCamera.Distance : 0f;
+        var depth = _mode == CanvasMode.Overlay ? OverlayCamera.Distance : 0f;
         if (_root.Transform.Position.Z != depth) _root.Transform.Position = new Vector3(0, 0, depth);
         if (_used == _batches.Count)
         {

@@ -8,6 +8,7 @@ public static class UIMaterials
 {
     public const string ShaderName = "Pembri/Sprite";
     private static readonly Dictionary<Texture, Material> s_byTexture = new();
+    private static readonly Dictionary<(Material, StencilState), Material> s_stenciled = new();
     private static Texture2D? s_white;
 
     /// <summary>One white texel, for graphics without a texture.</summary>
@@ -30,5 +31,15 @@ public static class UIMaterials
         material = new Material(Shader.Find(ShaderName)) { Name = $"UI {texture.Name}", MainTexture = texture };
         s_byTexture[texture] = material;
         return material;
+    }
+
+    /// <summary>A copy of a material that draws with a stencil state, one per material and state, so that batching still works.</summary>
+    public static Material WithStencil(Material material, StencilState stencil)
+    {
+        if (!stencil.Enabled) return material;
+        if (s_stenciled.TryGetValue((material, stencil), out var copy) && copy.IsAlive()) return copy;
+        copy = new Material(material) { Name = $"{material.Name} stencil {stencil.Reference} {stencil.Pass}", Stencil = stencil };
+        s_stenciled[(material, stencil)] = copy;
+        return copy;
     }
 }

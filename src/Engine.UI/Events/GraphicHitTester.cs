@@ -20,7 +20,7 @@ public class GraphicHitTester : HitTester
         var depth = 0;
         var root = canvas.RootCanvas;
         _canvasIndex = Canvas.IndexOf(root);
-        Walk(SceneObject, screen, root.SortingOrder, blocks: true, ref depth, into);
+        Walk(SceneObject, screen, canvas.EffectiveSortingOrder, blocks: true, ref depth, into);
     }
 
     /// <summary>Visits the subtree in drawing order; the caller has seen that the object's parent is active.</summary>
@@ -36,6 +36,9 @@ public class GraphicHitTester : HitTester
             {
                 case Canvas canvas when obj != SceneObject && !canvas.IsActiveAndEnabled:
                     return;
+                case Canvas canvas when obj != SceneObject && canvas.OverrideSorting:
+                    order = canvas.SortingOrder;
+                    break;
                 case CanvasGroup group when group.IsActiveAndEnabled:
                     blocks = group.IgnoreParentGroups ? group.BlocksHits : blocks && group.BlocksHits;
                     break;
@@ -45,6 +48,9 @@ public class GraphicHitTester : HitTester
                 case RectangleMask { IsActiveAndEnabled: true } mask:
                     // Below a mask only what lies inside it can be hit; outside it, the whole subtree is skipped.
                     if (!ScreenPoints.ScreenPointToLocal(mask.Area, screen, Projection, out var onMask) || !mask.Area.Rect.Contains(onMask)) return;
+                    break;
+                case StencilMask { IsActiveAndEnabled: true, Graphic: { } shape }:
+                    if (!ScreenPoints.ScreenPointToLocal(shape.Area, screen, Projection, out var onShape) || !shape.Area.Rect.Contains(onShape) || !shape.IsHitAt(onShape)) return;
                     break;
             }
         }

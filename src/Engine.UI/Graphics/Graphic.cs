@@ -9,10 +9,11 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    private Vector4 _color = Vector4.One;
+    [Authored] private Vector4 _color = Vector4.One;
     private Vector4 _tint = Vector4.One;
     private Routine? _fade;
     private readonly MeshData _mesh = new();
+    private float _meshedGroupAlpha = 1f;
 
     public Vector4 Color
     {
@@ -84,12 +85,18 @@ public abstract class Graphic : Component
     public virtual Texture? MainTexture => null;
 
     /// <summary>A material of the author's choosing; without one the graphic shares the default for its texture.</summary>
-    public Material? Material { get; set; }
+    public Material? Material { get; set { if (field != value) { field = value; MarkVerticesDirty(); } } }
 
     public Material MaterialForDrawing => Material.Live() ?? UIMaterials.For(MainTexture);
 
     /// <summary>Whether the mesh must be rebuilt before drawing.</summary>
-    public virtual bool NeedsRebuild => VerticesDirty;
+    public virtual bool NeedsRebuild => VerticesDirty || GroupAlphaChanged;
+
+    /// <summary>
+    /// Whether the groups above give another alpha than the mesh was built with: a graphic moved under or out of a
+    /// group, or a group above came, went or changed, draws again.
+    /// </summary>
+    protected bool GroupAlphaChanged => CanvasGroup.AlphaAt(SceneObject) != _meshedGroupAlpha;
 
     /// <summary>The mesh as it is to be drawn now, rebuilt first when needed.</summary>
     public virtual MeshData MeshForDrawing => GetMesh();
@@ -100,7 +107,8 @@ public abstract class Graphic : Component
     /// <summary>The mesh, rebuilt only when the vertices were marked dirty.</summary>
     public MeshData GetMesh()
     {
-        if (!VerticesDirty) return _mesh;
+        if (!VerticesDirty && !GroupAlphaChanged) return _mesh;
+        _meshedGroupAlpha = CanvasGroup.AlphaAt(SceneObject);
         _mesh.Clear();
         PopulateMesh(_mesh);
         foreach (var c in SceneObject.Components)

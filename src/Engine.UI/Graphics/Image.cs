@@ -8,13 +8,13 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic, ISpriteSwapTarget
 {
-    private Sprite? _sprite;
+    [Authored] private Sprite? _sprite;
     private EngineObject? _swapped;
-    private ImageType _type;
-    private Vector4 _border;
-    private FillMethod _fillMethod;
-    private float _fillAmount = 1f;
-    private bool _clockwise = true;
+    [Authored] private ImageType _type;
+    [Authored] private Vector4 _border;
+    [Authored] private FillMethod _fillMethod;
+    [Authored] private float _fillAmount = 1f;
+    [Authored] private bool _clockwise = true;
 
     public Sprite? Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkVerticesDirty(); } } }
 
@@ -26,7 +26,7 @@ public sealed class Image : Graphic, ISpriteSwapTarget
     public Vector4 Border { get => _border; set { if (_border != value) { _border = Vector4.Max(value, Vector4.Zero); MarkVerticesDirty(); } } }
 
     /// <summary>Sprite pixels per rectangle unit, for the size of the sliced corners.</summary>
-    public float PixelsPerUnit { get; set; } = 1f;
+    public float PixelsPerUnit { get; set { if (field != value) { field = value; MarkVerticesDirty(); } } } = 1f;
 
     public FillMethod FillMethod { get => _fillMethod; set { if (_fillMethod != value) { _fillMethod = value; MarkVerticesDirty(); } } }
 

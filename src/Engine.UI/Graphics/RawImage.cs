@@ -5,7 +5,7 @@ namespace Pembri.Engine.UI;
 /// <summary>A texture shown over the rectangle, through a rectangle of its coordinates.</summary>
 public sealed class RawImage : Graphic
 {
-    private Texture? _texture;
+    [Authored] private Texture? _texture;
     private Rect2D _uvRect = new(0, 0, 1, 1);
 
     public Texture? Texture { get => _texture; set { if (_texture != value) { _texture = value; MarkVerticesDirty(); } } }

@@ -5,15 +5,15 @@ namespace Pembri.Engine.UI;
 /// <summary>A copy of the graphic's mesh drawn behind it, moved by <see cref="Distance"/> and filled with one colour.</summary>
 public class Shadow : MeshEffect
 {
-    private Vector2 _distance = new(1, -1);
-    private Vector4 _color = new(0, 0, 0, 0.5f);
+    [Authored] private Vector2 _distance = new(1, -1);
+    [Authored] private Vector4 _color = new(0, 0, 0, 0.5f);
 
     public Vector2 Distance { get => _distance; set { if (_distance != value) { _distance = value; MarkGraphicDirty(); } } }
 
     public Vector4 EffectColor { get => _color; set { if (_color != value) { _color = value; MarkGraphicDirty(); } } }
 
     /// <summary>Whether the copy's alpha is also multiplied by each vertex's own alpha.</summary>
-    public bool UseGraphicAlpha { get; set; } = true;
+    public bool UseGraphicAlpha { get; set { if (field != value) { field = value; MarkGraphicDirty(); } } } = true;
 
     public override void ModifyMesh(MeshData mesh) => AddCopies(mesh, [_distance]);
 

@@ -5,8 +5,10 @@ namespace Pembri.Engine.UI;
 
 /// <summary>
 /// The input the interface reads each frame: touches, the scroll wheel, navigation keys, typed text and the input
-/// method's composition. The window's input layer feeds it; tests inject into it. What is fed between two frames is
-/// seen in the next frame; a touch that began or moved rests in the frame after, and one that ended is gone.
+/// method's composition. It reads the engine's <see cref="Input"/> (the window's input layer) once a frame, and tests
+/// may inject into it as well. What is fed between two frames is seen in the next frame; a touch that began or moved
+/// rests in the frame after, and one that ended is gone. Simulated fingers (the wheel's pinch, F12's five) stay out
+/// of the interface: the wheel scrolls it instead.
 /// </summary>
 public static class UIInput
 {
@@ -18,7 +20,8 @@ public static class UIInput
     private static bool s_submitPending, s_cancelPending;
     private static readonly HashSet<int> s_seen = new();
     private static readonly List<EditKey> s_keys = new();
-    private static readonly List<EditKey> s_keysPending = new();
+    private static readonly List<(EditKey Key, int TypedBefore)> s_keysPending = new();
+    private static readonly List<int> s_keyPlaces = new();
     private static int s_frame = -1;
 
     public static IReadOnlyList<Touch> Touches { get { Catch(); return s_touches; } }
@@ -37,13 +40,20 @@ public static class UIInput
     /// <summary>Editing keys pressed this frame, in order.</summary>
     public static IReadOnlyList<EditKey> EditKeys { get { Catch(); return s_keys; } }
 
+    /// <summary>For each of <see cref="EditKeys"/>, how much of <see cref="Typed"/> came before it.</summary>
+    public static IReadOnlyList<int> EditKeyPlaces { get { Catch(); return s_keyPlaces; } }
+
     /// <summary>
     /// Whether a text field has the focus, so the window keeps the system's text input and its input method on, and
     /// puts the input method's window at <see cref="TextEntryArea"/> (screen pixels).
     /// </summary>
-    public static bool TextEntryWanted { get; set; }
+    public static bool TextEntryWanted { get => Input.TextEntryWanted; set => Input.TextEntryWanted = value; }
 
-    public static Rect2D TextEntryArea { get; set; }
+    public static Rect2D TextEntryArea
+    {
+        get => new(Input.TextEntryArea.X, Input.TextEntryArea.Y, Input.TextEntryArea.Width, Input.TextEntryArea.Height);
+        set => Input.TextEntryArea = new Rect(value.X, value.Y, value.Width, value.Height);
+    }
 
     /// <summary>What the input method is composing and has not committed; shown by the focused input field.</summary>
     public static string Composition { get; set; } = "";
@@ -64,7 +74,7 @@ public static class UIInput
 
     public static void Type(string text) => s_typedPending.Append(text);
 
-    public static void PressKey(EditKey key) => s_keysPending.Add(key);
+    public static void PressKey(EditKey key) => s_keysPending.Add((key, s_typedPending.Length));
 
     private static void Feed(int finger, Vector2? position, TouchPhase phase)
     {
@@ -88,6 +98,7 @@ public static class UIInput
     {
         if (s_frame == Time.FrameCount) return;
         s_frame = Time.FrameCount;
+        ReadEngineInput();
         for (var i = s_touches.Count - 1; i >= 0; i--)
         {
             var t = s_touches[i];
@@ -115,12 +126,68 @@ public static class UIInput
         Cancel = s_cancelPending;
         Typed = s_typedPending.Length == 0 ? "" : s_typedPending.ToString();
         s_keys.Clear();
-        s_keys.AddRange(s_keysPending);
+        s_keyPlaces.Clear();
+        foreach (var (key, place) in s_keysPending)
+        {
+            s_keys.Add(key);
+            s_keyPlaces.Add(Math.Min(place, Typed.Length));
+        }
         s_keysPending.Clear();
         s_scrollPending = Vector2.Zero;
         s_movePending = MoveDirection.None;
         s_submitPending = s_cancelPending = false;
         s_typedPending.Clear();
+    }
+
+    private static void ReadEngineInput()
+    {
+        foreach (var t in Input.Touches)
+        {
+            if (t.FingerId >= Input.FirstSimulatedFinger) continue;
+            switch (t.Phase)
+            {
+                case TouchPhase.Began: Press(t.FingerId, t.Position); break;
+                case TouchPhase.Moved: MoveTo(t.FingerId, t.Position); break;
+                case TouchPhase.Ended or TouchPhase.Canceled: Release(t.FingerId, t.Position); break;
+            }
+        }
+        // The interface scrolls by pixels; one notch of the wheel moves as far as a short drag.
+        s_scrollPending += Input.MouseScrollDelta;
+        // Typing and keys go on in the order they came, so that a key between two letters lands between them.
+        var text = Input.TypedText;
+        var used = 0;
+        foreach (var press in Input.KeyPresses)
+        {
+            var upTo = Math.Clamp(press.TypedBefore, used, text.Length);
+            if (upTo > used) Type(text[used..upTo]);
+            used = upTo;
+            ReadKey(press);
+        }
+        if (used < text.Length) Type(text[used..]);
+        if (Input.CompositionChanged) Composition = Input.Composition;
+    }
+
+    /// <summary>Editing keys go to the focused field; with none, arrows navigate, Return submits and Esc cancels.</summary>
+    private static void ReadKey(KeyPress press)
+    {
+        var editing = TextEntryWanted;
+        switch (press.Key)
+        {
+            case Key.Backspace: PressKey(EditKey.Backspace); break;
+            case Key.Delete: PressKey(EditKey.Delete); break;
+            case Key.Left when editing: PressKey(press.Shift ? EditKey.ShiftLeft : EditKey.Left); break;
+            case Key.Right when editing: PressKey(press.Shift ? EditKey.ShiftRight : EditKey.Right); break;
+            case Key.Home when editing: PressKey(press.Shift ? EditKey.ShiftHome : EditKey.Home); break;
+            case Key.End when editing: PressKey(press.Shift ? EditKey.ShiftEnd : EditKey.End); break;
+            case Key.A when editing && press.Control: PressKey(EditKey.SelectAll); break;
+            case Key.Return when editing: PressKey(EditKey.Enter); break;
+            case Key.Return when !press.Repeat: PressSubmit(); break;
+            case Key.Escape when !press.Repeat: PressCancel(); break;
+            case Key.Left when !editing: Navigate(MoveDirection.Left); break;
+            case Key.Right when !editing: Navigate(MoveDirection.Right); break;
+            case Key.Up when !editing: Navigate(MoveDirection.Up); break;
+            case Key.Down when !editing: Navigate(MoveDirection.Down); break;
+        }
     }
 
     private static Touch? Find(List<Touch> list, int finger)

@@ -16,21 +16,21 @@ public enum GridConstraint
 /// </summary>
 public class GridLayout : LayoutGroup
 {
-    private Vector2 _cellSize = new(100);
-    private Vector2 _spacing;
-    private int _count = 2;
+    [Authored] private Vector2 _cellSize = new(100);
+    [Authored] private Vector2 _spacing;
+    [Authored] private int _count = 2;
 
     public Vector2 CellSize { get => _cellSize; set { if (_cellSize != value) { _cellSize = value; MarkForRebuild(); } } }
 
     public Vector2 Spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; MarkForRebuild(); } } }
 
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    public GridConstraint Constraint { get; set { if (field != value) { field = value; MarkForRebuild(); } } } = GridConstraint.Flexible;
 
     /// <summary>The number of columns or rows a fixed constraint keeps; at least 1.</summary>
-    public int ConstraintCount { get => _count; set => _count = Math.Max(1, value); }
+    public int ConstraintCount { get => _count; set { value = Math.Max(1, value); if (_count != value) { _count = value; MarkForRebuild(); } } }
 
     /// <summary>Fill column by column instead of row by row.</summary>
-    public bool FillColumnsFirst { get; set; }
+    public bool FillColumnsFirst { get; set { if (field != value) { field = value; MarkForRebuild(); } } }
 
     public override void CalculateLayout(int axis)
     {

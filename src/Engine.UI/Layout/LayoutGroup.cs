@@ -11,8 +11,8 @@ public abstract class LayoutGroup : Component, ILayoutSizes, ILayoutArranger
 {
     private readonly List<RectArea> _children = new();
     private readonly float[] _min = new float[2], _preferred = new float[2], _flexible = new float[2];
-    private Padding _padding;
-    private Alignment _childAlignment;
+    [Authored] private Padding _padding;
+    [Authored] private Alignment _childAlignment;
     private int _childStamp;
 
     public Padding Padding { get => _padding; set { if (_padding != value) { _padding = value; MarkForRebuild(); } } }

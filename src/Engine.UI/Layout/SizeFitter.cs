@@ -10,8 +10,8 @@ public enum FitMode
 /// <summary>Sizes its own rectangle to what the layout elements on its object ask for, per axis.</summary>
 public sealed class SizeFitter : Component, ISelfArranger
 {
-    private FitMode _horizontal;
-    private FitMode _vertical;
+    [Authored] private FitMode _horizontal;
+    [Authored] private FitMode _vertical;
 
     public FitMode HorizontalFit { get => _horizontal; set { if (_horizontal != value) { _horizontal = value; Mark(); } } }
 

@@ -6,7 +6,7 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public abstract class StackLayout : LayoutGroup
 {
-    private float _spacing;
+    [Authored] private float _spacing;
 
     protected StackLayout(bool vertical)
     {
@@ -18,14 +18,14 @@ public abstract class StackLayout : LayoutGroup
     public float Spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; MarkForRebuild(); } } }
 
     /// <summary>Whether the group sets its children's widths and heights, or only places them.</summary>
-    public bool ControlChildWidth { get; set; } = true;
+    public bool ControlChildWidth { get; set { if (field != value) { field = value; MarkForRebuild(); } } } = true;
 
-    public bool ControlChildHeight { get; set; } = true;
+    public bool ControlChildHeight { get; set { if (field != value) { field = value; MarkForRebuild(); } } } = true;
 
     /// <summary>Whether children take the free space even when they are not flexible.</summary>
-    public bool ExpandChildWidth { get; set; }
+    public bool ExpandChildWidth { get; set { if (field != value) { field = value; MarkForRebuild(); } } }
 
-    public bool ExpandChildHeight { get; set; }
+    public bool ExpandChildHeight { get; set { if (field != value) { field = value; MarkForRebuild(); } } }
 
     private int MainAxis => Vertical ? 1 : 0;
 

@@ -9,11 +9,11 @@ namespace Pembri.Engine.UI;
 /// </summary>
 public sealed class RectArea : Component
 {
-    private Vector2 _anchorMin = new(0.5f);
-    private Vector2 _anchorMax = new(0.5f);
-    private Vector2 _pivot = new(0.5f);
-    private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100f);
+    [Authored] private Vector2 _anchorMin = new(0.5f);
+    [Authored] private Vector2 _anchorMax = new(0.5f);
+    [Authored] private Vector2 _pivot = new(0.5f);
+    [Authored] private Vector2 _anchoredPosition;
+    [Authored] private Vector2 _sizeDelta = new(100f);
     private Vector2 _written;
     private Rect2D _parentRectAtWrite;
     private Transform? _parentAtWrite;

@@ -11,13 +11,14 @@ public sealed class Label : Graphic, ILayoutSizes
 {
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
-    private string _text = "";
-    private TextSettings _settings = new();
-    private float _outlineWidth;
-    private Vector4 _outlineColor = new(0, 0, 0, 1);
+    [Authored] private string _text = "";
+    [Authored] private TextSettings _settings = new();
+    [Authored] private float _outlineWidth;
+    [Authored] private Vector4 _outlineColor = new(0, 0, 0, 1);
     private Rect2D _laidOutIn;
     private bool _layoutStale = true;
     private int _atlasVersion = -1;
+    private int _atlasWidth = -1;
     private float _meshedScale = -1;
     private Vector2 _preferred;
 
@@ -92,7 +93,7 @@ public sealed class Label : Graphic, ILayoutSizes
     public float FlexibleSize(int axis) => -1;
 
     /// <summary>Whether the mesh must be rebuilt: for a changed text, rectangle, atlas or screen scale.</summary>
-    public bool NeedsMesh => VerticesDirty || _atlasVersion != Atlas.Version || _meshedScale != PixelsPerUnit || Area.Rect != _laidOutIn;
+    public bool NeedsMesh => VerticesDirty || GroupAlphaChanged || _atlasVersion != Atlas.Version || _atlasWidth != Atlas.Width || _meshedScale != PixelsPerUnit || Area.Rect != _laidOutIn;
 
     protected override void PopulateMesh(MeshData mesh)
     {
@@ -101,7 +102,9 @@ public sealed class Label : Graphic, ILayoutSizes
         tint.W *= CanvasGroup.AlphaAt(SceneObject);
         _meshedScale = PixelsPerUnit;
         TextMesher.Write(layout, Atlas, _meshedScale, Color * tint, mesh, _outlineWidth, _outlineColor);
+        // Texture coordinates are shares of the atlas's size, so when another label grows the atlas this one meshes again.
         _atlasVersion = Atlas.Version;
+        _atlasWidth = Atlas.Width;
     }
 
     /// <summary>The quads to draw, rebuilt when anything they depend on changed.</summary>

@@ -73,7 +73,10 @@ public sealed class Bundle : EngineObject
         lock (s_gate) open = s_open.Values.OrderBy(b => b.Name, StringComparer.OrdinalIgnoreCase).ToArray();
         foreach (var bundle in open)
         {
-            if (bundle.Contains(assetName) && bundle.Read(assetName) is { } asset && type.IsInstanceOfType(asset)) return asset;
+            if (!bundle.Contains(assetName) || bundle.Read(assetName) is not { } asset) continue;
+            if (type.IsInstanceOfType(asset)) return asset;
+            // A model answers for its mesh, material, texture or clip under its own name.
+            if (asset is ModelAsset model && model.Part(type) is { } part) return part;
         }
         return null;
     }

@@ -5,7 +5,9 @@ namespace Pembri.Engine;
 
 /// <summary>
 /// What a bundle entry holds, told by the suffix of its name: "name.text" is a text asset, "name.data" a JSON data
-/// asset, "name.template" a template's JSON, "name.png" a picture. The asset is read by the name without that suffix.
+/// asset, "name.template" a template's JSON, "name.png" a picture, "name.material", "name.clip" and
+/// "name.controller" JSON in the renderer's and the animator's terms, "name.glb" a glTF model, imported when read.
+/// The asset is read by the name without that suffix.
 /// </summary>
 public static class BundleFormat
 {
@@ -14,11 +16,17 @@ public static class BundleFormat
     public const string TemplateSuffix = ".template";
     public const string ImageSuffix = ".png";
     public const string SpriteSuffix = ".sprite";
+    public const string MaterialSuffix = ".material";
+    public const string ClipSuffix = ".clip";
+    public const string ControllerSuffix = ".controller";
+    public const string ModelSuffix = ".glb";
 
     /// <summary>The largest entry a bundle may hold; a larger declared size is a broken bundle.</summary>
     public const long MaxEntryBytes = 512L * 1024 * 1024;
 
-    private static readonly string[] s_suffixes = [TextSuffix, DataSuffix, TemplateSuffix, ImageSuffix, SpriteSuffix];
+    private static readonly string[] s_suffixes = [
+        TextSuffix, DataSuffix, TemplateSuffix, ImageSuffix, SpriteSuffix, MaterialSuffix, ClipSuffix, ControllerSuffix, ModelSuffix,
+    ];
 
     /// <summary>The asset name of an entry and its suffix, or null for an entry of no known kind.</summary>
     public static (string Name, string Suffix)? Split(string entryName)
@@ -52,8 +60,29 @@ public static class BundleFormat
             ?? throw new InvalidDataException($"data asset {name} is not JSON: {error}"),
         TemplateSuffix => Named(Template.Parse(Encoding.UTF8.GetString(bytes), file), name),
         ImageSuffix => Picture(name, bytes),
+        MaterialSuffix => MaterialRecord.Read(name, bytes),
+        ClipSuffix => ClipRecord.Read(name, bytes),
+        ControllerSuffix => ControllerRecord.Read(name, bytes),
+        ModelSuffix => new ModelAsset(name, ModelImporter.FromGlb(bytes, name) ?? throw new InvalidDataException($"model {name} is not a glTF binary")),
         _ => new TextAsset(name, bytes),
     };
+
+    /// <summary>
+    /// Reads an entry of a JSON or model kind as the client will, and answers what is wrong with it, or null. What it
+    /// makes is destroyed again; references resolve against the bundles open now.
+    /// </summary>
+    public static string? Verify(string name, string suffix, byte[] bytes)
+    {
+        try
+        {
+            EngineObject.DestroyNow(Decode(name, name, suffix, bytes));
+            return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or TemplateException)
+        {
+            return e.Message;
+        }
+    }
 
     private static Texture2D Picture(string name, byte[] bytes)
     {

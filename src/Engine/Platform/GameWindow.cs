@@ -61,6 +61,11 @@ public sealed class GameWindow : IDisposable
 
     internal GL Gl { get; }
 
+    /// <summary>The windowing library's window, for the input layer's text entry.</summary>
+    internal nint NativeHandle => _window;
+
+    internal bool IsDisposed => _disposed;
+
     /// <summary>Opens a resizable window with a current OpenGL 3.3 core context.</summary>
     /// <exception cref="GameWindowException">There is no display or no suitable OpenGL.</exception>
     public static GameWindow Open(string title, int width, int height, bool hidden = false) =>

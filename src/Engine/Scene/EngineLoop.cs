@@ -75,6 +75,7 @@ public static class EngineLoop
         Application.Reset();
         Dispatcher.Reset();
         Screen.Reset();
+        Input.Reset();
         Scene.ForgetName();
         Resources.Refresh();
         PlayerSettings.Reset();

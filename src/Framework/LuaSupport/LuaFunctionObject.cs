@@ -45,7 +45,9 @@ public sealed class LuaFunctionObject : LuaNamedObject
         foreach (var arg in args)
         {
             expanded.Add(arg);
-            if (arg is null or EngineObject) expanded.Add(LuaScriptMgr.GetObjectIndex(arg));
+            // The object crosses in this call, so its handle is issued now rather than looked up.
+            if (arg is null) expanded.Add(-1);
+            else if (arg is EngineObject) expanded.Add(Host?.lua?.Objects.HandleOf(arg) ?? -1);
         }
         return Call([.. expanded]);
     }

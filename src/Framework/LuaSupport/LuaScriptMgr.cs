@@ -23,6 +23,7 @@ public sealed class LuaScriptMgr
         Instance = this;
         lua = new LuaVm { ChunkReader = Loader };
         names = new LuaNames(lua);
+        HostTypeAssemblies.Allow(lua);
         DestroyedObjects.Install(lua);
         lua.DoString("_LuaScriptMgr = 0", "=host");
     }
@@ -67,7 +68,7 @@ public sealed class LuaScriptMgr
         var bytes = Loader(name) ?? throw new LuaScriptException("cannot read chunk " + name);
         // The interpreter trusts precompiled bytes blindly, so only source text is compiled.
         if (bytes.Length > 0 && bytes[0] == 27) throw new LuaScriptException("broken chunk " + name + ": precompiled bytes are refused");
-        return vm.DoString(System.Text.Encoding.UTF8.GetString(bytes), "@" + name);
+        return vm.DoBytes(bytes, "@" + name);
     }
 
     public object?[] DoString(string source) => Live().DoString(source);

@@ -7,7 +7,7 @@ namespace Pembri.LuaSupport;
 
 /// <summary>
 /// The scripts' value converters ("Vector3.Get" … "Touch.New"), cached after the global chunk has run, and the
-/// kit converters of the engine's vector and rotation types that go through them. A value crosses as a Lua value of the
+/// kit converters of the engine's vectors, rotations, colours, rays, hits and touches that go through them. A value crosses as a Lua value of the
 /// scripts' own making, so the scripts keep their operators and methods on it.
 /// </summary>
 internal sealed class LuaValueConverters
@@ -45,6 +45,7 @@ internal sealed class LuaValueConverters
         LuaValues<Color>.Unregister();
         LuaValues<Ray>.Unregister();
         LuaValues<Touch>.Unregister();
+        LuaValues<RayHit>.Unregister();
         foreach (var f in new[] { unpackVec3, unpackVec2, unpackVec4, unpackQuat, unpackColor, unpackRay,
                      packVec3, packVec2, packVec4, packQuat, packRay, packRaycastHit, packColor, packTouch })
             f?.Release();
@@ -83,6 +84,11 @@ internal sealed class LuaValueConverters
                 var origin = new Vector3(Number(L, -6), Number(L, -5), Number(L, -4));
                 return new Ray(origin, new Vector3(Number(L, -3), Number(L, -2), Pop(L, -1, 6)));
             });
+        var nh = packRaycastHit;
+        LuaValues<RayHit>.Register(
+            (LuaState L, in RayHit hit) => PackHit(L, nh, hit),
+            // Hits only travel to the scripts, like touches.
+            (L, i) => throw LuaArgumentException.Expected(L, i, "a value the client can read (hits cannot be)"));
         var nt = packTouch;
         LuaValues<Touch>.Register(
             (LuaState L, in Touch t) => PackTouch(L, nt, t),
@@ -102,6 +108,23 @@ internal sealed class LuaValueConverters
         L.PushNumber(t.DeltaPosition.Y);
         L.PushNumber((int)t.Phase);
         L.Call(6, 1);
+    }
+
+    private static void PackHit(LuaState L, LuaFunctionObject? pack, in RayHit hit)
+    {
+        if (pack is null || !pack.Function.IsUsable) throw new LuaException("Raycast.New is not defined by the scripts");
+        L.Reserve(9);
+        pack.Function.Push(L);
+        L.PushNumber(hit.Point.X);
+        L.PushNumber(hit.Point.Y);
+        L.PushNumber(hit.Point.Z);
+        L.PushNumber(hit.Normal.X);
+        L.PushNumber(hit.Normal.Y);
+        L.PushNumber(hit.Normal.Z);
+        L.PushNumber(hit.Distance);
+        // An empty hit names no object; a collider destroyed since the cast still has its object's id.
+        L.PushNumber(hit.Collider is { } c ? c.SceneObject.InstanceId : 0);
+        L.Call(8, 1);
     }
 
     private static void PackRay(LuaState L, LuaFunctionObject? pack, in Ray r)

@@ -8,7 +8,7 @@ namespace Pembri.LuaSupport;
 
 /// <summary>
 /// The scripts' "TransformOpt": transform reads and writes in plain numbers, so that frequent moves and turns build no
-/// vector values on either side. Arguments are read by position; a missing or destroyed object makes a setter do
+/// vector values on either side, and a few small utilities besides. Arguments are read by position; a missing or destroyed object makes a setter do
 /// nothing and a getter answer nothing.
 /// </summary>
 public static unsafe class TransformOpt
@@ -28,6 +28,10 @@ public static unsafe class TransformOpt
         .StaticFunction("GetLocalEulerAngle", &TransformOptPlacement.GetLocalEulerAngle)
         .StaticFunction("GetEulerAngle", &TransformOptPlacement.GetEulerAngle)
         .StaticFunction("GetForward", &TransformOptPlacement.GetForward)
+        .StaticFunction("SetAnchoredPos", &TransformOptInterface.SetAnchoredPos)
+        .StaticFunction("SetRectSize", &TransformOptInterface.SetRectSize)
+        .StaticFunction("GetAnchoredPos", &TransformOptInterface.GetAnchoredPos)
+        .StaticFunction("GetRectSize", &TransformOptInterface.GetRectSize)
         .StaticFunction("InverseTransformPoint", &TransformOptPlacement.InverseTransformPoint)
         .StaticFunction("SetLocalRotation", &TransformOptPlacement.SetLocalRotation)
         .StaticFunction("GetLocalRotation", &TransformOptPlacement.GetLocalRotation)
@@ -38,9 +42,15 @@ public static unsafe class TransformOpt
         .StaticFunction("RotateRoundWorldY", &TransformOptPlacement.RotateRoundWorldY)
         .StaticFunction("SetActive", &TransformOptObjects.SetActive)
         .StaticFunction("GetActive", &TransformOptObjects.GetActive)
+        .StaticFunction("SetVisible", &TransformOptInterface.SetVisible)
+        .StaticFunction("ChangeLayer", &TransformOptEngine.ChangeLayer)
         .StaticFunction("GetChild", &TransformOptObjects.GetChild)
         .StaticFunction("SetActiveFalseThenTrue", &TransformOptObjects.SetActiveFalseThenTrue)
+        .StaticFunction("SetCurProtoType", &TransformOptEngine.SetCurProtoType)
+        .StaticFunction("ShaderPropertyToID", &TransformOptEngine.ShaderPropertyToID)
+        .StaticFunction("GetCurrentTimeMillisInDouble", &TransformOptEngine.GetCurrentTimeMillisInDouble)
         .StaticFunction("GetHostPlanePoint", &TransformOptObjects.GetHostPlanePoint)
+        .StaticFunction("ClearRuntimeAc", &TransformOptEngine.ClearRuntimeAc)
         .StaticFunction("HSV2RGB", &TransformOptObjects.HSV2RGB)
         .End();
 }

@@ -19,7 +19,14 @@ internal static unsafe class TransformOptObjects
             if (count is < 2 or > 3) throw new LuaException("invalid arguments to method: Transform.SetParent");
             var target = TransformOptArgs.TransformAt(L, 1);
             if (target is null) return 0;
-            target.SetParent(L.IsNil(2) ? null : TransformOptArgs.TransformAt(L, 2), count < 3 || L.ToBoolean(3));
+            Transform? parent = null;
+            if (!L.IsNil(2))
+            {
+                // A parent that is gone (or is no transform) moves nothing, rather than detaching the child.
+                parent = TransformOptArgs.TransformAt(L, 2);
+                if (parent is null) return 0;
+            }
+            target.SetParent(parent, count < 3 || L.ToBoolean(3));
             return 0;
         }
         catch (Exception e) { return LuaErrors.Return(L, e, "TransformOpt.SetParent"); }

@@ -85,7 +85,9 @@ public sealed unsafe class LuaClassBuilder
                 LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, baseRef);
             L.Call(9, 0);
             L.PushValue(bottom + Meta);
-            vm.Classes.Add(type, LuaApi.Ref(L.Handle, LuaApi.RegistryIndex));
+            var metatableRef = LuaApi.Ref(L.Handle, LuaApi.RegistryIndex);
+            L.PushValue(bottom + Statics);
+            vm.Classes.Add(type, metatableRef, LuaApi.Ref(L.Handle, LuaApi.RegistryIndex));
         }
         finally
         {

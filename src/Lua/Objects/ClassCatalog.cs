@@ -11,6 +11,7 @@ internal sealed unsafe class ClassCatalog
     private readonly LuaVm vm;
     private readonly Dictionary<Type, int> bound = [];
     private readonly Dictionary<Type, int> resolved = [];
+    private readonly Dictionary<Type, int> classTables = [];
     private readonly int cacheRef;
     private readonly int reflectRef;
     private int arrayRef;
@@ -32,10 +33,20 @@ internal sealed unsafe class ClassCatalog
 
     public bool IsBound(Type type) => bound.ContainsKey(type);
 
-    public void Add(Type type, int metatableRef)
+    public void Add(Type type, int metatableRef, int classTableRef)
     {
         bound[type] = metatableRef;
+        classTables[type] = classTableRef;
         resolved.Clear();
+    }
+
+    /// <summary>Pushes the class table of a bound type; false, pushing nothing, for a type without a binding of its own.</summary>
+    public bool TryPushClassTable(LuaState L, Type type)
+    {
+        if (!classTables.TryGetValue(type, out var classTableRef))
+            return false;
+        LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, classTableRef);
+        return true;
     }
 
     public bool TryGetBound(Type type, out int metatableRef) => bound.TryGetValue(type, out metatableRef);

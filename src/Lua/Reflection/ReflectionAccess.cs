@@ -20,7 +20,7 @@ internal static class ReflectionAccess
         {
             var target = L.CheckObject<object>(1);
             var name = L.CheckString(2);
-            L.PushBoolean(target.GetType().GetMethods(Instance).Any(m => m.Name == name));
+            L.PushBoolean(ReflectionMembers.HasMethod(target.GetType(), Instance, name));
             return 1;
         }
         catch (Exception e)
@@ -37,14 +37,7 @@ internal static class ReflectionAccess
         try
         {
             var target = L.CheckObject<object>(1);
-            var name = L.CheckString(2);
-            var type = target.GetType();
-            if (type.GetProperty(name, Instance) is { CanRead: true } property)
-                L.PushAny(property.GetValue(target));
-            else if (type.GetField(name, Instance) is { } field)
-                L.PushAny(field.GetValue(target));
-            else
-                throw new LuaException($"unknown member name {name}");
+            ReflectionMembers.PushValue(L, target.GetType(), target, Instance, L.CheckString(2));
             return 1;
         }
         catch (Exception e)
@@ -61,14 +54,7 @@ internal static class ReflectionAccess
         try
         {
             var target = L.CheckObject<object>(1);
-            var name = L.CheckString(2);
-            var type = target.GetType();
-            if (type.GetProperty(name, Instance) is { CanWrite: true } property)
-                property.SetValue(target, ReflectionArgs.Convert(L, 3, property.PropertyType));
-            else if (type.GetField(name, Instance) is { IsInitOnly: false } field)
-                field.SetValue(target, ReflectionArgs.Convert(L, 3, field.FieldType));
-            else
-                throw new LuaException($"field or property {name} does not exist");
+            ReflectionMembers.SetValue(L, 3, target.GetType(), target, Instance, L.CheckString(2));
             return 0;
         }
         catch (Exception e)
@@ -87,22 +73,8 @@ internal static class ReflectionAccess
         {
             var target = L.CheckObject<object>(1);
             name = L.CheckString(2);
-            var given = L.Top - 2;
-            foreach (var method in target.GetType().GetMethods(Instance))
-            {
-                if (method.Name != name || method.ContainsGenericParameters)
-                    continue;
-                if (ReflectionArgs.TryConvertAll(L, 3, given, method.GetParameters(), out var args))
-                {
-                    L.PushAny(method.Invoke(target, args));
-                    return 1;
-                }
-            }
-            throw LuaArgumentException.NoOverload(L, 3, given);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            return LuaErrors.Return(L, e.InnerException, name);
+            ReflectionMembers.PushCall(L, target.GetType(), target, Instance, name, 3);
+            return 1;
         }
         catch (Exception e)
         {

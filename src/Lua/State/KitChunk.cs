@@ -1,13 +1,14 @@
 namespace Pembri.Lua;
 
 /// <summary>
-/// The kit's own Lua code, run once per state. Errors of bound functions are raised here, in Lua frames, and
-/// class tables are placed here without replacing any global the scripts own.
+/// The kit's own Lua code, run once per state. Errors of bound functions are raised here, in Lua frames,
+/// class tables are placed here without replacing any global the scripts own, and the global "hosttypes"
+/// imports types by name.
 /// </summary>
 internal static class KitChunk
 {
     public const string Source = """
-        local E, read, gc = ...
+        local E, read, gc, import, skind, sget, sset, scall, snew = ...
         local error, type, tostring, rawget, rawset, setmetatable = error, type, tostring, rawget, rawset, setmetatable
         local gsub, loadstring, byte = string.gsub, loadstring, string.byte
         local kit = {}
@@ -149,6 +150,71 @@ internal static class KitChunk
           if f == nil then error(err, 2) end
           return f()
         end
+        -- The statics of a type without a binding, found by reflection; method closures are made once per name.
+        -- Each closure raises its own errors at level 2, so that they name the script's line.
+        local function statics(T, name)
+          local calls = {}
+          local function new(...)
+            local a, b = snew(T, ...)
+            if a == E then error(b, 2) end
+            return a
+          end
+          return setmetatable({}, {
+            __index = function(_, k)
+              local c = calls[k]
+              if c ~= nil then return c end
+              local kind, err = skind(T, k)
+              if kind == E then error(err, 2) end
+              if kind == "method" then
+                c = function(...)
+                  local a, b = scall(T, k, ...)
+                  if a == E then error(b, 2) end
+                  return a
+                end
+                calls[k] = c
+                return c
+              elseif kind == "value" then
+                local a, b = sget(T, k)
+                if a == E then error(b, 2) end
+                return a
+              elseif k == "New" then
+                return new
+              end
+              error("unknown member name " .. tostring(k), 2)
+            end,
+            __newindex = function(_, k, v)
+              local a, b = sset(T, k, v)
+              if a == E then error(b, 2) end
+            end,
+            __call = function(_, ...)
+              local a, b = snew(T, ...)
+              if a == E then error(b, 2) end
+              return a
+            end,
+            __tostring = function() return name end,
+          })
+        end
+
+        -- One table per type, whatever name imported it; each name is kept in hosttypes after its first import.
+        local byType = {}
+        hosttypes = setmetatable({}, {
+          __index = function(t, name)
+            local v, bound, full = import(name)
+            if v == E then error(bound, 2) end
+            if not bound then
+              local s = byType[v]
+              if s == nil then
+                s = statics(v, full)
+                byType[v] = s
+              end
+              v = s
+            end
+            rawset(t, name, v)
+            return v
+          end,
+          __newindex = function(t, k) error("hosttypes: types are imported, not assigned (" .. tostring(k) .. ")", 2) end,
+        })
+
         traceback = function(msg) return debug.traceback(msg, 1) end
         kit.chunk = chunk
         return kit

@@ -52,9 +52,15 @@ public static unsafe class LuaArgs
     public static LuaTable? OptTable(this LuaState L, int index) => L.IsNil(index) ? null : L.CheckTable(index);
 
     /// <summary>The object of the userdata at the index as T; a destroyed object is reported and refused.</summary>
-    public static T CheckObject<T>(this LuaState L, int index) where T : class =>
-        L.OptObject<T>(index) ?? throw LuaArgumentException.Expected(L, index, typeof(T).Name);
+    public static T CheckObject<T>(this LuaState L, int index) where T : class
+    {
+        if (L.OptObject<T>(index) is { } target) return target;
+        // A handle that gave nothing named a destroyed object, which OptObject has already reported.
+        if (ObjectCell.HandleAt(L, index) != 0) throw new LuaArgumentException(index, $"{typeof(T).Name} has been destroyed");
+        throw LuaArgumentException.Expected(L, index, typeof(T).Name);
+    }
 
+    /// <summary>The object at the index as T, or null for nil; a destroyed object is reported and reads as null.</summary>
     public static T? OptObject<T>(this LuaState L, int index) where T : class
     {
         var handle = ObjectCell.HandleAt(L, index);
@@ -66,7 +72,7 @@ public static unsafe class LuaArgs
         if (vm.IsDestroyed is { } test && test(target))
         {
             vm.DestroyedObjectPassed?.Invoke(L, target);
-            throw new LuaArgumentException(index, $"{typeof(T).Name} has been destroyed");
+            return null;
         }
         return target;
     }

@@ -68,7 +68,12 @@ public sealed unsafe class LuaVm : IDisposable
     /// <summary>Told when a bound call was handed a destroyed object, so that the framework can log it with the Lua stack.</summary>
     public Action<LuaState, object>? DestroyedObjectPassed { get; set; }
 
+    /// <summary>The assemblies whose public types the scripts may import by name through the global "hosttypes", in the order bare names are looked up.</summary>
+    public IReadOnlyList<System.Reflection.Assembly> ImportableAssemblies => Imports.Assemblies;
+
     internal ClassCatalog Classes => catalog;
+
+    internal TypeImports Imports { get; } = new();
 
     /// <summary>The vm that owns a state or one of its coroutines.</summary>
     public static LuaVm Of(LuaState state)
@@ -84,13 +89,15 @@ public sealed unsafe class LuaVm : IDisposable
     }
 
     /// <summary>Runs source text protected with the traceback handler and returns its results.</summary>
-    public object?[] DoString(string source, string chunkName = "=string")
+    public object?[] DoString(string source, string chunkName = "=string") => DoBytes(Encoding.UTF8.GetBytes(source), chunkName);
+
+    /// <summary>Runs a chunk's bytes as they are, binary-safe, like <see cref="DoString"/>.</summary>
+    public object?[] DoBytes(byte[] bytes, string chunkName)
     {
         ThrowIfClosed();
         var L = State;
         var top = L.Top;
         PushErrorHandler(L);
-        var bytes = Encoding.UTF8.GetBytes(source);
         var name = Encoding.UTF8.GetBytes(chunkName + "\0");
         int status;
         fixed (byte* p = bytes)
@@ -173,6 +180,13 @@ public sealed unsafe class LuaVm : IDisposable
         catalog.SetArrayAccessors(registryName, (nint)index, (nint)newIndex);
     }
 
+    /// <summary>Lets the scripts import the public types of the assembly by name; bare names are looked up in the order assemblies are allowed.</summary>
+    public void AllowImports(System.Reflection.Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        Imports.Allow(assembly);
+    }
+
     /// <summary>Registers one class binding; generated code calls it through the builder.</summary>
     public LuaClassBuilder BeginClass(Type type, string path, Type? baseType) => new(this, type, path, baseType);
 
@@ -231,7 +245,13 @@ public sealed unsafe class LuaVm : IDisposable
         LuaApi.PushLightUserData(L.Handle, LuaErrors.Marker);
         LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&KitFunctions.ReadChunk, 0);
         LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&KitFunctions.CollectObject, 0);
-        L.Call(3, 1);
+        LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&HostTypes.Import, 0);
+        LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&StaticAccess.Kind, 0);
+        LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&StaticAccess.Get, 0);
+        LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&StaticAccess.Set, 0);
+        LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&StaticAccess.Call, 0);
+        LuaApi.PushCClosure(L.Handle, (nint)(delegate* unmanaged<nint, int>)&StaticAccess.New, 0);
+        L.Call(9, 1);
         return LuaApi.Ref(L.Handle, LuaApi.RegistryIndex);
     }
 

@@ -46,7 +46,7 @@ public sealed class PackerRefusalTests : IDisposable
     public void A_source_the_loaders_cannot_serve_is_refused_naming_file_and_place(string replaced, string json, string file, string path, string reason)
     {
         var source = _dir.File("source");
-        Repo.CopyContent(source);
+        Repo.CopyTextSample(source);
         _dir.Write($"source/{replaced}", json);
         var output = _dir.File("out");
         var marker = _dir.Write("out/Resources/earlier.txt", "kept");
@@ -64,7 +64,7 @@ public sealed class PackerRefusalTests : IDisposable
     public void Chunk_file_names_repeated_across_folders_are_refused()
     {
         var source = _dir.File("source");
-        Repo.CopyContent(source);
+        Repo.CopyTextSample(source);
         _dir.Write("source/Lua/Battle/Util.lua", "return {}");
         _dir.Write("source/Lua/World/util.lua", "return {}");
         var refusal = Assert.Throws<PackException>(() => ContentPacker.Pack(source, _dir.File("out")));
@@ -78,7 +78,7 @@ public sealed class PackerRefusalTests : IDisposable
     public void Resources_that_reads_by_path_cannot_tell_apart_are_refused(string first, string? second, string reason)
     {
         var source = _dir.File("source");
-        Repo.CopyContent(source);
+        Repo.CopyTextSample(source);
         _dir.Write($"source/{first}", "a");
         if (second is not null) _dir.Write($"source/{second}", "b");
         var refusal = Assert.Throws<PackException>(() => ContentPacker.Pack(source, _dir.File("out")));

@@ -14,10 +14,11 @@ public sealed class PackerTests : IDisposable
         _dir.Dispose();
     }
 
-    private string Source()
+    private string Source(bool textOnly = false)
     {
         var source = _dir.File("source");
-        Repo.CopyContent(source);
+        if (textOnly) Repo.CopyTextSample(source);
+        else Repo.CopyContent(source);
         return source;
     }
 
@@ -80,7 +81,7 @@ public sealed class PackerTests : IDisposable
     [Fact]
     public void A_picture_source_packs_as_a_picture_entry()
     {
-        var source = Source();
+        var source = Source(textOnly: true);
         _dir.Write("source/Config/Asset/Json/asset_id.json", """{"1": "data/sample", "2": "config/sample/items", "3": "text/sample", "4": "text/sample/credits", "5": "ui/icons", "6": "ui/icons/star"}""");
         _dir.Write("source/Config/Asset/Json/asset_bundle.json", """[{"id": 1}, {"id": 3}, {"id": 5}]""");
         _dir.Write("source/Config/Asset/Json/asset_map.json", """[{"a": 6, "ab": 5, "k": "ui/icons/star", "at": 7}]""");

@@ -29,7 +29,7 @@ public sealed class TemplatePackingTests : IDisposable
     private string Source(string fields)
     {
         var source = _dir.File("source");
-        Repo.CopyContent(source);
+        Repo.CopyTextSample(source);
         _dir.Write("source/Config/Asset/Json/asset_id.json",
             """{"1": "data/sample", "2": "config/sample/items", "3": "text/sample", "4": "text/sample/credits", "5": "ui/sample", "6": "ui/sample/panel"}""");
         _dir.Write("source/Config/Asset/Json/asset_bundle.json", """[{"id": 1}, {"id": 3, "s": 1}, {"id": 5}]""");

@@ -57,4 +57,32 @@ public sealed class TimeCheckUtilTests : CoreFixture
         Assert.Equal("Main/GameMain\r\nFramework/Global\r\n" + Environment.NewLine, File.ReadAllText(Path.Combine(Folder, "mods.txt")));
         Assert.Empty(TimeCheckUtil.luaMap);
     }
+
+    [Fact]
+    public void The_model_check_reports_every_skinned_mesh_over_a_limit_inactive_ones_and_meshless_ones_too()
+    {
+        var unit = new SceneObject("Hero");
+        Skinned(unit, "Within", vertices: 4, bones: 3);
+        Skinned(unit, "Dense", vertices: 5, bones: 3);
+        var parked = new SceneObject("Parked", unit);
+        parked.SetActive(false);
+        Skinned(parked, "Hidden", vertices: 9, bones: 4);
+        Skinned(unit, "Bare", vertices: null, bones: 5);
+
+        TimeCheckUtil.CheckVert(unit.Transform, count: 4, boneCount: 3);
+
+        Assert.Equal(
+            ["Hero  该模型顶点数是 5 超过规格 4！！！ 找资源策划检查下该模型",
+             "Hero  该模型顶点数是 9 超过规格 4！！！ 找资源策划检查下该模型",
+             "Hero  该模型骨骼数是 4 超过规格 3！！！ 找资源策划检查下该模型",
+             "Hero  该模型骨骼数是 5 超过规格 3！！！ 找资源策划检查下该模型"],
+            Queued().Order(StringComparer.Ordinal).ToArray());
+    }
+
+    private static void Skinned(SceneObject parent, string name, int? vertices, int bones)
+    {
+        var renderer = new SceneObject(name, parent).AddComponent<SkinnedMeshRenderer>();
+        if (vertices is { } n) renderer.Mesh = new Mesh(name) { Vertices = new System.Numerics.Vector3[n] };
+        renderer.Bones = new Transform?[bones];
+    }
 }

@@ -32,6 +32,25 @@ public sealed class InputFieldTests : UITest
     }
 
     [Fact]
+    public void Text_and_keys_of_one_frame_apply_in_the_order_they_came()
+    {
+        Focus();
+        // Through the interface's own injection and through the engine's input, as the window feeds it.
+        UIInput.Type("ab");
+        UIInput.PressKey(EditKey.Backspace);
+        UIInput.Type("c");
+        UIInput.PressKey(EditKey.Home);
+        Frames(1);
+        Assert.Equal(("ac", 0), (_field.Text, _field.CaretPosition));
+        Input.InjectKey(Key.A, true, control: true);
+        Input.InjectText("xy");
+        Input.InjectKey(Key.Left, true);
+        Input.InjectText("中");
+        Frames(1);
+        Assert.Equal(("x中y", 2), (_field.Text, _field.CaretPosition));
+    }
+
+    [Fact]
     public void Typed_latin_and_chinese_text_goes_in_at_the_caret_and_keys_edit_it()
     {
         Focus();

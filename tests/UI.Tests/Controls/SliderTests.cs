@@ -31,6 +31,36 @@ public sealed class SliderTests : UITest
     }
 
     [Fact]
+    public void Direction_handle_and_whole_numbers_take_effect_when_set()
+    {
+        var (slider, fill, handle) = MakeSlider();
+        slider.MaxValue = 10;
+        slider.Value = 4.4f;
+        var values = new List<float>();
+        slider.ValueChanged.AddListener(values.Add);
+        slider.WholeNumbers = true;
+        Assert.Equal(4f, slider.Value);
+        Assert.Equal([4f], values);
+        Assert.Equal(0.4f, fill.AnchorMax.X, 3);
+
+        slider.Direction = SlideDirection.RightToLeft;
+        Assert.Equal(0.6f, handle.AnchorMin.X, 3);
+        Assert.Equal(0.6f, fill.AnchorMin.X, 3);
+
+        var other = _screen.Panel(slider.SceneObject, "other", 0, 0, 20, 20);
+        slider.Handle = other;
+        Assert.Equal(0.6f, other.AnchorMin.X, 3);
+
+        var bar = _screen.Panel(null, "bar", 100, 200, 200, 20).With<ScrollBar>();
+        var barHandle = _screen.Panel(bar.SceneObject, "bar-handle", 0, 0, 20, 20);
+        bar.Value = 0.25f;
+        bar.Handle = barHandle;
+        Assert.Equal(0.2f, barHandle.AnchorMin.X, 3);
+        bar.Direction = SlideDirection.RightToLeft;
+        Assert.Equal(0.6f, barHandle.AnchorMin.X, 3);
+    }
+
+    [Fact]
     public void Dragging_moves_the_value_fill_and_handle_and_setters_fire_only_on_change()
     {
         var (slider, fill, handle) = MakeSlider();

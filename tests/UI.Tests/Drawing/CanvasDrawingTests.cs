@@ -82,13 +82,6 @@ public sealed class CanvasDrawingTests : DrawingTest
         AssertColor(rgba, Width, 134, 28, (242, 242, 242));
     }
 
-    private static void AssertColor(byte[] rgba, int width, int x, int y, (int R, int G, int B) expected, int tolerance = 3)
-    {
-        var p = At(rgba, width, x, y);
-        Assert.True(Math.Abs(p.R - expected.R) <= tolerance && Math.Abs(p.G - expected.G) <= tolerance && Math.Abs(p.B - expected.B) <= tolerance,
-            $"pixel ({x},{y}) is {p}, expected {expected}");
-    }
-
     [Fact]
     public void Draw_calls_follow_material_changes_not_widget_count_and_a_steady_canvas_rebuilds_nothing()
     {
@@ -116,6 +109,15 @@ public sealed class CanvasDrawingTests : DrawingTest
         labels[5].Text = "x";
         FrameRgba();
         Assert.Equal(rebuilds + 1, canvas.MeshRebuilds);
+
+        // A material of its own splits the panels' batch around the one panel; taking it away joins them again.
+        var panel = backs.Transform.GetChild(50).SceneObject.GetComponent<PlainGraphic>()!;
+        panel.Material = new Material(panel.MaterialForDrawing) { Name = "own" };
+        FrameRgba();
+        Assert.Equal(4, canvas.BatchCount);
+        panel.Material = null;
+        FrameRgba();
+        Assert.Equal(2, canvas.BatchCount);
 
         // Interleaved, panel and label alternate materials: one call per widget, as the order demands.
         labels[0].Transform.SetParent(backs.Transform.GetChild(0), false);
@@ -200,5 +202,44 @@ public sealed class CanvasDrawingTests : DrawingTest
         AssertColor(rgba, Width, Width / 2, Height / 2, (255, 255, 0));
         AssertColor(rgba, Width, Width - 10, 10, (0, 0, 255));
         AssertColor(rgba, Width, Width - 10, Height - 10, (0, 0, 255));
+    }
+
+    [Fact]
+    public void A_nested_canvas_with_its_own_sorting_order_draws_and_is_hit_at_that_order()
+    {
+        var canvas = Build.Canvas();
+        var tester = canvas.SceneObject.AddComponent<GraphicHitTester>();
+        var popArea = Build.Area(canvas.SceneObject, "pop", 0, 0, Width, Height);
+        var pop = popArea.SceneObject.AddComponent<Canvas>();
+        var red = Panel(popArea.SceneObject, 0, 0, Width, Height, new Vector4(1, 0, 0, 1));
+        var blue = Panel(canvas.SceneObject, 0, 0, Width, Height, new Vector4(0, 0, 1, 1));
+        var centre = new Vector2(Width / 2, Height / 2);
+        SceneObject? Top()
+        {
+            var hits = new List<HitResult>();
+            tester.HitTest(centre, hits);
+            hits.Sort(HitResult.Compare);
+            return hits.Count > 0 ? hits[0].Object : null;
+        }
+
+        // Part of its parent, the nested canvas draws first, under the later panel.
+        AssertColor(FrameRgba(), Width, Width / 2, Height / 2, (0, 0, 255));
+        Assert.Equal(blue.SceneObject, Top());
+
+        pop.SortingOrder = 1;
+        var rgba = FrameRgba();
+        AssertColor(rgba, Width, Width / 2, Height / 2, (255, 0, 0));
+        Assert.Equal(red.SceneObject, Top());
+        Assert.Equal(2, canvas.BatchCount + pop.BatchCount);
+
+        pop.SortingOrder = -1;
+        AssertColor(FrameRgba(), Width, Width / 2, Height / 2, (0, 0, 255));
+        Assert.Equal(blue.SceneObject, Top());
+
+        // Back in its parent's order, it is drawn by the parent again, once.
+        pop.OverrideSorting = false;
+        FrameRgba();
+        Assert.Equal(0, pop.BatchCount);
+        Assert.Equal(blue.SceneObject, Top());
     }
 }

@@ -25,6 +25,8 @@ public sealed class GraphicTests : UITest
         Assert.Equal(new Vector3(2, -3, 0), mesh.Vertices[0].Position);
         Assert.Equal(new Vector4(0, 0, 0, 0.25f), mesh.Vertices[0].Color);
         Assert.Equal(new Vector4(1, 1, 1, 0.5f), mesh.Vertices[4].Color);
+        shadow.UseGraphicAlpha = false;
+        Assert.Equal(new Vector4(0, 0, 0, 0.5f), graphic.GetMesh().Vertices[0].Color);
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.Vertices.Count - 1));
 
         shadow.Enabled = false;
@@ -45,6 +47,34 @@ public sealed class GraphicTests : UITest
         canvas.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         Assert.Equal(new Vector4(0.5f, 0.5f, 1, 0.5f), graphic.DrawColor);
         Assert.Equal(new Vector4(1, 0.5f, 1, 1), graphic.Color);
+    }
+
+    [Fact]
+    public void A_mesh_follows_the_groups_above_as_they_change_and_as_the_graphic_moves()
+    {
+        var canvas = Build.Canvas();
+        var panel = Build.Area(canvas.SceneObject, "panel", 0, 0, 50, 50);
+        var box = Build.Area(panel.SceneObject, "box", 0, 0, 20, 20);
+        var graphic = Build.Area(box.SceneObject, "g", 0, 0, 10, 10).With<PlainGraphic>();
+        var outer = panel.SceneObject.AddComponent<CanvasGroup>();
+        outer.Alpha = 0.5f;
+        var inner = box.SceneObject.AddComponent<CanvasGroup>();
+        inner.Alpha = 0.8f;
+        float MeshAlpha()
+        {
+            Assert.True(graphic.NeedsRebuild);
+            return graphic.GetMesh().Vertices[0].Color.W;
+        }
+        Assert.Equal(0.4f, MeshAlpha(), 4);
+        inner.IgnoreParentGroups = true;
+        Assert.Equal(0.8f, MeshAlpha(), 4);
+        inner.Enabled = false;
+        Assert.Equal(0.5f, MeshAlpha(), 4);
+        graphic.Transform.SetParent(canvas.Transform, false);
+        Assert.Equal(1f, MeshAlpha(), 4);
+        graphic.Transform.SetParent(box.Transform, false);
+        Assert.Equal(0.5f, MeshAlpha(), 4);
+        Assert.False(graphic.NeedsRebuild);
     }
 
     [Theory]
@@ -88,6 +118,9 @@ public sealed class GraphicTests : UITest
         Assert.Equal(9, mesh.QuadCount);
         Assert.Equal(new Vector3(6, 6, 0), mesh.Vertices[2].Position);
         Assert.Equal(new Vector2(0.25f, 0.25f), mesh.Vertices[2].Uv);
+        image.PixelsPerUnit = 2;
+        Assert.Equal(new Vector3(3, 3, 0), image.GetMesh().Vertices[2].Position);
+        image.PixelsPerUnit = 1;
         image.Area.SizeDelta = new Vector2(6, 40);
         mesh = image.GetMesh();
         Assert.Equal(6, mesh.QuadCount);

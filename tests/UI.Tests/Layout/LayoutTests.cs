@@ -115,6 +115,39 @@ public sealed class LayoutTests : UITest
     }
 
     [Fact]
+    public void Changing_a_hint_or_a_group_setting_lays_the_tree_out_again()
+    {
+        var row = Build.Area(_canvas.SceneObject, "row", 0, 0, 300, 40);
+        row.With<RowLayout>();
+        var a = Child(row, "a", min: 20, preferred: 60);
+        var b = Child(row, "b", min: 20, preferred: 60);
+        Frames(1);
+        Assert.Equal((60f, 0f, 60f, 40f), Box(b));
+
+        var hints = a.SceneObject.GetComponent<LayoutHints>()!;
+        hints.PreferredWidth = 100;
+        Frames(1);
+        Assert.Equal(100f, Box(b).X, 3);
+
+        hints.IgnoreLayout = true;
+        Frames(1);
+        Assert.Equal(0f, Box(b).X, 3);
+
+        hints.IgnoreLayout = false;
+        Frames(1);
+        Assert.Equal(100f, Box(b).X, 3);
+
+        var layout = row.SceneObject.GetComponent<RowLayout>()!;
+        layout.ControlChildWidth = false;
+        b.SizeDelta = new Vector2(33, 10);
+        Frames(1);
+        Assert.Equal(33f, Box(b).W, 3);
+        layout.ControlChildWidth = true;
+        Frames(1);
+        Assert.Equal(60f, Box(b).W, 3);
+    }
+
+    [Fact]
     public void A_grid_fills_rows_of_fixed_cells_and_counts_columns_from_its_width()
     {
         var area = Build.Area(_canvas.SceneObject, "grid", 0, 0, 200, 300);
@@ -130,7 +163,6 @@ public sealed class LayoutTests : UITest
         grid.Constraint = GridConstraint.FixedColumns;
         grid.ConstraintCount = 2;
         grid.ChildAlignment = Alignment.Top;
-        grid.MarkForRebuild();
         Frames(1);
         Assert.Equal((2, 3), grid.Shape());
         // Two columns are 110 wide; centred in 200.

@@ -47,6 +47,13 @@ public abstract class DrawingTest : UITest
         return (rgba[i], rgba[i + 1], rgba[i + 2]);
     }
 
+    protected static void AssertColor(byte[] rgba, int width, int x, int y, (int R, int G, int B) expected, int tolerance = 3)
+    {
+        var p = At(rgba, width, x, y);
+        Assert.True(Math.Abs(p.R - expected.R) <= tolerance && Math.Abs(p.G - expected.G) <= tolerance && Math.Abs(p.B - expected.B) <= tolerance,
+            $"pixel ({x},{y}) is {p}, expected {expected}");
+    }
+
     /// <summary>
     /// Compares with References/<paramref name="name"/>: each channel within <paramref name="tolerance"/>, at most
     /// <paramref name="allowed"/> pixels off. On failure the picture and a difference image are written.

@@ -187,4 +187,25 @@ public sealed class TextLayoutTests : UITest
         Assert.All(layout.Glyphs, g => Assert.Same(Font.BuiltIn, g.Face));
         Assert.All(layout.Glyphs, g => Assert.NotEqual(0u, g.GlyphId));
     }
+
+    [Fact]
+    public void A_label_meshes_again_when_another_label_grows_their_atlas()
+    {
+        using var atlas = new GlyphAtlas(64);
+        var root = new SceneObject("root");
+        root.AddComponent<RectArea>();
+        var small = Build.Area(root, "small", 0, 0, 200, 40).With<Label>();
+        small.Atlas = atlas;
+        small.Text = "Hi";
+        small.GetTextMesh();
+        Assert.False(small.NeedsMesh);
+        var big = Build.Area(root, "big", 0, 40, 800, 80).With<Label>();
+        big.Atlas = atlas;
+        big.Settings = new TextSettings { Size = 48 };
+        big.Text = "The quick brown fox jumps over the lazy dog";
+        big.GetTextMesh();
+        Assert.True(atlas.Width > 64);
+        // Its texture coordinates were shares of the smaller atlas.
+        Assert.True(small.NeedsMesh);
+    }
 }

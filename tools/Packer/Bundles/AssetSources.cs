@@ -28,6 +28,12 @@ public sealed class AssetSources
     /// <summary>The source file of each template entry, so that template faults name it.</summary>
     public Dictionary<string, string> TemplateFiles { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Materials, clips, controllers and models, read as the client reads them once the bundles are made.</summary>
+    public Dictionary<string, (string File, string Suffix, byte[] Bytes)> ReadBack { get; } = new(StringComparer.Ordinal);
+
+    private static readonly string[] s_readBack =
+        [BundleFormat.MaterialSuffix, BundleFormat.ClipSuffix, BundleFormat.ControllerSuffix, BundleFormat.ModelSuffix];
+
     /// <summary>The bundle entry of one asset record: its name with the kind's suffix, and its bytes.</summary>
     public KeyValuePair<string, byte[]> Entry(JsonSource map, AssetRecord record, string name)
     {
@@ -43,11 +49,17 @@ public sealed class AssetSources
             if (!bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G']))
                 throw new PackException($"{Folder}/{file}", "$", "a picture is a PNG file");
         }
+        else if (suffix == BundleFormat.ModelSuffix)
+        {
+            if (!bytes.AsSpan().StartsWith("glTF"u8))
+                throw new PackException($"{Folder}/{file}", "$", "a model is a binary glTF file");
+        }
         else if (suffix != BundleFormat.TextSuffix)
         {
             JsonSource.Parse($"{Folder}/{file}", bytes);
         }
         if (suffix == BundleFormat.TemplateSuffix) TemplateFiles[name] = $"{Folder}/{file}";
+        if (s_readBack.Contains(suffix)) ReadBack[name] = ($"{Folder}/{file}", suffix, bytes);
         return new(name + suffix, bytes);
     }
 
@@ -55,10 +67,15 @@ public sealed class AssetSources
     {
         // TextAsset, Text, TextBytes.
         10 or 20 or 21 => BundleFormat.TextSuffix,
-        // Asset: the game's JSON data.
+        // Asset: the game's JSON data, or a model.
+        23 when file.EndsWith(".glb", StringComparison.Ordinal) => BundleFormat.ModelSuffix,
         23 => file.EndsWith(".json", StringComparison.Ordinal)
             ? BundleFormat.DataSuffix
-            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a data asset is a .json file, not {file}"),
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a data asset is a .json file or a .glb model, not {file}"),
+        // Material, AnimatorController, AnimationClip: JSON in the renderer's and the animator's terms.
+        3 => Json(map, record, file, BundleFormat.MaterialSuffix),
+        8 => Json(map, record, file, BundleFormat.ControllerSuffix),
+        9 => Json(map, record, file, BundleFormat.ClipSuffix),
         // Texture, Texture2D, Sprite: pictures.
         4 or 5 or 7 => file.EndsWith(".png", StringComparison.Ordinal)
             ? BundleFormat.ImageSuffix
@@ -67,4 +84,9 @@ public sealed class AssetSources
         1 or 15 or 16 or 17 or 18 or 19 => BundleFormat.TemplateSuffix,
         _ => throw map.Fail(JsonSource.Member(record.Path, "at"), $"kind {record.Kind} cannot be packed into a bundle by this packer"),
     };
+
+    private static string Json(JsonSource map, AssetRecord record, string file, string suffix) =>
+        file.EndsWith(".json", StringComparison.Ordinal)
+            ? suffix
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"kind {record.Kind} is a .json file, not {file}");
 }

@@ -5,7 +5,7 @@ using Pembri.Engine;
 namespace Pembri.Packer;
 
 /// <summary>
-/// Reads every template as the client will: its component types, fields and references must exist, and its asset
+/// Reads every template, material, clip, controller and model as the client will: its component types, fields and references must exist, and its asset
 /// references must resolve against the bundles being packed or the source's Resources folder. A fault fails the
 /// pack, naming the template's source file and the place in it.
 /// </summary>
@@ -15,9 +15,9 @@ public static class TemplateCheck
     private static readonly object s_lock = new();
 
     public static void Run(string sourceRoot, IReadOnlyDictionary<string, byte[]> bundles, IReadOnlyDictionary<string, string> templateFiles,
-        IReadOnlyDictionary<string, byte[]> templates)
+        IReadOnlyDictionary<string, byte[]> templates, IReadOnlyDictionary<string, (string File, string Suffix, byte[] Bytes)> readBack)
     {
-        if (templates.Count == 0) return;
+        if (templates.Count == 0 && readBack.Count == 0) return;
         LoadClientAssemblies();
         lock (s_lock)
         {
@@ -30,6 +30,17 @@ public static class TemplateCheck
                 foreach (var (key, bytes) in bundles)
                 {
                     if (Bundle.FromBytes(Prefix + key, bytes) is { } bundle) opened.Add(bundle);
+                }
+                // Materials, clips and controllers first: a template that names one then finds it sound.
+                foreach (var (name, (file, suffix, bytes)) in readBack.OrderBy(t => t.Key, StringComparer.Ordinal))
+                {
+                    if (BundleFormat.Verify(name, suffix, bytes) is { } problem)
+                    {
+                        var colon = problem.IndexOf(": ", StringComparison.Ordinal);
+                        throw problem.StartsWith('$') && colon > 0
+                            ? new PackException(file, problem[..colon], problem[(colon + 2)..])
+                            : new PackException(file, "$", problem);
+                    }
                 }
                 foreach (var (name, json) in templates.OrderBy(t => t.Key, StringComparer.Ordinal))
                 {

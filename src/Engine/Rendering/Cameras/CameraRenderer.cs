@@ -146,10 +146,10 @@ internal static class CameraRenderer
         {
             case CameraClear.Sky:
             case CameraClear.Color:
-                gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+                gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
                 break;
             case CameraClear.Depth:
-                gl.Clear(ClearBufferMask.DepthBufferBit);
+                gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
                 break;
         }
         if (scissor) gl.Disable(EnableCap.ScissorTest);

@@ -42,7 +42,8 @@ internal static class Drawing
             program = ProgramFor(shader, material, 0, out pass);
             if (program is null) return;
         }
-        GpuDevice.Apply(stateOverride ?? pass!.State);
+        var state = stateOverride ?? pass!.State;
+        GpuDevice.Apply(material.Stencil.Enabled ? state with { Stencil = material.Stencil } : state);
         program.Bind(block, material.Sheet, engine);
         GpuDevice.BindVertexArray(buffers.VertexArray);
         InstanceStream.Point(firstInstance);
@@ -54,7 +55,12 @@ internal static class Drawing
     private static ShaderProgram? ProgramFor(Shader shader, Material material, int passIndex, out ShaderPass? pass)
     {
         pass = null;
-        if (!shader.IsAlive() || !shader.IsSupported || shader.Passes.Count == 0) return null;
+        if (!shader.IsAlive())
+        {
+            shader.Destroyed();
+            return null;
+        }
+        if (!shader.IsSupported || shader.Passes.Count == 0) return null;
         pass = shader.Passes[Math.Clamp(passIndex, 0, shader.Passes.Count - 1)];
         var mask = ReferenceEquals(shader, material.Shader) ? material.KeywordMask(passIndex) : pass.MaskOf(material.KeywordSet);
         return pass.Variant(shader, mask);

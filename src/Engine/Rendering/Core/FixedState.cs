@@ -32,14 +32,15 @@ internal enum FaceCull
     Off,
 }
 
-/// <summary>The fixed-function state a pass draws with: blending, depth test and write, face culling.</summary>
+/// <summary>The fixed-function state a pass draws with: blending, depth test and write, face culling, stencil.</summary>
 internal readonly record struct FixedState(
     bool Blend,
     BlendFactor Source,
     BlendFactor Destination,
     DepthCompare DepthTest,
     bool DepthWrite,
-    FaceCull Cull)
+    FaceCull Cull,
+    StencilState Stencil = default)
 {
     public static readonly FixedState Opaque = new(false, BlendFactor.One, BlendFactor.Zero, DepthCompare.LessEqual, true, FaceCull.Back);
 

@@ -11,6 +11,8 @@ internal static class GpuDevice
     private static GameWindow? s_window;
     private static uint s_program;
     private static uint s_vertexArray;
+    private static PropertySheet? s_material;
+    private static PropertySheet? s_block;
     private static FixedState? s_state;
     private static uint s_framebuffer = uint.MaxValue;
 
@@ -44,6 +46,18 @@ internal static class GpuDevice
         s_program = program;
         RenderStats.StateChanges++;
         Gl.UseProgram(program);
+    }
+
+    /// <summary>
+    /// Notes the material and property block whose values and textures a draw binds; a different one than the last
+    /// draw's is a state change, the same one under the same program is not.
+    /// </summary>
+    public static void UseMaterial(PropertySheet? material, PropertySheet? block)
+    {
+        if (ReferenceEquals(s_material, material) && ReferenceEquals(s_block, block)) return;
+        s_material = material;
+        s_block = block;
+        RenderStats.StateChanges++;
     }
 
     public static void BindVertexArray(uint vertexArray)
@@ -85,6 +99,32 @@ internal static class GpuDevice
         gl.DepthMask(state.DepthWrite);
         Toggle(gl, EnableCap.CullFace, state.Cull != FaceCull.Off);
         if (state.Cull != FaceCull.Off) gl.CullFace(state.Cull == FaceCull.Back ? TriangleFace.Back : TriangleFace.Front);
+        if (old?.Stencil != state.Stencil) ApplyStencil(gl, state.Stencil);
+    }
+
+    /// <summary>The write mask stays full, so that clearing the stencil always works.</summary>
+    private static void ApplyStencil(GL gl, StencilState s)
+    {
+        Toggle(gl, EnableCap.StencilTest, s.Enabled);
+        if (!s.Enabled) return;
+        var func = s.Compare switch
+        {
+            StencilCompare.Equal => StencilFunction.Equal,
+            StencilCompare.NotEqual => StencilFunction.Notequal,
+            StencilCompare.LessEqual => StencilFunction.Lequal,
+            StencilCompare.GreaterEqual => StencilFunction.Gequal,
+            _ => StencilFunction.Always,
+        };
+        var op = s.Pass switch
+        {
+            StencilChange.Replace => StencilOp.Replace,
+            StencilChange.Increment => StencilOp.Incr,
+            StencilChange.Decrement => StencilOp.Decr,
+            _ => StencilOp.Keep,
+        };
+        gl.StencilMask(0xFF);
+        gl.StencilFunc(func, s.Reference, 0xFF);
+        gl.StencilOp(StencilOp.Keep, StencilOp.Keep, op);
     }
 
     /// <summary>Forgets the cached state, after code that set GL state directly.</summary>
@@ -92,6 +132,8 @@ internal static class GpuDevice
     {
         s_program = 0;
         s_vertexArray = 0;
+        s_material = null;
+        s_block = null;
         s_state = null;
         s_framebuffer = uint.MaxValue;
     }

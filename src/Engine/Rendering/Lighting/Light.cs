@@ -9,7 +9,11 @@ public enum LightKind
 public enum ShadowKind
 {
     None,
+
+    /// <summary>One map sample: a sharp edge.</summary>
     Hard,
+
+    /// <summary>Nine map samples averaged: an edge a couple of map texels wide.</summary>
     Soft,
 }
 
@@ -44,6 +48,9 @@ public sealed class Light : Component
 
     /// <summary>How far, in world units, a surface may lie behind the nearest caster and still count as lit.</summary>
     public float ShadowBias { get; set; } = 0.05f;
+
+    /// <summary>How many times <see cref="ShadowBias"/> is added per unit of the surface's slope away from the light.</summary>
+    public float ShadowSlopeBias { get; set; } = 1f;
 
     protected internal override void OnEnable() => s_enabled.Add(this);
 

@@ -10,6 +10,7 @@ internal static class ShadowPass
 {
     private static readonly int MapId = Shader.PropertyToId("pembri_ShadowMap");
     private static readonly int MatrixId = Shader.PropertyToId("pembri_ShadowMatrix");
+    private static readonly int OffsetsId = Shader.PropertyToId("pembri_ShadowOffsets");
     private static readonly int ViewProjectionId = Shader.PropertyToId("pembri_ViewProjection");
     private static readonly DrawList s_list = new();
     private static RenderTarget? s_map;
@@ -58,7 +59,7 @@ internal static class ShadowPass
             for (var s = 0; s < r.SlotCount; s++)
             {
                 var m = r.Slot(s);
-                if (m is null || m.RenderQueue >= 2500) continue;
+                if (!m.IsAlive() || m.RenderQueue >= 2500) continue;
                 ref var item = ref s_list.Add();
                 item.Renderer = r;
                 item.Mesh = mesh;
@@ -66,7 +67,7 @@ internal static class ShadowPass
                 item.Material = m;
                 item.Replacement = depth;
                 item.Queue = 2000;
-                item.Batchable = r.PropertyBlock is null;
+                item.Batchable = r.PropertyBlock is null || r.PropertyBlock.IsEmpty;
                 item.World = r.DrawWorld;
             }
         }
@@ -82,8 +83,11 @@ internal static class ShadowPass
         s_list.Clear();
         globals.SetTexture(MapId, s_map);
         globals.SetMatrix(MatrixId, lightViewProjection);
-        // The bias is in world units; the map stores depth over the light box, 0 to 1.
-        LightSetup.ShadowParams = new Vector4(Math.Clamp(light.ShadowStrength, 0f, 1f), light.ShadowBias / far, 1f, 0f);
+        // The bias is in world units; the map stores depth over the light box, 0 to 1. A texel spans 2 * half / size
+        // world units, so a surface point moves that far along its normal at a grazing angle.
+        var kind = light.Shadows == ShadowKind.Soft ? 2f : 1f;
+        LightSetup.ShadowParams = new Vector4(Math.Clamp(light.ShadowStrength, 0f, 1f), light.ShadowBias / far, kind, 0f);
+        globals.SetVector(OffsetsId, new Vector4(1.5f * 2f * half / size, light.ShadowSlopeBias, 10f, 0f));
         return true;
     }
 }

@@ -29,6 +29,7 @@ public sealed class Material : EngineObject
         ArgumentNullException.ThrowIfNull(source);
         _shader = source._shader;
         Name = source.Name;
+        Stencil = source.Stencil;
         CopyPropertiesFrom(source);
     }
 
@@ -44,6 +45,9 @@ public sealed class Material : EngineObject
 
     /// <summary>The draw queue; -1 takes the shader's.</summary>
     public int RenderQueueOverride { get; set; } = -1;
+
+    /// <summary>The stencil test and change this material's draws use in place of the pass's; off keeps the pass's.</summary>
+    public StencilState Stencil { get; set; }
 
     public int RenderQueue => RenderQueueOverride >= 0 ? RenderQueueOverride : _shader.Queue;
 

@@ -8,6 +8,7 @@ public sealed class Shader : EngineObject
 {
     private readonly ShaderPass[] _passes;
     private bool _reported;
+    private bool _reportedDestroyed;
 
     private Shader(string name, ShaderSource? source, string? fault)
     {
@@ -73,6 +74,14 @@ public sealed class Shader : EngineObject
         if (_reported) return;
         _reported = true;
         Log.Error($"Shader '{Name}': {message}; it draws magenta.", this);
+    }
+
+    /// <summary>A material still draws with this shader after it was destroyed: said once, like a failed build.</summary>
+    internal void Destroyed()
+    {
+        if (_reportedDestroyed) return;
+        _reportedDestroyed = true;
+        Log.Error($"Shader '{Name}' is destroyed but a material still draws with it; it draws magenta.");
     }
 
     internal override void DestroyCore()

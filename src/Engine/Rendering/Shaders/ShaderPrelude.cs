@@ -57,6 +57,7 @@ internal static class ShaderPrelude
         uniform sampler2D pembri_ShadowMap;
         uniform mat4 pembri_ShadowMatrix;
         uniform vec4 pembri_ShadowParams;
+        uniform vec4 pembri_ShadowOffsets;
         uniform vec4 pembri_DrawFlags;
         uniform mat4 pembri_ProjectorMatrix;
 
@@ -82,7 +83,7 @@ internal static class ShaderPrelude
                     float range = pembri_LightSpot[i].z;
                     attenuation *= clamp(1.0 - (distance * distance) / (range * range), 0.0, 1.0);
                 }
-                float shadow = i == int(pembri_ShadowParams.w) ? pembri_Shadow(worldPos) : 1.0;
+                float shadow = i == int(pembri_ShadowParams.w) ? pembri_Shadow(worldPos, normal, toLight) : 1.0;
                 total += pembri_LightColor[i].rgb * max(dot(normal, toLight), 0.0) * attenuation * shadow;
             }
             return total;
@@ -91,18 +92,28 @@ internal static class ShaderPrelude
         """;
 
     public const string ShadowFunction = """
-        // 1 where lit, down to 1 - strength in shadow; x strength, y bias, z on, w the casting light's index.
-        float pembri_Shadow(vec3 worldPos)
+        // 1 where lit, down to 1 - strength in shadow; x strength, y bias, z 1 hard or 2 soft, w the casting light's
+        // index. The point moves along its normal by up to a map texel (pembri_ShadowOffsets.x, world units) and the
+        // bias grows with the slope (y times its tangent, capped at z), so surfaces facing the light at a grazing
+        // angle do not shadow themselves.
+        float pembri_Shadow(vec3 worldPos, vec3 normal, vec3 toLight)
         {
             if (pembri_ShadowParams.z < 0.5 || pembri_DrawFlags.x < 0.5) return 1.0;
-            vec4 p = pembri_ShadowMatrix * vec4(worldPos, 1.0);
+            float cosine = clamp(dot(normal, toLight), 0.0, 1.0);
+            float sine = sqrt(1.0 - cosine * cosine);
+            vec3 offsetPos = worldPos + normal * (pembri_ShadowOffsets.x * sine);
+            vec4 p = pembri_ShadowMatrix * vec4(offsetPos, 1.0);
             vec3 uvz = p.xyz / p.w * 0.5 + 0.5;
             if (uvz.x < 0.0 || uvz.x > 1.0 || uvz.y < 0.0 || uvz.y > 1.0 || uvz.z > 1.0) return 1.0;
+            float slope = min(sine / max(cosine, 1e-3), pembri_ShadowOffsets.z);
+            float depth = uvz.z - pembri_ShadowParams.y * (1.0 + pembri_ShadowOffsets.y * slope);
+            if (pembri_ShadowParams.z < 1.5)
+                return depth > texture(pembri_ShadowMap, uvz.xy).r ? 1.0 - pembri_ShadowParams.x : 1.0;
             vec2 texel = 1.0 / vec2(textureSize(pembri_ShadowMap, 0));
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
-                    lit += uvz.z - pembri_ShadowParams.y > texture(pembri_ShadowMap, uvz.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
+                    lit += depth > texture(pembri_ShadowMap, uvz.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
             return mix(1.0 - pembri_ShadowParams.x, 1.0, lit / 9.0);
         }
 
@@ -126,7 +137,7 @@ internal static class ShaderPrelude
         text.Append(vertex ? "#define PEMBRI_VERTEX 1\n" : "#define PEMBRI_FRAGMENT 1\n");
         foreach (var k in keywords) text.Append("#define ").Append(k).Append(" 1\n");
         if (vertex) text.Append(VertexInputs);
-        text.Append("float pembri_Shadow(vec3 worldPos);\n");
+        text.Append("float pembri_Shadow(vec3 worldPos, vec3 normal, vec3 toLight);\n");
         text.Append(Uniforms);
         text.Append(ShadowFunction);
         text.Append("#line 1\n").Append(common);

@@ -58,6 +58,7 @@ internal sealed class ShaderProgram
     {
         var gl = GpuDevice.Gl;
         GpuDevice.UseProgram(Handle);
+        GpuDevice.UseMaterial(material, block);
         var globals = GlobalProperties.Sheet;
         foreach (ref readonly var u in _uniforms.AsSpan())
         {

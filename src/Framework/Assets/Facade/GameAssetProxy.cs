@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.Lua;
 
 namespace Pembri.Assets;
 
@@ -9,6 +11,8 @@ namespace Pembri.Assets;
 /// preload caches, the instance pools or the loaders; every object handed out comes back through <see cref="Unload"/>
 /// with the same kind and flag.
 /// </summary>
+[LuaClass]
+[SuppressMessage("Style", "IDE1006", Justification = "The scripts know these members by these names.")]
 public static class GameAssetProxy
 {
     /// <summary>Always <see cref="GameConst.GameQuality.Normal"/>.</summary>
@@ -21,15 +25,19 @@ public static class GameAssetProxy
         set => AssetClock.ticks = value;
     }
 
+    [NoLuaBinding]
     public static void Init() => GameAssetLoadManager.instance.Init();
 
+    [NoLuaBinding]
     public static void Tick(float delta) => GameAssetLoadManager.instance.Tick(delta);
 
     public static EngineObject? Load(GameAssetType kind, string key, bool streaming) => Load<EngineObject>(kind, key, streaming);
 
+    [LuaPreferred]
     public static EngineObject? Load(int kind, string key, bool streaming) => Load((GameAssetType)kind, key, streaming);
 
     /// <summary>A synchronous load; an answer that is not a <typeparamref name="T"/> raises a cast error.</summary>
+    [NoLuaBinding]
     public static T? Load<T>(GameAssetType kind, string key, bool streaming) where T : class
     {
         object? answer;
@@ -43,13 +51,20 @@ public static class GameAssetProxy
 
     public static byte[]? LoadTextBytes(string key, bool streaming) => Load<byte[]>(GameAssetType.TextBytes, key, streaming);
 
+    [NoLuaBinding]
     public static Stream? LoadStream(string key, bool streaming) =>
         LoadTextBytes(key, streaming) is { } bytes ? new MemoryStream(bytes, writable: false) : null;
 
+    [NoLuaBinding]
     public static void LoadAsync(GameAssetType kind, string key, Action<EngineObject?>? callback, bool streaming) =>
         LoadAsync<EngineObject>(kind, key, callback, streaming);
 
+    /// <summary>The scripts' asynchronous load: the Lua function of that name gets the key, the object, its handle and the kind.</summary>
+    public static void LoadAsync(int kind, string key, string luaCallback, int luaKey, bool streaming) =>
+        LoadAsync((GameAssetType)kind, key, LuaAssetAnswer.For((GameAssetType)kind, key, luaCallback, luaKey, streaming), streaming);
+
     /// <summary>An asynchronous load, answered later on the main thread and never within the call.</summary>
+    [NoLuaBinding]
     public static void LoadAsync<T>(GameAssetType kind, string key, Action<T?>? callback, bool streaming) where T : class
     {
         if (callback is null)
@@ -67,6 +82,7 @@ public static class GameAssetProxy
     }
 
     /// <summary>A shader by name: its bundle asset when the shader table names one, else the engine's shader of that name.</summary>
+    [NoLuaBinding]
     public static EngineObject? LoadShaderByName(string name)
     {
         if (GameAssetConst.useStreaming && GameAssetUtility.GetShaderPathByShaderName(name) is { Length: > 0 } key
@@ -80,12 +96,14 @@ public static class GameAssetProxy
         else GameAssetLoadManager.instance.Unload(kind, asset, streaming);
     }
 
+    [LuaPreferred]
     public static void Unload(int kind, object? asset, bool streaming) => Unload((GameAssetType)kind, asset, streaming);
 
     public static void UnloadUnusedAssets() => GameAssetLoadManager.instance.UnloadUnusedAssets();
 
     public static void Preload(GameAssetType kind, string key, bool streaming) => GameAssetPreloadManager.instance.Load(kind, key, streaming);
 
+    [LuaPreferred]
     public static void Preload(int kind, string key, bool streaming) => Preload((GameAssetType)kind, key, streaming);
 
     public static void ClearPreload() => GameAssetPreloadManager.instance.Clear();
@@ -93,11 +111,13 @@ public static class GameAssetProxy
     public static void LoadBattle(GameAssetType kind, string key, bool streaming, int maxCount) =>
         GameAssetBattleManager.instance.Load(kind, key, streaming, maxCount);
 
+    [LuaPreferred]
     public static void LoadBattle(int kind, string key, bool streaming, int maxCount) => LoadBattle((GameAssetType)kind, key, streaming, maxCount);
 
     public static void ClearBattle() => GameAssetBattleManager.instance.Clear();
 
     /// <summary>The answer from the battle cache, one frame later; a key emptied meanwhile goes the ordinary way.</summary>
+    [NoLuaBinding]
     public static IEnumerator SimulateLoadAsync<T>(GameAssetType kind, string key, Action<T?> callback, bool streaming) where T : class
     {
         yield return null;
@@ -113,6 +133,7 @@ public static class GameAssetProxy
     }
 
     /// <summary>Forgets every cache, pool, loader and task, so that a test starts from nothing.</summary>
+    [NoLuaBinding]
     public static void ResetForTests()
     {
         GameAssetLoaderAdapter.ResetForTests();

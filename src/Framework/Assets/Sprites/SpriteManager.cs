@@ -1,6 +1,8 @@
 using System.Collections;
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.Lua;
+using Pembri.LuaSupport;
 
 namespace Pembri.Assets;
 
@@ -8,6 +10,7 @@ namespace Pembri.Assets;
 /// Hands out sprites by atlas key and sprite key, always through a callback. An atlas is loaded whole at its first
 /// request, counted while its sprites are out or asked for, and freed 10 s of game time after its last use.
 /// </summary>
+[LuaClass]
 public sealed class SpriteManager
 {
     private static SpriteManager? s_Instance;
@@ -23,6 +26,11 @@ public sealed class SpriteManager
 
     public bool HasAtlas(string atlasKey) => m_AtlasDict.ContainsKey(atlasKey);
 
+    /// <summary>The scripts' request: the Lua function of that dotted name gets the sprite (or nil), the key and the sprite's name.</summary>
+    public void Get(string atlasKey, string spriteKey, string luaKey, string luaCallback) =>
+        Get(atlasKey, spriteKey, sprite => LuaScriptMgr.Instance?.CallLuaFunction(luaCallback, sprite, luaKey, spriteKey));
+
+    [NoLuaBinding]
     public void Get(string atlasKey, string spriteKey, Action<Sprite?> action)
     {
         if (!m_AtlasDict.TryGetValue(atlasKey, out var atlas)) m_AtlasDict[atlasKey] = atlas = new AtlasCache(atlasKey, Now);
@@ -59,6 +67,7 @@ public sealed class SpriteManager
         if (atlas.refCount <= 0) atlas.m_Time = Now;
     }
 
+    [NoLuaBinding]
     public void Tick(float delta)
     {
         m_Time += delta;
@@ -78,6 +87,7 @@ public sealed class SpriteManager
 
     public void RecycleMaterial(Material? mat) { }
 
+    [NoLuaBinding]
     public static void ResetForTests() => s_Instance = null;
 
     private void Load(AtlasCache atlas)

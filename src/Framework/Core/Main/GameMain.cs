@@ -1,15 +1,18 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Lua;
 using Pembri.LuaSupport;
+using Pembri.Net;
 
 namespace Tovrel.Game.Tenvo;
 
 /// <summary>
 /// The one component that drives the client, on the object named and tagged "GameMain". It starts the Lua host and
-/// is the only place where per-frame work begins: each frame the step scheduler, the ticker list and the Lua tick; late
+/// is the only place where per-frame work begins: each frame the asset clock's stamp, the step scheduler, the ticker
+/// list, the Lua tick and the asset facade's tick; late
 /// in the frame the late tick; at each physics step the physics tick. Pause and focus reach Lua once the scripts say
 /// they are ready; destroying the component tears the Lua state down.
 /// </summary>
@@ -20,6 +23,7 @@ public sealed class GameMain : Component
     public static LuaScriptMgr? luaMgr;
     public static Vector2 ScreenResolution = new(Screen.Width, Screen.Height);
     public static bool UseUpdateMode = true;
+    [NoLuaBinding]
     public static int Lang = Animator.StringToHash("Lang");
 
     /// <summary>False until the scripts set it; cleared again at shutdown.</summary>
@@ -28,13 +32,18 @@ public sealed class GameMain : Component
     [NoLuaBinding]
     public SceneObject? ApprovePfb;
 
+    private readonly NetManager _netManager = NetManager.Instance;
+
     /// <summary>True once the Lua start has ended and the scripts had their frame to get ready.</summary>
+    [NoLuaBinding]
     public static bool StartupEnded { get; private set; }
 
     /// <summary>The one line that says which start step failed, or null; the program exits non-zero with it.</summary>
+    [NoLuaBinding]
     public static string? StartFailure { get; private set; }
 
     /// <summary>The guarded call: only with a host, once the scripts are ready, and never throwing.</summary>
+    [NoLuaBinding]
     public void TryCallLuaFunction(string name, params object?[] args)
     {
         if (luaMgr is null || !IsLuaEnvReady || string.IsNullOrEmpty(name)) return;
@@ -48,8 +57,10 @@ public sealed class GameMain : Component
         }
     }
 
+    [NoLuaBinding]
     public void OnSdkUninit(string data) => Application.Quit();
 
+    [NoLuaBinding]
     public void ExitGame() => Application.Quit();
 
     /// <summary>Forgets the start's outcome, so that a test starts the next main object from nothing.</summary>
@@ -82,10 +93,14 @@ public sealed class GameMain : Component
 
     protected override void OnFrame()
     {
+        // The load budget counts from this stamp, so it is taken before any other work of the frame.
+        AssetClock.StampFrame();
         var dt = Time.FrameTime;
+        if (GameMainKey.NetKey && _netManager.Initialed) _netManager.Tick(dt);
         CoroutineManager.Instance.Tick(dt);
         Pembri.Core.Timer.Instance.Update();
         LuaScriptMgr.Instance?.FrameTick(dt);
+        GameAssetProxy.Tick(dt);
     }
 
     protected override void OnLateFrame() => LuaScriptMgr.Instance?.LateFrameTick();
@@ -96,6 +111,7 @@ public sealed class GameMain : Component
     {
         Application.PauseChanged -= OnPause;
         Application.FocusChanged -= OnFocus;
+        NetManager.GetInstance().Dispose();
         TryCallLuaFunction("GameMain.Destroy");
         luaMgr?.Destroy();
         IsLuaEnvReady = false;

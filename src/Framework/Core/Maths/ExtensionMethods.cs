@@ -1,11 +1,24 @@
 using System.Numerics;
 using Pembri.Engine;
+using Pembri.Lua;
 
 namespace Pembri.Core;
 
-/// <summary>Transform paths, flat vectors and distances, splitting, and curve integrals and rescaling.</summary>
+/// <summary>Animator time, transform paths, flat vectors and distances, splitting, and curve integrals and rescaling.</summary>
+[LuaClass]
 public static class ExtensionMethods
 {
+    /// <summary>
+    /// How far the layer is through its state: during a transition the next state's time, or 0 when the transition
+    /// leads back into the state it leaves; otherwise the current state's time.
+    /// </summary>
+    public static float GetNormalizedTime(this Animator anim, int layerIndex)
+    {
+        if (!anim.IsInTransition(layerIndex)) return anim.GetCurrentStateInfo(layerIndex).NormalizedTime;
+        var next = anim.GetNextStateInfo(layerIndex);
+        return next.ShortNameHash == anim.GetCurrentStateInfo(layerIndex).ShortNameHash ? 0 : next.NormalizedTime;
+    }
+
     public static Transform GetTopParent(this Transform tran)
     {
         var top = tran;
@@ -35,6 +48,7 @@ public static class ExtensionMethods
         return dx * dx + dz * dz + dy * dy;
     }
 
+    [NoLuaBinding]
     public static T[] SplitByFunc<T>(this string str, char separator, Func<string, T> convert) =>
         str.Split(separator).Select(convert).ToArray();
 

@@ -52,5 +52,21 @@ public static class TimeCheckUtil
         luaMap.Clear();
     }
 
+    /// <summary>
+    /// Logs an error for every skinned mesh renderer below <paramref name="unit"/>, inactive ones too, whose mesh has
+    /// more than <paramref name="count"/> vertices or which has more than <paramref name="boneCount"/> bones.
+    /// </summary>
+    public static void CheckVert(Transform unit, int count, int boneCount)
+    {
+        foreach (var skinned in unit.SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+        {
+            if (skinned.Mesh is { } mesh && mesh.VertexCount > count)
+                Debugger.LogError("{0}  该模型顶点数是 {1} 超过规格 {2}！！！ 找资源策划检查下该模型", unit.Name, mesh.VertexCount, count);
+            var bones = skinned.Bones.Length;
+            if (bones > boneCount)
+                Debugger.LogError("{0}  该模型骨骼数是 {1} 超过规格 {2}！！！ 找资源策划检查下该模型", unit.Name, bones, boneCount);
+        }
+    }
+
     private static long NowMilliseconds() => (long)Math.Floor(Time.RealTime * 1000.0);
 }

@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Numerics;
+using Pembri.Engine;
 
 namespace Pembri.Core;
 
@@ -13,9 +13,9 @@ public sealed class ColorData
     public float g;
     public float r;
 
-    public Vector4 color
+    public Color color
     {
         get => new(r, g, b, a);
-        set => (r, g, b, a) = (value.X, value.Y, value.Z, value.W);
+        set => (r, g, b, a) = (value.R, value.G, value.B, value.A);
     }
 }

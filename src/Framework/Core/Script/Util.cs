@@ -26,6 +26,15 @@ public static class Util
 
     public static string md5(string source) => HashToMD5Hex(source);
 
+    /// <summary>Frees what nothing uses: idle clones, released assets and their bundles, then the managed heap.</summary>
+    public static void ClearMemory()
+    {
+        Pembri.Assets.GameAssetProxy.UnloadUnusedAssets();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
     public static void ClearNullLuaObj() => LuaScriptMgr.RemoveNullObjects();
 
     public static void Log(string str) => Debugger.Log(str);

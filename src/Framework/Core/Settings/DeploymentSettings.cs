@@ -1,3 +1,5 @@
+using Pembri.Lua;
+
 namespace Pembri.Core;
 
 /// <summary>
@@ -5,10 +7,13 @@ namespace Pembri.Core;
 /// reports. Read once at start from the file given with --settings; without one every table is empty and each
 /// reader keeps its own default.
 /// </summary>
+[LuaClass]
 public sealed class DeploymentSettings
 {
+    [NoLuaBinding]
     public static readonly DeploymentSettings Empty = new(null, Table<string>(), Table<string>(), Table<TimeSpan>(), Table<string>());
 
+    [NoLuaBinding]
     public DeploymentSettings(
         string? sourcePath,
         IReadOnlyDictionary<string, string> hosts,
@@ -24,29 +29,46 @@ public sealed class DeploymentSettings
     }
 
     /// <summary>The settings of this run; the program sets them once at start, every subsystem reads them.</summary>
+    [NoLuaBinding]
     public static DeploymentSettings Current { get; set; } = Empty;
 
+    /// <summary>The scripts read the settings of this run through these three: a host, a key, a time-out in seconds.</summary>
+    public static string? GetHost(string role) => Current.Host(role);
+
+    public static string? GetKey(string name) => Current.Key(name);
+
+    public static double GetTimeoutSeconds(string name) => Current.Timeout(name)?.TotalSeconds ?? -1;
+
+    [NoLuaBinding]
     public string? Host(string role) => Hosts.TryGetValue(role, out var host) ? host : null;
 
+    [NoLuaBinding]
     public string? Key(string name) => Keys.TryGetValue(name, out var key) ? key : null;
 
+    [NoLuaBinding]
     public TimeSpan? Timeout(string name) => Timeouts.TryGetValue(name, out var timeout) ? timeout : null;
 
     /// <summary>The file they came from; null for the defaults.</summary>
+    [NoLuaBinding]
     public string? SourcePath { get; }
 
     /// <summary>Host names or addresses by role ("update", "login"…), as host, host:port or a URL.</summary>
+    [NoLuaBinding]
     public IReadOnlyDictionary<string, string> Hosts { get; }
 
     /// <summary>Keys and secrets by name. Never logged or shown.</summary>
+    [NoLuaBinding]
     public IReadOnlyDictionary<string, string> Keys { get; }
 
+    [NoLuaBinding]
     public IReadOnlyDictionary<string, TimeSpan> Timeouts { get; }
 
     /// <summary>What the stand-in device reports, by name, as text.</summary>
+    [NoLuaBinding]
     public IReadOnlyDictionary<string, string> Device { get; }
 
     /// <summary>A summary that names the keys' count and never their values.</summary>
+    [NoLuaBinding]
     public override string ToString() =>
         $"settings from {SourcePath ?? "defaults"}: {Hosts.Count} hosts, {Keys.Count} keys, " +
         $"{Timeouts.Count} time-outs, {Device.Count} device values";

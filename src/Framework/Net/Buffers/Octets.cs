@@ -6,6 +6,7 @@ namespace Pembri.Net;
 /// A growable byte buffer whose bytes in use run from index 0 to <see cref="Count"/>. A pooled one takes its arrays
 /// from <see cref="ByteArrayPool"/> and goes back to the object pool on <see cref="Recycle"/>.
 /// </summary>
+[Pembri.Lua.LuaClass]
 public sealed class Octets : ISimplePoolCell
 {
     public const int DefaultSize = 16;

@@ -7,6 +7,7 @@ namespace Pembri.Net;
 /// An <see cref="Octets"/> with a read position: writers append at the end, readers read at
 /// <see cref="Position"/>. Every reader checks the bytes it needs first and raises <see cref="MarshalException"/>.
 /// </summary>
+[Pembri.Lua.LuaClass]
 public sealed class OctetsStream
 {
     private static OctetsStream? _instance_receive;
@@ -97,18 +98,23 @@ public sealed class OctetsStream
     internal void LimitReads(int end) => _readLimit = end;
 
     // Writers.
+    [Pembri.Lua.NoLuaBinding]
     public OctetsStream Marshal(bool x) => Marshal((byte)(x ? 1 : 0));
 
+    [Pembri.Lua.NoLuaBinding]
     public OctetsStream Marshal(byte x)
     {
         Bytes.Append(x);
         return this;
     }
 
+    [Pembri.Lua.NoLuaBinding]
     public OctetsStream Marshal(sbyte x) => Marshal((byte)x);
 
+    [Pembri.Lua.NoLuaBinding]
     public OctetsStream Marshal(ushort x) => Marshal((short)x);
 
+    [Pembri.Lua.NoLuaBinding]
     public OctetsStream Marshal(short x)
     {
         Span<byte> b = stackalloc byte[2];
@@ -123,10 +129,13 @@ public sealed class OctetsStream
         return Put(b);
     }
 
+    [Pembri.Lua.NoLuaBinding]
     public OctetsStream Marshal(int x) => PutVarint((uint)((x << 1) ^ (x >> 31)));
 
+    [Pembri.Lua.NoLuaBinding]
     public OctetsStream Marshal(long x) => PutVarint((ulong)((x << 1) ^ (x >> 63)));
 
+    [Pembri.Lua.NoLuaBinding]
     public OctetsStream Marshal(ulong x)
     {
         Span<byte> b = stackalloc byte[8];
@@ -134,6 +143,7 @@ public sealed class OctetsStream
         return Put(b);
     }
 
+    [Pembri.Lua.NoLuaBinding]
     public OctetsStream Marshal(float x)
     {
         Span<byte> b = stackalloc byte[4];

@@ -10,4 +10,7 @@ public sealed class CodecException : Exception
     public CodecException(string message, Exception inner) : base(message, inner) => Log.Error(message);
 
     public CodecException(Exception inner) : base(string.Empty, inner) => Log.Exception(inner);
+
+    /// <summary>The stream cannot be framed past this point, so the connection it came on is over.</summary>
+    public bool BreaksStream { get; init; }
 }

@@ -94,7 +94,7 @@ public sealed class Coder
             {
                 // Nothing after a broken length can be framed again: drop the rest so the failure is raised once.
                 os.Position = os.ReadEnd;
-                throw new CodecException(string.Create(CultureInfo.InvariantCulture, $"State.decode bad length {length}"));
+                throw new CodecException(string.Create(CultureInfo.InvariantCulture, $"State.decode bad length {length}")) { BreaksStream = true };
             }
 
             if (os.Remaining < length)

@@ -6,4 +6,7 @@ public interface IProtocol : IMarshal
     short ProtocolType { get; }
 
     short PvidType { get; }
+
+    /// <summary>What receiving the message does, run on the main thread by the link. Most messages do nothing.</summary>
+    void Process(Linker linker) { }
 }

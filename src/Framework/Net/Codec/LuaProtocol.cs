@@ -1,6 +1,7 @@
 namespace Pembri.Net;
 
 /// <summary>A message that belongs to the scripts: its type and its body, handed over as they came.</summary>
+[Pembri.Lua.LuaClass]
 public sealed class LuaProtocol : IProtocol
 {
     public int type;
@@ -19,6 +20,8 @@ public sealed class LuaProtocol : IProtocol
     public short ProtocolType => 0;
 
     public short PvidType => 0;
+
+    public void Process(Linker linker) => NetScript.Call("LuaProtocolManager.Dispatch", this);
 
     // A script message is never sent by the framework: the scripts read its body themselves.
     public OctetsStream Marshal(OctetsStream os) => os;

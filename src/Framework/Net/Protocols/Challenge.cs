@@ -39,6 +39,15 @@ public sealed class Challenge : IProtocol
         return true;
     }
 
+    public void Process(Linker linker)
+    {
+        ArgumentNullException.ThrowIfNull(linker);
+        if (HasAuPvidError) NetScript.Call("LuaProtocolManager.OnAuPvidError");
+        if (!TryGetAuPvid(out var pvid)) return;
+        NetManager.Instance.SetPvid(ServerType.AU, pvid);
+        linker.Callback.OnChallenage(linker, this);
+    }
+
     public OctetsStream Marshal(OctetsStream os)
     {
         WireCollections.MarshalShorts(os, aupvids);

@@ -21,6 +21,27 @@ public sealed class KeyExchange : IProtocol
 
     public short PvidType => 0;
 
+    public void Process(Linker linker)
+    {
+        ArgumentNullException.ThrowIfNull(linker);
+        // Without the RSA step the key would go back in clear: the handshake is out of order.
+        if (linker.InputRsaLayer is not DecompressRsaSecurity)
+        {
+            linker.FailHandshake("a key exchange came before the RSA key exchange");
+            return;
+        }
+
+        if (!TryAnswer(linker.InputRsaLayer, linker.OutputRsaLayer, out var rc4Key, out var answer))
+        {
+            linker.FailHandshake("the RC4 key does not decipher");
+            return;
+        }
+
+        linker.OutputSecurity = rc4Key;
+        linker.InputSecurity = rc4Key;
+        linker.SendProtocol(answer);
+    }
+
     public static byte[] GenerateKeyByPassword(byte[] identity, byte[] password, byte[] nonce) =>
         HMACMD5.HashData(password, (byte[])[.. identity, .. nonce]);
 

@@ -15,6 +15,12 @@ public sealed class Pong : IProtocol
 
     public short PvidType => 0;
 
+    public void Process(Linker linker)
+    {
+        ArgumentNullException.ThrowIfNull(linker);
+        linker.OnKeepAlive(serial);
+    }
+
     public OctetsStream Marshal(OctetsStream os) => os.Marshal(serial);
 
     public OctetsStream Unmarshal(OctetsStream os)

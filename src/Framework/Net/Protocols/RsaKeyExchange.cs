@@ -44,6 +44,19 @@ public sealed class RsaKeyExchange : IProtocol
         }
     }
 
+    public void Process(Linker linker)
+    {
+        ArgumentNullException.ThrowIfNull(linker);
+        if (!TryAnswer(out var outputRsa, out var inputRsa, out var answer))
+        {
+            linker.FailHandshake("the server's RSA key does not load");
+            return;
+        }
+
+        linker.InstallRsaLayers(outputRsa, inputRsa);
+        linker.SendProtocol(answer);
+    }
+
     public static byte[] GenerateKeyByPassword(byte[] identity, byte[] password, byte[] nonce) =>
         HMACMD5.HashData(password, (byte[])[.. identity, .. nonce]);
 

@@ -22,6 +22,12 @@ public sealed class ServerError : IProtocol
 
     public short PvidType => ServerType.LOGIC;
 
+    public void Process(Linker linker)
+    {
+        ArgumentNullException.ThrowIfNull(linker);
+        linker.OnServerError(pvid, code);
+    }
+
     public OctetsStream Marshal(OctetsStream os) => os.Marshal(pvid).Marshal(code);
 
     public OctetsStream Unmarshal(OctetsStream os)

@@ -28,6 +28,14 @@ public sealed class SessionError : IProtocol
 
     public short PvidType => 0;
 
+    /// <summary>Closes before reporting, so a script that reconnects from the report keeps its new attempt.</summary>
+    public void Process(Linker linker)
+    {
+        ArgumentNullException.ThrowIfNull(linker);
+        linker.Close();
+        linker.Callback.OnAuthError(linker, AuthError.Server, code, new IOException(Detail));
+    }
+
     public OctetsStream Marshal(OctetsStream os) => os.Marshal(code);
 
     public OctetsStream Unmarshal(OctetsStream os)

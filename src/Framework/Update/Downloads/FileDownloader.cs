@@ -74,6 +74,7 @@ public sealed class FileDownloader
             {
                 // The server ignored the range and sends the whole file: start it again rather than append.
                 target.SetLength(0);
+                target.Position = 0;
                 resumed = 0;
             }
             else if (resumed >= 1 && sendFirstProgress)

@@ -8,6 +8,9 @@ public class InstallFiles
 {
     private const int BlockSize = 2048;
 
+    [ThreadStatic]
+    private static byte[]? t_block;
+
     public static InstallFiles Real { get; } = new();
 
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
@@ -15,8 +18,9 @@ public class InstallFiles
     /// <summary>Creates or truncates the file and copies the source into it.</summary>
     public virtual void Write(string path, Stream source)
     {
-        using var target = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16);
-        var block = new byte[BlockSize];
+        // One block per thread and no buffer of the file's own keep memory flat over thousands of entries.
+        using var target = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 0);
+        var block = t_block ??= new byte[BlockSize];
         int n;
         while ((n = source.Read(block, 0, block.Length)) > 0) target.Write(block, 0, n);
     }

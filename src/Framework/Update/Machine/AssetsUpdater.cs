@@ -34,7 +34,6 @@ public sealed class AssetsUpdater : Component
 
     public static int AutoStartLoadSize = 10;
     public static string identifier = "";
-    public static bool UseCodeModuleTestMode;
     private static StateChangeHandler? _stateChangehandler;
     private static Dictionary<string, string>? _versionMap;
     private static Worker? thread;

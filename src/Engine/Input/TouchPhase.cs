@@ -1,4 +1,4 @@
-namespace Pembri.Engine.UI;
+namespace Pembri.Engine;
 
 public enum TouchPhase
 {

@@ -1,0 +1,169 @@
+using System.Net.Sockets;
+using System.Security.Cryptography;
+
+namespace Pembri.Net.Tests;
+
+public sealed class HostilePeerTests
+{
+    private static byte[] ServerKeyExchange()
+    {
+        using var rsa = RSA.Create(1024);
+        return RawServer.Frame(new RsaKeyExchange(Octets.Wrap(rsa.ExportSubjectPublicKeyInfo())));
+    }
+
+    private static byte[] LengthOnly(int length)
+    {
+        var os = new OctetsStream();
+        os.MarshalFixInt(length);
+        return os.Data!.GetBytes();
+    }
+
+    private static byte[] Concat(params byte[][] parts) => [.. parts.SelectMany(p => p)];
+
+    public static TheoryData<string, byte[], int> LastWords => new()
+    {
+        // What a server sends before it closes: every frame before the close or the broken length is processed first.
+        { "a session error", RawServer.Frame(new SessionError(SessionError.RATE_LIMIT)), SessionError.RATE_LIMIT },
+        { "a script message, then a length of 3", Concat(ScriptFrames.Text(ScriptFrames.Echo, "bye").Data!.GetBytes(), LengthOnly(3)), (int)NetExceptionCode.Receive },
+        { "a script message, then a length of 2^31-1", Concat(ScriptFrames.Text(ScriptFrames.Echo, "bye").Data!.GetBytes(), LengthOnly(int.MaxValue)), (int)NetExceptionCode.Receive },
+        { "a script message, then the end", ScriptFrames.Text(ScriptFrames.Echo, "bye").Data!.GetBytes(), (int)NetExceptionCode.UnReceive },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastWords))]
+    public async Task A_peers_last_frames_are_processed_before_the_one_report_of_its_close(string what, byte[] bytes, int code)
+    {
+        await using var harness = new LinkHarness(startServer: false);
+        using var server = new RawServer(async (socket, cancel) =>
+        {
+            await socket.SendAsync(bytes, cancel);
+            socket.Shutdown(SocketShutdown.Send);
+        });
+        var order = new List<string>();
+        harness.Scripts.OnCall = (name, _) => order.Add(name);
+        harness.Connect(server.Port);
+        harness.TickUntil(() => harness.Scripts.AuthErrors.Count > 0, what);
+        for (var i = 0; i < 10; i++) harness.Tick();
+
+        Assert.Single(harness.Scripts.AuthErrors);
+        Assert.Equal(code, harness.Scripts.AuthErrors[0].Item2);
+        if (code != SessionError.RATE_LIMIT) Assert.Equal("LuaProtocolManager.Dispatch", order[0]);
+        Assert.False(harness.Link.HasSocket);
+    }
+
+    [Fact]
+    public async Task A_reset_in_the_middle_of_the_handshake_is_one_receive_failure_and_the_link_connects_again()
+    {
+        await using var harness = new LinkHarness();
+        var keyExchange = ServerKeyExchange();
+        using var server = new RawServer(async (socket, cancel) =>
+        {
+            await socket.SendAsync(keyExchange.AsMemory(0, keyExchange.Length / 2), cancel);
+            socket.LingerState = new LingerOption(true, 0);
+            socket.Close();
+        });
+        harness.Connect(server.Port);
+        harness.TickUntil(() => harness.Scripts.AuthErrors.Count > 0, "the reset");
+        Assert.Contains(harness.Scripts.AuthErrors[0].Item2, new[] { (int)NetExceptionCode.Receive, (int)NetExceptionCode.UnReceive });
+
+        harness.Connect();
+        harness.TickUntilLoggedIn();
+        Assert.Single(harness.Scripts.AuthErrors);
+    }
+
+    [Fact]
+    public async Task No_ping_leaves_between_the_clients_two_key_exchange_answers()
+    {
+        await using var harness = new LinkHarness(startServer: false);
+        var types = new List<short>();
+        var keyExchange = ServerKeyExchange();
+        using var server = new RawServer(async (socket, cancel) =>
+        {
+            await socket.SendAsync(keyExchange, cancel);
+            var head = new byte[8];
+            while (true)
+            {
+                for (var at = 0; at < head.Length;) at += await socket.ReceiveAsync(head.AsMemory(at), SocketFlags.None, cancel);
+                var length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head);
+                lock (types) types.Add(System.Buffers.Binary.BinaryPrimitives.ReadInt16BigEndian(head.AsSpan(6)));
+                var body = new byte[length - 4];
+                for (var at = 0; at < body.Length;) at += await socket.ReceiveAsync(body.AsMemory(at), SocketFlags.None, cancel);
+            }
+        });
+        harness.Connect(server.Port);
+        harness.TickUntil(() => { lock (types) return types.Contains(RsaKeyExchange.PROTOCOL_TYPE); }, "the client's RSA answer");
+
+        harness.Advance(15001);
+        harness.Advance(1000);
+        await Task.Delay(50);
+
+        lock (types) Assert.Equal([Ping.PROTOCOL_TYPE, RsaKeyExchange.PROTOCOL_TYPE], types);
+    }
+
+    public static TheoryData<string, byte[]> BadHandshakes => new()
+    {
+        { "a server key that does not load", RawServer.Frame(new RsaKeyExchange(Octets.Wrap([0x30, 0x03, 0x01, 0x02]))) },
+        { "an RC4 key before any RSA key", RawServer.Frame(new KeyExchange(Octets.Wrap([1, 2, 3, 4, 5]))) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadHandshakes))]
+    public async Task A_handshake_step_that_cannot_go_on_ends_the_connection_with_a_receive_failure(string what, byte[] frame)
+    {
+        await using var harness = new LinkHarness(startServer: false);
+        var answers = 0;
+        using var server = new RawServer(async (socket, cancel) =>
+        {
+            await socket.SendAsync(frame, cancel);
+            var buffer = new byte[256];
+            while (await socket.ReceiveAsync(buffer, SocketFlags.None, cancel) is > 0 and var n) Interlocked.Add(ref answers, n);
+        });
+        harness.Connect(server.Port);
+        harness.TickUntil(() => harness.Scripts.AuthErrors.Count > 0, what);
+        Assert.Equal([("NetException", (int)NetExceptionCode.Receive)], harness.Scripts.AuthErrors);
+        // Only the first clear ping left: no answer carried a key.
+        Assert.True(Volatile.Read(ref answers) <= 9);
+    }
+
+    [Fact]
+    public async Task A_peer_that_never_reads_fills_the_output_limit_without_blocking_the_frame_and_closes_cleanly()
+    {
+        await using var harness = new LinkHarness(startServer: false);
+        using var server = new RawServer((_, cancel) => Task.Delay(Timeout.Infinite, cancel));
+        harness.Connect(server.Port);
+        harness.TickUntil(() => harness.Link.Connected, "the connection");
+        var big = new MsgBox(1, Octets.Wrap(new byte[4000]));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 2000; i++) harness.Net.Send(big);
+        harness.Tick();
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), "sending into a full socket blocked the main thread");
+
+        harness.Net.Close();
+        harness.TickUntil(() => Connection.LiveThreads == 0, "the link's threads to end");
+        Assert.Empty(harness.Scripts.AuthErrors);
+    }
+
+    [Fact]
+    public async Task A_hundred_connect_and_close_cycles_leave_no_thread_or_socket_behind()
+    {
+        await using var harness = new LinkHarness();
+        harness.Connect();
+        harness.TickUntilLoggedIn();
+        harness.Net.Close();
+        harness.TickUntil(() => Connection.LiveThreads == 0, "the first link's threads");
+        var sockets = OpenSockets();
+        for (var i = 0; i < 100; i++)
+        {
+            harness.Net.Connect();
+            harness.TickUntil(() => harness.Link.Connected, "connection " + i);
+            harness.Tick();
+            harness.Net.Close();
+        }
+
+        harness.TickUntil(() => Connection.LiveThreads == 0 && OpenSockets() <= sockets, "threads and sockets to be released");
+        Assert.Empty(harness.Scripts.AuthErrors);
+    }
+
+    private static int OpenSockets() =>
+        new DirectoryInfo("/proc/self/fd").GetFileSystemInfos().Count(f => f.LinkTarget?.StartsWith("socket:", StringComparison.Ordinal) == true);
+}

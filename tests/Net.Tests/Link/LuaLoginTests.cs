@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pembri.Engine;
+using Pembri.LuaSupport;
+using Tovrel.Game.Tenvo;
+
+namespace Pembri.Net.Tests;
+
+/// <summary>The sample's own login scripts, run by the Lua host against the development server.</summary>
+public sealed class LuaLoginTests : IAsyncLifetime
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pembri-netlua-").FullName;
+    private LinkHarness? _harness;
+    private RecordingProxy? _proxy;
+
+    public async Task InitializeAsync()
+    {
+        await Task.CompletedTask;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Reset();
+        _harness = new LinkHarness();
+        NetScriptOff();
+        Utils.Clock = TimeProvider.System;
+        _proxy = new RecordingProxy(_harness.Port);
+        Application.PersistentDataPath = Path.Combine(_folder, "data");
+        Application.ContentPath = Path.Combine(_folder, "content");
+        var sources = Path.Combine(RepositoryRoot(), "content", "Lua");
+        foreach (var file in Directory.EnumerateFiles(sources, "*.lua", SearchOption.AllDirectories))
+        {
+            var name = Path.GetRelativePath(sources, file).Replace('\\', '/');
+            var text = File.ReadAllText(file);
+            // The login goes to the recording proxy in front of the test's server.
+            if (name == "Logic/Login/LoginSystem.lua") text = $"LoginSystem = {{ port = {_proxy.Port} }}\n" + text;
+            WriteChunk(name, text);
+        }
+    }
+
+    public async Task DisposeAsync()
+    {
+        LuaScriptMgr.Instance?.Destroy();
+        Reset();
+        _proxy?.Dispose();
+        if (_harness is not null) await _harness.DisposeAsync();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_sample_logs_in_at_start_turns_reconnection_on_and_its_echo_crosses_the_wire_enciphered()
+    {
+        var owner = new SceneObject("GameMain") { Tag = "GameMain" };
+        owner.AddComponent<GameMain>();
+        RunUntil("return LoginSystem ~= nil and LoginSystem.IsConnected()", "the sample's login");
+
+        Assert.True(NetManager.Instance.Linker!.AutoReconnect);
+        Assert.True(Lua<double>("return LoginSystem.userid") > 0);
+        Lua<object?>("LoginSystem.SendEcho('an echo the wire must not show'); return nil");
+        RunUntil("return #LoginSystem.echoes == 1", "the echo");
+
+        Assert.Equal("an echo the wire must not show", Lua<string>("return LoginSystem.echoes[1]"));
+        Assert.False(ScriptFrames.Contains(_proxy!.ToServer, "an echo the wire must not show"));
+        Assert.False(ScriptFrames.Contains(_proxy.ToClient, "an echo the wire must not show"));
+        Assert.False(ScriptFrames.Contains(_proxy.ToServer, "sample"));
+    }
+
+    private static T Lua<T>(string source) => (T)LuaScriptMgr.Instance!.DoString(source)[0]!;
+
+    private static void RunUntil(string condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (LuaScriptMgr.Instance is null || !(LuaScriptMgr.Instance.DoString(condition)[0] is true))
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(20)) Assert.Fail("timed out waiting for " + what);
+            EngineLoop.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static void NetScriptOff()
+    {
+        NetScript.Caller = null;
+        NetScript.Finder = null;
+    }
+
+    private static void WriteChunk(string name, string source)
+    {
+        var file = Path.Combine(Application.ResourcesPath, "Lua", name + ".bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(source);
+        LuaChunkDescrambler.Apply(bytes);
+        File.WriteAllBytes(file, bytes);
+        Resources.Refresh();
+    }
+
+    private static void Reset()
+    {
+        EngineLoop.Shutdown();
+        EngineLoop.ResetForTests();
+        GameMain.ResetForTests();
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("no repository root above the test folder");
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Pembri.Engine;
+
+namespace Pembri.Scene.Tests;
+
+/// <summary>
+/// The sample scene as the program shows it, read from its screenshots. The pictures of each test stay in
+/// SceneRuns/ beside the test output, with a difference picture for every comparison that found one.
+/// </summary>
+public sealed class SceneTests
+{
+    private static readonly (int R, int G, int B) s_fog = (199, 217, 235);
+
+    private static string Folder([CallerMemberName] string test = "")
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    [Fact]
+    public void The_scene_draws_the_same_in_a_window_and_headless()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display: run it through ./test.sh or xvfb-run");
+        var folder = Folder();
+
+        var window = SceneRun.Screenshot(folder, headless: false, frames: 90);
+        var headless = SceneRun.Screenshot(folder, headless: true, frames: 90);
+
+        Assert.Equal((1136, 640), (window.Width, window.Height));
+        var differences = window.Differences(headless, tolerance: 4);
+        Assert.True(differences.Count == 0, $"{differences.Count} pixels differ, first at {differences.FirstOrDefault()}; see {folder}");
+    }
+
+    [Fact]
+    public void The_scene_shows_a_sky_gradient_fog_in_the_distance_and_shadows_on_lit_ground()
+    {
+        var picture = SceneRun.Screenshot(Folder(), headless: true, frames: 90);
+
+        var (top, lowSky) = (picture.At(568, 5), picture.At(568, 150));
+        Assert.True(top.B > top.R + 50 && lowSky.R > top.R + 15, $"sky from {top} above to {lowSky} lower down");
+        var (near, far) = (picture.At(568, 620), picture.At(1100, 250));
+        Assert.True(near.G > near.R + 25 && near.G > near.B + 25, $"the ground near the camera is {near}");
+        Assert.True(Distance(far, s_fog) < Distance(near, s_fog) / 2, $"the far ground {far} and the near {near} against the fog {s_fog}");
+        // The ball's shadow and open ground a little nearer to the camera.
+        var (shadow, lit) = (picture.At(600, 388), picture.At(560, 440));
+        Assert.True(shadow.G < lit.G * 0.75 && shadow.G > lit.G * 0.3 && shadow.G > shadow.R, $"shadow {shadow} on ground lit {lit}");
+    }
+
+    [Fact]
+    public void Two_frames_a_second_apart_differ_only_where_the_figure_and_its_shadow_are()
+    {
+        var folder = Folder();
+        var first = SceneRun.Screenshot(folder, headless: true, frames: 90);
+        var second = SceneRun.Screenshot(folder, headless: true, frames: 150);
+
+        var changed = first.Differences(second, tolerance: 2);
+        var area = FigureArea(first.Width, first.Height);
+        Assert.True(area.Width * area.Height < first.Width * first.Height / 6, $"the figure's area {area} is too large to tell anything");
+        Assert.True(changed.Count > 300, $"only {changed.Count} pixels changed: the figure does not move");
+        var outside = changed.Where(p => !area.Contains(new Vector2(p.X, p.Y))).ToList();
+        Assert.True(outside.Count == 0, $"{outside.Count} changed pixels lie outside the figure's area {area}, first at {outside.FirstOrDefault()}; see {folder}");
+    }
+
+    [Fact]
+    public void A_screenshot_into_a_missing_folder_stops_the_start_with_one_line()
+    {
+        var folder = Folder();
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--frames", "1", "--screenshot", Path.Combine(folder, "none", "last.png"));
+
+        Assert.Equal(3, exitCode);
+        Assert.Matches(@"^pembri: cannot write the screenshot '.*last\.png': its folder does not exist", errors);
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_faulty_controller_leaves_an_empty_cleared_window_and_says_why_in_one_line()
+    {
+        var folder = Folder();
+        var content = Path.Combine(folder, "content");
+        foreach (var file in Directory.GetFiles(SceneRun.Content, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(SceneRun.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        File.WriteAllText(Path.Combine(content, "Resources", "Animators", "Figure.json"),
+            """{ "clips": "Models/Figure", "layers": [ { "name": "Base", "states": [ { "name": "Idle", "clip": "Sleep" } ] } ] }""");
+        var shot = Path.Combine(folder, "faulty.png");
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", "2", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("pembri: the scene Scenes/Meadow cannot be built: ", line);
+        Assert.Contains("state 'Idle' plays 'Sleep', which 'Models/Figure' does not hold", line);
+        var picture = ScenePicture.Read(shot);
+        Assert.Equal((24, 26, 32), picture.At(568, 320));
+        Assert.Equal((24, 26, 32), picture.At(0, 0));
+    }
+
+    private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    /// <summary>
+    /// The figure's screen rectangle, from the top left, as the scene's camera sees it: the box the figure moves in
+    /// and the ground its shadow falls on, along the sun's direction, projected with the scene file's placements.
+    /// </summary>
+    private static Rect FigureArea(int width, int height)
+    {
+        var scene = SceneFile();
+        var camera = Placed(scene, "Main Camera").Transform;
+        var focal = 1f / MathF.Tan(FieldOfView(scene) * MathF.PI / 360f);
+        var sun = Placed(scene, "Sun").Transform.Forward;
+        var feet = Placed(scene, "Figure").Transform.Position;
+        const float Height = 2.1f;
+        var shadow = new Vector3(sun.X, 0, sun.Z) * (Height / -sun.Y);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var dx in new[] { -0.5f, 0.5f })
+            foreach (var dz in new[] { -0.4f, 0.4f })
+                foreach (var (y, reach) in new[] { (0f, Vector3.Zero), (Height, Vector3.Zero), (0f, shadow) })
+                {
+                    // Into the camera's space, then the perspective divide of a vertical field of view.
+                    var local = Vector3.Transform(feet + new Vector3(dx, y, dz) + reach - camera.Position, Quaternion.Inverse(camera.Rotation));
+                    var ndc = new Vector2(local.X / local.Z * focal * height / width, local.Y / local.Z * focal);
+                    var point = new Vector2((ndc.X + 1) / 2 * width, (1 - ndc.Y) / 2 * height);
+                    (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+                }
+        return new Rect(min.X - 4, min.Y - 4, max.X - min.X + 8, max.Y - min.Y + 8);
+    }
+
+    private static JsonElement SceneFile()
+    {
+        var file = Path.Combine(SceneRun.Content, "Resources", "Scenes", "Meadow.json");
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        return JsonDocument.Parse(File.ReadAllText(file), options).RootElement.GetProperty("objects");
+    }
+
+    private static SceneObject Placed(JsonElement scene, string name)
+    {
+        var entry = scene.EnumerateArray().First(o => o.GetProperty("name").GetString() == name);
+        var obj = new SceneObject(name + " (measured)");
+        if (entry.TryGetProperty("position", out var p)) obj.Transform.Position = Vector(p);
+        if (entry.TryGetProperty("rotation", out var r)) obj.Transform.LocalEulerAngles = Vector(r);
+        return obj;
+    }
+
+    private static float FieldOfView(JsonElement scene) =>
+        scene.EnumerateArray().First(o => o.GetProperty("name").GetString() == "Main Camera")
+            .GetProperty("components")[0].GetProperty("fields").GetProperty("FieldOfView").GetSingle();
+
+    private static Vector3 Vector(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle(), e[2].GetSingle());
+}

@@ -1,0 +1,65 @@
+using Pembri.Desktop.JavaSide;
+using Pembri.Engine;
+using Pembri.Update.Tests.Fixtures;
+
+namespace Pembri.Update.Tests;
+
+public sealed class JavaSideTests : IDisposable
+{
+    private readonly UpdateWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void The_table_is_closed_and_answers_only_what_it_holds()
+    {
+        Assert.Throws<InvalidOperationException>(() => JavaBridge.Register("java.lang.Runtime", new FileObject("/")));
+        Assert.Throws<JavaBridgeException>(() => JavaBridge.Call("java.lang.Runtime", "exec", "ls"));
+        Assert.Throws<JavaBridgeException>(() => JavaBridge.Call("currentActivity", "finish"));
+        Assert.Throws<JavaBridgeException>(() => JavaBridge.Call("currentActivity", "areSizeAndRateSupported", "wide", 1080, 30));
+        Assert.Equal(false, JavaBridge.Call("currentActivity", "areSizeAndRateSupported", 3840, 1080, 30));
+        Assert.Equal(true, JavaBridge.Call("currentActivity", "areSizeAndRateSupported", 1920, 1080, 30));
+    }
+
+    [Fact]
+    public void Free_space_is_the_setting_when_given_and_the_data_volume_otherwise()
+    {
+        Assert.Equal(1L << 40, DeviceFacts.FreeSpace(0));
+
+        JavaBridge.ResetForTests();
+        JavaSideTable.Install(new DeviceProfile { DataFolder = _world.Data });
+        var measured = DeviceFacts.FreeSpace(0);
+        Assert.InRange(measured, 1, new DriveInfo(_world.Root).TotalSize);
+        Assert.True(File.Exists(Path.Combine(ExpansionFolder.For(new DeviceProfile { DataFolder = _world.Data }), "main.com.tovrel.pembri.obb")));
+    }
+
+    [Fact]
+    public void A_state_handler_that_throws_still_hears_each_state_once()
+    {
+        var heard = new List<int>();
+        _world.Start(state =>
+        {
+            heard.Add(state);
+            _world.States.Add(state);
+            throw new InvalidOperationException("the handler failed");
+        });
+
+        Assert.Equal([AssetsUpdater.GetVersionSuccess, AssetsUpdater.Installing, AssetsUpdater.UpdateSuccess], heard);
+    }
+
+    [Fact]
+    public void Posted_work_runs_in_order_on_the_Java_side_s_own_thread()
+    {
+        var seen = new System.Collections.Concurrent.ConcurrentQueue<(int, string?)>();
+        using var done = new ManualResetEventSlim();
+        for (var i = 0; i < 3; i++)
+        {
+            var n = i;
+            JavaBridge.RunOnUiThread(() => seen.Enqueue((n, Thread.CurrentThread.Name)));
+        }
+        JavaBridge.RunOnUiThread(done.Set);
+
+        Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal([(0, "JavaUiThread"), (1, "JavaUiThread"), (2, "JavaUiThread")], seen);
+    }
+}

@@ -1,0 +1,47 @@
+using System.IO.Compression;
+using System.Text.Json;
+using Pembri.Patcher;
+using Pembri.Update.Tests.Fixtures;
+
+namespace Pembri.Update.Tests;
+
+public sealed class PatchWriterTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("pembri-patch-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void A_patch_holds_the_changed_files_and_its_delete_list_and_never_the_version_files()
+    {
+        var old = Contents.Write(Path.Combine(_root, "old"), "1.0.0", UpdateWorld.Old);
+        var fresh = Contents.Write(Path.Combine(_root, "new"), "1.0.3",
+            new Dictionary<string, string>(UpdateWorld.New) { ["Resources/Config/Sample/GONE.txt"] = "case" });
+        var site = Path.Combine(_root, "site");
+        var warnings = new List<string>();
+
+        PatchWriter.Write(old, fresh, site, warnings.Add);
+
+        using var zip = ZipFile.OpenRead(Path.Combine(site, "1.0.1-1.0.3", "pg"));
+        Assert.Equal("pgcfg", zip.Entries[0].FullName);
+        var names = zip.Entries.Skip(1).Select(e => e.FullName).ToList();
+        Assert.Equal(["Resources/Config/Sample/GONE.txt", "Resources/Config/Sample/a.txt", "Resources/Config/Sample/c.txt",
+            "Resources/Lua/Main/GameMain.lua.bytes"], names);
+        using (var pgcfg = zip.Entries[0].Open())
+            Assert.Equal(["Resources/Config/Sample/gone.txt"], JsonDocument.Parse(pgcfg).RootElement.GetProperty("delete").EnumerateArray().Select(e => e.GetString()));
+        Assert.Single(warnings);
+        var map = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(Path.Combine(site, "version")))!;
+        Assert.Equal("1.0.3", map["versionNum"]);
+        Assert.Equal(com.tovrel.utils.MD5Creater.Md5Hash(File.ReadAllBytes(Path.Combine(site, "version"))),
+            File.ReadAllText(Path.Combine(site, "versionMD5")));
+        Assert.Contains("1.0.1-1.0.3", File.ReadAllText(Path.Combine(site, "versionPgcfg")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_version_that_does_not_grow_is_refused()
+    {
+        var old = Contents.Write(Path.Combine(_root, "old"), "1.0.2", UpdateWorld.Old);
+        var fresh = Contents.Write(Path.Combine(_root, "new"), "1.0.2", UpdateWorld.New);
+        Assert.Throws<PatchException>(() => PatchWriter.Write(old, fresh, Path.Combine(_root, "site"), _ => { }));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Security.Cryptography;
+using Pembri.DevServers.Game;
+using Pembri.DevServers.Status;
+
+namespace Pembri.DevServers;
+
+/// <summary>Runs the development game server and the server-status service on loopback until stopped.</summary>
+public static class DevServersProgram
+{
+    public static async Task<int> Main(string[] args)
+    {
+        string? settingsPath = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--settings" && i + 1 < args.Length) settingsPath = args[++i];
+            else
+            {
+                Console.Error.WriteLine($"pembri-servers: unknown option '{args[i]}'; the only option is --settings FILE.");
+                return 2;
+            }
+        }
+
+        DevSettings settings;
+        try
+        {
+            settings = DevSettings.Load(settingsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine($"pembri-servers: cannot read the settings '{settingsPath}': {e.Message}");
+            return 2;
+        }
+
+        using var rsa = RSA.Create(1024);
+        if (settings.GameServerRsaKey is { } pkcs8) rsa.ImportPkcs8PrivateKey(Convert.FromBase64String(pkcs8), out _);
+        if (string.IsNullOrEmpty(settings.StatusAesKey)) Log("status: no statusAesKey in the settings; status queries are refused.");
+
+        var game = new GameServer(settings.GamePort, rsa, log: Log);
+        var status = new StatusService(settings.StatusPort, settings.StatusAesKey, settings.GamePort, Log);
+        try
+        {
+            game.Start();
+            await status.StartAsync();
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or IOException)
+        {
+            Console.Error.WriteLine($"pembri-servers: cannot listen on 127.0.0.1 ports {settings.GamePort} and {settings.StatusPort} ({e.Message}); free them or set gamePort and statusPort in the settings.");
+            return 1;
+        }
+
+        Log($"game server on 127.0.0.1:{game.Port}, status service on {status.Url}/index; Ctrl+C or SIGTERM stops them.");
+        // The web host's lifetime already turns Ctrl+C and SIGTERM into a shutdown; both servers end with it.
+        await status.WaitForShutdownAsync().ConfigureAwait(false);
+        await status.DisposeAsync();
+        await game.DisposeAsync();
+        return 0;
+    }
+
+    private static void Log(string line) => Console.WriteLine(line);
+}
