@@ -30,6 +30,8 @@ public static class Input
     private static string? s_compositionPending;
     private static int s_frame = -1;
 
+    static Input() => PointerPress.Install();
+
     public static IReadOnlyList<Touch> Touches { get { Catch(); return s_touches; } }
 
     public static int TouchCount => Touches.Count;
@@ -143,5 +145,7 @@ public static class Input
         TextEntryArea = default;
         s_frame = -1;
         Catch();
+        // A test's reset empties the frame's hooks; the press on colliders belongs to the input layer all the same.
+        PointerPress.Install();
     }
 }
