@@ -52,6 +52,38 @@ public sealed class HostilePeerTests
     }
 
     [Fact]
+    public async Task Bytes_that_arrive_after_a_broken_length_never_reach_the_scripts()
+    {
+        await using var harness = new LinkHarness(startServer: false);
+        var sendRest = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = new RawServer(async (socket, cancel) =>
+        {
+            await socket.SendAsync(Concat(ScriptFrames.Text(ScriptFrames.Echo, "one").Data!.GetBytes(), LengthOnly(2)), cancel);
+            await sendRest.Task.WaitAsync(cancel);
+            await socket.SendAsync(ScriptFrames.Text(ScriptFrames.Echo, "after").Data!.GetBytes(), cancel);
+            socket.Shutdown(SocketShutdown.Send);
+        });
+        var texts = new List<string>();
+        harness.Scripts.OnCall = (name, args) =>
+        {
+            if (name != "LuaProtocolManager.Dispatch") return;
+            texts.Add(ScriptFrames.TextOf((LuaProtocol)args[0]!));
+            if (texts.Count > 1) return;
+            // The first message uses up the frame's budget, and the later bytes are in before the next frame.
+            harness.Clock.Advance(TimeSpan.FromMilliseconds(50));
+            sendRest.SetResult();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (harness.Link.PendingActions == 0 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(1);
+        };
+        harness.Connect(server.Port);
+        harness.TickUntil(() => harness.Scripts.AuthErrors.Count > 0, "the close");
+        for (var i = 0; i < 10; i++) harness.Tick();
+
+        Assert.Equal(["one"], texts);
+        Assert.Equal([("NetException", (int)NetExceptionCode.Receive)], harness.Scripts.AuthErrors);
+    }
+
+    [Fact]
     public async Task A_reset_in_the_middle_of_the_handshake_is_one_receive_failure_and_the_link_connects_again()
     {
         await using var harness = new LinkHarness();
