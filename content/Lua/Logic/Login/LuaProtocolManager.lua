@@ -26,6 +26,7 @@ function LuaProtocolManager.OnAuthOK(userid)
   LoginSystem.SetState("connected")
   Util.Log("LoginSystem: logged in as " .. tostring(userid))
   NetManager.Instance:AutoReConnect(true)
+  LoginSystem.SendEcho(LoginSystem.greeting)
   LoginSystem.QueryServerStatus()
 end
 
