@@ -20,15 +20,19 @@ internal sealed class CanvasBatcher
     private long _stamp = -1;
     private bool _hidden;
     private CanvasMode _mode;
+    private Camera? _camera;
 
     public int BatchCount => _used;
 
     /// <summary>How many times the meshes were rebuilt.</summary>
     public int Rebuilds { get; private set; }
 
-    public void Update(Canvas canvas, CanvasMode mode, int layer)
+    public void Update(Canvas canvas, CanvasMode mode, int layer, Camera? camera = null)
     {
         _mode = mode;
+        // A camera-mode canvas belongs to its camera alone; others that see its layer pass it by.
+        _camera = mode == CanvasMode.Camera ? camera : null;
+        for (var i = 0; i < _batches.Count; i++) _batches[i].Renderer.OnlyCamera = _camera;
         var stamp = 17L;
         var dirty = false;
         Stamp(canvas.SceneObject, canvas, ref stamp, ref dirty);
@@ -223,6 +227,7 @@ internal sealed class CanvasBatcher
         mesh.Uv = _uvs.ToArray();
         mesh.SetTriangles(_indices.ToArray(), 0);
         r.Mesh = mesh;
+        r.OnlyCamera = _camera;
         r.SharedMaterial = _material;
         // Batches of one canvas draw in order; canvases by their sorting order.
         r.SortingOrder = canvas.SortingOrder * 4096 + _used;

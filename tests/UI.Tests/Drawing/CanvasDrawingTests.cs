@@ -173,6 +173,47 @@ public sealed class CanvasDrawingTests : DrawingTest
         Assert.Equal(1, counter.Clicks);
     }
 
+    private static Camera TargetCamera(string name, RenderTarget target)
+    {
+        var camera = new SceneObject(name).AddComponent<Camera>();
+        camera.Target = target;
+        camera.ClearMode = CameraClear.Color;
+        camera.BackgroundColor = Color.Black;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        return camera;
+    }
+
+    private static byte[] TargetRgba(RenderTarget target)
+    {
+        var texture = new Texture2D(target.Width, target.Height);
+        RenderTarget.Active = target;
+        texture.ReadPixels(0, 0, target.Width, target.Height);
+        RenderTarget.Active = null;
+        return texture.GetRawTextureData();
+    }
+
+    [Fact]
+    public void A_camera_mode_canvas_shows_only_in_its_own_camera()
+    {
+        var mine = new RenderTarget(64, 48);
+        var other = new RenderTarget(64, 48);
+        var camera = TargetCamera("mine", mine);
+        // The other camera looks the same way and sees every layer, the canvas's too.
+        TargetCamera("other", other).CullingMask = Layers.Everything;
+        var canvasObject = new SceneObject("camera canvas");
+        canvasObject.AddComponent<RectArea>();
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Camera;
+        canvas.Camera = camera;
+        canvas.PlaneDistance = 5;
+        Panel(canvasObject, 0, 0, 64, 48, new Vector4(0, 1, 0, 1));
+        EngineLoop.RunFrame();
+        EngineLoop.RunFrame();
+
+        AssertColor(TargetRgba(mine), 64, 32, 24, (0, 255, 0));
+        AssertColor(TargetRgba(other), 64, 32, 24, (0, 0, 0));
+    }
+
     [Fact]
     public void The_overlay_draws_over_what_the_scene_cameras_drew_and_a_world_canvas_draws_in_the_scene()
     {
