@@ -215,6 +215,44 @@ public sealed class CanvasDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void A_rectangle_mask_clips_in_the_plane_of_a_turned_camera_mode_canvas()
+    {
+        var target = new RenderTarget(96, 72);
+        var camera = TargetCamera("turned", target);
+        camera.Transform.LocalEulerAngles = new Vector3(0, 40, 40);
+        var canvasObject = new SceneObject("turned canvas");
+        canvasObject.AddComponent<RectArea>();
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Camera;
+        canvas.Camera = camera;
+        canvas.PlaneDistance = 5;
+        var inside = Panel(canvasObject, 20, 16, 40, 30, new Vector4(0, 1, 0, 1));
+        EngineLoop.RunFrame();
+        EngineLoop.RunFrame();
+        var unmasked = TargetRgba(target);
+
+        // The same panel wholly inside a mask draws exactly as without one.
+        var mask = Build.Area(canvasObject, "mask", 10, 8, 60, 50);
+        mask.With<RectangleMask>();
+        inside.Transform.SetParent(mask.Transform, false);
+        inside.AnchoredPosition = new Vector2(10, 8);
+        EngineLoop.RunFrame();
+        var masked = TargetRgba(target);
+        var differing = 0;
+        for (var i = 0; i < masked.Length; i++)
+            if (Math.Abs(masked[i] - unmasked[i]) > 8) differing++;
+        Assert.Equal(0, differing);
+        AssertColor(masked, 96, 40, 31, (0, 255, 0));
+
+        // Narrowed to the panel's left half, the mask cuts the right half away along the canvas's own edges.
+        mask.SizeDelta = new Vector2(30, 50);
+        EngineLoop.RunFrame();
+        var cut = TargetRgba(target);
+        AssertColor(cut, 96, 32, 31, (0, 255, 0));
+        AssertColor(cut, 96, 50, 31, (0, 0, 0));
+    }
+
+    [Fact]
     public void The_overlay_draws_over_what_the_scene_cameras_drew_and_a_world_canvas_draws_in_the_scene()
     {
         var scene = new SceneObject("scene camera").AddComponent<Camera>();
