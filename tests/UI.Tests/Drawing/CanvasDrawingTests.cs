@@ -253,6 +253,23 @@ public sealed class CanvasDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void Rich_text_wraps_latin_at_spaces_and_cjk_between_characters()
+    {
+        var canvas = Build.Canvas();
+        var root = canvas.SceneObject;
+        Panel(root, 0, 0, Width, Height, new Vector4(1, 1, 1, 1));
+        // Narrow columns force wrapping inside and across tags.
+        var latin = Build.Area(root, "latin", 8, 8, 140, 184).With<Label>();
+        latin.Settings = new TextSettings { Size = 15, Color = new Vector4(0, 0, 0, 1) };
+        latin.Text = "A <b>bold run that wraps</b> onto the next line, <color=#cc0000>red words across the break</color>, <size=22>large</size> and small.";
+        var cjk = Build.Area(root, "cjk", 164, 8, 148, 184).With<Label>();
+        cjk.Settings = new TextSettings { Size = 15, Color = new Vector4(0, 0, 0, 1) };
+        cjk.Text = "中文<b>粗体换行测试</b>，<color=#0044cc>蓝色的文字跨行</color>。日本語の<size=22>大きな</size>文字と한국어 줄바꿈.";
+
+        MatchesReference(FrameRgba(), Width, Height, "rich-text-wrapping.png");
+    }
+
+    [Fact]
     public void The_overlay_draws_over_what_the_scene_cameras_drew_and_a_world_canvas_draws_in_the_scene()
     {
         var scene = new SceneObject("scene camera").AddComponent<Camera>();
