@@ -70,6 +70,29 @@ public sealed class RayAndTriggerTests : HostFixture
     }
 
     [Fact]
+    public void Only_entries_into_its_own_trigger_reach_Lua_and_two_overlapping_triggers_report_once_each()
+    {
+        Lua("entries = {} CollisionProxy = { TriggerCollision = function(own, other) entries[#entries + 1] = own .. ' ' .. other end }");
+        // A plain collider with the component, inside someone else's trigger: it enters no trigger of its own.
+        var walker = Place<SphereCollider>("Walker", new Vector3(10, 0, 0));
+        walker.SceneObject.AddComponent<CollisionEvent>();
+        Place<BoxCollider>("Zone", new Vector3(10, 0, 0.5f)).IsTrigger = true;
+        // Two triggers with the component, overlapping: each is entered by the other.
+        var left = Place<BoxCollider>("Left", Vector3.Zero);
+        left.IsTrigger = true;
+        left.SceneObject.AddComponent<CollisionEvent>();
+        var right = Place<BoxCollider>("Right", new Vector3(0.5f, 0, 0));
+        right.IsTrigger = true;
+        right.SceneObject.AddComponent<CollisionEvent>();
+
+        Frames(6);
+
+        var (l, r) = (left.SceneObject.InstanceId, right.SceneObject.InstanceId);
+        Assert.Equal(2, Lua<int>("#entries"));
+        Assert.Equal(new[] { $"{l} {r}", $"{r} {l}" }.Order(), new[] { Lua<string>("entries[1]"), Lua<string>("entries[2]") }.Order());
+    }
+
+    [Fact]
     public void A_failing_trigger_function_is_logged_and_the_game_goes_on()
     {
         Lua("CollisionProxy = { TriggerCollision = function() error('no such gate') end }");

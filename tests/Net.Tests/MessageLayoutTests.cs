@@ -55,6 +55,19 @@ public sealed class MessageLayoutTests : IDisposable
     }
 
     [Fact]
+    public void The_login_hooks_leave_the_message_and_the_stream_as_they_are()
+    {
+        var login = new Login("apps", "username", new() { [LoginExtKeys.CHANNEL] = "c" }, 3, 13);
+        var os = new OctetsStream().Marshal(login);
+        var written = os.Data!.GetBytes();
+        login.OnMarshal(os);
+        login.OnUnmarshal(os);
+        Assert.Equal(written, os.Data!.GetBytes());
+        Assert.Equal(0, os.Position);
+        Assert.Equal(written, new OctetsStream().Marshal(login).Data!.GetBytes());
+    }
+
+    [Fact]
     public void Single_field_records_compare_by_their_field()
     {
         Assert.Equal(new ErrCode(3), new ErrCode(3));

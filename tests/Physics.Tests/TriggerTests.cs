@@ -65,6 +65,39 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Equal(["enter B", "stay B"], aLog.Events);
     }
 
+    [Fact]
+    public void Two_overlapping_triggers_tell_each_side_once_a_step_with_its_own_collider()
+    {
+        var a = Place<SphereCollider>("A", Vector3.Zero);
+        a.IsTrigger = true;
+        var aLog = a.SceneObject.AddComponent<TriggerLog>();
+        var b = Place<SphereCollider>("B", new Vector3(0.5f, 0, 0));
+        b.IsTrigger = true;
+        var bLog = b.SceneObject.AddComponent<TriggerLog>();
+        var bReceivers = b.SceneObject.AddComponent<ReceiverLog>();
+
+        RunFrames(3);
+        b.Transform.Position = new Vector3(5, 0, 0);
+        RunFrames(1);
+
+        Assert.Equal(["enter B", "stay B", "exit B"], aLog.Events);
+        Assert.Equal(["enter A", "stay A", "exit A"], bLog.Events);
+        Assert.All(bReceivers.Receivers, r => Assert.Same(b, r));
+        Assert.Equal(3, bReceivers.Receivers.Count);
+        Assert.Null(Engine.Physics.TriggerReceiver);
+    }
+
+    private sealed class ReceiverLog : Component
+    {
+        public List<Collider?> Receivers { get; } = [];
+
+        private void OnTriggerEnter(Collider other) => Receivers.Add(Engine.Physics.TriggerReceiver);
+
+        private void OnTriggerStay(Collider other) => Receivers.Add(Engine.Physics.TriggerReceiver);
+
+        private void OnTriggerExit(Collider other) => Receivers.Add(Engine.Physics.TriggerReceiver);
+    }
+
     private sealed class TriggerLog : Component
     {
         public List<string> Events { get; } = [];

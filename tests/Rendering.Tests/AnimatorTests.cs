@@ -174,4 +174,35 @@ public sealed class AnimatorTests : RenderFixture
         Assert.True(animator.GetCurrentStateInfo(0).IsName("Idle"));
         Assert.Equal(Vector3.Zero, animator.Transform.LocalPosition);
     }
+
+    /// <summary>Reads the animator's pace when its object is deactivated, as a sibling that saves it would.</summary>
+    private sealed class PaceReader : Component
+    {
+        public float? PaceOnDisable { get; private set; }
+
+        protected internal override void OnDisable() => PaceOnDisable = SceneObject.GetComponent<Animator>()!.GetFloat("Pace");
+    }
+
+    [Fact]
+    public void Deactivation_resets_after_the_siblings_disable_and_keeps_what_is_set_while_inactive()
+    {
+        var (animator, _, _, _) = Rig();
+        var reader = animator.SceneObject.AddComponent<PaceReader>();
+        animator.SetFloat("Pace", 3f);
+        animator.Play("Walk");
+        animator.Update(0.25f);
+
+        animator.SceneObject.SetActive(false);
+        Assert.Equal(3f, reader.PaceOnDisable);
+        Assert.Equal(1.5f, animator.GetFloat("Pace"));
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Idle"));
+
+        animator.SetFloat("Pace", 7f);
+        animator.Play("Walk");
+        animator.SceneObject.SetActive(true);
+        animator.Update(0f);
+        Assert.Equal(7f, animator.GetFloat("Pace"));
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Walk"));
+        Assert.Equal(10f, animator.Transform.LocalPosition.X, 3);
+    }
 }

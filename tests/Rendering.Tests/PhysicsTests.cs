@@ -92,4 +92,34 @@ public sealed class PhysicsTests : RenderFixture
         Time.FixedStep = false;
         Assert.Equal(["enter Floor"], zoneLog.Calls);
     }
+
+    private sealed class Presses : Component
+    {
+        public List<RayHit> Hits { get; } = [];
+
+        private void OnColliderPress(RayHit hit) => Hits.Add(hit);
+    }
+
+    [Fact]
+    public void A_finger_going_down_presses_the_collider_under_it_through_the_main_camera()
+    {
+        var camera = MakeCamera();
+        camera.SceneObject.Tag = "MainCamera";
+        var ball = Place<SphereCollider>("Ball", Vector3.Zero);
+        var presses = ball.SceneObject.AddComponent<Presses>();
+        var centre = camera.ViewportToScreenPoint(new Vector3(0.5f, 0.5f, 0f));
+        var corner = camera.ViewportToScreenPoint(new Vector3(0.05f, 0.05f, 0f));
+
+        Input.InjectMousePosition(new Vector2(centre.X, centre.Y));
+        Input.InjectMouseButton(true);
+        EngineLoop.RunFrame();
+        // Holding the button, a finger down at the corner, and a simulated finger at the centre press nothing more.
+        Input.InjectTouch(1, new Vector2(corner.X, corner.Y), TouchPhase.Began);
+        Input.InjectTouch(Input.FirstSimulatedFinger + 50, new Vector2(centre.X, centre.Y), TouchPhase.Began);
+        EngineLoop.RunFrame();
+
+        var press = Assert.Single(presses.Hits);
+        Assert.Same(ball, press.Collider);
+        Assert.Equal(4.5f - camera.NearClip, press.Distance, 2);
+    }
 }

@@ -1,14 +1,22 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Pembri.Net;
 
 namespace Pembri.Benchmarks.NetBenchmarks;
 
-/// <summary>RC4 over 1 MB: the link's layer against a plain textbook loop.</summary>
+/// <summary>
+/// RC4 over 1 MB: the link's layer against a plain textbook loop and against the openssl tool (legacy provider) in the
+/// same run. The tool runs as a child process fed through pipes, so its figure includes the process start; the
+/// start-only benchmark measures that cost alone, with empty input, to be taken off.
+/// </summary>
 public class Rc4Benchmarks
 {
     private const int Bytes = 1 << 20;
 
+    private const string KeyHex = "0102030405060708090a0b0c0d0e0f10";
+
     private readonly Octets _buffer = new(new byte[Bytes]);
+    private readonly byte[] _toolOutput = new byte[Bytes];
     private readonly Arc4Security _layer = new();
     private readonly int[] _s = new int[256];
     private int _i;
@@ -43,5 +51,38 @@ public class Rc4Benchmarks
         }
 
         return data;
+    }
+
+    [Benchmark]
+    public int OpenSslPiped() => RunOpenSsl(_buffer.ByteArray!);
+
+    [Benchmark]
+    public int OpenSslStartOnly() => RunOpenSsl([]);
+
+    private int RunOpenSsl(byte[] input)
+    {
+        var start = new ProcessStartInfo("openssl")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in new[] { "enc", "-rc4", "-K", KeyHex, "-provider", "legacy", "-provider", "default" })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("openssl did not start");
+        var feed = Task.Run(() =>
+        {
+            process.StandardInput.BaseStream.Write(input);
+            process.StandardInput.Close();
+        });
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.BaseStream;
+        var total = 0;
+        for (int n; (n = output.Read(_toolOutput, total % Bytes, Bytes - (total % Bytes))) > 0;) total += n;
+        feed.Wait();
+        process.WaitForExit();
+        if (process.ExitCode != 0 || total != input.Length)
+            throw new InvalidOperationException($"openssl failed ({process.ExitCode}, {total} bytes): {error.Result}");
+        return total;
     }
 }

@@ -50,6 +50,9 @@ public sealed class Canvas : Component
     /// <summary>The camera a camera-mode canvas fills; the main camera when not set.</summary>
     public Camera? Camera { get; set; }
 
+    /// <summary>The camera a camera-mode canvas draws for now.</summary>
+    private Camera? DrawingCamera => (Camera ?? Engine.Camera.Main).Live();
+
     /// <summary>How far in front of its camera a camera-mode canvas lies.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
@@ -140,13 +143,13 @@ public sealed class Canvas : Component
         if (IsRoot)
         {
             if (Mode == CanvasMode.Overlay) OverlayCamera.Ensure();
-            _batcher.Update(this, Mode, Mode == CanvasMode.Overlay ? Layers.UI : SceneObject.Layer);
+            _batcher.Update(this, Mode, Mode == CanvasMode.Overlay ? Layers.UI : SceneObject.Layer, DrawingCamera);
             return;
         }
         // A nested canvas that sorts on its own draws its subtree as its parent's would, at its own order.
         if (!OverrideSorting || !IsLiveChain()) { _batcher.Release(); return; }
         var root = RootCanvas;
-        _batcher.Update(this, root.Mode, root.Mode == CanvasMode.Overlay ? Layers.UI : root.SceneObject.Layer);
+        _batcher.Update(this, root.Mode, root.Mode == CanvasMode.Overlay ? Layers.UI : root.SceneObject.Layer, root.DrawingCamera);
     }
 
     protected override void OnEnable()

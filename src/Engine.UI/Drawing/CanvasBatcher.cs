@@ -20,15 +20,21 @@ internal sealed class CanvasBatcher
     private long _stamp = -1;
     private bool _hidden;
     private CanvasMode _mode;
+    private Camera? _camera;
+    private Matrix4x4 _toCanvas = Matrix4x4.Identity;
+    private Matrix4x4 _fromCanvas = Matrix4x4.Identity;
 
     public int BatchCount => _used;
 
     /// <summary>How many times the meshes were rebuilt.</summary>
     public int Rebuilds { get; private set; }
 
-    public void Update(Canvas canvas, CanvasMode mode, int layer)
+    public void Update(Canvas canvas, CanvasMode mode, int layer, Camera? camera = null)
     {
         _mode = mode;
+        // A camera-mode canvas belongs to its camera alone; others that see its layer pass it by.
+        _camera = mode == CanvasMode.Camera ? camera : null;
+        for (var i = 0; i < _batches.Count; i++) _batches[i].Renderer.OnlyCamera = _camera;
         var stamp = 17L;
         var dirty = false;
         Stamp(canvas.SceneObject, canvas, ref stamp, ref dirty);
@@ -81,6 +87,9 @@ internal sealed class CanvasBatcher
     {
         Rebuilds++;
         _used = 0;
+        // Masks clip in the canvas's own plane, which a camera-mode or world canvas may turn away from the world's axes.
+        _fromCanvas = canvas.Transform.LocalToWorld;
+        _toCanvas = canvas.Transform.WorldToLocal;
         _material = null;
         Clear();
         Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), false, 0, layer);
@@ -101,7 +110,7 @@ internal sealed class CanvasBatcher
                 case Canvas nested when nested != canvas && (!nested.IsActiveAndEnabled || nested.OverrideSorting):
                     return;
                 case RectangleMask { IsActiveAndEnabled: true } mask:
-                    clip = clipping ? RectangleMask.Intersect(clip, mask.WorldRect) : mask.WorldRect;
+                    clip = clipping ? RectangleMask.Intersect(clip, mask.RectIn(_toCanvas)) : mask.RectIn(_toCanvas);
                     clipping = true;
                     break;
                 case StencilMask { IsActiveAndEnabled: true } m:
@@ -152,10 +161,12 @@ internal sealed class CanvasBatcher
         for (var i = 0; i < ix.Count; i += 3)
         {
             // Without quads to cut, a triangle wholly outside the mask is left out.
-            if (clipping && QuadClipping.Outside(_positions[start + ix[i]], _positions[start + ix[i + 1]], _positions[start + ix[i + 2]], clip)) continue;
+            if (clipping && QuadClipping.Outside(InCanvas(start + ix[i]), InCanvas(start + ix[i + 1]), InCanvas(start + ix[i + 2]), clip)) continue;
             _indices.Add(start + ix[i]); _indices.Add(start + ix[i + 1]); _indices.Add(start + ix[i + 2]);
         }
     }
+
+    private Vector3 InCanvas(int vertex) => Vector3.Transform(_positions[vertex], _toCanvas);
 
     private void AddVertex(in UIVertex v, in Matrix4x4 world)
     {
@@ -164,33 +175,38 @@ internal sealed class CanvasBatcher
         _uvs.Add(v.Uv);
     }
 
-    /// <summary>Cuts an axis-aligned quad (bottom left, top left, top right, bottom right) at the clip box, texture coordinates along.</summary>
+    /// <summary>
+    /// Cuts a quad (bottom left, top left, top right, bottom right) at the clip box in the canvas's plane, texture
+    /// coordinates and depth along, and puts the cut corners back in the world.
+    /// </summary>
     private void AddClippedQuad(List<UIVertex> v, int first, in Matrix4x4 world, Rect2D clip)
     {
-        var a = Vector3.Transform(v[first].Position, world);
-        var c = Vector3.Transform(v[first + 2].Position, world);
+        var toCanvas = world * _toCanvas;
+        var a = Vector3.Transform(v[first].Position, toCanvas);
+        var b = Vector3.Transform(v[first + 1].Position, toCanvas);
+        var c = Vector3.Transform(v[first + 2].Position, toCanvas);
+        var d = Vector3.Transform(v[first + 3].Position, toCanvas);
         var min = new Vector2(Math.Min(a.X, c.X), Math.Min(a.Y, c.Y));
         var max = new Vector2(Math.Max(a.X, c.X), Math.Max(a.Y, c.Y));
         var cMin = Vector2.Max(min, clip.Min);
         var cMax = Vector2.Min(max, clip.Max);
         if (cMax.X <= cMin.X || cMax.Y <= cMin.Y) return;
         var size = max - min;
-        Vector2 UvAt(Vector2 p)
-        {
-            var t = new Vector2(size.X > 0 ? (p.X - min.X) / size.X : 0, size.Y > 0 ? (p.Y - min.Y) / size.Y : 0);
-            // The quad's own corners carry its texture rectangle, whichever way the world turned it.
-            var uvMin = a.X <= c.X ? v[first].Uv : v[first + 2].Uv;
-            var uvMax = a.X <= c.X ? v[first + 2].Uv : v[first].Uv;
-            return uvMin + (uvMax - uvMin) * t;
-        }
-        var z = a.Z;
+        // A graphic tilted inside its canvas has depth that changes along its edges; the cut corners follow it.
+        var slopeX = d.X != a.X ? (d.Z - a.Z) / (d.X - a.X) : 0f;
+        var slopeY = b.Y != a.Y ? (b.Z - a.Z) / (b.Y - a.Y) : 0f;
+        // The quad's own corners carry its texture rectangle, whichever way it is turned.
+        var uvMin = a.X <= c.X ? v[first].Uv : v[first + 2].Uv;
+        var uvMax = a.X <= c.X ? v[first + 2].Uv : v[first].Uv;
         var start = _positions.Count;
         var color = Color.FromVector4(_hidden ? default : v[first].Color);
         foreach (var p in (ReadOnlySpan<Vector2>)[cMin, new(cMin.X, cMax.Y), cMax, new(cMax.X, cMin.Y)])
         {
-            _positions.Add(new Vector3(p, z));
+            var z = a.Z + slopeX * (p.X - a.X) + slopeY * (p.Y - a.Y);
+            _positions.Add(Vector3.Transform(new Vector3(p, z), _fromCanvas));
             _colors.Add(color);
-            _uvs.Add(UvAt(p));
+            var t = new Vector2(size.X > 0 ? (p.X - min.X) / size.X : 0, size.Y > 0 ? (p.Y - min.Y) / size.Y : 0);
+            _uvs.Add(uvMin + (uvMax - uvMin) * t);
         }
         _indices.Add(start); _indices.Add(start + 1); _indices.Add(start + 2);
         _indices.Add(start + 2); _indices.Add(start + 3); _indices.Add(start);
@@ -223,6 +239,7 @@ internal sealed class CanvasBatcher
         mesh.Uv = _uvs.ToArray();
         mesh.SetTriangles(_indices.ToArray(), 0);
         r.Mesh = mesh;
+        r.OnlyCamera = _camera;
         r.SharedMaterial = _material;
         // Batches of one canvas draw in order; canvases by their sorting order.
         r.SortingOrder = canvas.SortingOrder * 4096 + _used;

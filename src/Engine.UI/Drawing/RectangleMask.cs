@@ -4,23 +4,29 @@ namespace Pembri.Engine.UI;
 
 /// <summary>
 /// Clips the graphics below it to its rectangle: their quads are cut at its edges before they are batched, so
-/// clipping costs no draw call, and touches outside it do not hit them. The rectangle is taken axis-aligned in world space.
+/// clipping costs no draw call, and touches outside it do not hit them. The rectangle is taken axis-aligned in its canvas's own plane.
 /// </summary>
 public sealed class RectangleMask : Component
 {
     public RectArea Area => SceneObject.GetComponent<RectArea>() ?? SceneObject.AddComponent<RectArea>();
 
-    /// <summary>The world-space box of the rectangle, on the canvas plane.</summary>
-    public Rect2D WorldRect
+    /// <summary>
+    /// The box of the rectangle in the space <paramref name="toSpace"/> leads into from world space, such as its
+    /// canvas's own plane, so a turned canvas clips along its own edges rather than the world's.
+    /// </summary>
+    public Rect2D RectIn(in Matrix4x4 toSpace)
     {
-        get
+        Span<Vector3> c = stackalloc Vector3[4];
+        Area.GetWorldCorners(c);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
         {
-            Span<Vector3> c = stackalloc Vector3[4];
-            Area.GetWorldCorners(c);
-            var min = Vector2.Min(Vector2.Min(new(c[0].X, c[0].Y), new(c[1].X, c[1].Y)), Vector2.Min(new(c[2].X, c[2].Y), new(c[3].X, c[3].Y)));
-            var max = Vector2.Max(Vector2.Max(new(c[0].X, c[0].Y), new(c[1].X, c[1].Y)), Vector2.Max(new(c[2].X, c[2].Y), new(c[3].X, c[3].Y)));
-            return Rect2D.FromMinMax(min, max);
+            var p = Vector3.Transform(c[i], toSpace);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
+        return Rect2D.FromMinMax(min, max);
     }
 
     /// <summary>The overlap of two clip boxes; an empty one clips everything.</summary>

@@ -12,8 +12,10 @@ public sealed class Animator : Component
     private readonly List<AnimatorLayerState> _layers = [];
     private readonly AnimatorParameterSet _parameters = new();
     private readonly AnimatorPose _pose = new();
+    private readonly Action _reset;
     private AnimatorController? _controller;
-    private bool _resetPending;
+
+    public Animator() => _reset = ResetState;
 
     /// <summary>Raised after each evaluation has written the animated values.</summary>
     public event Action? Applied;
@@ -94,17 +96,17 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable()
     {
-        if (_resetPending) ResetState();
         s_enabled.Add(this);
         EngineLoop.Unhook(FrameStage.Animators, s_evaluateAll);
         EngineLoop.Hook(FrameStage.Animators, s_evaluateAll);
     }
 
-    // The reset waits until the animator runs again, so the siblings' OnDisable still see the last state.
+    // The reset waits for the end of the deactivation, so the siblings' OnDisable still see the last state, and
+    // what is set while the object is inactive is kept for its next activation.
     protected internal override void OnDisable()
     {
         s_enabled.Remove(this);
-        _resetPending = true;
+        Lifecycle.AfterDisable(_reset);
     }
 
     private static void EvaluateAll()
@@ -119,7 +121,6 @@ public sealed class Animator : Component
     private void Evaluate(float dt)
     {
         if (_controller is null) return;
-        if (_resetPending) ResetState();
         foreach (var l in _layers) AnimatorEvaluation.Step(this, l, _parameters, _controller, dt);
         try
         {
@@ -142,7 +143,6 @@ public sealed class Animator : Component
 
     private void ResetState()
     {
-        _resetPending = false;
         _parameters.Reset(_controller?.Structure.Parameters ?? []);
         foreach (var l in _layers) l.Reset();
     }

@@ -32,6 +32,8 @@ public static class Input
     private static bool s_fingersHeld;
     private static Vector2 s_fingersAt;
 
+    static Input() => PointerPress.Install();
+
     public static IReadOnlyList<Touch> Touches { get { Catch(); return s_touches; } }
 
     public static int TouchCount => Touches.Count;
@@ -162,5 +164,7 @@ public static class Input
         TextEntryArea = default;
         s_frame = -1;
         Catch();
+        // A test's reset empties the frame's hooks; the press on colliders belongs to the input layer all the same.
+        PointerPress.Install();
     }
 }

@@ -19,6 +19,7 @@ public static unsafe class WindowInput
         s_window = window;
         GameWindow.RawEventHook = Read;
         EngineLoop.Hook(FrameStage.Input, Poll);
+        PointerPress.Install();
     }
 
     public static void Remove()

@@ -7,6 +7,13 @@ namespace Pembri.Engine;
 public static class Physics
 {
     /// <summary>
+    /// While <c>OnTriggerEnter</c>, <c>OnTriggerStay</c> or <c>OnTriggerExit</c> runs, the receiving object's own
+    /// collider of the pair; whether it is a trigger tells the object's trigger being entered from its own collider
+    /// entering another's trigger. Null outside those messages.
+    /// </summary>
+    public static Collider? TriggerReceiver => TriggerTracker.Receiver;
+
+    /// <summary>
     /// The nearest collider on the layers of <paramref name="layerMask"/> that the ray meets within
     /// <paramref name="maxDistance"/>. Triggers are hit only when asked.
     /// </summary>

@@ -6,13 +6,17 @@ namespace Pembri.Engine;
 
 /// <summary>
 /// At each physics step, finds which colliders overlap each trigger and tells both sides: enter on the first step,
-/// stay on the following ones, exit on the first step apart (or once a side is disabled or destroyed).
+/// stay on the following ones, exit on the first step apart (or once a side is disabled or destroyed). Two triggers
+/// that overlap make one pair, so each side hears each step once.
 /// </summary>
 internal static class TriggerTracker
 {
     private static HashSet<(Collider Trigger, Collider Other)> s_previous = [];
     private static HashSet<(Collider Trigger, Collider Other)> s_current = [];
     private static readonly List<IDynamicTreeProxy> s_candidates = [];
+
+    /// <summary>While a trigger message is delivered, the told object's own collider of the pair.</summary>
+    public static Collider? Receiver { get; private set; }
 
     public static void Step()
     {
@@ -26,9 +30,9 @@ internal static class TriggerTracker
             foreach (var shape in trigger.Body.Shapes) Overlaps(trigger, shape);
         }
         foreach (var pair in s_previous)
-            if (!s_current.Contains(pair)) Tell(pair, "OnTriggerExit");
+            if (!Holds(s_current, pair)) Tell(pair, "OnTriggerExit");
         foreach (var pair in s_current)
-            Tell(pair, s_previous.Contains(pair) ? "OnTriggerStay" : "OnTriggerEnter");
+            Tell(pair, Holds(s_previous, pair) ? "OnTriggerStay" : "OnTriggerEnter");
         (s_previous, s_current) = (s_current, s_previous);
     }
 
@@ -42,7 +46,7 @@ internal static class TriggerTracker
             if (proxy is not RigidBodyShape other || PhysicsWorld.Owner(proxy) is not { } c || ReferenceEquals(c, trigger)) continue;
             // An object's own colliders always overlap its trigger; that tells nothing, so they are not reported.
             if (ReferenceEquals(c.SceneObject, trigger.SceneObject)) continue;
-            if (!c.IsActiveAndEnabled || s_current.Contains((trigger, c))) continue;
+            if (!c.IsActiveAndEnabled || Holds(s_current, (trigger, c))) continue;
             var a = shape;
             var b = other;
             var oa = trigger.Body!.Orientation;
@@ -53,15 +57,33 @@ internal static class TriggerTracker
         }
     }
 
+    // A pair of two triggers is kept once, in whichever order it was found first.
+    private static bool Holds(HashSet<(Collider Trigger, Collider Other)> pairs, (Collider Trigger, Collider Other) pair) =>
+        pairs.Contains(pair) || pairs.Contains((pair.Other, pair.Trigger));
+
     private static void Tell((Collider Trigger, Collider Other) pair, string method)
     {
-        if (pair.Trigger.IsAlive()) pair.Trigger.SceneObject.SendMessage(method, pair.Other);
-        if (pair.Other.IsAlive()) pair.Other.SceneObject.SendMessage(method, pair.Trigger);
+        try
+        {
+            if (pair.Trigger.IsAlive()) Tell(pair.Trigger, pair.Other, method);
+            if (pair.Other.IsAlive()) Tell(pair.Other, pair.Trigger, method);
+        }
+        finally
+        {
+            Receiver = null;
+        }
+    }
+
+    private static void Tell(Collider self, Collider other, string method)
+    {
+        Receiver = self;
+        self.SceneObject.SendMessage(method, other);
     }
 
     internal static void Reset()
     {
         s_previous.Clear();
         s_current.Clear();
+        Receiver = null;
     }
 }

@@ -11,6 +11,8 @@ internal static class Lifecycle
     public static readonly CallbackList PhysicsStep = new();
     private static readonly List<Component> s_pendingStart = new();
     private static readonly List<Component> s_startBatch = new();
+    private static readonly List<Action> s_afterDisable = new();
+    private static int s_deactivating;
 
     private static readonly Action<Component> s_onFrame = static c => c.OnFrame();
     private static readonly Action<Component> s_onLateFrame = static c => c.OnLateFrame();
@@ -58,8 +60,57 @@ internal static class Lifecycle
     /// <summary>The object's activity in the hierarchy flipped; walk the part of the tree that follows it.</summary>
     public static void ActivationChanged(SceneObject root, bool nowActive)
     {
-        if (nowActive) Activate(root);
-        else Deactivate(root);
+        if (nowActive)
+        {
+            Activate(root);
+            return;
+        }
+        s_deactivating++;
+        try
+        {
+            Deactivate(root);
+        }
+        finally
+        {
+            s_deactivating--;
+        }
+        if (s_deactivating == 0) RunAfterDisable();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> once every component of the deactivation under way has had its <c>OnDisable</c>,
+    /// so a component can clear state that its siblings still read while they are disabled; outside such a walk it
+    /// runs at once.
+    /// </summary>
+    public static void AfterDisable(Action work)
+    {
+        if (s_deactivating > 0) s_afterDisable.Add(work);
+        else work();
+    }
+
+    private static void RunAfterDisable()
+    {
+        // Work that deactivates further objects queues theirs behind, and this loop runs it too.
+        s_deactivating++;
+        try
+        {
+            for (var i = 0; i < s_afterDisable.Count; i++)
+            {
+                try
+                {
+                    s_afterDisable[i]();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+        }
+        finally
+        {
+            s_deactivating--;
+            s_afterDisable.Clear();
+        }
     }
 
     private static void Activate(SceneObject obj)
@@ -162,6 +213,8 @@ internal static class Lifecycle
         LateFrame.Clear();
         PhysicsStep.Clear();
         s_pendingStart.Clear();
+        s_afterDisable.Clear();
+        s_deactivating = 0;
     }
 
     /// <summary>Disables, then destroys, what is not yet torn down; answers whether there was any.</summary>

@@ -45,7 +45,7 @@ public sealed class LuaLoginTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_sample_logs_in_at_start_turns_reconnection_on_and_its_echo_crosses_the_wire_enciphered()
+    public void The_sample_logs_in_at_start_turns_reconnection_on_and_its_echoes_cross_the_wire_enciphered()
     {
         var owner = new SceneObject("GameMain") { Tag = "GameMain" };
         owner.AddComponent<GameMain>();
@@ -53,13 +53,28 @@ public sealed class LuaLoginTests : IAsyncLifetime
 
         Assert.True(NetManager.Instance.Linker!.AutoReconnect);
         Assert.True(Lua<double>("return LoginSystem.userid") > 0);
-        Lua<object?>("LoginSystem.SendEcho('an echo the wire must not show'); return nil");
-        RunUntil("return #LoginSystem.echoes == 1", "the echo");
+        // The sample sends its own echo once logged in, and logs the answer.
+        RunUntil("return #LoginSystem.echoes == 1", "the sample's own echo");
+        Assert.Equal("hello from the sample", Lua<string>("return LoginSystem.echoes[1]"));
+        Assert.True(RunLogHas("LoginSystem: echo answered: hello from the sample"));
 
-        Assert.Equal("an echo the wire must not show", Lua<string>("return LoginSystem.echoes[1]"));
-        Assert.False(ScriptFrames.Contains(_proxy!.ToServer, "an echo the wire must not show"));
-        Assert.False(ScriptFrames.Contains(_proxy.ToClient, "an echo the wire must not show"));
-        Assert.False(ScriptFrames.Contains(_proxy.ToServer, "sample"));
+        Lua<object?>("LoginSystem.SendEcho('an echo the wire must not show'); return nil");
+        RunUntil("return #LoginSystem.echoes == 2", "the echo");
+
+        Assert.Equal("an echo the wire must not show", Lua<string>("return LoginSystem.echoes[2]"));
+        foreach (var text in new[] { "an echo the wire must not show", "hello from the sample" })
+        {
+            Assert.False(ScriptFrames.Contains(_proxy!.ToServer, text));
+            Assert.False(ScriptFrames.Contains(_proxy.ToClient, text));
+        }
+
+        Assert.False(ScriptFrames.Contains(_proxy!.ToServer, "sample"));
+    }
+
+    private static bool RunLogHas(string text)
+    {
+        var writer = Pembri.Core.FileLogger.Writer;
+        lock (writer.thisLock) return writer.LogQueue.Any(r => r.Contains(text, StringComparison.Ordinal));
     }
 
     private static T Lua<T>(string source) => (T)LuaScriptMgr.Instance!.DoString(source)[0]!;

@@ -173,6 +173,102 @@ public sealed class CanvasDrawingTests : DrawingTest
         Assert.Equal(1, counter.Clicks);
     }
 
+    private static Camera TargetCamera(string name, RenderTarget target)
+    {
+        var camera = new SceneObject(name).AddComponent<Camera>();
+        camera.Target = target;
+        camera.ClearMode = CameraClear.Color;
+        camera.BackgroundColor = Color.Black;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        return camera;
+    }
+
+    private static byte[] TargetRgba(RenderTarget target)
+    {
+        var texture = new Texture2D(target.Width, target.Height);
+        RenderTarget.Active = target;
+        texture.ReadPixels(0, 0, target.Width, target.Height);
+        RenderTarget.Active = null;
+        return texture.GetRawTextureData();
+    }
+
+    [Fact]
+    public void A_camera_mode_canvas_shows_only_in_its_own_camera()
+    {
+        var mine = new RenderTarget(64, 48);
+        var other = new RenderTarget(64, 48);
+        var camera = TargetCamera("mine", mine);
+        // The other camera looks the same way and sees every layer, the canvas's too.
+        TargetCamera("other", other).CullingMask = Layers.Everything;
+        var canvasObject = new SceneObject("camera canvas");
+        canvasObject.AddComponent<RectArea>();
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Camera;
+        canvas.Camera = camera;
+        canvas.PlaneDistance = 5;
+        Panel(canvasObject, 0, 0, 64, 48, new Vector4(0, 1, 0, 1));
+        EngineLoop.RunFrame();
+        EngineLoop.RunFrame();
+
+        AssertColor(TargetRgba(mine), 64, 32, 24, (0, 255, 0));
+        AssertColor(TargetRgba(other), 64, 32, 24, (0, 0, 0));
+    }
+
+    [Fact]
+    public void A_rectangle_mask_clips_in_the_plane_of_a_turned_camera_mode_canvas()
+    {
+        var target = new RenderTarget(96, 72);
+        var camera = TargetCamera("turned", target);
+        camera.Transform.LocalEulerAngles = new Vector3(0, 40, 40);
+        var canvasObject = new SceneObject("turned canvas");
+        canvasObject.AddComponent<RectArea>();
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Camera;
+        canvas.Camera = camera;
+        canvas.PlaneDistance = 5;
+        var inside = Panel(canvasObject, 20, 16, 40, 30, new Vector4(0, 1, 0, 1));
+        EngineLoop.RunFrame();
+        EngineLoop.RunFrame();
+        var unmasked = TargetRgba(target);
+
+        // The same panel wholly inside a mask draws exactly as without one.
+        var mask = Build.Area(canvasObject, "mask", 10, 8, 60, 50);
+        mask.With<RectangleMask>();
+        inside.Transform.SetParent(mask.Transform, false);
+        inside.AnchoredPosition = new Vector2(10, 8);
+        EngineLoop.RunFrame();
+        var masked = TargetRgba(target);
+        var differing = 0;
+        for (var i = 0; i < masked.Length; i++)
+            if (Math.Abs(masked[i] - unmasked[i]) > 8) differing++;
+        Assert.Equal(0, differing);
+        AssertColor(masked, 96, 40, 31, (0, 255, 0));
+
+        // Narrowed to the panel's left half, the mask cuts the right half away along the canvas's own edges.
+        mask.SizeDelta = new Vector2(30, 50);
+        EngineLoop.RunFrame();
+        var cut = TargetRgba(target);
+        AssertColor(cut, 96, 32, 31, (0, 255, 0));
+        AssertColor(cut, 96, 50, 31, (0, 0, 0));
+    }
+
+    [Fact]
+    public void Rich_text_wraps_latin_at_spaces_and_cjk_between_characters()
+    {
+        var canvas = Build.Canvas();
+        var root = canvas.SceneObject;
+        Panel(root, 0, 0, Width, Height, new Vector4(1, 1, 1, 1));
+        // Narrow columns force wrapping inside and across tags.
+        var latin = Build.Area(root, "latin", 8, 8, 140, 184).With<Label>();
+        latin.Settings = new TextSettings { Size = 15, Color = new Vector4(0, 0, 0, 1) };
+        latin.Text = "A <b>bold run that wraps</b> onto the next line, <color=#cc0000>red words across the break</color>, <size=22>large</size> and small.";
+        var cjk = Build.Area(root, "cjk", 164, 8, 148, 184).With<Label>();
+        cjk.Settings = new TextSettings { Size = 15, Color = new Vector4(0, 0, 0, 1) };
+        cjk.Text = "中文<b>粗体换行测试</b>，<color=#0044cc>蓝色的文字跨行</color>。日本語の<size=22>大きな</size>文字と한국어 줄바꿈.";
+
+        MatchesReference(FrameRgba(), Width, Height, "rich-text-wrapping.png");
+    }
+
     [Fact]
     public void The_overlay_draws_over_what_the_scene_cameras_drew_and_a_world_canvas_draws_in_the_scene()
     {

@@ -22,6 +22,8 @@ LoginSystem.account = LoginSystem.account or "sample"
 LoginSystem.state = "idle"
 LoginSystem.userid = 0
 LoginSystem.echoes = {}
+-- The sample's own message once logged in: the server sends it back.
+LoginSystem.greeting = "hello from the sample"
 
 -- Script message types the development server knows.
 LoginSystem.LOGIN_ANSWER = 1001
@@ -83,4 +85,5 @@ end
 function LoginSystem.OnEcho(stream)
   local text = stream:UnmarshalString()
   LoginSystem.echoes[#LoginSystem.echoes + 1] = text
+  Util.Log("LoginSystem: echo answered: " .. text)
 end

@@ -27,6 +27,7 @@ function LuaProtocolManager.OnAuthOK(userid)
   NetManager.Instance:AutoReConnect(true)
   LoginSystem.autoReconnect = true
   LoginSystem.SetState("connected")
+  LoginSystem.SendEcho(LoginSystem.greeting)
   LoginSystem.QueryServerStatus()
 end
 

@@ -181,6 +181,7 @@ internal static class CameraRenderer
         {
             var layer = r.SceneObject.Layer;
             if ((camera.CullingMask & (1 << layer)) == 0 || r.DrawMesh is not { } mesh) continue;
+            if (r.OnlyCamera is { } only && only != camera) continue;
             var bounds = r.Bounds;
             var limit = distances is { Length: > 0 } && layer < distances.Length ? distances[layer] : 0f;
             if (limit > 0f && Vector3.Distance(eye, bounds.Center) > limit) continue;

@@ -29,6 +29,9 @@ public abstract class Renderer : Component
     /// <summary>Order among draws of one queue; higher draws later.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>When set, only this camera draws the renderer, whatever other cameras see its layer.</summary>
+    public Camera? OnlyCamera { get; set; }
+
     public bool CastShadows { get; set; } = true;
 
     public bool ReceiveShadows { get; set; } = true;

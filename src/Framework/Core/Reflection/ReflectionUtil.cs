@@ -29,13 +29,13 @@ public static class ReflectionUtil
 
     public static Array? GetArray(string typeName, int length)
     {
-        var type = Type(typeName, true);
+        var type = GetTypeByTypeName(typeName, true);
         return type is null ? null : Array.CreateInstance(type, length);
     }
 
     public static object? GetInstanceByTypeName(string typeName, bool cacheType, bool cacheContructor, params object?[] args)
     {
-        var type = Type(typeName, cacheType);
+        var type = GetTypeByTypeName(typeName, cacheType);
         if (type is null) return null;
         var cache = cacheContructor && name2Method.TryGetValue(typeName, out var kept) ? kept : CreateConstructor(type);
         if (cacheContructor) name2Method[typeName] = cache;
@@ -46,7 +46,7 @@ public static class ReflectionUtil
 
     public static object?[] CallFunc(object? obj, string typeName, bool cacheType, string methodName, bool cacheMethod, params object?[] args)
     {
-        var type = Type(typeName, cacheType);
+        var type = GetTypeByTypeName(typeName, cacheType);
         if (type is null) return [];
         var key = typeName + (obj is null ? "." : ":") + methodName;
         if (!name2Method.TryGetValue(key, out var cache))
@@ -70,7 +70,7 @@ public static class ReflectionUtil
 
     public static PropertyInfo? GetPropertyInfo(string typeName, bool isStatic, bool cacheType, string propertyName, bool cacheProperty, bool isGet)
     {
-        var type = Type(typeName, cacheType);
+        var type = GetTypeByTypeName(typeName, cacheType);
         if (type is null) return null;
         var key = typeName + "." + propertyName;
         if (!name2Property.TryGetValue(key, out var property))
@@ -103,7 +103,7 @@ public static class ReflectionUtil
 
     public static FieldInfo? GetFieldInfo(string typeName, bool isStatic, bool cacheType, string fieldName, bool cacheField)
     {
-        var type = Type(typeName, cacheType);
+        var type = GetTypeByTypeName(typeName, cacheType);
         if (type is null) return null;
         var key = typeName + "." + fieldName;
         if (!name2Field.TryGetValue(key, out var field))
@@ -128,10 +128,10 @@ public static class ReflectionUtil
     }
 
     public static object? GetNumber(double luaNumber, string typeName) =>
-        Type(typeName, true, clearAlways: false) is { } type ? Guard(() => System.Convert.ChangeType(luaNumber, type, CultureInfo.InvariantCulture)) : null;
+        GetTypeByTypeName(typeName, true, clearAlways: false) is { } type ? Guard(() => System.Convert.ChangeType(luaNumber, type, CultureInfo.InvariantCulture)) : null;
 
     public static object? GetEnum(string enumStr, string typeName) =>
-        Type(typeName, true, clearAlways: false) is { IsEnum: true } type ? Guard(() => Enum.Parse(type, enumStr)) : null;
+        GetTypeByTypeName(typeName, true, clearAlways: false) is { IsEnum: true } type ? Guard(() => Enum.Parse(type, enumStr)) : null;
 
     /// <summary>Forgets every cached module, type and member, so that a test starts from nothing.</summary>
     public static void ClearCaches()
@@ -174,7 +174,7 @@ public static class ReflectionUtil
     }
 
     /// <summary>The type of the name; the next-module override is used up by the lookup, found or not.</summary>
-    private static Type? Type(string typeName, bool cacheType, bool clearAlways = true)
+    private static Type? GetTypeByTypeName(string typeName, bool cacheType, bool clearAlways = true)
     {
         try
         {

@@ -35,7 +35,8 @@ public sealed class DeploymentSettings
     /// <summary>The scripts read the settings of this run through these three: a host, a key, a time-out in seconds.</summary>
     public static string? GetHost(string role) => Current.Host(role);
 
-    public static string? GetKey(string name) => Current.Key(name);
+    /// <summary>Any key but the link's own private keys: scripts, downloaded ones too, never see those.</summary>
+    public static string? GetKey(string name) => ScriptHidden.Contains(name) ? null : Current.Key(name);
 
     public static double GetTimeoutSeconds(string name) => Current.Timeout(name)?.TotalSeconds ?? -1;
 
@@ -72,6 +73,8 @@ public sealed class DeploymentSettings
     public override string ToString() =>
         $"settings from {SourcePath ?? "defaults"}: {Hosts.Count} hosts, {Keys.Count} keys, " +
         $"{Timeouts.Count} time-outs, {Device.Count} device values";
+
+    private static readonly HashSet<string> ScriptHidden = new(StringComparer.Ordinal) { "clientRsaPrivateKeys", "gameServerRsaKey" };
 
     private static Dictionary<string, T> Table<T>() => new(StringComparer.Ordinal);
 }

@@ -141,11 +141,8 @@ public sealed class Linker
             if (Utils.CurrentTimeMillis() - start >= maxMilliseconds) return;
         }
 
-        if (_decodeFailure is { } failure && _conn is { } conn)
-        {
-            _decodeFailure = null;
-            Close(conn, NetExceptionCode.Receive, failure);
-        }
+        // The failure stays recorded until the close, so that no byte arriving meanwhile is decoded.
+        if (_decodeFailure is { } failure && _conn is { } conn) Close(conn, NetExceptionCode.Receive, failure);
 
         while (Utils.CurrentTimeMillis() - start < maxMilliseconds && _actions.TryDequeue(out var action)) action();
     }
@@ -210,12 +207,12 @@ public sealed class Linker
         {
             if (conn is not null) conn.Stopped = true;
             _receiveTransitStream.Clear();
+            _decodeFailure = null;
         }
 
         _protocols.Clear();
         conn?.Stop();
         _actions.Clear();
-        _decodeFailure = null;
         _reconnect.Cancel();
         _keepAlive.Reset();
     }
@@ -246,7 +243,8 @@ public sealed class Linker
     {
         lock (_receiveLock)
         {
-            if (!conn.Stopped) _receiveTransitStream.Data!.Append(chunk);
+            // After a broken length nothing can be framed again, so later bytes are not kept.
+            if (!conn.Stopped && _decodeFailure is null) _receiveTransitStream.Data!.Append(chunk);
         }
     }
 
@@ -328,6 +326,8 @@ public sealed class Linker
     {
         lock (_receiveLock)
         {
+            // Once a length is broken the stream has no frame boundaries left: only the failure close follows.
+            if (_decodeFailure is not null) return;
             var stream = _receiveTransitStream;
             while (stream.Remaining > 0)
             {
@@ -338,8 +338,9 @@ public sealed class Linker
                 }
                 catch (CodecException e) when (e.BreaksStream)
                 {
-                    _decodeFailure ??= e;
-                    break;
+                    _decodeFailure = e;
+                    stream.Clear();
+                    return;
                 }
                 catch (CodecException)
                 {

@@ -43,6 +43,11 @@ public sealed class Login : IProtocol
         return os;
     }
 
-    public override string ToString() => string.Empty;
+    /// <summary>A hook around writing the message; it does nothing and the link does not call it.</summary>
+    public void OnMarshal(OctetsStream os) { }
 
+    /// <summary>A hook around reading the message; it does nothing and the link does not call it.</summary>
+    public void OnUnmarshal(OctetsStream os) { }
+
+    public override string ToString() => string.Empty;
 }
