@@ -3,6 +3,8 @@ using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
+using com.tovrel.gameupdate;
+using Pembri.Startup;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.LuaHost.Tests;
@@ -21,11 +23,42 @@ public abstract class HostFixture : IDisposable
         Folder = Directory.CreateTempSubdirectory("pembri-luahost-").FullName;
         Reset();
         Application.PersistentDataPath = Path.Combine(Folder, "data");
+        Directory.CreateDirectory(Application.PersistentDataPath);
         Application.ContentPath = Path.Combine(Folder, "content");
         Time.FixedStep = true;
         Log.Handler = engineLog;
         foreach (var chunk in new[] { "Framework/Global/Global.lua", "Main/GameMain.lua", "Framework/Translate/TranslateManager.lua" })
             WriteChunk(chunk, File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", chunk)));
+        WriteStartContent();
+    }
+
+    /// <summary>Game seconds of the start screen plus a margin: the Lua start comes only after it.</summary>
+    private const int StartScreenFrames = 150;
+
+    /// <summary>
+    /// What the start-up reads before the scripts: the start screen, the update window and its words, and the two
+    /// camera templates. The preload runs at once, without the hot update.
+    /// </summary>
+    private static void WriteStartContent()
+    {
+        foreach (var folder in new[] { "Update", "Config" })
+        {
+            var from = Path.Combine(RepositoryRoot, "content", "Resources", folder);
+            foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(Application.ResourcesPath, folder, Path.GetRelativePath(from, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target, overwrite: true);
+            }
+        }
+        foreach (var camera in new[] { "maincamera", "guicamera" })
+        {
+            var file = Path.Combine(Application.ResourcesPath, "scene", "camera", camera + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, $$"""{ "objects": [ { "name": "{{camera}}", "components": [ { "type": "Camera" } ] } ] }""");
+        }
+        Resources.Refresh();
+        GameMain.UseUpdateMode = false;
     }
 
     protected string Folder { get; }
@@ -83,9 +116,21 @@ public abstract class HostFixture : IDisposable
     /// <summary>Puts the main object into the scene and runs frames until the start has ended or failed.</summary>
     protected GameMain Start(int maxFrames = 20)
     {
+        maxFrames += StartScreenFrames;
+        _ = new SceneObject(PreloadTask.RootName);
         var owner = new SceneObject("GameMain") { Tag = "GameMain" };
         Main = owner.AddComponent<GameMain>();
-        for (var i = 0; i < maxFrames && !GameMain.StartupEnded && GameMain.StartFailure is null; i++) EngineLoop.RunFrame();
+        // The camera templates lie in the Resources folder, not in a bundle, so the preload reads them from there.
+        var streaming = GameAssetConst.useStreaming;
+        GameAssetConst.useStreaming = false;
+        try
+        {
+            for (var i = 0; i < maxFrames && !GameMain.StartupEnded && GameMain.StartFailure is null; i++) EngineLoop.RunFrame();
+        }
+        finally
+        {
+            GameAssetConst.useStreaming = streaming;
+        }
         return Main;
     }
 
@@ -132,6 +177,9 @@ public abstract class HostFixture : IDisposable
         EngineLoop.Shutdown();
         EngineLoop.ResetForTests();
         GameMain.ResetForTests();
+        GameMain.UseUpdateMode = true;
+        GameUpdateView.ResetForTests();
+        TextFontProxy.ResetForTests();
         // Paths and patched-file answers are kept for the run, and each test has its own folders.
         GamePathUtility.ResetForTests();
         GameDirectoryUtility.ResetForTests();
