@@ -35,6 +35,7 @@ public static class ContentPacker
         var output = new OutputSet();
         var resources = ResourceFiles.Read(sourceRoot);
         foreach (var (file, bytes) in resources) output.Add($"{ResourceFiles.Folder}/{file}", bytes, $"{ResourceFiles.Folder}/{file}");
+        foreach (var (path, bytes) in VersionFiles.Read(sourceRoot)) output.Add(path, bytes, VersionFiles.Source);
 
         var tables = AssetTables.Load(sourceRoot);
         foreach (var (table, source) in tables.Sources)

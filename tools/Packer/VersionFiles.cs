@@ -1,0 +1,45 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace Pembri.Packer;
+
+/// <summary>
+/// The built-in version map "Config/version" and its MD5 text "Config/versionMD5", written from the source's
+/// "Config/version.json": the update reads its source and mirrors from the map, so they are checked here.
+/// </summary>
+public static class VersionFiles
+{
+    public const string Source = "Config/version.json";
+    public const string Map = ResourceFiles.Folder + "/Config/version";
+    public const string Md5 = ResourceFiles.Folder + "/Config/versionMD5";
+
+    /// <summary>The map and its MD5 text, or nothing when the source has no version file.</summary>
+    public static IEnumerable<(string Path, byte[] Bytes)> Read(string sourceRoot)
+    {
+        var file = Path.Combine(sourceRoot, Source);
+        if (!File.Exists(file)) yield break;
+        Dictionary<string, string>? map;
+        try
+        {
+            map = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(file));
+        }
+        catch (JsonException e)
+        {
+            throw new PackException(Source, "$", "not an object of strings: " + e.Message);
+        }
+        if (map is null) throw new PackException(Source, "$", "not an object of strings");
+        Require(map, "versionNum", _ => true, "a version a.b.c");
+        Require(map, "versionSource", v => v.EndsWith("version", StringComparison.Ordinal), "a URL ending in \"version\"");
+        Require(map, "cdn1", v => v.EndsWith('/'), "a URL ending in \"/\"");
+        Require(map, "cdn2", v => v.EndsWith('/'), "a URL ending in \"/\"");
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(map);
+        yield return (Map, bytes);
+        yield return (Md5, System.Text.Encoding.ASCII.GetBytes(Convert.ToHexStringLower(MD5.HashData(bytes))));
+    }
+
+    private static void Require(Dictionary<string, string> map, string key, Func<string, bool> valid, string what)
+    {
+        if (!map.TryGetValue(key, out var value) || value.Length == 0 || !valid(value))
+            throw new PackException(Source, "$." + key, "must be " + what);
+    }
+}
