@@ -34,29 +34,29 @@ public sealed class ClientRunTests : IDisposable
     [Fact]
     public void A_quit_ends_the_frames_destroys_every_object_and_only_then_writes_out_the_logs()
     {
-        var quitter = new SceneObject("quitter").AddComponent<QuitOnThirdFrame>();
+        var quitter = new SceneObject("quitter").AddComponent<QuitAfterStartScreen>();
         var bystander = new SceneObject("bystander");
 
         ClientRun.Run(new ClientOptions { Headless = true, FixedStep = true }, TextWriter.Null);
 
         Assert.False(quitter.IsAlive());
         Assert.False(bystander.IsAlive());
-        Assert.NotNull(QuitOnThirdFrame.MadeWhileClosing);
-        Assert.False(QuitOnThirdFrame.MadeWhileClosing.IsAlive());
+        Assert.NotNull(QuitAfterStartScreen.MadeWhileClosing);
+        Assert.False(QuitAfterStartScreen.MadeWhileClosing.IsAlive());
         var log = File.ReadAllLines(Path.Combine(_folder.Path, "outLog.txt"));
         var quitterGone = Array.FindIndex(log, l => l.EndsWith(": quitter destroyed", StringComparison.Ordinal));
         var lateGone = Array.FindIndex(log, l => l.EndsWith(": made while closing destroyed", StringComparison.Ordinal));
         Assert.True(quitterGone >= 0 && lateGone > quitterGone, string.Join('\n', log));
-        Assert.EndsWith(": pembri closed after 3 frames", log[^1]);
+        Assert.EndsWith(": pembri closed after 130 frames", log[^1]);
     }
 
-    private sealed class QuitOnThirdFrame : Component
+    private sealed class QuitAfterStartScreen : Component
     {
         public static SceneObject? MadeWhileClosing { get; private set; }
 
         protected override void OnFrame()
         {
-            if (Time.FrameCount == 3) Application.Quit();
+            if (Time.FrameCount == 130) Application.Quit();
         }
 
         protected override void OnDestroy()

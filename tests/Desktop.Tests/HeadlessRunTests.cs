@@ -42,13 +42,16 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.EndsWith(": pembri closed after 400 frames", RunLog("outLog.txt")[^1]);
     }
 
+    /// <summary>The run log opens once the start screen's two seconds of fixed-step frames have passed.</summary>
+    private const string StartScreenFrames = "130";
+
     [Fact]
     public void Records_read_in_the_invariant_form_whatever_the_user_locale()
     {
         var environment = PembriProcess.WithoutDisplay();
         environment["LANG"] = environment["LC_ALL"] = "de_DE.UTF-8";
 
-        var result = PembriProcess.Run(["--headless", "--fixed-step", "--frames", "1", "--data", Data], environment);
+        var result = PembriProcess.Run(["--headless", "--fixed-step", "--frames", StartScreenFrames, "--data", Data], environment);
 
         Assert.Equal(0, result.ExitCode);
         Assert.All(RunLog("outLog.txt"), line => Assert.Matches(@"^\uFEFF?\d\d/\d\d/\d{4} \d\d:\d\d:\d\d: ", line));
@@ -79,23 +82,24 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_second_run_moves_the_first_run_log_aside()
     {
-        Assert.Equal(0, Headless("--frames", "3").ExitCode);
-        Assert.Equal(0, Headless("--frames", "5").ExitCode);
+        Assert.Equal(0, Headless("--frames", "130").ExitCode);
+        Assert.Equal(0, Headless("--frames", "140").ExitCode);
 
         var previous = RunLog("outLog_temp.txt");
         var current = RunLog("outLog.txt");
         Assert.Contains(": pembri start: data folder ", previous[0]);
-        Assert.EndsWith(": pembri closed after 3 frames", previous[^1]);
+        Assert.EndsWith(": pembri closed after 130 frames", previous[^1]);
         Assert.Contains(": pembri start: data folder ", current[0]);
-        Assert.EndsWith(": pembri closed after 5 frames", current[^1]);
-        Assert.DoesNotContain(current, line => line.EndsWith("after 3 frames", StringComparison.Ordinal));
+        Assert.EndsWith(": pembri closed after 140 frames", current[^1]);
+        Assert.DoesNotContain(current, line => line.EndsWith("after 130 frames", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Options_without_their_feature_are_accepted_and_each_says_so_in_one_line()
     {
-        // The development servers are the launcher's: the program itself accepts --no-servers in silence.
-        string[] pending = ["--no-update"];
+        // The development servers are the launcher's: the program itself accepts --no-servers in silence, and
+        // --no-update has its feature: the start goes straight to the preload.
+        string[] pending = [];
         var result = Headless("--frames", "2", "--no-update", "--no-servers");
 
         Assert.Equal(0, result.ExitCode);
@@ -106,7 +110,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_screenshot_holds_the_last_frame_of_the_sample_scene()
     {
-        var result = Headless("--frames", "2", "--screenshot", _folder.File("last.png"));
+        var result = Headless("--frames", "200", "--screenshot", _folder.File("last.png"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         Assert.Equal("", result.Errors);

@@ -9,6 +9,8 @@ function GameMain.Init()
   if main ~= nil then main.IsLuaEnvReady = true end
   Util.Log("GameMain.Init ran")
   GameMain.OpenScreen()
+  -- The update window stays over the scene until the scripts are up; state 9 tells it to go.
+  if main ~= nil then main:updateStateChangeHandler(9) end
   GameMain.StartLogin()
 end
 
