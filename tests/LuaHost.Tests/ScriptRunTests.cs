@@ -12,6 +12,12 @@ public sealed class ScriptRunTests : IDisposable
 
     public ScriptRunTests()
     {
+        // The start-up needs the sample's start screen, update window and camera templates; the chunks are the
+        // test's own, read from the Resources folder, so the packed chunk bundle goes.
+        var content = Path.Combine(folder, "content");
+        Pembri.Packer.ContentPacker.Pack(Path.Combine(HostFixture.RepositoryRoot, "content"), content);
+        File.Delete(Path.Combine(content, "StreamingAssets", "Android", "lua", "pembri_lua.tovrel"));
+        Directory.Delete(Path.Combine(content, "Resources", "Lua"), recursive: true);
         var sources = Path.Combine(HostFixture.RepositoryRoot, "content", "Lua");
         foreach (var file in Directory.GetFiles(sources, "*.lua", SearchOption.AllDirectories))
             Pack(Path.GetRelativePath(sources, file).Replace('\\', '/'), File.ReadAllBytes(file));
@@ -73,7 +79,7 @@ public sealed class ScriptRunTests : IDisposable
         var scriptFile = Path.Combine(folder, "run.lua");
         File.WriteAllText(scriptFile, script);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "pembri.dll"), "--headless", "--fixed-step", "--frames", "120",
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "pembri.dll"), "--headless", "--fixed-step", "--frames", "300", "--no-update",
                      "--content", Path.Combine(folder, "content"), "--data", Path.Combine(folder, "data"), "--script", scriptFile })
             info.ArgumentList.Add(arg);
         info.Environment.Remove("DISPLAY");
