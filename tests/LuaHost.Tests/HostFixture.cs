@@ -1,9 +1,9 @@
 using System.Globalization;
+using com.tovrel.gameupdate;
 using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
-using com.tovrel.gameupdate;
 using Pembri.Startup;
 using Tovrel.Game.Tenvo;
 
