@@ -45,7 +45,20 @@ public sealed class Canvas : Component
         }
     }
 
-    public CanvasMode Mode { get; set; } = CanvasMode.Overlay;
+    public CanvasMode Mode
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            // A canvas that leaves camera mode is placed on the screen again, not left on the camera's plane.
+            _placedScreen = default;
+            _leftCameraPlane = true;
+        }
+    } = CanvasMode.Overlay;
+
+    private bool _leftCameraPlane;
 
     /// <summary>The camera a camera-mode canvas fills; the main camera when not set.</summary>
     public Camera? Camera { get; set; }
@@ -101,6 +114,12 @@ public sealed class Canvas : Component
         var screen = new Vector2(Screen.Width, Screen.Height);
         SceneObject.GetComponent<CanvasScaler>()?.Apply(this, screen);
         if (!IsRoot || (_placedScreen == screen && _placedScale == _scaleFactor)) return;
+        if (_leftCameraPlane)
+        {
+            Transform.LocalRotation = Quaternion.Identity;
+            Transform.LocalPosition = Vector3.Zero;
+            _leftCameraPlane = false;
+        }
         _placedScreen = screen;
         _placedScale = _scaleFactor;
         var area = Area;

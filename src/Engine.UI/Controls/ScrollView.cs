@@ -58,22 +58,28 @@ public class ScrollView : Component, IPotentialDragHandler, IBeginDragHandler, I
         }
         set
         {
-            SetNormalized(0, value.X);
-            SetNormalized(1, value.Y);
+            // Both axes move first, so a change of both is one scroll event.
+            var moved = MoveNormalized(0, value.X) | MoveNormalized(1, value.Y);
+            if (moved) Moved();
         }
     }
 
     public void SetNormalized(int axis, float value)
     {
-        if (Content.Live() is not { } content || float.IsNaN(value)) return;
+        if (MoveNormalized(axis, value)) Moved();
+    }
+
+    private bool MoveNormalized(int axis, float value)
+    {
+        if (Content.Live() is not { } content || float.IsNaN(value)) return false;
         var (view, bounds) = Bounds();
         var hidden = bounds.Size.Axis(axis) - view.Size.Axis(axis);
         var wantedMin = view.Min.Axis(axis) - value * hidden;
         var delta = new Vector2();
         PointerPlace.SetAxis(ref delta, axis, wantedMin - bounds.Min.Axis(axis));
-        if (delta == Vector2.Zero) return;
+        if (delta == Vector2.Zero) return false;
         content.AnchoredPosition += delta;
-        Moved();
+        return true;
     }
 
     public void OnPotentialDrag(PointerEvent e) => _velocity = Vector2.Zero;

@@ -26,6 +26,21 @@ public sealed class ScrollViewTests : UITest
     private float Y => _content.AnchoredPosition.Y;
 
     [Fact]
+    public void Setting_both_axes_of_the_position_is_one_scroll_event()
+    {
+        _view.Horizontal = true;
+        _content.SizeDelta = new Vector2(800, 1000);
+        var events = new List<Vector2>();
+        _view.Scrolled.AddListener(events.Add);
+
+        _view.NormalizedPosition = new Vector2(0.5f, 0.25f);
+
+        var only = Assert.Single(events);
+        Assert.Equal(0.5f, only.X, 3);
+        Assert.Equal(0.25f, only.Y, 3);
+    }
+
+    [Fact]
     public void A_flick_glides_on_after_release_and_slows_to_a_stop()
     {
         TestScreen.Drag(new Vector2(100, 50), new Vector2(100, 150), steps: 5);

@@ -215,6 +215,27 @@ public sealed class CanvasDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void A_canvas_that_leaves_camera_mode_is_placed_on_the_screen_again()
+    {
+        var camera = TargetCamera("turned", new RenderTarget(64, 48));
+        camera.Transform.LocalEulerAngles = new Vector3(0, 40, 0);
+        var canvasObject = new SceneObject("switching canvas");
+        canvasObject.AddComponent<RectArea>();
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Camera;
+        canvas.Camera = camera;
+        EngineLoop.RunFrame();
+        Assert.NotEqual(Quaternion.Identity, canvasObject.Transform.Rotation);
+
+        canvas.Mode = CanvasMode.Overlay;
+        EngineLoop.RunFrame();
+
+        Assert.Equal(Quaternion.Identity, canvasObject.Transform.Rotation);
+        Assert.Equal(0f, canvasObject.Transform.Position.Z, 3);
+        Assert.Equal(new Vector2(Screen.Width, Screen.Height) / 2f, canvas.Area.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_rectangle_mask_clips_in_the_plane_of_a_turned_camera_mode_canvas()
     {
         var target = new RenderTarget(96, 72);
