@@ -5,6 +5,7 @@ using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
 using Pembri.Startup;
+using Pembri.Tests.Shared;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.LuaHost.Tests;
@@ -29,36 +30,7 @@ public abstract class HostFixture : IDisposable
         Log.Handler = engineLog;
         foreach (var chunk in new[] { "Framework/Global/Global.lua", "Main/GameMain.lua", "Framework/Translate/TranslateManager.lua" })
             WriteChunk(chunk, File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", chunk)));
-        WriteStartContent();
-    }
-
-    /// <summary>Game seconds of the start screen plus a margin: the Lua start comes only after it.</summary>
-    private const int StartScreenFrames = 150;
-
-    /// <summary>
-    /// What the start-up reads before the scripts: the start screen, the update window and its words, and the two
-    /// camera templates. The preload runs at once, without the hot update.
-    /// </summary>
-    private static void WriteStartContent()
-    {
-        foreach (var folder in new[] { "Update", "Config" })
-        {
-            var from = Path.Combine(RepositoryRoot, "content", "Resources", folder);
-            foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(Application.ResourcesPath, folder, Path.GetRelativePath(from, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target, overwrite: true);
-            }
-        }
-        foreach (var camera in new[] { "maincamera", "guicamera" })
-        {
-            var file = Path.Combine(Application.ResourcesPath, "scene", "camera", camera + ".json");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, $$"""{ "objects": [ { "name": "{{camera}}", "components": [ { "type": "Camera" } ] } ] }""");
-        }
-        Resources.Refresh();
-        GameMain.UseUpdateMode = false;
+        StartContent.Write(RepositoryRoot);
     }
 
     protected string Folder { get; }
@@ -116,21 +88,11 @@ public abstract class HostFixture : IDisposable
     /// <summary>Puts the main object into the scene and runs frames until the start has ended or failed.</summary>
     protected GameMain Start(int maxFrames = 20)
     {
-        maxFrames += StartScreenFrames;
-        _ = new SceneObject(PreloadTask.RootName);
-        var owner = new SceneObject("GameMain") { Tag = "GameMain" };
-        Main = owner.AddComponent<GameMain>();
-        // The camera templates lie in the Resources folder, not in a bundle, so the preload reads them from there.
-        var streaming = GameAssetConst.useStreaming;
-        GameAssetConst.useStreaming = false;
-        try
+        maxFrames += StartContent.StartScreenFrames;
+        Main = StartContent.Start(() =>
         {
             for (var i = 0; i < maxFrames && !GameMain.StartupEnded && GameMain.StartFailure is null; i++) EngineLoop.RunFrame();
-        }
-        finally
-        {
-            GameAssetConst.useStreaming = streaming;
-        }
+        });
         return Main;
     }
 
@@ -177,9 +139,7 @@ public abstract class HostFixture : IDisposable
         EngineLoop.Shutdown();
         EngineLoop.ResetForTests();
         GameMain.ResetForTests();
-        GameMain.UseUpdateMode = true;
-        GameUpdateView.ResetForTests();
-        TextFontProxy.ResetForTests();
+        StartContent.Reset();
         // Paths and patched-file answers are kept for the run, and each test has its own folders.
         GamePathUtility.ResetForTests();
         GameDirectoryUtility.ResetForTests();

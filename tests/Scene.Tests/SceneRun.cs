@@ -13,6 +13,12 @@ internal static class SceneRun
     /// <summary>The sample game, packed once per test run as the program runs it.</summary>
     public static string Content => s_content.Value;
 
+    /// <summary>
+    /// Frames at the fixed step of 1/60 s after which the start screen (2 s) and the update window are gone and the
+    /// scene shows.
+    /// </summary>
+    public const int PastStart = 130;
+
     public static (int ExitCode, string Errors) Run(string folder, bool headless, params string[] args) =>
         Run(folder, headless, fixedStep: true, args);
 

@@ -27,8 +27,8 @@ public sealed class SceneTests
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display: run it through ./test.sh or xvfb-run");
         var folder = Folder();
 
-        var window = SceneRun.Screenshot(folder, headless: false, frames: 90);
-        var headless = SceneRun.Screenshot(folder, headless: true, frames: 90);
+        var window = SceneRun.Screenshot(folder, headless: false, frames: SceneRun.PastStart + 90);
+        var headless = SceneRun.Screenshot(folder, headless: true, frames: SceneRun.PastStart + 90);
 
         Assert.Equal((1136, 640), (window.Width, window.Height));
         var differences = window.Differences(headless, tolerance: 4);
@@ -38,7 +38,7 @@ public sealed class SceneTests
     [Fact]
     public void The_scene_shows_a_sky_gradient_fog_in_the_distance_and_shadows_on_lit_ground()
     {
-        var picture = SceneRun.Screenshot(Folder(), headless: true, frames: 90);
+        var picture = SceneRun.Screenshot(Folder(), headless: true, frames: SceneRun.PastStart + 90);
 
         var (top, lowSky) = (picture.At(568, 5), picture.At(568, 150));
         Assert.True(top.B > top.R + 50 && lowSky.R > top.R + 15, $"sky from {top} above to {lowSky} lower down");
@@ -54,8 +54,8 @@ public sealed class SceneTests
     public void Two_frames_a_second_apart_differ_only_where_the_figure_and_its_shadow_are()
     {
         var folder = Folder();
-        var first = SceneRun.Screenshot(folder, headless: true, frames: 90);
-        var second = SceneRun.Screenshot(folder, headless: true, frames: 150);
+        var first = SceneRun.Screenshot(folder, headless: true, frames: SceneRun.PastStart + 90);
+        var second = SceneRun.Screenshot(folder, headless: true, frames: SceneRun.PastStart + 150);
 
         var changed = first.Differences(second, tolerance: 2);
         var area = FigureArea(first.Width, first.Height);
@@ -91,7 +91,7 @@ public sealed class SceneTests
             """{ "clips": "Models/Figure", "layers": [ { "name": "Base", "states": [ { "name": "Idle", "clip": "Sleep" } ] } ] }""");
         var shot = Path.Combine(folder, "faulty.png");
 
-        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", "2", "--screenshot", shot);
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", (SceneRun.PastStart + 90).ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -27,6 +27,7 @@ public sealed class StartSequenceTests
         world.Frames(3);
 
         var screen = StartupWorld.StartScreen ?? throw new Xunit.Sdk.XunitException("no start screen");
+        var view = GameUpdateView.Instance ?? throw new Xunit.Sdk.XunitException("no update window");
         Assert.Equal(lang, screen.GetComponent<Animator>()!.GetInteger("Lang"));
         for (var i = 0; i < 7; i++) Assert.Equal(i == lang, screen.Transform.Find("Lang" + i)!.SceneObject.ActiveSelf);
 
@@ -37,12 +38,14 @@ public sealed class StartSequenceTests
         world.Frames(6);
         Assert.False(screen.IsAlive());
 
-        // Without the hot update the preload follows at once: no updater, and the window never leaves its first state.
+        // Without the hot update the preload follows at once: no updater, and the window never leaves its first state
+        // until the sample's scripts, once up, send state 9 to close it.
         world.Frames(20);
         Assert.True(GameMain.StartFailure is null, world.EngineLog.ToString());
         Assert.True(GameMain.StartupEnded);
         Assert.Null(main.SceneObject.GetComponent<AssetsUpdater>());
-        Assert.Equal(GameUpdateView.Initialising, GameUpdateView.Instance!.updateField);
+        Assert.Equal(GameUpdateView.Initialising, view.updateField);
+        Assert.Null(GameUpdateView.Instance);
         world.Frames(30);
         Assert.Single(world.Hosts);
 

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Pembri.Desktop.Running;
 
 /// <summary>
-/// Clears the window's picture at the start of a frame while no camera does, so that nothing of the previous frame
+/// Clears the window's picture at the start of a frame while no camera clears it, so that nothing of the previous frame
 /// shows through an empty scene. It calls the context that the window made current.
 /// </summary>
 internal static class BackBuffer

@@ -25,6 +25,14 @@ internal sealed class FrameDriver
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Whether an enabled camera clears the window's colour itself, so that the frame need not.</summary>
+    private static bool ACameraClearsTheScreen()
+    {
+        foreach (var camera in Camera.AllCameras)
+            if (camera.Target is null && camera.ClearMode is CameraClear.Sky or CameraClear.Color) return true;
+        return false;
+    }
+
     public void Run()
     {
         // The capture reads the back buffer before the swap of the same stage.
@@ -34,7 +42,7 @@ internal sealed class FrameDriver
         {
             while (_window.PollEvents() && !Application.QuitRequested)
             {
-                if (Camera.AllCameras.Count == 0) BackBuffer.Clear();
+                if (!ACameraClearsTheScreen()) BackBuffer.Clear();
                 EngineLoop.RunFrame();
                 FramesRun++;
                 if (FramesRun >= _frameLimit || Application.QuitRequested) return;

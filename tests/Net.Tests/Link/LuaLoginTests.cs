@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Pembri.Engine;
 using Pembri.LuaSupport;
+using Pembri.Tests.Shared;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.Net.Tests;
@@ -33,6 +34,7 @@ public sealed class LuaLoginTests : IAsyncLifetime
             if (name == "Logic/Login/LoginSystem.lua") text = $"LoginSystem = {{ port = {_proxy.Port} }}\n" + text;
             WriteChunk(name, text);
         }
+        StartContent.Write(RepositoryRoot());
     }
 
     public async Task DisposeAsync()
@@ -47,9 +49,7 @@ public sealed class LuaLoginTests : IAsyncLifetime
     [Fact]
     public void The_sample_logs_in_at_start_turns_reconnection_on_and_its_echoes_cross_the_wire_enciphered()
     {
-        var owner = new SceneObject("GameMain") { Tag = "GameMain" };
-        owner.AddComponent<GameMain>();
-        RunUntil("return LoginSystem ~= nil and LoginSystem.IsConnected()", "the sample's login");
+        StartContent.Start(() => RunUntil("return LoginSystem ~= nil and LoginSystem.IsConnected()", "the sample's login"));
 
         Assert.True(NetManager.Instance.Linker!.AutoReconnect);
         Assert.True(Lua<double>("return LoginSystem.userid") > 0);
@@ -84,7 +84,7 @@ public sealed class LuaLoginTests : IAsyncLifetime
         var watch = Stopwatch.StartNew();
         while (LuaScriptMgr.Instance is null || !(LuaScriptMgr.Instance.DoString(condition)[0] is true))
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) Assert.Fail("timed out waiting for " + what);
+            if (watch.Elapsed > TimeSpan.FromSeconds(20)) Assert.Fail("timed out waiting for " + what + (GameMain.StartFailure is { } f ? ": the start failed: " + f : ""));
             EngineLoop.RunFrame();
             Thread.Sleep(1);
         }
@@ -111,6 +111,7 @@ public sealed class LuaLoginTests : IAsyncLifetime
         EngineLoop.Shutdown();
         EngineLoop.ResetForTests();
         GameMain.ResetForTests();
+        StartContent.Reset();
     }
 
     private static string RepositoryRoot()
