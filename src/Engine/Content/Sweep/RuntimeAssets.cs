@@ -80,7 +80,8 @@ internal static class RuntimeAssets
 
     /// <summary>
     /// Destroys the run-time assets that nothing living holds. Material copies go first, since a copy that goes no
-    /// longer keeps its pictures; then meshes and pictures. Runs on the main thread, which owns the GPU objects.
+    /// longer keeps its pictures; then meshes and pictures. Runs on the main thread, which owns the GPU objects. Each
+    /// list is walked once or twice and compacted on the way, so the sweep costs a few steps for each entry.
     /// </summary>
     public static UnusedAssetsRequest Sweep()
     {
@@ -88,26 +89,38 @@ internal static class RuntimeAssets
         lock (s_lock)
         {
             var epoch = ++s_epoch;
-            s_holders.RemoveAll(h => h.IsDestroyed);
-            foreach (var holder in s_holders) holder.MarkHeld();
-            Mark(Atmosphere.Sky.Live());
-            foreach (var texture in GlobalProperties.Sheet.Textures()) Mark(texture);
+            var kept = 0;
+            for (var i = 0; i < s_holders.Count; i++)
+            {
+                var holder = s_holders[i];
+                if (holder.IsDestroyed) continue;
+                holder.MarkHeld();
+                s_holders[kept++] = holder;
+            }
+            s_holders.RemoveRange(kept, s_holders.Count - kept);
+            Mark(Atmosphere.Sky);
+            MarkAll(GlobalProperties.Sheet);
             foreach (var asset in s_owned)
                 if (asset is Material && Unused(asset, epoch)) materials++;
-            s_pictureHolders.RemoveAll(w => !w.TryGetTarget(out var h) || h.IsDestroyed);
-            foreach (var weak in s_pictureHolders)
+            kept = 0;
+            for (var i = 0; i < s_pictureHolders.Count; i++)
             {
-                if (!weak.TryGetTarget(out var holder)) continue;
+                var weak = s_pictureHolders[i];
+                if (!weak.TryGetTarget(out var holder) || holder.IsDestroyed) continue;
                 if (holder is Material material) MarkAll(material.Sheet);
                 else if (holder is Sprite sprite) Mark(sprite.Texture);
+                s_pictureHolders[kept++] = weak;
             }
-            foreach (var asset in s_owned)
+            s_pictureHolders.RemoveRange(kept, s_pictureHolders.Count - kept);
+            kept = 0;
+            for (var i = 0; i < s_owned.Count; i++)
             {
+                var asset = s_owned[i];
                 if (asset is Mesh && Unused(asset, epoch)) meshes++;
                 else if (asset is Texture2D && Unused(asset, epoch)) textures++;
+                if (!asset.IsDestroyed) s_owned[kept++] = asset;
             }
-            s_owned.RemoveAll(a => a.IsDestroyed);
-            s_pictureHolders.RemoveAll(w => !w.TryGetTarget(out var h) || h.IsDestroyed);
+            s_owned.RemoveRange(kept, s_owned.Count - kept);
             s_ownedFloor = Math.Max(MinimumFloor, s_owned.Count);
             s_holdersFloor = Math.Max(MinimumFloor, s_holders.Count);
             s_pictureHoldersFloor = Math.Max(MinimumFloor, s_pictureHolders.Count);
@@ -118,7 +131,7 @@ internal static class RuntimeAssets
     /// <summary>Marks the pictures a material or property block samples.</summary>
     public static void MarkAll(PropertySheet sheet)
     {
-        foreach (var texture in sheet.Textures()) Mark(texture);
+        foreach (var texture in sheet.TextureValues) Mark(texture);
     }
 
     private static bool Unused(EngineObject asset, int epoch)
