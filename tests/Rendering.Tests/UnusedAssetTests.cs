@@ -135,6 +135,28 @@ public sealed class UnusedAssetTests : RenderFixture
         }
     }
 
+    [Fact]
+    public void A_sweep_asked_for_off_the_main_thread_runs_at_the_next_frame_where_the_GPU_objects_live()
+    {
+        EngineLoop.RunFrame();
+        var orphan = Uploaded(Shapes.Quad());
+        var before = RenderStats.LiveGpuObjects;
+
+        UnusedAssetsRequest? asked = null;
+        var worker = new Thread(() => asked = Resources.UnloadUnusedAssets());
+        worker.Start();
+        worker.Join();
+        var request = asked!;
+
+        Assert.False(request.IsDone);
+        Assert.True(orphan.IsAlive());
+        EngineLoop.RunFrame();
+        Assert.True(request.IsDone);
+        Assert.Equal(1, request.Meshes);
+        Assert.True(orphan.IsDestroyed);
+        Assert.Equal(before - 3, RenderStats.LiveGpuObjects);
+    }
+
     private static Mesh Uploaded(Mesh mesh)
     {
         mesh.UploadMeshData(false);

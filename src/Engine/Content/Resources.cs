@@ -60,9 +60,15 @@ public static class Resources
     /// sky nor the global properties. Their GPU objects go with them. Assets of bundles and of this folder are left
     /// to their own unloading, as are render targets and the engine's built-in assets. An asset that only code holds,
     /// in a field or a script, is not seen: it goes unless something of the scene holds it too. The work is done on
-    /// the main thread within the call; the request is done when it is handed back.
+    /// the main thread: within the call there (or before the first frame), else at the start of the next frame.
     /// </summary>
-    public static UnusedAssetsRequest UnloadUnusedAssets() => RuntimeAssets.Sweep();
+    public static UnusedAssetsRequest UnloadUnusedAssets()
+    {
+        var request = new UnusedAssetsRequest();
+        if (Dispatcher.IsMainThread || !Dispatcher.HasMainThread) RuntimeAssets.Sweep(request);
+        else Dispatcher.Run(() => RuntimeAssets.Sweep(request));
+        return request;
+    }
 
     public static Template? LoadTemplate(string path) => Load<Template>(path);
 

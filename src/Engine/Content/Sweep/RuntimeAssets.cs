@@ -83,7 +83,7 @@ internal static class RuntimeAssets
     /// longer keeps its pictures; then meshes and pictures. Runs on the main thread, which owns the GPU objects. Each
     /// list is walked once or twice and compacted on the way, so the sweep costs a few steps for each entry.
     /// </summary>
-    public static UnusedAssetsRequest Sweep()
+    public static void Sweep(UnusedAssetsRequest request)
     {
         int meshes = 0, textures = 0, materials = 0;
         lock (s_lock)
@@ -125,7 +125,7 @@ internal static class RuntimeAssets
             s_holdersFloor = Math.Max(MinimumFloor, s_holders.Count);
             s_pictureHoldersFloor = Math.Max(MinimumFloor, s_pictureHolders.Count);
         }
-        return new UnusedAssetsRequest(meshes, textures, materials);
+        request.Finish(meshes, textures, materials);
     }
 
     /// <summary>Marks the pictures a material or property block samples.</summary>

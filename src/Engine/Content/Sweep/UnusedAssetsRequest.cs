@@ -1,25 +1,29 @@
 namespace Pembri.Engine;
 
 /// <summary>
-/// The sweep of unused assets, which is done by the time the request is handed back: it is a request so that a
-/// routine can wait for it like any other content request. It tells how many assets of each kind it freed.
+/// A sweep of unused assets. Asked for on the main thread it is done by the time it is handed back; asked for on
+/// another thread it runs at the start of the next frame, since the GPU objects belong to the main thread. Once done
+/// it tells how many assets of each kind it freed.
 /// </summary>
 public sealed class UnusedAssetsRequest : IRequest
 {
-    internal UnusedAssetsRequest(int meshes, int textures, int materials)
+    private volatile bool _done;
+
+    public bool IsDone => _done;
+
+    public int Meshes { get; private set; }
+
+    public int Textures { get; private set; }
+
+    public int Materials { get; private set; }
+
+    public int Total => Meshes + Textures + Materials;
+
+    internal void Finish(int meshes, int textures, int materials)
     {
         Meshes = meshes;
         Textures = textures;
         Materials = materials;
+        _done = true;
     }
-
-    public bool IsDone => true;
-
-    public int Meshes { get; }
-
-    public int Textures { get; }
-
-    public int Materials { get; }
-
-    public int Total => Meshes + Textures + Materials;
 }
