@@ -4,8 +4,9 @@ namespace Pembri.Engine;
 /// What the sweep of unused assets looks at: the meshes, pictures and material copies made at run time, the
 /// components that can hold them, and the materials and sprites that hold pictures. Assets made while content is
 /// read (bundles, the Resources folder) and the engine's own built-in ones are not listed, so the sweep never frees
-/// them. Objects register as they are made, from any thread; each list sheds its destroyed and collected entries
-/// whenever it has doubled, so a program that never sweeps keeps at most about twice what lives.
+/// them. Objects register as they are made, from any thread. Run-time assets are held until they are destroyed or
+/// swept, since their GPU objects must be freed on purpose; each list sheds its destroyed and collected entries
+/// whenever it has doubled, so destroyed assets do not pile up between sweeps.
 /// </summary>
 internal static class RuntimeAssets
 {
