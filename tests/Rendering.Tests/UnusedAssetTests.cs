@@ -59,6 +59,9 @@ public sealed class UnusedAssetTests : RenderFixture
         inactive.SceneObject.SetActive(false);
         new SceneObject("Skinned").AddComponent<SkinnedMeshRenderer>().Mesh = heldMeshes[1];
         new SceneObject("Collider").AddComponent<MeshCollider>().Mesh = heldMeshes[2];
+        // With too few points to draw, a line or trail still keeps the mesh it draws into.
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        var trail = new SceneObject("Trail").AddComponent<TrailRenderer>();
 
         var orphanPicture = Applied();
         var onMaterial = Applied();
@@ -84,7 +87,7 @@ public sealed class UnusedAssetTests : RenderFixture
         Assert.True(orphanMesh.IsDestroyed);
         Assert.True(orphanPicture.IsDestroyed);
         Assert.True(onDroppedCopy.IsDestroyed);
-        Assert.All(heldMeshes, m => Assert.True(m.IsAlive()));
+        Assert.All([.. heldMeshes, line.HeldMesh, trail.HeldMesh], m => Assert.True(m.IsAlive()));
         Assert.All([onMaterial, onBlock, inSprite, global], t => Assert.True(t.IsAlive()));
         Assert.True(unheldMaterial.IsAlive() && sprite.IsAlive());
 
