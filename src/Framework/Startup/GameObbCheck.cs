@@ -18,7 +18,9 @@ public sealed class GameObbCheck : Component
     public const string Title = "提示";
     public const string Content = "抱歉，在Google Play下載過程中發生錯誤，請確保您連線的網路穩定，然後解除安裝遊戲並重新下載。";
     public const string Confirm = "確定";
-    private const string Body = "Win_Comm_Msg/g_var/Group_Comm_Bg_d/";
+    public const string TitlePath = "Win_Comm_Msg/g_var/Group_Comm_Bg_d/et_title";
+    public const string ContentPath = "Win_Comm_Msg/g_var/Group_Comm_Bg_d/g_text/et_text";
+    public const string ButtonPath = "Win_Comm_Msg/g_var/Group_Comm_Bg_d/g_btn/Group_Btn_L_b_hyper_02/ebtn";
 
     public Transform? obbTrans;
     public Button? confirmBtn;
@@ -57,10 +59,10 @@ public sealed class GameObbCheck : Component
         }
         SceneObject.KeepAcrossSceneLoads();
         panel.SceneObject.SetActive(true);
-        titleTxt = Part<Label>(panel, Body + "et_title");
-        contentTxt = Part<Label>(panel, Body + "g_text/et_text");
-        confirmBtn = Part<Button>(panel, Body + "g_btn/Group_Btn_L_b_hyper_02/ebtn");
-        confirmBtnTxt = Part<Label>(panel, Body + "g_btn/Group_Btn_L_b_hyper_02/ebtn/et_text");
+        titleTxt = Part<Label>(panel, TitlePath);
+        contentTxt = Part<Label>(panel, ContentPath);
+        confirmBtn = Part<Button>(panel, ButtonPath);
+        confirmBtnTxt = Part<Label>(panel, ButtonPath + "/et_text");
         titleTxt.Text = Title;
         contentTxt.Text = Content;
         confirmBtnTxt.Text = Confirm;
