@@ -7,7 +7,7 @@ namespace Pembri.Assets;
 /// What is still held: every asset and bundle whose count is above its permanent floor (the one reference a font or
 /// shader keeps, with what it holds of its bundle and dependencies, and that of a never-unloaded bundle), every
 /// Resources key still counted, every pool with clones out. With <see cref="reportAtExit"/> set, the list is logged
-/// when the application quits, after idle assets were released.
+/// when the application quits, after idle assets were released and the retain times have run out.
 /// </summary>
 public static class AssetReport
 {
@@ -49,10 +49,24 @@ public static class AssetReport
         return lines;
     }
 
-    private static void LogAtExit()
+    /// <summary>
+    /// What is still held once idle assets are released and every retain time has run out: pools with no clone out
+    /// give their asset back and text assets held back after their last release let go, as their times would have
+    /// let them; then the release pass runs and the rest is listed.
+    /// </summary>
+    public static List<string> AtExit()
     {
         GameAssetProxy.UnloadUnusedAssets();
-        foreach (var line in Lingering()) Debugger.LogWarning("asset still held at exit : " + line);
+        foreach (var pool in AssetPoolManager.instance.pools.Where(p => p.refCount <= 0).ToList()) AssetPoolManager.instance.DisposePool(pool);
+        var held = GameAssetLoaderAdapter.streamingLoader.m_AssetCacheDict.Values.OfType<StreamingConfigAssetCache>().Where(c => c.hasTask).ToList();
+        foreach (var text in held) text.StopDelayTick();
+        GameAssetProxy.UnloadUnusedAssets();
+        return Lingering();
+    }
+
+    private static void LogAtExit()
+    {
+        foreach (var line in AtExit()) Debugger.LogWarning("asset still held at exit : " + line);
     }
 
     /// <summary>The permanent references, cascaded as the caches cascade them.</summary>

@@ -141,5 +141,6 @@ public static class GameAssetProxy
         AssetPoolManager.ResetForTests();
         SpriteManager.ResetForTests();
         AssetLoadBalancer.ResetForTests();
+        AssetLoadTimeUtil.ResetForTests();
     }
 }
