@@ -54,6 +54,29 @@ public sealed class ResourcesLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_patched_text_read_as_text_first_is_answered_asynchronously_as_a_text_asset_of_its_own_count()
+    {
+        Patch("Config/notes.txt", "notes");
+        var shared = _loader.Load(GameAssetType.Text, "Config/notes.txt");
+        var answers = new List<object?>();
+        _loader.LoadAsync(GameAssetType.Text, "Config/notes.txt", answers.Add);
+        _loader.LoadAsync(GameAssetType.Text, "Config/notes.txt", answers.Add);
+        _world.Frame();
+        Assert.Equal(2, answers.Count);
+        var asset = Assert.IsType<TextAsset>(answers[0]);
+        Assert.Same(asset, answers[1]);
+        Assert.Equal("notes", asset.Text);
+
+        _loader.Unload(asset);
+        Assert.True(asset.IsAlive());
+        _loader.Unload(asset);
+        Assert.False(asset.IsAlive());
+        // The shared string stays with the loader, which keeps the reference its first load took.
+        Assert.Same(shared, _loader.Load(GameAssetType.Text, "Config/notes.txt"));
+        Assert.Empty(_world.Log.Errors);
+    }
+
+    [Fact]
     public void A_missing_key_is_answered_with_null_now_and_later_and_keeps_its_empty_cache()
     {
         var answers = new List<object?>();

@@ -141,6 +141,19 @@ public sealed class StreamingLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_release_while_the_last_one_is_held_back_is_logged_and_does_not_restart_the_delay()
+    {
+        var text = Loader.Load(GameAssetType.Text, "a/text");
+        Loader.Unload(text);
+        _world.Seconds(10);
+        Loader.Unload(text);
+        Assert.Contains("SACB : reference count less than 0, please check key = a/text", _world.Log.Errors);
+        _world.Seconds(5.1f);
+        Assert.Equal(0, _world.Count("a/text"));
+        Assert.Equal(0, _world.BundleCount("b/text"));
+    }
+
+    [Fact]
     public void A_never_freed_kind_keeps_itself_and_its_bundle_for_the_run()
     {
         var shader = Loader.Load(GameAssetType.Shader, "a/shader");

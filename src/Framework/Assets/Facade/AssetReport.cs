@@ -5,13 +5,17 @@ namespace Pembri.Assets;
 
 /// <summary>
 /// What is still held: every asset and bundle whose count is above its permanent floor (the one reference a font or
-/// shader keeps, with what it holds of its bundle and dependencies, and that of a never-unloaded bundle), every
+/// shader keeps and those of shaders loaded by name, with what they hold of their bundle and dependencies, and that
+/// of a never-unloaded bundle), every
 /// Resources key still counted, every pool with clones out. With <see cref="reportAtExit"/> set, the list is logged
 /// when the application quits, after idle assets were released and the retain times have run out.
 /// </summary>
 public static class AssetReport
 {
     private static bool s_reportAtExit;
+
+    /// <summary>Shaders loaded by name, by config key: their users never release them, so they belong to the floor.</summary>
+    private static readonly Dictionary<string, int> s_shadersByName = new(StringComparer.Ordinal);
 
     public static bool reportAtExit
     {
@@ -64,15 +68,32 @@ public static class AssetReport
         return Lingering();
     }
 
+    /// <summary>The lines of the report made when the application last quit with the switch set.</summary>
+    public static IReadOnlyList<string> exitReport { get; private set; } = [];
+
     private static void LogAtExit()
     {
-        foreach (var line in AtExit()) Debugger.LogWarning("asset still held at exit : " + line);
+        exitReport = AtExit();
+        foreach (var line in exitReport) Debugger.LogWarning("asset still held at exit : " + line);
     }
+
+    /// <summary>Counts one load of a shader by name, which is kept for the run.</summary>
+    internal static void NoteShaderByName(string key)
+    {
+        var configKey = GameAssetUtility.RemoveExtension(GameAssetUtility.ValidateAssetKey(key));
+        s_shadersByName[configKey] = s_shadersByName.GetValueOrDefault(configKey) + 1;
+    }
+
+    internal static void ResetForTests() => s_shadersByName.Clear();
 
     /// <summary>The permanent references, cascaded as the caches cascade them.</summary>
     private static Dictionary<string, int> Floors(StreamingAssetLoader loader)
     {
         var floors = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, count) in s_shadersByName)
+        {
+            for (var i = 0; i < count; i++) Cascade(loader, floors, key);
+        }
         foreach (var (key, cache) in loader.m_AssetBundleCacheDict)
         {
             if (cache.asset is not null && cache.m_Info?.assetBundleUnloadType == AssetBundleUnloadType.NeverUnload) Add(floors, "bundle:" + key);
