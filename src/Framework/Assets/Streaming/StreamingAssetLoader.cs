@@ -211,8 +211,10 @@ public sealed class StreamingAssetLoader : IAssetLoader
     private StreamingAssetCacheBase? FindHolder(EngineObject engineObject)
     {
         StreamingAssetCacheBase? first = null;
-        foreach (var key in m_Code2KeyDict.Keys(engineObject.GetHashCode(), engineObject.Name))
+        var keys = m_Code2KeyDict.Keys(engineObject.GetHashCode(), engineObject.Name);
+        for (var i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             StreamingAssetCacheBase? cache = engineObject is Bundle
                 ? m_AssetBundleCacheDict.GetValueOrDefault(key)
                 : m_AssetCacheDict.GetValueOrDefault(key);

@@ -98,13 +98,16 @@ internal static class StreamingCaching
             Debugger.LogError("=== DisposeNullAssetCache mainAB :{0}", info.assetBundleKey);
             DisposeAssetBundleByKey(loader, info.assetBundleKey);
         }
-        foreach (var bundle in info.dependAssetBundleInfos)
+        var bundles = info.dependAssetBundleInfos;
+        for (var i = 0; i < bundles.Count; i++)
         {
-            if (!loader.m_AssetBundleCacheDict.TryGetValue(bundle.key, out var dep) || dep.asset is not null || !dep.UseLess()) continue;
-            Debugger.LogError("=== DisposeNullAssetCache depAB :{0}", bundle.key);
-            DisposeAssetBundleByKey(loader, bundle.key);
+            var key = bundles[i].key;
+            if (!loader.m_AssetBundleCacheDict.TryGetValue(key, out var dep) || dep.asset is not null || !dep.UseLess()) continue;
+            Debugger.LogError("=== DisposeNullAssetCache depAB :{0}", key);
+            DisposeAssetBundleByKey(loader, key);
         }
-        foreach (var dependency in info.dependAssetInfos) DisposeNullAssetCache(loader, dependency);
+        var assets = info.dependAssetInfos;
+        for (var i = 0; i < assets.Count; i++) DisposeNullAssetCache(loader, assets[i]);
     }
 
     private static void Identify(StreamingAssetLoader loader, EngineObject engineObject, string key)
