@@ -64,6 +64,23 @@ public sealed class SpriteManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_run_by_the_delivery_may_ask_for_more_of_the_same_atlas()
+    {
+        // The atlas lacks "comet", so its callback runs while the delivery walks the names it lacks.
+        Sprites.Get("ui/icons", "comet", _ =>
+        {
+            Ask("moon");
+            Ask("planet");
+        });
+        Ask("star");
+        Until(() => _answers.Count == 3);
+        Assert.Equal(["moon", "planet", "star"], _answers.Select(a => a.Key).Order(StringComparer.Ordinal));
+        Assert.NotNull(_answers.Single(a => a.Key == "moon").Sprite);
+        Assert.Null(_answers.Single(a => a.Key == "planet").Sprite);
+        Assert.Empty(_world.Log.Errors);
+    }
+
+    [Fact]
     public void An_idle_atlas_goes_ten_seconds_after_its_last_release_and_gives_its_bundle_back()
     {
         Ask("star");
