@@ -24,7 +24,7 @@ public static class GamePathUtility
 
     /// <summary>Patched bundles, by load key; ends with "/".</summary>
     public static string ExportStreamingAssetsPath =>
-        Export_Res_LoadPath ??= GetPersistentDataPath() + "/UpdateAssets/StreamingAssets/" + OS_Path + "/";
+        Export_Res_LoadPath ??= GetPersistentDataPath() + "/UpdateAssets/StreamingAssets/Android/";
 
     /// <summary>Patched Resources files, by path with extension; ends with "/".</summary>
     public static string ExportResourceAssetPath => Export_Res_AssetPath ??= GetPersistentDataPath() + "/UpdateAssets/Resources/";
