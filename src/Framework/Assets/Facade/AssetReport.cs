@@ -48,7 +48,7 @@ public static class AssetReport
         }
         foreach (var pool in AssetPoolManager.instance.pools.OrderBy(p => p.assetKey, StringComparer.Ordinal))
         {
-            if (pool.refCount > 0) lines.Add($"pool {pool.assetKey} clones out {pool.refCount}");
+            if (pool.refCount > 0 && !s_keptPools.Contains(pool.assetKey)) lines.Add($"pool {pool.assetKey} clones out {pool.refCount}");
         }
         return lines;
     }
@@ -84,7 +84,20 @@ public static class AssetReport
         s_shadersByName[configKey] = s_shadersByName.GetValueOrDefault(configKey) + 1;
     }
 
-    internal static void ResetForTests() => s_shadersByName.Clear();
+    /// <summary>Pools whose clones are held for the whole run, such as the cameras of the start-up.</summary>
+    private static readonly HashSet<string> s_keptPools = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Marks the clones of a pool key as held for the run: they, the pool's asset and what that holds of its bundle and
+    /// dependencies belong to the floor.
+    /// </summary>
+    public static void KeepForRun(string poolKey) => s_keptPools.Add(poolKey);
+
+    internal static void ResetForTests()
+    {
+        s_shadersByName.Clear();
+        s_keptPools.Clear();
+    }
 
     /// <summary>The permanent references, cascaded as the caches cascade them.</summary>
     private static Dictionary<string, int> Floors(StreamingAssetLoader loader)
@@ -93,6 +106,11 @@ public static class AssetReport
         foreach (var (key, count) in s_shadersByName)
         {
             for (var i = 0; i < count; i++) Cascade(loader, floors, key);
+        }
+        foreach (var pool in AssetPoolManager.instance.pools)
+        {
+            // A kept pool holds one reference of its asset for the run.
+            if (s_keptPools.Contains(pool.assetKey) && pool.asset is not null) Cascade(loader, floors, GameAssetUtility.RemoveExtension(pool.assetKey));
         }
         foreach (var (key, cache) in loader.m_AssetBundleCacheDict)
         {
