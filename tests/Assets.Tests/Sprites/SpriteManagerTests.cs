@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Packer;
 
@@ -78,6 +79,40 @@ public sealed class SpriteManagerTests : IDisposable
         Assert.NotNull(_answers.Single(a => a.Key == "moon").Sprite);
         Assert.Null(_answers.Single(a => a.Key == "planet").Sprite);
         Assert.Empty(_world.Log.Errors);
+    }
+
+    [Fact]
+    public void A_texture_that_arrives_after_its_atlas_was_freed_is_given_back()
+    {
+        Ask("comet");
+        // Each frame has spent its budget before the pass, so a pass runs one task and the bundle's arrival does not
+        // run the texture's task at once; once the sprites are delivered the balancer stops, the texture still pending.
+        for (var i = 0; i < 10000 && _answers.Count == 0; i++)
+        {
+            EngineLoop.RunFrame();
+            AssetClock.StampFrame();
+            _world.Clock.Advance(TimeSpan.FromMilliseconds(25));
+            CoroutineManager.Instance.Tick(1f / 60f);
+            if (_answers.Count == 0) AssetLoadBalancer.Tick();
+            Thread.Sleep(1);
+        }
+        Assert.Null(Assert.Single(_answers).Sprite);
+        Assert.Null(GameAssetLoaderAdapter.streamingLoader.GetAssetCache("ui/icons"));
+        for (var i = 0; i < 12 * 60; i++)
+        {
+            EngineLoop.RunFrame();
+            CoroutineManager.Instance.Tick(1f / 60f);
+            Sprites.Tick(1f / 60f);
+        }
+        Assert.False(Sprites.HasAtlas("ui/icons"));
+
+        var loader = GameAssetLoaderAdapter.streamingLoader;
+        _world.FramesUntil(() => AssetLoadBalancer.isEmpty);
+        _world.Seconds(0.1f);
+        Assert.Equal(0, loader.GetAssetCache("ui/icons")!.refCount);
+        loader.Tick(0);
+        Assert.Null(loader.GetAssetCache("ui/icons"));
+        Assert.Null(loader.GetAssetBundleCache("ui/icons.tovrel"));
     }
 
     [Fact]
