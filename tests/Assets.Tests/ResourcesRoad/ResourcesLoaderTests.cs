@@ -77,6 +77,17 @@ public sealed class ResourcesLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_kind_reads_a_picture_of_the_folder_as_a_sprite_over_all_of_it()
+    {
+        _world.Dir.Write("app/Resources/UI/icon.png", PictureTests.Png(4, 2));
+        Resources.Refresh();
+        var sprite = Assert.IsType<Sprite>(_loader.Load(GameAssetType.Sprite, "UI/icon.png"));
+        Assert.Equal(new Rect(0, 0, 4, 2), sprite.Rect);
+        Assert.Equal("icon", sprite.Name);
+        Assert.Equal(4, sprite.Texture.Width);
+    }
+
+    [Fact]
     public void A_missing_key_is_answered_with_null_now_and_later_and_keeps_its_empty_cache()
     {
         var answers = new List<object?>();
