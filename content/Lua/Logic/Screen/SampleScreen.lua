@@ -3,6 +3,11 @@
 SampleScreen = SampleScreen or {}
 SampleScreen.HUD = "UI/SampleHud"
 SampleScreen.GALLERY = "UI/Gallery"
+-- The screen's images share one rounded picture, a sprite of the atlas ui/hud; the screen shows once each image has
+-- its answer.
+SampleScreen.ATLAS = "ui/hud"
+SampleScreen.SPRITE = "rounded"
+SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Close gallery" }
 
 -- What the status label says for each state of the login.
 local texts = {
@@ -34,6 +39,13 @@ function SampleScreen.Open()
   end
   local root = template:Instantiate()
   SampleScreen.root = root
+  SampleScreen.sprites = {}
+  SampleScreen.unanswered = #SampleScreen.IMAGES
+  root:SetActive(false)
+  for _, path in ipairs(SampleScreen.IMAGES) do
+    child(root, path)
+    SpriteManager.instance:Get(SampleScreen.ATLAS, SampleScreen.SPRITE, path, "SampleScreen.OnSprite")
+  end
   SampleScreen.status = LuaComponents.Get(child(root, "Panel/Status"), "Label")
   SampleScreen.panel = child(root, "Panel")
   SampleScreen.close = child(root, "Close gallery")
@@ -44,6 +56,36 @@ function SampleScreen.Open()
   LoginSystem.StateChanged = SampleScreen.ShowState
   SampleScreen.ShowState(LoginSystem.state or "idle")
   return true
+end
+
+-- The atlas's answer for one image: the sprite (nil when the atlas lacks it), the image's path and the sprite's name.
+function SampleScreen.OnSprite(sprite, path, name)
+  local root = SampleScreen.root
+  if not alive(root) then
+    -- The screen went while the atlas loaded: the sprite goes straight back.
+    if sprite ~= nil then SpriteManager.instance:Release(sprite) end
+    return
+  end
+  if sprite == nil then
+    Util.LogWarning("SampleScreen: the atlas " .. SampleScreen.ATLAS .. " has no sprite " .. tostring(name))
+  else
+    LuaComponents.Get(child(root, path), "Image").Sprite = sprite
+    table.insert(SampleScreen.sprites, sprite)
+  end
+  SampleScreen.unanswered = SampleScreen.unanswered - 1
+  if SampleScreen.unanswered == 0 then root:SetActive(true) end
+end
+
+-- The screen goes: its sprites back to the atlas cache, its objects and the gallery destroyed.
+function SampleScreen.Close()
+  for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
+  SampleScreen.sprites = {}
+  for _, obj in ipairs({ SampleScreen.gallery, SampleScreen.root }) do
+    if alive(obj) then Engine.EngineObject.DestroyNow(obj) end
+  end
+  SampleScreen.root = nil
+  SampleScreen.gallery = nil
+  if LoginSystem ~= nil and LoginSystem.StateChanged == SampleScreen.ShowState then LoginSystem.StateChanged = nil end
 end
 
 -- The label follows the login; a lost link says whether the link is trying again on its own.
