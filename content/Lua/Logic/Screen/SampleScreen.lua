@@ -3,8 +3,8 @@
 SampleScreen = SampleScreen or {}
 SampleScreen.HUD = "UI/SampleHud"
 SampleScreen.GALLERY = "UI/Gallery"
--- The screen's images share one rounded picture, a sprite of the atlas ui/hud; the screen shows once each image has
--- its answer.
+-- The screen's images share one rounded picture, a sprite of the atlas ui/hud, which each takes when the atlas
+-- answers (until then it draws its plain rectangle).
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Close gallery" }
@@ -40,12 +40,12 @@ function SampleScreen.Open()
   local root = template:Instantiate()
   SampleScreen.root = root
   SampleScreen.sprites = {}
-  SampleScreen.unanswered = #SampleScreen.IMAGES
-  root:SetActive(false)
   for _, path in ipairs(SampleScreen.IMAGES) do
     child(root, path)
     SpriteManager.instance:Get(SampleScreen.ATLAS, SampleScreen.SPRITE, path, "SampleScreen.OnSprite")
   end
+  require "Logic.Screen.SampleEdition"
+  LuaComponents.Get(child(root, "Panel/Title"), "Label").Text = SampleEdition.title
   SampleScreen.status = LuaComponents.Get(child(root, "Panel/Status"), "Label")
   SampleScreen.panel = child(root, "Panel")
   SampleScreen.close = child(root, "Close gallery")
@@ -72,17 +72,14 @@ function SampleScreen.OnSprite(sprite, path, name)
     LuaComponents.Get(child(root, path), "Image").Sprite = sprite
     table.insert(SampleScreen.sprites, sprite)
   end
-  SampleScreen.unanswered = SampleScreen.unanswered - 1
-  if SampleScreen.unanswered == 0 then root:SetActive(true) end
 end
 
 -- The screen goes: its sprites back to the atlas cache, its objects and the gallery destroyed.
 function SampleScreen.Close()
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
-  for _, obj in ipairs({ SampleScreen.gallery, SampleScreen.root }) do
-    if alive(obj) then Engine.EngineObject.DestroyNow(obj) end
-  end
+  if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
+  if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
   SampleScreen.root = nil
   SampleScreen.gallery = nil
   if LoginSystem ~= nil and LoginSystem.StateChanged == SampleScreen.ShowState then LoginSystem.StateChanged = nil end
