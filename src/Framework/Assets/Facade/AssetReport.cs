@@ -1,13 +1,15 @@
 using Pembri.Core;
 using Pembri.Engine;
+using Tovrel.Game.Tenvo;
 
 namespace Pembri.Assets;
 
 /// <summary>
 /// What is still held: every asset and bundle whose count is above its permanent floor (the one reference a font or
-/// shader keeps, with what it holds of its bundle and dependencies, and that of a never-unloaded bundle), every
-/// Resources key still counted, every pool with clones out. With <see cref="reportAtExit"/> set, the list is logged
-/// when the application quits, after idle assets were released.
+/// shader keeps, with what it holds of its bundle and dependencies, that of a never-unloaded bundle, and the preload's
+/// two cameras, each one clone of its pool for the whole run), every Resources key still counted, every other pool
+/// with clones out. With <see cref="reportAtExit"/> set, the list is logged when the application quits, after idle
+/// atlases and assets were released as if their retain times had passed.
 /// </summary>
 public static class AssetReport
 {
@@ -44,13 +46,15 @@ public static class AssetReport
         }
         foreach (var pool in AssetPoolManager.instance.pools.OrderBy(p => p.assetKey, StringComparer.Ordinal))
         {
-            if (pool.refCount > 0) lines.Add($"pool {pool.assetKey} clones out {pool.refCount}");
+            if (pool.refCount > floors.GetValueOrDefault("pool:" + pool.assetKey)) lines.Add($"pool {pool.assetKey} clones out {pool.refCount}");
         }
         return lines;
     }
 
     private static void LogAtExit()
     {
+        // An atlas that nothing uses is only waiting out its idle time; freed now, its bundle and texture go below.
+        SpriteManager.instance.FreeIdle();
         GameAssetProxy.UnloadUnusedAssets();
         foreach (var line in Lingering()) Debugger.LogWarning("asset still held at exit : " + line);
     }
@@ -66,6 +70,13 @@ public static class AssetReport
         foreach (var (key, cache) in loader.m_AssetCacheDict)
         {
             if (cache.GetConfigInfo() is { assetUnloadType: AssetUnloadType.NeverUnload }) Cascade(loader, floors, key);
+        }
+        // The pool of each camera holds its template while its one clone is out.
+        foreach (var pool in AssetPoolManager.instance.pools)
+        {
+            if (pool.assetKey is not (PreloadTask.MainCameraKey or PreloadTask.GuiCameraKey) || pool.refCount <= 0) continue;
+            Add(floors, "pool:" + pool.assetKey);
+            if (pool.asset is not null) Cascade(loader, floors, pool.assetKey);
         }
         return floors;
     }
