@@ -122,6 +122,21 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void The_scripts_run_from_their_chunk_bundle_without_the_plain_copies_in_the_resources()
+    {
+        var folder = Folder();
+        var content = CopyOfContent(folder);
+        Directory.Delete(Path.Combine(content, "Resources", "Lua"), recursive: true);
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", (SceneRun.PastStart + 90).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var log = SceneRun.RunLog(folder);
+        Assert.Contains("GameMain.Init ran", log);
+        Assert.Contains("MeadowScene: placed Figure", log);
+    }
+
+    [Fact]
     public void At_exit_the_asset_report_lists_only_what_a_script_kept_once_the_scene_is_released()
     {
         var folder = Folder();
