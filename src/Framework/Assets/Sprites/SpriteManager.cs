@@ -126,10 +126,17 @@ public sealed class SpriteManager
                 Deliver(atlas, []);
             }
         });
-        loader.LoadAsync(GameAssetType.Texture2D, atlas.m_Key, answer =>
+        var key = atlas.m_Key;
+        loader.LoadAsync(GameAssetType.Texture2D, key, answer =>
         {
-            atlas.bigTex = answer as Texture2D;
-            if (atlas.bigTex is null) Debugger.LogError("SpriteManager LoadAsync bigTex is null, key = " + atlas.m_Key);
+            if (answer is not Texture2D texture)
+            {
+                Debugger.LogError("SpriteManager LoadAsync bigTex is null, key = " + key);
+                return;
+            }
+            // An atlas freed before its texture came would hold it for good: it goes straight back.
+            if (atlas.m_Key.Length == 0) GameAssetProxy.Unload(GameAssetType.Texture2D, texture, true);
+            else atlas.bigTex = texture;
         });
     }
 
