@@ -31,6 +31,7 @@ internal static class DesktopClient
         if (content is not null) Application.ContentPath = content;
         JavaSide.JavaSideTable.Install(settings, data);
         Time.FixedStep = options.FixedStep;
+        Assets.AssetReport.reportAtExit = options.AssetReport;
         PendingFeatures.Announce(options, errors);
 
         var pictureWritten = ClientRun.Run(options with { ScreenshotPath = screenshot }, errors);

@@ -22,10 +22,10 @@ public sealed class WindowRunTests : IDisposable
             var window = FindWindow("^Pembri$");
             Assert.Equal("1136x640", Geometry(window));
             using var display = new X11Display();
-            // The window is mapped a moment before its first frame is shown: the sky above, the ground below.
+            // The window is mapped a moment before its first frame is shown: the sky above.
             PembriProcess.WaitUntil(() => display.PixelAt(window, 568, 4) is var (r, _, b) && b > r + 50);
-            var ground = display.PixelAt(window, 568, 630);
-            Assert.True(ground.G > ground.R + 25 && ground.G > ground.B + 25, $"the bottom of the window is {ground}");
+            // The ground below is a model that the scripts place once the start is over.
+            PembriProcess.WaitUntil(() => display.PixelAt(window, 568, 630) is var (r, g, b) && g > r + 25 && g > b + 25);
 
             display.RequestClose(window);
 

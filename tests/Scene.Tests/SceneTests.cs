@@ -31,7 +31,10 @@ public sealed class SceneTests
         var headless = SceneRun.Screenshot(folder, headless: true, frames: SceneRun.PastStart + 90);
 
         Assert.Equal((1136, 640), (window.Width, window.Height));
-        var differences = window.Differences(headless, tolerance: 4);
+        // The figure's animation starts when the scripts place it, at the end of a start-up whose steps follow the real
+        // clock, so its pose may be a frame or two apart; everything else is drawn alike.
+        var figure = FigureArea(window.Width, window.Height);
+        var differences = window.Differences(headless, tolerance: 4).Where(p => !figure.Contains(new Vector2(p.X, p.Y))).ToList();
         Assert.True(differences.Count == 0, $"{differences.Count} pixels differ, first at {differences.FirstOrDefault()}; see {folder}");
     }
 
@@ -77,18 +80,12 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void A_faulty_controller_leaves_an_empty_cleared_window_and_says_why_in_one_line()
+    public void A_faulty_scene_file_leaves_an_empty_cleared_window_and_says_why_in_one_line()
     {
         var folder = Folder();
-        var content = Path.Combine(folder, "content");
-        foreach (var file in Directory.GetFiles(SceneRun.Content, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(content, Path.GetRelativePath(SceneRun.Content, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-        File.WriteAllText(Path.Combine(content, "Resources", "Animators", "Figure.json"),
-            """{ "clips": "Models/Figure", "layers": [ { "name": "Base", "states": [ { "name": "Idle", "clip": "Sleep" } ] } ] }""");
+        var content = CopyOfContent(folder);
+        var scene = Path.Combine(content, "Resources", "Scenes", "Meadow.json");
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"type\": \"Light\"", "\"type\": \"Lamp\"", StringComparison.Ordinal));
         var shot = Path.Combine(folder, "faulty.png");
 
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", (SceneRun.PastStart + 90).ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
@@ -96,10 +93,83 @@ public sealed class SceneTests
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("pembri: the scene Scenes/Meadow cannot be built: ", line);
-        Assert.Contains("state 'Idle' plays 'Sleep', which 'Models/Figure' does not hold", line);
+        Assert.Contains("Lamp", line);
+        // Without its places the scripts build no model either.
+        Assert.Contains("MeadowScene: the scene has no place Figure", SceneRun.RunLog(folder));
         var picture = ScenePicture.Read(shot);
         Assert.Equal((24, 26, 32), picture.At(568, 320));
         Assert.Equal((24, 26, 32), picture.At(0, 0));
+    }
+
+    [Fact]
+    public void A_missing_model_bundle_leaves_the_scene_without_its_models_and_the_run_log_names_it()
+    {
+        var folder = Folder();
+        var content = CopyOfContent(folder);
+        File.Delete(Path.Combine(content, "StreamingAssets", "Android", "model", "meadow"));
+        var shot = Path.Combine(folder, "bare.png");
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", (SceneRun.PastStart + 90).ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var log = SceneRun.RunLog(folder);
+        Assert.Contains("model/meadow", log);
+        Assert.DoesNotContain("MeadowScene: placed", log);
+        // The sky and fog still show; where the ball stood there is only sky.
+        var picture = ScenePicture.Read(shot);
+        var ball = picture.At(568, 340);
+        Assert.True(ball.B > ball.R, $"the ball's place shows {ball}");
+    }
+
+    [Fact]
+    public void The_scripts_run_from_their_chunk_bundle_without_the_plain_copies_in_the_resources()
+    {
+        var folder = Folder();
+        var content = CopyOfContent(folder);
+        Directory.Delete(Path.Combine(content, "Resources", "Lua"), recursive: true);
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", (SceneRun.PastStart + 90).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var log = SceneRun.RunLog(folder);
+        Assert.Contains("GameMain.Init ran", log);
+        Assert.Contains("MeadowScene: placed Figure", log);
+    }
+
+    [Fact]
+    public void At_exit_the_asset_report_lists_only_what_a_script_kept_once_the_scene_is_released()
+    {
+        var folder = Folder();
+        // Waits for the scene's models, then keeps one asset of its own that nothing gives back.
+        var script = Path.Combine(folder, "keep.lua");
+        File.WriteAllText(script, """
+            while not MeadowScene.IsPlaced() do coroutine.yield() end
+            kept = GameAssetProxy.Load(23, "model/sample/shapes", true)
+            print(kept ~= nil)
+            """);
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--asset-report", "--script", script, "--frames", "2000");
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var log = SceneRun.RunLog(folder);
+        Assert.Contains("MeadowScene: placed Figure", log);
+        var held = log.Split('\n').Where(l => l.Contains("asset still held at exit : ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("asset still held at exit : ", StringComparison.Ordinal) + 27)..].TrimEnd('\r')).ToList();
+        // The scene's models, controller, clips, material, texture and screen sprite went back; the cameras, fonts
+        // and shaders stay at their floor.
+        Assert.Equal(["asset model/sample/shapes count 1", "bundle model/sample count 1"], held);
+    }
+
+    private static string CopyOfContent(string folder)
+    {
+        var content = Path.Combine(folder, "content");
+        foreach (var file in Directory.GetFiles(SceneRun.Content, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(SceneRun.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        return content;
     }
 
     private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>

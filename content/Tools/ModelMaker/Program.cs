@@ -1,20 +1,30 @@
 using Pembri.ModelMaker;
 
-// Writes the sample game's models as .glb files into the folder given (by default "Models" here).
-var folder = args.Length > 0 ? args[0] : "Models";
+// Writes the sample game's models as .glb files, and the figure's clips as clip JSON, below the bundle source folder
+// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case.
+var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {
-    Console.Error.WriteLine("Usage: ModelMaker [OUTPUT_FOLDER] — writes Ground.glb, Shapes.glb and Figure.glb there.");
+    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb and anim/meadow/figure_{idle,walk}.json there.");
     return 2;
 }
 try
 {
-    Directory.CreateDirectory(folder);
+    var models = Path.Combine(folder, "model", "meadow");
+    var clips = Path.Combine(folder, "anim", "meadow");
+    Directory.CreateDirectory(models);
     foreach (var (name, model) in Models.All())
     {
-        var path = Path.Combine(folder, name + ".glb");
+        var path = Path.Combine(models, name.ToLowerInvariant() + ".glb");
         model.Save(path);
         Console.WriteLine(path);
+        foreach (var (clip, json) in ClipFiles.Of(path))
+        {
+            Directory.CreateDirectory(clips);
+            var clipPath = Path.Combine(clips, $"{name}_{clip}.json".ToLowerInvariant());
+            File.WriteAllText(clipPath, json);
+            Console.WriteLine(clipPath);
+        }
     }
     return 0;
 }

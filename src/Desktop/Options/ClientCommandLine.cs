@@ -19,13 +19,17 @@ internal sealed class ClientCommandLine
     private readonly Option<string> _script = PathOption("--script", "FILE", "Once start-up has ended, run this Lua file as a coroutine resumed once a frame");
     private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = ParseFrames };
     private readonly Option<string> _screenshot = PathOption("--screenshot", "FILE", "Write the last frame as a PNG on quitting");
+    private readonly Option<bool> _assetReport = new("--asset-report")
+    {
+        Description = "On quitting, after the scene is released, log every asset, bundle and pool still held above its permanent floor",
+    };
     private readonly RootCommand _root;
 
     public ClientCommandLine()
     {
         _root = new RootCommand("Pembri, the game client.")
         {
-            _content, _data, _settings, _noUpdate, _noServers, _size, _headless, _fixedStep, _script, _frames, _screenshot,
+            _content, _data, _settings, _noUpdate, _noServers, _size, _headless, _fixedStep, _script, _frames, _screenshot, _assetReport,
         };
     }
 
@@ -61,6 +65,7 @@ internal sealed class ClientCommandLine
             ScriptPath = result.GetValue(_script),
             Frames = result.GetValue(_frames),
             ScreenshotPath = result.GetValue(_screenshot),
+            AssetReport = result.GetValue(_assetReport),
         };
     }
 

@@ -25,4 +25,7 @@ internal sealed record ClientOptions
     public int? Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Whether the run log lists, at exit, what the game still holds of its assets.</summary>
+    public bool AssetReport { get; init; }
 }

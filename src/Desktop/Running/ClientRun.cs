@@ -49,6 +49,7 @@ internal static class ClientRun
             {
                 frames = driver.FramesRun;
                 pictureWritten = capture?.Write(errors) ?? true;
+                SampleScene.Release();
                 // The objects go while the window and its context still exist, so their tear-down can release GPU objects.
                 EngineLoop.Shutdown();
             }

@@ -1,22 +1,28 @@
 using Pembri.Core;
 using Pembri.Desktop.Startup;
 using Pembri.Engine;
+using Pembri.LuaSupport;
 
 namespace Pembri.Desktop.Sample;
 
 /// <summary>
-/// The scene the window shows at start, read from the content folder's Resources as a template and built beside the
-/// objects already made. A content folder without it, or with a faulty one, leaves the window empty and says why in
-/// the run log.
+/// The scene the window shows at start: its frame (camera, sun, atmosphere and the places of its models) read from
+/// the content folder's Resources as a template and built beside the objects already made. The models themselves
+/// come from bundles once the scripts run, loaded through the asset facade. A content folder without the frame, or with a
+/// faulty one, leaves the window empty and says why in the run log.
 /// </summary>
 internal static class SampleScene
 {
     public const string Path = "Scenes/Meadow";
 
+    /// <summary>The scripts' function that gives back what they loaded for the scene and its screen.</summary>
+    public const string CloseFunction = "GameMain.CloseScene";
+
+    private static IReadOnlyList<SceneObject> s_roots = [];
+
     /// <summary>Builds the scene; false when it is missing or faulty.</summary>
     public static bool Load(TextWriter errors)
     {
-        ControllerFile.Register();
         try
         {
             // Reading checks the whole template before anything is built.
@@ -26,7 +32,7 @@ internal static class SampleScene
                 return false;
             }
             // Added beside what already stands, such as the game's main object, rather than replacing it.
-            template.InstantiateAll();
+            s_roots = template.InstantiateAll();
             Debugger.Log("pembri scene: {0}", Path);
             return true;
         }
@@ -36,5 +42,30 @@ internal static class SampleScene
             errors.WriteLine($"pembri: the scene {Path} cannot be built: {StartupFailure.OneLine(e.Message)}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// The scene goes: the scripts remove its models and screen and give their assets back, then its frame is
+    /// destroyed. It runs before the close-time destruction of every object, so that what is still held at exit is
+    /// what the game failed to give back. Content without that function of the scripts only loses the frame.
+    /// </summary>
+    public static void Release()
+    {
+        if (LuaScriptMgr.Instance?.GetLuaFunction(CloseFunction) is { } close)
+        {
+            try
+            {
+                close.Call();
+            }
+            finally
+            {
+                close.Release();
+            }
+        }
+        foreach (var root in s_roots)
+        {
+            if (root.IsAlive()) EngineObject.DestroyNow(root);
+        }
+        s_roots = [];
     }
 }

@@ -35,6 +35,9 @@ public static class PreloadTask
     /// <summary>Both cameras survive scene loads; the interface camera hangs under "Root" with its local placement.</summary>
     public static void LoadCamera()
     {
+        // Each camera is one clone of its pool for the whole run, so the exit report counts it at its floor.
+        AssetReport.KeepForRun(MainCameraKey);
+        AssetReport.KeepForRun(GuiCameraKey);
         var mainCamera = LoadPrefab(MainCameraKey);
         mainCamera.KeepAcrossSceneLoads();
         var guiCamera = LoadPrefab(GuiCameraKey);

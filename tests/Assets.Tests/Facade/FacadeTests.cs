@@ -211,3 +211,34 @@ public sealed class AssetReportTests : IDisposable
         }
     }
 }
+
+public sealed class CameraFloorTests : IDisposable
+{
+    private readonly LoaderWorld _world = new();
+
+    public CameraFloorTests()
+    {
+        _world.Bundle("scene/camera", ("scene/camera/maincamera.template", """{"objects": [{"name": "maincamera"}]}"""),
+            ("scene/camera/guicamera.template", """{"objects": [{"name": "guicamera"}]}"""), ("scene/camera/spare.template", """{"objects": [{"name": "spare"}]}"""));
+        _world.Tables("""{"20": "scene/camera", "21": "scene/camera/maincamera", "22": "scene/camera/guicamera", "23": "scene/camera/spare"}""", """[{"id": 20, "s": 1}]""",
+            """[{"a": 21, "ab": 20, "k": "scene/camera/maincamera", "at": 1}, {"a": 22, "ab": 20, "k": "scene/camera/guicamera", "at": 1}, {"a": 23, "ab": 20, "k": "scene/camera/spare", "at": 1}]""");
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void The_preload_cameras_one_clone_each_are_the_floor_and_anything_beyond_is_reported()
+    {
+        // As the preload marks them before it loads them.
+        AssetReport.KeepForRun(Tovrel.Game.Tenvo.PreloadTask.MainCameraKey);
+        AssetReport.KeepForRun(Tovrel.Game.Tenvo.PreloadTask.GuiCameraKey);
+        GameAssetProxy.Load(GameAssetType.Prefab, Tovrel.Game.Tenvo.PreloadTask.MainCameraKey, true);
+        GameAssetProxy.Load(GameAssetType.Prefab, Tovrel.Game.Tenvo.PreloadTask.GuiCameraKey, true);
+        Assert.Empty(AssetReport.Lingering());
+
+        GameAssetProxy.Load(GameAssetType.Prefab, Tovrel.Game.Tenvo.PreloadTask.MainCameraKey, true);
+        GameAssetProxy.Load(GameAssetType.Prefab, "scene/camera/spare", true);
+        Assert.Equal(["asset scene/camera/spare count 1", "bundle scene/camera count 3", "pool scene/camera/maincamera clones out 2", "pool scene/camera/spare clones out 1"],
+            AssetReport.Lingering());
+    }
+}

@@ -32,7 +32,8 @@ public sealed class PackerTests : IDisposable
 
         var one = SourceFilesOf(_dir.File("one"));
         Assert.Equal(one.Keys, SourceFilesOf(_dir.File("two")).Keys);
-        Assert.Contains("StreamingAssets/Android/data/sample", one.Keys);
+        foreach (var bundle in new[] { "data/sample", "model/meadow", "anim/meadow", "look/meadow", "ui/hud.tovrel", "lua/pembri_lua.tovrel" })
+            Assert.Contains("StreamingAssets/Android/" + bundle, one.Keys);
         Assert.Contains("Resources/Config/Asset/Byte/asset_map.bytes", one.Keys);
         foreach (var (file, bytes) in one) Assert.True(bytes.SequenceEqual(File.ReadAllBytes(Path.Combine(_dir.File("two"), file))), file);
     }

@@ -139,6 +139,27 @@ public sealed class SpriteManagerTests : IDisposable
     }
 
     [Fact]
+    public void Freeing_the_idle_atlases_at_once_keeps_those_with_a_sprite_out_or_a_request_pending()
+    {
+        Ask("star");
+        Until(() => _answers.Count == 1);
+        Sprites.Release(_answers[0].Sprite);
+        Ask("moon", atlas: "ui/other");
+        Sprites.FreeIdle();
+        // The idle atlas is gone, and its texture, answered after it went, goes back too; the one still asked for stays.
+        Assert.False(Sprites.HasAtlas("ui/icons"));
+        Assert.True(Sprites.HasAtlas("ui/other"));
+        var loader = GameAssetLoaderAdapter.streamingLoader;
+        Until(() => loader.GetAssetCache("ui/icons") is { refCount: 0 });
+        Assert.Equal(0, loader.GetAssetBundleCache("ui/icons.tovrel")!.refCount);
+
+        Ask("star");
+        Until(() => _answers.Count(a => a.Key == "star") == 2);
+        Sprites.FreeIdle();
+        Assert.True(Sprites.HasAtlas("ui/icons"));
+    }
+
+    [Fact]
     public void An_unknown_atlas_is_answered_with_null_and_does_not_stay_pinned()
     {
         Ask("star", "ui/none");

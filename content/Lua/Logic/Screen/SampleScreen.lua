@@ -3,6 +3,11 @@
 SampleScreen = SampleScreen or {}
 SampleScreen.HUD = "UI/SampleHud"
 SampleScreen.GALLERY = "UI/Gallery"
+-- The screen's images share one rounded picture, a sprite of the atlas ui/hud, which each takes when the atlas
+-- answers (until then it draws its plain rectangle).
+SampleScreen.ATLAS = "ui/hud"
+SampleScreen.SPRITE = "rounded"
+SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Close gallery" }
 
 -- What the status label says for each state of the login.
 local texts = {
@@ -34,6 +39,11 @@ function SampleScreen.Open()
   end
   local root = template:Instantiate()
   SampleScreen.root = root
+  SampleScreen.sprites = {}
+  for _, path in ipairs(SampleScreen.IMAGES) do
+    child(root, path)
+    SpriteManager.instance:Get(SampleScreen.ATLAS, SampleScreen.SPRITE, path, "SampleScreen.OnSprite")
+  end
   require "Logic.Screen.SampleEdition"
   LuaComponents.Get(child(root, "Panel/Title"), "Label").Text = SampleEdition.title
   SampleScreen.status = LuaComponents.Get(child(root, "Panel/Status"), "Label")
@@ -46,6 +56,33 @@ function SampleScreen.Open()
   LoginSystem.StateChanged = SampleScreen.ShowState
   SampleScreen.ShowState(LoginSystem.state or "idle")
   return true
+end
+
+-- The atlas's answer for one image: the sprite (nil when the atlas lacks it), the image's path and the sprite's name.
+function SampleScreen.OnSprite(sprite, path, name)
+  local root = SampleScreen.root
+  if not alive(root) then
+    -- The screen went while the atlas loaded: the sprite goes straight back.
+    if sprite ~= nil then SpriteManager.instance:Release(sprite) end
+    return
+  end
+  if sprite == nil then
+    Util.LogWarning("SampleScreen: the atlas " .. SampleScreen.ATLAS .. " has no sprite " .. tostring(name))
+  else
+    LuaComponents.Get(child(root, path), "Image").Sprite = sprite
+    table.insert(SampleScreen.sprites, sprite)
+  end
+end
+
+-- The screen goes: its sprites back to the atlas cache, its objects and the gallery destroyed.
+function SampleScreen.Close()
+  for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
+  SampleScreen.sprites = {}
+  if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
+  if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
+  SampleScreen.root = nil
+  SampleScreen.gallery = nil
+  if LoginSystem ~= nil and LoginSystem.StateChanged == SampleScreen.ShowState then LoginSystem.StateChanged = nil end
 end
 
 -- The label follows the login; a lost link says whether the link is trying again on its own.

@@ -48,18 +48,20 @@ public static class AssetReport
         }
         foreach (var pool in AssetPoolManager.instance.pools.OrderBy(p => p.assetKey, StringComparer.Ordinal))
         {
-            if (pool.refCount > 0 && !s_keptPools.Contains(pool.assetKey)) lines.Add($"pool {pool.assetKey} clones out {pool.refCount}");
+            if (pool.refCount > floors.GetValueOrDefault("pool:" + pool.assetKey)) lines.Add($"pool {pool.assetKey} clones out {pool.refCount}");
         }
         return lines;
     }
 
     /// <summary>
     /// What is still held once idle assets are released and every retain time has run out: pools with no clone out
-    /// give their asset back and text assets held back after their last release let go, as their times would have
+    /// give their asset back, idle atlases go, and text assets held back after their last release let go, as their times would have
     /// let them; then the release pass runs and the rest is listed.
     /// </summary>
     public static List<string> AtExit()
     {
+        // An atlas that nothing uses is only waiting out its idle time; freed now, its bundle and texture go below.
+        SpriteManager.instance.FreeIdle();
         GameAssetProxy.UnloadUnusedAssets();
         foreach (var pool in AssetPoolManager.instance.pools.Where(p => p.refCount <= 0).ToList()) AssetPoolManager.instance.DisposePool(pool);
         var held = GameAssetLoaderAdapter.streamingLoader.m_AssetCacheDict.Values.OfType<StreamingConfigAssetCache>().Where(c => c.hasTask).ToList();
@@ -84,12 +86,12 @@ public static class AssetReport
         s_shadersByName[configKey] = s_shadersByName.GetValueOrDefault(configKey) + 1;
     }
 
-    /// <summary>Pools whose clones are held for the whole run, such as the cameras of the start-up.</summary>
+    /// <summary>Pools with one clone held for the whole run, such as the cameras of the start-up.</summary>
     private static readonly HashSet<string> s_keptPools = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Marks the clones of a pool key as held for the run: they, the pool's asset and what that holds of its bundle and
-    /// dependencies belong to the floor.
+    /// Marks one clone of a pool key as held for the run: it, the pool's asset and what that holds of its bundle and
+    /// dependencies belong to the floor; further clones are reported.
     /// </summary>
     public static void KeepForRun(string poolKey) => s_keptPools.Add(poolKey);
 
@@ -109,8 +111,10 @@ public static class AssetReport
         }
         foreach (var pool in AssetPoolManager.instance.pools)
         {
-            // A kept pool holds one reference of its asset for the run.
-            if (s_keptPools.Contains(pool.assetKey) && pool.asset is not null) Cascade(loader, floors, GameAssetUtility.RemoveExtension(pool.assetKey));
+            // A kept pool has one clone out for the run, and holds one reference of its asset while it has.
+            if (!s_keptPools.Contains(pool.assetKey) || pool.refCount <= 0) continue;
+            Add(floors, "pool:" + pool.assetKey);
+            if (pool.asset is not null) Cascade(loader, floors, GameAssetUtility.RemoveExtension(pool.assetKey));
         }
         foreach (var (key, cache) in loader.m_AssetBundleCacheDict)
         {

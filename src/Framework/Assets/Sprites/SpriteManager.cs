@@ -85,6 +85,21 @@ public sealed class SpriteManager
         m_DisposeList.Clear();
     }
 
+    /// <summary>Frees every atlas that nothing uses at once, as the sweep would once their idle time has passed.</summary>
+    [NoLuaBinding]
+    public void FreeIdle()
+    {
+        foreach (var (key, atlas) in m_AtlasDict)
+        {
+            if (atlas.refCount <= 0) m_DisposeList.Add(key);
+        }
+        foreach (var key in m_DisposeList)
+        {
+            if (m_AtlasDict.Remove(key, out var atlas)) Free(atlas);
+        }
+        m_DisposeList.Clear();
+    }
+
     public void RecycleMaterial(Material? mat) { }
 
     [NoLuaBinding]

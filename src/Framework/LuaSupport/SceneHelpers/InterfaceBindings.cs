@@ -8,6 +8,7 @@ using Pembri.Lua;
 [assembly: LuaBind(typeof(CanvasGroup), "Engine.CanvasGroup")]
 [assembly: LuaBind(typeof(Label), "Engine.Label", Except = ["LinkAtScreen"])]
 [assembly: LuaBind(typeof(Button), "Engine.Button", Except = ["Clicked"])]
+[assembly: LuaBind(typeof(Image), "Engine.Image")]
 
 // A script's screen is a template of the Resources folder; its pictures need the image loaders first.
 [assembly: LuaBind(typeof(Template), "Engine.Template", Except = ["Parse", "InstantiateAll"])]
