@@ -1,0 +1,44 @@
+using Pembri.Lua;
+using Pembri.Update.Tests.Fixtures;
+using Tovrel.Game.Tenvo;
+
+namespace Pembri.Update.Tests;
+
+/// <summary>The scripts reach the update's services through their bindings, and the answers come back to Lua.</summary>
+public sealed class ScriptBindingTests : IDisposable
+{
+    private readonly UpdateWorld _world = new();
+    private readonly LuaVm _vm = new();
+
+    public ScriptBindingTests()
+    {
+        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(_vm);
+        ScriptCalls.CallLuaFunction = (name, value) => _vm.GetFunction(name)!.Call(value);
+        _vm.DoString("AssetUpdateCheckSystem = { CheckUpdate = function(v) answers = (answers or '') .. tostring(v) .. ';' end }");
+    }
+
+    public void Dispose()
+    {
+        _vm.Dispose();
+        _world.Dispose();
+    }
+
+    private string Answers() => _vm.DoString("return answers or ''")[0] as string ?? "";
+
+    [Fact]
+    public void Lua_computes_digests_and_hears_the_update_check_answer()
+    {
+        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", _vm.DoString("return com.tovrel.utils.MD5Creater.Md5HashFromString('abc')")[0]);
+
+        _world.OnlineMap(map => map["mandatory"] = "1");
+        _vm.DoString("AssetsUpdateCheck.CheckUpdate(5)");
+        Assert.Equal("true;", Answers());
+
+        // With update mode off the check answers at once, without asking the server.
+        GameMain.UseUpdateMode = false;
+        _world.ForgetRequests();
+        _vm.DoString("AssetsUpdateCheck.CheckUpdateTimeOut(5, 2000)");
+        Assert.Equal("true;false;", Answers());
+        Assert.Empty(_world.Requests);
+    }
+}
