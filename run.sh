@@ -17,7 +17,9 @@ case "${1:-}" in
   serve)
     shift
     pembri_build tools/DevServers
-    exec dotnet tools/DevServers/bin/Release/net10.0/Pembri.DevServers.dll "$@"
+    site=()
+    [ -e out/update-site/version ] && site=(--update-site out/update-site)
+    exec dotnet tools/DevServers/bin/Release/net10.0/Pembri.DevServers.dll "${site[@]}" "$@"
     ;;
   pack)
     shift
@@ -47,6 +49,25 @@ pack_sample() {
   fi
 }
 
+# The sample's update site: the sample packed again with each folder of content/Patches laid over it, in version
+# order, each pack's difference from the one before written as a patch. It is made again whenever the sample is.
+make_update_site() {
+  local site=out/update-site stamp=out/update-site/.made previous=out/content patch version
+  [ -e "$stamp" ] && [ ! out/content/.packed -nt "$stamp" ] && [ -z "$(find content/Patches -newer "$stamp" -print -quit)" ] && return 0
+  pembri_build tools/Packer
+  pembri_build tools/Patcher
+  rm -rf "$site" out/patches && mkdir -p out/patches
+  for patch in $(find content/Patches -mindepth 1 -maxdepth 1 -type d -printf '%f\n' | sort -V); do
+    version=out/patches/$patch
+    rm -rf "$version.source" && cp -r content "$version.source" && cp -r "content/Patches/$patch/." "$version.source/"
+    dotnet tools/Packer/bin/Release/net10.0/Pembri.Packer.dll pack "$version.source" "$version" >/dev/null
+    rm -rf "$version.source"
+    dotnet tools/Patcher/bin/Release/net10.0/Pembri.Patcher.dll "$previous" "$version" "$site" >/dev/null
+    previous=$version
+  done
+  touch "$stamp"
+}
+
 # The development servers run beside the client on loopback and stop when it closes.
 start_servers() {
   pembri_build tools/DevServers
@@ -55,7 +76,9 @@ start_servers() {
     [ "${!i}" = "--settings" ] && { j=$((i + 1)); settings=(--settings "${!j}"); }
   done
   mkdir -p out
-  dotnet tools/DevServers/bin/Release/net10.0/Pembri.DevServers.dll "${settings[@]}" > out/servers.log 2>&1 &
+  local site=()
+  [ -e out/update-site/version ] && site=(--update-site out/update-site)
+  dotnet tools/DevServers/bin/Release/net10.0/Pembri.DevServers.dll "${site[@]}" "${settings[@]}" > out/servers.log 2>&1 &
   servers=$!
   trap 'kill "$servers" 2>/dev/null; wait "$servers" 2>/dev/null' EXIT
   # The servers say when they listen; a port in use ends them with one line.
@@ -75,6 +98,7 @@ start_servers() {
 args=("$@")
 if [[ " $* " != *" --content "* ]]; then
   pack_sample
+  make_update_site
   args=(--content out/content "${args[@]}")
 fi
 pembri_build src/Desktop

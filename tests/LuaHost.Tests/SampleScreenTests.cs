@@ -24,7 +24,8 @@ public sealed class SampleScreenTests : HostFixture
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             File.Copy(file, copy);
         }
-        WriteChunk("Logic/Screen/SampleScreen.lua", File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", "Logic", "Screen", "SampleScreen.lua")));
+        foreach (var chunk in new[] { "SampleScreen", "SampleEdition" })
+            WriteChunk($"Logic/Screen/{chunk}.lua", File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", "Logic", "Screen", chunk + ".lua")));
         Start();
     }
 

@@ -5,7 +5,7 @@ namespace Pembri.DevServers;
 
 /// <summary>
 /// What the development servers read from the client's deployment settings file, so that one file serves both:
-/// "keys" holds "statusAesKey" and "gameServerRsaKey", "hosts" holds "game" and "status" as host:port. Keys are never
+/// "keys" holds "statusAesKey" and "gameServerRsaKey", "hosts" holds "game", "status" and "update" as host:port. Keys are never
 /// built in: the server's RSA key is generated at start when none is given, and the status reply is not served
 /// without its AES key.
 /// </summary>
@@ -14,6 +14,9 @@ public sealed class DevSettings
     public int GamePort { get; set; } = 30000;
 
     public int StatusPort { get; set; } = 30222;
+
+    /// <summary>The update server's port, which the sample's built-in version map names.</summary>
+    public int UpdatePort { get; set; } = 8790;
 
     /// <summary>The AES key text of the status reply, shared with the scripts' settings.</summary>
     public string? StatusAesKey { get; set; }
@@ -38,6 +41,7 @@ public sealed class DevSettings
         {
             settings.GamePort = Port(Text(hosts, "game")) ?? settings.GamePort;
             settings.StatusPort = Port(Text(hosts, "status")) ?? settings.StatusPort;
+            settings.UpdatePort = Port(Text(hosts, "update")) ?? settings.UpdatePort;
         }
         return settings;
     }

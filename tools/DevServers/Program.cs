@@ -1,23 +1,33 @@
 using System.Security.Cryptography;
 using Pembri.DevServers.Game;
 using Pembri.DevServers.Status;
+using Pembri.DevServers.Update;
 
 namespace Pembri.DevServers;
 
-/// <summary>Runs the development game server and the server-status service on loopback until stopped.</summary>
+/// <summary>
+/// Runs the development game server, the server-status service and, given a site, the update server on loopback
+/// until stopped.
+/// </summary>
 public static class DevServersProgram
 {
     public static async Task<int> Main(string[] args)
     {
-        string? settingsPath = null;
+        string? settingsPath = null, siteFolder = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--settings" && i + 1 < args.Length) settingsPath = args[++i];
+            else if (args[i] == "--update-site" && i + 1 < args.Length) siteFolder = args[++i];
             else
             {
-                Console.Error.WriteLine($"pembri-servers: unknown option '{args[i]}'; the only option is --settings FILE.");
+                Console.Error.WriteLine($"pembri-servers: unknown option '{args[i]}'; the options are --settings FILE and --update-site DIR.");
                 return 2;
             }
+        }
+        if (siteFolder is not null && !File.Exists(Path.Combine(siteFolder, "version")))
+        {
+            Console.Error.WriteLine($"pembri-servers: '{siteFolder}' is no update site (it has no version map); write one with ./run.sh patch.");
+            return 2;
         }
 
         DevSettings settings;
@@ -37,14 +47,20 @@ public static class DevServersProgram
 
         var game = new GameServer(settings.GamePort, rsa, log: Log);
         var status = new StatusService(settings.StatusPort, settings.StatusAesKey, settings.GamePort, Log);
+        await using var update = siteFolder is null ? null : new UpdateServer(siteFolder, settings.UpdatePort);
         try
         {
             game.Start();
             await status.StartAsync();
+            if (update is not null)
+            {
+                await update.StartAsync();
+                Log($"update server on {update.BaseUrl} for the site {update.Site.Folder}");
+            }
         }
         catch (Exception e) when (e is System.Net.Sockets.SocketException or IOException)
         {
-            Console.Error.WriteLine($"pembri-servers: cannot listen on 127.0.0.1 ports {settings.GamePort} and {settings.StatusPort} ({e.Message}); free them or set gamePort and statusPort in the settings.");
+            Console.Error.WriteLine($"pembri-servers: cannot listen on 127.0.0.1 ports {settings.GamePort}, {settings.StatusPort} and {settings.UpdatePort} ({e.Message}); free them or set the game, status and update hosts in the settings.");
             return 1;
         }
 

@@ -34,6 +34,8 @@ function SampleScreen.Open()
   end
   local root = template:Instantiate()
   SampleScreen.root = root
+  require "Logic.Screen.SampleEdition"
+  LuaComponents.Get(child(root, "Panel/Title"), "Label").Text = SampleEdition.title
   SampleScreen.status = LuaComponents.Get(child(root, "Panel/Status"), "Label")
   SampleScreen.panel = child(root, "Panel")
   SampleScreen.close = child(root, "Close gallery")
