@@ -74,10 +74,12 @@ public sealed class BadInputTests : IDisposable
     [InlineData("absolute")]
     [InlineData("link")]
     [InlineData("no pgcfg")]
+    [InlineData("html pgcfg")]
     public void A_patch_that_would_write_outside_or_has_no_delete_list_fails_with_message_3(string entry)
     {
         if (entry == "link") Patch([("Resources/Config/linked", null)]);
         else if (entry == "no pgcfg") Patch([("Resources/Config/Sample/a.txt", "a")], pgcfg: null);
+        else if (entry == "html pgcfg") Patch([("Resources/Config/Sample/a.txt", "a")], pgcfg: "<html><body>404</body></html>");
         else Patch([("Resources/Config/Sample/a.txt", "fine"), (entry == "absolute" ? _absolute : entry, "escaped")]);
 
         _world.Start();
