@@ -93,6 +93,8 @@ public sealed class InstallJournal
     /// <summary>Removes the temporary folder once the content is in place; a failure only costs disk space.</summary>
     public static void RemoveTemp(InstallFiles files)
     {
+        // While the marker stands, the staged files it lists still have to move in.
+        if (File.Exists(PathIn(GamePathUtility.ExportAssetsRoot))) return;
         try
         {
             if (Directory.Exists(GamePathUtility.ExportAssetsTemp)) files.DeleteDirectory(GamePathUtility.ExportAssetsTemp);
