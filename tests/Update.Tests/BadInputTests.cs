@@ -108,10 +108,13 @@ public sealed class BadInputTests : IDisposable
         Assert.True(File.Exists(_absolute));
     }
 
-    [Fact]
-    public void A_symbolic_link_inside_the_update_folder_is_never_written_through()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_symbolic_link_inside_the_update_folder_is_never_written_through(bool targetExists)
     {
-        var elsewhere = Directory.CreateDirectory(Outside("elsewhere")).FullName;
+        var elsewhere = Outside("elsewhere");
+        if (targetExists) Directory.CreateDirectory(elsewhere);
         Directory.CreateDirectory(Path.Combine(_world.UpdateFolder, "temp"));
         File.WriteAllBytes(Path.Combine(_world.UpdateFolder, "firstInstall.txt"), []);
         Directory.CreateSymbolicLink(Path.Combine(_world.UpdateFolder, "Resources"), elsewhere);
@@ -119,7 +122,9 @@ public sealed class BadInputTests : IDisposable
         _world.Start();
 
         Assert.Equal(AssetsUpdater.UpdateFail, _world.States[^1]);
-        Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+        Assert.Equal("title3", GameUpdateView.Instance!.msgBox.titleText);
+        if (targetExists) Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+        else Assert.False(Path.Exists(elsewhere));
     }
 
     [Theory]
