@@ -26,6 +26,14 @@ public sealed class ScriptBindingTests : IDisposable
     private string Answers() => _vm.DoString("return answers or ''")[0] as string ?? "";
 
     [Fact]
+    public void Lua_reads_the_version_map_in_force()
+    {
+        _world.Start();
+
+        Assert.Equal("1.0.1", _vm.DoString("return AssetsUpdater.versionMap:get_Item('versionNum')")[0]);
+    }
+
+    [Fact]
     public void Lua_computes_digests_and_hears_the_update_check_answer()
     {
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", _vm.DoString("return com.tovrel.utils.MD5Creater.Md5HashFromString('abc')")[0]);
