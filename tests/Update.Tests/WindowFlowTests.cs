@@ -57,6 +57,34 @@ public sealed class WindowFlowTests : IDisposable
         Assert.Equal("1.0.1", _world.InstalledMap()["versionNum"]);
     }
 
+    [Theory]
+    [InlineData(0, 100000, true)]
+    [InlineData(100000, 0, false)]
+    public void On_mobile_data_the_window_asks_exactly_when_the_updater_waits_whatever_the_window_s_own_words_say(
+        int updaterLimit, int windowLimit, bool asks)
+    {
+        // The updater reads the base words file, the window the one of its language (41 reads the "_tc" file).
+        var config = Path.Combine(_world.Content, "Resources", "Config");
+        File.WriteAllText(Path.Combine(config, "GameUpdateWords.txt"), Contents.Words(noWifiDownSize: updaterLimit));
+        File.WriteAllText(Path.Combine(config, "GameUpdateWords_tc.txt"), Contents.Words(noWifiDownSize: windowLimit));
+        Resources.Refresh();
+        Application.InternetReachability = Reachability.ReachableViaCarrier;
+        UpdateWorld.BindMainThread();
+        GameUpdateView.InitView();
+        var view = GameUpdateView.Instance!;
+
+        _world.Start();
+
+        Assert.Equal(asks, view.msgBox.Visible && view.msgBox.titleText == "title2");
+        Assert.Equal(asks, UpdateWorld.Live()!.IsWaitingForStartLoad);
+        if (asks)
+        {
+            view.msgBox.ClickRight();
+            _world.Settle(1);
+        }
+        Assert.Equal(AssetsUpdater.UpdateSuccess, _world.States[^1]);
+    }
+
     [Fact]
     public void On_a_local_area_network_the_download_starts_at_once_and_nothing_asks()
     {
