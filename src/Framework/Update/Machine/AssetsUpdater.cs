@@ -84,6 +84,13 @@ public sealed class AssetsUpdater : Component
 
     public string currentDownLoadVersion => _currentDownLoadVersion;
 
+    /// <summary>Measures the free space again and answers whether the chain still needs more than there is.</summary>
+    public bool NeedsMoreSpaceThanMeasuredNow()
+    {
+        _deviceFreeSize = DeviceFacts.FreeSpace(_deviceFreeSize);
+        return needDownloadSize > deviceFreeSize;
+    }
+
     /// <summary>State 4 was reported and the download waits for <see cref="startLoad"/>.</summary>
     public bool IsWaitingForStartLoad => canLoad;
 

@@ -291,7 +291,8 @@ public sealed class GameUpdateView : Component
         CloseMsgBox();
         After(1, () =>
         {
-            if (assetsUpdater is { } u && u.needDownloadSize > u.deviceFreeSize) ShowFreeSpaceMessage();
+            // The free space is measured again, so that space the player has freed since lets the update go on.
+            if (LiveUpdater() is { } u && u.NeedsMoreSpaceThanMeasuredNow()) ShowFreeSpaceMessage();
             else ClickReTryBtn();
         });
     }, null);
