@@ -147,6 +147,7 @@ public sealed class StartupWorld : IDisposable
         AssetsUpdater.ResetForTests();
         AssetsUpdateCheck.ResetForTests();
         GamePathUtility.ResetForTests();
+        GameApplication.ResetForTests();
         GameDirectoryUtility.ResetForTests();
         JavaBridge.ResetForTests();
         CertificateValidationPolicy.ResetForTests();

@@ -70,7 +70,7 @@ public sealed class AssetBench : IDisposable
     }
 
     /// <summary>A node of the tables' binary tree.</summary>
-    private sealed class Tree(Action<BinaryWriter> write)
+    internal sealed class Tree(Action<BinaryWriter> write)
     {
         public static Tree Of(string s) => new(w => { w.Write((byte)3); w.Write(s); });
 

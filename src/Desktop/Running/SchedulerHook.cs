@@ -2,6 +2,7 @@ using Pembri.Desktop.Options;
 using Pembri.Desktop.Startup;
 using Pembri.Engine;
 using Pembri.LuaSupport;
+using Pembri.Startup;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.Desktop.Running;
@@ -28,6 +29,8 @@ internal static class SchedulerHook
         }
         // The first scene's root, under which the preload hangs the interface camera.
         new SceneObject(PreloadTask.RootName);
+        // Beside the start-up, the check that stops a start without the expansion file.
+        GameObbCheck.Place();
         new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
     }
 

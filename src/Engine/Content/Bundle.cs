@@ -150,6 +150,8 @@ public sealed class Bundle : EngineObject
                 Log.Error($"bundle {Name}: {name} refers back to itself");
                 return null;
             }
+            // What a read makes belongs to the bundle, not to the run: the sweep of unused assets leaves it.
+            using var untracked = RuntimeAssets.Untracked();
             try
             {
                 var content = bytes ?? BundleFormat.ReadEntry(found.Entry);

@@ -44,13 +44,31 @@ public static class Resources
         {
             if (s_loaded.TryGetValue((type, file), out var known) && known.TryGetTarget(out var asset) && asset.IsAlive()) return asset;
         }
-        var loaded = loader.Load(file, Path.GetFileNameWithoutExtension(file));
+        EngineObject? loaded;
+        // What a read makes belongs to the folder, not to the run: the sweep of unused assets leaves it.
+        using (RuntimeAssets.Untracked()) loaded = loader.Load(file, Path.GetFileNameWithoutExtension(file));
         if (loaded is null) return null;
         lock (s_lock) s_loaded[(type, file)] = new WeakReference<EngineObject>(loaded);
         return loaded;
     }
 
     public static TextAsset? LoadText(string path) => Load<TextAsset>(path);
+
+    /// <summary>
+    /// Destroys the meshes, pictures and material copies made at run time that nothing living holds: no renderer,
+    /// projector or mesh collider, whatever its object's state, no material or sprite (for pictures), neither the
+    /// sky nor the global properties. Their GPU objects go with them. Assets of bundles and of this folder are left
+    /// to their own unloading, as are render targets and the engine's built-in assets. An asset that only code holds,
+    /// in a field or a script, is not seen: it goes unless something of the scene holds it too. The work is done on
+    /// the main thread: within the call there (or before the first frame), else at the start of the next frame.
+    /// </summary>
+    public static UnusedAssetsRequest UnloadUnusedAssets()
+    {
+        var request = new UnusedAssetsRequest();
+        if (Dispatcher.IsMainThread || !Dispatcher.HasMainThread) RuntimeAssets.Sweep(request);
+        else Dispatcher.Run(() => RuntimeAssets.Sweep(request));
+        return request;
+    }
 
     public static Template? LoadTemplate(string path) => Load<Template>(path);
 

@@ -68,8 +68,12 @@ public sealed class CapsuleCollider : Collider
 }
 
 /// <summary>Collides with the triangles of a readable mesh; rays hit them from either side.</summary>
-public sealed class MeshCollider : Collider
+public sealed class MeshCollider : Collider, IAssetHolder
 {
+    public MeshCollider() => RuntimeAssets.TrackHolder(this);
+
+    void IAssetHolder.MarkHeld() => RuntimeAssets.Mark(Mesh);
+
     /// <summary>The nearest triangle the ray meets, by distance, with its normal facing the ray.</summary>
     internal bool Raycast(Ray ray, float maxDistance, out float distance, out Vector3 normal)
     {

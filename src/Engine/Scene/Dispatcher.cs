@@ -17,6 +17,9 @@ public static class Dispatcher
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == s_mainThreadId;
 
+    /// <summary>Whether a thread has become the main thread yet, by a frame or by binding.</summary>
+    internal static bool HasMainThread => s_mainThreadId != -1;
+
     /// <summary>Work queued and not yet run.</summary>
     public static int Pending => s_queue.Count;
 

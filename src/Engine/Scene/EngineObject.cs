@@ -16,6 +16,9 @@ public abstract class EngineObject
 
     public int InstanceId { get; }
 
+    /// <summary>The number of the last sweep of unused assets that found this object in use.</summary>
+    internal int SweepMark;
+
     public virtual string Name { get; set; } = "";
 
     /// <summary>True once the object has been destroyed; safe to read from any thread.</summary>

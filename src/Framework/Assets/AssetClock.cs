@@ -15,8 +15,11 @@ public static class AssetClock
         set => s_provider = value ?? TimeProvider.System;
     }
 
-    /// <summary>Milliseconds of the local wall clock now.</summary>
-    public static long NowMilliseconds => s_provider.GetLocalNow().ToUnixTimeMilliseconds();
+    /// <summary>
+    /// Milliseconds of the wall clock now. A count since 1970 is the same whatever the local offset, so the clock is
+    /// read without converting to local time, which the balancer would pay for after every task it runs.
+    /// </summary>
+    public static long NowMilliseconds => s_provider.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>The stamp the main loop takes at the start of each frame.</summary>
     public static long ticks;

@@ -23,4 +23,23 @@ public static class GameAssetConst
     public const string ASSET_POOL_STRATEGY_BYTE = "Config/Asset/Byte/asset_pool_strategy.bytes";
 
     public const string LUA_ASSETBUNDLE_NAME = "lua/pembri_lua";
+
+    // The content-building side's switch, folders and source files; the client itself reads none of them.
+    public const string UAE_ASSET_BUNDLE = "USE_ASSET_BUNDLE";
+    public const string JSON_DIRECTORY = "Assets/Resources/Config/Asset/Json";
+    public const string BYTE_DIRECTORY = "Assets/Resources/Config/Asset/Byte";
+    public const string ASSET_JSON_RELATIVE_PATH = "Config/Asset/Json";
+    public const string ASSET_ID_JSON = "Config/Asset/Json/asset_id.json";
+    public const string ASSET_MAP_JSON = "Config/Asset/Json/asset_map.json";
+    public const string ASSET_BUNDLE_JSON = "Config/Asset/Json/asset_bundle.json";
+    public const string ASSET_SHADER_MAP_JSON = "Config/Asset/Json/shader_map.json";
+    public const string ASSET_POOL_STRATEGY_JSON = "Config/Asset/Json/asset_pool_strategy.json";
+    public const string ASSET_POOL_JSON = "Config/Asset/Json/asset_pool.json";
+    public const string ASSET_EFFECT_TEXTURE_JSON = "Config/Asset/Json/Group/effect_texture.json";
+    public const string ASSET_EFFECT_TEXTURE_IOS_JSON = "Config/Asset/Json/Group/effect_texture_ios.json";
+    public const string ASSET_EFFECT_MATERIAL_JSON = "Config/Asset/Json/Group/effect_material.json";
+    public const string ASSET_EFFECT_MATERIAL_IOS_JSON = "Config/Asset/Json/Group/effect_material_ios.json";
+    public const string ASSET_EFFECT_MODEL_JSON = "Config/Asset/Json/Group/effect_model.json";
+    public const string ASSET_EFFECT_MODEL_IOS_JSON = "Config/Asset/Json/Group/effect_model_ios.json";
+    public const string ASSET_AUDIO_JSON = "Config/Asset/Json/Group/audio_group.json";
 }

@@ -72,7 +72,7 @@ public static class GameStartup
 
     public static IEnumerator<object?> StartInit(GameMain main)
     {
-        var language = UpdateSettings.SystemLanguage;
+        var language = StaticConfigTextAssign.systemLanguage;
         InitHealthTip(main, language);
         yield return new WaitSeconds(StartScreenSeconds(language));
         RemoveHealthTip(main);

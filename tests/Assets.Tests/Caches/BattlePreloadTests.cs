@@ -39,6 +39,7 @@ public sealed class BattlePreloadTests : IDisposable
         GameAssetProxy.Unload(GameAssetType.Asset, first, false);
         GameAssetProxy.Unload(GameAssetType.Prefab, first, true);
         Assert.Equal(2, Listed("u/panel"));
+        Assert.Contains(_world.Log.Errors, e => e == $"GameAssetCacher : {first.Name} is released while it is already cached, listed once");
         var a = GameAssetProxy.Load(GameAssetType.Prefab, "u/panel", true);
         var b = GameAssetProxy.Load(GameAssetType.Prefab, "u/panel", true);
         Assert.NotSame(a, b);

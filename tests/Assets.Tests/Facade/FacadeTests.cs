@@ -170,4 +170,44 @@ public sealed class AssetReportTests : IDisposable
         Assert.Empty(AssetReport.Lingering());
         Assert.NotNull(GameAssetLoaderAdapter.streamingLoader.GetAssetCache("a/shader"));
     }
+
+    [Fact]
+    public void Clones_kept_for_the_run_and_what_their_asset_holds_belong_to_the_floor()
+    {
+        AssetReport.KeepForRun("u/panel");
+        var panel = GameAssetProxy.Load(GameAssetType.Prefab, "u/panel", true);
+        Assert.NotNull(panel);
+        Assert.Empty(AssetReport.Lingering());
+        var second = GameAssetProxy.Load(GameAssetType.Asset, "a/text", true);
+        // The kept template holds one reference of "b/text", so only the text's own one shows above it.
+        Assert.Equal(["asset a/text count 1", "bundle b/text count 2"], AssetReport.Lingering());
+        GameAssetProxy.Unload(GameAssetType.Asset, second, true);
+    }
+
+    [Fact]
+    public void At_exit_the_switch_logs_what_is_held_once_idle_pools_and_held_back_texts_have_let_go()
+    {
+        AssetReport.reportAtExit = true;
+        try
+        {
+            GameAssetUtility.s_ShaderNameToPath["Pembri/Unlit"] = "a/shader";
+            Assert.NotNull(GameAssetProxy.LoadShaderByName("Pembri/Unlit"));
+            Assert.NotNull(GameAssetProxy.LoadShaderByName("Pembri/Unlit"));
+            var panel = GameAssetProxy.Load(GameAssetType.Prefab, "u/panel", true);
+            GameAssetProxy.Unload(GameAssetType.Prefab, panel, true);
+            var text = GameAssetProxy.Load(GameAssetType.TextAsset, "a/text", true);
+            GameAssetProxy.Unload(GameAssetType.TextAsset, text, true);
+            var main = GameAssetProxy.Load(GameAssetType.Asset, "a/main", true);
+
+            EngineLoop.Shutdown();
+            Assert.Equal(
+                ["asset a/dep count 1", "asset a/main count 1", "bundle b/dep count 1", "bundle b/extra count 1", "bundle b/main count 1"],
+                AssetReport.exitReport);
+            Assert.NotNull(main);
+        }
+        finally
+        {
+            AssetReport.reportAtExit = false;
+        }
+    }
 }

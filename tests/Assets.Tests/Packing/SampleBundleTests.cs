@@ -23,7 +23,9 @@ public sealed class SampleBundleTests : IDisposable
         var model = GameAssetProxy.Load<ModelAsset>(GameAssetType.Asset, "model/sample/shapes", true)!;
         Sprite? star = null;
         SpriteManager.instance.Get("ui/sample/icons", "star", s => star = s);
-        _world.FramesUntil(() => star is not null);
+        // The atlas texture is read beside the sprites; every read is done before the counts are looked at.
+        _world.FramesUntil(() => star is not null && AssetLoadBalancer.isEmpty);
+        _world.Frame();
 
         Assert.Equal("Pembri/Lit", material.Shader.Name);
         Assert.Equal("look/sample/stone", material.MainTexture!.Name);

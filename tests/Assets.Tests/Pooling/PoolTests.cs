@@ -58,6 +58,9 @@ public sealed class PoolTests : IDisposable
         Pools.Release(b, true);
         PoolTicks(1);
         EngineObject.DestroyNow(a);
+        Assert.Equal(2, Pools.GetPool("u/panel")!.inactiveCount);
+        PoolTicks(1);
+        Assert.Equal(1, Pools.GetPool("u/panel")!.inactiveCount);
         Assert.Same(b, Get());
         Pools.Release(b, true);
         Pools.Release(b, true);

@@ -54,6 +54,40 @@ public sealed class ResourcesLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_patched_text_read_as_text_first_is_answered_asynchronously_as_a_text_asset_of_its_own_count()
+    {
+        Patch("Config/notes.txt", "notes");
+        var shared = _loader.Load(GameAssetType.Text, "Config/notes.txt");
+        var answers = new List<object?>();
+        _loader.LoadAsync(GameAssetType.Text, "Config/notes.txt", answers.Add);
+        _loader.LoadAsync(GameAssetType.Text, "Config/notes.txt", answers.Add);
+        _world.Frame();
+        Assert.Equal(2, answers.Count);
+        var asset = Assert.IsType<TextAsset>(answers[0]);
+        Assert.Same(asset, answers[1]);
+        Assert.Equal("notes", asset.Text);
+
+        _loader.Unload(asset);
+        Assert.True(asset.IsAlive());
+        _loader.Unload(asset);
+        Assert.False(asset.IsAlive());
+        // The shared string stays with the loader, which keeps the reference its first load took.
+        Assert.Same(shared, _loader.Load(GameAssetType.Text, "Config/notes.txt"));
+        Assert.Empty(_world.Log.Errors);
+    }
+
+    [Fact]
+    public void A_sprite_kind_reads_a_picture_of_the_folder_as_a_sprite_over_all_of_it()
+    {
+        _world.Dir.Write("app/Resources/UI/icon.png", PictureTests.Png(4, 2));
+        Resources.Refresh();
+        var sprite = Assert.IsType<Sprite>(_loader.Load(GameAssetType.Sprite, "UI/icon.png"));
+        Assert.Equal(new Rect(0, 0, 4, 2), sprite.Rect);
+        Assert.Equal("icon", sprite.Name);
+        Assert.Equal(4, sprite.Texture.Width);
+    }
+
+    [Fact]
     public void A_missing_key_is_answered_with_null_now_and_later_and_keeps_its_empty_cache()
     {
         var answers = new List<object?>();

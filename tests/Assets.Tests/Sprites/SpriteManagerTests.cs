@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Packer;
 
@@ -61,6 +62,57 @@ public sealed class SpriteManagerTests : IDisposable
         Frame();
         Assert.Equal(6, _answers.Count);
         Assert.Null(_answers[5].Sprite);
+    }
+
+    [Fact]
+    public void A_callback_run_by_the_delivery_may_ask_for_more_of_the_same_atlas()
+    {
+        // The atlas lacks "comet", so its callback runs while the delivery walks the names it lacks.
+        Sprites.Get("ui/icons", "comet", _ =>
+        {
+            Ask("moon");
+            Ask("planet");
+        });
+        Ask("star");
+        Until(() => _answers.Count == 3);
+        Assert.Equal(["moon", "planet", "star"], _answers.Select(a => a.Key).Order(StringComparer.Ordinal));
+        Assert.NotNull(_answers.Single(a => a.Key == "moon").Sprite);
+        Assert.Null(_answers.Single(a => a.Key == "planet").Sprite);
+        Assert.Empty(_world.Log.Errors);
+    }
+
+    [Fact]
+    public void A_texture_that_arrives_after_its_atlas_was_freed_is_given_back()
+    {
+        Ask("comet");
+        // Each frame has spent its budget before the pass, so a pass runs one task and the bundle's arrival does not
+        // run the texture's task at once; once the sprites are delivered the balancer stops, the texture still pending.
+        for (var i = 0; i < 10000 && _answers.Count == 0; i++)
+        {
+            EngineLoop.RunFrame();
+            AssetClock.StampFrame();
+            _world.Clock.Advance(TimeSpan.FromMilliseconds(25));
+            CoroutineManager.Instance.Tick(1f / 60f);
+            if (_answers.Count == 0) AssetLoadBalancer.Tick();
+            Thread.Sleep(1);
+        }
+        Assert.Null(Assert.Single(_answers).Sprite);
+        Assert.Null(GameAssetLoaderAdapter.streamingLoader.GetAssetCache("ui/icons"));
+        for (var i = 0; i < 12 * 60; i++)
+        {
+            EngineLoop.RunFrame();
+            CoroutineManager.Instance.Tick(1f / 60f);
+            Sprites.Tick(1f / 60f);
+        }
+        Assert.False(Sprites.HasAtlas("ui/icons"));
+
+        var loader = GameAssetLoaderAdapter.streamingLoader;
+        _world.FramesUntil(() => AssetLoadBalancer.isEmpty);
+        _world.Seconds(0.1f);
+        Assert.Equal(0, loader.GetAssetCache("ui/icons")!.refCount);
+        loader.Tick(0);
+        Assert.Null(loader.GetAssetCache("ui/icons"));
+        Assert.Null(loader.GetAssetBundleCache("ui/icons.tovrel"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Pembri.Core;
+using Pembri.Engine;
 
 namespace Pembri.Assets.Tests;
 
@@ -15,7 +16,10 @@ public sealed class LoadBalancerTests : IDisposable
         _world.Dispose();
     }
 
-    /// <summary>A task that costs a millisecond of the injected clock each time it runs, and is done at its first run.</summary>
+    /// <summary>
+    /// A task that costs a millisecond of the injected clock each time it runs, and is done at its first run: for the
+    /// Resources loader it caches a text asset, as a real read would.
+    /// </summary>
     private sealed class CostlyTask(IAssetLoader loader, string key, LoadBalancerTests owner) : AssetLoadTaskBase(loader, key)
     {
         public override AssetLoadTaskType taskType => AssetLoadTaskType.ResourcesAsset;
@@ -24,7 +28,9 @@ public sealed class LoadBalancerTests : IDisposable
         {
             owner._runs.Add(key);
             owner._world.Clock.Advance(TimeSpan.FromMilliseconds(1));
-            return new FailedLoadCache(key);
+            return loader is ResourcesAssetLoader resources
+                ? resources.CacheAsset(key, new TextAsset(key, "x"), ResourcesAssetLoadType.Resources)
+                : new FailedLoadCache(key);
         }
     }
 
@@ -40,17 +46,35 @@ public sealed class LoadBalancerTests : IDisposable
     }
 
     [Fact]
-    public void Five_hundred_costly_loads_spread_over_frames_within_the_budget()
+    public void Five_hundred_costly_asynchronous_loads_spread_over_frames_within_the_budget_and_are_answered_once()
     {
-        for (var i = 0; i < 500; i++) Add($"k{i}");
+        var answers = new Dictionary<string, int>();
+        for (var i = 0; i < 500; i++)
+        {
+            var key = $"k{i}";
+            GameAssetProxy.LoadAsync(GameAssetType.TextAsset, key, answer =>
+            {
+                Assert.Equal(key, answer!.Name);
+                answers[key] = answers.GetValueOrDefault(key) + 1;
+            }, false);
+        }
+        Assert.Empty(_runs);
         var perFrame = new List<int>();
-        while (!AssetLoadBalancer.isEmpty) perFrame.Add(Pass());
+        while (!AssetLoadBalancer.isEmpty)
+        {
+            var before = _runs.Count;
+            _world.Frame();
+            perFrame.Add(_runs.Count - before);
+        }
+        _world.Frame();
 
         // Each pass stops after the run that reaches the budget: 20 ms, then 21 after the first pass found the
         // backlog larger than the empty table before it; the shrinking backlog raises it no further.
         Assert.Equal([20, .. Enumerable.Repeat(21, 22), 18], perFrame);
-        Assert.Equal(500, _runs.Distinct().Count());
+        Assert.Equal(500, answers.Count);
+        Assert.All(answers.Values, count => Assert.Equal(1, count));
         Assert.Equal(AssetLoadBalancer.LIMIT_TIME, AssetLoadBalancer.limitTime);
+        Assert.All(answers.Keys, key => Assert.Equal(1, GameAssetLoaderAdapter.resourcesLoader.GetAssetCache(key)!.refCount));
     }
 
     [Fact]

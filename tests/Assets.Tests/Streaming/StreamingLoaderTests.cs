@@ -104,6 +104,19 @@ public sealed class StreamingLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_patched_bundle_in_the_update_folder_is_read_in_place_of_the_shipped_one()
+    {
+        var patched = Path.Combine(Application.PersistentDataPath, "UpdateAssets/StreamingAssets/Android/b/main");
+        Directory.CreateDirectory(Path.GetDirectoryName(patched)!);
+        File.Copy(_world.Bundle("b/patch", ("a/main.data", """{"name": "patched main"}""")), patched);
+        var answers = new List<object?>();
+        Loader.LoadAsync(GameAssetType.Asset, "a/main", answers.Add);
+        _world.FramesUntil(() => answers.Count > 0);
+        Assert.Equal("patched main", Assert.IsType<DataAsset>(answers[0]).Root.GetProperty("name").GetString());
+        Assert.Equal(patched, GameAssetUtility.GetAssetBundleInfo(1)!.realLoadPath);
+    }
+
+    [Fact]
     public void A_read_failure_inside_an_intact_bundle_is_logged_once_and_answered_with_null()
     {
         var path = _world.BundlePath("b/text");
@@ -138,6 +151,19 @@ public sealed class StreamingLoaderTests : IDisposable
         Loader.Tick(0);
         Assert.Null(Loader.GetAssetCache("a/text"));
         Assert.Null(Loader.GetAssetBundleCache("b/text"));
+    }
+
+    [Fact]
+    public void A_release_while_the_last_one_is_held_back_is_logged_and_does_not_restart_the_delay()
+    {
+        var text = Loader.Load(GameAssetType.Text, "a/text");
+        Loader.Unload(text);
+        _world.Seconds(10);
+        Loader.Unload(text);
+        Assert.Contains("SACB : reference count less than 0, please check key = a/text", _world.Log.Errors);
+        _world.Seconds(5.1f);
+        Assert.Equal(0, _world.Count("a/text"));
+        Assert.Equal(0, _world.BundleCount("b/text"));
     }
 
     [Fact]

@@ -13,6 +13,8 @@ internal static class Drawing
         get
         {
             if (s_fullScreen.IsAlive()) return s_fullScreen;
+            // Built in: the sweep of unused assets leaves it alone.
+            using var untracked = RuntimeAssets.Untracked();
             s_fullScreen = new Mesh("FullScreen")
             {
                 Vertices = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)],

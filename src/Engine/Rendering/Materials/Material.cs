@@ -21,6 +21,7 @@ public sealed class Material : EngineObject
     {
         _shader = shader.Live() ?? ShaderLibrary.Error;
         Name = _shader.Name;
+        RuntimeAssets.TrackPictureHolder(this);
     }
 
     /// <summary>A copy of another material: its shader, values, keywords and queue.</summary>
@@ -31,6 +32,8 @@ public sealed class Material : EngineObject
         Name = source.Name;
         Stencil = source.Stencil;
         CopyPropertiesFrom(source);
+        RuntimeAssets.TrackPictureHolder(this);
+        RuntimeAssets.TrackOwned(this);
     }
 
     public Shader Shader

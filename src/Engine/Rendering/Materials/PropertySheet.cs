@@ -69,6 +69,9 @@ internal sealed class PropertySheet
         foreach (var (k, v) in other._textures) _textures[k] = v;
     }
 
+    /// <summary>The textures set, empty entries included; walking them allocates nothing.</summary>
+    public Dictionary<int, Texture?>.ValueCollection TextureValues => _textures.Values;
+
     public IEnumerable<Texture> Textures()
     {
         foreach (var t in _textures.Values)

@@ -19,7 +19,11 @@ public sealed class Mesh : EngineObject
     private readonly List<int[]> _subMeshes = [[]];
     private readonly MeshBuffers _buffers = new();
 
-    public Mesh(string name = "Mesh") => Name = name;
+    public Mesh(string name = "Mesh")
+    {
+        Name = name;
+        RuntimeAssets.TrackOwned(this);
+    }
 
     public bool IsReadable { get; private set; } = true;
 

@@ -6,13 +6,17 @@ namespace Pembri.Engine;
 /// Throws its material onto the opaque surfaces inside its view volume, like a slide projector: the material's
 /// shader reads <c>pembri_ProjectorMatrix</c> to place its picture. Renderers on ignored layers are left alone.
 /// </summary>
-public sealed class Projector : Component
+public sealed class Projector : Component, IAssetHolder
 {
     private static readonly List<Projector> s_enabled = [];
+
+    public Projector() => RuntimeAssets.TrackHolder(this);
 
     internal static List<Projector> AllEnabled => s_enabled;
 
     public Material? Material { get; set; }
+
+    void IAssetHolder.MarkHeld() => RuntimeAssets.Mark(Material);
 
     public float FieldOfView { get; set; } = 60f;
 

@@ -45,6 +45,8 @@ public sealed class LineRenderer : Renderer
 
     internal override Mesh? DrawMesh => _points.Length >= 2 ? _ribbon.Mesh : null;
 
+    internal override Mesh? HeldMesh => _ribbon.Mesh;
+
     internal override Matrix4x4 DrawWorld => Matrix4x4.Identity;
 
     internal override void PrepareDraw()

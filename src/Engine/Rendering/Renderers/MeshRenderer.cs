@@ -15,4 +15,6 @@ public sealed class MeshRenderer : Renderer
     }
 
     internal override Mesh? DrawMesh => Mesh.Live();
+
+    internal override Mesh? HeldMesh => Mesh;
 }

@@ -7,11 +7,13 @@ namespace Pembri.Engine;
 /// slots past the last sub-mesh draw it again. Reading <see cref="Material"/> gives this renderer its own copy of the
 /// shared material, made on first use.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IAssetHolder
 {
     private static readonly List<Renderer> s_enabled = [];
     private Material?[] _materials = [];
     private bool[] _owned = [];
+
+    protected Renderer() => RuntimeAssets.TrackHolder(this);
 
     /// <summary>Renderers that are enabled on active objects, in the order they became so.</summary>
     internal static List<Renderer> AllEnabled => s_enabled;
@@ -94,6 +96,16 @@ public abstract class Renderer : Component
     internal int DrawnFrame = -1;
 
     internal abstract Mesh? DrawMesh { get; }
+
+    /// <summary>The mesh the renderer keeps, drawn now or not; the sweep of unused assets leaves it.</summary>
+    internal virtual Mesh? HeldMesh => DrawMesh;
+
+    void IAssetHolder.MarkHeld()
+    {
+        foreach (var material in _materials) RuntimeAssets.Mark(material);
+        if (PropertyBlock is { } block) RuntimeAssets.MarkAll(block.Sheet);
+        RuntimeAssets.Mark(HeldMesh);
+    }
 
     /// <summary>The object-to-world matrix the mesh is drawn with.</summary>
     internal virtual Matrix4x4 DrawWorld => Transform.LocalToWorld;

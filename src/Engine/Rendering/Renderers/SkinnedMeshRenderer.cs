@@ -47,6 +47,8 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     internal override Mesh? DrawMesh => Mesh.Live();
 
+    internal override Mesh? HeldMesh => Mesh;
+
     // The bone matrices already carry the vertices into world space.
     internal override Matrix4x4 DrawWorld => Matrix4x4.Identity;
 

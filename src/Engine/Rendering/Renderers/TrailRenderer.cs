@@ -42,6 +42,8 @@ public sealed class TrailRenderer : Renderer
 
     internal override Mesh? DrawMesh => _points.Count >= 1 ? _ribbon.Mesh : null;
 
+    internal override Mesh? HeldMesh => _ribbon.Mesh;
+
     internal override Matrix4x4 DrawWorld => Matrix4x4.Identity;
 
     protected internal override void OnLateFrame()

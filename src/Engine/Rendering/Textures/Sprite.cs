@@ -15,6 +15,7 @@ public sealed class Sprite : EngineObject
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
         Name = texture.Name;
+        RuntimeAssets.TrackPictureHolder(this);
     }
 
     public Texture2D Texture { get; }

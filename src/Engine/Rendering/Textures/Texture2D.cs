@@ -23,6 +23,7 @@ public sealed class Texture2D : Texture
         Mipmaps = mipmaps && !format.IsCompressed();
         _data = new byte[format.LevelSize(width, height)];
         Name = "Texture";
+        RuntimeAssets.TrackOwned(this);
     }
 
     public TextureFormat Format { get; private set; }
@@ -173,7 +174,8 @@ public sealed class Texture2D : Texture
             "red" => Color.Red,
             _ => Color.White,
         };
-        texture = new Texture2D(1, 1) { Name = name };
+        // Built in: the sweep of unused assets leaves them alone.
+        using (RuntimeAssets.Untracked()) texture = new Texture2D(1, 1) { Name = name };
         texture.SetPixel(0, 0, color);
         texture.Apply();
         return s_named[name] = texture;

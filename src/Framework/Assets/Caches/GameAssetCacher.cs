@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Engine;
 
 namespace Pembri.Assets;
@@ -23,7 +24,11 @@ public sealed class GameAssetCacher(GameAssetType assetType, bool streaming, int
     {
         if (asset is null) return;
         m_List ??= new List<object>();
-        if (asset is SceneObject && m_List.Contains(asset)) return;
+        if (asset is SceneObject sceneObject && m_List.Contains(asset))
+        {
+            Debugger.LogError("GameAssetCacher : {0} is released while it is already cached, listed once", sceneObject.Name);
+            return;
+        }
         m_List.Add(asset);
     }
 

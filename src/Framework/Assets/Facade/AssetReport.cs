@@ -5,13 +5,17 @@ namespace Pembri.Assets;
 
 /// <summary>
 /// What is still held: every asset and bundle whose count is above its permanent floor (the one reference a font or
-/// shader keeps, with what it holds of its bundle and dependencies, and that of a never-unloaded bundle), every
+/// shader keeps and those of shaders loaded by name, with what they hold of their bundle and dependencies, and that
+/// of a never-unloaded bundle), every
 /// Resources key still counted, every pool with clones out. With <see cref="reportAtExit"/> set, the list is logged
-/// when the application quits, after idle assets were released.
+/// when the application quits, after idle assets were released and the retain times have run out.
 /// </summary>
 public static class AssetReport
 {
     private static bool s_reportAtExit;
+
+    /// <summary>Shaders loaded by name, by config key: their users never release them, so they belong to the floor.</summary>
+    private static readonly Dictionary<string, int> s_shadersByName = new(StringComparer.Ordinal);
 
     public static bool reportAtExit
     {
@@ -44,21 +48,70 @@ public static class AssetReport
         }
         foreach (var pool in AssetPoolManager.instance.pools.OrderBy(p => p.assetKey, StringComparer.Ordinal))
         {
-            if (pool.refCount > 0) lines.Add($"pool {pool.assetKey} clones out {pool.refCount}");
+            if (pool.refCount > 0 && !s_keptPools.Contains(pool.assetKey)) lines.Add($"pool {pool.assetKey} clones out {pool.refCount}");
         }
         return lines;
     }
 
-    private static void LogAtExit()
+    /// <summary>
+    /// What is still held once idle assets are released and every retain time has run out: pools with no clone out
+    /// give their asset back and text assets held back after their last release let go, as their times would have
+    /// let them; then the release pass runs and the rest is listed.
+    /// </summary>
+    public static List<string> AtExit()
     {
         GameAssetProxy.UnloadUnusedAssets();
-        foreach (var line in Lingering()) Debugger.LogWarning("asset still held at exit : " + line);
+        foreach (var pool in AssetPoolManager.instance.pools.Where(p => p.refCount <= 0).ToList()) AssetPoolManager.instance.DisposePool(pool);
+        var held = GameAssetLoaderAdapter.streamingLoader.m_AssetCacheDict.Values.OfType<StreamingConfigAssetCache>().Where(c => c.hasTask).ToList();
+        foreach (var text in held) text.StopDelayTick();
+        GameAssetProxy.UnloadUnusedAssets();
+        return Lingering();
+    }
+
+    /// <summary>The lines of the report made when the application last quit with the switch set.</summary>
+    public static IReadOnlyList<string> exitReport { get; private set; } = [];
+
+    private static void LogAtExit()
+    {
+        exitReport = AtExit();
+        foreach (var line in exitReport) Debugger.LogWarning("asset still held at exit : " + line);
+    }
+
+    /// <summary>Counts one load of a shader by name, which is kept for the run.</summary>
+    internal static void NoteShaderByName(string key)
+    {
+        var configKey = GameAssetUtility.RemoveExtension(GameAssetUtility.ValidateAssetKey(key));
+        s_shadersByName[configKey] = s_shadersByName.GetValueOrDefault(configKey) + 1;
+    }
+
+    /// <summary>Pools whose clones are held for the whole run, such as the cameras of the start-up.</summary>
+    private static readonly HashSet<string> s_keptPools = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Marks the clones of a pool key as held for the run: they, the pool's asset and what that holds of its bundle and
+    /// dependencies belong to the floor.
+    /// </summary>
+    public static void KeepForRun(string poolKey) => s_keptPools.Add(poolKey);
+
+    internal static void ResetForTests()
+    {
+        s_shadersByName.Clear();
+        s_keptPools.Clear();
     }
 
     /// <summary>The permanent references, cascaded as the caches cascade them.</summary>
     private static Dictionary<string, int> Floors(StreamingAssetLoader loader)
     {
         var floors = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, count) in s_shadersByName)
+        {
+            for (var i = 0; i < count; i++) Cascade(loader, floors, key);
+        }
+        foreach (var pool in AssetPoolManager.instance.pools)
+        {
+            // A kept pool holds one reference of its asset for the run.
+            if (s_keptPools.Contains(pool.assetKey) && pool.asset is not null) Cascade(loader, floors, GameAssetUtility.RemoveExtension(pool.assetKey));
+        }
         foreach (var (key, cache) in loader.m_AssetBundleCacheDict)
         {
             if (cache.asset is not null && cache.m_Info?.assetBundleUnloadType == AssetBundleUnloadType.NeverUnload) Add(floors, "bundle:" + key);

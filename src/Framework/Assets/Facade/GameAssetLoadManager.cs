@@ -45,11 +45,15 @@ public sealed class GameAssetLoadManager
 
     public void Unload(GameAssetType kind, object? asset, bool streaming) => GameAssetCacheAdapter.Unload(kind, asset, streaming);
 
-    /// <summary>Clears the pools' idle clones and runs the bundle loader's release pass at once.</summary>
+    /// <summary>
+    /// Clears the pools' idle clones, runs the bundle loader's release pass at once, then has the engine free the
+    /// run-time assets that nothing holds any more.
+    /// </summary>
     public void UnloadUnusedAssets()
     {
         AssetPoolManager.instance.Clear();
         if (GameAssetConst.useStreaming) GameAssetLoaderAdapter.Tick(9999);
+        Pembri.Engine.Resources.UnloadUnusedAssets();
     }
 
     public static void ResetForTests() => s_instance = null;

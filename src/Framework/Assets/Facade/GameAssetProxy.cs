@@ -86,7 +86,11 @@ public static class GameAssetProxy
     public static EngineObject? LoadShaderByName(string name)
     {
         if (GameAssetConst.useStreaming && GameAssetUtility.GetShaderPathByShaderName(name) is { Length: > 0 } key
-            && Load(GameAssetType.Shader, key, true) is { } found) return found;
+            && Load(GameAssetType.Shader, key, true) is { } found)
+        {
+            AssetReport.NoteShaderByName(key);
+            return found;
+        }
         return Shader.Find(name);
     }
 
@@ -141,5 +145,7 @@ public static class GameAssetProxy
         AssetPoolManager.ResetForTests();
         SpriteManager.ResetForTests();
         AssetLoadBalancer.ResetForTests();
+        AssetLoadTimeUtil.ResetForTests();
+        AssetReport.ResetForTests();
     }
 }

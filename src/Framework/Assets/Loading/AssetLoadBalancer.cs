@@ -112,7 +112,8 @@ public static class AssetLoadBalancer
             s_walk.AddRange(s_TaskDict);
             foreach (var (id, task) in s_walk)
             {
-                if (s_finished.Contains(id) || !task.dependReady) continue;
+                // Most passes finish nothing before a task's turn, so the finished set is asked only when it holds keys.
+                if ((s_finished.Count > 0 && s_finished.Contains(id)) || !task.dependReady) continue;
                 if (m_IsAsyncRun) task.isAsync = true;
                 else if (task.isAsync) continue;
                 task.Run();

@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Engine;
 
 namespace Pembri.Assets;
@@ -16,7 +17,6 @@ public static class GamePathUtility
     private static string? Export_Res_LoadPath;
     private static string? Export_Res_AssetPath;
     private static string? _projectPath;
-    private static string? s_streamingAssetsPath;
 
     public static string ExportAssetsRoot => Export_assets_root ??= GetPersistentDataPath() + "/UpdateAssets";
 
@@ -24,7 +24,7 @@ public static class GamePathUtility
 
     /// <summary>Patched bundles, by load key; ends with "/".</summary>
     public static string ExportStreamingAssetsPath =>
-        Export_Res_LoadPath ??= GetPersistentDataPath() + "/UpdateAssets/StreamingAssets/" + OS_Path + "/";
+        Export_Res_LoadPath ??= GetPersistentDataPath() + "/UpdateAssets/StreamingAssets/Android/";
 
     /// <summary>Patched Resources files, by path with extension; ends with "/".</summary>
     public static string ExportResourceAssetPath => Export_Res_AssetPath ??= GetPersistentDataPath() + "/UpdateAssets/Resources/";
@@ -44,10 +44,6 @@ public static class GamePathUtility
 
     public static string ProjectPath =>
         _projectPath ??= Application.DataPath.Length >= 7 ? Application.DataPath[..^7] : "";
-
-    /// <summary>The bundles inside the package, in the phone's spelling; built once.</summary>
-    private static string AppStreamingAssetsPath =>
-        s_streamingAssetsPath ??= "jar:file://" + Application.DataPath + "!/assets/" + OS_Path;
 
     /// <summary>The engine's persistent path, kept once the engine answers one; the empty string until then.</summary>
     public static string GetPersistentDataPath()
@@ -89,7 +85,8 @@ public static class GamePathUtility
     {
         s_persistentDataPath = "";
         Export_assets_root = Export_assets_temp = Export_Res_LoadPath = Export_Res_AssetPath = null;
-        _projectPath = s_streamingAssetsPath = null;
+        _projectPath = null;
+        GameApplication.ResetForTests();
     }
 
     private static string LoadingPath(string path)
@@ -98,6 +95,6 @@ public static class GamePathUtility
         if (!AssetPathRules.Check(path)) return "";
         return GameDirectoryUtility.Query(path, out var full, isStreamingAsset: true, cacheFullPath: true)
             ? full
-            : AppStreamingAssetsPath + "/" + path;
+            : GameApplication.streamingAssetsPath + "/" + path;
     }
 }

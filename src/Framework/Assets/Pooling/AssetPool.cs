@@ -111,6 +111,8 @@ public sealed class AssetPool
     /// <summary>The decay and retain rule, once per pool tick with the time gathered since the last.</summary>
     public void Tick(float delta)
     {
+        // Idle clones destroyed meanwhile are dropped from both lists, so the decay counts only the living.
+        m_InactiveList.RemoveAll(static clone => !clone.IsAlive());
         foreach (var clone in m_InactiveCacheList)
         {
             if (clone.IsAlive()) m_InactiveList.Add(clone);

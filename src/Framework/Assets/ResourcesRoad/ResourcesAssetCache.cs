@@ -39,12 +39,39 @@ public sealed class ResourcesAssetCache(string key, object? asset, ResourcesAsse
 
     public bool UseLess() => refCount <= 0;
 
+    /// <summary>A text asset over a patched text, made for asynchronous requesters, who release it; it has its own count.</summary>
+    public TextAsset? textAsset { get; private set; }
+
+    public int textRefCount { get; private set; }
+
+    /// <summary>Hands out the text asset of a patched text, making it at the first request.</summary>
+    public TextAsset HoldTextAsset(string text)
+    {
+        textAsset ??= new TextAsset(Path.GetFileNameWithoutExtension(key), text);
+        textRefCount++;
+        return textAsset;
+    }
+
+    /// <summary>Gives one reference of the text asset back; answers true when that destroyed it.</summary>
+    public bool ReleaseTextAsset()
+    {
+        if (textAsset is null) return false;
+        if (--textRefCount > 0) return false;
+        EngineObject.DestroyNow(textAsset);
+        textAsset = null;
+        textRefCount = 0;
+        return true;
+    }
+
     /// <summary>Objects this loader made itself are destroyed; those of the Resources folder are only let go.</summary>
     public void Dispose()
     {
         key = "";
         if (asset is EngineObject made && loadType is ResourcesAssetLoadType.WebRequest or ResourcesAssetLoadType.FileIO_Texture2D)
             EngineObject.DestroyNow(made);
+        if (textAsset is not null) EngineObject.DestroyNow(textAsset);
+        textAsset = null;
+        textRefCount = 0;
         asset = null;
         refCount = 0;
         loadType = ResourcesAssetLoadType.Unknown;

@@ -39,6 +39,15 @@ public sealed class ResourcesAssetLoader : IAssetLoader
         GameAssetUtility.GetResourceAssetInfo(assetType, assetKey, out _);
         if (m_CacheDict.TryGetValue(assetKey, out var cache))
         {
+            // A patched text read as text is a shared string; an asynchronous requester gets a text asset over it.
+            if (cache.asset is string text && GameAssetUtility.GetResourceAssetInfo(assetKey)?.assetType == GameAssetType.Text)
+            {
+                var made = cache.textAsset is null;
+                var textAsset = cache.HoldTextAsset(text);
+                if (made) Identify(textAsset, assetKey);
+                Answer(textAsset, callback);
+                return;
+            }
             cache.Increment();
             Answer(cache.asset, callback);
             return;
@@ -56,6 +65,11 @@ public sealed class ResourcesAssetLoader : IAssetLoader
         if (asset is null) return;
         if (FindHolder(asset) is { } cache)
         {
+            if (ReferenceEquals(cache.textAsset, asset))
+            {
+                if (cache.ReleaseTextAsset()) Forget(asset, cache.key);
+                return;
+            }
             cache.Decrement();
             if (cache.refCount > 0) return;
             RemoveCache(cache);
@@ -111,11 +125,7 @@ public sealed class ResourcesAssetLoader : IAssetLoader
         var cache = new ResourcesAssetCache(key, asset, loadType);
         if (asset is null) Debugger.LogError("load asset failed : {0}", key);
         m_CacheDict[key] = cache;
-        if (asset is null) return cache;
-        var code = asset.GetHashCode();
-        if (!m_Code2KeyDict.TryGetValue(code, out var keys)) m_Code2KeyDict[code] = keys = new List<string>(1);
-        else Debugger.LogError("RAL : has existed code, key1 : {0}, key2 : {1}", keys.Count > 0 ? keys[0] : "", key);
-        keys.Add(key);
+        if (asset is not null) Identify(asset, key);
         return cache;
     }
 
@@ -124,9 +134,7 @@ public sealed class ResourcesAssetLoader : IAssetLoader
     {
         if (cache is null) return;
         m_CacheDict.Remove(cache.key);
-        if (cache.asset is null || !m_Code2KeyDict.TryGetValue(cache.asset.GetHashCode(), out var keys)) return;
-        keys.Remove(cache.key);
-        if (keys.Count == 0) m_Code2KeyDict.Remove(cache.asset.GetHashCode());
+        if (cache.asset is not null) Forget(cache.asset, cache.key);
     }
 
     /// <summary>Lower-case shader key to shader name, read once from the Resources text "Shaders/ShaderNameMap".</summary>
@@ -151,6 +159,22 @@ public sealed class ResourcesAssetLoader : IAssetLoader
 
     private void Answer(object? asset, Action<object?> callback) => CoroutineManager.Instance.StartCoroutine(SimulateLoadAsync(asset, callback));
 
+    private void Identify(object asset, string key)
+    {
+        var code = asset.GetHashCode();
+        if (!m_Code2KeyDict.TryGetValue(code, out var keys)) m_Code2KeyDict[code] = keys = new List<string>(1);
+        else Debugger.LogError("RAL : has existed code, key1 : {0}, key2 : {1}", keys.Count > 0 ? keys[0] : "", key);
+        keys.Add(key);
+    }
+
+    /// <summary>Forgets one key of an object in the identity map, and only that key.</summary>
+    private void Forget(object asset, string key)
+    {
+        if (!m_Code2KeyDict.TryGetValue(asset.GetHashCode(), out var keys)) return;
+        keys.Remove(key);
+        if (keys.Count == 0) m_Code2KeyDict.Remove(asset.GetHashCode());
+    }
+
     /// <summary>The cache a release goes to: a key of that object that still holds a count, else its first key.</summary>
     private ResourcesAssetCache? FindHolder(object asset)
     {
@@ -158,7 +182,9 @@ public sealed class ResourcesAssetLoader : IAssetLoader
         ResourcesAssetCache? first = null;
         foreach (var key in keys)
         {
-            if (!m_CacheDict.TryGetValue(key, out var cache) || !Equals(cache.asset, asset)) continue;
+            if (!m_CacheDict.TryGetValue(key, out var cache)) continue;
+            if (ReferenceEquals(cache.textAsset, asset)) return cache;
+            if (!Equals(cache.asset, asset)) continue;
             if (cache.refCount > 0) return cache;
             first ??= cache;
         }

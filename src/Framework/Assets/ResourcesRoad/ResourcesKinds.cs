@@ -14,6 +14,18 @@ public static class ResourcesKinds
         Resources.AddLoader(
             file => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase),
             (file, name) => Picture(name, File.ReadAllBytes(file)));
+        Resources.AddLoader(
+            file => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase),
+            (file, name) => WholeSprite(Picture(name, File.ReadAllBytes(file))));
+    }
+
+    /// <summary>A sprite over the whole of a picture, named after it.</summary>
+    public static Sprite? WholeSprite(Texture2D? texture)
+    {
+        if (texture is null) return null;
+        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f));
+        if (sprite is not null) sprite.Name = texture.Name;
+        return sprite;
     }
 
     /// <summary>A texture decoded from PNG or JPEG bytes and named; null, logged by the texture, for other bytes.</summary>
@@ -33,6 +45,7 @@ public static class ResourcesKinds
             or GameAssetType.DataPrefab => typeof(Template),
         GameAssetType.Asset => typeof(DataAsset),
         GameAssetType.Texture or GameAssetType.Texture2D => typeof(Texture2D),
+        GameAssetType.Sprite => typeof(Sprite),
         _ => null,
     };
 

@@ -15,6 +15,9 @@ internal sealed class AtlasCache(string key, float now)
     public int m_RefCount;
     public int m_AsyncRefCount;
     public float m_Time = now;
+    /// <summary>Set when the atlas is freed; an answer that arrives after it is given straight back.</summary>
+    public bool m_Freed;
+
     public Texture2D? bigTex;
     public Bundle? assetBundle;
 

@@ -101,6 +101,11 @@ public sealed class SpriteManager
         var loader = GameAssetLoaderAdapter.streamingLoader;
         loader.LoadAsync(GameAssetType.AssetBundle, atlas.m_Key + GameAssetConst.AB_EXTESON, answer =>
         {
+            if (atlas.m_Freed)
+            {
+                if (answer is not null) GameAssetProxy.Unload(GameAssetType.AssetBundle, answer, true);
+                return;
+            }
             if (answer is Bundle bundle)
             {
                 atlas.assetBundle = bundle;
@@ -113,6 +118,12 @@ public sealed class SpriteManager
         });
         loader.LoadAsync(GameAssetType.Texture2D, atlas.m_Key, answer =>
         {
+            // The texture is not counted as a pending request, so its atlas may have been freed before it came.
+            if (atlas.m_Freed)
+            {
+                if (answer is not null) GameAssetProxy.Unload(GameAssetType.Texture2D, answer, true);
+                return;
+            }
             atlas.bigTex = answer as Texture2D;
             if (atlas.bigTex is null) Debugger.LogError("SpriteManager LoadAsync bigTex is null, key = " + atlas.m_Key);
         });
@@ -189,6 +200,7 @@ public sealed class SpriteManager
 
     private static void Free(AtlasCache atlas)
     {
+        atlas.m_Freed = true;
         foreach (var cache in atlas.m_Sprites.Values)
         {
             cache.m_Action.Clear();

@@ -44,8 +44,11 @@ public class StreamingAssetCache : StreamingAssetCacheBase
         var info = GetConfigInfo();
         if (info is null || m_Loader is null) return;
         Apply(m_Loader.GetAssetBundleCache(info.assetBundleKey), increment);
-        foreach (var bundle in info.dependAssetBundleInfos) Apply(m_Loader.GetAssetBundleCache(bundle.key), increment);
-        foreach (var dependency in info.dependAssetInfos) Apply(m_Loader.GetAssetCache(dependency.configKey ?? ""), increment);
+        // Indexed loops: the lists are walked on every load and release, and an interface's enumerator is an allocation.
+        var bundles = info.dependAssetBundleInfos;
+        for (var i = 0; i < bundles.Count; i++) Apply(m_Loader.GetAssetBundleCache(bundles[i].key), increment);
+        var assets = info.dependAssetInfos;
+        for (var i = 0; i < assets.Count; i++) Apply(m_Loader.GetAssetCache(assets[i].configKey ?? ""), increment);
     }
 
     public override void Dispose()

@@ -29,6 +29,7 @@ public sealed class StreamingAssetLoadTask : AssetLoadTaskBase
         }
         if (m_IsDependFailed) return FailWithoutObject();
         if (m_Loader.GetAssetCache(key) is { } cached) return cached;
+        AssetLoadTimeUtil.AddTimeLog(key, "", false, false);
         var bundle = (m_Loader.GetAssetBundleCache(m_Info.assetBundleKey) as StreamingAssetBundleCache)?.bundle;
         if (m_IsAsync)
         {
@@ -37,6 +38,7 @@ public sealed class StreamingAssetLoadTask : AssetLoadTaskBase
                 if (!m_Request.IsDone) return null;
                 var read = AsKind(bundle, m_Request.Asset);
                 m_Request = null;
+                AssetLoadTimeUtil.AddTimeLog(key, "", true, false);
                 if (read is not null) return m_Loader.CacheAsset(key, read, m_Info.assetType);
                 Debugger.LogError("SALT : load async asset {0} from assetbundle {1} failed", m_Info.key, m_Info.assetBundlePath);
                 return FailWithoutObject();

@@ -19,6 +19,10 @@ public sealed class StreamingAssetLoader : IAssetLoader
     internal readonly Dictionary<string, StreamingAssetCache> m_AssetCacheDict = new(StringComparer.Ordinal);
     internal readonly StreamingIdentityMap m_Code2KeyDict = new();
 
+    /// <summary>Keys gathered by the unload pass, empty between passes.</summary>
+    private readonly List<string> m_DisposeAssetBundleList = new();
+    private readonly List<string> m_DisposeAssetList = new();
+
     /// <summary>The asset record of a config key; a record refused for a dependency cycle counts as none.</summary>
     public static StreamingAssetInfo? Record(string configKey) =>
         GameAssetUtility.GetAssetInfo(GameAssetUtility.GetConfigID(configKey)) is { refused: false } info ? info : null;
@@ -151,8 +155,38 @@ public sealed class StreamingAssetLoader : IAssetLoader
 
     public IAssetCache CacheAssetBundle(string key, Bundle? bundle) => StreamingCaching.CacheAssetBundle(this, key, bundle);
 
-    /// <summary>The unload pass: frees every cache that is unused and past its retain time.</summary>
-    public void Tick(float delta) => StreamingCaching.UnloadPass(this);
+    /// <summary>The unload pass: frees every cache that is unused and past its retain time, assets first.</summary>
+    public void Tick(float delta)
+    {
+        TickAssetCache();
+        TickAssetBundleCache();
+    }
+
+    /// <summary>Gathers the unused asset caches, then frees them, so the dictionary is not changed while it is walked.</summary>
+    public void TickAssetCache()
+    {
+        if (m_AssetCacheDict.Count == 0) return;
+        StreamingCaching.NoteRetained(this);
+        foreach (var (key, cache) in m_AssetCacheDict)
+        {
+            if (cache.UseLess() && !StreamingCaching.IsRetainedAsset(key)) m_DisposeAssetList.Add(key);
+        }
+        foreach (var key in m_DisposeAssetList) DisposeAssetByKey(key);
+        m_DisposeAssetList.Clear();
+    }
+
+    /// <summary>Gathers the unused bundle caches, then frees them; a bundle that a retained asset needs stays.</summary>
+    public void TickAssetBundleCache()
+    {
+        if (m_AssetBundleCacheDict.Count == 0) return;
+        StreamingCaching.NoteRetained(this);
+        foreach (var (key, cache) in m_AssetBundleCacheDict)
+        {
+            if (cache.UseLess() && !StreamingCaching.IsRetainedBundle(key)) m_DisposeAssetBundleList.Add(key);
+        }
+        foreach (var key in m_DisposeAssetBundleList) DisposeAssetBundleByKey(key);
+        m_DisposeAssetBundleList.Clear();
+    }
 
     public void DisposeAssetByKey(string assetKey) => StreamingCaching.DisposeAssetByKey(this, assetKey);
 
@@ -177,8 +211,10 @@ public sealed class StreamingAssetLoader : IAssetLoader
     private StreamingAssetCacheBase? FindHolder(EngineObject engineObject)
     {
         StreamingAssetCacheBase? first = null;
-        foreach (var key in m_Code2KeyDict.Keys(engineObject.GetHashCode(), engineObject.Name))
+        var keys = m_Code2KeyDict.Keys(engineObject.GetHashCode(), engineObject.Name);
+        for (var i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             StreamingAssetCacheBase? cache = engineObject is Bundle
                 ? m_AssetBundleCacheDict.GetValueOrDefault(key)
                 : m_AssetCacheDict.GetValueOrDefault(key);

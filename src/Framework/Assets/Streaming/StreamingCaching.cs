@@ -6,8 +6,6 @@ namespace Pembri.Assets;
 /// <summary>The bundle loader's caches: made from what the tasks read, and freed by the unload pass.</summary>
 internal static class StreamingCaching
 {
-    private static readonly List<string> s_disposeAssets = new();
-    private static readonly List<string> s_disposeBundles = new();
     private static readonly HashSet<string> s_keepAssets = new(StringComparer.Ordinal);
     private static readonly HashSet<string> s_keepBundles = new(StringComparer.Ordinal);
 
@@ -52,10 +50,10 @@ internal static class StreamingCaching
     }
 
     /// <summary>
-    /// Frees the unused caches: assets first, then bundles. An asset kept by its retain time keeps its bundle and its
+    /// Notes the caches that a retained asset needs: an asset kept by its retain time keeps its bundle and its
     /// dependencies too, so it is never handed out without them.
     /// </summary>
-    public static void UnloadPass(StreamingAssetLoader loader)
+    public static void NoteRetained(StreamingAssetLoader loader)
     {
         s_keepAssets.Clear();
         s_keepBundles.Clear();
@@ -63,19 +61,11 @@ internal static class StreamingCaching
         {
             if (cache.refCount == 0 && !cache.UseLess()) Keep(loader, cache.GetConfigInfo());
         }
-        foreach (var (key, cache) in loader.m_AssetCacheDict)
-        {
-            if (cache.UseLess() && !s_keepAssets.Contains(key)) s_disposeAssets.Add(key);
-        }
-        foreach (var key in s_disposeAssets) DisposeAssetByKey(loader, key);
-        s_disposeAssets.Clear();
-        foreach (var (key, cache) in loader.m_AssetBundleCacheDict)
-        {
-            if (cache.UseLess() && !s_keepBundles.Contains(key)) s_disposeBundles.Add(key);
-        }
-        foreach (var key in s_disposeBundles) DisposeAssetBundleByKey(loader, key);
-        s_disposeBundles.Clear();
     }
+
+    public static bool IsRetainedAsset(string key) => s_keepAssets.Contains(key);
+
+    public static bool IsRetainedBundle(string key) => s_keepBundles.Contains(key);
 
     public static void DisposeAssetByKey(StreamingAssetLoader loader, string key)
     {
@@ -108,13 +98,16 @@ internal static class StreamingCaching
             Debugger.LogError("=== DisposeNullAssetCache mainAB :{0}", info.assetBundleKey);
             DisposeAssetBundleByKey(loader, info.assetBundleKey);
         }
-        foreach (var bundle in info.dependAssetBundleInfos)
+        var bundles = info.dependAssetBundleInfos;
+        for (var i = 0; i < bundles.Count; i++)
         {
-            if (!loader.m_AssetBundleCacheDict.TryGetValue(bundle.key, out var dep) || dep.asset is not null || !dep.UseLess()) continue;
-            Debugger.LogError("=== DisposeNullAssetCache depAB :{0}", bundle.key);
-            DisposeAssetBundleByKey(loader, bundle.key);
+            var key = bundles[i].key;
+            if (!loader.m_AssetBundleCacheDict.TryGetValue(key, out var dep) || dep.asset is not null || !dep.UseLess()) continue;
+            Debugger.LogError("=== DisposeNullAssetCache depAB :{0}", key);
+            DisposeAssetBundleByKey(loader, key);
         }
-        foreach (var dependency in info.dependAssetInfos) DisposeNullAssetCache(loader, dependency);
+        var assets = info.dependAssetInfos;
+        for (var i = 0; i < assets.Count; i++) DisposeNullAssetCache(loader, assets[i]);
     }
 
     private static void Identify(StreamingAssetLoader loader, EngineObject engineObject, string key)

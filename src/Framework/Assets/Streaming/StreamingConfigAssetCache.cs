@@ -27,6 +27,12 @@ public sealed class StreamingConfigAssetCache : StreamingAssetCache
 
     public override void Decrement()
     {
+        // While the last release is held back nobody else holds the text, so a further release is one too many.
+        if (hasTask)
+        {
+            Debugger.LogError("SACB : reference count less than 0, please check key = {0}", key);
+            return;
+        }
         if (refCount == 1 && asset is not null)
         {
             StartDelayTick();

@@ -29,7 +29,7 @@ public sealed class StreamingIdentityMap
     }
 
     public IReadOnlyList<string> Keys(int code, string name) =>
-        _byCode.TryGetValue(code, out var byName) && byName.TryGetValue(name, out var keys) ? keys : [];
+        _byCode.TryGetValue(code, out var byName) && byName.TryGetValue(name, out var keys) ? keys : Array.Empty<string>();
 
     public void Clear() => _byCode.Clear();
 }

@@ -8,6 +8,9 @@ namespace Pembri.Assets;
 /// </summary>
 public sealed class ConfigNode
 {
+    /// <summary>Objects with more members than this get an index; smaller ones, the tables' records, are searched in order.</summary>
+    public const int IndexFrom = 9;
+
     private static readonly List<ConfigNode> s_noItems = new();
     private readonly List<KeyValuePair<string, ConfigNode>>? _members;
     private readonly Dictionary<string, int>? _index;
@@ -18,7 +21,7 @@ public sealed class ConfigNode
         Text = text;
         Items = items ?? s_noItems;
         _members = members;
-        if (members is null) return;
+        if (members is null || members.Count < IndexFrom) return;
         _index = new Dictionary<string, int>(members.Count, StringComparer.Ordinal);
         for (var i = 0; i < members.Count; i++) _index[members[i].Key] = i;
     }
@@ -30,7 +33,7 @@ public sealed class ConfigNode
 
     public IReadOnlyList<ConfigNode> Items { get; }
 
-    public IReadOnlyList<KeyValuePair<string, ConfigNode>> Members => _members ?? [];
+    public IReadOnlyList<KeyValuePair<string, ConfigNode>> Members => _members ?? (IReadOnlyList<KeyValuePair<string, ConfigNode>>)System.Array.Empty<KeyValuePair<string, ConfigNode>>();
 
     public static ConfigNode Scalar(string text) => new(ConfigNodeKind.Scalar, text, null, null);
 
@@ -38,7 +41,16 @@ public sealed class ConfigNode
 
     public static ConfigNode Object(List<KeyValuePair<string, ConfigNode>> members) => new(ConfigNodeKind.Object, "", null, members);
 
-    public ConfigNode? Get(string name) => _index is not null && _index.TryGetValue(name, out var i) ? _members![i].Value : null;
+    public ConfigNode? Get(string name)
+    {
+        if (_members is null) return null;
+        if (_index is not null) return _index.TryGetValue(name, out var at) ? _members[at].Value : null;
+        for (var i = 0; i < _members.Count; i++)
+        {
+            if (string.Equals(_members[i].Key, name, StringComparison.Ordinal)) return _members[i].Value;
+        }
+        return null;
+    }
 
     public bool Has(string name) => Get(name) is not null;
 

@@ -13,13 +13,18 @@ public ref struct ConfigTreeReader
 {
     public const int MaxDepth = 128;
 
+    /// <summary>How many distinct member names are shared rather than decoded again for every record.</summary>
+    private const int SharedNames = 64;
+
     private readonly ReadOnlySpan<byte> _bytes;
+    private readonly List<(byte[] Utf8, string Name)> _names;
     private int _at;
     private int _unnamed;
 
     private ConfigTreeReader(ReadOnlySpan<byte> bytes)
     {
         _bytes = bytes;
+        _names = new List<(byte[], string)>();
         _at = 0;
         _unnamed = 0;
     }
@@ -61,22 +66,46 @@ public ref struct ConfigTreeReader
     private List<KeyValuePair<string, ConfigNode>> Members(int count, int depth)
     {
         var members = new List<KeyValuePair<string, ConfigNode>>(Math.Min(count, 1024));
-        var positions = new Dictionary<string, int>(StringComparer.Ordinal);
+        var positions = count >= ConfigNode.IndexFrom ? new Dictionary<string, int>(StringComparer.Ordinal) : null;
         for (var i = 0; i < count; i++)
         {
-            var name = String();
+            var name = MemberName();
             // An empty name gets a fresh one of its own, so it never meets another member.
             if (name.Length == 0) name = "\u0001unnamed" + (_unnamed++).ToString(CultureInfo.InvariantCulture);
             var value = Node(depth + 1);
             // A repeated name takes the new value and keeps its first place.
-            if (positions.TryGetValue(name, out var at)) members[at] = new(name, value);
+            var at = positions is null ? IndexOf(members, name) : positions.GetValueOrDefault(name, -1);
+            if (at >= 0) members[at] = new(name, value);
             else
             {
-                positions[name] = members.Count;
+                positions?.Add(name, members.Count);
                 members.Add(new(name, value));
             }
         }
         return members;
+    }
+
+    private static int IndexOf(List<KeyValuePair<string, ConfigNode>> members, string name)
+    {
+        for (var i = 0; i < members.Count; i++)
+        {
+            if (string.Equals(members[i].Key, name, StringComparison.Ordinal)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>A member name; the tables repeat a few names in every record, so those are decoded once.</summary>
+    private string MemberName()
+    {
+        var length = Length();
+        var utf8 = Take(length);
+        foreach (var (bytes, name) in _names)
+        {
+            if (utf8.SequenceEqual(bytes)) return name;
+        }
+        var decoded = Encoding.UTF8.GetString(utf8);
+        if (_names.Count < SharedNames && length <= 32) _names.Add((utf8.ToArray(), decoded));
+        return decoded;
     }
 
     /// <summary>A count below 1 means no children; one above the bytes left cannot be real, as every node takes a byte.</summary>
@@ -88,7 +117,9 @@ public ref struct ConfigTreeReader
         return count;
     }
 
-    private string String()
+    private string String() => Encoding.UTF8.GetString(Take(Length()));
+
+    private int Length()
     {
         var length = 0;
         for (var shift = 0; ; shift += 7)
@@ -99,7 +130,7 @@ public ref struct ConfigTreeReader
             if ((b & 0x80) == 0) break;
         }
         if (length < 0) throw new ConfigFormatException("Error deserializing JSON. Bad string length");
-        return Encoding.UTF8.GetString(Take(length));
+        return length;
     }
 
     private ReadOnlySpan<byte> Take(int n)

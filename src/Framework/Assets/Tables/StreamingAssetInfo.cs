@@ -58,7 +58,7 @@ public sealed class StreamingAssetInfo : StreamingInfoBase
         get
         {
             InitDependencies();
-            return m_DependAssetBundleInfos ?? [];
+            return m_DependAssetBundleInfos ?? (IReadOnlyList<StreamingAssetBundleInfo>)System.Array.Empty<StreamingAssetBundleInfo>();
         }
     }
 
@@ -67,7 +67,7 @@ public sealed class StreamingAssetInfo : StreamingInfoBase
         get
         {
             InitDependencies();
-            return m_DependAssetInfos ?? [];
+            return m_DependAssetInfos ?? (IReadOnlyList<StreamingAssetInfo>)System.Array.Empty<StreamingAssetInfo>();
         }
     }
 

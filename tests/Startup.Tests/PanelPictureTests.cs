@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+using Pembri.Engine;
+using Pembri.Update;
+
+namespace Pembri.Startup.Tests;
+
+/// <summary>The start panels drawn at the window's design size in a hidden window without a screen, saved under "pictures".</summary>
+public sealed partial class PanelPictureTests
+{
+    private const int Width = 1136;
+    private const int Height = 640;
+    private static GameWindow? s_window;
+
+    public PanelPictureTests()
+    {
+        // The windowing library reads the driver from the native environment, which the managed one does not reach.
+        if (s_window is null)
+        {
+            _ = setenv("SDL_VIDEO_DRIVER", Environment.GetEnvironmentVariable("PEMBRI_TEST_VIDEO_DRIVER") ?? "offscreen", 1);
+            s_window = GameWindow.Open("panel tests", Width, Height, hidden: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(41)]
+    [InlineData(23)]
+    public void The_network_window_draws_its_box_one_button_and_its_texts(int language)
+    {
+        using var world = new StartupWorld();
+        Screen.SetSize(Width, Height);
+        UpdateSettings.SystemLanguage = language;
+        CheckNetView.OpenWindow(null);
+        var picture = Draw("net-tips-" + language + ".png");
+        AssertBox(picture);
+        // The second button is hidden: nothing orange on the buttons' row.
+        for (var x = 0; x < Width; x++) Assert.False(Near(At(picture, x, 211), (230, 153, 61), 30), $"orange at ({x},211)");
+    }
+
+    [Fact]
+    public void The_expansion_panel_draws_its_box_button_and_texts()
+    {
+        using var world = new StartupWorld();
+        Screen.SetSize(Width, Height);
+        GameObbCheck.Place();
+        AssertBox(Draw("game-obb.png"));
+    }
+
+    /// <summary>The message box in the middle: its ground, the blue button, and title, message and label drawn on them.</summary>
+    private static void AssertBox(byte[] picture)
+    {
+        Assert.True(Near(At(picture, 290, 320), (28, 36, 59), 4), $"the box's ground is {At(picture, 290, 320)}");
+        Assert.True(Near(At(picture, 475, 211), (69, 133, 235), 4), $"the button is {At(picture, 475, 211)}");
+        Assert.True(Count(picture, 466, 425, 670, 455, p => p.R > 200 && p.B < 150) > 100, "no gold title");
+        Assert.True(Count(picture, 300, 280, 836, 345, p => p.R > 200 && p.G > 200 && p.B > 200) > 200, "no message");
+        Assert.True(Count(picture, 470, 190, 666, 232, p => p.R > 200 && p.G > 200 && p.B > 200) > 50, "no button label");
+    }
+
+    private static byte[] Draw(string name)
+    {
+        EngineLoop.RunFrame();
+        EngineLoop.RunFrame();
+        var folder = Path.Combine(AppContext.BaseDirectory, "pictures");
+        Directory.CreateDirectory(folder);
+        s_window!.SavePng(Path.Combine(folder, name));
+        return s_window.ReadPixels();
+    }
+
+    private static (int R, int G, int B) At(byte[] rgba, int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2]);
+    }
+
+    private static bool Near((int R, int G, int B) p, (int R, int G, int B) q, int tolerance) =>
+        Math.Abs(p.R - q.R) <= tolerance && Math.Abs(p.G - q.G) <= tolerance && Math.Abs(p.B - q.B) <= tolerance;
+
+    /// <summary>Pixels of a rectangle (bottom-up rows) that pass a test.</summary>
+    private static int Count(byte[] rgba, int x0, int y0, int x1, int y1, Func<(int R, int G, int B), bool> test)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+                if (test(At(rgba, x, y))) count++;
+        return count;
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+}
