@@ -53,7 +53,7 @@ public sealed class GameUpdateView : Component
 
     public static void InitView()
     {
-        var words = UpdateWordsFile.Read(UpdateSettings.SystemLanguage);
+        var words = UpdateWordsFile.Read(Pembri.Startup.StaticConfigTextAssign.systemLanguage);
         updateWords = words;
         if (Instance is { } old) Destroy(old.SceneObject);
         var window = new SceneObject(TemplatePath[(TemplatePath.LastIndexOf('/') + 1)..]);
