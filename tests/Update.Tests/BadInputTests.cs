@@ -74,10 +74,12 @@ public sealed class BadInputTests : IDisposable
     [InlineData("absolute")]
     [InlineData("link")]
     [InlineData("no pgcfg")]
+    [InlineData("html pgcfg")]
     public void A_patch_that_would_write_outside_or_has_no_delete_list_fails_with_message_3(string entry)
     {
         if (entry == "link") Patch([("Resources/Config/linked", null)]);
         else if (entry == "no pgcfg") Patch([("Resources/Config/Sample/a.txt", "a")], pgcfg: null);
+        else if (entry == "html pgcfg") Patch([("Resources/Config/Sample/a.txt", "a")], pgcfg: "<html><body>404</body></html>");
         else Patch([("Resources/Config/Sample/a.txt", "fine"), (entry == "absolute" ? _absolute : entry, "escaped")]);
 
         _world.Start();
@@ -106,10 +108,13 @@ public sealed class BadInputTests : IDisposable
         Assert.True(File.Exists(_absolute));
     }
 
-    [Fact]
-    public void A_symbolic_link_inside_the_update_folder_is_never_written_through()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_symbolic_link_inside_the_update_folder_is_never_written_through(bool targetExists)
     {
-        var elsewhere = Directory.CreateDirectory(Outside("elsewhere")).FullName;
+        var elsewhere = Outside("elsewhere");
+        if (targetExists) Directory.CreateDirectory(elsewhere);
         Directory.CreateDirectory(Path.Combine(_world.UpdateFolder, "temp"));
         File.WriteAllBytes(Path.Combine(_world.UpdateFolder, "firstInstall.txt"), []);
         Directory.CreateSymbolicLink(Path.Combine(_world.UpdateFolder, "Resources"), elsewhere);
@@ -117,7 +122,9 @@ public sealed class BadInputTests : IDisposable
         _world.Start();
 
         Assert.Equal(AssetsUpdater.UpdateFail, _world.States[^1]);
-        Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+        Assert.Equal("title3", GameUpdateView.Instance!.msgBox.titleText);
+        if (targetExists) Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+        else Assert.False(Path.Exists(elsewhere));
     }
 
     [Theory]

@@ -45,6 +45,11 @@ public sealed class CrashConsistencyTests : IDisposable
             }
             Assert.Equal(AssetsUpdater.UpdateFail, outcome);
 
+            // A start without the hot update finishes what the installation committed before it reads anything.
+            _world.Restart();
+            InstallJournal.FinishInterrupted(InstallFiles.Real);
+            AssertWhole(expectNew: null);
+
             // Started again with the server down, the client runs on content that is whole.
             var md5 = _world.Server.Site.MapPath + "MD5";
             File.Move(md5, md5 + ".away");

@@ -1,4 +1,5 @@
 using com.tovrel.utils;
+using Microsoft.Extensions.Time.Testing;
 using Pembri.Desktop.JavaSide;
 using Pembri.Update.Tests.Fixtures;
 
@@ -84,6 +85,46 @@ public sealed class DownloadTests : IDisposable
         finally
         {
             CertificateValidationPolicy.ResetForTests();
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_server_that_stalls_fails_the_download_at_the_default_deadline(bool sendHalf)
+    {
+        using var server = new FaultServer(FaultServer.Stall(s_body, sendHalf));
+        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        FileDownloader.Clock = clock;
+        try
+        {
+            // The clock moves on whenever the server holds a request it has not been moved on for.
+            var done = false;
+            var mover = Task.Run(async () =>
+            {
+                for (var moved = 0; !Volatile.Read(ref done); await Task.Delay(10))
+                {
+                    if (server.Served <= moved) continue;
+                    moved++;
+                    await Task.Delay(50);
+                    clock.Advance(FileDownloader.DefaultTimeout + TimeSpan.FromSeconds(1));
+                }
+            });
+            var outcomes = new List<bool>();
+
+            var download = Task.Run(() => new FileDownloader().download(Path.Combine(_folder, "stalled"), server.BaseUrl + "version",
+                outcomes.Add, null, true, true, -1));
+            var ended = await Task.WhenAny(download, Task.Delay(TimeSpan.FromSeconds(30))) == download;
+            Volatile.Write(ref done, true);
+            await mover;
+
+            Assert.True(ended, "the download outlived its deadline");
+            Assert.False(await download);
+            Assert.Equal([false], outcomes);
+        }
+        finally
+        {
+            FileDownloader.Clock = TimeProvider.System;
         }
     }
 

@@ -27,7 +27,8 @@ public sealed class FetchTests : IDisposable
         _world.ForgetRequests();
         AnnouncementGetter.load(url, "Notice.OnLoaded");
         Assert.False(AnnouncementGetter.DownloadedNewAnnouncement);
-        Assert.All(_world.Requests, r => Assert.Equal("/notifyMD5", r));
+        // Two requests of the MD5 file (the first learns whether a copy on disk is whole) and nothing more.
+        Assert.Equal(["/notifyMD5", "/notifyMD5"], _world.Requests);
 
         File.WriteAllText(Path.Combine(_world.Server.Site.Folder, "notifyMD5"), new string('f', 32));
         File.Delete(Path.Combine(_world.Server.Site.Folder, "notify"));

@@ -34,6 +34,29 @@ public sealed class JavaSideTests : IDisposable
     }
 
     [Fact]
+    public void The_device_settings_set_the_network_states_update_mode_language_and_free_space_and_a_bad_one_stops_the_start()
+    {
+        var file = Path.Combine(_world.Root, "settings.json");
+        File.WriteAllText(file, """
+            { "device": { "reachability": "carrier", "netState": "none", "useUpdateMode": false, "language": 22,
+                          "allowPlainHttp": true, "freeSpace": 123456789 } }
+            """);
+
+        var device = DeviceProfile.From(Desktop.Settings.SettingsFile.Load(file), _world.Data);
+
+        Assert.Equal(Reachability.ReachableViaCarrier, Application.InternetReachability);
+        Assert.False(UpdateSettings.NetAvailable);
+        Assert.False(UpdateSettings.UseUpdateMode);
+        Assert.Equal(22, UpdateSettings.SystemLanguage);
+        Assert.True(UpdateHttp.AllowPlainHttp);
+        Assert.Equal(123456789L, device.FreeSpace);
+
+        File.WriteAllText(file, """{ "device": { "reachability": "wifi" } }""");
+        var failure = Assert.ThrowsAny<Exception>(() => DeviceProfile.From(Desktop.Settings.SettingsFile.Load(file), _world.Data));
+        Assert.Contains("reachability", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_state_handler_that_throws_still_hears_each_state_once()
     {
         var heard = new List<int>();

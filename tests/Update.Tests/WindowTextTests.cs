@@ -16,6 +16,35 @@ public sealed class WindowTextTests : IDisposable
     public void The_progress_line_shows_90_at_the_end_halves_to_even_and_KB_over_1000_as_MB(float p, float done, float need, string line) =>
         Assert.Equal(line, GameUpdateView.ProgressLine("Updating", "1.0.1.  ", p, done, need));
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(14)]
+    [InlineData(15)]
+    [InlineData(22)]
+    [InlineData(23)]
+    [InlineData(30)]
+    [InlineData(40)]
+    [InlineData(41)]
+    [InlineData(10)]
+    public void Every_words_file_of_the_sample_holds_every_text_the_window_shows(int language)
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Pembri.slnx"))) root = root.Parent!;
+        var file = Path.Combine(root.FullName, "content", "Resources", UpdateWordsFile.KeyFor(language));
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file));
+        var words = new UpdateConfig();
+
+        words.SetConfig(json.RootElement);
+
+        Assert.All(new[] { words.updating, words.onlineVersion, words.currentVersion, words.installing }, Assert.NotEmpty);
+        Assert.All(new[] { 1, 2, 3, 5, 7, 10 }, n => Assert.NotEmpty(words.msg[n - 1].conect));
+        Assert.Contains("$parameter1$", words.msg[1].conect, StringComparison.Ordinal);
+        Assert.NotEmpty(words.msg[1].btn2);
+        Assert.NotEmpty(words.bottomText);
+        Assert.NotEmpty(words.installText);
+        Assert.Equal(50, words.noWifiDownSize);
+    }
+
     [Fact]
     public void Tips_never_repeat_and_installing_texts_cycle_in_order()
     {

@@ -79,6 +79,44 @@ public class PatchInstallBenchmarks
         return md5;
     }
 
+    /// <summary>
+    /// The same work on a worker, as the updater runs it, while this thread runs frames at 60 a second; it prints how
+    /// many frames ran, the longest time between two of them and how far the process's memory rose above its start.
+    /// </summary>
+    [Benchmark]
+    public string CheckAndInstallWhileFramesRun()
+    {
+        var md5 = "";
+        var worker = Worker.Start("install", cancel =>
+        {
+            md5 = MD5Creater.Md5HashOfFile(_archive);
+            new PatchInstaller(InstallFiles.Real).Install([Name], cancel);
+        });
+        using var process = Process.GetCurrentProcess();
+        var startMemory = process.WorkingSet64;
+        var peakMemory = startMemory;
+        var frames = 0;
+        var longest = TimeSpan.Zero;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        while (!worker.IsDone)
+        {
+            EngineLoop.RunFrame();
+            frames++;
+            var now = clock.Elapsed;
+            if (now - last > longest) longest = now - last;
+            last = now;
+            process.Refresh();
+            peakMemory = Math.Max(peakMemory, process.WorkingSet64);
+            var rest = TimeSpan.FromSeconds(1.0 / 60) - (clock.Elapsed - now);
+            if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+        }
+        if (worker.Failure is { } failure) throw new InvalidOperationException("the installation failed", failure);
+        Console.WriteLine(FormattableString.Invariant(
+            $"// frames while installing: {frames} in {clock.Elapsed.TotalSeconds:0.00} s, longest gap {longest.TotalMilliseconds:0.0} ms, working set rose {(peakMemory - startMemory) / 1048576.0:0.0} MB"));
+        return md5;
+    }
+
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_root, recursive: true);
 

@@ -21,9 +21,10 @@ public sealed class JavaDownload(string file, string url, TimeSpan idleTimeout, 
         {
             success = Fetch();
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or UriFormatException
-                                      or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e)
         {
+            // This is the top of the download's own thread: whatever fails here is a failed download, never the
+            // end of the process.
             Console.Error.WriteLine($"pembri: download of {url} failed: {e.Message}");
             success = false;
         }

@@ -58,6 +58,18 @@ internal sealed class FaultServer : IDisposable
         context.Abort();
     };
 
+    /// <summary>Answers nothing, or only the head and half the body, and then keeps the connection open.</summary>
+    public static RequestDelegate Stall(byte[] bytes, bool sendHalf) => async context =>
+    {
+        if (sendHalf)
+        {
+            context.Response.ContentLength = bytes.Length;
+            await context.Response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2));
+            await context.Response.Body.FlushAsync();
+        }
+        await Task.Delay(Timeout.Infinite, context.RequestAborted).ContinueWith(_ => { }, TaskScheduler.Default);
+    };
+
     private static X509Certificate2 SelfSigned()
     {
         using var key = RSA.Create(2048);

@@ -17,8 +17,8 @@ public static class Util
 {
     private static readonly string[] OldWindows = ["Windows 7", "Windows Vista", "Windows XP"];
 
-    /// <summary>The network state the native side last pushed; 0 while no network-state monitor exists.</summary>
-    public static int InternetReachability => 0;
+    /// <summary>The network state the native side last pushed: 0 none, 1 carrier, 2 Wi-Fi, 3 unknown.</summary>
+    public static int InternetReachability => Pembri.Update.UpdateSettings.NetState;
 
     public static bool NetAvailable => InternetReachability != 0;
 

@@ -1,6 +1,8 @@
 using com.tovrel.utils;
 using Pembri.Assets;
 using Pembri.Core;
+using Pembri.Lua;
+using Tovrel.Game.Tenvo;
 
 namespace Pembri.Update;
 
@@ -8,6 +10,7 @@ namespace Pembri.Update;
 /// Lets the scripts ask, while the game runs, whether the server offers newer content that must be installed
 /// before play goes on. It repeats the start of the version chain without downloading any patch.
 /// </summary>
+[LuaClass]
 public static class AssetsUpdateCheck
 {
     public const string VersionNumStr = "versionNum";
@@ -24,9 +27,6 @@ public static class AssetsUpdateCheck
     private static bool _Mandatory;
     private static int _maxVersionGap = 5;
     private static int timeout = -1;
-
-    /// <summary>Whether update mode is on; the start-up sets it from the deployment's settings.</summary>
-    public static Func<bool> UseUpdateMode { get; set; } = () => true;
 
     public static bool Mandatory => _Mandatory;
 
@@ -46,7 +46,7 @@ public static class AssetsUpdateCheck
 
     private static void Check()
     {
-        if (!UseUpdateMode())
+        if (!GameMain.UseUpdateMode)
         {
             Answer(false);
             return;
@@ -107,6 +107,6 @@ public static class AssetsUpdateCheck
     {
         _Mandatory = false;
         _onLineVerMD5 = null;
-        UseUpdateMode = () => true;
+        GameMain.UseUpdateMode = true;
     }
 }

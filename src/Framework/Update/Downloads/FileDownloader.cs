@@ -20,8 +20,14 @@ public sealed class FileDownloader
     private bool _timeSign = true;
     private bool sendFirstProgress = true;
 
-    /// <summary>The clock of the time query; tests set their own.</summary>
+    /// <summary>The clock of the time query and of the deadlines; tests set their own.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>
+    /// The deadline of a request given no time-out of its own: the usual default of an HTTP client, so that a server
+    /// that accepts the connection and never answers cannot hold the main thread for ever.
+    /// </summary>
+    public static TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(100);
 
     public long downloadSize => _downloadSize;
 
@@ -100,7 +106,8 @@ public sealed class FileDownloader
         using var body = response.Content.ReadAsStream(cancel.Token);
         var block = new byte[BlockSize];
         int n;
-        while ((n = body.Read(block, 0, block.Length)) > 0)
+        // The deadline also ends a body that stalls half way.
+        while ((n = body.ReadAsync(block, cancel.Token).AsTask().GetAwaiter().GetResult()) > 0)
         {
             _downloadSize += n;
             progress?.Invoke(n);
@@ -126,5 +133,5 @@ public sealed class FileDownloader
     }
 
     private static CancellationTokenSource Deadline(int timeout) =>
-        timeout >= 1 ? new CancellationTokenSource(timeout) : new CancellationTokenSource();
+        new(timeout >= 1 ? TimeSpan.FromMilliseconds(timeout) : DefaultTimeout, Clock);
 }

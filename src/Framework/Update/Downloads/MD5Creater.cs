@@ -1,9 +1,11 @@
 using System.Security.Cryptography;
 using System.Text;
+using Pembri.Lua;
 
 namespace com.tovrel.utils;
 
 /// <summary>MD5 digests as 32 lower-case hexadecimal digits, for the update's checks and for the scripts.</summary>
+[LuaClass("com.tovrel.utils.MD5Creater")]
 public static class MD5Creater
 {
     public static string Md5Hash(byte[] bytes)

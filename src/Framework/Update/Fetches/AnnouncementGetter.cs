@@ -1,9 +1,11 @@
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.Lua;
 
 namespace Pembri.Update;
 
 /// <summary>Fetches the announcement for the scripts, downloading it again only when its MD5 changed.</summary>
+[LuaClass]
 public static class AnnouncementGetter
 {
     private static readonly CachedFetch s_notify = new("notify");

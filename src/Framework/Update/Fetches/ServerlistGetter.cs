@@ -1,9 +1,11 @@
 using com.tovrel.utils;
 using Pembri.Engine;
+using Pembri.Lua;
 
 namespace Pembri.Update;
 
 /// <summary>Fetches the server list, downloading it again only when its MD5 changed.</summary>
+[LuaClass]
 public static class ServerlistGetter
 {
     private static readonly CachedFetch s_list = new("serverlist");
@@ -24,6 +26,8 @@ public static class ServerlistGetter
             Load(url, success => ScriptCalls.Call(m_LuaCall, success));
     }
 
+    // A callback cannot cross into Lua; the scripts use LoadServerList with luaCall.
+    [NoLuaBinding]
     public static void Load(string url, DownLoadCompleteHandler? handler)
     {
         m_Path = url;

@@ -29,6 +29,22 @@ public sealed class InstallJournal
         files.Move(side, PathIn(root));
     }
 
+    /// <summary>
+    /// Finishes an installation that a marker left unfinished, before anything reads the update folder; a failure
+    /// is logged and leaves the marker for the next start.
+    /// </summary>
+    public static void FinishInterrupted(InstallFiles files)
+    {
+        try
+        {
+            Recover(files);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
+        {
+            TovrelLogger.error("the unfinished installation could not be finished: " + e.Message);
+        }
+    }
+
     /// <summary>Finishes an installation that a marker left unfinished; answers whether there was one.</summary>
     public static bool Recover(InstallFiles files)
     {
@@ -77,6 +93,8 @@ public sealed class InstallJournal
     /// <summary>Removes the temporary folder once the content is in place; a failure only costs disk space.</summary>
     public static void RemoveTemp(InstallFiles files)
     {
+        // While the marker stands, the staged files it lists still have to move in.
+        if (File.Exists(PathIn(GamePathUtility.ExportAssetsRoot))) return;
         try
         {
             if (Directory.Exists(GamePathUtility.ExportAssetsTemp)) files.DeleteDirectory(GamePathUtility.ExportAssetsTemp);

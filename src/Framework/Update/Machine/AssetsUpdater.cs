@@ -3,6 +3,7 @@ using com.tovrel.utils;
 using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.Lua;
 
 namespace Pembri.Update;
 
@@ -11,6 +12,7 @@ namespace Pembri.Update;
 /// server's, builds the chain of patches, has the Java side download them over two mirrors and the source server,
 /// checks and installs them on workers, and reports every step as a state on the main thread.
 /// </summary>
+[LuaClass]
 public sealed class AssetsUpdater : Component
 {
     public const string VersionNumStr = "versionNum";
@@ -65,6 +67,7 @@ public sealed class AssetsUpdater : Component
     public static AssetsUpdateListener? AssetsUpdateListener { get; private set; }
 
     /// <summary>The file operations of installation; a test puts in one that fails.</summary>
+    [NoLuaBinding]
     public static InstallFiles Files { get; set; } = InstallFiles.Real;
 
     public static Dictionary<string, string>? versionMap => _versionMap;
@@ -81,9 +84,18 @@ public sealed class AssetsUpdater : Component
 
     public string currentDownLoadVersion => _currentDownLoadVersion;
 
+    /// <summary>Measures the free space again and answers whether the chain still needs more than there is.</summary>
+    public bool NeedsMoreSpaceThanMeasuredNow()
+    {
+        _deviceFreeSize = DeviceFacts.FreeSpace(_deviceFreeSize);
+        return needDownloadSize > deviceFreeSize;
+    }
+
     /// <summary>State 4 was reported and the download waits for <see cref="startLoad"/>.</summary>
     public bool IsWaitingForStartLoad => canLoad;
 
+    // A callback cannot cross into Lua; the scripts reach the updater that the start-up made.
+    [NoLuaBinding]
     public static AssetsUpdater Init(StateChangeHandler handler, AssetsUpdateListener? listener)
     {
         RegisterAssetsUpdataListener(listener);

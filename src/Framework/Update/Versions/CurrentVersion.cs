@@ -14,14 +14,7 @@ public sealed record CurrentVersion(Dictionary<string, string> Map, string Md5, 
     /// </summary>
     public static CurrentVersion Resolve(InstallFiles files)
     {
-        try
-        {
-            InstallJournal.Recover(files);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
-        {
-            TovrelLogger.error("the unfinished installation could not be finished: " + e.Message);
-        }
+        InstallJournal.FinishInterrupted(files);
         var resolved = Read();
         return CleanUp(resolved);
     }

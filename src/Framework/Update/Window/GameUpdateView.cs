@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.Lua;
 using Pembri.Update;
 
 namespace com.tovrel.gameupdate;
@@ -9,6 +10,7 @@ namespace com.tovrel.gameupdate;
 /// The update window's state: status, version and tip lines, the progress bar and its marker, the message box and
 /// the mask button, driven by the update states and by frames. The interface draws it from these members.
 /// </summary>
+[LuaClass("com.tovrel.gameupdate.GameUpdateView")]
 public sealed class GameUpdateView : Component
 {
     public const int LoginInit = 8;
@@ -51,7 +53,7 @@ public sealed class GameUpdateView : Component
 
     public static void InitView()
     {
-        var words = UpdateWordsFile.Read(UpdateSettings.SystemLanguage);
+        var words = UpdateWordsFile.Read(Pembri.Startup.StaticConfigTextAssign.systemLanguage);
         updateWords = words;
         if (Instance is { } old) Destroy(old.SceneObject);
         var window = new SceneObject(TemplatePath[(TemplatePath.LastIndexOf('/') + 1)..]);
@@ -92,6 +94,7 @@ public sealed class GameUpdateView : Component
 
     public void DestroySelf() => Destroy(SceneObject);
 
+    [NoLuaBinding]
     public void ShowWhenNetNotReachable(Action? act) => ShowMessage(10, act, null);
 
     /// <summary>The updater now on the main object: a reload replaces it, and the window shows the live one.</summary>
@@ -288,7 +291,8 @@ public sealed class GameUpdateView : Component
         CloseMsgBox();
         After(1, () =>
         {
-            if (assetsUpdater is { } u && u.needDownloadSize > u.deviceFreeSize) ShowFreeSpaceMessage();
+            // The free space is measured again, so that space the player has freed since lets the update go on.
+            if (LiveUpdater() is { } u && u.NeedsMoreSpaceThanMeasuredNow()) ShowFreeSpaceMessage();
             else ClickReTryBtn();
         });
     }, null);
