@@ -21,6 +21,14 @@ internal sealed class ScenePicture(string file, byte[] rgba, int width, int heig
         return new ScenePicture(file, rgba.GetPixelSpan().ToArray(), rgba.Width, rgba.Height);
     }
 
+    /// <summary>The number of pixels that are not fully opaque.</summary>
+    public int Translucent()
+    {
+        var count = 0;
+        for (var i = 3; i < rgba.Length; i += 4) count += rgba[i] == 255 ? 0 : 1;
+        return count;
+    }
+
     public (int R, int G, int B) At(int x, int y)
     {
         var i = (y * width + x) * 4;

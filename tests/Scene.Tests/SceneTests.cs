@@ -69,6 +69,23 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void A_screenshot_of_the_dimmed_update_window_is_opaque_and_dark_where_the_message_box_dims_it()
+    {
+        var folder = Folder();
+        var settings = Path.Combine(folder, "no-network.json");
+        File.WriteAllText(settings, """{ "hosts": { "game": "127.0.0.1:1" }, "device": { "netState": "none", "language": "10" } }""");
+        var shot = Path.Combine(folder, "no-network.png");
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--settings", settings, "--frames", SceneRun.PastStart.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var picture = ScenePicture.Read(shot);
+        Assert.Equal(0, picture.Translucent());
+        var corner = picture.At(20, 20);
+        Assert.True(corner.R + corner.G + corner.B < 60, $"the dimmed corner is {corner}");
+    }
+
+    [Fact]
     public void A_screenshot_into_a_missing_folder_stops_the_start_with_one_line()
     {
         var folder = Folder();

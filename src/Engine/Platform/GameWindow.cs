@@ -99,7 +99,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// The back buffer as RGBA bytes, rows from the bottom up, <see cref="DrawableWidth"/> by
+    /// The back buffer as opaque RGBA bytes, rows from the bottom up, <see cref="DrawableWidth"/> by
     /// <see cref="DrawableHeight"/>. Call it before <see cref="Present"/>: the swap leaves the back buffer undefined.
     /// </summary>
     public unsafe byte[] ReadPixels()
@@ -111,6 +111,8 @@ public sealed class GameWindow : IDisposable
         Gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
         fixed (byte* p = pixels)
             Gl.ReadPixels(0, 0, (uint)DrawableWidth, (uint)DrawableHeight, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        // The window shows no alpha, but translucent drawing leaves its blend in the buffer's alpha channel.
+        for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
         return pixels;
     }
 
