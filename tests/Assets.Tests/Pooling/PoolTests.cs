@@ -69,6 +69,29 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_whose_asset_was_destroyed_gives_its_reference_back_and_loads_it_again()
+    {
+        var first = Get();
+        var pool = Pools.GetPool("u/panel")!;
+        EngineObject.DestroyNow(pool.asset!);
+
+        // Until its unload pass the loader answers with the destroyed object, which makes no clone and counts none.
+        Assert.Null(Pools.Get(GameAssetType.Prefab, "u/panel", true));
+        Assert.Equal(1, pool.refCount);
+        Assert.Equal(0, AssetCount);
+        GameAssetLoaderAdapter.Tick(9999);
+        var second = Pools.Get(GameAssetType.Prefab, "u/panel", true);
+
+        Assert.NotNull(second);
+        Assert.True(pool.asset.IsAlive());
+        Assert.Equal(1, AssetCount);
+        Assert.Equal(2, pool.refCount);
+        Pools.Release(first, true);
+        Pools.Release(second, true);
+        Assert.Equal(0, pool.refCount);
+    }
+
+    [Fact]
     public void Two_waiting_gets_share_one_load_and_a_synchronous_get_meanwhile_keeps_one_reference()
     {
         var answers = new List<object?>();

@@ -52,16 +52,18 @@ public sealed class AssetPool
         var clone = TakeIdle();
         if (clone is null)
         {
-            if (m_Asset is null)
+            if (!m_Asset.IsAlive())
             {
+                GiveBackDestroyedAsset();
                 m_Loaded = true;
                 m_Asset = GameAssetLoaderAdapter.Load(assetType, assetKey, streaming) as EngineObject;
                 if (m_Asset is null) Debugger.LogError(" AssetPool Get() Load asset is null ,path = {0}", assetKey);
                 m_Streaming = streaming;
+                GiveBackDestroyedAsset();
             }
             clone = CreateInstance();
         }
-        if (m_Asset is not null) m_RefCount++;
+        if (m_Asset.IsAlive()) m_RefCount++;
         HandOver(clone, null);
         if (clone is null) Debugger.LogError(" AssetPool Get() asset is null ,path = {0}", assetKey);
         return clone;
@@ -69,7 +71,7 @@ public sealed class AssetPool
 
     public void GetAsync(Action<object?> callback, bool streaming)
     {
-        if (m_InactiveList.Count > 0 || m_Asset is not null)
+        if (m_InactiveList.Count > 0 || m_Asset.IsAlive())
         {
             var clone = TakeIdle();
             if (clone is null)
@@ -77,12 +79,13 @@ public sealed class AssetPool
                 clone = CreateInstance();
                 PoolParking.Park(clone, _container);
             }
-            if (m_Asset is not null) m_RefCount++;
+            if (m_Asset.IsAlive()) m_RefCount++;
             CoroutineManager.Instance.StartCoroutine(HandOverLater(clone, callback));
             return;
         }
         m_AsyncList.Add(callback);
         if (m_AsyncList.Count > 1) return;
+        GiveBackDestroyedAsset();
         m_Streaming = m_AsyncStreaming = streaming;
         GameAssetLoaderAdapter.LoadAsync(assetType, assetKey, OnLoaded, streaming);
     }
@@ -96,6 +99,7 @@ public sealed class AssetPool
             return;
         }
         PoolParking.Park(asset, _container);
+        // A clone made before its asset was destroyed is still counted, so its release still counts down.
         if (m_Asset is not null)
         {
             m_RefCount--;
@@ -201,9 +205,21 @@ public sealed class AssetPool
         return null;
     }
 
+    /// <summary>
+    /// An asset destroyed under the pool (by a script, or with its bundle) makes no clones; its loader reference goes
+    /// back, so once the loader's unload pass has let go of it the next get reads it afresh.
+    /// </summary>
+    private void GiveBackDestroyedAsset()
+    {
+        if (m_Asset is null || m_Asset.IsAlive()) return;
+        Debugger.LogError("AP : the asset of pool {0} was destroyed, its reference is given back", assetKey);
+        GameAssetLoaderAdapter.Unload(m_Asset, m_Streaming);
+        m_Asset = null;
+    }
+
     private SceneObject? CreateInstance()
     {
-        if (m_Asset is null)
+        if (!m_Asset.IsAlive())
         {
             Debugger.LogError(" AssetPool CreateInstance asset is null ,path = {0}", assetKey);
             return null;
@@ -218,7 +234,12 @@ public sealed class AssetPool
     private void OnLoaded(object? answer)
     {
         m_Loaded = true;
-        if (m_Asset is null) m_Asset = answer as EngineObject;
+        if (m_Asset is null)
+        {
+            m_Asset = answer as EngineObject;
+            m_Streaming = m_AsyncStreaming;
+            GiveBackDestroyedAsset();
+        }
         // A synchronous get loaded the asset meanwhile; the asynchronous load's own reference goes back.
         else if (answer is not null) GameAssetLoaderAdapter.Unload(answer, m_AsyncStreaming);
         while (m_AsyncList.Count > 0)
@@ -226,7 +247,7 @@ public sealed class AssetPool
             var waiter = m_AsyncList[0];
             m_AsyncList.RemoveAt(0);
             var clone = CreateInstance();
-            if (m_Asset is not null) m_RefCount++;
+            if (m_Asset.IsAlive()) m_RefCount++;
             HandOver(clone, waiter);
         }
     }
