@@ -115,9 +115,14 @@ public sealed class FacadeTests : IDisposable
     public void A_shader_by_name_comes_from_the_shader_table_and_stays_loaded()
     {
         GameAssetUtility.s_ShaderNameToPath["Pembri/Unlit"] = "a/shader";
-        Assert.NotNull(GameAssetProxy.LoadShaderByName("Pembri/Unlit"));
+        GameAssetUtility.s_ShaderNameToPath["Hidden/Error"] = "a/other";
+        var shader = Assert.IsType<Shader>(GameAssetProxy.LoadShaderByName("Pembri/Unlit"));
+        Assert.Same(Bundles.GetAssetCache("a/shader")!.asset, shader);
         Assert.Null(GameAssetProxy.LoadShaderByName("Pembri/Missing"));
-        Assert.IsType<Shader>(GameAssetProxy.LoadShaderByName("Hidden/Error"));
+        // An entry naming a data asset is no shader: it goes back and the engine's shader of that name answers.
+        Assert.Same(Shader.Find("Hidden/Error"), GameAssetProxy.LoadShaderByName("Hidden/Error"));
+        Assert.Contains("GAP : shader table names a/other for Hidden/Error, which is no shader", _world.Log.Errors);
+        Assert.Equal(0, Bundles.GetAssetCache("a/other")!.refCount);
         GameAssetProxy.UnloadUnusedAssets();
         Assert.NotNull(Bundles.GetAssetCache("a/shader"));
     }

@@ -37,6 +37,7 @@ public sealed class PackerRefusalTests : IDisposable
         { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 23, "d": [7]}]""", Map, "$[0].d[0]", "dependency 7 names no bundle" },
         { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 2}]""", Map, "$[0].at", "kind 2 cannot be packed" },
         { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 5}]""", Map, "$[0].at", "a picture is a .png file" },
+        { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 6}]""", Map, "$[0].at", "a shader is a .glsl file" },
         { Map, """[{"a": 2, "ab": 1, "k": "text/sample/credits", "at": 10}]""", Map, "$[0].k", "differs from the asset's name" },
         { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 23} """, Map, "line 1", "not JSON" },
     };

@@ -8,7 +8,7 @@ public sealed class RenderAssetPackingTests : IDisposable
 {
     private const string Ids = """
         {"1": "b/tex", "2": "b/look", "3": "b/model",
-         "10": "t/stone", "11": "m/stone", "12": "c/walk", "13": "c/hero", "14": "g/tri"}
+         "10": "t/stone", "11": "m/stone", "12": "c/walk", "13": "c/hero", "14": "g/tri", "15": "s/plain"}
         """;
 
     private const string Bundles = """[{"id": 1}, {"id": 2}, {"id": 3}]""";
@@ -18,7 +18,8 @@ public sealed class RenderAssetPackingTests : IDisposable
          {"a": 11, "ab": 2, "k": "m/stone", "at": 3, "d": [1]},
          {"a": 12, "ab": 2, "k": "c/walk", "at": 9},
          {"a": 13, "ab": 2, "k": "c/hero", "at": 8},
-         {"a": 14, "ab": 3, "k": "g/tri", "at": 23}]
+         {"a": 14, "ab": 3, "k": "g/tri", "at": 23},
+         {"a": 15, "ab": 2, "k": "s/plain", "at": 6}]
         """;
 
     private const string Clip = """
@@ -47,7 +48,23 @@ public sealed class RenderAssetPackingTests : IDisposable
         dir.Write("src/Assets/c/walk.json", Clip);
         dir.Write("src/Assets/c/hero.json", controller);
         dir.Write("src/Assets/g/tri.glb", TinyModel.Triangle());
+        dir.Write("src/Assets/s/plain.glsl", LoaderSample.Shader);
         return dir.File("src");
+    }
+
+    [Fact]
+    public void A_shader_packs_from_its_source_and_the_shader_table_finds_it_in_its_bundle_by_name()
+    {
+        ContentPacker.Pack(Source(), Application.ContentPath);
+        _world.Tables(Ids, Bundles, Map);
+        GameAssetUtility.s_ShaderNameToPath["Pembri/Sample"] = "s/plain";
+
+        var shader = Assert.IsType<Shader>(GameAssetProxy.LoadShaderByName("Pembri/Sample"));
+
+        Assert.Equal("Pembri/Sample", shader.Name);
+        Assert.True(shader.IsSupported);
+        Assert.Same(shader, GameAssetLoaderAdapter.streamingLoader.GetAssetCache("s/plain")!.asset);
+        Assert.Empty(_world.Log.Errors);
     }
 
     [Fact]

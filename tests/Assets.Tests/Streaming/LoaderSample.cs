@@ -2,7 +2,7 @@ namespace Pembri.Assets.Tests;
 
 /// <summary>
 /// The loader tests' content: "a/main" lives in "b/main" and needs the bundle "b/extra" and the asset "a/dep" (in
-/// "b/dep"); "a/text" is a text asset in "b/text"; "a/shader" a never-freed kind in "b/shader"; "u/panel" a template in "b/ui" that needs "b/text".
+/// "b/dep"); "a/text" is a text asset in "b/text"; "a/shader" a shader, a never-freed kind, in "b/shader"; "u/panel" a template in "b/ui" that needs "b/text".
 /// </summary>
 public static class LoaderSample
 {
@@ -22,6 +22,17 @@ public static class LoaderSample
          {"a": 15, "ab": 6, "k": "u/panel", "at": 1, "d": [3]}]
         """;
 
+    /// <summary>A shader in the engine's source form, declared as "Pembri/Sample".</summary>
+    public const string Shader = """
+        #shader Pembri/Sample
+        #pass Main
+        #vertex
+        void main() { gl_Position = vec4(pembri_Position.xyz, 1.0); }
+        #fragment
+        out vec4 color;
+        void main() { color = vec4(1.0); }
+        """;
+
     public static void Install(LoaderWorld world)
     {
         world.Bundle("b/main", ("a/main.data", """{"name": "main"}"""), ("a/other.data", """{"name": "other"}"""));
@@ -32,7 +43,7 @@ public static class LoaderSample
             {"objects": [{"name": "Panel", "components": [{"type": "Pembri.Assets.Tests.CreditsLabel", "fields": {"credits": {"asset": "a/text"}}}]}]}
             """));
         world.Bundle("b/text", ("a/text.text", "hello"));
-        world.Bundle("b/shader", ("a/shader.text", "shader source"));
+        world.Bundle("b/shader", ("a/shader.shader", Shader));
         world.Tables(Ids, Bundles, Map);
     }
 }

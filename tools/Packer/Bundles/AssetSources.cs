@@ -54,7 +54,7 @@ public sealed class AssetSources
             if (!bytes.AsSpan().StartsWith("glTF"u8))
                 throw new PackException($"{Folder}/{file}", "$", "a model is a binary glTF file");
         }
-        else if (suffix != BundleFormat.TextSuffix)
+        else if (suffix is not (BundleFormat.TextSuffix or BundleFormat.ShaderSuffix))
         {
             JsonSource.Parse($"{Folder}/{file}", bytes);
         }
@@ -80,6 +80,10 @@ public sealed class AssetSources
         4 or 5 or 7 => file.EndsWith(".png", StringComparison.Ordinal)
             ? BundleFormat.ImageSuffix
             : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a picture is a .png file, not {file}"),
+        // Shader: its GLSL source.
+        6 => file.EndsWith(".glsl", StringComparison.Ordinal)
+            ? BundleFormat.ShaderSuffix
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a shader is a .glsl file, not {file}"),
         // Prefab, Scene, DataPrefab, Actor, Effect, UI: templates.
         1 or 15 or 16 or 17 or 18 or 19 => BundleFormat.TemplateSuffix,
         _ => throw map.Fail(JsonSource.Member(record.Path, "at"), $"kind {record.Kind} cannot be packed into a bundle by this packer"),

@@ -81,15 +81,24 @@ public static class GameAssetProxy
         GameAssetLoadManager.instance.LoadAsync(kind, key, answer => callback(answer is null ? null : (T)answer), streaming);
     }
 
-    /// <summary>A shader by name: its bundle asset when the shader table names one, else the engine's shader of that name.</summary>
+    /// <summary>
+    /// A shader by name: its bundle asset when the shader table names one, else the engine's shader of that name. A
+    /// table entry that names something other than a shader is logged and given back, and the name is looked up as if
+    /// the table had none, since a patched table must not hand a text out as a shader.
+    /// </summary>
     [NoLuaBinding]
-    public static EngineObject? LoadShaderByName(string name)
+    public static Shader? LoadShaderByName(string name)
     {
         if (GameAssetConst.useStreaming && GameAssetUtility.GetShaderPathByShaderName(name) is { Length: > 0 } key
             && Load(GameAssetType.Shader, key, true) is { } found)
         {
-            AssetReport.NoteShaderByName(key);
-            return found;
+            if (found is Shader shader)
+            {
+                AssetReport.NoteShaderByName(key);
+                return shader;
+            }
+            Debugger.LogError("GAP : shader table names {0} for {1}, which is no shader", key, name);
+            Unload(GameAssetType.Shader, found, true);
         }
         return Shader.Find(name);
     }
