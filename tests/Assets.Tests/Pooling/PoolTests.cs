@@ -72,8 +72,18 @@ public sealed class PoolTests : IDisposable
     public void A_pool_whose_asset_was_destroyed_gives_its_reference_back_and_loads_it_again()
     {
         var first = Get();
+        var spare = Get();
+        Pools.Release(spare, true);
+        PoolTicks(1);
         var pool = Pools.GetPool("u/panel")!;
         EngineObject.DestroyNow(pool.asset!);
+
+        // An idle clone still serves and is counted while it is out.
+        Assert.Same(spare, Get());
+        Assert.Equal(2, pool.refCount);
+        Pools.Release(spare, true);
+        Assert.Equal(1, pool.refCount);
+        Assert.DoesNotContain(_world.Log.Errors, e => e.StartsWith("AP : reference count less than 0", StringComparison.Ordinal));
 
         // Until its unload pass the loader answers with the destroyed object, which makes no clone and counts none.
         Assert.Null(Pools.Get(GameAssetType.Prefab, "u/panel", true));

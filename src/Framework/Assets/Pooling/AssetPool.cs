@@ -63,7 +63,8 @@ public sealed class AssetPool
             }
             clone = CreateInstance();
         }
-        if (m_Asset.IsAlive()) m_RefCount++;
+        // Only a clone handed out is counted: a pool without a living asset hands out nothing.
+        if (clone is not null) m_RefCount++;
         HandOver(clone, null);
         if (clone is null) Debugger.LogError(" AssetPool Get() asset is null ,path = {0}", assetKey);
         return clone;
@@ -79,7 +80,7 @@ public sealed class AssetPool
                 clone = CreateInstance();
                 PoolParking.Park(clone, _container);
             }
-            if (m_Asset.IsAlive()) m_RefCount++;
+            if (clone is not null) m_RefCount++;
             CoroutineManager.Instance.StartCoroutine(HandOverLater(clone, callback));
             return;
         }
@@ -99,15 +100,12 @@ public sealed class AssetPool
             return;
         }
         PoolParking.Park(asset, _container);
-        // A clone made before its asset was destroyed is still counted, so its release still counts down.
-        if (m_Asset is not null)
+        // Every clone handed out was counted, also one whose asset was destroyed since.
+        m_RefCount--;
+        if (m_RefCount < 0)
         {
-            m_RefCount--;
-            if (m_RefCount < 0)
-            {
-                m_RefCount = 0;
-                Debugger.LogError("AP : reference count less than 0, please check assetKey = {0}", assetKey);
-            }
+            m_RefCount = 0;
+            Debugger.LogError("AP : reference count less than 0, please check assetKey = {0}", assetKey);
         }
         m_InactiveCacheList.Add(asset);
     }
@@ -247,7 +245,7 @@ public sealed class AssetPool
             var waiter = m_AsyncList[0];
             m_AsyncList.RemoveAt(0);
             var clone = CreateInstance();
-            if (m_Asset.IsAlive()) m_RefCount++;
+            if (clone is not null) m_RefCount++;
             HandOver(clone, waiter);
         }
     }
