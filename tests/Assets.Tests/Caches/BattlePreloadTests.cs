@@ -69,6 +69,28 @@ public sealed class BattlePreloadTests : IDisposable
         Assert.Null(GameAssetLoaderAdapter.resourcesLoader.GetAssetCache("Config/Words.txt")?.asset);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_key_cached_as_one_kind_takes_no_object_of_another_whose_clearing_would_reach_the_wrong_road(bool battle)
+    {
+        void Cache(GameAssetType kind)
+        {
+            if (battle) GameAssetProxy.LoadBattle(kind, "u/panel", true, 5);
+            else GameAssetProxy.Preload(kind, "u/panel", true);
+        }
+        Cache(GameAssetType.Asset);
+        Cache(GameAssetType.Prefab);
+        Assert.Contains(_world.Log.Errors, e => e.EndsWith("u/panel is cached as Asset (streaming True), not loaded again as Prefab (streaming True)", StringComparison.Ordinal));
+
+        if (battle) GameAssetProxy.ClearBattle();
+        else GameAssetProxy.ClearPreload();
+
+        Assert.DoesNotContain(_world.Log.Errors, e => e.StartsWith("SAL : unload invalidate asset", StringComparison.Ordinal));
+        Assert.Equal(0, AssetPoolManager.instance.GetPool("u/panel")?.refCount ?? 0);
+        Assert.Equal(0, GameAssetLoaderAdapter.streamingLoader.GetAssetCache("u/panel")!.refCount);
+    }
+
     [Fact]
     public void A_preload_entry_is_handed_out_once_and_only_for_its_own_kind_and_flag()
     {

@@ -31,6 +31,7 @@ public sealed class GameAssetBattleManager : Component
         var key = loadKey.ToLowerInvariant();
         if (m_Dict.TryGetValue(key, out var cacher))
         {
+            if (!cacher.Accepts("GameAssetBattleManager", key, assetType, streaming)) return;
             cacher.SetMaxCount(maxCount);
             if (cacher.count >= maxCount) return;
         }

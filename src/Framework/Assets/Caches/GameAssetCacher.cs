@@ -43,6 +43,18 @@ public sealed class GameAssetCacher(GameAssetType assetType, bool streaming, int
     /// <summary>Whether this cacher may serve a request of that kind and flag.</summary>
     public bool Serves(GameAssetType kind, bool streaming) => kind == m_AssetType && streaming == m_Streaming;
 
+    /// <summary>
+    /// Whether an object loaded with that kind and flag may join this cacher. Its objects are released with the
+    /// cacher's own kind and flag, so one of another kind would reach a road that does not hold it.
+    /// </summary>
+    public bool Accepts(string owner, string key, GameAssetType kind, bool streaming)
+    {
+        if (Serves(kind, streaming)) return true;
+        Debugger.LogError("{0} : {1} is cached as {2} (streaming {3}), not loaded again as {4} (streaming {5})",
+            owner, key, m_AssetType, m_Streaming, kind, streaming);
+        return false;
+    }
+
     /// <summary>Gives every listed object back by its kind's road.</summary>
     public void Clear()
     {

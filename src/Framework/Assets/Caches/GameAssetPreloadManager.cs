@@ -27,10 +27,11 @@ public sealed class GameAssetPreloadManager : Component
     {
         if (string.IsNullOrEmpty(assetKey)) return;
         var loadKey = streaming ? GameAssetUtility.ValidateAssetKey(assetKey) : assetKey;
+        var key = loadKey.ToLowerInvariant();
+        if (m_Dict.TryGetValue(key, out var cacher) && !cacher.Accepts("GameAssetPreloadManager", key, assetType, streaming)) return;
         var asset = GameAssetCacheAdapter.Load(assetType, loadKey, streaming);
         if (asset is null) return;
-        var key = loadKey.ToLowerInvariant();
-        if (!m_Dict.TryGetValue(key, out var cacher)) m_Dict[key] = cacher = new GameAssetCacher(assetType, streaming);
+        if (cacher is null) m_Dict[key] = cacher = new GameAssetCacher(assetType, streaming);
         SetParent(asset, SceneObject);
         cacher.Push(asset);
     }
