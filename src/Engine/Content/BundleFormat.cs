@@ -73,17 +73,23 @@ public static class BundleFormat
     };
 
     /// <summary>
-    /// Reads an entry of a JSON or model kind as the client will, and answers what is wrong with it, or null. What it
+    /// Reads an entry of a JSON, model or shader kind as the client will, and answers what is wrong with it, or null. What it
     /// makes is destroyed again; references resolve against the bundles open now.
     /// </summary>
     public static string? Verify(string name, string suffix, byte[] bytes)
     {
         try
         {
+            // A shader is only read here: compiling it needs the graphics device, and a fault would only draw magenta.
+            if (suffix == ShaderSuffix)
+            {
+                ShaderSource.Parse(Encoding.UTF8.GetString(bytes), name);
+                return null;
+            }
             EngineObject.DestroyNow(Decode(name, name, suffix, bytes));
             return null;
         }
-        catch (Exception e) when (e is InvalidDataException or TemplateException)
+        catch (Exception e) when (e is InvalidDataException or TemplateException or FormatException)
         {
             return e.Message;
         }

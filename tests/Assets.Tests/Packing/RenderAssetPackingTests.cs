@@ -68,6 +68,16 @@ public sealed class RenderAssetPackingTests : IDisposable
     }
 
     [Fact]
+    public void A_shader_source_that_does_not_read_fails_the_pack_naming_its_file()
+    {
+        var source = Source();
+        _world.Dir.Write("src/Assets/s/plain.glsl", "#shader Pembri/Broken\nvoid main() {}\n");
+        var refusal = Assert.Throws<PackException>(() => ContentPacker.Pack(source, _world.Dir.File("out")));
+        Assert.Equal("Assets/s/plain.glsl", refusal.File);
+        Assert.Contains("GLSL outside #common, #vertex or #fragment", refusal.Reason);
+    }
+
+    [Fact]
     public void Materials_clips_controllers_and_models_load_from_their_bundles_and_their_bundles_go_after_release()
     {
         ContentPacker.Pack(Source(), Application.ContentPath);

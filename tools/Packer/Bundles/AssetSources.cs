@@ -28,11 +28,11 @@ public sealed class AssetSources
     /// <summary>The source file of each template entry, so that template faults name it.</summary>
     public Dictionary<string, string> TemplateFiles { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Materials, clips, controllers and models, read as the client reads them once the bundles are made.</summary>
+    /// <summary>Materials, clips, controllers, models and shaders, read as the client reads them once the bundles are made.</summary>
     public Dictionary<string, (string File, string Suffix, byte[] Bytes)> ReadBack { get; } = new(StringComparer.Ordinal);
 
     private static readonly string[] s_readBack =
-        [BundleFormat.MaterialSuffix, BundleFormat.ClipSuffix, BundleFormat.ControllerSuffix, BundleFormat.ModelSuffix];
+        [BundleFormat.MaterialSuffix, BundleFormat.ClipSuffix, BundleFormat.ControllerSuffix, BundleFormat.ModelSuffix, BundleFormat.ShaderSuffix];
 
     /// <summary>The bundle entry of one asset record: its name with the kind's suffix, and its bytes.</summary>
     public KeyValuePair<string, byte[]> Entry(JsonSource map, AssetRecord record, string name)
