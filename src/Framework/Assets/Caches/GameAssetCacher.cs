@@ -44,12 +44,14 @@ public sealed class GameAssetCacher(GameAssetType assetType, bool streaming, int
     public bool Serves(GameAssetType kind, bool streaming) => kind == m_AssetType && streaming == m_Streaming;
 
     /// <summary>
-    /// Whether an object loaded with that kind and flag may join this cacher. Its objects are released with the
-    /// cacher's own kind and flag, so one of another kind would reach a road that does not hold it.
+    /// Whether an object loaded with that kind may join this cacher. Its objects are handed out and released as the
+    /// cacher's own kind, so one of another kind would reach a caller expecting something else, or a release road
+    /// (pool or loader) that does not hold it. A flag of its own does no harm: a release the flagged loader does not
+    /// know reaches the other one.
     /// </summary>
     public bool Accepts(string owner, string key, GameAssetType kind, bool streaming)
     {
-        if (Serves(kind, streaming)) return true;
+        if (kind == m_AssetType) return true;
         Debugger.LogError("{0} : {1} is cached as {2} (streaming {3}), not loaded again as {4} (streaming {5})",
             owner, key, m_AssetType, m_Streaming, kind, streaming);
         return false;
