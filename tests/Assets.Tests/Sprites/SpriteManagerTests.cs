@@ -201,4 +201,27 @@ public sealed class SpriteManagerTests : IDisposable
             GameAssetConst.useStreaming = true;
         }
     }
+
+    [Fact]
+    public void The_sweep_runs_once_per_gathered_second_and_a_tenth_and_carries_the_rest_over()
+    {
+        // Atlases asked for with an empty key are never loaded, so a sweep frees each once it has been idle 10 s.
+        Sprites.Get("x/a", "", _ => { });
+        _world.Seconds(10.1f);
+        Sprites.Get("x/b", "", _ => { });
+        var seen = new List<(bool A, bool B)>();
+        void Step(float delta)
+        {
+            Sprites.Tick(delta);
+            seen.Add((Sprites.HasAtlas("x/a"), Sprites.HasAtlas("x/b")));
+        }
+
+        Step(0.5f);
+        Step(0.5f);
+        Step(0.5f);
+        _world.Seconds(10.1f);
+        Step(0.5f);
+        Step(0.5f);
+        Assert.Equal([(true, true), (true, true), (false, true), (false, true), (false, false)], seen);
+    }
 }
