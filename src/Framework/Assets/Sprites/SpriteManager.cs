@@ -67,7 +67,7 @@ public sealed class SpriteManager
         if (atlas.refCount <= 0) atlas.m_Time = Now;
     }
 
-    [NoLuaBinding]
+    /// <summary>The sweep's clock: the asset load manager calls it every frame, and the scripts may call it too.</summary>
     public void Tick(float delta)
     {
         m_Time += delta;
