@@ -236,6 +236,26 @@ public sealed class StreamingLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_asset_destroyed_by_someone_else_is_handed_out_as_nothing_and_its_count_stays()
+    {
+        var main = (EngineObject)Loader.Load(GameAssetType.Asset, "a/main")!;
+        EngineObject.DestroyNow(main);
+        Assert.Null(Loader.Load(GameAssetType.Asset, "a/main"));
+        Assert.Contains("StreamingAssetLoader  cache.asset = null ,path = a/main", _world.Log.Errors);
+        var answers = new List<object?>();
+        Loader.LoadAsync(GameAssetType.Asset, "a/main", answers.Add);
+        _world.Frame();
+        Assert.Equal([null], answers);
+        Assert.Equal((1, 1, 1), (_world.Count("a/main"), _world.BundleCount("b/main"), _world.Count("a/dep")));
+
+        // The first holder's release still counts, so everything can go and the asset is read afresh.
+        Loader.Unload(main);
+        Assert.Equal((0, 0, 0), (_world.Count("a/main"), _world.BundleCount("b/main"), _world.Count("a/dep")));
+        Loader.Tick(0);
+        Assert.True(((EngineObject)Loader.Load(GameAssetType.Asset, "a/main")!).IsAlive());
+    }
+
+    [Fact]
     public void A_bundle_load_hands_out_the_bundle_and_counts_it()
     {
         var bundle = Loader.Load(GameAssetType.AssetBundle, "b/text") as Bundle;
