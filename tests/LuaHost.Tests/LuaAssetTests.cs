@@ -82,6 +82,18 @@ public sealed class LuaAssetTests : HostFixture
             FramesUntil(() => Lua<int>("#got") == 2);
 
             Assert.Equal("star,k1,star;nil,k2,moon", Lua<string>("table.concat(got, ';')"));
+
+            // The scripts give back the sprites they were handed and may drive the sweep themselves; an atlas with
+            // no sprite out can then be freed.
+            Lua("kept = nil function OnSprite(sprite) kept = sprite end");
+            Lua("SpriteManager.instance:Get('Atlases/icons', 'star', 'k3', 'OnSprite')");
+            FramesUntil(() => Lua<bool>("kept ~= nil"));
+            Lua("SpriteManager.instance:Release(kept) SpriteManager.instance:RecycleMaterial(nil) SpriteManager.instance:Tick(0)");
+            SpriteManager.instance.FreeIdle();
+            Assert.True(SpriteManager.instance.HasAtlas("Atlases/icons"));
+            Lua("SpriteManager.instance:Release(kept)");
+            SpriteManager.instance.FreeIdle();
+            Assert.False(SpriteManager.instance.HasAtlas("Atlases/icons"));
         }
         finally
         {

@@ -55,6 +55,25 @@ public static class Resources
     public static TextAsset? LoadText(string path) => Load<TextAsset>(path);
 
     /// <summary>
+    /// Every asset of that kind below the folder <paramref name="path"/>, found ignoring case, in ordinal order of
+    /// their paths; empty for a folder that holds none or a path that could leave the Resources folder.
+    /// </summary>
+    public static List<EngineObject> LoadAll(string path, Type type)
+    {
+        var found = new List<EngineObject>();
+        var key = Key(path);
+        if (key is null) return found;
+        var prefix = key + "/";
+        List<string> below;
+        lock (s_lock) below = Index.Keys.Where(k => k.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList();
+        foreach (var name in below)
+        {
+            if (Load(name, type) is { } asset) found.Add(asset);
+        }
+        return found;
+    }
+
+    /// <summary>
     /// Destroys the meshes, pictures and material copies made at run time that nothing living holds: no renderer,
     /// projector or mesh collider, whatever its object's state, no material or sprite (for pictures), neither the
     /// sky nor the global properties. Their GPU objects go with them. Assets of bundles and of this folder are left

@@ -72,4 +72,26 @@ public sealed class PictureTests : IDisposable
         loader.Unload(texture);
         Assert.False(texture.IsAlive());
     }
+
+    [Fact]
+    public void An_asynchronous_texture_of_a_patched_picture_comes_by_file_request_and_goes_with_its_last_release()
+    {
+        // A folder name with a space and a hash, which the request's URL escapes.
+        _world.Dir.Write("data/UpdateAssets/Resources/My Icons#1/star.png", Png(3, 2));
+        _world.Dir.Write("data/UpdateAssets/Resources/My Icons#1/broken.png", "not a picture");
+        var loader = new ResourcesAssetLoader();
+        var answers = new Dictionary<string, object?>();
+        foreach (var key in new[] { "My Icons#1/star.png", "My Icons#1/broken.png" })
+            loader.LoadAsync(GameAssetType.Texture, key, answer => answers[key] = answer);
+        _world.FramesUntil(() => answers.Count == 2);
+
+        var texture = Assert.IsType<Texture2D>(answers["My Icons#1/star.png"]);
+        Assert.Equal(("star", 3, 2), (texture.Name, texture.Width, texture.Height));
+        Assert.Null(answers["My Icons#1/broken.png"]);
+        Assert.Contains("load asset failed : My Icons#1/broken.png", _world.Log.Errors);
+        Assert.True(AssetLoadBalancer.isEmpty);
+        loader.Unload(texture);
+        Assert.False(texture.IsAlive());
+        Assert.Null(loader.GetAssetCache("My Icons#1/star.png"));
+    }
 }

@@ -171,4 +171,57 @@ public sealed class SpriteManagerTests : IDisposable
         for (var i = 0; i < 11 * 60; i++) Frame();
         Assert.False(Sprites.HasAtlas("ui/empty"));
     }
+
+    [Fact]
+    public void Without_bundles_an_atlas_is_the_pictures_of_its_resources_folder_found_ignoring_case()
+    {
+        _world.Dir.Write("app/Resources/UI/Faces/Sun.png", PictureTests.Png(2, 2));
+        _world.Dir.Write("app/Resources/UI/Faces/Moon.png", PictureTests.Png(3, 2));
+        Resources.Refresh();
+        GameAssetConst.useStreaming = false;
+        try
+        {
+            Ask("Sun", "ui/faces");
+            Ask("Comet", "ui/faces");
+            Assert.Empty(_answers);
+            Frame();
+            Assert.Equal(["Sun", "Comet"], _answers.Select(a => a.Key));
+            var sun = _answers[0].Sprite!;
+            Assert.Equal(new Rect(0, 0, 2, 2), sun.Rect);
+            Assert.Null(_answers[1].Sprite);
+
+            Sprites.Release(sun);
+            for (var i = 0; i < 12 * 60; i++) Frame();
+            Assert.False(Sprites.HasAtlas("ui/faces"));
+            Assert.False(sun.IsAlive());
+            Assert.Empty(_world.Log.Errors);
+        }
+        finally
+        {
+            GameAssetConst.useStreaming = true;
+        }
+    }
+
+    [Fact]
+    public void The_sweep_runs_once_per_gathered_second_and_a_tenth_and_carries_the_rest_over()
+    {
+        // Atlases asked for with an empty key are never loaded, so a sweep frees each once it has been idle 10 s.
+        Sprites.Get("x/a", "", _ => { });
+        _world.Seconds(10.1f);
+        Sprites.Get("x/b", "", _ => { });
+        var seen = new List<(bool A, bool B)>();
+        void Step(float delta)
+        {
+            Sprites.Tick(delta);
+            seen.Add((Sprites.HasAtlas("x/a"), Sprites.HasAtlas("x/b")));
+        }
+
+        Step(0.5f);
+        Step(0.5f);
+        Step(0.5f);
+        _world.Seconds(10.1f);
+        Step(0.5f);
+        Step(0.5f);
+        Assert.Equal([(true, true), (true, true), (false, true), (false, true), (false, false)], seen);
+    }
 }

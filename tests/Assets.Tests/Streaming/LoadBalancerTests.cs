@@ -107,7 +107,7 @@ public sealed class LoadBalancerTests : IDisposable
     }
 
     [Fact]
-    public void Tasks_of_two_kinds_with_one_key_stay_apart_and_a_second_finish_is_logged()
+    public void Tasks_of_two_kinds_with_one_key_stay_apart_and_finish_apart()
     {
         var resources = AssetLoadBalancer.AddTask(_world.Loader, "same", "same", null, AssetLoadTaskType.ResourcesAsset, GameAssetType.Unknown);
         var bundle = AssetLoadBalancer.AddTask(_world.Loader, "same", "same", null, AssetLoadTaskType.StreamingAssetBundle, GameAssetType.Unknown);

@@ -103,6 +103,25 @@ public sealed class StreamingLoaderTests : IDisposable
         Assert.Equal((1, 1), (_world.BundleCount("b/extra"), _world.Count("a/dep")));
     }
 
+    [Theory]
+    [InlineData("b/main", "mainAB")]
+    [InlineData("b/extra", "depAB")]
+    [InlineData("b/dep", "mainAB")]
+    public void The_next_request_drops_the_empty_cache_of_a_failed_bundle_and_reads_it_again(string bundle, string named)
+    {
+        var saved = File.ReadAllBytes(_world.BundlePath(bundle));
+        File.Delete(_world.BundlePath(bundle));
+        Assert.Null(Loader.Load(GameAssetType.Asset, "a/main"));
+        File.WriteAllBytes(_world.BundlePath(bundle), saved);
+
+        var answers = new List<object?>();
+        Loader.LoadAsync(GameAssetType.Asset, "a/main", answers.Add);
+        Assert.Contains($"=== DisposeNullAssetCache {named} :{bundle}", _world.Log.Errors);
+        _world.FramesUntil(() => answers.Count > 0);
+        Assert.IsType<DataAsset>(Assert.Single(answers));
+        Assert.Equal(1, _world.BundleCount(bundle));
+    }
+
     [Fact]
     public void A_patched_bundle_in_the_update_folder_is_read_in_place_of_the_shipped_one()
     {
@@ -214,6 +233,26 @@ public sealed class StreamingLoaderTests : IDisposable
         Assert.Equal(1, _world.Count("a/other"));
         Assert.True(Loader.Knows(other));
         Assert.False(Loader.Knows(new object()));
+    }
+
+    [Fact]
+    public void A_cached_asset_destroyed_by_someone_else_is_handed_out_as_nothing_and_its_count_stays()
+    {
+        var main = (EngineObject)Loader.Load(GameAssetType.Asset, "a/main")!;
+        EngineObject.DestroyNow(main);
+        Assert.Null(Loader.Load(GameAssetType.Asset, "a/main"));
+        Assert.Contains("StreamingAssetLoader  cache.asset = null ,path = a/main", _world.Log.Errors);
+        var answers = new List<object?>();
+        Loader.LoadAsync(GameAssetType.Asset, "a/main", answers.Add);
+        _world.Frame();
+        Assert.Equal([null], answers);
+        Assert.Equal((1, 1, 1), (_world.Count("a/main"), _world.BundleCount("b/main"), _world.Count("a/dep")));
+
+        // The first holder's release still counts, so everything can go and the asset is read afresh.
+        Loader.Unload(main);
+        Assert.Equal((0, 0, 0), (_world.Count("a/main"), _world.BundleCount("b/main"), _world.Count("a/dep")));
+        Loader.Tick(0);
+        Assert.True(((EngineObject)Loader.Load(GameAssetType.Asset, "a/main")!).IsAlive());
     }
 
     [Fact]

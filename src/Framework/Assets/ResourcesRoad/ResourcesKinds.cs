@@ -49,6 +49,9 @@ public static class ResourcesKinds
         _ => null,
     };
 
+    /// <summary>The sprites of every picture below a folder of the Resources folder.</summary>
+    public static IEnumerable<Sprite> LoadAllSprites(string folder) => Resources.LoadAll(folder, typeof(Sprite)).OfType<Sprite>();
+
     /// <summary>Starts reading the asset of a key without its extension; null when the kind cannot be read.</summary>
     public static ResourcesReadRequest? StartLoad(GameAssetType kind, string key) =>
         TypeOf(kind) is { } type ? ResourcesReadRequest.Start(GameAssetUtility.RemoveExtension(key), type) : null;

@@ -67,7 +67,7 @@ public sealed class SpriteManager
         if (atlas.refCount <= 0) atlas.m_Time = Now;
     }
 
-    [NoLuaBinding]
+    /// <summary>The sweep's clock: the asset load manager calls it every frame, and the scripts may call it too.</summary>
     public void Tick(float delta)
     {
         m_Time += delta;
@@ -149,16 +149,8 @@ public sealed class SpriteManager
         atlas.m_Loaded = true;
         yield return null;
         var sprites = new List<Sprite>();
-        var folder = AssetPathRules.Check(atlas.m_Key) ? ContentFiles.Below(Application.ResourcesPath, atlas.m_Key) : null;
-        if (folder is not null && Directory.Exists(folder))
-        {
-            foreach (var file in Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal))
-            {
-                var texture = ResourcesKinds.Picture(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
-                var sprite = texture is null ? null : Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f));
-                if (sprite is not null) sprites.Add(sprite);
-            }
-        }
+        // The folder's name is looked up ignoring case, as every read of the Resources folder is.
+        if (AssetPathRules.Check(atlas.m_Key)) sprites.AddRange(ResourcesKinds.LoadAllSprites(atlas.m_Key));
         Deliver(atlas, sprites);
     }
 

@@ -1,4 +1,5 @@
 using Pembri.Core;
+using Pembri.Engine;
 
 namespace Pembri.Assets;
 
@@ -35,10 +36,13 @@ public abstract class StreamingAssetCacheBase : IAssetCache
         return AssetClock.GameTime - timestamp >= retainTime;
     }
 
-    /// <summary>Adds a reference; answers whether the count changed.</summary>
+    /// <summary>Whether the cache holds an object that is still alive; one destroyed by someone else counts as none.</summary>
+    public bool holdsObject => asset is not null && (asset is not EngineObject engineObject || engineObject.IsAlive());
+
+    /// <summary>Adds a reference; answers whether the count changed. A destroyed object takes no new holder.</summary>
     protected bool IncrementOwn()
     {
-        if (asset is null) return false;
+        if (!holdsObject) return false;
         refCount++;
         return true;
     }

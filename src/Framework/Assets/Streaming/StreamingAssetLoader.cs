@@ -52,7 +52,8 @@ public sealed class StreamingAssetLoader : IAssetLoader
             if (m_AssetBundleCacheDict.TryGetValue(assetKey, out var bundle))
             {
                 bundle.Increment();
-                return bundle.asset;
+                // A failed read, or a bundle unloaded by someone else, hands out nothing.
+                return bundle.holdsObject ? bundle.asset : null;
             }
             Debugger.LogError("StreamingAssetLoader ab cache = null ,path = {0}", assetKey);
             return null;
@@ -67,8 +68,9 @@ public sealed class StreamingAssetLoader : IAssetLoader
         if (m_AssetCacheDict.TryGetValue(configKey, out var known))
         {
             known.Increment();
-            if (known.asset is null) Debugger.LogError("StreamingAssetLoader  cache.asset = null ,path = {0}", assetKey);
-            return known.asset;
+            if (known.holdsObject) return known.asset;
+            Debugger.LogError("StreamingAssetLoader  cache.asset = null ,path = {0}", assetKey);
+            return null;
         }
         AssetLoadBalancer.Load(this, assetType, configKey, null);
         if (m_AssetCacheDict.TryGetValue(configKey, out var made))
@@ -113,9 +115,10 @@ public sealed class StreamingAssetLoader : IAssetLoader
         }
         if (candidate is not null)
         {
-            // A bundle whose read failed keeps an empty cache until the next pass; its requester hears null.
+            // A bundle whose read failed keeps an empty cache until the next pass, and an object destroyed by
+            // someone else is gone: either way the requester hears null.
             candidate.Increment();
-            Answer(candidate.asset, callback);
+            Answer(candidate is StreamingAssetCacheBase { holdsObject: false } ? null : candidate.asset, callback);
             return;
         }
         AssetLoadBalancer.LoadAsync(this, assetType, key, cache =>
