@@ -28,7 +28,7 @@ public static class VersionFiles
             throw new PackException(Source, "$", "not an object of strings: " + e.Message);
         }
         if (map is null) throw new PackException(Source, "$", "not an object of strings");
-        Require(map, "versionNum", _ => true, "a version a.b.c");
+        Require(map, "versionNum", v => com.tovrel.utils.AssetsVersion.TryCreate(v) is not null, "a version a.b.c");
         Require(map, "versionSource", v => v.EndsWith("version", StringComparison.Ordinal), "a URL ending in \"version\"");
         Require(map, "cdn1", v => v.EndsWith('/'), "a URL ending in \"/\"");
         Require(map, "cdn2", v => v.EndsWith('/'), "a URL ending in \"/\"");
