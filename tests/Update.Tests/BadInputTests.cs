@@ -109,6 +109,24 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Resources/Lua/Main/GameMain.lua.bytes/kept.txt")]
+    [InlineData("Resources/Lua")]
+    public void A_patch_file_that_meets_a_folder_or_a_file_of_the_other_kind_fails_before_the_live_content_changes(string standing)
+    {
+        var full = Path.Combine(_world.UpdateFolder, standing);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, "kept");
+        Directory.CreateDirectory(Path.Combine(_world.UpdateFolder, "temp"));
+        File.WriteAllBytes(Path.Combine(_world.UpdateFolder, "firstInstall.txt"), []);
+
+        _world.Start();
+
+        Assert.Equal(AssetsUpdater.UpdateFail, _world.States[^1]);
+        Assert.Equal(new Dictionary<string, string> { [standing] = "kept" }, Contents.Tree(_world.UpdateFolder));
+        Assert.False(File.Exists(InstallJournal.PathIn(_world.UpdateFolder)));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_symbolic_link_inside_the_update_folder_is_never_written_through(bool targetExists)
