@@ -234,8 +234,7 @@ public sealed class AssetsUpdater : Component
         }
         _versionConfigMap = table;
         TovrelLogger.info("versionPgcfg is loaded !");
-        var chain = PatchChain.Build(table, _currentVerNum, _onLineNum, out _needDownloadSize);
-        _versionsArray = chain.Select(e => e.Name.Text).ToArray();
+        _versionsArray = getVersionsArray(_currentVerNum, _onLineNum);
         if (_versionsArray.Length == 0)
         {
             TovrelLogger.warning("the patch table leads nowhere from " + currentVersion + " to " + onlineVersion);
@@ -244,6 +243,10 @@ public sealed class AssetsUpdater : Component
         }
         call_stateChangeHandler(GetVersionSuccess);
     }
+
+    /// <summary>The chain of patch names from one version to another, and the bytes it downloads.</summary>
+    private string[] getVersionsArray(uint from, uint to) =>
+        PatchChain.Build(_versionConfigMap!, from, to, out _needDownloadSize).Select(e => e.Name.Text).ToArray();
 
     /// <summary>Reports a state: at once on the main thread, else in order at the next frame.</summary>
     internal void call_stateChangeHandler(int state) => Dispatcher.Run(() => Apply(state));
