@@ -40,10 +40,35 @@ public sealed class BuiltInVersionFilesTests : IDisposable
         Assert.Equal("$." + key, refused.Path);
     }
 
-    private IEnumerable<(string Path, byte[] Bytes)> Pack(string json)
+    [Theory]
+    [InlineData("127.0.0.1:9000", "http://127.0.0.1:9000/")]
+    [InlineData("https://updates.example/site", "https://updates.example/site/")]
+    [InlineData("https://updates.example/", "https://updates.example/")]
+    public void The_settings_update_host_names_the_source_and_both_mirrors(string host, string site)
+    {
+        var settings = Path.Combine(_source, "settings.json");
+        File.WriteAllText(settings, "{ // the deployment\n \"hosts\": { \"update\": \"" + host + "\" } }");
+
+        var files = Pack("{" + Good + "}", DeploymentHosts.Update(settings)).ToDictionary(f => f.Path, f => f.Bytes);
+
+        var map = VersionMap.Parse(files[VersionFiles.Map]);
+        Assert.Equal(site + "version", map["versionSource"]);
+        Assert.Equal(site + "cdn1/", map["cdn1"]);
+        Assert.Equal(site + "cdn2/", map["cdn2"]);
+        Assert.Equal("1.0.0", map["versionNum"]);
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(files[VersionFiles.Map])), Encoding.ASCII.GetString(files[VersionFiles.Md5]));
+    }
+
+    [Theory]
+    [InlineData("ftp://updates.example/")]
+    [InlineData("http://")]
+    public void An_update_host_that_is_no_web_address_fails_the_pack(string host) =>
+        Assert.Equal("$.hosts.update", Assert.Throws<PackException>(() => Pack("{" + Good + "}", host).ToList()).Path);
+
+    private IEnumerable<(string Path, byte[] Bytes)> Pack(string json, string? updateHost = null)
     {
         Directory.CreateDirectory(Path.Combine(_source, "Config"));
         File.WriteAllText(Path.Combine(_source, VersionFiles.Source), json);
-        return VersionFiles.Read(_source);
+        return VersionFiles.Read(_source, updateHost);
     }
 }
