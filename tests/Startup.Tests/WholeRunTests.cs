@@ -43,6 +43,14 @@ public sealed class WholeRunTests
         Assert.Equal(["/versionMD5"], Gets(requests));
         Assert.Single(world.Hosts);
         Assert.Equal("Pembri 1.0.1", Edition());
+
+        // With the update server down the game still starts, on the content installed before.
+        await server.DisposeAsync();
+        world.Restart();
+        StartClient(world);
+        Assert.True(GameMain.StartFailure is null, world.EngineLog.ToString());
+        Assert.Single(world.Hosts);
+        Assert.Equal("Pembri 1.0.1", Edition());
     }
 
     /// <summary>The title that the sample's edition chunk gives, as the running scripts load it.</summary>
