@@ -23,9 +23,9 @@ case "${1:-}" in
     ;;
   pack)
     shift
-    [ $# -eq 2 ] || { echo "usage: ./run.sh pack SOURCE OUT" >&2; exit 2; }
+    [ $# -eq 2 ] || { [ $# -eq 4 ] && [ "$3" = "--settings" ]; } || { echo "usage: ./run.sh pack SOURCE OUT [--settings FILE]" >&2; exit 2; }
     pembri_build tools/Packer
-    exec dotnet tools/Packer/bin/Release/net10.0/Pembri.Packer.dll pack "$1" "$2"
+    exec dotnet tools/Packer/bin/Release/net10.0/Pembri.Packer.dll pack "$@"
     ;;
   patch)
     shift
@@ -38,14 +38,19 @@ case "${1:-}" in
     ;;
 esac
 
-# The sample game is packed again whenever one of its sources is newer than the last pack.
+# The sample game is packed again whenever one of its sources is newer than the last pack, or the deployment
+# settings (whose update host the built-in version map names) are others or changed.
 pack_sample() {
-  local out=out/content stamp=out/content/.packed
-  if [ ! -e "$stamp" ] || [ -n "$(find content -newer "$stamp" -print -quit)" ]; then
+  local out=out/content stamp=out/content/.packed settings=() made=""
+  for ((i = 1; i <= $#; i++)); do
+    [ "${!i}" = "--settings" ] && { j=$((i + 1)); settings=(--settings "${!j}"); }
+  done
+  [ ${#settings[@]} -eq 0 ] || made="${settings[1]} $(stat -c %Y "${settings[1]}" 2>/dev/null)"
+  if [ ! -e "$stamp" ] || [ -n "$(find content -newer "$stamp" -print -quit)" ] || [ "$(cat "$stamp")" != "$made" ]; then
     pembri_build tools/Packer
     rm -rf "$out.new"
-    dotnet tools/Packer/bin/Release/net10.0/Pembri.Packer.dll pack content "$out.new" >/dev/null
-    rm -rf "$out" && mv "$out.new" "$out" && touch "$stamp"
+    dotnet tools/Packer/bin/Release/net10.0/Pembri.Packer.dll pack content "$out.new" "${settings[@]}" >/dev/null
+    rm -rf "$out" && mv "$out.new" "$out" && printf '%s' "$made" > "$stamp"
   fi
 }
 
@@ -97,7 +102,7 @@ start_servers() {
 
 args=("$@")
 if [[ " $* " != *" --content "* ]]; then
-  pack_sample
+  pack_sample "$@"
   make_update_site
   args=(--content out/content "${args[@]}")
 fi

@@ -20,6 +20,8 @@ public sealed class WholeRunTests
         var patched = Path.Combine(world.Folder, "v101");
         CopyTree(world.Content, patched);
         File.WriteAllText(Path.Combine(patched, "Resources", "Config", "Sample", "welcome.txt"), "welcome, patched");
+        WriteChunk(world.Content, "SampleEdition = { title = 'Pembri' }");
+        WriteChunk(patched, "SampleEdition = { title = 'Pembri 1.0.1' }");
         WriteMap(patched, "1.0.1", server.BaseUrl);
         WriteMap(world.Content, "1.0.0", server.BaseUrl);
         PatchWriter.Write(world.Content, patched, server.Site.Folder, _ => { });
@@ -32,6 +34,7 @@ public sealed class WholeRunTests
         Assert.Equal("welcome, patched", File.ReadAllText(Path.Combine(installed, "Resources", "Config", "Sample", "welcome.txt")));
         Assert.Contains(Gets(requests), path => path.EndsWith("/pg", StringComparison.Ordinal));
         Assert.Single(world.Hosts);
+        Assert.Equal("Pembri 1.0.1", Edition());
 
         requests.Clear();
         world.Restart();
@@ -39,6 +42,28 @@ public sealed class WholeRunTests
         Assert.True(GameMain.StartFailure is null, world.EngineLog.ToString());
         Assert.Equal(["/versionMD5"], Gets(requests));
         Assert.Single(world.Hosts);
+        Assert.Equal("Pembri 1.0.1", Edition());
+
+        // With the update server down the game still starts, on the content installed before.
+        await server.DisposeAsync();
+        world.Restart();
+        StartClient(world);
+        Assert.True(GameMain.StartFailure is null, world.EngineLog.ToString());
+        Assert.Single(world.Hosts);
+        Assert.Equal("Pembri 1.0.1", Edition());
+    }
+
+    /// <summary>The title that the sample's edition chunk gives, as the running scripts load it.</summary>
+    private static string? Edition() =>
+        GameMain.luaMgr!.DoString("require 'Logic.Screen.SampleEdition' return SampleEdition.title")[0] as string;
+
+    private static void WriteChunk(string content, string source)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(source);
+        Pembri.LuaSupport.LuaChunkDescrambler.Apply(bytes);
+        var file = Path.Combine(content, "Resources", "Lua", "Logic", "Screen", "SampleEdition.lua.bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
     }
 
     private static void StartClient(StartupWorld world)

@@ -26,7 +26,8 @@ public sealed class BadInputTests : IDisposable
     private string Outside(string relative) => Path.Combine(_world.Data, relative);
 
     /// <summary>Replaces the site's patch with an archive of these entries (a null text makes a symbolic link).</summary>
-    private void Patch(IEnumerable<(string Name, string? Text)> entries, string? pgcfg = "{\"delete\":[]}", string key = "1.0.1")
+    private void Patch(IEnumerable<(string Name, string? Text)> entries, string? pgcfg = "{\"delete\":[]}", string key = "1.0.1",
+        bool keepTable = false)
     {
         var folder = Path.Combine(_world.Server.Site.Folder, key.Replace("/", "_", StringComparison.Ordinal));
         Directory.CreateDirectory(folder);
@@ -47,10 +48,9 @@ public sealed class BadInputTests : IDisposable
             }
         }
         var bytes = File.ReadAllBytes(path);
-        _world.Server.Site.WriteTable(new()
-        {
-            [key] = new() { ["size"] = bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), ["md5"] = Convert.ToHexStringLower(MD5.HashData(bytes)) },
-        });
+        var table = keepTable ? _world.Server.Site.ReadTable() : new();
+        table[key] = new() { ["size"] = bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), ["md5"] = Convert.ToHexStringLower(MD5.HashData(bytes)) };
+        _world.Server.Site.WriteTable(table);
     }
 
     private static void Write(ZipArchive zip, string name, string text) => Write(zip.CreateEntry(name), text);
@@ -93,6 +93,19 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void A_second_patch_without_its_delete_list_fails_rather_than_apply_the_first_one_s_again()
+    {
+        Patch([("Resources/Config/Sample/a.txt", "a 1.0.1")], "{\"delete\":[\"Resources/Config/Sample/gone.txt\"]}");
+        Patch([("Resources/Config/Sample/c.txt", "c 1.0.2")], pgcfg: null, key: "1.0.2", keepTable: true);
+        _world.OnlineMap(map => map["versionNum"] = "1.0.2");
+
+        _world.Start();
+
+        Assert.Equal(AssetsUpdater.UpdateFail, _world.States[^1]);
+        AssertOldContent();
+    }
+
+    [Fact]
     public void Delete_paths_outside_the_update_folder_are_passed_over()
     {
         Directory.CreateDirectory(Outside("UpdateAssets2"));
@@ -106,6 +119,24 @@ public sealed class BadInputTests : IDisposable
         Assert.True(File.Exists(Outside("outside.txt")));
         Assert.True(File.Exists(Outside("UpdateAssets2/x")));
         Assert.True(File.Exists(_absolute));
+    }
+
+    [Theory]
+    [InlineData("Resources/Lua/Main/GameMain.lua.bytes/kept.txt")]
+    [InlineData("Resources/Lua")]
+    public void A_patch_file_that_meets_a_folder_or_a_file_of_the_other_kind_fails_before_the_live_content_changes(string standing)
+    {
+        var full = Path.Combine(_world.UpdateFolder, standing);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, "kept");
+        Directory.CreateDirectory(Path.Combine(_world.UpdateFolder, "temp"));
+        File.WriteAllBytes(Path.Combine(_world.UpdateFolder, "firstInstall.txt"), []);
+
+        _world.Start();
+
+        Assert.Equal(AssetsUpdater.UpdateFail, _world.States[^1]);
+        Assert.Equal(new Dictionary<string, string> { [standing] = "kept" }, Contents.Tree(_world.UpdateFolder));
+        Assert.False(File.Exists(InstallJournal.PathIn(_world.UpdateFolder)));
     }
 
     [Theory]

@@ -38,6 +38,25 @@ public sealed class PatchWriterTests : IDisposable
     }
 
     [Fact]
+    public void A_patch_to_a_version_below_the_site_s_joins_its_table_without_lowering_the_site()
+    {
+        var old = Contents.Write(Path.Combine(_root, "old"), "1.0.0", UpdateWorld.Old);
+        var mid = Contents.Write(Path.Combine(_root, "mid"), "1.0.1", UpdateWorld.New);
+        var top = Contents.Write(Path.Combine(_root, "top"), "1.0.2", UpdateWorld.New);
+        var site = Path.Combine(_root, "site");
+        var warnings = new List<string>();
+
+        PatchWriter.Write(mid, top, site, warnings.Add);
+        PatchWriter.Write(old, mid, site, warnings.Add);
+
+        var map = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(Path.Combine(site, "version")))!;
+        Assert.Equal("1.0.2", map["versionNum"]);
+        var table = JsonSerializer.Deserialize<Dictionary<string, object>>(File.ReadAllBytes(Path.Combine(site, "versionPgcfg")))!;
+        Assert.Equal(["1.0.1", "1.0.2"], table.Keys.Order(StringComparer.Ordinal));
+        Assert.Single(warnings);
+    }
+
+    [Fact]
     public void A_version_that_does_not_grow_is_refused()
     {
         var old = Contents.Write(Path.Combine(_root, "old"), "1.0.2", UpdateWorld.Old);

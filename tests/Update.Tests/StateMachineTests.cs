@@ -124,4 +124,43 @@ public sealed class StateMachineTests : IDisposable
         Assert.Same(UpdateWorld.Live(), com.tovrel.gameupdate.GameUpdateView.assetsUpdater);
         Assert.Equal("1.0.1", com.tovrel.gameupdate.GameUpdateView.assetsUpdater!.currentVersion);
     }
+
+    [Fact]
+    public void A_progress_listener_that_throws_at_every_hook_changes_nothing_in_the_update()
+    {
+        var listener = new ThrowingListener();
+        AssetsUpdater.RegisterAssetsUpdataListener(listener);
+
+        _world.Start();
+
+        Assert.Equal([AssetsUpdater.GetVersionSuccess, AssetsUpdater.Installing, AssetsUpdater.UpdateSuccess], _world.States);
+        Assert.Equal("1.0.1", _world.InstalledMap()["versionNum"]);
+        UpdateWorld.RunUntil(() => listener.Calls >= 6);
+        Assert.Equal(6, listener.Calls);
+    }
+
+    private sealed class ThrowingListener : AssetsUpdateListener
+    {
+        private int _calls;
+
+        public int Calls => _calls;
+
+        public void StartGame(bool first) => Fail();
+
+        public void CheckVersion(bool latest) => Fail();
+
+        public void LoadResourcesBegin() => Fail();
+
+        public void LoadResourceEnd(bool success) => Fail();
+
+        public void UnZipBegin() => Fail();
+
+        public void UnZipEnd() => Fail();
+
+        private void Fail()
+        {
+            Interlocked.Increment(ref _calls);
+            throw new InvalidOperationException("the analytics side is down");
+        }
+    }
 }

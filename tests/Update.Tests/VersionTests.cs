@@ -56,6 +56,18 @@ public sealed class VersionTests
     }
 
     [Fact]
+    public void Sizes_that_add_up_past_the_largest_number_count_as_the_largest()
+    {
+        var half = (long.MaxValue / 2 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var table = PatchTable.TryParse(Encoding.UTF8.GetBytes(
+            $"{{\"1.0.1\":{{\"size\":\"{half}\",\"md5\":\"a\"}},\"1.0.2\":{{\"size\":\"{half}\",\"md5\":\"a\"}}}}"))!;
+
+        PatchChain.Build(table, AssetsVersion.create("1.0.0").getNum(), AssetsVersion.create("1.0.2").getNum(), out var size);
+
+        Assert.Equal(long.MaxValue, size);
+    }
+
+    [Fact]
     public void A_table_entry_without_size_or_digest_spoils_the_table_and_HTML_is_no_table()
     {
         Assert.Null(PatchTable.TryParse("{\"1.0.1\":{\"md5\":\"x\"}}"u8));

@@ -47,7 +47,7 @@ public static class DevServersProgram
 
         var game = new GameServer(settings.GamePort, rsa, log: Log);
         var status = new StatusService(settings.StatusPort, settings.StatusAesKey, settings.GamePort, Log);
-        await using var update = siteFolder is null ? null : new UpdateServer(siteFolder, settings.UpdatePort);
+        await using var update = siteFolder is null ? null : new UpdateServer(siteFolder, settings.UpdatePort, Log);
         try
         {
             game.Start();

@@ -11,10 +11,10 @@ public static class ContentPacker
     public const string StreamingFolder = "StreamingAssets/Android";
     public const string ShaderNameMap = "Shaders/ShaderNameMap.csv";
 
-    public static string Pack(string sourceRoot, string outRoot)
+    public static string Pack(string sourceRoot, string outRoot, string? updateHost = null)
     {
         if (!Directory.Exists(sourceRoot)) throw new PackException(sourceRoot, "$", "no such source folder");
-        var output = Plan(sourceRoot, out var summary);
+        var output = Plan(sourceRoot, out var summary, updateHost);
         foreach (var folder in new[] { ResourceFiles.Folder, "StreamingAssets" })
         {
             var path = Path.Combine(outRoot, folder);
@@ -30,12 +30,12 @@ public static class ContentPacker
     }
 
     /// <summary>Every output file by its path below the content folder.</summary>
-    public static SortedDictionary<string, byte[]> Plan(string sourceRoot, out string summary)
+    public static SortedDictionary<string, byte[]> Plan(string sourceRoot, out string summary, string? updateHost = null)
     {
         var output = new OutputSet();
         var resources = ResourceFiles.Read(sourceRoot);
         foreach (var (file, bytes) in resources) output.Add($"{ResourceFiles.Folder}/{file}", bytes, $"{ResourceFiles.Folder}/{file}");
-        foreach (var (path, bytes) in VersionFiles.Read(sourceRoot)) output.Add(path, bytes, VersionFiles.Source);
+        foreach (var (path, bytes) in VersionFiles.Read(sourceRoot, updateHost)) output.Add(path, bytes, VersionFiles.Source);
 
         var tables = AssetTables.Load(sourceRoot);
         foreach (var (table, source) in tables.Sources)

@@ -1,19 +1,26 @@
+using System.Text.Json;
 using Pembri.Packer;
 
-if (args.Length != 3 || args[0] != "pack")
+if (args.Length is not (3 or 5) || args[0] != "pack" || (args.Length == 5 && args[3] != "--settings"))
 {
-    Console.Error.WriteLine("usage: Pembri.Packer pack SOURCE OUT");
+    Console.Error.WriteLine("usage: Pembri.Packer pack SOURCE OUT [--settings FILE]");
     return 2;
 }
 try
 {
-    var summary = ContentPacker.Pack(args[1], args[2]);
+    var updateHost = args.Length == 5 ? DeploymentHosts.Update(args[4]) : null;
+    var summary = ContentPacker.Pack(args[1], args[2], updateHost);
     Console.WriteLine($"packed {summary}");
     return 0;
 }
 catch (PackException e)
 {
     Console.Error.WriteLine($"pack refused: {e.Message}");
+    return 1;
+}
+catch (JsonException e)
+{
+    Console.Error.WriteLine($"pack refused: the settings '{args[4]}' are not JSON: {e.Message}");
     return 1;
 }
 catch (IOException e)

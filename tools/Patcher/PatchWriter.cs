@@ -45,7 +45,10 @@ public static class PatchWriter
 
         var mapPath = Path.Combine(siteFolder, "version");
         var map = ReadJson<Dictionary<string, string>>(mapPath) ?? BuiltInMap(newContent);
-        map["versionNum"] = to.ToString();
+        // A patch to an older version than the site's serves the clients below it and never lowers the site.
+        var site = AssetsVersion.TryCreate(map.GetValueOrDefault("versionNum"));
+        if (site is null || site.getNum() < to.getNum()) map["versionNum"] = to.ToString();
+        else if (site.getNum() > to.getNum()) warn($"the site stays at {site}; this patch only takes clients on to {to}");
         var mapBytes = JsonSerializer.SerializeToUtf8Bytes(map, Indented);
         File.WriteAllBytes(mapPath, mapBytes);
         File.WriteAllText(mapPath + "MD5", Convert.ToHexStringLower(MD5.HashData(mapBytes)));

@@ -60,6 +60,8 @@ public static class AssetsUpdateCheck
         var source = _currentVerMap[VersionSourceStr];
         var md5Path = GamePathUtility.ExportAssetsTemp + "/versionMD5ForCheck";
         TovrelLogger.info("tempVersionMD5Path:" + md5Path);
+        // A failed download must not log the text of an earlier check as the server's.
+        _onLineVerMD5 = null;
         if (!new FileDownloader().download(md5Path, source + "MD5", null, null, true, true, timeout)
             || string.Equals(_onLineVerMD5 = File.ReadAllText(md5Path), _currentVerMD5, StringComparison.Ordinal))
         {

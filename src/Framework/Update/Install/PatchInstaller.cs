@@ -50,10 +50,22 @@ public sealed class PatchInstaller(InstallFiles files)
         };
         // A path that cannot be moved in is refused now, while the live content is still untouched.
         foreach (var relative in journal.moves)
-            if (!UpdateFolderPath.TryResolve(root, relative, out _, out _))
+        {
+            if (!UpdateFolderPath.TryResolve(root, relative, out var target, out _))
                 throw new InvalidDataException($"'{relative}' would leave the update folder");
+            if (Blocked(root, target)) throw new InvalidDataException($"'{relative}' meets a folder or a file of the other kind");
+        }
         journal.Write(files, root);
         journal.Finish(files, root, stage);
+    }
+
+    /// <summary>Whether a file cannot be renamed to the target: a folder stands there, or a file stands on its way.</summary>
+    private static bool Blocked(string root, string target)
+    {
+        if (Directory.Exists(target)) return true;
+        for (var folder = Path.GetDirectoryName(target); folder is not null && folder.Length > root.Length; folder = Path.GetDirectoryName(folder))
+            if (File.Exists(folder)) return true;
+        return false;
     }
 
     /// <summary>

@@ -161,7 +161,7 @@ public sealed class AssetsUpdater : Component
             TovrelLogger.error(e);
         }
         var resolved = CurrentVersion.Resolve(Files);
-        AssetsUpdateListener?.StartGame(resolved.First);
+        Hear(l => l.StartGame(resolved.First));
         _currentVerMap = resolved.Map;
         _currentVerMD5 = resolved.Md5;
         _currentVerNum = CurrentVersion.Number(_currentVerMap);
@@ -187,14 +187,14 @@ public sealed class AssetsUpdater : Component
         {
             TovrelLogger.info("No new update !!!");
             call_stateChangeHandler(NoUpdate);
-            AssetsUpdateListener?.CheckVersion(true);
+            Hear(l => l.CheckVersion(true));
             return;
         }
-        AssetsUpdateListener?.CheckVersion(false);
+        Hear(l => l.CheckVersion(false));
         var source = _currentVerMap[VersionSourceStr];
         TovrelLogger.info("start load:" + source);
         new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/version", source, downloadVerHandler, null, true, true, -1);
-        AssetsUpdateListener?.LoadResourcesBegin();
+        Hear(l => l.LoadResourcesBegin());
     }
 
     private void downloadVerHandler(bool success)
@@ -234,8 +234,7 @@ public sealed class AssetsUpdater : Component
         }
         _versionConfigMap = table;
         TovrelLogger.info("versionPgcfg is loaded !");
-        var chain = PatchChain.Build(table, _currentVerNum, _onLineNum, out _needDownloadSize);
-        _versionsArray = chain.Select(e => e.Name.Text).ToArray();
+        _versionsArray = getVersionsArray(_currentVerNum, _onLineNum);
         if (_versionsArray.Length == 0)
         {
             TovrelLogger.warning("the patch table leads nowhere from " + currentVersion + " to " + onlineVersion);
@@ -244,6 +243,10 @@ public sealed class AssetsUpdater : Component
         }
         call_stateChangeHandler(GetVersionSuccess);
     }
+
+    /// <summary>The chain of patch names from one version to another, and the bytes it downloads.</summary>
+    private string[] getVersionsArray(uint from, uint to) =>
+        PatchChain.Build(_versionConfigMap!, from, to, out _needDownloadSize).Select(e => e.Name.Text).ToArray();
 
     /// <summary>Reports a state: at once on the main thread, else in order at the next frame.</summary>
     internal void call_stateChangeHandler(int state) => Dispatcher.Run(() => Apply(state));
@@ -297,6 +300,20 @@ public sealed class AssetsUpdater : Component
         try
         {
             _stateChangehandler?.Invoke(state);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    /// <summary>Tells the listener of a step; the listener only counts, so its failure never changes the update.</summary>
+    private static void Hear(Action<AssetsUpdateListener> hook)
+    {
+        if (AssetsUpdateListener is not { } listener) return;
+        try
+        {
+            hook(listener);
         }
         catch (Exception e)
         {
@@ -430,7 +447,7 @@ public sealed class AssetsUpdater : Component
                 return;
             }
             Debugger.Log("pakages are downloaded!!! loadVersionsIndex = " + (_versionsArray.Length - 1));
-            AssetsUpdateListener?.LoadResourceEnd(true);
+            Hear(l => l.LoadResourceEnd(true));
             GC.Collect();
             install(cancel);
             return;
@@ -473,7 +490,7 @@ public sealed class AssetsUpdater : Component
         call_stateChangeHandler(Installing);
         try
         {
-            AssetsUpdateListener?.UnZipBegin();
+            Hear(l => l.UnZipBegin());
             new PatchInstaller(Files).Install(_versionsArray, cancel);
         }
         catch (Exception e) when (e is not OperationCanceledException || !cancel.IsCancellationRequested)
@@ -485,7 +502,7 @@ public sealed class AssetsUpdater : Component
         }
         InstallJournal.RemoveTemp(Files);
         call_stateChangeHandler(_currentVerUrlNativeToOther ? NativeToNewURL : UpdateSuccess);
-        AssetsUpdateListener?.UnZipEnd();
+        Hear(l => l.UnZipEnd());
     }
 
     /// <summary>Forgets the statics of earlier runs, so that a test starts from nothing.</summary>

@@ -38,7 +38,8 @@ public static class PatchChain
             var next = slot.Furthest is { Name.End: not 0 } furthest ? furthest : slot.Single;
             if (next is null) continue;
             chain.Add(next);
-            totalSize += next.Size;
+            // Sizes that add up past the largest number count as the largest, so a huge chain is never taken as small.
+            totalSize = next.Size > long.MaxValue - totalSize ? long.MaxValue : totalSize + next.Size;
             reached = next.Name.End;
             if (reached >= to) break;
         }
