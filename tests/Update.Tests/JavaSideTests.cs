@@ -57,6 +57,22 @@ public sealed class JavaSideTests : IDisposable
     }
 
     [Fact]
+    public void A_file_already_whole_reports_its_total_then_true_once()
+    {
+        var body = new byte[3000];
+        File.WriteAllBytes(Path.Combine(_world.Server.Site.Folder, "whole"), body);
+        var file = Path.Combine(_world.Root, "got", "whole");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, body);
+        var answers = new List<string>();
+
+        new JavaDownload(file, _world.Server.BaseUrl + "whole", TimeSpan.FromSeconds(20), t => answers.Add(t), o => answers.Add(o)).Run();
+
+        Assert.Equal(["3000", "true"], answers);
+        Assert.Equal(3000, new FileInfo(file).Length);
+    }
+
+    [Fact]
     public void A_state_handler_that_throws_still_hears_each_state_once()
     {
         var heard = new List<int>();
