@@ -14,9 +14,12 @@ namespace Pembri.Startup;
 public sealed class UpdateWindowArt : Component
 {
     private const string Box = "Win_Comm_Msg";
-    private const string BoxBody = Box + "/g_var/Group_Comm_Bg_d/";
-    private const string LeftPath = BoxBody + "g_btn/Group_Btn_L_b_hyper_01";
-    private const string RightPath = BoxBody + "g_btn/Group_Btn_L_b_hyper_02";
+
+    // The message box's parts, found from the box itself.
+    private const string LeftPath = "g_var/Group_Comm_Bg_d/g_btn/Group_Btn_L_b_hyper_01";
+    private const string RightPath = "g_var/Group_Comm_Bg_d/g_btn/Group_Btn_L_b_hyper_02";
+    private const string TitlePath = "g_var/Group_Comm_Bg_d/et_title";
+    private const string ContentPath = "g_var/Group_Comm_Bg_d/g_text/et_text";
 
     private GameUpdateView? _view;
     private Label? updateField, versionField, bottomText;
@@ -41,16 +44,18 @@ public sealed class UpdateWindowArt : Component
         speedSlider = processImg.SceneObject;
         speedSliderBg = Node(window, "g_speed/p_speedbg");
         processParticel = Find<RectArea>(window, "g_speed/ep_speed/fx_lizi");
+        // The marker is placed from the bar's left end, at the height of its middle.
+        processParticel.AnchorMin = processParticel.AnchorMax = processParticel.Pivot = new(0, 0.5f);
         maskBtn = Find<Button>(window, "ebtn_empty");
-        msgBox = Node(window, Box);
-        titleText = Find<Label>(window, BoxBody + "et_title");
-        contentText = Find<Label>(window, BoxBody + "g_text/et_text");
-        leftObject = Node(window, LeftPath);
-        rightObject = Node(window, RightPath);
-        leftBtn = Find<Button>(window, LeftPath + "/ebtn");
-        rightBtn = Find<Button>(window, RightPath + "/ebtn");
-        leftBtnText = Find<Label>(window, LeftPath + "/ebtn/et_text");
-        rightBtnText = Find<Label>(window, RightPath + "/ebtn/et_text");
+        var box = msgBox = Node(window, Box);
+        titleText = Find<Label>(box, TitlePath);
+        contentText = Find<Label>(box, ContentPath);
+        leftObject = Node(box, LeftPath);
+        rightObject = Node(box, RightPath);
+        leftBtn = Find<Button>(box, LeftPath + "/ebtn");
+        rightBtn = Find<Button>(box, RightPath + "/ebtn");
+        leftBtnText = Find<Label>(box, LeftPath + "/ebtn/et_text");
+        rightBtnText = Find<Label>(box, RightPath + "/ebtn/et_text");
         maskBtn.Clicked.AddListener(() => _view.Live()?.ClickMaskBtn());
         leftBtn.Clicked.AddListener(() => _view.Live()?.msgBox.ClickLeft());
         rightBtn.Clicked.AddListener(() => _view.Live()?.msgBox.ClickRight());
