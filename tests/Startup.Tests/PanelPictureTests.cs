@@ -49,6 +49,11 @@ public sealed partial class PanelPictureTests
     [Theory]
     [InlineData(41)]
     [InlineData(10)]
+    [InlineData(14)]
+    [InlineData(15)]
+    [InlineData(22)]
+    [InlineData(23)]
+    [InlineData(30)]
     public void The_update_window_draws_its_download_and_every_message_box(int language)
     {
         using var world = new StartupWorld();

@@ -30,6 +30,7 @@ public sealed class UpdateWindowArt : Component
     private SceneObject? msgBox, leftObject, rightObject;
     private Button? leftBtn, rightBtn;
     private Label? titleText, contentText, leftBtnText, rightBtnText;
+    private float _leftX;
 
     protected override void OnWake()
     {
@@ -51,6 +52,7 @@ public sealed class UpdateWindowArt : Component
         titleText = Find<Label>(box, TitlePath);
         contentText = Find<Label>(box, ContentPath);
         leftObject = Node(box, LeftPath);
+        _leftX = leftObject.GetComponent<RectArea>()?.AnchoredPosition.X ?? 0;
         rightObject = Node(box, RightPath);
         leftBtn = Find<Button>(box, LeftPath + "/ebtn");
         rightBtn = Find<Button>(box, RightPath + "/ebtn");
@@ -84,7 +86,7 @@ public sealed class UpdateWindowArt : Component
         contentText!.Text = box.contentText;
         SetActive(leftObject, box.LeftVisible);
         // A lone button sits in the middle of the box.
-        if (leftObject?.GetComponent<RectArea>() is { } leftArea) leftArea.AnchoredPosition = new(box.RightVisible ? -130 : 0, 0);
+        if (leftObject?.GetComponent<RectArea>() is { } leftArea) leftArea.AnchoredPosition = new(box.RightVisible ? _leftX : 0, 0);
         SetActive(rightObject, box.RightVisible);
         leftBtnText!.Text = box.leftBtnText;
         rightBtnText!.Text = box.rightBtnText;
