@@ -1,10 +1,11 @@
 using System.Runtime.InteropServices;
+using com.tovrel.gameupdate;
 using Pembri.Engine;
 using Pembri.Update;
 
 namespace Pembri.Startup.Tests;
 
-/// <summary>The start panels drawn at the window's design size in a hidden window without a screen, saved under "pictures".</summary>
+/// <summary>The start panels and the update window drawn at the window's design size in a hidden window without a screen, saved under "pictures".</summary>
 public sealed partial class PanelPictureTests
 {
     private const int Width = 1136;
@@ -43,6 +44,64 @@ public sealed partial class PanelPictureTests
         Screen.SetSize(Width, Height);
         GameObbCheck.Place();
         AssertBox(Draw("game-obb.png"));
+    }
+
+    [Theory]
+    [InlineData(41)]
+    [InlineData(10)]
+    [InlineData(14)]
+    [InlineData(15)]
+    [InlineData(22)]
+    [InlineData(23)]
+    [InlineData(30)]
+    public void The_update_window_draws_its_download_and_every_message_box(int language)
+    {
+        using var world = new StartupWorld();
+        Screen.SetSize(Width, Height);
+        UpdateSettings.SystemLanguage = language;
+        new SceneObject(AssetsUpdater.MainObjectName);
+        GameUpdateView.InitView();
+        var view = GameUpdateView.Instance!;
+        var updater = AssetsUpdater.Init(_ => { }, null);
+        GameUpdateView.InitData(updater);
+        updater._needDownloadSize = 30 << 20;
+        updater._downloadSize = 12 << 20;
+
+        view.ChangeState(AssetsUpdater.GetVersionSuccess);
+        for (var i = 0; i < 30; i++) EngineLoop.RunFrame();
+        var download = Draw($"update-{language}-download.png");
+        // The bar is filled to the marker, and the marker stands at the fill's end.
+        var fillEnd = LastBarPixel(download);
+        Assert.InRange(fillEnd, 400, 520);
+        Assert.False(view.msgBox.Visible);
+
+        updater.canLoad = true;
+        foreach (var state in new[] { 2, 3, 4, 6, 7, 10, 15 })
+        {
+            view.CloseMsgBox();
+            view.ChangeState(state);
+            var picture = Draw($"update-{language}-state{state}.png");
+            Assert.True(view.msgBox.Visible, "state " + state);
+            Assert.True(Near(At(picture, 290, 320), (28, 36, 59), 4), $"state {state}: the box's ground is {At(picture, 290, 320)}");
+            Assert.True(Count(picture, 300, 280, 836, 345, p => p.R > 200 && p.G > 200 && p.B > 200) > 200, $"state {state}: no message");
+        }
+
+        view.CloseMsgBox();
+        updater.canLoad = false;
+        updater._downloadSize = updater._needDownloadSize;
+        view.ChangeState(AssetsUpdater.Installing);
+        for (var i = 0; i < 10; i++) EngineLoop.RunFrame();
+        var installing = Draw($"update-{language}-installing.png");
+        Assert.True(LastBarPixel(installing) > 1000, "the full bar's marker is not at its end");
+    }
+
+    /// <summary>The right-most column of the bar's row that shows the bright marker.</summary>
+    private static int LastBarPixel(byte[] picture)
+    {
+        var last = -1;
+        for (var x = 0; x < Width; x++)
+            if (At(picture, x, 120) is { R: > 240, G: > 240, B: > 240 }) last = x;
+        return last;
     }
 
     /// <summary>The message box in the middle: its ground, the blue button, and title, message and label drawn on them.</summary>

@@ -41,7 +41,7 @@ public sealed class StartPanelTests
         Assert.Equal(Vector2.Zero, retry.GetComponent<RectArea>()!.AnchoredPosition);
 
         // The update window, open beneath with its no-network message, keeps the names of its parts.
-        const string updater = "Win_Game_Updater/Win_Game_Updater/Win_Comm_Msg/g_var/Group_Comm_Bg_d/";
+        const string updater = "Win_Game_Updater/Win_Comm_Msg/g_var/Group_Comm_Bg_d/";
         foreach (var part in new[] { "et_title", "g_text/et_text", "g_btn/Group_Btn_L_b_hyper_01/ebtn" })
             Assert.NotNull(Scene.Find(updater + part));
 

@@ -9,7 +9,7 @@ namespace Pembri.Startup.Tests;
 
 public sealed class StartSequenceTests
 {
-    private const string Buttons = "Win_Game_Updater/Win_Comm_Msg/g_var/Group_Comm_Bg_d/g_btn/";
+    private const string Buttons = "Win_Comm_Msg/g_var/Group_Comm_Bg_d/g_btn/";
 
     [Theory]
     [InlineData(41, 1, 2f)]
@@ -69,9 +69,9 @@ public sealed class StartSequenceTests
         Assert.True(view.msgBox.Visible, world.EngineLog.ToString());
         Assert.Equal(GameUpdateView.updateWords.msg[9].title, view.msgBox.titleText);
         Assert.Null(GameMain.luaMgr);
-        var box = view.SceneObject.Transform.Find("Win_Game_Updater/Win_Comm_Msg")!.SceneObject;
+        var box = view.SceneObject.Transform.Find("Win_Comm_Msg")!.SceneObject;
         Assert.True(box.ActiveSelf, world.EngineLog.ToString());
-        Assert.Equal(view.msgBox.titleText, view.SceneObject.Transform.Find("Win_Game_Updater/Win_Comm_Msg/g_var/Group_Comm_Bg_d/et_title")!
+        Assert.Equal(view.msgBox.titleText, view.SceneObject.Transform.Find("Win_Comm_Msg/g_var/Group_Comm_Bg_d/et_title")!
             .SceneObject.GetComponent<Label>()!.Text);
         Assert.False(view.SceneObject.Transform.Find(Buttons + "Group_Btn_L_b_hyper_02")!.SceneObject.ActiveSelf);
 

@@ -57,6 +57,58 @@ public sealed class JavaSideTests : IDisposable
     }
 
     [Fact]
+    public void The_network_states_follow_the_settings_file_while_the_client_runs_and_a_wrong_one_changes_neither()
+    {
+        var file = Path.Combine(_world.Root, "live.json");
+        File.WriteAllText(file, """{ "device": { "language": 22 } }""");
+        var watch = NetworkStateWatch.Start(file);
+        Application.InternetReachability = Reachability.ReachableViaLocalArea;
+        UpdateSettings.NetState = 2;
+
+        Write(file, """{ "device": { "reachability": "none", "netState": "none" } }""", 1);
+        watch.Look();
+        Assert.Equal(Reachability.NotReachable, Application.InternetReachability);
+        Assert.False(UpdateSettings.NetAvailable);
+
+        Write(file, """{ "device": { "reachability": "carrier", "netState": "mobile" } }""", 2);
+        watch.Look();
+        Assert.Equal(Reachability.NotReachable, Application.InternetReachability);
+        Write(file, """{ "device": { "reachability": "carrier" """, 3);
+        watch.Look();
+        Assert.Equal(Reachability.NotReachable, Application.InternetReachability);
+
+        Write(file, """{ "device": { "reachability": "carrier", "netState": "carrier", "language": 22 } }""", 4);
+        watch.Look();
+        Assert.Equal(Reachability.ReachableViaCarrier, Application.InternetReachability);
+        Assert.Equal(1, UpdateSettings.NetState);
+        // Only the network states change while the client runs; the other settings hold from the start.
+        Assert.Equal(UpdateSettings.DefaultLanguage, UpdateSettings.SystemLanguage);
+    }
+
+    /// <summary>Writes the file with a stamp of its own, as a later save would have.</summary>
+    private static void Write(string file, string text, int second)
+    {
+        File.WriteAllText(file, text);
+        File.SetLastWriteTimeUtc(file, new DateTime(2030, 1, 1, 0, 0, second, DateTimeKind.Utc));
+    }
+
+    [Fact]
+    public void A_file_already_whole_reports_its_total_then_true_once()
+    {
+        var body = new byte[3000];
+        File.WriteAllBytes(Path.Combine(_world.Server.Site.Folder, "whole"), body);
+        var file = Path.Combine(_world.Root, "got", "whole");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, body);
+        var answers = new List<string>();
+
+        new JavaDownload(file, _world.Server.BaseUrl + "whole", TimeSpan.FromSeconds(20), t => answers.Add(t), o => answers.Add(o)).Run();
+
+        Assert.Equal(["3000", "true"], answers);
+        Assert.Equal(3000, new FileInfo(file).Length);
+    }
+
+    [Fact]
     public void A_state_handler_that_throws_still_hears_each_state_once()
     {
         var heard = new List<int>();

@@ -48,13 +48,22 @@ public sealed class DeviceProfile
             DownloadIdleTimeout = settings.Timeouts.GetValueOrDefault("download", TimeSpan.FromSeconds(60)),
             DataFolder = dataFolder,
         };
-        if (device.TryGetValue("reachability", out var reach)) Application.InternetReachability = Reachability(reach);
-        if (device.TryGetValue("netState", out var net)) UpdateSettings.NetState = NetState(net);
+        ApplyNetworkStates(device);
         if (device.TryGetValue("useUpdateMode", out var mode)) UpdateSettings.UseUpdateMode = bool.Parse(mode);
         if (device.TryGetValue("language", out var language))
             UpdateSettings.SystemLanguage = int.Parse(language, CultureInfo.InvariantCulture);
         if (device.TryGetValue("allowPlainHttp", out var plain)) UpdateHttp.AllowPlainHttp = bool.Parse(plain);
         return profile;
+    }
+
+    /// <summary>The engine's reachability and the pushed network state, as far as the section names them; both are
+    /// read before either changes, so that a wrong one changes neither.</summary>
+    public static void ApplyNetworkStates(IReadOnlyDictionary<string, string> device)
+    {
+        var reach = device.TryGetValue("reachability", out var r) ? Reachability(r) : (Pembri.Engine.Reachability?)null;
+        var net = device.TryGetValue("netState", out var n) ? NetState(n) : (int?)null;
+        if (reach is { } reachability) Application.InternetReachability = reachability;
+        if (net is { } state) UpdateSettings.NetState = state;
     }
 
     public static Pembri.Engine.Reachability Reachability(string text) => text switch

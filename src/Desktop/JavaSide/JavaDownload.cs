@@ -41,7 +41,12 @@ public sealed class JavaDownload(string file, string url, TimeSpan idleTimeout, 
         using var response = Request(uri, resumed);
         if (response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
         {
-            if (response.Content.Headers.ContentRange?.Length == resumed && resumed > 0) return true;
+            if (response.Content.Headers.ContentRange?.Length == resumed && resumed > 0)
+            {
+                // The file is already whole: its total is reported like that of any other download.
+                progress(resumed.ToString(CultureInfo.InvariantCulture));
+                return true;
+            }
             // The partial file is longer than the file on the server, so it belongs to another copy: start afresh.
             target.SetLength(0);
             target.Position = 0;

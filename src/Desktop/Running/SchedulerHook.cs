@@ -27,6 +27,8 @@ internal static class SchedulerHook
             script = new ScriptRunner(Path.GetFullPath(options.ScriptPath), Console.Error);
             script.Install();
         }
+        // The network states of the settings file stay changeable while the client runs.
+        if (options?.SettingsPath is { } settings) JavaSide.NetworkStateWatch.Start(settings);
         // The first scene's root, under which the preload hangs the interface camera.
         new SceneObject(PreloadTask.RootName);
         // Beside the start-up, the check that stops a start without the expansion file.

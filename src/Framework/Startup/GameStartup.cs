@@ -48,7 +48,6 @@ public static class GameStartup
         // The update window's words and everything after it may come from the update folder, so it is made whole first.
         InstallJournal.FinishInterrupted(InstallFiles.Real);
         GameUpdateView.InitView();
-        UpdateWindowArt.Attach();
         if (Application.InternetReachability != Reachability.NotReachable) StartTask(main);
         else GameUpdateView.Instance?.ShowWhenNetNotReachable(main.ReInit);
     }

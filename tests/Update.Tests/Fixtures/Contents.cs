@@ -59,6 +59,21 @@ internal static class Contents
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, "GameUpdateWords.txt"), words);
         File.WriteAllText(Path.Combine(config, "GameUpdateWords_tc.txt"), words);
+        // The update window draws on its template, which the content carries beside the words.
+        var update = Path.Combine(content, "Resources", "Update");
+        Directory.CreateDirectory(update);
+        File.Copy(Path.Combine(RepositoryRoot, "content", "Resources", "Update", "Win_Game_Updater.json"),
+            Path.Combine(update, "Win_Game_Updater.json"), overwrite: true);
+    }
+
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
+            while (!File.Exists(Path.Combine(root.FullName, "Pembri.slnx"))) root = root.Parent!;
+            return root.FullName;
+        }
     }
 
     /// <summary>Every file below the update folder's content folders, by relative path, with its text.</summary>

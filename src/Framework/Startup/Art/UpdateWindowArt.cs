@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using com.tovrel.gameupdate;
 using Pembri.Engine;
 using Pembri.Engine.UI;
@@ -5,53 +6,61 @@ using Pembri.Engine.UI;
 namespace Pembri.Startup;
 
 /// <summary>
-/// Draws the update window: it places the template "Update/Win_Game_Updater" under the window's object and, late in
-/// every frame, shows what the window's state holds (lines, bar and marker, message box, mask) and passes the taps of
-/// its buttons back to that state.
+/// Draws the update window on the parts of its template "Update/Win_Game_Updater": late in every frame it shows
+/// what the window's state holds (lines, bar and marker, message box, mask) and passes the taps of its buttons back
+/// to that state. The parts carry the names by which the window's template is known.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "The window's parts keep the names its template is known by.")]
 public sealed class UpdateWindowArt : Component
 {
-    private GameUpdateView? _view;
-    private SceneObject? _art;
-    private Label? _status, _version, _tip, _boxTitle, _boxContent, _leftText, _rightText;
-    private Image? _bar;
-    private RectArea? _marker;
-    private SceneObject? _barObject, _barBackground, _mask, _box, _left, _right;
+    private const string Box = "Win_Comm_Msg";
 
-    /// <summary>Gives the current update window its drawing; a window that has one already keeps it.</summary>
-    public static UpdateWindowArt? Attach()
-    {
-        if (GameUpdateView.Instance is not { } view) return null;
-        return view.SceneObject.GetComponent<UpdateWindowArt>() ?? view.SceneObject.AddComponent<UpdateWindowArt>();
-    }
+    // The message box's parts, found from the box itself.
+    private const string LeftPath = "g_var/Group_Comm_Bg_d/g_btn/Group_Btn_L_b_hyper_01";
+    private const string RightPath = "g_var/Group_Comm_Bg_d/g_btn/Group_Btn_L_b_hyper_02";
+    private const string TitlePath = "g_var/Group_Comm_Bg_d/et_title";
+    private const string ContentPath = "g_var/Group_Comm_Bg_d/g_text/et_text";
+
+    private GameUpdateView? _view;
+    private Label? updateField, versionField, bottomText;
+    private Image? processImg;
+    private RectArea? processParticel;
+    private SceneObject? speedSlider, speedSliderBg;
+    private Button? maskBtn;
+    private SceneObject? msgBox, leftObject, rightObject;
+    private Button? leftBtn, rightBtn;
+    private Label? titleText, contentText, leftBtnText, rightBtnText;
+    private float _leftX;
 
     protected override void OnWake()
     {
         _view = SceneObject.GetComponent<GameUpdateView>();
-        var template = Resources.LoadTemplate(GameUpdateView.TemplatePath)
-            ?? throw new InvalidOperationException("the update window '" + GameUpdateView.TemplatePath + "' is missing from the content");
-        // Every part of the template starts active, so each has built its components; the first drawing hides what is hidden.
-        var art = _art = template.Instantiate(Transform);
         StartScreenArt.EnsureEventSystem();
-        _status = Find<Label>(art, "g_speed/et_UpdateField");
-        _version = Find<Label>(art, "et_versionNum");
-        _tip = Find<Label>(art, "g_speed/et_text");
-        _bar = Find<Image>(art, "g_speed/ep_speed");
-        _barObject = _bar.SceneObject;
-        _barBackground = Node(art, "g_speed/p_speedbg");
-        _marker = Find<RectArea>(art, "g_speed/ep_speed/fx_lizi");
-        _mask = Node(art, "ebtn_empty");
-        _box = Node(art, "Win_Comm_Msg");
-        const string body = "Win_Comm_Msg/g_var/Group_Comm_Bg_d/";
-        _boxTitle = Find<Label>(art, body + "et_title");
-        _boxContent = Find<Label>(art, body + "g_text/et_text");
-        _left = Node(art, body + "g_btn/Group_Btn_L_b_hyper_01");
-        _right = Node(art, body + "g_btn/Group_Btn_L_b_hyper_02");
-        _leftText = Find<Label>(art, body + "g_btn/Group_Btn_L_b_hyper_01/ebtn/et_text");
-        _rightText = Find<Label>(art, body + "g_btn/Group_Btn_L_b_hyper_02/ebtn/et_text");
-        Find<Button>(art, "ebtn_empty").Clicked.AddListener(() => _view.Live()?.ClickMaskBtn());
-        Find<Button>(art, body + "g_btn/Group_Btn_L_b_hyper_01/ebtn").Clicked.AddListener(() => _view.Live()?.msgBox.ClickLeft());
-        Find<Button>(art, body + "g_btn/Group_Btn_L_b_hyper_02/ebtn").Clicked.AddListener(() => _view.Live()?.msgBox.ClickRight());
+        var window = SceneObject;
+        // Every part of the template starts active, so each has built its components; the first drawing hides what is hidden.
+        updateField = Find<Label>(window, "g_speed/et_UpdateField");
+        versionField = Find<Label>(window, "et_versionNum");
+        bottomText = Find<Label>(window, "g_speed/et_text");
+        processImg = Find<Image>(window, "g_speed/ep_speed");
+        speedSlider = processImg.SceneObject;
+        speedSliderBg = Node(window, "g_speed/p_speedbg");
+        processParticel = Find<RectArea>(window, "g_speed/ep_speed/fx_lizi");
+        // The marker is placed from the bar's left end, at the height of its middle.
+        processParticel.AnchorMin = processParticel.AnchorMax = processParticel.Pivot = new(0, 0.5f);
+        maskBtn = Find<Button>(window, "ebtn_empty");
+        var box = msgBox = Node(window, Box);
+        titleText = Find<Label>(box, TitlePath);
+        contentText = Find<Label>(box, ContentPath);
+        leftObject = Node(box, LeftPath);
+        _leftX = leftObject.GetComponent<RectArea>()?.AnchoredPosition.X ?? 0;
+        rightObject = Node(box, RightPath);
+        leftBtn = Find<Button>(box, LeftPath + "/ebtn");
+        rightBtn = Find<Button>(box, RightPath + "/ebtn");
+        leftBtnText = Find<Label>(box, LeftPath + "/ebtn/et_text");
+        rightBtnText = Find<Label>(box, RightPath + "/ebtn/et_text");
+        maskBtn.Clicked.AddListener(() => _view.Live()?.ClickMaskBtn());
+        leftBtn.Clicked.AddListener(() => _view.Live()?.msgBox.ClickLeft());
+        rightBtn.Clicked.AddListener(() => _view.Live()?.msgBox.ClickRight());
         Draw();
     }
 
@@ -60,27 +69,27 @@ public sealed class UpdateWindowArt : Component
     /// <summary>Brings the drawing up to the window's state; also called by tests that step no frames.</summary>
     public void Draw()
     {
-        if (_view.Live() is not { } view || _bar is null) return;
-        _status!.Text = view.updateField;
-        _version!.Text = view.versionField;
-        _tip!.Text = view.bottomText;
-        SetActive(_tip.SceneObject, view.bottomTextVisible);
-        SetActive(_barObject, view.speedSliderVisible);
-        SetActive(_barBackground, view.speedSliderVisible);
-        view.processWidth = _bar.Area.Rect.Width;
-        _bar.FillAmount = view.processFill;
-        _marker!.AnchoredPosition = new(view.processParticelX, 0);
-        SetActive(_mask, view.maskBtnVisible);
+        if (_view.Live() is not { } view || processImg is null) return;
+        updateField!.Text = view.updateField;
+        versionField!.Text = view.versionField;
+        bottomText!.Text = view.bottomText;
+        SetActive(bottomText.SceneObject, view.bottomTextVisible);
+        SetActive(speedSlider, view.speedSliderVisible);
+        SetActive(speedSliderBg, view.speedSliderVisible);
+        view.processWidth = processImg.Area.Rect.Width;
+        processImg.FillAmount = view.processFill;
+        processParticel!.AnchoredPosition = new(view.processParticelX, 0);
+        SetActive(maskBtn!.SceneObject, view.maskBtnVisible);
         var box = view.msgBox;
-        SetActive(_box, box.Visible);
-        _boxTitle!.Text = box.titleText;
-        _boxContent!.Text = box.contentText;
-        SetActive(_left, box.LeftVisible);
+        SetActive(msgBox, box.Visible);
+        titleText!.Text = box.titleText;
+        contentText!.Text = box.contentText;
+        SetActive(leftObject, box.LeftVisible);
         // A lone button sits in the middle of the box.
-        if (_left?.GetComponent<RectArea>() is { } leftArea) leftArea.AnchoredPosition = new(box.RightVisible ? -130 : 0, 0);
-        SetActive(_right, box.RightVisible);
-        _leftText!.Text = box.leftBtnText;
-        _rightText!.Text = box.rightBtnText;
+        if (leftObject?.GetComponent<RectArea>() is { } leftArea) leftArea.AnchoredPosition = new(box.RightVisible ? _leftX : 0, 0);
+        SetActive(rightObject, box.RightVisible);
+        leftBtnText!.Text = box.leftBtnText;
+        rightBtnText!.Text = box.rightBtnText;
     }
 
     private static void SetActive(SceneObject? node, bool active)

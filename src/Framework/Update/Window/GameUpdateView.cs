@@ -54,10 +54,15 @@ public sealed class GameUpdateView : Component
     public static void InitView()
     {
         var words = UpdateWordsFile.Read(Pembri.Startup.StaticConfigTextAssign.systemLanguage);
+        var template = Resources.LoadTemplate(TemplatePath)
+            ?? throw new InvalidOperationException("the update window '" + TemplatePath + "' is missing from the content");
         updateWords = words;
         if (Instance is { } old) Destroy(old.SceneObject);
-        var window = new SceneObject(TemplatePath[(TemplatePath.LastIndexOf('/') + 1)..]);
+        var window = template.Instantiate();
+        window.Name = TemplatePath[(TemplatePath.LastIndexOf('/') + 1)..];
         window.AddComponent<GameUpdateView>();
+        // Every window is drawn, also one that the scripts make anew.
+        window.AddComponent<Pembri.Startup.UpdateWindowArt>();
         window.KeepAcrossSceneLoads();
     }
 
@@ -217,6 +222,8 @@ public sealed class GameUpdateView : Component
     private void InstallingStep(float delta)
     {
         processFill = 1;
+        // The marker rides the end of the bar, which is now full.
+        processParticelX = processWidth;
         Ins_TextTick += delta;
         if (Ins_TextTick < updateWords.changeTextTime) return;
         Ins_TextTick = 0;
