@@ -15,49 +15,45 @@ function GameMain.Init()
   GameMain.StartLogin()
 end
 
--- The scene's models; content without their script shows the scene's frame alone.
-function GameMain.OpenScene()
-  local ok, failure = pcall(require, "Logic.Scene.MeadowScene")
+-- Runs an optional part of the sample: content without its chunk starts without it, and a part that fails to start
+-- is logged without stopping the others.
+local function startPart(chunk, what, start)
+  local ok, failure = pcall(require, chunk)
   if not ok then
-    Util.LogWarning("GameMain: no scene scripts: " .. tostring(failure))
+    Util.LogWarning("GameMain: no " .. what .. " scripts: " .. tostring(failure))
     return
   end
-  local opened, fault = pcall(MeadowScene.Open)
-  if not opened then Util.LogError("GameMain: the scene did not open: " .. tostring(fault)) end
+  local started, fault = pcall(start)
+  if not started then Util.LogError("GameMain: the " .. what .. " did not start: " .. tostring(fault)) end
+end
+
+-- Closes a part that is open, logging a failure.
+local function closePart(part, what)
+  if part == nil or part.Close == nil then return end
+  local ok, fault = pcall(part.Close)
+  if not ok then Util.LogError("GameMain: the " .. what .. " did not close: " .. tostring(fault)) end
+end
+
+-- The scene's models; content without their script shows the scene's frame alone.
+function GameMain.OpenScene()
+  startPart("Logic.Scene.MeadowScene", "scene", function() MeadowScene.Open() end)
 end
 
 -- The scene goes: its screen and models leave and every asset they hold goes back to the facade. The client calls
 -- it before it closes; calling it again does nothing.
 function GameMain.CloseScene()
-  if SampleScreen ~= nil and SampleScreen.Close ~= nil then
-    local ok, fault = pcall(SampleScreen.Close)
-    if not ok then Util.LogError("GameMain: the screen did not close: " .. tostring(fault)) end
-  end
-  if MeadowScene ~= nil then
-    local ok, fault = pcall(MeadowScene.Close)
-    if not ok then Util.LogError("GameMain: the scene did not close: " .. tostring(fault)) end
-  end
+  closePart(SampleScreen, "screen")
+  closePart(MeadowScene, "scene")
 end
 
--- The screen over the scene; content without its script starts without it.
+-- The screen over the scene.
 function GameMain.OpenScreen()
-  local ok, failure = pcall(require, "Logic.Screen.SampleScreen")
-  if not ok then
-    Util.LogWarning("GameMain: no screen scripts: " .. tostring(failure))
-    return
-  end
-  local opened, fault = pcall(SampleScreen.Open)
-  if not opened then Util.LogError("GameMain: the screen did not open: " .. tostring(fault)) end
+  startPart("Logic.Screen.SampleScreen", "screen", function() SampleScreen.Open() end)
 end
 
--- The login lives in chunks of its own; content without them starts without a link.
+-- The login lives in chunks of its own.
 function GameMain.StartLogin()
-  local ok, failure = pcall(require, "Logic.Login.LuaProtocolManager")
-  if not ok then
-    Util.LogWarning("GameMain: no login scripts: " .. tostring(failure))
-    return
-  end
-  LoginSystem.Start()
+  startPart("Logic.Login.LuaProtocolManager", "login", function() LoginSystem.Start() end)
 end
 
 function GameMain.Tick(dt)
