@@ -414,7 +414,9 @@ public sealed class AssetsUpdater : Component
             }
             Debugger.Log("pakages are downloaded!!! loadVersionsIndex = " + (_versionsArray.Length - 1));
             Hear(l => l.LoadResourceEnd(true));
+#pragma warning disable RS0030 // One full collection between the last download and the install frees the download buffers; it runs on the worker.
             GC.Collect();
+#pragma warning restore RS0030
             install(cancel);
             return;
         }
