@@ -58,20 +58,20 @@ function GameMain.StartLogin()
   startPart("Logic.Login.LuaProtocolManager", "login", function() LoginSystem.Start() end)
 end
 
-function GameMain.Tick(dt)
+function GameMain.Tick(_dt)
   GameMain.frames = GameMain.frames + 1
 end
 
 function GameMain.LateTick()
 end
 
-function GameMain.FixedTick(step)
+function GameMain.FixedTick(_step)
 end
 
-function GameMain.OnApplicationPause(paused)
+function GameMain.OnApplicationPause(_paused)
 end
 
-function GameMain.OnApplicationFocus(focus)
+function GameMain.OnApplicationFocus(_focus)
 end
 
 function GameMain.Destroy()
