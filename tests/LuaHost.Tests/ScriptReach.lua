@@ -5,19 +5,30 @@
 -- The test puts an object "Reach" into the scene beforehand, with one child per component kind, named after it.
 
 local reach = Engine.Scene.Find("Reach")
-local function part(kind) return LuaComponents.Get(Engine.Scene.Find("Reach/" .. kind), kind) end
+-- The component of that kind on the child of that name (the kind's own name unless given).
+local function part(kind, child) return LuaComponents.Get(Engine.Scene.Find("Reach/" .. (child or kind)), kind) end
 
 local cases = {
   -- The main object, the script utilities and the logging facade.
   { "Tovrel.Game.Tenvo.GameMain", function() return type(Tovrel.Game.Tenvo.GameMain.UseUpdateMode) end, "boolean" },
   { "Util", function() return Util.md5("abc") end, "900150983cd24fb0d6963f7d28e17f72" },
   { "ioo", function() return ioo.c(1, "a", 2.5) end, "1a2.5" },
-  { "Debugger", function() Debugger.LogError("reached {0} from {1}", "Debugger", "Lua") return Debugger.LMTlock end, false },
-  { "TimeCheckUtil", function() TimeCheckUtil.AddTimeLog("reach") return TimeCheckUtil.costMap:ContainsKey("reach") end, true },
+  { "Debugger", function()
+    Debugger.LogError("reached {0} from {1}", "Debugger", "Lua")
+    return Debugger.LMTlock
+  end, false },
+  { "TimeCheckUtil", function()
+    TimeCheckUtil.AddTimeLog("reach")
+    return TimeCheckUtil.costMap:ContainsKey("reach")
+  end, true },
   { "BitOperator", function() return BitOperator.lMove(1, 33) end, 2 ^ 33 },
   { "SignFlag", function() return SignFlag.GetFlag(1) end, 15 },
-  { "Framework.Core.String.StringReaderWrap", function() return Framework.Core.String.StringReaderWrap.New("a\nb"):ReadLine() end, "a" },
-  { "CTranslate.CTranslateProxy", function() return CTranslate.CTranslateProxy.CreateMove(reach.Transform, Vector3.New(1, 0, 0), 1) > 0 end, true },
+  { "Framework.Core.String.StringReaderWrap", function()
+    return Framework.Core.String.StringReaderWrap.New("a\nb"):ReadLine()
+  end, "a" },
+  { "CTranslate.CTranslateProxy", function()
+    return CTranslate.CTranslateProxy.CreateMove(reach.Transform, Vector3.New(1, 0, 0), 1) > 0
+  end, true },
   { "ExtensionMethods", function() return ExtensionMethods.ManHaDunLength(Vector3.New(1, -2, 3), true) end, 6 },
   { "DeploymentSettings", function() return DeploymentSettings.GetTimeoutSeconds("no such time-out") end, -1 },
   { "TransformOpt", function() return TransformOpt.GetCurrentTimeMillisInDouble() > 0 end, true },
@@ -35,7 +46,10 @@ local cases = {
   { "RayCastUtil.HitInfo", function() return RayCastUtil.HitInfo.New().hit end, false },
 
   -- The engine types the scripts work with.
-  { "Engine.EngineObject", function() Engine.EngineObject.DestroyNow(Engine.SceneObject.New("Doomed")) return Engine.Scene.Find("Doomed") end, nil },
+  { "Engine.EngineObject", function()
+    Engine.EngineObject.DestroyNow(Engine.SceneObject.New("Doomed"))
+    return Engine.Scene.Find("Doomed")
+  end, nil },
   { "Engine.Component", function() return part("Camera").SceneObject.Name end, "Camera" },
   { "Engine.Transform", function() return reach.Transform:GetChild(0).SceneObject.Name end, "Camera" },
   { "Engine.SceneObject", function() return Engine.SceneObject.New("Made").Name end, "Made" },
@@ -47,21 +61,25 @@ local cases = {
   { "Engine.Image", function() return part("Image").PixelsPerUnit end, 1 },
   { "Engine.Template", function() return Engine.Template.Load("Reach/NoSuchTemplate") end, nil },
   { "Engine.ImageFiles", function() return Engine.ImageFiles.Install() end, nil },
-  { "Engine.Renderer", function() return LuaComponents.Get(Engine.Scene.Find("Reach/MeshRenderer"), "Renderer").SortingOrder end, 0 },
+  { "Engine.Renderer", function() return part("Renderer", "MeshRenderer").SortingOrder end, 0 },
   { "Engine.Material", function() return Engine.Material.New(nil).RenderQueueOverride end, -1 },
   { "Engine.Camera", function() return part("Camera").FieldOfView end, 60 },
   { "Engine.Animator", function() return part("Animator").Speed end, 1 },
-  { "Engine.Collider", function() return LuaComponents.Get(Engine.Scene.Find("Reach/BoxCollider"), "Collider").IsTrigger end, false },
+  { "Engine.Collider", function() return part("Collider", "BoxCollider").IsTrigger end, false },
 
   -- Assets.
   { "GameAssetProxy", function() return GameAssetProxy.quality end, 2 },
   { "SpriteManager", function() return SpriteManager.instance:HasAtlas("no such atlas") end, false },
 
   -- The hot update.
-  { "com.tovrel.gameupdate.GameUpdateView", function() return type(com.tovrel.gameupdate.GameUpdateView.StateCache) end, "number" },
+  { "com.tovrel.gameupdate.GameUpdateView", function()
+    return type(com.tovrel.gameupdate.GameUpdateView.StateCache)
+  end, "number" },
   { "AssetsUpdater", function() return AssetsUpdater.AutoStartLoadSize end, 10 },
   { "AssetsUpdateCheck", function() return type(AssetsUpdateCheck.Mandatory) end, "boolean" },
-  { "com.tovrel.utils.MD5Creater", function() return com.tovrel.utils.MD5Creater.Md5HashFromString("") end, "d41d8cd98f00b204e9800998ecf8427e" },
+  { "com.tovrel.utils.MD5Creater", function()
+    return com.tovrel.utils.MD5Creater.Md5HashFromString("")
+  end, "d41d8cd98f00b204e9800998ecf8427e" },
   { "AnnouncementGetter", function() return type(AnnouncementGetter.DownloadedNewAnnouncement) end, "boolean" },
   { "ServerlistGetter", function() return type(ServerlistGetter.serverList) end, "string" },
 
@@ -96,7 +114,7 @@ for _, case in ipairs(cases) do
   elseif not ok then
     failures[#failures + 1] = path .. ": " .. tostring(result)
   elseif result ~= expected then
-    failures[#failures + 1] = path .. ": answered " .. tostring(result) .. " where " .. tostring(expected) .. " was expected"
+    failures[#failures + 1] = path .. ": answered " .. tostring(result) .. ", not " .. tostring(expected)
   else
     touched[#touched + 1] = path
   end

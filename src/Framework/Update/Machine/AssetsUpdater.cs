@@ -4,6 +4,7 @@ using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Lua;
+using Pembri.LuaSupport;
 
 namespace Pembri.Update;
 
@@ -90,7 +91,13 @@ public sealed class AssetsUpdater : Component
     /// <summary>State 4 was reported and the download waits for <see cref="startLoad"/>.</summary>
     public bool IsWaitingForStartLoad => canLoad;
 
-    // A callback cannot cross into Lua; the scripts reach the updater that the start-up made.
+    /// <summary>The scripts' form: their function receives every update state in place of the start-up's handler.</summary>
+    public static AssetsUpdater Init(LuaFunction handler, AssetsUpdateListener? listener)
+    {
+        var states = new LuaFunctionObject(handler, null, LuaScriptMgr.Instance);
+        return Init(state => states.Call(state), listener);
+    }
+
     [NoLuaBinding]
     public static AssetsUpdater Init(StateChangeHandler handler, AssetsUpdateListener? listener)
     {
