@@ -2,10 +2,11 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using Pembri.Core;
 using Pembri.Lua;
 using Pembri.LuaSupport;
 
-namespace Pembri.Core;
+namespace Pembri.LuaSupport;
 
 /// <summary>
 /// Small services for the scripts and a few framework callers: network state, MD5 digests, the clean-up of destroyed
