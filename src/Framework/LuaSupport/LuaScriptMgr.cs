@@ -26,6 +26,7 @@ public sealed class LuaScriptMgr
         HostTypeAssemblies.Allow(lua);
         DestroyedObjects.Install(lua);
         lua.DoString("_LuaScriptMgr = 0", "=host");
+        LuaGate.Open(this, CallLuaFunction, IsFuncExists, GateFunction, LogLuaStack);
     }
 
     public static LuaScriptMgr? Instance { get; private set; }
@@ -204,6 +205,7 @@ public sealed class LuaScriptMgr
         DestroyedObjects.Stop();
         lua.Dispose();
         lua = null;
+        LuaGate.Close(this);
         if (Instance == this) Instance = null;
         Debugger.Log("Lua module destroy");
     }
@@ -238,6 +240,9 @@ public sealed class LuaScriptMgr
     {
         if (Instance?.lua is { } vm) DestroyedObjects.StartScan(vm);
     }
+
+    private LuaGateFunction? GateFunction(string name) =>
+        GetLuaFunction(name) is { } function ? new LuaGateFunction(function.CallWithIndex, function.Release) : null;
 
     internal LuaVm Live() => lua ?? throw new ObjectDisposedException(nameof(LuaScriptMgr));
 

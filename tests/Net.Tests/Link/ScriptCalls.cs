@@ -1,3 +1,5 @@
+using Pembri.Core;
+
 namespace Pembri.Net.Tests;
 
 /// <summary>Stands in for the scripts: records every call the network layer makes into Lua, and may act on it.</summary>
@@ -7,13 +9,12 @@ internal sealed class ScriptCalls : IDisposable
 
     public ScriptCalls()
     {
-        NetScript.Caller = (name, args) =>
+        LuaGate.StandIn = (name, args) =>
         {
             lock (_calls) _calls.Add((name, args));
             OnCall?.Invoke(name, args);
             return null;
         };
-        NetScript.Finder = _ => true;
     }
 
     public Action<string, object?[]>? OnCall { get; set; }
@@ -28,7 +29,6 @@ internal sealed class ScriptCalls : IDisposable
 
     public void Dispose()
     {
-        NetScript.Caller = null;
-        NetScript.Finder = null;
+        LuaGate.StandIn = null;
     }
 }
