@@ -31,6 +31,9 @@ internal sealed class LinkHarness : IAsyncDisposable
 
     public ScriptCalls Scripts { get; } = new();
 
+    /// <summary>The errors that reached the engine's log since the harness was made.</summary>
+    public List<string> LogErrors => _log.Errors;
+
     public GameServerOptions Options { get; }
 
     public GameServer? Server { get; private set; }
