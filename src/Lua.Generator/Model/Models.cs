@@ -14,6 +14,8 @@ internal enum Kind
     Object,
     Value,
     State,
+    Array,
+    List,
 }
 
 /// <summary>A parameter, return value, property or field as the emitter needs it.</summary>
@@ -22,7 +24,8 @@ internal sealed record ValueModel(
     string TypeName,
     bool Nullable,
     int Width,
-    int Depth);
+    int Depth,
+    ValueModel? Element = null);
 
 internal sealed record ParamModel(
     ValueModel Value,
