@@ -54,6 +54,8 @@ internal static class TypeKinds
             if (element != null && element.Kind != Kind.Any && element.Kind != Kind.Array && element.Kind != Kind.List)
                 return new ValueModel(Kind.List, name, nullable, 0, 0, element);
         }
+        if (named.IsValueType && context.IsBoundStruct(named))
+            return named.IsUnmanagedType && !named.IsGenericType ? Make(Kind.Struct, name, false, 0) : null;
         if (named.IsValueType)
             return context.IsValueType(named) ? Make(Kind.Value, name, false, 0) : null;
         if (named.TypeKind == TypeKind.Delegate || named.TypeKind == TypeKind.Error)

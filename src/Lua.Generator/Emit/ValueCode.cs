@@ -24,6 +24,7 @@ internal static class ValueCode
             case Kind.Any: return $"{Stack}ToAny(L, {index})";
             case Kind.Object: return $"{Args}{opt}Object<{v.TypeName}>(L, {index})";
             case Kind.Value: return $"global::Pembri.Lua.LuaValues<{v.TypeName}>.Check(L, {index})";
+            case Kind.Struct: return $"{Cell(v)}Check(L, {index})";
             case Kind.Array: return $"{Arrays}{opt}Array<{ElementType(v)}>(L, {index}, {ElementReader(v)})";
             case Kind.List: return $"{Arrays}{opt}List<{ElementType(v)}>(L, {index}, {ElementReader(v)})";
             default: return "L";
@@ -45,6 +46,7 @@ internal static class ValueCode
             case Kind.Table: test = $"L.IsTable({index})"; break;
             case Kind.Object: test = $"{Args}IsObject<{v.TypeName}>(L, {index})"; break;
             case Kind.Value: test = $"global::Pembri.Lua.LuaValues<{v.TypeName}>.Is(L, {index})"; break;
+            case Kind.Struct: test = $"{Cell(v)}Is(L, {index})"; break;
             case Kind.Array: test = $"{Arrays}IsArray<{ElementType(v)}>(L, {index})"; break;
             case Kind.List: test = $"{Arrays}IsList<{ElementType(v)}>(L, {index})"; break;
             default: return null;
@@ -67,6 +69,7 @@ internal static class ValueCode
             case Kind.Object:
             case Kind.Array:
             case Kind.List: return $"{Stack}PushObject(L, {value});";
+            case Kind.Struct: return $"{Cell(v)}Push(L, {value});";
             default: return $"global::Pembri.Lua.LuaValues<{v.TypeName}>.Push(L, {value});";
         }
     }
@@ -81,11 +84,14 @@ internal static class ValueCode
             case Kind.Object: score = 10 + v.Depth; break;
             case Kind.Array:
             case Kind.List:
+            case Kind.Struct:
             case Kind.Value: score = 10; break;
             default: score = 5; break;
         }
         return v.Nullable && score > 0 ? score - 1 : score;
     }
+
+    public static string Cell(ValueModel v) => $"global::Pembri.Lua.LuaValueCell<{v.TypeName}>.";
 
     /// <summary>The element type as the array holds it: reference elements that may be nil keep their "?".</summary>
     private static string ElementType(ValueModel v)

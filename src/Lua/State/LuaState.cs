@@ -38,7 +38,7 @@ public readonly unsafe struct LuaState(nint handle)
     public string TypeName(int index) => Type(index) switch
     {
         LuaType.None => "no value",
-        LuaType.LightUserData or LuaType.UserData => ObjectCell.Read(this, index) is { } o ? o.GetType().Name : "userdata",
+        LuaType.LightUserData or LuaType.UserData => ObjectCell.Read(this, index) is { } o ? o.GetType().Name : ValueCell.NameAt(this, index) ?? "userdata",
         var t => t.ToString().ToLowerInvariant(),
     };
 
