@@ -76,6 +76,19 @@ public readonly unsafe struct LuaState(nint handle)
         }
     }
 
+    /// <summary>Pushes the characters as UTF-8, without making a string of them when they are short.</summary>
+    public void PushString(ReadOnlySpan<char> value)
+    {
+        var max = Encoding.UTF8.GetMaxByteCount(value.Length);
+        if (max <= ShortString)
+        {
+            Span<byte> buffer = stackalloc byte[ShortString];
+            PushBytes(buffer[..Encoding.UTF8.GetBytes(value, buffer)]);
+            return;
+        }
+        PushString(value.ToString());
+    }
+
     /// <summary>Pushes the bytes as a Lua string, zeros and all.</summary>
     public void PushBytes(ReadOnlySpan<byte> bytes)
     {
