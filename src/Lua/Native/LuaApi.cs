@@ -45,7 +45,7 @@ internal static unsafe class LuaApi
     public static readonly delegate* unmanaged<nint, int, int> SetMetatable;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int, int> RawEqual;
     public static readonly delegate* unmanaged<nint, int, int, int, int> PCall;
-    public static readonly delegate* unmanaged<nint, int, int> Next;
+    public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> Next;
     public static readonly delegate* unmanaged<nint, int, int> Ref;
     public static readonly delegate* unmanaged<nint, int, int, void> Unref;
     public static readonly delegate* unmanaged<nint, byte*, nuint, byte*, int> LoadBuffer;
@@ -87,7 +87,7 @@ internal static unsafe class LuaApi
         SetMetatable = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("lua_setmetatable");
         RawEqual = (delegate* unmanaged[SuppressGCTransition]<nint, int, int, int>)LuaLibrary.Export("lua_rawequal");
         PCall = (delegate* unmanaged<nint, int, int, int, int>)LuaLibrary.Export("lua_pcall");
-        Next = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("lua_next");
+        Next = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_next");
         Ref = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("luaL_ref");
         Unref = (delegate* unmanaged<nint, int, int, void>)LuaLibrary.Export("luaL_unref");
         LoadBuffer = (delegate* unmanaged<nint, byte*, nuint, byte*, int>)LuaLibrary.Export("luaL_loadbuffer");

@@ -16,25 +16,16 @@ public static unsafe class LuaArrays
     {
         if (!L.IsTable(index))
             return L.CheckObject<T[]>(index);
-        var array = new T[SequenceLength(L, index)];
-        for (var i = 0; i < array.Length; i++)
-            array[i] = Element(L, index, i + 1, read);
+        var array = new T[(int)LuaApi.ObjLen(L.Handle, index)];
+        Fill(L, index, array, read);
         return array;
     }
 
     public static T[]? OptArray<T>(this LuaState L, int index, LuaRead<T> read) =>
         L.IsNil(index) ? null : L.CheckArray(index, read);
 
-    public static List<T> CheckList<T>(this LuaState L, int index, LuaRead<T> read)
-    {
-        if (!L.IsTable(index))
-            return L.CheckObject<List<T>>(index);
-        var count = SequenceLength(L, index);
-        var list = new List<T>(count);
-        for (var i = 1; i <= count; i++)
-            list.Add(Element(L, index, i, read));
-        return list;
-    }
+    public static List<T> CheckList<T>(this LuaState L, int index, LuaRead<T> read) =>
+        L.IsTable(index) ? [.. L.CheckArray(index, read)] : L.CheckObject<List<T>>(index);
 
     public static List<T>? OptList<T>(this LuaState L, int index, LuaRead<T> read) =>
         L.IsNil(index) ? null : L.CheckList(index, read);
@@ -44,51 +35,51 @@ public static unsafe class LuaArrays
 
     public static bool IsList<T>(this LuaState L, int index) => L.IsTable(index) || L.IsObject<List<T>>(index);
 
-    private static T Element<T>(LuaState L, int table, int position, LuaRead<T> read)
-    {
-        LuaApi.RawGetI(L.Handle, table, position);
-        try
-        {
-            return read(L, L.Top);
-        }
-        catch (LuaArgumentException e)
-        {
-            throw new LuaArgumentException(Absolute(L, table), $"element {position}: {e.Message}");
-        }
-        finally
-        {
-            L.Pop(1);
-        }
-    }
-
     /// <summary>
-    /// The number of elements, counted over every key so that a hole the length operator would hide is found too.
-    /// Lua's nil is absence, so an element that is nil always shows as a hole.
+    /// Reads every entry in one traversal, each into the place its key names; the length is the table's raw length.
+    /// Any key that is no index within it is refused, and so is a table with fewer entries than its length (a hole;
+    /// Lua's nil is absence, so a nil element is always one).
     /// </summary>
-    private static int SequenceLength(LuaState L, int index)
+    private static void Fill<T>(LuaState L, int index, T[] array, LuaRead<T> read)
     {
         var table = Absolute(L, index);
         L.Reserve(3);
-        var count = 0;
-        var highest = 0;
+        var filled = 0;
+        var key = 0.0;
         L.PushNil();
-        while (LuaApi.Next(L.Handle, table) != 0)
+        try
         {
-            var key = LuaApi.Type(L.Handle, -2) == (int)LuaType.Number ? L.ToNumber(-2) : double.NaN;
-            if (!(key >= 1 && key <= int.MaxValue && key == Math.Floor(key)))
+            while (LuaApi.Next(L.Handle, table) != 0)
             {
-                var name = L.IsString(-2) ? $"'{L.ToStringValue(-2)}'" : L.TypeName(-2);
-                L.Pop(2);
-                throw new LuaArgumentException(table, $"a sequence 1..n expected, got the key {name}");
+                key = LuaApi.Type(L.Handle, -2) == (int)LuaType.Number ? LuaApi.ToNumber(L.Handle, -2) : double.NaN;
+                if (!(key >= 1 && key <= array.Length && key == Math.Floor(key)))
+                    throw BadKey(L, table, array.Length);
+                array[(int)key - 1] = read(L, L.Top);
+                filled++;
+                L.Pop(1);
             }
-            count++;
-            highest = Math.Max(highest, (int)key);
-            L.Pop(1);
         }
-        if (count == highest)
-            return count;
+        catch (LuaArgumentException e) when (e.Index != table)
+        {
+            throw new LuaArgumentException(table, $"element {key}: {e.Message}");
+        }
+        if (filled != array.Length)
+            throw new LuaArgumentException(table, $"element {Hole(L, table, array.Length)}: nil in a sequence of {array.Length} (a hole)");
+    }
+
+    private static LuaArgumentException BadKey(LuaState L, int table, int length)
+    {
+        if (LuaApi.Type(L.Handle, -2) == (int)LuaType.Number && L.ToNumber(-2) is var n && n == Math.Floor(n) && n > length)
+            return new(table, $"element {Hole(L, table, length + 1)}: nil in a sequence of {n} (a hole)");
+        var name = L.IsString(-2) ? $"'{L.ToStringValue(-2)}'" : L.TypeName(-2);
+        return new(table, $"a sequence 1..n expected, got the key {name}");
+    }
+
+    /// <summary>The first index below the given one whose element is nil.</summary>
+    private static int Hole(LuaState L, int table, int below)
+    {
         var hole = 1;
-        for (; hole < highest; hole++)
+        for (; hole < below; hole++)
         {
             LuaApi.RawGetI(L.Handle, table, hole);
             var missing = L.IsNil(-1);
@@ -96,7 +87,7 @@ public static unsafe class LuaArrays
             if (missing)
                 break;
         }
-        throw new LuaArgumentException(table, $"element {hole}: nil in a sequence of {highest} (a hole)");
+        return hole;
     }
 
     private static int Absolute(LuaState L, int index) => index < 0 && index > LuaApi.RegistryIndex ? L.Top + index + 1 : index;
