@@ -180,6 +180,7 @@ public sealed class ParticleSystem : Renderer
         ArgumentNullException.ThrowIfNull(system);
         RefuseLoop(system);
         SubEmitters.Add(new SubEmitter(system, when));
+        system.Driven = true;
     }
 
     public void SetSubEmitter(int index, ParticleSystem system, SubEmitterEvent when)
@@ -189,6 +190,7 @@ public sealed class ParticleSystem : Renderer
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, SubEmitters.Count);
         RefuseLoop(system);
         SubEmitters[index] = new SubEmitter(system, when);
+        system.Driven = true;
     }
 
     public void RemoveSubEmitter(int index) => SubEmitters.RemoveAt(index);
