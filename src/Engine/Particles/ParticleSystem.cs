@@ -136,6 +136,8 @@ public sealed class ParticleSystem : Renderer
             system._simulation.Emitting = false;
             system.IsPaused = false;
             if (behavior == ParticleStopBehavior.StopEmittingAndClear) system.ClearOne();
+            // With nothing left it has stopped now; the report follows in the next step.
+            if (system._buffer.Count == 0 && !system.Driven) system.IsPlaying = false;
         }
     }
 
