@@ -32,7 +32,8 @@ internal static class SettingsFile
             Section<string>(full, root, "hosts", "a host name, host:port or URL", ReadHost),
             Section<string>(full, root, "keys", "a non-empty string", ReadKey),
             Section<TimeSpan>(full, root, "timeouts", $"a number of seconds from 0 to {LongestTimeoutSeconds}", ReadTimeout),
-            Section<string>(full, root, "device", "a string, number or true/false", ReadDeviceValue));
+            Section<string>(full, root, "device", "a string, number or true/false", ReadDeviceValue),
+            Section<long>(full, root, "limits", "a whole number above 0", ReadLimit));
     }
 
     private static JsonDocument Parse(string path)
@@ -101,6 +102,12 @@ internal static class SettingsFile
             seconds is >= 0 and <= LongestTimeoutSeconds;
         timeout = valid ? TimeSpan.FromSeconds(value.GetDouble()) : default;
         return valid;
+    }
+
+    private static bool ReadLimit(JsonElement value, out long limit)
+    {
+        limit = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out limit) && limit > 0;
     }
 
     private static bool ReadDeviceValue(JsonElement value, out string text)
