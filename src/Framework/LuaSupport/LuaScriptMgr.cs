@@ -26,7 +26,7 @@ public sealed class LuaScriptMgr
         HostTypeAssemblies.Allow(lua);
         DestroyedObjects.Install(lua);
         lua.DoString("_LuaScriptMgr = 0", "=host");
-        LuaGate.Open(this, CallLuaFunction, IsFuncExists, GateFunction, LogLuaStack);
+        LuaGate.Open(this, CallLuaFunction, IsFuncExists, GateFunction, LogLuaStack, AdoptFunction);
     }
 
     public static LuaScriptMgr? Instance { get; private set; }
@@ -262,7 +262,13 @@ public sealed class LuaScriptMgr
     }
 
     private LuaGateFunction? GateFunction(string name) =>
-        GetLuaFunction(name) is { } function ? new LuaGateFunction(function.CallWithIndex, function.Release) : null;
+        GetLuaFunction(name) is { } function ? new LuaGateFunction(function.Call, function.CallWithIndex, function.Release) : null;
+
+    private LuaGateFunction AdoptFunction(LuaFunction function)
+    {
+        var held = new LuaFunctionObject(function, null, this);
+        return new LuaGateFunction(held.Call, held.CallWithIndex, held.Release);
+    }
 
     internal LuaVm Live() => lua ?? throw new ObjectDisposedException(nameof(LuaScriptMgr));
 

@@ -32,7 +32,7 @@ public sealed class SpriteManager
     /// <summary>The scripts' request with a function of their own: called once with the sprite (or nil), then let go.</summary>
     public void Get(string atlasKey, string spriteKey, LuaFunction callback)
     {
-        var answer = new LuaFunctionObject(callback, null, LuaScriptMgr.Instance);
+        var answer = LuaGate.Adopt(callback);
         Get(atlasKey, spriteKey, sprite =>
         {
             answer.Call(sprite);
