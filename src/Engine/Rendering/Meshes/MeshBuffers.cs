@@ -18,6 +18,9 @@ internal sealed class MeshBuffers
     private int _generation = -1;
     private int _revision = -1;
     private (int Start, int Count)[] _ranges = [];
+    // Shared scratch for uploads, grown and kept: uploads run on the main thread only, one at a time.
+    private static float[] s_data = [];
+    private static uint[] s_indices = [];
 
     public uint VertexArray => _vertexArray;
 
@@ -33,18 +36,22 @@ internal sealed class MeshBuffers
         var device = GraphicsDevice.Current;
         if (_generation != GraphicsDevice.Generation) Create(device);
         _revision = mesh.Revision;
-        var data = Interleave(mesh);
-        var indices = new uint[mesh.SubMeshIndices.Sum(s => s.Length)];
-        _ranges = new (int, int)[mesh.SubMeshIndices.Count];
+        var floats = Interleave(mesh);
+        var subMeshes = mesh.SubMeshIndices;
+        var total = 0;
+        for (var s = 0; s < subMeshes.Count; s++) total += mesh.UsedIndexCount(s);
+        if (s_indices.Length < total) s_indices = new uint[Math.Max(total, s_indices.Length * 2)];
+        if (_ranges.Length != subMeshes.Count) _ranges = new (int, int)[subMeshes.Count];
         var at = 0;
         for (var s = 0; s < _ranges.Length; s++)
         {
-            var sub = mesh.SubMeshIndices[s];
-            _ranges[s] = (at, sub.Length);
-            for (var i = 0; i < sub.Length; i++) indices[at + i] = (uint)sub[i];
-            at += sub.Length;
+            var sub = subMeshes[s];
+            var count = mesh.UsedIndexCount(s);
+            _ranges[s] = (at, count);
+            for (var i = 0; i < count; i++) s_indices[at + i] = (uint)sub[i];
+            at += count;
         }
-        device.UploadVertexArray(_vertexArray, _vertexBuffer, data, indices);
+        device.UploadVertexArray(_vertexArray, _vertexBuffer, s_data.AsSpan(0, floats), s_indices.AsSpan(0, total));
     }
 
     public void Release()
@@ -61,10 +68,12 @@ internal sealed class MeshBuffers
         InstanceStream.Attach(device);
     }
 
-    private static float[] Interleave(Mesh mesh)
+    /// <summary>Writes the vertices into the scratch array; answers how many floats it wrote.</summary>
+    private static int Interleave(Mesh mesh)
     {
-        var n = mesh.RawVertices.Length;
-        var data = new float[n * Stride];
+        var n = mesh.UsedVertexCount;
+        if (s_data.Length < n * Stride) s_data = new float[Math.Max(n * Stride, s_data.Length * 2)];
+        var data = s_data;
         for (var i = 0; i < n; i++)
         {
             var o = i * Stride;
@@ -82,7 +91,7 @@ internal sealed class MeshBuffers
             (data[o + 18], data[o + 19], data[o + 20], data[o + 21]) = (w.Weight0, w.Weight1, w.Weight2, w.Weight3);
             (data[o + 22], data[o + 23], data[o + 24], data[o + 25]) = (w.Bone0, w.Bone1, w.Bone2, w.Bone3);
         }
-        return data;
+        return n * Stride;
     }
 
     private static void Put(float[] data, int at, Vector3 v) => (data[at], data[at + 1], data[at + 2]) = (v.X, v.Y, v.Z);
