@@ -32,7 +32,6 @@ internal static class DesktopClient
         JavaSide.JavaSideTable.Install(settings, data);
         Time.FixedStep = options.FixedStep;
         Assets.AssetReport.reportAtExit = options.AssetReport;
-        PendingFeatures.Announce(options, errors);
 
         var pictureWritten = ClientRun.Run(options with { ScreenshotPath = screenshot }, errors);
         return SchedulerHook.Outcome ?? (pictureWritten ? ExitCode.Success : ExitCode.CannotStart);
