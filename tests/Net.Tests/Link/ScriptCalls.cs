@@ -11,13 +11,22 @@ internal sealed class ScriptCalls : IDisposable
     {
         LuaGate.StandIn = (name, args) =>
         {
-            lock (_calls) _calls.Add((name, args));
+            // A dispatched message goes back to its pool after the call, so what is kept is a copy, as a script keeps it.
+            var kept = args.Select(a => a is LuaProtocol m ? new LuaProtocol(m.type, m.data) : a).ToArray();
+            if (name != "LuaProtocolManager.Dispatch" || KeepDispatches)
+            {
+                lock (_calls) _calls.Add((name, kept));
+            }
+
             OnCall?.Invoke(name, args);
             return null;
         };
     }
 
     public Action<string, object?[]>? OnCall { get; set; }
+
+    /// <summary>Whether dispatched messages are recorded; a flood of them would fill the test's own memory.</summary>
+    public bool KeepDispatches { get; set; } = true;
 
     public List<object?[]> Of(string name)
     {

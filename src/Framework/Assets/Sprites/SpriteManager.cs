@@ -29,6 +29,17 @@ public sealed class SpriteManager
     public void Get(string atlasKey, string spriteKey, string luaKey, string luaCallback) =>
         Get(atlasKey, spriteKey, sprite => LuaGate.Call(luaCallback, sprite, luaKey, spriteKey));
 
+    /// <summary>The scripts' request with a function of their own: called once with the sprite (or nil), then let go.</summary>
+    public void Get(string atlasKey, string spriteKey, LuaFunction callback)
+    {
+        var answer = LuaGate.Adopt(callback);
+        Get(atlasKey, spriteKey, sprite =>
+        {
+            answer.Call(sprite);
+            answer.Release();
+        });
+    }
+
     [NoLuaBinding]
     public void Get(string atlasKey, string spriteKey, Action<Sprite?> action)
     {

@@ -31,9 +31,11 @@ public static class Util
     public static void ClearMemory()
     {
         Pembri.Assets.GameAssetProxy.UnloadUnusedAssets();
+#pragma warning disable RS0030 // This is the memory clean-up, the one place that collects the heap for the scripts.
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+#pragma warning restore RS0030
     }
 
     public static void ClearNullLuaObj() => LuaScriptMgr.RemoveNullObjects();

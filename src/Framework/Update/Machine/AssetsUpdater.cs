@@ -90,7 +90,13 @@ public sealed class AssetsUpdater : Component
     /// <summary>State 4 was reported and the download waits for <see cref="startLoad"/>.</summary>
     public bool IsWaitingForStartLoad => canLoad;
 
-    // A callback cannot cross into Lua; the scripts reach the updater that the start-up made.
+    /// <summary>The scripts' form: their function receives every update state in place of the start-up's handler.</summary>
+    public static AssetsUpdater Init(LuaFunction handler, AssetsUpdateListener? listener)
+    {
+        var states = LuaGate.Adopt(handler);
+        return Init(state => states.Call(state), listener);
+    }
+
     [NoLuaBinding]
     public static AssetsUpdater Init(StateChangeHandler handler, AssetsUpdateListener? listener)
     {
@@ -414,7 +420,9 @@ public sealed class AssetsUpdater : Component
             }
             Debugger.Log("pakages are downloaded!!! loadVersionsIndex = " + (_versionsArray.Length - 1));
             Hear(l => l.LoadResourceEnd(true));
+#pragma warning disable RS0030 // One full collection between the last download and the install frees the download buffers; it runs on the worker.
             GC.Collect();
+#pragma warning restore RS0030
             install(cancel);
             return;
         }
