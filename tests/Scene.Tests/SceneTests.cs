@@ -96,6 +96,31 @@ public sealed class SceneTests
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData("""{ "scene": "Scenes/Field", "closeFunction": "GameMain.CloseScene" }""", null)]
+    [InlineData("""{ "closeFunction": "GameMain.CloseScene" }""", "pembri: Config/StartScene.json cannot be read: \"scene\" is not a text")]
+    public void The_content_names_the_scene_it_starts_with(string startFile, string? error)
+    {
+        var folder = Folder();
+        var content = CopyOfContent(folder);
+        var scenes = Path.Combine(content, "Resources", "Scenes");
+        File.Move(Path.Combine(scenes, "Meadow.json"), Path.Combine(scenes, "Field.json"));
+        File.WriteAllText(Path.Combine(content, "Resources", "Config", "StartScene.json"), startFile);
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", SceneRun.PastStart.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        if (error is null)
+        {
+            Assert.Empty(errors);
+            Assert.Contains(": pembri scene: Scenes/Field", SceneRun.RunLog(folder));
+        }
+        else
+        {
+            Assert.Equal(error, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+    }
+
     [Fact]
     public void A_faulty_scene_file_leaves_an_empty_cleared_window_and_says_why_in_one_line()
     {
