@@ -5,7 +5,6 @@ using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
 using Pembri.Startup;
-using Pembri.Tests.Shared;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.LuaHost.Tests;
@@ -17,11 +16,11 @@ namespace Pembri.LuaHost.Tests;
 public abstract class HostFixture : IDisposable
 {
     private readonly CapturingLogHandler engineLog = new();
+    private readonly TempFolder folder = new("luahost");
 
     protected HostFixture()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Folder = Directory.CreateTempSubdirectory("pembri-luahost-").FullName;
         Reset();
         Application.PersistentDataPath = Path.Combine(Folder, "data");
         Directory.CreateDirectory(Application.PersistentDataPath);
@@ -33,21 +32,13 @@ public abstract class HostFixture : IDisposable
         StartContent.Write(RepositoryRoot);
     }
 
-    protected string Folder { get; }
+    protected string Folder => folder.Path;
 
     protected GameMain? Main { get; private set; }
 
     protected LuaScriptMgr Host => LuaScriptMgr.Instance ?? throw new InvalidOperationException("no Lua host");
 
-    public static string RepositoryRoot
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
-            return dir?.FullName ?? throw new InvalidOperationException("the repository root is not above the tests");
-        }
-    }
+    public static string RepositoryRoot => Repository.Root;
 
     /// <summary>Writes a chunk as the packer does, scrambled, into the Resources folder or the update folder.</summary>
     protected void WriteChunk(string name, string source, bool patched = false) =>
@@ -124,13 +115,7 @@ public abstract class HostFixture : IDisposable
     {
         LuaScriptMgr.Instance?.Destroy();
         Reset();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        folder.Dispose();
         GC.SuppressFinalize(this);
     }
 

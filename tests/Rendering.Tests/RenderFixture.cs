@@ -73,12 +73,12 @@ public abstract class RenderFixture : IDisposable
         RenderTarget.Active = target;
         texture.ReadPixels(0, 0, target.Width, target.Height);
         RenderTarget.Active = null;
-        var picture = new Picture(texture.GetRawTextureData(), target.Width, target.Height);
+        var picture = Picture.ReadBack(texture.GetRawTextureData(), target.Width, target.Height);
         EngineObject.DestroyNow(texture);
         return picture;
     }
 
-    protected static Picture Capture() => new(Window.ReadPixels(), Window.DrawableWidth, Window.DrawableHeight);
+    protected static Picture Capture() => Picture.ReadBack(Window.ReadPixels(), Window.DrawableWidth, Window.DrawableHeight);
 
     public void Dispose()
     {
