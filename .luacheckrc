@@ -11,6 +11,7 @@ read_globals = {
   "AssetsUpdater",
   "BitOperator",
   "CTranslate",
+  "Debugger",
   "DeploymentSettings",
   "Engine",
   "ExtensionMethods",
@@ -32,13 +33,15 @@ read_globals = {
   "SignFlag",
   "SpriteManager",
   "TakeScreenShot",
+  "TimeCheckUtil",
   "Tovrel",
+  "TransformOpt",
   "Util",
   "WebRequestUtils",
   "com",
   "hosttypes",
   -- The client's game object, whose properties the entry script sets.
-  ioo = { fields = { gameMain = { read_only = false, other_fields = true } } },
+  ioo = { other_fields = true, fields = { gameMain = { read_only = false, other_fields = true } } },
 }
 
 -- The scripts' own tables that live in the globals: the client calls into them by name (GameMain.Tick,

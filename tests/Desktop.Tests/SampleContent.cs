@@ -9,10 +9,13 @@ internal static class SampleContent
 
     public static string Folder => s_folder.Value;
 
+    /// <summary>The sample's sources, content/ in the repository.</summary>
+    public static string SourceFolder => Repository.Content;
+
     private static string Pack()
     {
         var output = Directory.CreateTempSubdirectory("pembri-sample-").FullName;
-        ContentPacker.Pack(Repository.Content, output);
+        ContentPacker.Pack(SourceFolder, output);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(output, recursive: true);
         return output;
     }

@@ -4,7 +4,7 @@ using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
-using Pembri.Startup;
+using Pembri.Runtime;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.LuaHost.Tests;
