@@ -66,6 +66,15 @@ local cases = {
   { "Engine.Camera", function() return part("Camera").FieldOfView end, 60 },
   { "Engine.Animator", function() return part("Animator").Speed end, 1 },
   { "Engine.Collider", function() return part("Collider", "BoxCollider").IsTrigger end, false },
+  { "Engine.ParticleSystem", function() return part("ParticleSystem").Looping end, true },
+  { "Engine.ParticleValue", function() return part("ParticleSystem").StartSize.Value end, 1 },
+  { "Engine.ParticleColor", function() return part("ParticleSystem").StartColor.Color.a end, 1 },
+  { "Engine.ParticleEmission", function() return part("ParticleSystem").Emission.Enabled end, true },
+  { "Engine.ParticleShape", function() return part("ParticleSystem").Shape.Radius end, 1 },
+  { "Engine.ParticleTrails", function() return part("ParticleSystem").Trails.Enabled end, false },
+  { "Engine.ParticleLifetime", function() return part("ParticleSystem").OverLifetime.Size end, nil },
+  { "Engine.ParticleCollision", function() return part("ParticleSystem").Collision.Bounce end, 0.5 },
+  { "Engine.TrailRenderer", function() return part("TrailRenderer").Time end, 1 },
 
   -- Assets.
   { "GameAssetProxy", function() return GameAssetProxy.quality end, 2 },
