@@ -5,7 +5,6 @@ using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
 using Pembri.Runtime;
-using Pembri.Tests.Shared;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.LuaHost.Tests;
@@ -17,6 +16,7 @@ namespace Pembri.LuaHost.Tests;
 public abstract class HostFixture : IDisposable
 {
     private readonly CapturingLogHandler engineLog = new();
+    private readonly TempFolder folder = new("luahost");
     // The run log's writer thread runs once the start-up has opened it and takes records from its queue at any time,
     // so the records are kept here as they are queued.
     private readonly List<string> runLog = new();
@@ -24,7 +24,6 @@ public abstract class HostFixture : IDisposable
     protected HostFixture()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Folder = Directory.CreateTempSubdirectory("pembri-luahost-").FullName;
         Reset();
         Application.PersistentDataPath = Path.Combine(Folder, "data");
         Directory.CreateDirectory(Application.PersistentDataPath);
@@ -37,21 +36,13 @@ public abstract class HostFixture : IDisposable
         StartContent.Write(RepositoryRoot);
     }
 
-    protected string Folder { get; }
+    protected string Folder => folder.Path;
 
     protected GameMain? Main { get; private set; }
 
     protected LuaScriptMgr Host => LuaScriptMgr.Instance ?? throw new InvalidOperationException("no Lua host");
 
-    public static string RepositoryRoot
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
-            return dir?.FullName ?? throw new InvalidOperationException("the repository root is not above the tests");
-        }
-    }
+    public static string RepositoryRoot => Repository.Root;
 
     /// <summary>Writes a chunk as the packer does, scrambled, into the Resources folder or the update folder.</summary>
     protected void WriteChunk(string name, string source, bool patched = false) =>
@@ -129,13 +120,7 @@ public abstract class HostFixture : IDisposable
         LuaScriptMgr.Instance?.Destroy();
         Reset();
         FileLogger.Writer.Queued = null;
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        folder.Dispose();
         GC.SuppressFinalize(this);
     }
 

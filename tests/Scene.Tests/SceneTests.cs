@@ -43,13 +43,13 @@ public sealed class SceneTests
     {
         var picture = SceneRun.Screenshot(Folder(), headless: true, frames: SceneRun.PastStart + 90);
 
-        var (top, lowSky) = (picture.At(568, 5), picture.At(568, 150));
+        var (top, lowSky) = (picture.Rgb(568, 5), picture.Rgb(568, 150));
         Assert.True(top.B > top.R + 50 && lowSky.R > top.R + 15, $"sky from {top} above to {lowSky} lower down");
-        var (near, far) = (picture.At(568, 620), picture.At(1100, 250));
+        var (near, far) = (picture.Rgb(568, 620), picture.Rgb(1100, 250));
         Assert.True(near.G > near.R + 25 && near.G > near.B + 25, $"the ground near the camera is {near}");
         Assert.True(Distance(far, s_fog) < Distance(near, s_fog) / 2, $"the far ground {far} and the near {near} against the fog {s_fog}");
         // The ball's shadow and open ground a little nearer to the camera.
-        var (shadow, lit) = (picture.At(600, 388), picture.At(560, 440));
+        var (shadow, lit) = (picture.Rgb(600, 388), picture.Rgb(560, 440));
         Assert.True(shadow.G < lit.G * 0.75 && shadow.G > lit.G * 0.3 && shadow.G > shadow.R, $"shadow {shadow} on ground lit {lit}");
     }
 
@@ -79,9 +79,9 @@ public sealed class SceneTests
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--settings", settings, "--frames", SceneRun.PastStart.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
-        var picture = ScenePicture.Read(shot);
+        var picture = Picture.Read(shot);
         Assert.Equal(0, picture.Translucent());
-        var corner = picture.At(20, 20);
+        var corner = picture.Rgb(20, 20);
         Assert.True(corner.R + corner.G + corner.B < 60, $"the dimmed corner is {corner}");
     }
 
@@ -138,9 +138,9 @@ public sealed class SceneTests
         Assert.Contains("Lamp", line);
         // Without its places the scripts build no model either.
         Assert.Contains("MeadowScene: the scene has no place Figure", SceneRun.RunLog(folder));
-        var picture = ScenePicture.Read(shot);
-        Assert.Equal((24, 26, 32), picture.At(568, 320));
-        Assert.Equal((24, 26, 32), picture.At(0, 0));
+        var picture = Picture.Read(shot);
+        Assert.Equal((24, 26, 32), picture.Rgb(568, 320));
+        Assert.Equal((24, 26, 32), picture.Rgb(0, 0));
     }
 
     [Fact]
@@ -158,8 +158,8 @@ public sealed class SceneTests
         Assert.Contains("model/meadow", log);
         Assert.DoesNotContain("MeadowScene: placed", log);
         // The sky and fog still show; where the ball stood there is only sky.
-        var picture = ScenePicture.Read(shot);
-        var ball = picture.At(568, 340);
+        var picture = Picture.Read(shot);
+        var ball = picture.Rgb(568, 340);
         Assert.True(ball.B > ball.R, $"the ball's place shows {ball}");
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 
-namespace Pembri.UI.Tests;
+namespace Pembri.Testing;
 
 /// <summary>What a user does with the gallery and what must follow, the same with a window and without.</summary>
 public static class GalleryScenario

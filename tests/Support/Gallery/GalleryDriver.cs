@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pembri.Engine;
 
-namespace Pembri.UI.Tests;
+namespace Pembri.Testing;
 
 /// <summary>
 /// A user's hands on the gallery: pointer and keyboard. The headless driver injects into the engine's input; the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 
-namespace Pembri.UI.Tests;
+namespace Pembri.Testing;
 
 /// <summary>
 /// The sample content's interface gallery, built from its template with an event system beside it, and ways to find
@@ -41,16 +41,8 @@ public sealed class GalleryScreen
         return new GalleryScreen(root, system);
     }
 
-    /// <summary>The repository's content folder, found upwards from the test binary.</summary>
-    public static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "Resources", "UI", "Gallery.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("the sample's content folder with Resources/UI/Gallery.json was not found");
-    }
+    /// <summary>The repository's content folder.</summary>
+    public static string ContentFolder() => Repository.Content;
 
     /// <summary>The object at a path of names below the gallery's root, such as "Toggles/Quality/High".</summary>
     public SceneObject Find(string path) =>
