@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Lua;
 using Pembri.Update.Tests.Fixtures;
 using Tovrel.Game.Tenvo;
@@ -13,7 +14,7 @@ public sealed class ScriptBindingTests : IDisposable
     public ScriptBindingTests()
     {
         foreach (var register in Pembri.Framework.LuaBinder.Classes) register(_vm);
-        ScriptCalls.CallLuaFunction = (name, value) => _vm.GetFunction(name)!.Call(value);
+        LuaGate.StandIn = (name, args) => _vm.GetFunction(name)!.Invoke(args);
         _vm.DoString("AssetUpdateCheckSystem = { CheckUpdate = function(v) answers = (answers or '') .. tostring(v) .. ';' end }");
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Pembri.Engine;
 
 namespace Pembri.Core;
 
@@ -76,9 +77,7 @@ internal sealed class LogWriter
             int lost;
             lock (thisLock) lost = LogQueue.Count;
             lost += _logBuff.ToString().Count(static c => c == '\n');
-#pragma warning disable RS0030 // The log itself cannot be written: the console is the only place left to say so.
-            Console.Error.WriteLine($"{_threadName}: {lost} log records could not be written at shutdown.");
-#pragma warning restore RS0030
+            StandardStreams.Error($"{_threadName}: {lost} log records could not be written at shutdown.");
             _logBuff.Clear();
             lock (thisLock) LogQueue.Clear();
             break;
@@ -156,8 +155,6 @@ internal sealed class LogWriter
     {
         if (_failureReported) return;
         _failureReported = true;
-#pragma warning disable RS0030 // The log itself cannot be written: the console is the only place left to say so.
-        Console.Error.WriteLine($"{_threadName}: writing the log failed ({e.Message}); records stay queued.");
-#pragma warning restore RS0030
+        StandardStreams.Error($"{_threadName}: writing the log failed ({e.Message}); records stay queued.");
     }
 }
