@@ -68,6 +68,15 @@ local cases = {
   { "Engine.Camera", function() return part("Camera").FieldOfView end, 60 },
   { "Engine.Animator", function() return part("Animator").Speed end, 1 },
   { "Engine.Collider", function() return part("Collider", "BoxCollider").IsTrigger end, false },
+  { "Engine.ParticleSystem", function() return part("ParticleSystem").ParticleCount end, 0 },
+  { "Engine.ParticleValue", function() return Engine.ParticleValue.New(3).Value end, 3 },
+  { "Engine.ParticleColor", function() return Engine.ParticleColor.New().Mode end, 0 },
+  { "Engine.ParticleEmission", function() return part("ParticleSystem").Emission.RateOverTime.Value end, 10 },
+  { "Engine.ParticleShape", function() return part("ParticleSystem").Shape.Radius end, 1 },
+  { "Engine.ParticleTrails", function() return part("ParticleSystem").Trails.Enabled end, false },
+  { "Engine.ParticleLifetime", function() return part("ParticleSystem").OverLifetime.Size end, nil },
+  { "Engine.ParticleCollision", function() return part("ParticleSystem").Collision.Bounce end, 0.5 },
+  { "Engine.TrailRenderer", function() return part("TrailRenderer").Emitting end, true },
 
   -- Assets.
   { "GameAssetProxy", function() return GameAssetProxy.quality end, 2 },
