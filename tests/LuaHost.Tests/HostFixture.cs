@@ -17,6 +17,9 @@ namespace Pembri.LuaHost.Tests;
 public abstract class HostFixture : IDisposable
 {
     private readonly CapturingLogHandler engineLog = new();
+    // The run log's writer thread runs once the start-up has opened it and takes records from its queue at any time,
+    // so the records are kept here as they are queued.
+    private readonly List<string> runLog = new();
 
     protected HostFixture()
     {
@@ -28,6 +31,7 @@ public abstract class HostFixture : IDisposable
         Application.ContentPath = Path.Combine(Folder, "content");
         Time.FixedStep = true;
         Log.Handler = engineLog;
+        FileLogger.Writer.Queued = runLog.Add;
         foreach (var chunk in new[] { "Framework/Global/Global.lua", "Main/GameMain.lua", "Framework/Translate/TranslateManager.lua" })
             WriteChunk(chunk, File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", chunk)));
         StartContent.Write(RepositoryRoot);
@@ -108,15 +112,15 @@ public abstract class HostFixture : IDisposable
     /// <summary>The run log's records and the engine's messages, without time stamps, oldest first.</summary>
     protected string[] Logged()
     {
-        var writer = FileLogger.Writer;
         string[] records;
-        lock (writer.thisLock) records = writer.LogQueue.Select(r => r[(r.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
+        lock (FileLogger.Writer.thisLock) records = runLog.Select(r => r[(r.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
         return [.. records, .. engineLog.Lines];
     }
 
     protected void ClearLog()
     {
         FileLogger.Writer.Discard();
+        lock (FileLogger.Writer.thisLock) runLog.Clear();
         engineLog.Lines.Clear();
     }
 
@@ -124,6 +128,7 @@ public abstract class HostFixture : IDisposable
     {
         LuaScriptMgr.Instance?.Destroy();
         Reset();
+        FileLogger.Writer.Queued = null;
         try
         {
             Directory.Delete(Folder, recursive: true);

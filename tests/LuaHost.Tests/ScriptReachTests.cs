@@ -21,20 +21,21 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("TakeScreenShot", reach).AddComponent<Pembri.LuaSupport.TakeScreenShot>();
         new SceneObject("Animator", reach).AddComponent<Animator>();
         new SceneObject("BoxCollider", reach).AddComponent<BoxCollider>();
+        new SceneObject("ParticleSystem", reach).AddComponent<ParticleSystem>();
+        new SceneObject("TrailRenderer", reach).AddComponent<TrailRenderer>();
         new SceneObject("MeshRenderer", reach).AddComponent<MeshRenderer>();
         new SceneObject("RectArea", reach).AddComponent<RectArea>();
         new SceneObject("CanvasGroup", reach).AddComponent<CanvasGroup>();
         new SceneObject("Label", reach).AddComponent<Label>();
         new SceneObject("Button", reach).AddComponent<Button>();
         new SceneObject("Image", reach).AddComponent<Image>();
-        new SceneObject("ParticleSystem", reach).AddComponent<ParticleSystem>();
-        new SceneObject("TrailRenderer", reach).AddComponent<TrailRenderer>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 
         Assert.Equal("", results[1]);
         var touched = ((string)results[0]!).Split('\n');
         Assert.Empty(BoundPaths().Except(touched));
+        Assert.Contains("reached Debugger from Lua", Logged());
     }
 
     /// <summary>The Lua path of every class the framework binds, by attribute on the class or on the assembly.</summary>

@@ -62,7 +62,8 @@ public sealed class ScriptRunTests : IDisposable
         var (code, _, errors) = Run("print('never')");
 
         Assert.NotEqual(0, code);
-        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // Beside the progress line that says where the log is, the failure is one line.
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains(", log at ", StringComparison.Ordinal));
         Assert.Contains("Main/GameMain.lua", line);
     }
 
