@@ -21,6 +21,7 @@ internal static unsafe class LuaApi
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> PushValue;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> Remove;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> Insert;
+    public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> Replace;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> CheckStack;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> Type;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, double> ToNumber;
@@ -63,6 +64,7 @@ internal static unsafe class LuaApi
         PushValue = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_pushvalue");
         Remove = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_remove");
         Insert = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_insert");
+        Replace = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_replace");
         CheckStack = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_checkstack");
         Type = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_type");
         ToNumber = (delegate* unmanaged[SuppressGCTransition]<nint, int, double>)LuaLibrary.Export("lua_tonumber");
