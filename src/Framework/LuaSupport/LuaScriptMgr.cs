@@ -26,6 +26,7 @@ public sealed class LuaScriptMgr
         HostTypeAssemblies.Allow(lua);
         DestroyedObjects.Install(lua);
         lua.DoString("_LuaScriptMgr = 0", "=host");
+        LuaGate.Open(this, CallLuaFunction, IsFuncExists, GateFunction, LogLuaStack, AdoptFunction);
     }
 
     public static LuaScriptMgr? Instance { get; private set; }
@@ -224,6 +225,7 @@ public sealed class LuaScriptMgr
         DestroyedObjects.Stop();
         lua.Dispose();
         lua = null;
+        LuaGate.Close(this);
         if (Instance == this) Instance = null;
         Debugger.Log("Lua module destroy");
     }
@@ -257,6 +259,15 @@ public sealed class LuaScriptMgr
     public static void RemoveNullObjects()
     {
         if (Instance?.lua is { } vm) DestroyedObjects.StartScan(vm);
+    }
+
+    private LuaGateFunction? GateFunction(string name) =>
+        GetLuaFunction(name) is { } function ? new LuaGateFunction(function.Call, function.CallWithIndex, function.Release) : null;
+
+    private LuaGateFunction AdoptFunction(LuaFunction function)
+    {
+        var held = new LuaFunctionObject(function, null, this);
+        return new LuaGateFunction(held.Call, held.CallWithIndex, held.Release);
     }
 
     internal LuaVm Live() => lua ?? throw new ObjectDisposedException(nameof(LuaScriptMgr));
