@@ -127,8 +127,8 @@ public sealed unsafe class LuaFunction : LuaReference
         var L = Vm.State;
         var top = L.Top;
         L.Reserve(args.Length + 2);
-        Vm.PushErrorHandler(L);
         Vm.Enter();
+        Vm.PushErrorHandler(L);
         LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, Reference);
         int status;
         try
@@ -164,7 +164,7 @@ public sealed unsafe class LuaFunction : LuaReference
             return false;
         top = L.Top;
         handler = Vm.HandlerFor(L, top);
-        Vm.Enter();
+        Vm.Enter(L, top);
         LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, Reference);
         return true;
     }

@@ -292,6 +292,14 @@ public sealed unsafe class LuaVm : IDisposable
         }
     }
 
+    /// <summary>Counts a call as <see cref="Enter()"/> does; a refused one first takes back what the call pushed.</summary>
+    internal void Enter(LuaState L, int top)
+    {
+        if (nesting >= MaxNesting)
+            L.SetTop(top);
+        Enter();
+    }
+
     internal void Leave() => nesting--;
 
     internal void PushErrorHandler(LuaState L) => LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, handlerRef);
