@@ -126,6 +126,14 @@ public sealed class DrawingTests : RenderFixture
         frame.AssertPixel(48 + 2, 32 - 4, 255, 255, 255, tolerance: 20);
         frame.AssertPixel(48, 32 + 12, 0, 255, 0);
         frame.AssertPixel(48 + 5, 32 + 12, 0, 0, 0);
+
+        // A trail that stops emitting takes no more points, and what it has fades after its time.
+        system.GravityModifier = 0f;
+        system.Trails.Emitting = false;
+        for (var i = 0; i < 30; i++) EngineLoop.RunFrame();
+        Capture().AssertPixel(48, 32 + 12, 0, 255, 0);
+        for (var i = 0; i < 40; i++) EngineLoop.RunFrame();
+        Capture().AssertPixel(48, 32 + 12, 0, 0, 0);
     }
 
     [Fact]

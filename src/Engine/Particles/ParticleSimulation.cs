@@ -312,6 +312,7 @@ internal sealed class ParticleSimulation(ParticleSystem system, ParticleBuffer b
         // Points age and the oldest fall away first.
         for (var k = 0; k < p.TrailCount; k++) points[(p.TrailHead - k + length) % length].Age += dt;
         while (p.TrailCount > 0 && points[(p.TrailHead - p.TrailCount + 1 + length) % length].Age > trails.Time) p.TrailCount--;
+        if (!trails.Emitting) return;
         if (p.TrailCount > 0 && Vector3.Distance(points[p.TrailHead].Position, p.Position) < trails.MinVertexDistance) return;
         p.TrailHead = p.TrailCount == 0 ? 0 : (p.TrailHead + 1) % length;
         points[p.TrailHead] = new TrailPoint { Position = p.Position };
