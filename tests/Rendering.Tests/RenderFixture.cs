@@ -15,9 +15,10 @@ public abstract class RenderFixture : IDisposable
 
     protected RenderFixture()
     {
-        // Headless unless a run asks for a real display, as the window checks under Xvfb do with x11.
-        NativeEnvironment.Set("SDL_VIDEO_DRIVER", Environment.GetEnvironmentVariable("PEMBRI_TEST_VIDEO_DRIVER") ?? "offscreen");
-        s_window ??= GameWindow.Open("rendering tests", Width, Height, hidden: true);
+        // Off screen unless a run asks for a real display, as the window checks under Xvfb do with x11.
+        var driver = Environment.GetEnvironmentVariable("PEMBRI_TEST_VIDEO_DRIVER");
+        if (driver is not null) NativeEnvironment.Set("SDL_VIDEO_DRIVER", driver);
+        s_window ??= GameWindow.Open("rendering tests", Width, Height, hidden: true, offScreen: driver is null);
         s_window.MakeCurrent();
         EngineLoop.ResetForTests();
         Atmosphere.Reset();

@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Lua;
 using Pembri.Update.Tests.Fixtures;
 using Tovrel.Game.Tenvo;
@@ -13,7 +14,7 @@ public sealed class ScriptBindingTests : IDisposable
     public ScriptBindingTests()
     {
         foreach (var register in Pembri.Framework.LuaBinder.Classes) register(_vm);
-        ScriptCalls.CallLuaFunction = (name, value) => _vm.GetFunction(name)!.Call(value);
+        LuaGate.StandIn = (name, args) => _vm.GetFunction(name)!.Invoke(args);
         _vm.DoString("AssetUpdateCheckSystem = { CheckUpdate = function(v) answers = (answers or '') .. tostring(v) .. ';' end }");
     }
 
@@ -55,6 +56,23 @@ public sealed class ScriptBindingTests : IDisposable
         Assert.Equal(true, _vm.DoString("return servers")[0]);
         Assert.Equal("hello players", _vm.DoString("return AnnouncementGetter.announcementData")[0]);
         Assert.Equal("[{\"id\":1}]", _vm.DoString("return ServerlistGetter.serverList")[0]);
+    }
+
+    [Fact]
+    public void Lua_starts_the_update_with_a_state_function_and_fetches_the_server_list_with_a_function()
+    {
+        string States() => _vm.DoString("return table.concat(states, ',')")[0] as string ?? "";
+        UpdateWorld.BindMainThread();
+        _vm.DoString("states = {} AssetsUpdater.Init(function(state) states[#states + 1] = state end, nil):StartLoadVersion()");
+        UpdateWorld.RunUntil(() => States().Split(',').Any(s => s is "0" or "1" or "2" or "3"), describe: States);
+
+        var list = "[{\"id\":2}]";
+        File.WriteAllText(Path.Combine(_world.Server.Site.Folder, "serverlist"), list);
+        _vm.DoString($"ServerlistGetter.Load('{_world.Server.BaseUrl}serverlist', function(ok) listed = ok end)");
+        Assert.Equal(true, _vm.DoString("return listed")[0]);
+        Assert.Equal(list, _vm.DoString("return ServerlistGetter.serverList")[0]);
+        // Without a function the list is fetched all the same.
+        _vm.DoString($"ServerlistGetter.Load('{_world.Server.BaseUrl}serverlist', nil)");
     }
 
     [Fact]

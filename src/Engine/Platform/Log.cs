@@ -1,5 +1,9 @@
 namespace Pembri.Engine;
 
+// The engine's log is where every other log of the client ends: with no handler installed, or one that fails, the
+// console is what is left.
+#pragma warning disable RS0030
+
 public enum LogKind
 {
     Error,
@@ -47,7 +51,7 @@ public static class Log
         }
         catch (System.Exception e)
         {
-            Console.Error.WriteLine($"log handler failed: {e.Message}; {exception}");
+            StandardStreams.Error($"log handler failed: {e.Message}; {exception}");
         }
     }
 
@@ -59,7 +63,7 @@ public static class Log
         }
         catch (System.Exception e)
         {
-            Console.Error.WriteLine($"log handler failed: {e.Message}; {text}");
+            StandardStreams.Error($"log handler failed: {e.Message}; {text}");
         }
     }
 
@@ -68,11 +72,11 @@ public static class Log
         public void LogFormat(LogKind kind, EngineObject? context, string format, params object?[] args)
         {
             var text = args.Length == 0 ? format : string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args);
-            var writer = kind is LogKind.Plain ? Console.Out : Console.Error;
-            writer.WriteLine(kind is LogKind.Plain ? text : $"{kind}: {text}");
+            if (kind is LogKind.Plain) StandardStreams.Out(text);
+            else StandardStreams.Error($"{kind}: {text}");
         }
 
         public void LogException(Exception exception, EngineObject? context) =>
-            Console.Error.WriteLine($"Exception: {exception}");
+            StandardStreams.Error($"Exception: {exception}");
     }
 }

@@ -3,8 +3,9 @@ namespace Pembri.Lua.Native;
 /// <summary>
 /// The Lua 5.1 C API as function pointers. Only functions that cannot raise a Lua error on a
 /// well-formed stack are called from managed frames; everything that may run Lua code goes
-/// through <see cref="PCall"/>. The functions that neither allocate nor run Lua code take a few
-/// instructions each, so they skip the thread-state transition that would cost more than the call.
+/// through <see cref="PCall"/>. The functions that neither run Lua code nor start a collection (so never call
+/// back into managed code) take a few instructions each, so they skip the thread-state transition that would
+/// cost more than the call; growing the stack only reallocates it.
 /// </summary>
 internal static unsafe class LuaApi
 {
@@ -20,7 +21,7 @@ internal static unsafe class LuaApi
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> PushValue;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> Remove;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> Insert;
-    public static readonly delegate* unmanaged<nint, int, int> CheckStack;
+    public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> CheckStack;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> Type;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, double> ToNumber;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> ToBoolean;
@@ -44,7 +45,7 @@ internal static unsafe class LuaApi
     public static readonly delegate* unmanaged<nint, int, int> SetMetatable;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int, int> RawEqual;
     public static readonly delegate* unmanaged<nint, int, int, int, int> PCall;
-    public static readonly delegate* unmanaged<nint, int, int> Next;
+    public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> Next;
     public static readonly delegate* unmanaged<nint, int, int> Ref;
     public static readonly delegate* unmanaged<nint, int, int, void> Unref;
     public static readonly delegate* unmanaged<nint, byte*, nuint, byte*, int> LoadBuffer;
@@ -62,7 +63,7 @@ internal static unsafe class LuaApi
         PushValue = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_pushvalue");
         Remove = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_remove");
         Insert = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_insert");
-        CheckStack = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("lua_checkstack");
+        CheckStack = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_checkstack");
         Type = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_type");
         ToNumber = (delegate* unmanaged[SuppressGCTransition]<nint, int, double>)LuaLibrary.Export("lua_tonumber");
         ToBoolean = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_toboolean");
@@ -86,7 +87,7 @@ internal static unsafe class LuaApi
         SetMetatable = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("lua_setmetatable");
         RawEqual = (delegate* unmanaged[SuppressGCTransition]<nint, int, int, int>)LuaLibrary.Export("lua_rawequal");
         PCall = (delegate* unmanaged<nint, int, int, int, int>)LuaLibrary.Export("lua_pcall");
-        Next = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("lua_next");
+        Next = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_next");
         Ref = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("luaL_ref");
         Unref = (delegate* unmanaged<nint, int, int, void>)LuaLibrary.Export("luaL_unref");
         LoadBuffer = (delegate* unmanaged<nint, byte*, nuint, byte*, int>)LuaLibrary.Export("luaL_loadbuffer");

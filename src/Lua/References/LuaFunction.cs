@@ -62,6 +62,62 @@ public sealed unsafe class LuaFunction : LuaReference
         Finish(L, top, 2);
     }
 
+    /// <summary>Calls and answers the first result as R (see <see cref="LuaResults"/>); allocates nothing for numbers and booleans.</summary>
+    public R Result<R>()
+    {
+        if (!Begin(out var L, out var top))
+            return default!;
+        Run(L, top, 0, 1);
+        return LuaResults.Take<R>(L, top, top + 2);
+    }
+
+    public R Result<A, R>(A a)
+    {
+        if (!Begin(out var L, out var top))
+            return default!;
+        PushOrReset(L, top, a);
+        Run(L, top, 1, 1);
+        return LuaResults.Take<R>(L, top, top + 2);
+    }
+
+    public R Result<A, B, R>(A a, B b)
+    {
+        if (!Begin(out var L, out var top))
+            return default!;
+        PushOrReset(L, top, a);
+        PushOrReset(L, top, b);
+        Run(L, top, 2, 1);
+        return LuaResults.Take<R>(L, top, top + 2);
+    }
+
+    /// <summary>Calls and answers the first two results.</summary>
+    public (R1, R2) Results<R1, R2>()
+    {
+        if (!Begin(out var L, out var top))
+            return default;
+        Run(L, top, 0, 2);
+        return LuaResults.Take<R1, R2>(L, top);
+    }
+
+    public (R1, R2) Results<A, R1, R2>(A a)
+    {
+        if (!Begin(out var L, out var top))
+            return default;
+        PushOrReset(L, top, a);
+        Run(L, top, 1, 2);
+        return LuaResults.Take<R1, R2>(L, top);
+    }
+
+    public (R1, R2) Results<A, B, R1, R2>(A a, B b)
+    {
+        if (!Begin(out var L, out var top))
+            return default;
+        PushOrReset(L, top, a);
+        PushOrReset(L, top, b);
+        Run(L, top, 2, 2);
+        return LuaResults.Take<R1, R2>(L, top);
+    }
+
     /// <summary>Calls with any arguments and returns every result; allocates, so it is for calls off the frame path.</summary>
     public object?[] Invoke(params object?[] args)
     {
@@ -86,11 +142,7 @@ public sealed unsafe class LuaFunction : LuaReference
         }
         if (status != 0)
             Fail(L, top);
-        var results = new object?[L.Top - top - 1];
-        for (var i = 0; i < results.Length; i++)
-            results[i] = L.ToAny(top + 2 + i);
-        L.SetTop(top);
-        return results;
+        return LuaVm.TakeResults(L, top);
     }
 
     private bool Begin(out LuaState L, out int top)
@@ -109,10 +161,17 @@ public sealed unsafe class LuaFunction : LuaReference
 
     private void Finish(LuaState L, int top, int argumentCount)
     {
+        Run(L, top, argumentCount, 0);
+        L.SetTop(top);
+    }
+
+    /// <summary>The protected call; its results stay above the handler for the caller to read and clear.</summary>
+    private void Run(LuaState L, int top, int argumentCount, int resultCount)
+    {
         int status;
         try
         {
-            status = LuaApi.PCall(L.Handle, argumentCount, 0, top + 1);
+            status = LuaApi.PCall(L.Handle, argumentCount, resultCount, top + 1);
         }
         finally
         {
@@ -120,7 +179,6 @@ public sealed unsafe class LuaFunction : LuaReference
         }
         if (status != 0)
             Fail(L, top);
-        L.SetTop(top);
     }
 
     private static void Fail(LuaState L, int top)
@@ -130,11 +188,11 @@ public sealed unsafe class LuaFunction : LuaReference
         throw new LuaScriptException(message);
     }
 
-    private void PushOrReset(LuaState L, int top, object? value)
+    private void PushOrReset<T>(LuaState L, int top, T value)
     {
         try
         {
-            L.PushAny(value);
+            LuaResults.Push(L, value);
         }
         catch
         {

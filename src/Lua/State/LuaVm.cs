@@ -121,7 +121,19 @@ public sealed unsafe class LuaVm : IDisposable
             L.SetTop(top);
             throw new LuaScriptException(message);
         }
-        var results = new object?[L.Top - top - 1];
+        return TakeResults(L, top);
+    }
+
+    /// <summary>The results above the handler at top + 1, the stack then restored; no results allocate nothing.</summary>
+    internal static object?[] TakeResults(LuaState L, int top)
+    {
+        var count = L.Top - top - 1;
+        if (count <= 0)
+        {
+            L.SetTop(top);
+            return [];
+        }
+        var results = new object?[count];
         for (var i = 0; i < results.Length; i++)
             results[i] = L.ToAny(top + 2 + i);
         L.SetTop(top);
@@ -131,6 +143,50 @@ public sealed unsafe class LuaVm : IDisposable
     /// <summary>The function at a dotted path ("GameMain.Tick"), read raw; null when the path leads elsewhere.</summary>
     public LuaFunction? GetFunction(string path) =>
         PushPath(path) == LuaType.Function ? new LuaFunction(this, LuaApi.Ref(State.Handle, LuaApi.RegistryIndex)) : PopNull<LuaFunction>();
+
+    /// <summary>
+    /// Calls the function at a dotted path, found as <see cref="GetFunction"/> finds it but without holding it, and
+    /// answers every result (none: an empty array). False, calling nothing, when the path leads elsewhere. A Lua
+    /// error is a <see cref="LuaScriptException"/>; the stack is left as it was in every case.
+    /// </summary>
+    public bool TryInvoke(string path, ReadOnlySpan<object?> args, out object?[] results)
+    {
+        results = [];
+        var L = State;
+        var top = L.Top;
+        L.Reserve(args.Length + 3);
+        PushErrorHandler(L);
+        if (PushPath(path) != LuaType.Function)
+        {
+            L.SetTop(top);
+            return false;
+        }
+        int status;
+        Enter();
+        try
+        {
+            foreach (var arg in args)
+                L.PushAny(arg);
+            status = LuaApi.PCall(L.Handle, args.Length, LuaApi.MultipleResults, top + 1);
+        }
+        catch
+        {
+            L.SetTop(top);
+            throw;
+        }
+        finally
+        {
+            Leave();
+        }
+        if (status != 0)
+        {
+            var message = L.PopError();
+            L.SetTop(top);
+            throw new LuaScriptException(message);
+        }
+        results = TakeResults(L, top);
+        return true;
+    }
 
     /// <summary>The table at a dotted path, read raw; null when the path leads elsewhere.</summary>
     public LuaTable? GetTable(string path) =>
@@ -268,7 +324,8 @@ public sealed unsafe class LuaVm : IDisposable
         ThrowIfClosed();
         var L = State;
         LuaApi.PushValue(L.Handle, LuaApi.GlobalsIndex);
-        foreach (var part in path.Split('.'))
+        var rest = path.AsSpan();
+        while (true)
         {
             if (!L.IsTable(-1))
             {
@@ -276,10 +333,14 @@ public sealed unsafe class LuaVm : IDisposable
                 L.PushNil();
                 return LuaType.Nil;
             }
-            L.RawGetField(-1, part);
+            var dot = rest.IndexOf('.');
+            L.PushString(dot < 0 ? rest : rest[..dot]);
+            LuaApi.RawGet(L.Handle, -2);
             LuaApi.Remove(L.Handle, -2);
+            if (dot < 0)
+                return L.Type(-1);
+            rest = rest[(dot + 1)..];
         }
-        return L.Type(-1);
     }
 
     private T? PopNull<T>() where T : class

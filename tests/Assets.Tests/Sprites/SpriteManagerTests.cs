@@ -133,6 +133,8 @@ public sealed class SpriteManagerTests : IDisposable
         for (var i = 0; i < (int)(2.2 * 60); i++) Frame();
         Assert.False(Sprites.HasAtlas("ui/icons"));
         var loader = GameAssetLoaderAdapter.streamingLoader;
+        // The release is a task of the load balancer, whose frame budget is real time: on a busy machine it waits a frame.
+        _world.FramesUntil(() => AssetLoadBalancer.isEmpty);
         Assert.Equal(0, loader.GetAssetBundleCache("ui/icons.tovrel")!.refCount);
         loader.Tick(0);
         Assert.Null(loader.GetAssetBundleCache("ui/icons.tovrel"));

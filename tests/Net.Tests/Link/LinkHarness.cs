@@ -31,6 +31,12 @@ internal sealed class LinkHarness : IAsyncDisposable
 
     public ScriptCalls Scripts { get; } = new();
 
+    /// <summary>The errors that reached the engine's log since the harness was made.</summary>
+    public List<string> LogErrors => _log.Errors;
+
+    /// <summary>The warnings the engine log got while the harness lived: the link reports its failures there.</summary>
+    public IReadOnlyList<string> LoggedWarnings => _log.Warnings;
+
     public GameServerOptions Options { get; }
 
     public GameServer? Server { get; private set; }

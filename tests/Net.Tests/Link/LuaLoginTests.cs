@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
 using Pembri.Tests.Shared;
@@ -92,8 +93,7 @@ public sealed class LuaLoginTests : IAsyncLifetime
 
     private static void NetScriptOff()
     {
-        NetScript.Caller = null;
-        NetScript.Finder = null;
+        LuaGate.StandIn = null;
     }
 
     private static void WriteChunk(string name, string source)

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using com.tovrel.gameupdate;
 using com.tovrel.utils;
 using Pembri.Assets;
+using Pembri.Core;
 using Pembri.Desktop.JavaSide;
 using Pembri.DevServers.Update;
 using Pembri.Engine;
@@ -180,7 +181,7 @@ internal sealed class UpdateWorld : IDisposable
         UpdateSettings.ResetForTests();
         GameUpdateView.ResetForTests();
         JavaBridge.ResetForTests();
-        ScriptCalls.CallLuaFunction = null;
+        LuaGate.StandIn = null;
         UpdateHttp.AllowPlainHttp = false;
         FileDownloader.Clock = TimeProvider.System;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Silk.NET.OpenGL;
 
 namespace Pembri.Engine;
 
@@ -40,7 +39,7 @@ internal static class CameraRenderer
     public static void RenderAll()
     {
         RenderStats.BeginFrame();
-        if (!GpuDevice.IsAvailable) return;
+        if (!GraphicsDevice.IsAvailable) return;
         s_order.Clear();
         // Index loops: enumerating through the read-only list interface would box an enumerator each frame.
         var cameras = Camera.AllCameras;
@@ -66,7 +65,7 @@ internal static class CameraRenderer
 
     public static void Render(Camera camera)
     {
-        if (!GpuDevice.IsAvailable)
+        if (!GraphicsDevice.IsAvailable)
         {
             Log.Warning($"Camera '{camera.Name}': no window is open, so there is nothing to draw with.");
             return;
@@ -108,7 +107,7 @@ internal static class CameraRenderer
         if (!offscreen)
         {
             RenderTarget.BindForDrawing(target);
-            GpuDevice.Gl.Viewport((int)rect.X, (int)rect.Y, (uint)rect.Width, (uint)rect.Height);
+            GraphicsDevice.Current.Viewport(rect);
             RenderTarget.Active = target;
             DrawScene(camera, rect, true);
             return;
@@ -133,26 +132,20 @@ internal static class CameraRenderer
 
     private static void DrawScene(Camera camera, Rect rect, bool scissor)
     {
-        var gl = GpuDevice.Gl;
-        GpuDevice.Apply(FixedState.Opaque);
-        if (scissor)
-        {
-            gl.Enable(EnableCap.ScissorTest);
-            gl.Scissor((int)rect.X, (int)rect.Y, (uint)rect.Width, (uint)rect.Height);
-        }
-        var bg = camera.BackgroundColor;
-        gl.ClearColor(bg.R, bg.G, bg.B, bg.A);
+        var device = GraphicsDevice.Current;
+        device.Apply(FixedState.Opaque);
+        if (scissor) device.Scissor(rect);
         switch (camera.ClearMode)
         {
             case CameraClear.Sky:
             case CameraClear.Color:
-                gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+                device.Clear(camera.BackgroundColor, depth: true, stencil: true);
                 break;
             case CameraClear.Depth:
-                gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+                device.Clear(null, depth: true, stencil: true);
                 break;
         }
-        if (scissor) gl.Disable(EnableCap.ScissorTest);
+        if (scissor) device.Scissor(null);
         s_appliedReceive = null;
         if (camera.ClearMode == CameraClear.Sky && Atmosphere.Sky.Live() is { } sky)
             Drawing.Draw(Drawing.FullScreenQuad, 0, sky, 0, null, 0, 1);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Silk.NET.OpenGL;
 
 namespace Pembri.Engine;
 
@@ -11,6 +10,9 @@ internal sealed class MeshBuffers
 {
     /// <summary>Floats per vertex: position 3, normal 3, tangent 4, colour 4, uv 2, uv2 2, bone weights 4, bone indices 4.</summary>
     public const int Stride = 26;
+
+    /// <summary>Floats of each attribute in turn: position, normal, tangent, colour, uv, uv2, bone weights, bone indices.</summary>
+    private static readonly int[] s_layout = [3, 3, 4, 4, 2, 2, 4, 4];
 
     private uint _vertexArray, _vertexBuffer, _indexBuffer;
     private int _generation = -1;
@@ -27,12 +29,12 @@ internal sealed class MeshBuffers
     public (int Start, int Count) Range(int subMesh) => _ranges[subMesh];
 
     public bool IsStale(Mesh mesh) =>
-        _generation != GpuDevice.Generation || (mesh.IsReadable && _revision != mesh.Revision);
+        _generation != GraphicsDevice.Generation || (mesh.IsReadable && _revision != mesh.Revision);
 
-    public unsafe void Upload(Mesh mesh)
+    public void Upload(Mesh mesh)
     {
-        var gl = GpuDevice.Gl;
-        if (_generation != GpuDevice.Generation) Create(gl);
+        var device = GraphicsDevice.Current;
+        if (_generation != GraphicsDevice.Generation) Create(device);
         _revision = mesh.Revision;
         var floats = Interleave(mesh);
         var subMeshes = mesh.SubMeshIndices;
@@ -49,45 +51,21 @@ internal sealed class MeshBuffers
             for (var i = 0; i < count; i++) s_indices[at + i] = (uint)sub[i];
             at += count;
         }
-        GpuDevice.BindVertexArray(_vertexArray);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertexBuffer);
-        fixed (float* p = s_data)
-            gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(floats * 4), p, BufferUsageARB.StaticDraw);
-        fixed (uint* p = s_indices)
-            gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(total * 4), p, BufferUsageARB.StaticDraw);
+        device.UploadVertexArray(_vertexArray, _vertexBuffer, s_data.AsSpan(0, floats), s_indices.AsSpan(0, total));
     }
 
     public void Release()
     {
-        if (_generation != GpuDevice.Generation || !GpuDevice.IsAvailable) return;
-        var gl = GpuDevice.Gl;
-        gl.DeleteVertexArray(_vertexArray);
-        gl.DeleteBuffer(_vertexBuffer);
-        gl.DeleteBuffer(_indexBuffer);
-        GpuDevice.Forget();
-        RenderStats.Released(3);
+        if (_generation != GraphicsDevice.Generation || !GraphicsDevice.IsAvailable) return;
+        GraphicsDevice.Current.DeleteVertexArray(_vertexArray, _vertexBuffer, _indexBuffer);
         _generation = -1;
     }
 
-    private unsafe void Create(GL gl)
+    private void Create(GraphicsDevice device)
     {
-        _generation = GpuDevice.Generation;
-        _vertexArray = gl.GenVertexArray();
-        _vertexBuffer = gl.GenBuffer();
-        _indexBuffer = gl.GenBuffer();
-        RenderStats.Created(3);
-        GpuDevice.BindVertexArray(_vertexArray);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertexBuffer);
-        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, _indexBuffer);
-        int[] sizes = [3, 3, 4, 4, 2, 2, 4, 4];
-        var offset = 0;
-        for (uint a = 0; a < sizes.Length; a++)
-        {
-            gl.EnableVertexAttribArray(a);
-            gl.VertexAttribPointer(a, sizes[a], VertexAttribPointerType.Float, false, Stride * 4, (void*)(offset * 4));
-            offset += sizes[a];
-        }
-        InstanceStream.Attach(gl);
+        _generation = GraphicsDevice.Generation;
+        (_vertexArray, _vertexBuffer, _indexBuffer) = device.CreateVertexArray(s_layout);
+        InstanceStream.Attach(device);
     }
 
     /// <summary>Writes the vertices into the scratch array; answers how many floats it wrote.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Pembri.Engine;
 
 namespace Pembri.Core;
 
@@ -76,7 +77,7 @@ internal sealed class LogWriter
             int lost;
             lock (thisLock) lost = LogQueue.Count;
             lost += _logBuff.ToString().Count(static c => c == '\n');
-            Console.Error.WriteLine($"{_threadName}: {lost} log records could not be written at shutdown.");
+            StandardStreams.Error($"{_threadName}: {lost} log records could not be written at shutdown.");
             _logBuff.Clear();
             lock (thisLock) LogQueue.Clear();
             break;
@@ -154,6 +155,6 @@ internal sealed class LogWriter
     {
         if (_failureReported) return;
         _failureReported = true;
-        Console.Error.WriteLine($"{_threadName}: writing the log failed ({e.Message}); records stay queued.");
+        StandardStreams.Error($"{_threadName}: writing the log failed ({e.Message}); records stay queued.");
     }
 }

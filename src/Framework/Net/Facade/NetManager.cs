@@ -56,7 +56,11 @@ public class NetManager
 
         if (coder is null || changeCoder)
         {
-            coder = new Coder { PvidLookup = type => GetPvid(type) };
+            coder = new Coder
+            {
+                PvidLookup = type => GetPvid(type),
+                MaxFrameLength = (int)Math.Clamp(DeploymentSettings.Current.Limit("linkFrameBytes", Coder.DefaultMaxFrameLength), 16, Utils.MaxCapacity),
+            };
             Coderqel.RegisterAll(coder);
         }
 
@@ -70,7 +74,13 @@ public class NetManager
             return;
         }
 
-        var config = new Config(host, port, KeepaliveTimeout, coder, BufferSize, BufferSize, OutputBufferSize);
+        var settings = DeploymentSettings.Current;
+        var config = new Config(host, port, KeepaliveTimeout, coder, BufferSize, BufferSize, OutputBufferSize)
+        {
+            ReceiveQueueMessages = (int)Math.Min(settings.Limit("linkQueueMessages", Config.DefaultReceiveQueueMessages), int.MaxValue),
+            ReceiveQueueBytes = settings.Limit("linkQueueBytes", Config.DefaultReceiveQueueBytes),
+            ReceiveQueueTimeout = (int)(settings.Timeout("linkQueueFull")?.TotalMilliseconds ?? Config.DefaultReceiveQueueTimeout),
+        };
         linker = new Linker(config, new Connector())
         {
             Username = param.userName,
