@@ -5,11 +5,7 @@ namespace Pembri.LuaHost.Tests;
 /// <summary>The scripts drive the engine's particle systems and trails under Engine., beside their own ParticleSystem table.</summary>
 public sealed class ParticleScriptTests : HostFixture
 {
-    public ParticleScriptTests()
-    {
-        Start();
-        Time.FixedStep = true;
-    }
+    public ParticleScriptTests() => Start();
 
     [Fact]
     public void A_script_plays_stops_scales_and_reads_a_system_and_its_sub_emitters()
