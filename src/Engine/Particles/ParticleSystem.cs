@@ -194,11 +194,27 @@ public sealed class ParticleSystem : Renderer
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, SubEmitters.Count);
         RefuseLoop(system);
+        var old = SubEmitters[index].System;
         SubEmitters[index] = new SubEmitter(system, when);
         system.Driven = true;
+        Release(old);
     }
 
-    public void RemoveSubEmitter(int index) => SubEmitters.RemoveAt(index);
+    public void RemoveSubEmitter(int index)
+    {
+        var old = SubEmitters[index].System;
+        SubEmitters.RemoveAt(index);
+        Release(old);
+    }
+
+    /// <summary>A system this one no longer lists emits by itself again.</summary>
+    private void Release(ParticleSystem? old)
+    {
+        if (old is null) return;
+        foreach (var entry in SubEmitters)
+            if (ReferenceEquals(entry.System, old)) return;
+        old.Driven = false;
+    }
 
     /// <summary>Where a parent system's particle was born, died or collided: puts out this system's sub-emission there.</summary>
     internal void EmitAt(Vector3 worldPosition, Vector3 worldVelocity) => _simulation.EmitAsSubEmitter(worldPosition, worldVelocity);
@@ -214,8 +230,6 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Set while another system drives this one as its sub-emitter: it then emits only when told.</summary>
     internal bool Driven { get; set; }
 
-    internal ParticleBuffer Buffer => _buffer;
-
     internal string NameOrBlank => OwnerObject?.Name ?? "";
 
     internal override void MarkHeldExtra()
@@ -226,8 +240,7 @@ public sealed class ParticleSystem : Renderer
 
     internal override void PrepareDraw()
     {
-        var eye = Camera.Current?.Transform ?? null;
-        _builder.Build(this, _buffer, _simulation.ToWorld, eye);
+        _builder.Build(this, _buffer, _simulation.ToWorld, Camera.Current?.Transform);
     }
 
     protected internal override void OnWake()
