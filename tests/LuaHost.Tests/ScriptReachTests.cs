@@ -21,9 +21,9 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("TakeScreenShot", reach).AddComponent<Pembri.LuaSupport.TakeScreenShot>();
         new SceneObject("Animator", reach).AddComponent<Animator>();
         new SceneObject("BoxCollider", reach).AddComponent<BoxCollider>();
+        new SceneObject("MeshRenderer", reach).AddComponent<MeshRenderer>();
         new SceneObject("ParticleSystem", reach).AddComponent<ParticleSystem>();
         new SceneObject("TrailRenderer", reach).AddComponent<TrailRenderer>();
-        new SceneObject("MeshRenderer", reach).AddComponent<MeshRenderer>();
         new SceneObject("RectArea", reach).AddComponent<RectArea>();
         new SceneObject("CanvasGroup", reach).AddComponent<CanvasGroup>();
         new SceneObject("Label", reach).AddComponent<Label>();
