@@ -55,7 +55,7 @@ public sealed class GalleryTests : UITest
         Assert.InRange(width - g.ScreenRect("Masks").XMax, 0, 40 * scale);
     }
 
-    public static TheoryData<string> Steps => new() { "button", "toggles", "slider", "scroll", "input", "form" };
+    public static TheoryData<string> Steps => new() { "button", "toggles", "slider", "fast drag", "wheel", "scroll", "input", "form" };
 
     /// <summary>The steps that the window test takes with the real pointer and keyboard, here through injected input.</summary>
     [Theory]
@@ -70,6 +70,8 @@ public sealed class GalleryTests : UITest
             case "button": GalleryScenario.ButtonClicks(g, d); break;
             case "toggles": GalleryScenario.ToggleGroupSwitchesExclusively(g, d); break;
             case "slider": GalleryScenario.SliderDrags(g, d); break;
+            case "fast drag": GalleryScenario.SliderFollowsAFastDrag(g, d); break;
+            case "wheel": GalleryScenario.WheelScrollsTheViewUnderThePointer(g, d); break;
             case "scroll": GalleryScenario.ScrollViewScrollsWithInertiaAndSpringsBack(g, d); break;
             case "input": GalleryScenario.InputFieldTakesLatinAndChineseText(g, d); break;
             case "form": GalleryScenario.FormLaysOut(g); break;
