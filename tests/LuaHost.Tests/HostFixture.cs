@@ -4,7 +4,7 @@ using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
-using Pembri.Startup;
+using Pembri.Runtime;
 using Pembri.Tests.Shared;
 using Tovrel.Game.Tenvo;
 

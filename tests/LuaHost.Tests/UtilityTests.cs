@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.LuaSupport;
+using Pembri.Runtime;
 
 namespace Pembri.LuaHost.Tests;
 

@@ -1,7 +1,7 @@
 using com.tovrel.gameupdate;
 using Pembri.Assets;
 using Pembri.Engine;
-using Pembri.Startup;
+using Pembri.Runtime;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.Tests.Shared;

@@ -6,7 +6,7 @@ using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
-using Pembri.Startup;
+using Pembri.Runtime;
 using Pembri.Update;
 using Tovrel.Game.Tenvo;
 

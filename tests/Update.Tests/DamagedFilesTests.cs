@@ -37,7 +37,7 @@ public sealed class DamagedFilesTests : IDisposable
     [Fact]
     public void A_damaged_installed_words_file_fails_with_the_file_to_delete()
     {
-        var words = Path.Combine(_world.UpdateFolder, "Resources", UpdateWordsFile.KeyFor(Pembri.Startup.StaticConfigTextAssign.systemLanguage));
+        var words = Path.Combine(_world.UpdateFolder, "Resources", UpdateWordsFile.KeyFor(StaticConfigTextAssign.systemLanguage));
         Directory.CreateDirectory(Path.GetDirectoryName(words)!);
         File.WriteAllText(words, "{\"checkVersion\": ");
 

@@ -58,6 +58,23 @@ public sealed class ScriptBindingTests : IDisposable
     }
 
     [Fact]
+    public void Lua_starts_the_update_with_a_state_function_and_fetches_the_server_list_with_a_function()
+    {
+        string States() => _vm.DoString("return table.concat(states, ',')")[0] as string ?? "";
+        UpdateWorld.BindMainThread();
+        _vm.DoString("states = {} AssetsUpdater.Init(function(state) states[#states + 1] = state end, nil):StartLoadVersion()");
+        UpdateWorld.RunUntil(() => States().Split(',').Any(s => s is "0" or "1" or "2" or "3"), describe: States);
+
+        var list = "[{\"id\":2}]";
+        File.WriteAllText(Path.Combine(_world.Server.Site.Folder, "serverlist"), list);
+        _vm.DoString($"ServerlistGetter.Load('{_world.Server.BaseUrl}serverlist', function(ok) listed = ok end)");
+        Assert.Equal(true, _vm.DoString("return listed")[0]);
+        Assert.Equal(list, _vm.DoString("return ServerlistGetter.serverList")[0]);
+        // Without a function the list is fetched all the same.
+        _vm.DoString($"ServerlistGetter.Load('{_world.Server.BaseUrl}serverlist', nil)");
+    }
+
+    [Fact]
     public void Lua_computes_digests_and_hears_the_update_check_answer()
     {
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", _vm.DoString("return com.tovrel.utils.MD5Creater.Md5HashFromString('abc')")[0]);

@@ -16,15 +16,17 @@ function GameMain.Init()
 end
 
 -- Runs an optional part of the sample: content without its chunk starts without it, and a part that fails to start
--- is logged without stopping the others.
+-- is logged without stopping the others. The run log gets how long each part took to start.
 local function startPart(chunk, what, start)
+  TimeCheckUtil.AddTimeLog(chunk)
   local ok, failure = pcall(require, chunk)
   if not ok then
     Util.LogWarning("GameMain: no " .. what .. " scripts: " .. tostring(failure))
     return
   end
   local started, fault = pcall(start)
-  if not started then Util.LogError("GameMain: the " .. what .. " did not start: " .. tostring(fault)) end
+  if not started then Debugger.LogError("GameMain: the {0} did not start: {1}", what, tostring(fault)) end
+  TimeCheckUtil.EndTimeLog(chunk)
 end
 
 -- Closes a part that is open, logging a failure.
@@ -56,20 +58,20 @@ function GameMain.StartLogin()
   startPart("Logic.Login.LuaProtocolManager", "login", function() LoginSystem.Start() end)
 end
 
-function GameMain.Tick(dt)
+function GameMain.Tick(_dt)
   GameMain.frames = GameMain.frames + 1
 end
 
 function GameMain.LateTick()
 end
 
-function GameMain.FixedTick(step)
+function GameMain.FixedTick(_step)
 end
 
-function GameMain.OnApplicationPause(paused)
+function GameMain.OnApplicationPause(_paused)
 end
 
-function GameMain.OnApplicationFocus(focus)
+function GameMain.OnApplicationFocus(_focus)
 end
 
 function GameMain.Destroy()

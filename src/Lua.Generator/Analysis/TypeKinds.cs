@@ -37,7 +37,8 @@ internal static class TypeKinds
             return null;
         if (named.TypeKind == TypeKind.Enum)
             return Make(Kind.Enum, name, false, 1);
-        var full = named.ToDisplayString();
+        // Without the annotation: a nullable LuaFunction? is still the kit's function type.
+        var full = named.WithNullableAnnotation(NullableAnnotation.NotAnnotated).ToDisplayString();
         if (full == BindingContext.Namespace + ".LuaFunction")
             return Make(Kind.Function, name, nullable, 0);
         if (full == BindingContext.Namespace + ".LuaTable")

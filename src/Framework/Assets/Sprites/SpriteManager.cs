@@ -30,6 +30,17 @@ public sealed class SpriteManager
     public void Get(string atlasKey, string spriteKey, string luaKey, string luaCallback) =>
         Get(atlasKey, spriteKey, sprite => LuaScriptMgr.Instance?.CallLuaFunction(luaCallback, sprite, luaKey, spriteKey));
 
+    /// <summary>The scripts' request with a function of their own: called once with the sprite (or nil), then let go.</summary>
+    public void Get(string atlasKey, string spriteKey, LuaFunction callback)
+    {
+        var answer = new LuaFunctionObject(callback, null, LuaScriptMgr.Instance);
+        Get(atlasKey, spriteKey, sprite =>
+        {
+            answer.Call(sprite);
+            answer.Release();
+        });
+    }
+
     [NoLuaBinding]
     public void Get(string atlasKey, string spriteKey, Action<Sprite?> action)
     {

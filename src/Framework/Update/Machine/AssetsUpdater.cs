@@ -4,6 +4,7 @@ using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Lua;
+using Pembri.LuaSupport;
 
 namespace Pembri.Update;
 
@@ -36,7 +37,7 @@ public sealed class AssetsUpdater : Component
 
     public static int AutoStartLoadSize = 10;
     public static string identifier = "";
-    private static StateChangeHandler? _stateChangehandler;
+    private static readonly UpdateStateReports _reports = new();
     private static Dictionary<string, string>? _versionMap;
     private static Worker? thread;
     private static bool isReloading;
@@ -57,14 +58,10 @@ public sealed class AssetsUpdater : Component
     private int _DeviceFreeSizeNeed;
     internal bool canLoad;
     private volatile bool _downloading;
-    private string _currentVersionsRoot = "";
-    internal int _currentVersionRootIndex;
-    private int _cdn1Index;
-    private int _cdn2Index;
+    private readonly MirrorRotation _mirrors = new();
     private int _loadVersionsIndex;
-    private const int _maxRetryTimes = 5;
 
-    public static AssetsUpdateListener? AssetsUpdateListener { get; private set; }
+    public static AssetsUpdateListener? AssetsUpdateListener => _reports.Listener;
 
     /// <summary>The file operations of installation; a test puts in one that fails.</summary>
     [NoLuaBinding]
@@ -94,20 +91,23 @@ public sealed class AssetsUpdater : Component
     /// <summary>State 4 was reported and the download waits for <see cref="startLoad"/>.</summary>
     public bool IsWaitingForStartLoad => canLoad;
 
-    // A callback cannot cross into Lua; the scripts reach the updater that the start-up made.
+    /// <summary>The scripts' form: their function receives every update state in place of the start-up's handler.</summary>
+    public static AssetsUpdater Init(LuaFunction handler, AssetsUpdateListener? listener)
+    {
+        var states = new LuaFunctionObject(handler, null, LuaScriptMgr.Instance);
+        return Init(state => states.Call(state), listener);
+    }
+
     [NoLuaBinding]
     public static AssetsUpdater Init(StateChangeHandler handler, AssetsUpdateListener? listener)
     {
         RegisterAssetsUpdataListener(listener);
-        _stateChangehandler = handler;
+        _reports.SetHandler(handler);
         var main = Scene.Find(MainObjectName) ?? throw new InvalidOperationException("there is no object " + MainObjectName);
         return main.GetComponent<AssetsUpdater>() ?? main.AddComponent<AssetsUpdater>();
     }
 
-    public static void RegisterAssetsUpdataListener(AssetsUpdateListener? listener)
-    {
-        if (listener is not null) AssetsUpdateListener = listener;
-    }
+    public static void RegisterAssetsUpdataListener(AssetsUpdateListener? listener) => _reports.SetListener(listener);
 
     public void StartLoadVersion()
     {
@@ -285,8 +285,7 @@ public sealed class AssetsUpdater : Component
                 Reload();
                 break;
         }
-        Notify(state);
-        if (spaceChecked && spaceShort) Notify(FreesizeLacked);
+        _reports.Report(state, spaceChecked && spaceShort);
         if (state is GetUpdateFail or UpdateFail)
         {
             thread?.Cancel();
@@ -294,32 +293,8 @@ public sealed class AssetsUpdater : Component
         }
     }
 
-    /// <summary>Tells the handler once; its own failure is logged and changes nothing here.</summary>
-    private static void Notify(int state)
-    {
-        try
-        {
-            _stateChangehandler?.Invoke(state);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
-
     /// <summary>Tells the listener of a step; the listener only counts, so its failure never changes the update.</summary>
-    private static void Hear(Action<AssetsUpdateListener> hook)
-    {
-        if (AssetsUpdateListener is not { } listener) return;
-        try
-        {
-            hook(listener);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
+    private static void Hear(Action<AssetsUpdateListener> hook) => _reports.Hear(hook);
 
     private bool FreeSpaceSuffices() => _deviceFreeSize == -1 || _deviceFreeSize / 1024f >= _DeviceFreeSizeNeed * 1024f;
 
@@ -351,9 +326,7 @@ public sealed class AssetsUpdater : Component
 
     private void loadVersions()
     {
-        _cdn1Index = _cdn2Index = 0;
-        _currentVersionsRoot = _onlineVerMap[Cdn1Str];
-        _currentVersionRootIndex = 1;
+        _mirrors.Begin(_onlineVerMap);
         downloadVersion(0);
     }
 
@@ -362,7 +335,7 @@ public sealed class AssetsUpdater : Component
         _loadVersionsIndex = i;
         var name = _versionsArray[i];
         _currentDownLoadVersion = name;
-        var url = _currentVersionsRoot + name + "/pg";
+        var url = _mirrors.Root + name + "/pg";
         Debugger.Log("Down load version " + name + "..." + _versionConfigMap![name]!.Size + " " + url + " index=" + i);
         var file = GamePathUtility.ExportAssetsTemp + "/" + name + "/pg";
         _downloading = true;
@@ -442,43 +415,22 @@ public sealed class AssetsUpdater : Component
             }
             if (_loadVersionsIndex < _versionsArray.Length)
             {
-                _cdn1Index = _cdn2Index = 0;
+                _mirrors.PatchDone();
                 downloadVersion(_loadVersionsIndex);
                 return;
             }
             Debugger.Log("pakages are downloaded!!! loadVersionsIndex = " + (_versionsArray.Length - 1));
             Hear(l => l.LoadResourceEnd(true));
+#pragma warning disable RS0030 // One full collection between the last download and the install frees the download buffers; it runs on the worker.
             GC.Collect();
+#pragma warning restore RS0030
             install(cancel);
             return;
         }
-        switch (_currentVersionRootIndex)
+        if (!_mirrors.Failed(_onlineVerMap))
         {
-            case 2:
-                _cdn2Index++;
-                TovrelLogger.warning("from cdn2 times:" + _cdn2Index);
-                break;
-            case 1:
-                _cdn1Index++;
-                TovrelLogger.warning("from cdn1 times:" + _cdn1Index);
-                break;
-            default:
-                TovrelLogger.warning("failed to get assets from source server !!!");
-                call_stateChangeHandler(UpdateFail);
-                return;
-        }
-        if (_cdn1Index == _maxRetryTimes)
-        {
-            TovrelLogger.warning("file from cdn1 is not found!!!");
-            _currentVersionsRoot = _onlineVerMap[Cdn2Str];
-            _currentVersionRootIndex = 2;
-        }
-        if (_cdn2Index == _maxRetryTimes)
-        {
-            TovrelLogger.warning("file from cdn2 is not found!!!");
-            var source = _onlineVerMap[VersionSourceStr];
-            _currentVersionsRoot = source.Length >= 7 ? source[..^7] : "";
-            _currentVersionRootIndex = 0;
+            call_stateChangeHandler(UpdateFail);
+            return;
         }
         cancel.ThrowIfCancellationRequested();
         downloadVersion(_loadVersionsIndex);
@@ -510,8 +462,7 @@ public sealed class AssetsUpdater : Component
     {
         thread?.Cancel();
         thread = null;
-        _stateChangehandler = null;
-        AssetsUpdateListener = null;
+        _reports.Clear();
         _versionMap = null;
         isReloading = false;
         AutoStartLoadSize = 10;

@@ -1,7 +1,7 @@
 using Pembri.Engine;
 using Tovrel.Game.Tenvo;
 
-namespace Pembri.Startup;
+namespace Pembri.Runtime;
 
 /// <summary>Runs a start-up task so that a failing step ends the start with one line that names the task.</summary>
 public static class StartSteps

@@ -2,10 +2,11 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using Pembri.Core;
 using Pembri.Lua;
 using Pembri.LuaSupport;
 
-namespace Pembri.Core;
+namespace Pembri.LuaSupport;
 
 /// <summary>
 /// Small services for the scripts and a few framework callers: network state, MD5 digests, the clean-up of destroyed
@@ -30,9 +31,11 @@ public static class Util
     public static void ClearMemory()
     {
         Pembri.Assets.GameAssetProxy.UnloadUnusedAssets();
+#pragma warning disable RS0030 // This is the memory clean-up, the one place that collects the heap for the scripts.
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+#pragma warning restore RS0030
     }
 
     public static void ClearNullLuaObj() => LuaScriptMgr.RemoveNullObjects();

@@ -1,4 +1,4 @@
-namespace Pembri.Startup;
+namespace Pembri.Runtime;
 
 /// <summary>What a part of a start-up window draws.</summary>
 public enum PartKind

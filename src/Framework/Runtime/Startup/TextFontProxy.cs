@@ -2,7 +2,7 @@ using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine.UI;
 
-namespace Pembri.Startup;
+namespace Pembri.Runtime;
 
 /// <summary>The text settings of the preload: the content's default font and its one fallback.</summary>
 public static class TextFontProxy

@@ -167,7 +167,6 @@ public sealed class GameMain : Component
         var mend = first.StartsWith("cannot read chunk", StringComparison.Ordinal) ? "; pass --content with packed content" : "";
         var text = "pembri: " + what + ": " + first + mend;
         Debugger.LogError("start failed: {0}", e.ToString());
-        Console.Error.WriteLine(text);
         StartFailure = text;
         Application.Quit();
     }

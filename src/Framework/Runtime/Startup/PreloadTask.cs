@@ -1,7 +1,7 @@
 using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
-using Pembri.Startup;
+using Pembri.Runtime;
 
 namespace Tovrel.Game.Tenvo;
 

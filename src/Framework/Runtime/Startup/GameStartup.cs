@@ -3,7 +3,7 @@ using com.tovrel.gameupdate;
 using com.tovrel.utils;
 using Pembri.Core;
 using Pembri.Engine;
-using Pembri.Startup;
+using Pembri.Runtime;
 using Pembri.Update;
 
 namespace Tovrel.Game.Tenvo;

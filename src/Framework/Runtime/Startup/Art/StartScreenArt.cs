@@ -1,7 +1,8 @@
+using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 
-namespace Pembri.Startup;
+namespace Pembri.Runtime;
 
 /// <summary>
 /// The start screen's animator: one state for each "Lang" value, each showing only its own line ("Lang0" to "Lang6"
@@ -14,7 +15,7 @@ public sealed class StartScreenArt : Component
 
     protected override void OnWake()
     {
-        EnsureEventSystem();
+        StartWindows.EnsureEventSystem();
         var animator = SceneObject.GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>();
         animator.Controller = BuildController();
     }
@@ -48,16 +49,6 @@ public sealed class StartScreenArt : Component
         }
         controller.Layers.Add(layer);
         return controller;
-    }
-
-    /// <summary>Start-up windows take taps, so an event system must exist before any scene brings its own.</summary>
-    public static void EnsureEventSystem()
-    {
-        if (EventSystem.Current is not null) return;
-        var events = new SceneObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<TouchInputModule>();
-        events.KeepAcrossSceneLoads();
     }
 
     private static string StateName(int lang) => "lang" + lang;

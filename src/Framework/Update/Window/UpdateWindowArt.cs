@@ -1,9 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using com.tovrel.gameupdate;
+using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 
-namespace Pembri.Startup;
+namespace Pembri.Update;
 
 /// <summary>
 /// Draws the update window on the parts of its template "Update/Win_Game_Updater": late in every frame it shows
@@ -35,7 +36,7 @@ public sealed class UpdateWindowArt : Component
     protected override void OnWake()
     {
         _view = SceneObject.GetComponent<GameUpdateView>();
-        StartScreenArt.EnsureEventSystem();
+        StartWindows.EnsureEventSystem();
         var window = SceneObject;
         // Every part of the template starts active, so each has built its components; the first drawing hides what is hidden.
         updateField = Find<Label>(window, "g_speed/et_UpdateField");

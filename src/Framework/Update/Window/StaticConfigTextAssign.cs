@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Pembri.Update;
 
-namespace Pembri.Startup;
+namespace Pembri.Update;
 
 /// <summary>
 /// The system language that picks the start-up's texts, as the platform numbers languages (6 Chinese, 14 French,

@@ -3,7 +3,7 @@ using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 
-namespace Pembri.Startup;
+namespace Pembri.Runtime;
 
 /// <summary>
 /// Stops a start without the downloaded expansion file. It sits in the first scene with the hidden message panel

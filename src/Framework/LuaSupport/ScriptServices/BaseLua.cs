@@ -5,7 +5,7 @@ using Pembri.Engine.UI;
 using Pembri.LuaSupport;
 using Tovrel.Game.Tenvo;
 
-namespace Pembri.Core;
+namespace Pembri.LuaSupport;
 
 /// <summary>
 /// A transform served by Lua functions named after it: "name.Awake" and "name.Start" at <see cref="Init"/>, and

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 
-namespace Pembri.Startup;
+namespace Pembri.Runtime;
 
 /// <summary>
 /// One part of a start-up window, written in its template: a rectangle placed by anchors, position and size that

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pembri.Engine;
 using Pembri.Engine.UI;
+using Pembri.Update;
 
-namespace Pembri.Startup;
+namespace Pembri.Runtime;
 
 /// <summary>
 /// The network-failure window: the template "Update/Win_NetTips" as the object "CheckNetWindow", with one retry button

@@ -4,7 +4,7 @@ using Pembri.Engine;
 using Pembri.Lua;
 using Tovrel.Game.Tenvo;
 
-namespace Pembri.Core;
+namespace Pembri.Runtime;
 
 /// <summary>
 /// Handles of the well-known scene objects, found by tag and cached; a cached object that has been destroyed counts as
