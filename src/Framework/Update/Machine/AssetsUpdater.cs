@@ -168,7 +168,7 @@ public sealed class AssetsUpdater : Component
         TovrelLogger.info("currentVerMD5: " + _currentVerMD5);
         TovrelLogger.info("current version:" + currentVersion);
         var source = _currentVerMap.GetValueOrDefault(VersionSourceStr) ?? "";
-        TovrelLogger.info("start load:" + source + "MD5");
+        TovrelLogger.info("start load:" + LogText.Cut(source) + "MD5");
         new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/versionMD5", source + "MD5", downloadVerMD5Handler,
             null, true, true, -1);
     }
@@ -182,7 +182,7 @@ public sealed class AssetsUpdater : Component
             return;
         }
         var online = File.ReadAllText(GamePathUtility.ExportAssetsTemp + "/versionMD5");
-        TovrelLogger.info("onLineVerMD5:  " + online);
+        TovrelLogger.info("onLineVerMD5:  " + LogText.Cut(online));
         if (string.Equals(online, _currentVerMD5, StringComparison.Ordinal))
         {
             TovrelLogger.info("No new update !!!");
@@ -192,7 +192,7 @@ public sealed class AssetsUpdater : Component
         }
         Hear(l => l.CheckVersion(false));
         var source = _currentVerMap[VersionSourceStr];
-        TovrelLogger.info("start load:" + source);
+        TovrelLogger.info("start load:" + LogText.Cut(source));
         new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/version", source, downloadVerHandler, null, true, true, -1);
         Hear(l => l.LoadResourcesBegin());
     }
@@ -218,7 +218,7 @@ public sealed class AssetsUpdater : Component
             return;
         }
         var source = _currentVerUrlNativeToOther ? current : online[VersionSourceStr];
-        TovrelLogger.info("start load:" + source + "Pgcfg");
+        TovrelLogger.info("start load:" + LogText.Cut(source) + "Pgcfg");
         new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/versionPgcfg", source + "Pgcfg", downloadPgcfgHandler,
             null, true, true, -1);
     }
@@ -336,15 +336,16 @@ public sealed class AssetsUpdater : Component
         var name = _versionsArray[i];
         _currentDownLoadVersion = name;
         var url = _mirrors.Root + name + "/pg";
-        Debugger.Log("Down load version " + name + "..." + _versionConfigMap![name]!.Size + " " + url + " index=" + i);
+        Debugger.Log("Down load version " + name + "..." + _versionConfigMap![name]!.Size + " " + LogText.Cut(url) + " index=" + i);
         var file = GamePathUtility.ExportAssetsTemp + "/" + name + "/pg";
+        var size = _versionConfigMap[name]!.Size;
         _downloading = true;
         Dispatcher.Run(() =>
         {
             try
             {
                 DeviceFacts.HttpDownload(MainObjectName, "androidDownLoadProgressHandler", "androidDownloadVersionCompleteHandler",
-                    file, url);
+                    file, url, size);
             }
             catch (JavaBridgeException e)
             {
@@ -403,7 +404,7 @@ public sealed class AssetsUpdater : Component
             var md5 = MD5Creater.Md5HashOfFile(archive);
             var expected = _versionConfigMap![name]!.Md5;
             Debugger.Log("file md5:" + md5);
-            Debugger.Log("config md5:" + expected);
+            Debugger.Log("config md5:" + LogText.Cut(expected));
             cancel.ThrowIfCancellationRequested();
             if (!string.Equals(md5, expected, StringComparison.Ordinal))
             {
