@@ -94,6 +94,27 @@ public sealed class HostileDownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_version_server_that_never_answers_lets_the_frames_go_on_until_its_time_out()
+    {
+        using var silent = new FaultServer(FaultServer.Stall([], sendHalf: false));
+        _world.BuiltInMap(silent.BaseUrl + "version");
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+        FileDownloader.Clock = clock;
+        UpdateWorld.BindMainThread();
+        var updater = AssetsUpdater.Init(_world.Observe, null);
+        GameUpdateView.InitData(updater);
+
+        updater.StartLoadVersion();
+        UpdateWorld.RunUntil(() => silent.Served == 1);
+        for (var i = 0; i < 30; i++) Pembri.Engine.EngineLoop.RunFrame();
+        Assert.Empty(_world.States);
+
+        clock.Advance(FileDownloader.DefaultTimeout);
+        UpdateWorld.RunUntil(() => _world.States.Count > 0);
+        Assert.Equal([AssetsUpdater.NoUpdate], _world.States);
+    }
+
+    [Fact]
     public void A_full_disk_makes_the_version_download_fail_like_any_other_and_the_start_goes_on()
     {
         _world.Start();

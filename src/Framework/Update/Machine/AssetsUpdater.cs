@@ -58,6 +58,9 @@ public sealed class AssetsUpdater : Component
     private int _DeviceFreeSizeNeed;
     internal bool canLoad;
     private volatile bool _downloading;
+
+    // The version map download has started: the listener hears of the load once the chain behind it has run.
+    private bool _loadBegins;
     private readonly MirrorRotation _mirrors = new();
     private int _loadVersionsIndex;
 
@@ -169,8 +172,7 @@ public sealed class AssetsUpdater : Component
         TovrelLogger.info("current version:" + currentVersion);
         var source = _currentVerMap.GetValueOrDefault(VersionSourceStr) ?? "";
         TovrelLogger.info("start load:" + LogText.Cut(source) + "MD5");
-        new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/versionMD5", source + "MD5", downloadVerMD5Handler,
-            null, true, true, -1);
+        Fetch(GamePathUtility.ExportAssetsTemp + "/versionMD5", source + "MD5", downloadVerMD5Handler);
     }
 
     private void downloadVerMD5Handler(bool success)
@@ -193,8 +195,9 @@ public sealed class AssetsUpdater : Component
         Hear(l => l.CheckVersion(false));
         var source = _currentVerMap[VersionSourceStr];
         TovrelLogger.info("start load:" + LogText.Cut(source));
-        new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/version", source, downloadVerHandler, null, true, true, -1);
-        Hear(l => l.LoadResourcesBegin());
+        // The listener hears of the load once the rest of the chain has run, as when the downloads blocked.
+        _loadBegins = true;
+        Fetch(GamePathUtility.ExportAssetsTemp + "/version", source, downloadVerHandler);
     }
 
     private void downloadVerHandler(bool success)
@@ -204,6 +207,7 @@ public sealed class AssetsUpdater : Component
         {
             TovrelLogger.warning("version is not found!!!");
             call_stateChangeHandler(NoUpdate);
+            EndOfChain();
             return;
         }
         _onlineVerMap = online;
@@ -215,15 +219,21 @@ public sealed class AssetsUpdater : Component
         {
             TovrelLogger.warning("OnLineNum <= CurrentVerNum!!!");
             call_stateChangeHandler(NoUpdate);
+            EndOfChain();
             return;
         }
         var source = _currentVerUrlNativeToOther ? current : online[VersionSourceStr];
         TovrelLogger.info("start load:" + LogText.Cut(source) + "Pgcfg");
-        new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/versionPgcfg", source + "Pgcfg", downloadPgcfgHandler,
-            null, true, true, -1);
+        Fetch(GamePathUtility.ExportAssetsTemp + "/versionPgcfg", source + "Pgcfg", downloadPgcfgHandler);
     }
 
     private void downloadPgcfgHandler(bool success)
+    {
+        ApplyPatchTable(success);
+        EndOfChain();
+    }
+
+    private void ApplyPatchTable(bool success)
     {
         var table = success ? PatchTable.TryParse(File.ReadAllBytes(GamePathUtility.ExportAssetsTemp + "/versionPgcfg")) : null;
         if (table is null)
@@ -242,6 +252,44 @@ public sealed class AssetsUpdater : Component
             return;
         }
         call_stateChangeHandler(GetVersionSuccess);
+    }
+
+    private void EndOfChain()
+    {
+        if (!_loadBegins) return;
+        _loadBegins = false;
+        Hear(l => l.LoadResourcesBegin());
+    }
+
+    /// <summary>
+    /// Fetches one file of the version chain on a worker, so that frames go on while the server takes its time (up to
+    /// the downloader's time-out); the handler runs on the main thread once the download has ended, so the steps keep
+    /// their order. A handler of a component that a reload replaced meanwhile is not run.
+    /// </summary>
+    private void Fetch(string file, string url, DownLoadCompleteHandler handler)
+    {
+        var success = false;
+        Worker.Start("version fetch", _ => success = new FileDownloader().download(file, url, null, null, true, true, -1), worker =>
+        {
+            if (IsDestroyed) return;
+            if (worker.Failure is { } failure)
+            {
+                // The target could not be made or opened: as unreachable a server as any other.
+                TovrelLogger.warning("the version chain's download failed: " + LogText.Cut(failure.Message));
+                success = false;
+            }
+            try
+            {
+                handler(success);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException
+                                          or InvalidOperationException or KeyNotFoundException)
+            {
+                TovrelLogger.warning("the version chain failed: " + LogText.Cut(e.Message));
+                call_stateChangeHandler(NoUpdate);
+                EndOfChain();
+            }
+        });
     }
 
     /// <summary>The chain of patch names from one version to another, and the bytes it downloads.</summary>
@@ -282,8 +330,10 @@ public sealed class AssetsUpdater : Component
             case NativeToNewURL:
                 TovrelLogger.info("NativeToNewURL");
                 isReloading = false;
+                // The restarted check fetches over frames; its outcome reaches the observers before this report.
+                _reports.ReportAfterCheck(state);
                 Reload();
-                break;
+                return;
         }
         _reports.Report(state, spaceChecked && spaceShort);
         if (state is GetUpdateFail or UpdateFail)
