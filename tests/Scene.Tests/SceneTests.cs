@@ -1,3 +1,4 @@
+using Pembri.Testing;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
@@ -60,7 +61,7 @@ public sealed class SceneTests
     /// The main camera draws with four samples a pixel, so the box's slanted left edge is mostly blended: a pixel at
     /// the edge lies between the ground's colour and the box's. Drawn with one sample, no row has such a pixel.
     /// </summary>
-    private static void AssertBlendedEdge(ScenePicture picture)
+    private static void AssertBlendedEdge(Picture picture)
     {
         static int Apart((int R, int G, int B) a, (int R, int G, int B) b) =>
             Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
@@ -70,7 +71,7 @@ public sealed class SceneTests
             var edge = Enumerable.Range(320, 80).Select(x => (int?)x).FirstOrDefault(x => picture.At(x!.Value, y) is { R: > 150, G: < 110 });
             if (edge is not { } x) continue;
             rows++;
-            var (before, at, ground, box) = (picture.At(x - 1, y), picture.At(x, y), picture.At(x - 4, y), picture.At(x + 2, y));
+            var (before, at, ground, box) = (picture.Rgb(x - 1, y), picture.Rgb(x, y), picture.Rgb(x - 4, y), picture.Rgb(x + 2, y));
             if ((Apart(before, ground) > 10 && Apart(before, box) > 10) || Apart(at, box) > 10) blended++;
         }
         Assert.True(rows > 60, $"the box's left edge is not where the scene puts it ({rows} rows found); see {picture.File}");
@@ -106,8 +107,8 @@ public sealed class SceneTests
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, [.. args]);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
-        var committed = ScenePicture.Read(Path.Combine(docs, name));
-        var drawn = ScenePicture.Read(shot);
+        var committed = Picture.Read(Path.Combine(docs, name));
+        var drawn = Picture.Read(shot);
         var figure = name == "sample-scene.png" ? FigureArea(drawn.Width, drawn.Height) : default;
         var differences = drawn.Differences(committed, tolerance: 6).Where(p => !figure.Contains(new Vector2(p.X, p.Y))).ToList();
         Assert.True(differences.Count == 0, $"{differences.Count} pixels of docs/{name} differ from what its command draws, first at {differences.FirstOrDefault()}; see {folder}");

@@ -75,7 +75,7 @@ public sealed class LuaLoginTests : IAsyncLifetime
     public void After_a_stall_that_ends_the_link_the_sample_logs_in_again()
     {
         // The recording proxy forwards one connection only: this sample goes to the server itself.
-        var login = Path.Combine(RepositoryRoot(), "content", "Lua", "Logic", "Login", "LoginSystem.lua");
+        var login = Path.Combine(Repository.Content, "Lua", "Logic", "Login", "LoginSystem.lua");
         WriteChunk("Logic/Login/LoginSystem.lua", $"LoginSystem = {{ port = {_harness!.Port} }}\n" + File.ReadAllText(login));
         StartContent.Start(() => RunUntil("return LoginSystem ~= nil and LoginSystem.IsConnected()", "the sample's login"));
         _harness.Options.AnswerPings = false;
