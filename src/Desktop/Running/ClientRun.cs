@@ -66,6 +66,8 @@ internal static class ClientRun
         finally
         {
             SchedulerHook.Remove();
+            // A start step that failed says which in one line; the run log keeps the whole exception.
+            if (GameMain.StartFailure is { } failure) errors.WriteLine(failure);
             Debugger.Log("pembri closed after {0} frames", frames);
             FileLogger.Shutdown();
             LongTermFileLogger.Shutdown();
@@ -77,7 +79,7 @@ internal static class ClientRun
     {
         try
         {
-            return GameWindow.Open(Title, options.Size.Width, options.Size.Height, hidden: options.Headless);
+            return GameWindow.Open(Title, options.Size.Width, options.Size.Height, hidden: options.Headless, offScreen: options.Headless);
         }
         catch (GameWindowException e)
         {
