@@ -87,6 +87,29 @@ public sealed class StartupFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_start_step_that_fails_names_itself_in_one_line_and_exits_3()
+    {
+        var sources = _folder.File("broken-sources");
+        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(sources, Path.GetRelativePath(Repository.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        File.AppendAllText(Path.Combine(sources, "Lua", "Main", "GameMain.lua"), "\nthis is not Lua(\n");
+        var content = _folder.File("broken");
+        Pembri.Packer.ContentPacker.Pack(sources, content);
+
+        var result = PembriProcess.Run(["--content", content, "--data", _folder.File("data"), "--headless", "--fixed-step", "--no-update",
+            "--frames", "600"], PembriProcess.WithoutDisplay());
+
+        Assert.Equal(3, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("pembri: the start step 'Main/GameMain.lua' failed: ", line);
+        Assert.DoesNotMatch(StackFrame(), result.Errors);
+    }
+
+    [Fact]
     public void A_display_that_does_not_answer_is_one_line_that_offers_the_headless_run()
     {
         var environment = PembriProcess.WithoutDisplay();
