@@ -46,9 +46,6 @@ public class ArgumentBenchmarks
         function = vm.GetFunction("Function")!;
     }
 
-    [IterationCleanup]
-    public void Drain() => vm.DrainReleases();
-
     [GlobalCleanup]
     public void Cleanup() => vm.Dispose();
 
@@ -74,5 +71,10 @@ public class ArgumentBenchmarks
 
     [Benchmark(OperationsPerInvoke = Count)]
     [BenchmarkCategory("Handle")]
-    public void FunctionArgument() => function.Call();
+    public void FunctionArgument()
+    {
+        function.Call();
+        // The handles' references are freed here, once a frame in the game.
+        vm.DrainReleases();
+    }
 }

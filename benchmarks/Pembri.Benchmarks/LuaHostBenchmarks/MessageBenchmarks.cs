@@ -7,9 +7,10 @@ namespace Pembri.Benchmarks.LuaHostBenchmarks;
 
 /// <summary>
 /// Game messages handed to the scripts by name, as the link hands them: "LuaProtocolManager.Dispatch" with the
-/// message object. One invoke dispatches 200,000 new messages; after the run the object map's handles and the managed
-/// heap are printed after full collections of both sides, so that a leak shows as growth. The call by name alone is
-/// measured with one message held, to show what the host's call path allocates per message.
+/// message object. Set-up dispatches 200,000 new messages and prints the object map's handles and the managed heap,
+/// each after full collections of both sides, before and after, so that a leak shows as growth; the run prints them
+/// again at its end, after millions. The dispatch of new messages and the call by name alone, with one message held,
+/// show what the host's call path allocates per message.
 /// </summary>
 [MemoryDiagnoser]
 public class MessageBenchmarks
@@ -30,15 +31,22 @@ public class MessageBenchmarks
         host.DoString("LuaProtocolManager = { count = 0 } function LuaProtocolManager.Dispatch(p) LuaProtocolManager.count = LuaProtocolManager.count + p.type end");
         heldArgs = [new LuaProtocol(1, null)];
         heapBefore = Settle();
+        NewMessages();
+        Print("after 200,000");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        var heapAfter = Settle();
-        Console.WriteLine($"// messages: handles issued {vm.Objects.Issued}, handles held {vm.Objects.Count}, " +
-            $"managed heap {heapBefore / 1024} KB before, {heapAfter / 1024} KB after, Lua heap {vm.MemoryKilobytes} KB");
+        Print("at the end");
         host.Destroy();
+    }
+
+    private void Print(string when)
+    {
+        var heap = Settle();
+        Console.WriteLine($"// messages {when}: handles issued {vm.Objects.Issued}, handles held {vm.Objects.Count}, " +
+            $"managed heap {heapBefore / 1024} KB before, {heap / 1024} KB now, Lua heap {vm.MemoryKilobytes} KB");
     }
 
     [Benchmark(OperationsPerInvoke = Messages)]

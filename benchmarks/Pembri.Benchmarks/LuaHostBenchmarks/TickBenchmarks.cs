@@ -42,8 +42,5 @@ public class TickBenchmarks
     public void CachedTick() => tick.TickCall(0.016);
 
     [Benchmark]
-    public void KitCall() => tick.Function.Call(0.016);
-
-    [Benchmark]
     public void FrameTick() => host.FrameTick(0.016f);
 }

@@ -4,9 +4,9 @@ namespace Pembri.Lua;
 
 /// <summary>
 /// The typed arguments and results of <see cref="LuaFunction"/> calls. The type tests fold away for each value
-/// type, so a number or boolean crosses without boxing. A result may be a number (any numeric type), bool (Lua's
-/// truth), string (numbers as text), a registered value type or any managed type <see cref="LuaValuesOnStack.ToAny"/>
-/// gives; nil reads as the default. A result of another type throws a <see cref="LuaException"/>, the stack restored.
+/// type, so a number or boolean crosses without boxing. A result may be a number (any numeric type; numeric text
+/// too, as for arguments), bool (Lua's truth), string (numbers as text), a value type or any managed type
+/// <see cref="LuaValuesOnStack.ToAny"/> gives; nil reads as the default. A result of another type throws a <see cref="LuaException"/>, the stack restored.
 /// </summary>
 internal static class LuaResults
 {
@@ -35,11 +35,11 @@ internal static class LuaResults
         }
     }
 
-    public static (R1, R2) Take<R1, R2>(LuaState L, int top)
+    public static (R1, R2) Take<R1, R2>(LuaState L, int top, int index)
     {
         try
         {
-            return (Read<R1>(L, top + 2, 1), Read<R2>(L, top + 3, 2));
+            return (Read<R1>(L, index, 1), Read<R2>(L, index + 1, 2));
         }
         finally
         {
@@ -51,19 +51,25 @@ internal static class LuaResults
     {
         if (typeof(R) == typeof(bool))
             return (R)(object)L.ToBoolean(index);
-        if (L.IsNil(index))
-            return default!;
         if (typeof(R) == typeof(double)) return (R)(object)Number(L, index, position);
         if (typeof(R) == typeof(float)) return (R)(object)(float)Number(L, index, position);
         if (typeof(R) == typeof(int)) return (R)(object)(int)Number(L, index, position);
         if (typeof(R) == typeof(long)) return (R)(object)(long)Number(L, index, position);
+        if (L.IsNil(index))
+            return default!;
         if (typeof(R) == typeof(string))
             return (R)(object)(L.ToStringValue(index) ?? throw Wrong(L, index, position, "string"));
         return L.ToAny(index) is R value ? value : throw Wrong(L, index, position, typeof(R).Name);
     }
 
-    private static double Number(LuaState L, int index, int position) =>
-        L.IsNumber(index) ? L.ToNumber(index) : throw Wrong(L, index, position, "number");
+    /// <summary>A number, as arguments read them (numeric text too); nil reads as 0. Only a zero needs its type asked.</summary>
+    private static double Number(LuaState L, int index, int position)
+    {
+        var value = L.ToNumber(index);
+        if (value == 0 && !L.IsNil(index) && !L.IsNumber(index) && !(L.IsString(index) && double.TryParse(L.ToStringValue(index), out _)))
+            throw Wrong(L, index, position, "number");
+        return value;
+    }
 
     private static LuaException Wrong(LuaState L, int index, int position, string expected) =>
         new($"result {position}: {expected} expected, got {L.TypeName(index)}");

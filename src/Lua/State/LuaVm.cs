@@ -19,6 +19,16 @@ public sealed unsafe class LuaVm : IDisposable
     /// <summary>How deep calls from C# into Lua may nest; deeper ones fail before the managed stack runs out.</summary>
     public const int MaxNesting = 200;
 
+    /// <summary>
+    /// The bottom slot of the main state's stack, where the error handler waits for the calls made from the base
+    /// frame, so that the most frequent calls need not push it. The slot belongs to the kit: the stack is never
+    /// cleared below it.
+    /// </summary>
+    internal const int HandlerSlot = 1;
+
+    // The base frame's stack always has room for LUA_MINSTACK values; below this top a call needs no check.
+    private const int RoomyTop = 12;
+
     private readonly ConcurrentQueue<int> releases = new();
     private readonly ClassCatalog catalog;
     private readonly int kitRef;
@@ -44,6 +54,8 @@ public sealed unsafe class LuaVm : IDisposable
             handlerRef = GlobalRef("traceback");
             catalog = new ClassCatalog(this);
             JsonModules.Open(State);
+            State.SetTop(0);
+            PushErrorHandler(State);
         }
         catch
         {
@@ -203,6 +215,11 @@ public sealed unsafe class LuaVm : IDisposable
             handler.Push(L);
         LuaApi.Unref(L.Handle, LuaApi.RegistryIndex, handlerRef);
         handlerRef = LuaApi.Ref(L.Handle, LuaApi.RegistryIndex);
+        if (nesting == 0 && L.Top >= HandlerSlot)
+        {
+            PushErrorHandler(L);
+            LuaApi.Replace(L.Handle, HandlerSlot);
+        }
     }
 
     /// <summary>Frees the references whose function and table objects the collector finalised. Call once a frame.</summary>
@@ -275,9 +292,35 @@ public sealed unsafe class LuaVm : IDisposable
         }
     }
 
+    /// <summary>Counts a call as <see cref="Enter()"/> does; a refused one first takes back what the call pushed.</summary>
+    internal void Enter(LuaState L, int top)
+    {
+        if (nesting >= MaxNesting)
+            L.SetTop(top);
+        Enter();
+    }
+
     internal void Leave() => nesting--;
 
     internal void PushErrorHandler(LuaState L) => LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, handlerRef);
+
+    /// <summary>
+    /// The stack index of the handler for a call from managed code at this top: the waiting one when the call comes
+    /// from the base frame (no call between C# and Lua is running), otherwise one pushed now, with room checked for
+    /// the function and two arguments above it.
+    /// </summary>
+    internal int HandlerFor(LuaState L, int top)
+    {
+        if (nesting == 0 && top >= HandlerSlot)
+        {
+            if (top > RoomyTop)
+                L.Reserve(4);
+            return HandlerSlot;
+        }
+        L.Reserve(4);
+        PushErrorHandler(L);
+        return top + 1;
+    }
 
     /// <summary>Pushes the kit table's field (a Lua function of the kit chunk).</summary>
     internal void PushKit(LuaState L, string name)
