@@ -23,22 +23,22 @@ public sealed class ParticleSceneTests
         }
     }
 
-    private static ScenePicture Shot(string folder, bool headless, int frames)
+    private static Picture Shot(string folder, bool headless, int frames)
     {
         var file = Path.Combine(folder, $"{(headless ? "headless" : "window")}-{frames}.png");
         var (exitCode, errors) = SceneRun.Run(folder, headless, "--script", Script, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", file);
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
-        return ScenePicture.Read(file);
+        return Picture.Read(file);
     }
 
     /// <summary>Pixels of the fountain's blue on the left and of the comets' green on the right.</summary>
-    private static (int Fountain, int Comets) Lit(ScenePicture p)
+    private static (int Fountain, int Comets) Lit(Picture p)
     {
         var (fountain, comets) = (0, 0);
         for (var y = 150; y < p.Height; y++)
             for (var x = 0; x < p.Width; x++)
             {
-                var (r, g, b) = p.At(x, y);
+                var (r, g, b) = p.Rgb(x, y);
                 if (x < 500 && b > 120 && b > r + 50) fountain++;
                 if (x > 600 && g > 120 && g > b + 50) comets++;
             }
@@ -60,7 +60,7 @@ public sealed class ParticleSceneTests
             var (fountain, comets) = Lit(picture);
             Assert.True(fountain > 400 && comets > 150, $"{picture.File}: {fountain} fountain and {comets} comet pixels");
             // The scene's own camera shows only its layer: none of the meadow's green ground or sky.
-            var (r, g, b) = picture.At(568, 600);
+            var (r, g, b) = picture.Rgb(568, 600);
             Assert.True(r < 40 && g < 40 && b < 60, $"{picture.File}: the ground of the meadow shows through: {(r, g, b)}");
         }
         var changed = first.Differences(second, tolerance: 30);
