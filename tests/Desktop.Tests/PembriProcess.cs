@@ -11,8 +11,9 @@ internal sealed record RunResult(int ExitCode, string Output, string Errors)
 /// <summary>Runs the built program as a child process, the way scripts and people start it.</summary>
 internal static class PembriProcess
 {
-    // A guard against a hung child, never a wait that a passing run reaches.
-    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    // A guard against a hung child, never a wait that a passing run reaches: on a busy machine a run of 400
+    // software-drawn frames alone takes 40 s.
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(180);
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "pembri.dll");
 

@@ -50,6 +50,24 @@ internal sealed class XdoDriver : GalleryDriver
         Wait(() => !Input.Touches.Any(t => t.FingerId == 0), "the release");
     }
 
+    public override void FastDrag(Vector2 from, Vector2 to)
+    {
+        // One xdotool call, so that the X server delivers the press, the move and the release together.
+        var (x0, y0) = Pixel(from);
+        var (x1, y1) = Pixel(to);
+        Run("mousemove", "--window", _window, x0, y0, "mousedown", "1", "mousemove", "--window", _window, x1, y1, "mouseup", "1");
+        Wait(() => Vector2.Distance(Input.MousePosition, to) < 1.5f && !Input.Touches.Any(t => t.FingerId == 0), "the fast drag");
+        EngineLoop.RunFrame();
+    }
+
+    public override void Wheel(Vector2 at, int notches)
+    {
+        MoveTo(at);
+        // Buttons 4 and 5 are the wheel's notches up and down.
+        Run("click", "--repeat", Math.Abs(notches).ToString(CultureInfo.InvariantCulture), notches > 0 ? "4" : "5");
+        EngineLoop.RunFrame();
+    }
+
     /// <summary>
     /// Latin text is typed on the keyboard. The X server has no input method here, so other text arrives as the window
     /// system's own events would from one: a composition first, then the committed text.
@@ -86,10 +104,14 @@ internal sealed class XdoDriver : GalleryDriver
 
     private void Point(Vector2 at)
     {
-        var x = ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture);
-        var y = ((int)MathF.Round(_height - at.Y)).ToString(CultureInfo.InvariantCulture);
+        var (x, y) = Pixel(at);
         Run("mousemove", "--window", _window, x, y);
     }
+
+    // The window's pixel, from its top left, of a point from the bottom left.
+    private (string X, string Y) Pixel(Vector2 at) =>
+        (((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture),
+         ((int)MathF.Round(_height - at.Y)).ToString(CultureInfo.InvariantCulture));
 
     private void Wait(Func<bool> seen, string what)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
 

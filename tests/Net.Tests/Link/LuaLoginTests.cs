@@ -71,6 +71,32 @@ public sealed class LuaLoginTests : IAsyncLifetime
         Assert.False(ScriptFrames.Contains(_proxy!.ToServer, "sample"));
     }
 
+    [Fact]
+    public void After_a_stall_that_ends_the_link_the_sample_logs_in_again()
+    {
+        // The recording proxy forwards one connection only: this sample goes to the server itself.
+        var login = Path.Combine(Repository.Content, "Lua", "Logic", "Login", "LoginSystem.lua");
+        WriteChunk("Logic/Login/LoginSystem.lua", $"LoginSystem = {{ port = {_harness!.Port} }}\n" + File.ReadAllText(login));
+        StartContent.Start(() => RunUntil("return LoginSystem ~= nil and LoginSystem.IsConnected()", "the sample's login"));
+        _harness.Options.AnswerPings = false;
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+        Utils.Clock = clock;
+
+        // Two keep-alive periods of silence close the link with the code "Alive" (a message still on its way may
+        // count as traffic for the first).
+        for (var i = 0; i < 3 && Lua<bool>("return LoginSystem.IsConnected()"); i++)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(NetManager.KeepaliveTimeout + 1));
+            EngineLoop.RunFrame();
+        }
+        Assert.False(Lua<bool>("return LoginSystem.IsConnected()"));
+        Assert.True(RunLogHas("LoginSystem: link lost (NetException 3)"));
+        _harness.Options.AnswerPings = true;
+
+        RunUntil("return LoginSystem.IsConnected()", "the sample's second login");
+        Assert.Equal(2, _harness.Server!.Accepted);
+    }
+
     private static bool RunLogHas(string text)
     {
         var writer = Pembri.Core.FileLogger.Writer;

@@ -26,15 +26,23 @@ public sealed class GalleryScreen
 
     public Canvas Canvas => Root.GetComponent<Canvas>()!;
 
-    /// <summary>Points the engine at the sample's sources, reads the gallery and builds it at the given canvas scale.</summary>
-    public static GalleryScreen Open(float scale = 1f)
+    /// <summary>
+    /// Points the engine at the sample's sources, reads the gallery and builds it: scaled with the screen as its
+    /// template says, or at a fixed canvas scale, as a denser screen would show it.
+    /// </summary>
+    public static GalleryScreen Open(float? scale = null)
     {
         Application.ContentPath = ContentFolder();
         ImageFiles.Install();
         Resources.Refresh();
         var template = Template.Load(TemplatePath) ?? throw new InvalidOperationException($"no template {TemplatePath} in {Application.ResourcesPath}");
         var root = template.Instantiate();
-        root.GetComponent<Canvas>()!.ScaleFactor = scale;
+        if (scale is { } fixedScale)
+        {
+            var scaler = root.GetComponent<CanvasScaler>()!;
+            scaler.Mode = ScaleMode.ConstantPixelSize;
+            scaler.ScaleFactor = fixedScale;
+        }
         var events = new SceneObject("Events");
         var system = events.AddComponent<EventSystem>();
         events.AddComponent<TouchInputModule>();
