@@ -51,7 +51,6 @@ internal static class DesktopClient
             if (checkOnly) return ExitCode.Success;
             Time.FixedStep = options.FixedStep;
             Assets.AssetReport.reportAtExit = options.AssetReport;
-            PendingFeatures.Announce(options, errors);
         }
         catch (StartupFailure failure)
         {

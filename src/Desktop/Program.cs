@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pembri.Desktop.Startup;
+using Pembri.Engine;
 
 namespace Pembri.Desktop;
 
@@ -18,13 +19,13 @@ internal static class Program
         }
         catch (StartupFailure failure)
         {
-            Console.Error.WriteLine(failure.Message);
+            StandardStreams.Error(failure.Message);
             return (int)failure.ExitCode;
         }
         catch (Exception e)
         {
             // The run log, once open, holds the whole exception; the console gets one line.
-            Console.Error.WriteLine($"pembri: stopped by an internal error: {e.GetType().Name}: {StartupFailure.OneLine(e.Message)}");
+            StandardStreams.Error($"pembri: stopped by an internal error: {e.GetType().Name}: {StartupFailure.OneLine(e.Message)}");
             return (int)ExitCode.InternalError;
         }
     }

@@ -55,17 +55,6 @@ internal static class PembriProcess
         return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
     }
 
-    /// <summary>Waits for something a running child shows, failing after <see cref="Limit"/>.</summary>
-    public static void WaitUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < Limit, "the condition did not come true in time");
-            Thread.Sleep(10);
-        }
-    }
-
     /// <summary>The environment of a machine without any display.</summary>
     public static Dictionary<string, string?> WithoutDisplay() => new()
     {

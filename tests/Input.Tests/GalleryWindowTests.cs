@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Pembri.Engine;
 using Pembri.Engine.UI;
-using Pembri.UI.Tests;
 using SkiaSharp;
 
 namespace Pembri.InputTests;

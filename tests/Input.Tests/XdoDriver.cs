@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Pembri.Engine;
 using Pembri.Engine.UI;
-using Pembri.UI.Tests;
 
 namespace Pembri.InputTests;
 
@@ -26,14 +25,10 @@ internal sealed class XdoDriver : GalleryDriver
     /// <summary>The X id of the window with this exact title.</summary>
     public static string FindWindow(string title)
     {
-        for (var attempt = 0; attempt < 50; attempt++)
-        {
-            var found = Run("search", "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (found.Length > 0) return found[0].Trim();
-            EngineLoop.RunFrame();
-            Thread.Sleep(20);
-        }
-        throw new InvalidOperationException($"xdotool finds no window named '{title}'");
+        string[] found = [];
+        Waiting.Until(() => (found = Run("search", "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries)).Length > 0,
+            TimeSpan.FromSeconds(5), () => $"xdotool to find a window named '{title}'", EngineLoop.RunFrame);
+        return found[0].Trim();
     }
 
     public override void Press(Vector2 at)

@@ -29,6 +29,14 @@ public sealed class ArgumentTests : BoundVm
     }
 
     [Fact]
+    public void A_nullable_function_or_table_takes_its_value_or_nil()
+    {
+        Assert.Equal("function,table", Eval("return Calculator.Optional(function() end, {})"));
+        Assert.Equal("nil,nil", Eval("return Calculator.Optional(nil, nil)"));
+        Assert.EndsWith("(function expected, got number)", ErrorOf("Calculator.Optional(1, nil)"));
+    }
+
+    [Fact]
     public void A_destroyed_object_is_refused_and_reported()
     {
         var reported = new List<object>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Engine.UI;
+using Pembri.LuaSupport;
 
 namespace Pembri.LuaHost.Tests;
 

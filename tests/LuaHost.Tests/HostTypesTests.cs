@@ -48,7 +48,7 @@ public sealed class HostTypesTests : HostFixture
               Awake = function() seen = "awake" end,
               Start = function() seen = seen .. " start" end,
             }
-            local B = hosttypes["Pembri.Core.BaseLua"]
+            local B = hosttypes["Pembri.LuaSupport.BaseLua"]
             local b = B(panel)
             b:Init()
             return G.GetValue("hero"), again, b.name, seen, b.initialize, hosttypes.Transform == Engine.Transform

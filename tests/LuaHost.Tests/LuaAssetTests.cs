@@ -83,11 +83,11 @@ public sealed class LuaAssetTests : HostFixture
 
             Assert.Equal("star,k1,star;nil,k2,moon", Lua<string>("table.concat(got, ';')"));
 
-            // The scripts give back the sprites they were handed and may drive the sweep themselves; an atlas with
-            // no sprite out can then be freed.
-            Lua("kept = nil function OnSprite(sprite) kept = sprite end");
-            Lua("SpriteManager.instance:Get('Atlases/icons', 'star', 'k3', 'OnSprite')");
-            FramesUntil(() => Lua<bool>("kept ~= nil"));
+            // A function of the script's own is answered too. The scripts give back the sprites they were handed
+            // and may drive the sweep themselves; an atlas with no sprite out can then be freed.
+            Lua("kept = nil SpriteManager.instance:Get('Atlases/icons', 'star', function(sprite) kept = sprite end)");
+            Lua("SpriteManager.instance:Get('Atlases/icons', 'moon', function() error('broken answer') end)");
+            FramesUntil(() => Lua<bool>("kept ~= nil") && Logged().Any(l => l.Contains("broken answer", StringComparison.Ordinal)));
             Lua("SpriteManager.instance:Release(kept) SpriteManager.instance:RecycleMaterial(nil) SpriteManager.instance:Tick(0)");
             SpriteManager.instance.FreeIdle();
             Assert.True(SpriteManager.instance.HasAtlas("Atlases/icons"));
@@ -102,15 +102,8 @@ public sealed class LuaAssetTests : HostFixture
     }
 
     /// <summary>Reads finish on worker threads, so each frame also gives them a millisecond of real time.</summary>
-    private static void FramesUntil(Func<bool> condition, int limit = 2000)
-    {
-        for (var i = 0; i < limit && !condition(); i++)
-        {
-            Frames(1);
-            Thread.Sleep(1);
-        }
-        Assert.True(condition(), $"the condition did not hold within {limit} frames");
-    }
+    private static void FramesUntil(Func<bool> condition) =>
+        Waiting.Until(condition, TimeSpan.FromSeconds(20), () => "the asset answers in Lua", () => Frames(1));
 
     private static int ResourcesAssetCount(string key) =>
         GameAssetLoaderAdapter.resourcesLoader.GetAssetCache(key)?.refCount ?? 0;

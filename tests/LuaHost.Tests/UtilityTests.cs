@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.LuaSupport;
+using Pembri.Runtime;
 
 namespace Pembri.LuaHost.Tests;
 
@@ -19,6 +21,15 @@ public sealed class UtilityTests : HostFixture
     [InlineData("SignFlag.GetFlag(4)", 0d)]
     public void Bit_operations_and_flags_from_the_scripts(string call, double expected) =>
         Assert.Equal(expected, Lua<double>(call));
+
+    [Fact]
+    public void A_script_table_fills_a_framework_array_parameter()
+    {
+        Assert.Equal("7^8^9", Lua<string>("ServerStatusManager.Instance:GetHttpArgsStr({ '7', '8', 9 })"));
+        Assert.Equal("", Lua<string>("ServerStatusManager.Instance:GetHttpArgsStr(nil)"));
+        Assert.Contains("bad argument #2 to 'ServerStatusManager.GetHttpArgsStr' (element 2: string expected, got boolean)",
+            Lua<string>("select(2, pcall(ServerStatusManager.Instance.GetHttpArgsStr, ServerStatusManager.Instance, { '7', true }))"));
+    }
 
     [Fact]
     public void Digests_and_text_helpers()

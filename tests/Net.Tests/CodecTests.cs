@@ -113,7 +113,7 @@ public sealed class CodecTests : IDisposable
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(int.MaxValue)]
-    [InlineData(Coder.MaxFrameLength + 1)]
+    [InlineData(Coder.DefaultMaxFrameLength + 1)]
     public void A_broken_length_fails_once_after_the_frames_before_it(int length)
     {
         var os = new OctetsStream();
@@ -131,7 +131,7 @@ public sealed class CodecTests : IDisposable
     public void The_largest_length_accepted_is_waited_for_without_failing()
     {
         var os = new OctetsStream();
-        os.MarshalFixInt(Coder.MaxFrameLength).Marshal((short)0).Marshal((short)4);
+        os.MarshalFixInt(Coder.DefaultMaxFrameLength).Marshal((short)0).Marshal((short)4);
         _coder.Decode(_queue, os);
         Assert.Empty(_queue);
         Assert.Equal(0, os.Position);

@@ -1,3 +1,4 @@
+using Pembri.Testing;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
@@ -46,13 +47,13 @@ public sealed class SceneTests
         var picture = SceneRun.Screenshot(Folder(), headless: true, frames: SceneRun.PastStart + 90);
         AssertBlendedEdge(picture);
 
-        var (top, lowSky) = (picture.At(568, 5), picture.At(568, 150));
+        var (top, lowSky) = (picture.Rgb(568, 5), picture.Rgb(568, 150));
         Assert.True(top.B > top.R + 50 && lowSky.R > top.R + 15, $"sky from {top} above to {lowSky} lower down");
-        var (near, far) = (picture.At(568, 620), picture.At(1100, 250));
+        var (near, far) = (picture.Rgb(568, 620), picture.Rgb(1100, 250));
         Assert.True(near.G > near.R + 25 && near.G > near.B + 25, $"the ground near the camera is {near}");
         Assert.True(Distance(far, s_fog) < Distance(near, s_fog) / 2, $"the far ground {far} and the near {near} against the fog {s_fog}");
         // The ball's shadow and open ground a little nearer to the camera.
-        var (shadow, lit) = (picture.At(600, 388), picture.At(560, 440));
+        var (shadow, lit) = (picture.Rgb(600, 388), picture.Rgb(560, 440));
         Assert.True(shadow.G < lit.G * 0.75 && shadow.G > lit.G * 0.3 && shadow.G > shadow.R, $"shadow {shadow} on ground lit {lit}");
     }
 
@@ -60,7 +61,7 @@ public sealed class SceneTests
     /// The main camera draws with four samples a pixel, so the box's slanted left edge is mostly blended: a pixel at
     /// the edge lies between the ground's colour and the box's. Drawn with one sample, no row has such a pixel.
     /// </summary>
-    private static void AssertBlendedEdge(ScenePicture picture)
+    private static void AssertBlendedEdge(Picture picture)
     {
         static int Apart((int R, int G, int B) a, (int R, int G, int B) b) =>
             Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
@@ -70,7 +71,7 @@ public sealed class SceneTests
             var edge = Enumerable.Range(320, 80).Select(x => (int?)x).FirstOrDefault(x => picture.At(x!.Value, y) is { R: > 150, G: < 110 });
             if (edge is not { } x) continue;
             rows++;
-            var (before, at, ground, box) = (picture.At(x - 1, y), picture.At(x, y), picture.At(x - 4, y), picture.At(x + 2, y));
+            var (before, at, ground, box) = (picture.Rgb(x - 1, y), picture.Rgb(x, y), picture.Rgb(x - 4, y), picture.Rgb(x + 2, y));
             if ((Apart(before, ground) > 10 && Apart(before, box) > 10) || Apart(at, box) > 10) blended++;
         }
         Assert.True(rows > 60, $"the box's left edge is not where the scene puts it ({rows} rows found); see {picture.File}");
@@ -106,8 +107,8 @@ public sealed class SceneTests
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, [.. args]);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
-        var committed = ScenePicture.Read(Path.Combine(docs, name));
-        var drawn = ScenePicture.Read(shot);
+        var committed = Picture.Read(Path.Combine(docs, name));
+        var drawn = Picture.Read(shot);
         var figure = name == "sample-scene.png" ? FigureArea(drawn.Width, drawn.Height) : default;
         var differences = drawn.Differences(committed, tolerance: 6).Where(p => !figure.Contains(new Vector2(p.X, p.Y))).ToList();
         Assert.True(differences.Count == 0, $"{differences.Count} pixels of docs/{name} differ from what its command draws, first at {differences.FirstOrDefault()}; see {folder}");
@@ -139,9 +140,9 @@ public sealed class SceneTests
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--settings", settings, "--frames", SceneRun.PastStart.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
-        var picture = ScenePicture.Read(shot);
+        var picture = Picture.Read(shot);
         Assert.Equal(0, picture.Translucent());
-        var corner = picture.At(20, 20);
+        var corner = picture.Rgb(20, 20);
         Assert.True(corner.R + corner.G + corner.B < 60, $"the dimmed corner is {corner}");
     }
 
@@ -154,6 +155,31 @@ public sealed class SceneTests
         Assert.Equal(3, exitCode);
         Assert.Matches(@"^pembri: cannot write the screenshot '.*last\.png': its folder does not exist", errors);
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("""{ "scene": "Scenes/Field", "closeFunction": "GameMain.CloseScene" }""", null)]
+    [InlineData("""{ "closeFunction": "GameMain.CloseScene" }""", "pembri: Config/StartScene.json cannot be read: \"scene\" is not a text")]
+    public void The_content_names_the_scene_it_starts_with(string startFile, string? error)
+    {
+        var folder = Folder();
+        var content = CopyOfContent(folder);
+        var scenes = Path.Combine(content, "Resources", "Scenes");
+        File.Move(Path.Combine(scenes, "Meadow.json"), Path.Combine(scenes, "Field.json"));
+        File.WriteAllText(Path.Combine(content, "Resources", "Config", "StartScene.json"), startFile);
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", SceneRun.PastStart.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        if (error is null)
+        {
+            Assert.Empty(errors);
+            Assert.Contains(": pembri scene: Scenes/Field", SceneRun.RunLog(folder));
+        }
+        else
+        {
+            Assert.Equal(error, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
     }
 
     [Fact]
@@ -173,9 +199,9 @@ public sealed class SceneTests
         Assert.Contains("Lamp", line);
         // Without its places the scripts build no model either.
         Assert.Contains("MeadowScene: the scene has no place Figure", SceneRun.RunLog(folder));
-        var picture = ScenePicture.Read(shot);
-        Assert.Equal((24, 26, 32), picture.At(568, 320));
-        Assert.Equal((24, 26, 32), picture.At(0, 0));
+        var picture = Picture.Read(shot);
+        Assert.Equal((24, 26, 32), picture.Rgb(568, 320));
+        Assert.Equal((24, 26, 32), picture.Rgb(0, 0));
     }
 
     [Fact]
@@ -193,8 +219,8 @@ public sealed class SceneTests
         Assert.Contains("model/meadow", log);
         Assert.DoesNotContain("MeadowScene: placed", log);
         // The sky and fog still show; where the ball stood there is only sky.
-        var picture = ScenePicture.Read(shot);
-        var ball = picture.At(568, 340);
+        var picture = Picture.Read(shot);
+        var ball = picture.Rgb(568, 340);
         Assert.True(ball.B > ball.R, $"the ball's place shows {ball}");
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using com.tovrel.gameupdate;
 using Pembri.Engine;
+using Pembri.Runtime;
 using Pembri.Update;
 
 namespace Pembri.Startup.Tests;

@@ -3,6 +3,7 @@ using Pembri.Core;
 using Pembri.Desktop.JavaSide;
 using Pembri.Engine;
 using Pembri.Engine.UI;
+using Pembri.Runtime;
 using Pembri.Update;
 
 namespace Pembri.Startup.Tests;

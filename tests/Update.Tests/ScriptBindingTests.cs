@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Lua;
 using Pembri.Update.Tests.Fixtures;
 using Tovrel.Game.Tenvo;
@@ -13,12 +14,16 @@ public sealed class ScriptBindingTests : IDisposable
     public ScriptBindingTests()
     {
         foreach (var register in Pembri.Framework.LuaBinder.Classes) register(_vm);
-        ScriptCalls.CallLuaFunction = (name, value) => _vm.GetFunction(name)!.Call(value);
+        LuaGate.StandIn = (name, args) => _vm.GetFunction(name)!.Invoke(args);
+        // The bare state stands in for the host: a function that a script passes is called as it is.
+        LuaGate.Open(_vm, (_, _) => null, _ => false, _ => null, _ => "",
+            function => new LuaGateFunction(args => function.Invoke(args), args => function.Invoke(args), function.Dispose));
         _vm.DoString("AssetUpdateCheckSystem = { CheckUpdate = function(v) answers = (answers or '') .. tostring(v) .. ';' end }");
     }
 
     public void Dispose()
     {
+        LuaGate.Close(_vm);
         _vm.Dispose();
         _world.Dispose();
     }
@@ -55,6 +60,23 @@ public sealed class ScriptBindingTests : IDisposable
         Assert.Equal(true, _vm.DoString("return servers")[0]);
         Assert.Equal("hello players", _vm.DoString("return AnnouncementGetter.announcementData")[0]);
         Assert.Equal("[{\"id\":1}]", _vm.DoString("return ServerlistGetter.serverList")[0]);
+    }
+
+    [Fact]
+    public void Lua_starts_the_update_with_a_state_function_and_fetches_the_server_list_with_a_function()
+    {
+        string States() => _vm.DoString("return table.concat(states, ',')")[0] as string ?? "";
+        UpdateWorld.BindMainThread();
+        _vm.DoString("states = {} AssetsUpdater.Init(function(state) states[#states + 1] = state end, nil):StartLoadVersion()");
+        UpdateWorld.RunUntil(() => States().Split(',').Any(s => s is "0" or "1" or "2" or "3"), describe: States);
+
+        var list = "[{\"id\":2}]";
+        File.WriteAllText(Path.Combine(_world.Server.Site.Folder, "serverlist"), list);
+        _vm.DoString($"ServerlistGetter.Load('{_world.Server.BaseUrl}serverlist', function(ok) listed = ok end)");
+        Assert.Equal(true, _vm.DoString("return listed")[0]);
+        Assert.Equal(list, _vm.DoString("return ServerlistGetter.serverList")[0]);
+        // Without a function the list is fetched all the same.
+        _vm.DoString($"ServerlistGetter.Load('{_world.Server.BaseUrl}serverlist', nil)");
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public static class StartupSources
     [
         $"{ResourceFiles.Folder}/{GameStartup.StartScreenPath}.json",
         $"{ResourceFiles.Folder}/{GameUpdateView.TemplatePath}.json",
-        $"{ResourceFiles.Folder}/{Pembri.Startup.CheckNetView.TemplatePath}.json",
+        $"{ResourceFiles.Folder}/{Pembri.Runtime.CheckNetView.TemplatePath}.json",
         $"{ResourceFiles.Folder}/{UpdateWordLimits.FileKey}.txt",
         VersionFiles.Source,
         $"{LuaChunks.Folder}/Main/GameMain.lua",

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using BenchmarkDotNet.Attributes;
 using Pembri.Net;
 
@@ -5,7 +6,8 @@ namespace Pembri.Benchmarks.NetBenchmarks;
 
 /// <summary>
 /// Decoding 100,000 script frames of 64 bytes. Fed in reads of 1,024 bytes and processed after each read, as the
-/// link does, the pools are warm and stay so; decoded all at once, every body is live at the same time.
+/// link does, the pools are warm and stay so; decoded all at once, every body is live at the same time. The baseline
+/// is a plain length-prefix parse over the same bytes as a span, which cuts the frames and allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameDecodeBenchmarks
@@ -36,6 +38,23 @@ public class FrameDecodeBenchmarks
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Frames)]
+    public int SpanParse()
+    {
+        var count = 0;
+        var wire = _wire.AsSpan();
+        while (wire.Length >= 4)
+        {
+            var length = BinaryPrimitives.ReadInt32BigEndian(wire);
+            if (wire.Length - 4 < length) break;
+            var frame = wire.Slice(4, length);
+            count += BinaryPrimitives.ReadInt16BigEndian(frame[2..]) == 1000 ? frame[4..].Length > 0 ? 1 : 0 : 0;
+            wire = wire[(4 + length)..];
+        }
+
+        return count;
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
     public int InReads()
     {
         var count = 0;
@@ -63,7 +82,10 @@ public class FrameDecodeBenchmarks
         var count = 0;
         while (_queue.TryDequeue(out var message))
         {
-            ((LuaProtocol)message).data!.Recycle();
+            // As the link does after a dispatch: the body goes back with the scripts, the message to its pool.
+            var script = (LuaProtocol)message;
+            script.data!.Recycle();
+            script.Recycle();
             count++;
         }
 

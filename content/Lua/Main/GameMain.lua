@@ -16,15 +16,17 @@ function GameMain.Init()
 end
 
 -- Runs an optional part of the sample: content without its chunk starts without it, and a part that fails to start
--- is logged without stopping the others.
+-- is logged without stopping the others. The run log gets how long each part took to start.
 local function startPart(chunk, what, start)
+  TimeCheckUtil.AddTimeLog(chunk)
   local ok, failure = pcall(require, chunk)
   if not ok then
     Util.LogWarning("GameMain: no " .. what .. " scripts: " .. tostring(failure))
     return
   end
   local started, fault = pcall(start)
-  if not started then Util.LogError("GameMain: the " .. what .. " did not start: " .. tostring(fault)) end
+  if not started then Debugger.LogError("GameMain: the {0} did not start: {1}", what, tostring(fault)) end
+  TimeCheckUtil.EndTimeLog(chunk)
 end
 
 -- Closes a part that is open, logging a failure.
@@ -42,8 +44,16 @@ end
 -- The scene goes: its screen and models leave and every asset they hold goes back to the facade. The client calls
 -- it before it closes; calling it again does nothing.
 function GameMain.CloseScene()
+  closePart(ParticleScene, "particle scene")
   closePart(SampleScreen, "screen")
   closePart(MeadowScene, "scene")
+end
+
+-- The particle scene over the meadow; a --script run opens it (content/Tools/particles.lua).
+function GameMain.OpenParticles()
+  local opened = false
+  startPart("Logic.Scene.ParticleScene", "particle scene", function() opened = ParticleScene.Open() end)
+  return opened
 end
 
 -- The screen over the scene.
@@ -56,20 +66,21 @@ function GameMain.StartLogin()
   startPart("Logic.Login.LuaProtocolManager", "login", function() LoginSystem.Start() end)
 end
 
-function GameMain.Tick(dt)
+function GameMain.Tick(_dt)
   GameMain.frames = GameMain.frames + 1
+  if ParticleScene ~= nil then ParticleScene.Tick(dt) end
 end
 
 function GameMain.LateTick()
 end
 
-function GameMain.FixedTick(step)
+function GameMain.FixedTick(_step)
 end
 
-function GameMain.OnApplicationPause(paused)
+function GameMain.OnApplicationPause(_paused)
 end
 
-function GameMain.OnApplicationFocus(focus)
+function GameMain.OnApplicationFocus(_focus)
 end
 
 function GameMain.Destroy()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pembri.Engine;
 
 namespace Pembri.Desktop.JavaSide;
@@ -11,7 +12,8 @@ public sealed class DesktopActivity(DeviceProfile device) : JavaObject
         "areSizeAndRateSupported" => areSizeAndRateSupported(Argument<int>(method, args, 0), Argument<int>(method, args, 1),
             Argument<int>(method, args, 2)),
         "HttpDownload" => HttpDownload(Argument<string>(method, args, 0), Argument<string>(method, args, 1),
-            Argument<string>(method, args, 2), Argument<string>(method, args, 3), Argument<string>(method, args, 4)),
+            Argument<string>(method, args, 2), Argument<string>(method, args, 3), Argument<string>(method, args, 4),
+            args.Length > 5 ? Argument<string>(method, args, 5) : null),
         _ => throw Unknown("currentActivity", method),
     };
 
@@ -19,12 +21,17 @@ public sealed class DesktopActivity(DeviceProfile device) : JavaObject
     public bool areSizeAndRateSupported(int width, int height, int rate) =>
         width > 0 && height > 0 && rate > 0 && (long)width * height <= device.VideoPixels && rate <= device.VideoRate;
 
-    /// <summary>Starts the download on a thread of its own; the answers come as messages to the named object.</summary>
-    public object? HttpDownload(string objectName, string progressMethod, string completeMethod, string file, string url)
+    /// <summary>
+    /// Starts the download on a thread of its own; the answers come as messages to the named object. A sixth text,
+    /// when given, is the file's declared size in bytes, past which the download fails.
+    /// </summary>
+    public object? HttpDownload(string objectName, string progressMethod, string completeMethod, string file, string url,
+        string? declaredSize = null)
     {
+        long? size = long.TryParse(declaredSize, NumberStyles.None, CultureInfo.InvariantCulture, out var parsed) ? parsed : null;
         var download = new JavaDownload(file, url, device.DownloadIdleTimeout,
             total => Messages.Send(objectName, progressMethod, total),
-            outcome => Messages.Send(objectName, completeMethod, outcome));
+            outcome => Messages.Send(objectName, completeMethod, outcome), size);
         new Thread(download.Run) { IsBackground = true, Name = "HttpDownload" }.Start();
         return null;
     }

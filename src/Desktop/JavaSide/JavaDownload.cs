@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
+using Pembri.Core;
 using Pembri.Update;
 
 namespace Pembri.Desktop.JavaSide;
@@ -8,9 +9,11 @@ namespace Pembri.Desktop.JavaSide;
 /// <summary>
 /// One download of the Java side: resumes a partial file with a byte range, reports the running total of the file
 /// (resumed part included) as decimal text, and answers "true" or "false" once. A server that ignores the range
-/// sends the whole file, which then replaces the partial one rather than being appended to it.
+/// sends the whole file, which then replaces the partial one rather than being appended to it. When the caller
+/// declares the file's size, the file never grows past it: a server that sends more fails the download there.
 /// </summary>
-public sealed class JavaDownload(string file, string url, TimeSpan idleTimeout, Action<string> progress, Action<string> complete)
+public sealed class JavaDownload(string file, string url, TimeSpan idleTimeout, Action<string> progress, Action<string> complete,
+    long? declaredSize = null)
 {
     private const int BlockSize = 1 << 16;
 
@@ -24,8 +27,9 @@ public sealed class JavaDownload(string file, string url, TimeSpan idleTimeout, 
         catch (Exception e)
         {
             // This is the top of the download's own thread: whatever fails here is a failed download, never the
-            // end of the process.
-            Console.Error.WriteLine($"pembri: download of {url} failed: {e.Message}");
+            // end of the process. The run log takes the reason; a standard error that cannot be written must not
+            // end the process either.
+            Debugger.LogWarning(LogText.Cut($"download of {url} failed: {e.Message}"));
             success = false;
         }
         complete(success ? "true" : "false");
@@ -79,6 +83,8 @@ public sealed class JavaDownload(string file, string url, TimeSpan idleTimeout, 
             target.Position = 0;
             resumed = 0;
         }
+        var limit = declaredSize ?? long.MaxValue;
+        if (resumed + length > limit) throw new IOException($"the server offers {resumed + length} bytes of a file declared as {limit}");
         var total = resumed;
         progress(total.ToString(CultureInfo.InvariantCulture));
         using var body = response.Content.ReadAsStream();
@@ -88,6 +94,7 @@ public sealed class JavaDownload(string file, string url, TimeSpan idleTimeout, 
             using var idle = new CancellationTokenSource(idleTimeout);
             var n = body.ReadAsync(block, idle.Token).AsTask().GetAwaiter().GetResult();
             if (n == 0) break;
+            if (total + n > limit) throw new IOException($"the server sends more than the declared {limit} bytes");
             target.Write(block, 0, n);
             total += n;
             progress(total.ToString(CultureInfo.InvariantCulture));

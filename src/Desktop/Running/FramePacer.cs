@@ -40,7 +40,9 @@ internal sealed class FramePacer
 
     private static void WaitOnThread(TimeSpan left)
     {
+#pragma warning disable RS0030 // The pacer is the one place that sleeps: it waits out the rest of the frame, by design.
         if (left > s_sleepMargin) Thread.Sleep(left - s_sleepMargin);
+#pragma warning restore RS0030
         else Thread.Yield();
     }
 }

@@ -2,7 +2,7 @@ using Pembri.Desktop.Options;
 using Pembri.Desktop.Startup;
 using Pembri.Engine;
 using Pembri.LuaSupport;
-using Pembri.Startup;
+using Pembri.Runtime;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.Desktop.Running;

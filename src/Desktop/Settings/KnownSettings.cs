@@ -11,6 +11,7 @@ internal static class KnownSettings
         ["hosts"] = Names("game", "status", "update"),
         ["keys"] = Names("statusAesKey", "gameServerRsaKey", "clientRsaPublicKeys", "clientRsaPrivateKeys"),
         ["timeouts"] = Names("download"),
+        ["limits"] = Names("linkFrameBytes", "linkQueueBytes", "linkQueueMessages", "downloadFileBytes", "patchInflateRatio"),
         ["device"] = Names(
             "model", "name", "uniqueIdentifier", "operatingSystem", "processorType", "graphicsDeviceName",
             "systemMemoryMegabytes", "graphicsMemoryMegabytes", "dpi", "packageName", "freeSpace", "useUpdateMode",

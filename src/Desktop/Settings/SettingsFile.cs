@@ -35,7 +35,8 @@ internal static class SettingsFile
             Section<string>(full, root, "hosts", "a host name, host:port or URL", ReadHost),
             Section<string>(full, root, "keys", "a non-empty string", ReadKey),
             Section<TimeSpan>(full, root, "timeouts", $"a number of seconds from 0 to {LongestTimeoutSeconds}", ReadTimeout),
-            Section<string>(full, root, "device", "a string, number or true/false", ReadDeviceValue));
+            Section<string>(full, root, "device", "a string, number or true/false", ReadDeviceValue),
+            Section<long>(full, root, "limits", "a whole number above 0", ReadLimit));
         // Only a file that is usable otherwise gets the warning, so that a failing one answers with its one line.
         if (KnownSettings.Unknown(root) is { Count: > 0 } unknown)
         {
@@ -111,6 +112,12 @@ internal static class SettingsFile
             seconds is >= 0 and <= LongestTimeoutSeconds;
         timeout = valid ? TimeSpan.FromSeconds(value.GetDouble()) : default;
         return valid;
+    }
+
+    private static bool ReadLimit(JsonElement value, out long limit)
+    {
+        limit = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out limit) && limit > 0;
     }
 
     private static bool ReadDeviceValue(JsonElement value, out string text)

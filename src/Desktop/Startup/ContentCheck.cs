@@ -20,7 +20,7 @@ internal static class ContentCheck
     [
         (GameStartup.StartScreenPath, "the start screen"),
         (GameUpdateView.TemplatePath, "the update window"),
-        (Pembri.Startup.CheckNetView.TemplatePath, "the no-network message"),
+        (Pembri.Runtime.CheckNetView.TemplatePath, "the no-network message"),
         (UpdateWordLimits.FileKey, "the update window's words"),
         (UpdateWordsFile.KeyFor(language)[..^".txt".Length], "the words of the chosen language"),
         ("Config/version", "the built-in version map"),

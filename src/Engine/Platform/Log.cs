@@ -47,7 +47,7 @@ public static class Log
         }
         catch (System.Exception e)
         {
-            Console.Error.WriteLine($"log handler failed: {e.Message}; {exception}");
+            StandardStreams.Error($"log handler failed: {e.Message}; {exception}");
         }
     }
 
@@ -59,7 +59,7 @@ public static class Log
         }
         catch (System.Exception e)
         {
-            Console.Error.WriteLine($"log handler failed: {e.Message}; {text}");
+            StandardStreams.Error($"log handler failed: {e.Message}; {text}");
         }
     }
 
@@ -68,11 +68,11 @@ public static class Log
         public void LogFormat(LogKind kind, EngineObject? context, string format, params object?[] args)
         {
             var text = args.Length == 0 ? format : string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args);
-            var writer = kind is LogKind.Plain ? Console.Out : Console.Error;
-            writer.WriteLine(kind is LogKind.Plain ? text : $"{kind}: {text}");
+            if (kind is LogKind.Plain) StandardStreams.Out(text);
+            else StandardStreams.Error($"{kind}: {text}");
         }
 
         public void LogException(Exception exception, EngineObject? context) =>
-            Console.Error.WriteLine($"Exception: {exception}");
+            StandardStreams.Error($"Exception: {exception}");
     }
 }

@@ -1,6 +1,7 @@
 using Framework.Core.String;
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.LuaSupport;
 
 namespace Pembri.Assets.Tests;
 

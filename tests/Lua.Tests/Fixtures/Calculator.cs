@@ -36,6 +36,9 @@ public static class Calculator
 
     public static void Call(LuaFunction function) => function.Call();
 
+    public static string Optional(LuaFunction? function, LuaTable? table) =>
+        (function is null ? "nil" : "function") + "," + (table is null ? "nil" : "table");
+
     /// <summary>Calls a Lua function on the state this call came from, which may be a coroutine.</summary>
     public static double CallOn(LuaState state, LuaFunction function, double value)
     {

@@ -48,6 +48,26 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_script_hears_the_answers_in_functions_of_its_own()
+    {
+        using var found = new RawServer(HttpAnswer.With(200, "got it"));
+        using var missing = new RawServer(HttpAnswer.With(404, "nothing here"));
+        using var vm = new Pembri.Lua.LuaVm();
+        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(vm);
+        vm.DoString($$"""
+            answers = {}
+            local function note(kind) return function(text) answers[#answers + 1] = kind .. ": " .. text end end
+            WebRequestUtils.LuaGetAsync("http://127.0.0.1:{{found.Port}}/a", note("complete"), nil)
+            WebRequestUtils.LugPostAsync("http://127.0.0.1:{{missing.Port}}/b", "a=1", nil, note("error"))
+            """);
+        string Answers() => (string)vm.DoString("table.sort(answers) return table.concat(answers, '; ')")[0]!;
+
+        FramePump.Until(() => Answers().Contains(';', StringComparison.Ordinal), "two answers");
+        Assert.StartsWith("complete: got it; error: ", Answers(), StringComparison.Ordinal);
+        Assert.Contains("404", Answers(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_named_forms_check_their_arguments_before_anything_leaves()
     {
         using var scripts = new ScriptCalls();

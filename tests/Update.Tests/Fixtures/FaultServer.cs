@@ -58,6 +58,20 @@ internal sealed class FaultServer : IDisposable
         context.Abort();
     };
 
+    /// <summary>Sends zeros for as long as the client reads, with no length declared, or with a false one.</summary>
+    public static RequestDelegate Endless(long? declared = null) => async context =>
+    {
+        if (declared is { } length) context.Response.ContentLength = length;
+        var block = new byte[1 << 16];
+        try
+        {
+            while (!context.RequestAborted.IsCancellationRequested) await context.Response.Body.WriteAsync(block, context.RequestAborted);
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException or InvalidOperationException)
+        {
+        }
+    };
+
     /// <summary>Answers nothing, or only the head and half the body, and then keeps the connection open.</summary>
     public static RequestDelegate Stall(byte[] bytes, bool sendHalf) => async context =>
     {

@@ -50,7 +50,8 @@ function LoginSystem.QueryServerStatus()
     Util.Log("LoginSystem: no statusAesKey in the settings; the server status is not asked")
     return
   end
-  ServerStatusManager.Instance:RequestServerStatus(nil, LoginSystem.account, "http://" .. LoginSystem.statusHost .. "/index", key)
+  local url = "http://" .. LoginSystem.statusHost .. "/index"
+  ServerStatusManager.Instance:RequestServerStatus(nil, LoginSystem.account, url, key)
 end
 
 function LoginSystem.IsConnected()

@@ -44,7 +44,7 @@ function MeadowScene.Ask(place, kind, key)
 end
 
 -- The facade's answer: the request key, the asset (nil when it could not be loaded), its handle and its kind.
-function MeadowScene.OnAsset(requestKey, asset, handle, kind)
+function MeadowScene.OnAsset(requestKey, asset, _handle, kind)
   local place = requests[requestKey]
   requests[requestKey] = nil
   if place == nil or place.closed then

@@ -35,7 +35,9 @@ public class LockFreeQueue<T>
     {
         var t = tail;
         // Reading head with acquire order makes the consumer's read of the slot happen before it is reused.
+#pragma warning disable RS0030 // The producer is the finaliser thread, never the main one: a full ring makes it wait in 1 ms sleeps for the consumer.
         while (t - Volatile.Read(ref head) >= capacity) Thread.Sleep(1);
+#pragma warning restore RS0030
         items[t % capacity] = item;
         // Release order: the item is visible no later than the new tail.
         Volatile.Write(ref tail, t + 1);

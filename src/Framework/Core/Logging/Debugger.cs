@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pembri.Engine;
+using Pembri.Lua;
 
 namespace Pembri.Core;
 
@@ -7,6 +8,7 @@ namespace Pembri.Core;
 /// The one way to log: the text is formatted when arguments come with it, then queued for the run log (or, for
 /// <see cref="LongTermLog"/>, the persistent log). The level is not recorded. Callable from any thread.
 /// </summary>
+[LuaClass]
 public static class Debugger
 {
     /// <summary>When set by the scripts, errors also go to the engine's error log.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Pembri.Engine;
 
 namespace Pembri.Core;
 
@@ -31,9 +32,16 @@ internal sealed class LogWriter
     /// <summary>True from <see cref="Start"/> until <see cref="Shutdown"/>.</summary>
     public bool IsStarted => _open is not null;
 
+    /// <summary>Hears every record as it is queued, whatever the writer thread has taken since; tests read the log here.</summary>
+    internal Action<string>? Queued;
+
     public void Enqueue(string record)
     {
-        lock (thisLock) LogQueue.Enqueue(record);
+        lock (thisLock)
+        {
+            LogQueue.Enqueue(record);
+            Queued?.Invoke(record);
+        }
     }
 
     /// <summary>Opens the file and, unless <paramref name="withThread"/> is false, starts the writer thread.</summary>
@@ -76,7 +84,7 @@ internal sealed class LogWriter
             int lost;
             lock (thisLock) lost = LogQueue.Count;
             lost += _logBuff.ToString().Count(static c => c == '\n');
-            Console.Error.WriteLine($"{_threadName}: {lost} log records could not be written at shutdown.");
+            StandardStreams.Error($"{_threadName}: {lost} log records could not be written at shutdown.");
             _logBuff.Clear();
             lock (thisLock) LogQueue.Clear();
             break;
@@ -154,6 +162,6 @@ internal sealed class LogWriter
     {
         if (_failureReported) return;
         _failureReported = true;
-        Console.Error.WriteLine($"{_threadName}: writing the log failed ({e.Message}); records stay queued.");
+        StandardStreams.Error($"{_threadName}: writing the log failed ({e.Message}); records stay queued.");
     }
 }

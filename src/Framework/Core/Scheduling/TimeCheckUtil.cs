@@ -1,5 +1,6 @@
 using System.Text;
 using Pembri.Engine;
+using Pembri.Lua;
 
 namespace Pembri.Core;
 
@@ -7,6 +8,7 @@ namespace Pembri.Core;
 /// The frame-time budget of the long start-up tasks, the start-up timing records and the list of loaded script
 /// modules. There is one budget slice for all callers; it restarts only when <see cref="CheckTime"/> answers true.
 /// </summary>
+[LuaClass]
 public static class TimeCheckUtil
 {
     public static float beginTime;

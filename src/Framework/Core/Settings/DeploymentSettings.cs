@@ -3,8 +3,8 @@ using Pembri.Lua;
 namespace Pembri.Core;
 
 /// <summary>
-/// The deployment's settings: the hosts to reach, the keys to use, the time-outs, and what the stand-in device
-/// reports. Read once at start from the file given with --settings; without one every table is empty and each
+/// The deployment's settings: the hosts to reach, the keys to use, the time-outs, the limits, and what the stand-in
+/// device reports. Read once at start from the file given with --settings; without one every table is empty and each
 /// reader keeps its own default.
 /// </summary>
 [LuaClass]
@@ -19,9 +19,11 @@ public sealed class DeploymentSettings
         IReadOnlyDictionary<string, string> hosts,
         IReadOnlyDictionary<string, string> keys,
         IReadOnlyDictionary<string, TimeSpan> timeouts,
-        IReadOnlyDictionary<string, string> device)
+        IReadOnlyDictionary<string, string> device,
+        IReadOnlyDictionary<string, long>? limits = null)
     {
         SourcePath = sourcePath;
+        Limits = limits ?? Table<long>();
         Hosts = hosts;
         Keys = keys;
         Timeouts = timeouts;
@@ -49,6 +51,10 @@ public sealed class DeploymentSettings
     [NoLuaBinding]
     public TimeSpan? Timeout(string name) => Timeouts.TryGetValue(name, out var timeout) ? timeout : null;
 
+    /// <summary>A size or count limit by name, or <paramref name="fallback"/> when the deployment sets none.</summary>
+    [NoLuaBinding]
+    public long Limit(string name, long fallback) => Limits.TryGetValue(name, out var limit) ? limit : fallback;
+
     /// <summary>The file they came from; null for the defaults.</summary>
     [NoLuaBinding]
     public string? SourcePath { get; }
@@ -64,6 +70,10 @@ public sealed class DeploymentSettings
     [NoLuaBinding]
     public IReadOnlyDictionary<string, TimeSpan> Timeouts { get; }
 
+    /// <summary>Sizes and counts that bound what a server or an archive can make the client hold, by name.</summary>
+    [NoLuaBinding]
+    public IReadOnlyDictionary<string, long> Limits { get; }
+
     /// <summary>What the stand-in device reports, by name, as text.</summary>
     [NoLuaBinding]
     public IReadOnlyDictionary<string, string> Device { get; }
@@ -72,7 +82,7 @@ public sealed class DeploymentSettings
     [NoLuaBinding]
     public override string ToString() =>
         $"settings from {SourcePath ?? "defaults"}: {Hosts.Count} hosts, {Keys.Count} keys, " +
-        $"{Timeouts.Count} time-outs, {Device.Count} device values";
+        $"{Timeouts.Count} time-outs, {Device.Count} device values, {Limits.Count} limits";
 
     private static readonly HashSet<string> ScriptHidden = new(StringComparer.Ordinal) { "clientRsaPrivateKeys", "gameServerRsaKey" };
 

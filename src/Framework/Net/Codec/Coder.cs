@@ -10,8 +10,11 @@ namespace Pembri.Net;
 /// </summary>
 public sealed class Coder
 {
-    /// <summary>The largest frame length accepted; a longer one is taken for a broken stream, not waited for.</summary>
-    public const int MaxFrameLength = 1 << 30;
+    /// <summary>
+    /// The largest frame length accepted unless the deployment sets another: well above the largest message the game
+    /// sends, and small enough that a hostile length cannot make the client hold much.
+    /// </summary>
+    public const int DefaultMaxFrameLength = 4 << 20;
 
     private static int s_codeType;
 
@@ -43,6 +46,9 @@ public sealed class Coder
 
     /// <summary>The pvid written for a pvid type. The link facade installs its own lookup; until then every pvid is 0.</summary>
     public Func<short, short> PvidLookup { get; set; } = static _ => 0;
+
+    /// <summary>The largest frame length accepted; a longer one is taken for a broken stream, not waited for.</summary>
+    public int MaxFrameLength { get; set; } = DefaultMaxFrameLength;
 
     public void Register<T>(int type, int size)
         where T : IProtocol, new()
@@ -81,11 +87,17 @@ public sealed class Coder
     /// Cuts every complete frame at the read position into a message. A frame is read only within its own bounds, and
     /// however its message reads, the position ends at the frame's end.
     /// </summary>
-    public void Decode(Queue<IProtocol> protocols, OctetsStream os)
+    public void Decode(Queue<IProtocol> protocols, OctetsStream os) => Decode(protocols, os, null);
+
+    /// <summary>
+    /// Decodes as <see cref="Decode(Queue{IProtocol}, OctetsStream)"/>, but only while the backlog has room; each
+    /// message queued is noted in it with the size of its frame. Frames left over stay in the stream.
+    /// </summary>
+    internal void Decode(Queue<IProtocol> protocols, OctetsStream os, ReceiveBacklog? backlog)
     {
         ArgumentNullException.ThrowIfNull(protocols);
         ArgumentNullException.ThrowIfNull(os);
-        while (os.Remaining > 0)
+        while (os.Remaining > 0 && (backlog is null || backlog.CanQueue))
         {
             if (os.Remaining < 4) return;
             var mark = os.Begin();
@@ -107,9 +119,13 @@ public sealed class Coder
             os.UnmarshalShort();
             var type = os.UnmarshalShort();
             if (_stubmap.TryGetValue(type, out var stub))
-                DecodeRegistered(protocols, os, stub, type, length, frameEnd);
-            else
-                protocols.Enqueue(new LuaProtocol(type, os.TakePooledTo(frameEnd)));
+            {
+                DecodeRegistered(protocols, os, stub, type, length, frameEnd, backlog);
+                continue;
+            }
+
+            protocols.Enqueue(LuaProtocol.FromPool(type, os.TakePooledTo(frameEnd)));
+            backlog?.Add(length + 4);
         }
     }
 
@@ -130,7 +146,8 @@ public sealed class Coder
         Debugger.LogError(text.ToString());
     }
 
-    private static void DecodeRegistered(Queue<IProtocol> protocols, OctetsStream os, Stub stub, short type, int length, int frameEnd)
+    private static void DecodeRegistered(Queue<IProtocol> protocols, OctetsStream os, Stub stub, short type, int length, int frameEnd,
+        ReceiveBacklog? backlog)
     {
         var start = os.Position;
         var proto = stub.CreateProtocol();
@@ -149,7 +166,8 @@ public sealed class Coder
             os.LimitReads(-1);
         }
 
-        protocols.Enqueue(proto is MsgBox box ? new LuaProtocol(box.msgtype, box.msgdata) : proto);
+        protocols.Enqueue(proto is MsgBox box ? LuaProtocol.FromPool(box.msgtype, box.msgdata) : proto);
+        backlog?.Add(length + 4);
         var consumed = os.Position - start;
         os.Position = frameEnd;
         if (consumed != length - 4) throw new CodecException(string.Create(CultureInfo.InvariantCulture, $"State.decode({type}, {length})={consumed}"));

@@ -7,6 +7,8 @@ namespace Pembri.Net;
 /// <summary>
 /// The scripts' one road to the game link: it keeps the connection parameters and pvids, builds the link and its
 /// registry, forwards connect, close and send, ticks the link each frame and closes it after 10 s without network.
+/// What only the main loop uses (<see cref="Initialed"/>, <see cref="Dispose"/>) and the registry switches that
+/// nothing calls are left out of the scripts' binding.
 /// </summary>
 [LuaClass]
 public class NetManager
@@ -33,6 +35,7 @@ public class NetManager
 
     public Linker? Linker => linker;
 
+    [NoLuaBinding]
     public bool Initialed { get; private set; }
 
     public bool IsPrintNetLog => false;
@@ -45,6 +48,7 @@ public class NetManager
         SetParamChangeCoder(host, port, userName, platform, loginserverid, tokens, changeCoder: false);
     }
 
+    [NoLuaBinding]
     public void SetParamChangeCoder(string host, int port, string userName, string platform, int loginserverid, Dictionary<byte, string> token, bool changeCoder)
     {
         var candidate = new NetParam { Host = host, Port = port, token = token, userName = userName, loginserverid = loginserverid, Platform = platform };
@@ -56,7 +60,11 @@ public class NetManager
 
         if (coder is null || changeCoder)
         {
-            coder = new Coder { PvidLookup = type => GetPvid(type) };
+            coder = new Coder
+            {
+                PvidLookup = type => GetPvid(type),
+                MaxFrameLength = (int)Math.Clamp(DeploymentSettings.Current.Limit("linkFrameBytes", Coder.DefaultMaxFrameLength), 16, Utils.MaxCapacity),
+            };
             Coderqel.RegisterAll(coder);
         }
 
@@ -70,7 +78,13 @@ public class NetManager
             return;
         }
 
-        var config = new Config(host, port, KeepaliveTimeout, coder, BufferSize, BufferSize, OutputBufferSize);
+        var settings = DeploymentSettings.Current;
+        var config = new Config(host, port, KeepaliveTimeout, coder, BufferSize, BufferSize, OutputBufferSize)
+        {
+            ReceiveQueueMessages = (int)Math.Min(settings.Limit("linkQueueMessages", Config.DefaultReceiveQueueMessages), int.MaxValue),
+            ReceiveQueueBytes = settings.Limit("linkQueueBytes", Config.DefaultReceiveQueueBytes),
+            ReceiveQueueTimeout = (int)(settings.Timeout("linkQueueFull")?.TotalMilliseconds ?? Config.DefaultReceiveQueueTimeout),
+        };
         linker = new Linker(config, new Connector())
         {
             Username = param.userName,
@@ -84,6 +98,7 @@ public class NetManager
         Initialed = true;
     }
 
+    [NoLuaBinding]
     public void SwitchoverNewLink()
     {
         if (param is null) return;
@@ -157,12 +172,14 @@ public class NetManager
 
     public void CloseBattleNet(string reason) { }
 
+    [NoLuaBinding]
     public bool IsLobbyConnect()
     {
         var results = NetScript.Call("LoginSystem.IsLobbyNetConnected");
         return results is [true];
     }
 
+    [NoLuaBinding]
     public virtual void Dispose()
     {
         linker?.Close();

@@ -38,7 +38,9 @@ public sealed class WebRequestTask(Uri uri, string? postData, Action<string>? co
             return (false, failure is null ? "the request was cancelled" : failure.Message);
         }
 
+#pragma warning disable RS0030 // The send has completed successfully (tested above), so its result is there and nothing blocks.
         using var response = sending.Result;
+#pragma warning restore RS0030
         // The body is buffered by the send, so reading it here does not wait.
         var body = response.Content.ReadAsStringAsync().GetAwaiter().GetResult();
         return response.IsSuccessStatusCode

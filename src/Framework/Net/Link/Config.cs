@@ -18,4 +18,17 @@ public sealed class Config(string host, int port, int keepaliveTimeout, Coder co
     public int ReceiveBufferSize { get; set; } = receiveBufferSize;
 
     public int SendBufferSize { get; set; } = sendBufferSize;
+
+    /// <summary>Received messages that may wait for processing; at this many the link stops reading.</summary>
+    public int ReceiveQueueMessages { get; set; } = DefaultReceiveQueueMessages;
+
+    /// <summary>Received bytes, decoded or not, that may wait for processing; at this many the link stops reading.</summary>
+    public long ReceiveQueueBytes { get; set; } = DefaultReceiveQueueBytes;
+
+    /// <summary>Milliseconds a peer may keep the receive queue full before its connection ends as a receive failure.</summary>
+    public int ReceiveQueueTimeout { get; set; } = DefaultReceiveQueueTimeout;
+
+    public const int DefaultReceiveQueueMessages = 4096;
+    public const long DefaultReceiveQueueBytes = 8 << 20;
+    public const int DefaultReceiveQueueTimeout = 15000;
 }

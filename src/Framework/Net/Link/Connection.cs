@@ -162,6 +162,8 @@ internal sealed class Connection(Linker linker, Socket socket, bool ipv6)
             var buffer = new Octets(ChunkSize);
             while (!Stopped)
             {
+                linker.WaitForRoom(this);
+                if (Stopped) return;
                 int read;
                 try
                 {

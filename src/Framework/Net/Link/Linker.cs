@@ -25,6 +25,7 @@ public sealed class Linker
     private readonly Ping _Ping = new();
     private readonly KeepAlive _keepAlive;
     private readonly Reconnection _reconnect = new();
+    private readonly ReceiveBacklog _backlog;
 
     private Connection? _conn;
 
@@ -33,11 +34,15 @@ public sealed class Linker
     private Exception? _ipv4Failure;
     private CodecException? _decodeFailure;
 
+    // When the backlog was last found full without a break since; -1 while it has room.
+    private long _fullSince = -1;
+
     public Linker(Config config, ICallback callback)
     {
         Config = config ?? throw new ArgumentNullException(nameof(config));
         Callback = callback ?? throw new ArgumentNullException(nameof(callback));
         _keepAlive = new KeepAlive(this, _pingTimeStmp, _Ping);
+        _backlog = new ReceiveBacklog(config.ReceiveQueueMessages, config.ReceiveQueueBytes, config.Coder.MaxFrameLength);
     }
 
     public Config Config { get; }
@@ -85,6 +90,17 @@ public sealed class Linker
     internal KeepAlive KeepAliveState => _keepAlive;
 
     internal int PendingActions => _actions.Count;
+
+    internal ReceiveBacklog Backlog => _backlog;
+
+    /// <summary>The capacity the receive stream holds now.</summary>
+    internal int ReceiveCapacity
+    {
+        get
+        {
+            lock (_receiveLock) return _receiveTransitStream.Data?.Capacity ?? 0;
+        }
+    }
 
     /// <summary>The server's public key in DER: installs RSA encryption under it.</summary>
     public Octets OutputRsaSecurity
@@ -138,6 +154,7 @@ public sealed class Linker
         if (_reconnect.Due(_conn is null)) ConnectChoose(AddressFamily.InterNetwork);
         if (_keepAlive.Started) _keepAlive.Check();
         DecodeReceived();
+        if (StalledByPeer()) return;
         if (Utils.CurrentTimeMillis() - start >= maxMilliseconds) return;
         while (_protocols.TryDequeue(out var proto))
         {
@@ -210,11 +227,16 @@ public sealed class Linker
         lock (_receiveLock)
         {
             if (conn is not null) conn.Stopped = true;
-            _receiveTransitStream.Clear();
+            // A fresh small buffer gives back whatever a large backlog made the old one grow to.
+            _receiveTransitStream.Data = new Octets(ReserveOutputBufSize);
+            _receiveTransitStream.Position = 0;
             _decodeFailure = null;
         }
 
         _protocols.Clear();
+        _protocols.TrimExcess();
+        _backlog.Clear();
+        _fullSince = -1;
         conn?.Stop();
         _actions.Clear();
         _reconnect.Cancel();
@@ -248,9 +270,14 @@ public sealed class Linker
         lock (_receiveLock)
         {
             // After a broken length nothing can be framed again, so later bytes are not kept.
-            if (!conn.Stopped && _decodeFailure is null) _receiveTransitStream.Data!.Append(chunk);
+            if (conn.Stopped || _decodeFailure is not null) return;
+            _receiveTransitStream.Data!.Append(chunk);
+            _backlog.Undecoded = _receiveTransitStream.Remaining;
         }
     }
+
+    /// <summary>Called by the receive thread before each read: waits while the backlog is full.</summary>
+    internal void WaitForRoom(Connection conn) => _backlog.WaitForRoom(conn);
 
     /// <summary>
     /// The failure close. A result of an older connection changes nothing. Frames that arrived before the failure are
@@ -259,8 +286,15 @@ public sealed class Linker
     internal void Close(Connection conn, NetExceptionCode code, Exception e)
     {
         if (!ReferenceEquals(conn, _conn)) return;
-        DecodeReceived();
-        while (ReferenceEquals(conn, _conn) && _protocols.TryDequeue(out var proto)) RunMessage(proto);
+        // The backlog bounds each decoding, so what is left is decoded again once the queue has been worked off.
+        var undecoded = -1L;
+        while (ReferenceEquals(conn, _conn) && _backlog.Undecoded != undecoded)
+        {
+            undecoded = _backlog.Undecoded;
+            DecodeReceived();
+            while (ReferenceEquals(conn, _conn) && _protocols.TryDequeue(out var proto)) RunMessage(proto);
+        }
+
         if (!ReferenceEquals(conn, _conn)) return;
         // A broken frame among the last bytes is the first fault, whatever ended the connection after it.
         if (_decodeFailure is { } broken) (code, e) = (NetExceptionCode.Receive, broken);
@@ -353,13 +387,14 @@ public sealed class Linker
             {
                 try
                 {
-                    Config.Coder.Decode(_protocols, stream);
+                    Config.Coder.Decode(_protocols, stream, _backlog);
                     break;
                 }
                 catch (CodecException e) when (e.BreaksStream)
                 {
                     _decodeFailure = e;
                     stream.Clear();
+                    _backlog.Undecoded = 0;
                     return;
                 }
                 catch (CodecException)
@@ -369,11 +404,35 @@ public sealed class Linker
             }
 
             stream.ReCalculatePosition(0);
+            _backlog.Undecoded = stream.Remaining;
         }
+    }
+
+    /// <summary>
+    /// A peer that keeps the backlog full for longer than the time-out sends faster than its messages can be worked
+    /// off, for good: its connection ends as a receive failure. The backlog counts as kept full until it has been
+    /// worked down to half, since the receive thread refills it between two frames. Answers whether it ended.
+    /// </summary>
+    private bool StalledByPeer()
+    {
+        if (_conn is not { Established: true } || _backlog.HalfEmpty)
+        {
+            _fullSince = -1;
+            return false;
+        }
+
+        var now = Utils.CurrentTimeMillis();
+        if (_fullSince < 0 && !_backlog.HasRoom) _fullSince = now;
+        if (_fullSince < 0) return false;
+        if (now - _fullSince < Config.ReceiveQueueTimeout) return false;
+        Debugger.LogError("the receive queue stayed full for {0} ms", now - _fullSince);
+        ReportFailure(NetExceptionCode.Receive, new IOException("the server keeps the receive queue full"));
+        return true;
     }
 
     private void RunMessage(IProtocol proto)
     {
+        _backlog.Take();
         _keepAlive.Received();
         try
         {
@@ -383,6 +442,12 @@ public sealed class Linker
         {
             Debugger.LogError("Process {0} failed : {1}", proto.GetType().Name, e.Message);
         }
+        finally
+        {
+            if (proto is LuaProtocol message) message.Recycle();
+        }
+
+        if (_backlog.HasRoom) _backlog.Wake();
     }
 
     private static void Append(Connection conn, Octets frames)

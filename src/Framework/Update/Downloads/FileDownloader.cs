@@ -8,10 +8,14 @@ namespace com.tovrel.utils;
 
 /// <summary>
 /// A blocking HTTP download of one address into one file. The handler is told the outcome on the calling thread,
-/// inside the call; a part already on disk is resumed with a byte range.
+/// inside the call; a part already on disk is resumed with a byte range. Every file it fetches is small (version
+/// files, announcements, server lists), so a body that runs past a fixed cap fails rather than fill the disk.
 /// </summary>
 public sealed class FileDownloader
 {
+    /// <summary>The largest file fetched unless the deployment sets another cap.</summary>
+    public const long DefaultMaxFileBytes = 1 << 20;
+
     private const int BlockSize = 512;
 
     private long _downloadSize;
@@ -29,6 +33,9 @@ public sealed class FileDownloader
     /// </summary>
     public static TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(100);
 
+    /// <summary>The largest file a download may write: the deployment's "downloadFileBytes", else 1 MiB.</summary>
+    public static long MaxFileBytes => DeploymentSettings.Current.Limit("downloadFileBytes", DefaultMaxFileBytes);
+
     public long downloadSize => _downloadSize;
 
     public long fileFullSize => _fileFullSize;
@@ -43,7 +50,7 @@ public sealed class FileDownloader
     {
         _timeSign = timeSign;
         if (forceDeleteOld && File.Exists(file)) File.Delete(file);
-        TovrelLogger.info("down load cur Url = " + url);
+        TovrelLogger.info("down load cur Url = " + LogText.Cut(url));
         TovrelLogger.info("down load to file name = " + file);
         var folder = Path.GetDirectoryName(file);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -51,7 +58,8 @@ public sealed class FileDownloader
         if (_timeSign) url = url + "?" + getCurrentTimeMS();
 
         bool success;
-        using (var target = new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read))
+        // Unbuffered, so that a write that fails (a full disk) fails inside the download, never later at the close.
+        using (var target = new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, 0))
         {
             success = Fetch(target, url, progress, timeout);
         }
@@ -89,13 +97,14 @@ public sealed class FileDownloader
             }
             _downloadSize = resumed;
             _fileFullSize = resumed + (response.Content.Headers.ContentLength ?? 0);
+            if (_fileFullSize > MaxFileBytes) throw new IOException($"the file would be {_fileFullSize} bytes, more than {MaxFileBytes}");
             Copy(response, target, progress, timeout);
             return true;
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or UriFormatException
                                       or UnauthorizedAccessException or InvalidOperationException)
         {
-            Debugger.Log("Load Error!!!" + e.Message + "url:" + url);
+            Debugger.Log("Load Error!!!" + LogText.Cut(e.Message) + "url:" + LogText.Cut(url));
             return false;
         }
     }
@@ -109,6 +118,7 @@ public sealed class FileDownloader
         // The deadline also ends a body that stalls half way.
         while ((n = body.ReadAsync(block, cancel.Token).AsTask().GetAwaiter().GetResult()) > 0)
         {
+            if (_downloadSize + n > MaxFileBytes) throw new IOException($"the body runs past {MaxFileBytes} bytes");
             _downloadSize += n;
             progress?.Invoke(n);
             target.Write(block, 0, n);

@@ -1,4 +1,5 @@
 using com.tovrel.utils;
+using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Lua;
 
@@ -26,7 +27,22 @@ public static class ServerlistGetter
             Load(url, success => ScriptCalls.Call(m_LuaCall, success));
     }
 
-    // A callback cannot cross into Lua; the scripts use LoadServerList with luaCall.
+    /// <summary>The scripts' form: their function, if any, gets the fetch's success once, and is then let go.</summary>
+    public static void Load(string url, LuaFunction? handler)
+    {
+        if (handler is null)
+        {
+            Load(url, (DownLoadCompleteHandler?)null);
+            return;
+        }
+        var answer = LuaGate.Adopt(handler);
+        Load(url, success =>
+        {
+            answer.Call(success);
+            answer.Release();
+        });
+    }
+
     [NoLuaBinding]
     public static void Load(string url, DownLoadCompleteHandler? handler)
     {

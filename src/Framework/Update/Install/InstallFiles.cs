@@ -37,4 +37,17 @@ public class InstallFiles
     public virtual void Delete(string path) => File.Delete(path);
 
     public virtual void DeleteDirectory(string path) => Directory.Delete(path, recursive: true);
+
+    /// <summary>Free bytes of the disk that holds the folder, or the largest value when that cannot be measured.</summary>
+    public virtual long FreeSpace(string folder)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return long.MaxValue;
+        }
+    }
 }

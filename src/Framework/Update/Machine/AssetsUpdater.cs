@@ -36,7 +36,7 @@ public sealed class AssetsUpdater : Component
 
     public static int AutoStartLoadSize = 10;
     public static string identifier = "";
-    private static StateChangeHandler? _stateChangehandler;
+    private static readonly UpdateStateReports _reports = new();
     private static Dictionary<string, string>? _versionMap;
     private static Worker? thread;
     private static bool isReloading;
@@ -57,14 +57,13 @@ public sealed class AssetsUpdater : Component
     private int _DeviceFreeSizeNeed;
     internal bool canLoad;
     private volatile bool _downloading;
-    private string _currentVersionsRoot = "";
-    internal int _currentVersionRootIndex;
-    private int _cdn1Index;
-    private int _cdn2Index;
-    private int _loadVersionsIndex;
-    private const int _maxRetryTimes = 5;
 
-    public static AssetsUpdateListener? AssetsUpdateListener { get; private set; }
+    // The version map download has started: the listener hears of the load once the chain behind it has run.
+    private bool _loadBegins;
+    private readonly MirrorRotation _mirrors = new();
+    private int _loadVersionsIndex;
+
+    public static AssetsUpdateListener? AssetsUpdateListener => _reports.Listener;
 
     /// <summary>The file operations of installation; a test puts in one that fails.</summary>
     [NoLuaBinding]
@@ -94,20 +93,23 @@ public sealed class AssetsUpdater : Component
     /// <summary>State 4 was reported and the download waits for <see cref="startLoad"/>.</summary>
     public bool IsWaitingForStartLoad => canLoad;
 
-    // A callback cannot cross into Lua; the scripts reach the updater that the start-up made.
+    /// <summary>The scripts' form: their function receives every update state in place of the start-up's handler.</summary>
+    public static AssetsUpdater Init(LuaFunction handler, AssetsUpdateListener? listener)
+    {
+        var states = LuaGate.Adopt(handler);
+        return Init(state => states.Call(state), listener);
+    }
+
     [NoLuaBinding]
     public static AssetsUpdater Init(StateChangeHandler handler, AssetsUpdateListener? listener)
     {
         RegisterAssetsUpdataListener(listener);
-        _stateChangehandler = handler;
+        _reports.SetHandler(handler);
         var main = Scene.Find(MainObjectName) ?? throw new InvalidOperationException("there is no object " + MainObjectName);
         return main.GetComponent<AssetsUpdater>() ?? main.AddComponent<AssetsUpdater>();
     }
 
-    public static void RegisterAssetsUpdataListener(AssetsUpdateListener? listener)
-    {
-        if (listener is not null) AssetsUpdateListener = listener;
-    }
+    public static void RegisterAssetsUpdataListener(AssetsUpdateListener? listener) => _reports.SetListener(listener);
 
     public void StartLoadVersion()
     {
@@ -168,9 +170,8 @@ public sealed class AssetsUpdater : Component
         TovrelLogger.info("currentVerMD5: " + _currentVerMD5);
         TovrelLogger.info("current version:" + currentVersion);
         var source = _currentVerMap.GetValueOrDefault(VersionSourceStr) ?? "";
-        TovrelLogger.info("start load:" + source + "MD5");
-        new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/versionMD5", source + "MD5", downloadVerMD5Handler,
-            null, true, true, -1);
+        TovrelLogger.info("start load:" + LogText.Cut(source) + "MD5");
+        Fetch(GamePathUtility.ExportAssetsTemp + "/versionMD5", source + "MD5", downloadVerMD5Handler);
     }
 
     private void downloadVerMD5Handler(bool success)
@@ -182,7 +183,7 @@ public sealed class AssetsUpdater : Component
             return;
         }
         var online = File.ReadAllText(GamePathUtility.ExportAssetsTemp + "/versionMD5");
-        TovrelLogger.info("onLineVerMD5:  " + online);
+        TovrelLogger.info("onLineVerMD5:  " + LogText.Cut(online));
         if (string.Equals(online, _currentVerMD5, StringComparison.Ordinal))
         {
             TovrelLogger.info("No new update !!!");
@@ -192,9 +193,10 @@ public sealed class AssetsUpdater : Component
         }
         Hear(l => l.CheckVersion(false));
         var source = _currentVerMap[VersionSourceStr];
-        TovrelLogger.info("start load:" + source);
-        new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/version", source, downloadVerHandler, null, true, true, -1);
-        Hear(l => l.LoadResourcesBegin());
+        TovrelLogger.info("start load:" + LogText.Cut(source));
+        // The listener hears of the load once the rest of the chain has run, as when the downloads blocked.
+        _loadBegins = true;
+        Fetch(GamePathUtility.ExportAssetsTemp + "/version", source, downloadVerHandler);
     }
 
     private void downloadVerHandler(bool success)
@@ -204,6 +206,7 @@ public sealed class AssetsUpdater : Component
         {
             TovrelLogger.warning("version is not found!!!");
             call_stateChangeHandler(NoUpdate);
+            EndOfChain();
             return;
         }
         _onlineVerMap = online;
@@ -215,15 +218,21 @@ public sealed class AssetsUpdater : Component
         {
             TovrelLogger.warning("OnLineNum <= CurrentVerNum!!!");
             call_stateChangeHandler(NoUpdate);
+            EndOfChain();
             return;
         }
         var source = _currentVerUrlNativeToOther ? current : online[VersionSourceStr];
-        TovrelLogger.info("start load:" + source + "Pgcfg");
-        new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/versionPgcfg", source + "Pgcfg", downloadPgcfgHandler,
-            null, true, true, -1);
+        TovrelLogger.info("start load:" + LogText.Cut(source) + "Pgcfg");
+        Fetch(GamePathUtility.ExportAssetsTemp + "/versionPgcfg", source + "Pgcfg", downloadPgcfgHandler);
     }
 
     private void downloadPgcfgHandler(bool success)
+    {
+        ApplyPatchTable(success);
+        EndOfChain();
+    }
+
+    private void ApplyPatchTable(bool success)
     {
         var table = success ? PatchTable.TryParse(File.ReadAllBytes(GamePathUtility.ExportAssetsTemp + "/versionPgcfg")) : null;
         if (table is null)
@@ -242,6 +251,44 @@ public sealed class AssetsUpdater : Component
             return;
         }
         call_stateChangeHandler(GetVersionSuccess);
+    }
+
+    private void EndOfChain()
+    {
+        if (!_loadBegins) return;
+        _loadBegins = false;
+        Hear(l => l.LoadResourcesBegin());
+    }
+
+    /// <summary>
+    /// Fetches one file of the version chain on a worker, so that frames go on while the server takes its time (up to
+    /// the downloader's time-out); the handler runs on the main thread once the download has ended, so the steps keep
+    /// their order. A handler of a component that a reload replaced meanwhile is not run.
+    /// </summary>
+    private void Fetch(string file, string url, DownLoadCompleteHandler handler)
+    {
+        var success = false;
+        Worker.Start("version fetch", _ => success = new FileDownloader().download(file, url, null, null, true, true, -1), worker =>
+        {
+            if (IsDestroyed) return;
+            if (worker.Failure is { } failure)
+            {
+                // The target could not be made or opened: as unreachable a server as any other.
+                TovrelLogger.warning("the version chain's download failed: " + LogText.Cut(failure.Message));
+                success = false;
+            }
+            try
+            {
+                handler(success);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException
+                                          or InvalidOperationException or KeyNotFoundException)
+            {
+                TovrelLogger.warning("the version chain failed: " + LogText.Cut(e.Message));
+                call_stateChangeHandler(NoUpdate);
+                EndOfChain();
+            }
+        });
     }
 
     /// <summary>The chain of patch names from one version to another, and the bytes it downloads.</summary>
@@ -282,11 +329,12 @@ public sealed class AssetsUpdater : Component
             case NativeToNewURL:
                 TovrelLogger.info("NativeToNewURL");
                 isReloading = false;
+                // The restarted check fetches over frames; its outcome reaches the observers before this report.
+                _reports.ReportAfterCheck(state);
                 Reload();
-                break;
+                return;
         }
-        Notify(state);
-        if (spaceChecked && spaceShort) Notify(FreesizeLacked);
+        _reports.Report(state, spaceChecked && spaceShort);
         if (state is GetUpdateFail or UpdateFail)
         {
             thread?.Cancel();
@@ -294,32 +342,8 @@ public sealed class AssetsUpdater : Component
         }
     }
 
-    /// <summary>Tells the handler once; its own failure is logged and changes nothing here.</summary>
-    private static void Notify(int state)
-    {
-        try
-        {
-            _stateChangehandler?.Invoke(state);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
-
     /// <summary>Tells the listener of a step; the listener only counts, so its failure never changes the update.</summary>
-    private static void Hear(Action<AssetsUpdateListener> hook)
-    {
-        if (AssetsUpdateListener is not { } listener) return;
-        try
-        {
-            hook(listener);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
+    private static void Hear(Action<AssetsUpdateListener> hook) => _reports.Hear(hook);
 
     private bool FreeSpaceSuffices() => _deviceFreeSize == -1 || _deviceFreeSize / 1024f >= _DeviceFreeSizeNeed * 1024f;
 
@@ -351,9 +375,7 @@ public sealed class AssetsUpdater : Component
 
     private void loadVersions()
     {
-        _cdn1Index = _cdn2Index = 0;
-        _currentVersionsRoot = _onlineVerMap[Cdn1Str];
-        _currentVersionRootIndex = 1;
+        _mirrors.Begin(_onlineVerMap);
         downloadVersion(0);
     }
 
@@ -362,16 +384,17 @@ public sealed class AssetsUpdater : Component
         _loadVersionsIndex = i;
         var name = _versionsArray[i];
         _currentDownLoadVersion = name;
-        var url = _currentVersionsRoot + name + "/pg";
-        Debugger.Log("Down load version " + name + "..." + _versionConfigMap![name]!.Size + " " + url + " index=" + i);
+        var url = _mirrors.Root + name + "/pg";
+        Debugger.Log("Down load version " + name + "..." + _versionConfigMap![name]!.Size + " " + LogText.Cut(url) + " index=" + i);
         var file = GamePathUtility.ExportAssetsTemp + "/" + name + "/pg";
+        var size = _versionConfigMap[name]!.Size;
         _downloading = true;
         Dispatcher.Run(() =>
         {
             try
             {
                 DeviceFacts.HttpDownload(MainObjectName, "androidDownLoadProgressHandler", "androidDownloadVersionCompleteHandler",
-                    file, url);
+                    file, url, size);
             }
             catch (JavaBridgeException e)
             {
@@ -430,7 +453,7 @@ public sealed class AssetsUpdater : Component
             var md5 = MD5Creater.Md5HashOfFile(archive);
             var expected = _versionConfigMap![name]!.Md5;
             Debugger.Log("file md5:" + md5);
-            Debugger.Log("config md5:" + expected);
+            Debugger.Log("config md5:" + LogText.Cut(expected));
             cancel.ThrowIfCancellationRequested();
             if (!string.Equals(md5, expected, StringComparison.Ordinal))
             {
@@ -442,43 +465,22 @@ public sealed class AssetsUpdater : Component
             }
             if (_loadVersionsIndex < _versionsArray.Length)
             {
-                _cdn1Index = _cdn2Index = 0;
+                _mirrors.PatchDone();
                 downloadVersion(_loadVersionsIndex);
                 return;
             }
             Debugger.Log("pakages are downloaded!!! loadVersionsIndex = " + (_versionsArray.Length - 1));
             Hear(l => l.LoadResourceEnd(true));
+#pragma warning disable RS0030 // One full collection between the last download and the install frees the download buffers; it runs on the worker.
             GC.Collect();
+#pragma warning restore RS0030
             install(cancel);
             return;
         }
-        switch (_currentVersionRootIndex)
+        if (!_mirrors.Failed(_onlineVerMap))
         {
-            case 2:
-                _cdn2Index++;
-                TovrelLogger.warning("from cdn2 times:" + _cdn2Index);
-                break;
-            case 1:
-                _cdn1Index++;
-                TovrelLogger.warning("from cdn1 times:" + _cdn1Index);
-                break;
-            default:
-                TovrelLogger.warning("failed to get assets from source server !!!");
-                call_stateChangeHandler(UpdateFail);
-                return;
-        }
-        if (_cdn1Index == _maxRetryTimes)
-        {
-            TovrelLogger.warning("file from cdn1 is not found!!!");
-            _currentVersionsRoot = _onlineVerMap[Cdn2Str];
-            _currentVersionRootIndex = 2;
-        }
-        if (_cdn2Index == _maxRetryTimes)
-        {
-            TovrelLogger.warning("file from cdn2 is not found!!!");
-            var source = _onlineVerMap[VersionSourceStr];
-            _currentVersionsRoot = source.Length >= 7 ? source[..^7] : "";
-            _currentVersionRootIndex = 0;
+            call_stateChangeHandler(UpdateFail);
+            return;
         }
         cancel.ThrowIfCancellationRequested();
         downloadVersion(_loadVersionsIndex);
@@ -510,8 +512,7 @@ public sealed class AssetsUpdater : Component
     {
         thread?.Cancel();
         thread = null;
-        _stateChangehandler = null;
-        AssetsUpdateListener = null;
+        _reports.Clear();
         _versionMap = null;
         isReloading = false;
         AutoStartLoadSize = 10;

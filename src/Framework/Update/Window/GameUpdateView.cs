@@ -53,7 +53,7 @@ public sealed class GameUpdateView : Component
 
     public static void InitView()
     {
-        var words = UpdateWordsFile.Read(Pembri.Startup.StaticConfigTextAssign.systemLanguage);
+        var words = UpdateWordsFile.Read(StaticConfigTextAssign.systemLanguage);
         var template = Resources.LoadTemplate(TemplatePath)
             ?? throw new InvalidOperationException("the update window '" + TemplatePath + "' is missing from the content");
         updateWords = words;
@@ -62,7 +62,7 @@ public sealed class GameUpdateView : Component
         window.Name = TemplatePath[(TemplatePath.LastIndexOf('/') + 1)..];
         window.AddComponent<GameUpdateView>();
         // Every window is drawn, also one that the scripts make anew.
-        window.AddComponent<Pembri.Startup.UpdateWindowArt>();
+        window.AddComponent<UpdateWindowArt>();
         window.KeepAcrossSceneLoads();
     }
 

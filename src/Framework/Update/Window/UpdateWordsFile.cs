@@ -19,14 +19,28 @@ public static class UpdateWordsFile
         _ => "Config/GameUpdateWords_en.txt",
     };
 
-    /// <summary>The words of that language; a file that can't be read or parsed throws.</summary>
+    /// <summary>
+    /// The words of that language; a file that can't be read or parsed throws. A damaged copy in the update folder
+    /// is named in the error, since deleting it lets the built-in words serve until an update brings a whole one.
+    /// </summary>
     public static UpdateConfig Read(int language)
     {
         var key = KeyFor(language);
         var patched = GamePathUtility.ExportResourceAssetPath + key;
-        var bytes = File.Exists(patched)
-            ? File.ReadAllBytes(patched)
-            : (Resources.LoadText(key[..^4]) ?? throw new FileNotFoundException("the build has no " + key)).Bytes;
+        if (!File.Exists(patched))
+            return Parse((Resources.LoadText(key[..^4]) ?? throw new FileNotFoundException("the build has no " + key)).Bytes);
+        try
+        {
+            return Parse(File.ReadAllBytes(patched));
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            throw new InvalidDataException($"the installed words file {patched} is damaged ({e.Message.Split('\n')[0]}); delete it and start again", e);
+        }
+    }
+
+    private static UpdateConfig Parse(byte[] bytes)
+    {
         using var doc = JsonDocument.Parse(bytes);
         var words = new UpdateConfig();
         words.SetConfig(doc.RootElement);

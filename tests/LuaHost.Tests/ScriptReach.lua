@@ -1,0 +1,131 @@
+-- One member of every class the scripts reach, touched through the real bindings. Each case names the class by its
+-- Lua path, touches it and gives the answer it must return. A class that loses its binding fails here, and the test
+-- that runs this script fails as well for a bound class that has no case: a class bound later adds its line.
+--
+-- The test puts an object "Reach" into the scene beforehand, with one child per component kind, named after it.
+
+local reach = Engine.Scene.Find("Reach")
+-- The component of that kind on the child of that name (the kind's own name unless given).
+local function part(kind, child) return LuaComponents.Get(Engine.Scene.Find("Reach/" .. (child or kind)), kind) end
+
+local cases = {
+  -- The main object, the script utilities and the logging facade.
+  { "Tovrel.Game.Tenvo.GameMain", function() return type(Tovrel.Game.Tenvo.GameMain.UseUpdateMode) end, "boolean" },
+  { "Util", function() return Util.md5("abc") end, "900150983cd24fb0d6963f7d28e17f72" },
+  { "ioo", function() return ioo.c(1, "a", 2.5) end, "1a2.5" },
+  { "Debugger", function()
+    Debugger.LogError("reached {0} from {1}", "Debugger", "Lua")
+    return Debugger.LMTlock
+  end, false },
+  { "TimeCheckUtil", function()
+    TimeCheckUtil.AddTimeLog("reach")
+    return TimeCheckUtil.costMap:ContainsKey("reach")
+  end, true },
+  { "BitOperator", function() return BitOperator.lMove(1, 33) end, 2 ^ 33 },
+  { "SignFlag", function() return SignFlag.GetFlag(1) end, 15 },
+  { "Framework.Core.String.StringReaderWrap", function()
+    return Framework.Core.String.StringReaderWrap.New("a\nb"):ReadLine()
+  end, "a" },
+  { "CTranslate.CTranslateProxy", function()
+    return CTranslate.CTranslateProxy.CreateMove(reach.Transform, Vector3.New(1, 0, 0), 1) > 0
+  end, true },
+  { "ExtensionMethods", function() return ExtensionMethods.ManHaDunLength(Vector3.New(1, -2, 3), true) end, 6 },
+  { "DeploymentSettings", function() return DeploymentSettings.GetTimeoutSeconds("no such time-out") end, -1 },
+  { "TransformOpt", function() return TransformOpt.GetCurrentTimeMillisInDouble() > 0 end, true },
+
+  -- Reached by name through the type import, without bindings of their own.
+  { "hosttypes.ReflectionUtil", function() return hosttypes.ReflectionUtil.GetNumber(3, "System.Int32") end, 3 },
+  { "hosttypes.Global", function() return hosttypes.Global.GetValue("no such value") end, nil },
+  { "hosttypes.BaseLua", function() return hosttypes.BaseLua(reach.Transform).name end, "Reach" },
+
+  -- Scene helpers.
+  { "LuaComponents", function() return LuaComponents.Get(reach, "Camera") end, nil },
+  { "TakeScreenShot", function() part("TakeScreenShot"):InitCamera(part("Camera")) return part("Camera").Depth end, 1 },
+  { "ModelPlacement", function() return ModelPlacement.Remove(nil) end, nil },
+  { "RayCastUtil", function() return RayCastUtil.RayCast(Ray.New(0, 100, 0, 0, -1, 0), 0, 1).hit end, false },
+  { "RayCastUtil.HitInfo", function() return RayCastUtil.HitInfo.New().hit end, false },
+
+  -- The engine types the scripts work with.
+  { "Engine.EngineObject", function()
+    Engine.EngineObject.DestroyNow(Engine.SceneObject.New("Doomed"))
+    return Engine.Scene.Find("Doomed")
+  end, nil },
+  { "Engine.Component", function() return part("Camera").SceneObject.Name end, "Camera" },
+  { "Engine.Transform", function() return reach.Transform:GetChild(0).SceneObject.Name end, "Camera" },
+  { "Engine.SceneObject", function() return Engine.SceneObject.New("Made").Name end, "Made" },
+  { "Engine.Scene", function() return Engine.Scene.Find("Reach").Name end, "Reach" },
+  { "Engine.RectArea", function() return part("RectArea").Pivot.x end, 0.5 },
+  { "Engine.CanvasGroup", function() return part("CanvasGroup").Alpha end, 1 },
+  { "Engine.Label", function() part("Label").Text = "reached" return part("Label").Text end, "reached" },
+  { "Engine.Button", function() return part("Button").Interactable end, true },
+  { "Engine.Image", function() return part("Image").PixelsPerUnit end, 1 },
+  { "Engine.Template", function() return Engine.Template.Load("Reach/NoSuchTemplate") end, nil },
+  { "Engine.ImageFiles", function() return Engine.ImageFiles.Install() end, nil },
+  { "Engine.Renderer", function() return part("Renderer", "MeshRenderer").SortingOrder end, 0 },
+  { "Engine.Material", function() return Engine.Material.New(nil).RenderQueueOverride end, -1 },
+  { "Engine.Camera", function() return part("Camera").FieldOfView end, 60 },
+  { "Engine.Animator", function() return part("Animator").Speed end, 1 },
+  { "Engine.Collider", function() return part("Collider", "BoxCollider").IsTrigger end, false },
+  { "Engine.ParticleSystem", function() return part("ParticleSystem").MaxParticles end, 1000 },
+  { "Engine.ParticleValue", function() return part("ParticleSystem").StartSize.Value end, 1 },
+  { "Engine.ParticleColor", function() return part("ParticleSystem").StartColor.Mode end, 0 },
+  { "Engine.ParticleEmission", function() return part("ParticleSystem").Emission.Enabled end, true },
+  { "Engine.ParticleShape", function() return part("ParticleSystem").Shape.Angle end, 25 },
+  { "Engine.ParticleTrails", function() return part("ParticleSystem").Trails.Emitting end, true },
+  { "Engine.ParticleLifetime", function() return part("ParticleSystem").OverLifetime.Size end, nil },
+  { "Engine.ParticleCollision", function() return part("ParticleSystem").Collision.Enabled end, false },
+  { "Engine.TrailRenderer", function() return part("TrailRenderer").Emitting end, true },
+
+  -- Assets.
+  { "GameAssetProxy", function() return GameAssetProxy.quality end, 2 },
+  { "SpriteManager", function() return SpriteManager.instance:HasAtlas("no such atlas") end, false },
+
+  -- The hot update.
+  { "com.tovrel.gameupdate.GameUpdateView", function()
+    return type(com.tovrel.gameupdate.GameUpdateView.StateCache)
+  end, "number" },
+  { "AssetsUpdater", function() return AssetsUpdater.AutoStartLoadSize end, 10 },
+  { "AssetsUpdateCheck", function() return type(AssetsUpdateCheck.Mandatory) end, "boolean" },
+  { "com.tovrel.utils.MD5Creater", function()
+    return com.tovrel.utils.MD5Creater.Md5HashFromString("")
+  end, "d41d8cd98f00b204e9800998ecf8427e" },
+  { "AnnouncementGetter", function() return type(AnnouncementGetter.DownloadedNewAnnouncement) end, "boolean" },
+  { "ServerlistGetter", function() return type(ServerlistGetter.serverList) end, "string" },
+
+  -- The network.
+  { "Octets", function() return Octets.New():GetBytes() end, "" },
+  { "OctetsStream", function() return OctetsStream.New().Eos end, true },
+  { "LuaProtocol", function() return LuaProtocol.New(7, nil).type end, 7 },
+  { "MsgPacket", function() return MsgPacket.New().seq end, 0 },
+  { "NetParam", function() return NetParam.New().Port end, 30000 },
+  { "NetManager", function() return NetManager.Instance:GetPvid(0) end, 0 },
+  { "ServerStatusManager", function() return ServerStatusManager.Instance:IsServerOpen(-1) end, false },
+  { "ServerStatusInfo", function() return ServerStatusInfo.New():HasPlayer() end, false },
+  { "ServerRoleInfo", function() return ServerRoleInfo.New().level end, 0 },
+  { "WebRequestUtils", function() return WebRequestUtils.LuaGet("", "", "") end, nil },
+}
+
+local function find(path)
+  local value = _G
+  for name in string.gmatch(path, "[^.]+") do
+    if type(value) ~= "table" then return nil end
+    value = value[name]
+  end
+  return value
+end
+
+local touched, failures = {}, {}
+for _, case in ipairs(cases) do
+  local path, touch, expected = case[1], case[2], case[3]
+  local ok, result = pcall(touch)
+  if find(path) == nil then
+    failures[#failures + 1] = path .. ": not reachable"
+  elseif not ok then
+    failures[#failures + 1] = path .. ": " .. tostring(result)
+  elseif result ~= expected then
+    failures[#failures + 1] = path .. ": answered " .. tostring(result) .. ", not " .. tostring(expected)
+  else
+    touched[#touched + 1] = path
+  end
+end
+return table.concat(touched, "\n"), table.concat(failures, "\n")

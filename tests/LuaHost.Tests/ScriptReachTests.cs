@@ -1,0 +1,51 @@
+using System.Reflection;
+using Pembri.Engine;
+using Pembri.Engine.UI;
+using Pembri.Lua;
+
+namespace Pembri.LuaHost.Tests;
+
+/// <summary>
+/// Every class the scripts reach answers through its binding in the started host, and every class the framework binds
+/// has its case in the script, so that a lost binding and a new class without a case both fail here.
+/// </summary>
+public sealed class ScriptReachTests : HostFixture
+{
+    public ScriptReachTests() => Start();
+
+    [Fact]
+    public void A_script_touches_one_member_of_every_bound_class()
+    {
+        var reach = new SceneObject("Reach");
+        new SceneObject("Camera", reach).AddComponent<Camera>();
+        new SceneObject("TakeScreenShot", reach).AddComponent<Pembri.LuaSupport.TakeScreenShot>();
+        new SceneObject("Animator", reach).AddComponent<Animator>();
+        new SceneObject("BoxCollider", reach).AddComponent<BoxCollider>();
+        new SceneObject("MeshRenderer", reach).AddComponent<MeshRenderer>();
+        new SceneObject("ParticleSystem", reach).AddComponent<ParticleSystem>();
+        new SceneObject("TrailRenderer", reach).AddComponent<TrailRenderer>();
+        new SceneObject("RectArea", reach).AddComponent<RectArea>();
+        new SceneObject("CanvasGroup", reach).AddComponent<CanvasGroup>();
+        new SceneObject("Label", reach).AddComponent<Label>();
+        new SceneObject("Button", reach).AddComponent<Button>();
+        new SceneObject("Image", reach).AddComponent<Image>();
+
+        var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
+
+        Assert.Equal("", results[1]);
+        var touched = ((string)results[0]!).Split('\n');
+        Assert.Empty(BoundPaths().Except(touched));
+        Assert.Contains("reached Debugger from Lua", Logged());
+    }
+
+    /// <summary>The Lua path of every class the framework binds, by attribute on the class or on the assembly.</summary>
+    private static IEnumerable<string> BoundPaths()
+    {
+        var framework = typeof(Pembri.LuaSupport.LuaScriptMgr).Assembly;
+        foreach (var type in framework.GetTypes())
+            if (type.GetCustomAttribute<LuaClassAttribute>() is { } bound)
+                yield return bound.Path ?? type.Name;
+        foreach (var bound in framework.GetCustomAttributes<LuaBindAttribute>())
+            yield return bound.Path;
+    }
+}
