@@ -77,7 +77,7 @@ internal static class ClientRun
     {
         try
         {
-            return GameWindow.Open(Title, options.Size.Width, options.Size.Height, hidden: options.Headless);
+            return GameWindow.Open(Title, options.Size.Width, options.Size.Height, hidden: options.Headless, offScreen: options.Headless);
         }
         catch (GameWindowException e)
         {
