@@ -1,5 +1,5 @@
-using Pembri.Testing;
 using System.Runtime.CompilerServices;
+using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
 

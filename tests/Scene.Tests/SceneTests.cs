@@ -1,10 +1,10 @@
-using Pembri.Testing;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Pembri.DevServers.Game;
 using Pembri.Engine;
+using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
 
