@@ -84,6 +84,10 @@ public sealed class StartupFailureTests : IDisposable
         Assert.False(File.Exists(Path.Combine(data, "outLog.txt")));
         Assert.Equal(3, noDisplay.ExitCode);
         Assert.StartsWith("pembri: no display", noDisplay.Errors);
+        // Content that lacks what the start-up needs fails the check as it would fail the run: in the run log.
+        var badContent = PembriProcess.Run(["--data", data, "--headless", "--content", _folder.File("empty")], environment);
+        Assert.Equal(3, badContent.ExitCode);
+        Assert.Contains(badContent.Errors.Trim(), File.ReadAllText(Path.Combine(data, "outLog.txt")));
     }
 
     [Fact]
