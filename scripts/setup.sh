@@ -49,14 +49,23 @@ pembri_require_dotnet() {
   fi
 }
 
-# Builds a project or the solution in Release, quietly: its output is shown only when the build fails.
+# Builds a project or the solution in Release, quietly: its output is shown only when the build fails. Given the
+# program it makes, it builds only when a source is newer than that program, and then says so in one line.
 pembri_build() {
-  local log
+  local log program=${2:-}
+  if [ -n "$program" ] && [ -e "$program" ] &&
+    [ -z "$(find src tools benchmarks Directory.Build.props Directory.Packages.props -newer "$program" \
+      -not -path '*/bin/*' -not -path '*/obj/*' -type f -print -quit)" ]; then
+    return 0
+  fi
+  [ -z "$program" ] || echo "pembri: building $1"
   if ! log=$(dotnet build "$1" -c Release -v quiet -nologo -clp:ErrorsOnly 2>&1); then
     echo "$log" >&2
     echo "pembri: building $1 failed; see the errors above." >&2
     return 1
   fi
+  # A build that had nothing to do leaves the program's time alone; the next check must not build again.
+  [ -z "$program" ] || touch "$program"
 }
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1

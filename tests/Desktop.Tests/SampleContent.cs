@@ -9,13 +9,13 @@ internal static class SampleContent
 
     public static string Folder => s_folder.Value;
 
+    /// <summary>The sample's sources, content/ in the repository.</summary>
+    public static string SourceFolder => Repository.Content;
+
     private static string Pack()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
-        if (dir is null) throw new InvalidOperationException("the repository root is not above the test folder");
         var output = Directory.CreateTempSubdirectory("pembri-sample-").FullName;
-        ContentPacker.Pack(Path.Combine(dir.FullName, "content"), output);
+        ContentPacker.Pack(SourceFolder, output);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(output, recursive: true);
         return output;
     }

@@ -36,6 +36,24 @@ public sealed class SettingsFileTests : IDisposable
         Assert.DoesNotContain("c2VjcmV0", settings.ToString());
     }
 
+    [Fact]
+    public void Names_that_nothing_reads_are_kept_and_named_in_one_warning()
+    {
+        var typo = _folder.Write("typo.json", """{ "hosts": { "gmae": "127.0.0.1:1", "game": "127.0.0.1:2" }, "hostz": {}, "device": { "language": 10 } }""");
+        var known = _folder.Write("known.json", """{ "hosts": { "game": "127.0.0.1:2" }, "timeouts": { "download": 5 }, "device": { "language": 10 } }""");
+        var warnings = new StringWriter();
+
+        var settings = SettingsFile.Load(typo, warnings);
+        var line = Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        SettingsFile.Load(known, warnings);
+
+        Assert.Equal("127.0.0.1:1", settings.Hosts["gmae"]);
+        Assert.StartsWith("pembri: warning: ", line);
+        Assert.Contains($"'{typo}'", line);
+        Assert.Contains(": hosts.gmae, hostz;", line);
+        Assert.Equal(line, warnings.ToString().Trim());
+    }
+
     [Theory]
     [InlineData("""{ "hosts": { "update": "" } }""", "\"hosts.update\"")]
     [InlineData("""{ "hosts": { "update": "a host" } }""", "\"hosts.update\"")]

@@ -13,6 +13,10 @@ public sealed class StartupFailureTests : IDisposable
         _folder.Write("wrong-type.json", "{ \"timeouts\": { \"connect\": \"five\" } }");
         _folder.Write("not-an-object.json", "[1, 2]");
         _folder.Write("a-file", "");
+        _folder.Write("language.json", "{ \"device\": { \"language\": \"English\" } }");
+        Directory.CreateDirectory(_folder.File("half-packed/Resources/Update"));
+        _folder.Write("half-packed/Resources/Update/Win_BlackStart.json", "{}");
+        Directory.CreateDirectory(_folder.File("empty"));
     }
 
     public void Dispose() => _folder.Dispose();
@@ -28,7 +32,11 @@ public sealed class StartupFailureTests : IDisposable
     [InlineData("--settings|{tmp}/malformed.json", true, 2, "not valid JSON")]
     [InlineData("--settings|{tmp}/wrong-type.json", true, 2, "\"timeouts.connect\"")]
     [InlineData("--settings|{tmp}/not-an-object.json", true, 2, "one JSON object")]
+    [InlineData("--settings|{tmp}/language.json", true, 2, "\"device.language\" is 'English'")]
+    [InlineData("--script|{tmp}/absent.lua", true, 2, "the script")]
     [InlineData("--content|{tmp}/absent", true, 3, "content folder")]
+    [InlineData("--content|{tmp}/empty", true, 3, "holds no packed content")]
+    [InlineData("--content|{tmp}/half-packed", true, 3, "Update/Win_Game_Updater, Update/Win_NetTips,")]
     [InlineData("--data|{tmp}/a-file/data", true, 3, "--data")]
     [InlineData("--data|{tmp}/a-file", true, 3, "--data")]
     [InlineData("--frames|1", false, 3, "--headless")]
@@ -49,6 +57,33 @@ public sealed class StartupFailureTests : IDisposable
         Assert.Equal("", result.Output);
         // Checks that fail before the data folder is needed leave no trace in it.
         if (exitCode == 2) Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void A_run_that_started_keeps_its_failure_in_the_run_log()
+    {
+        var data = _folder.File("data");
+
+        var result = PembriProcess.Run(["--content", _folder.File("empty"), "--data", data, "--headless"]);
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains(Assert.Single(result.ErrorLines), File.ReadAllText(Path.Combine(data, "outLog.txt")));
+    }
+
+    [Fact]
+    public void A_check_alone_answers_without_a_window_and_leaves_the_run_log_alone()
+    {
+        var data = _folder.File("data");
+        var environment = PembriProcess.WithoutDisplay();
+        environment["PEMBRI_CHECK"] = "only";
+
+        var good = PembriProcess.Run(["--data", data, "--frames", "1", "--headless"], environment);
+        var noDisplay = PembriProcess.Run(["--data", data, "--frames", "1"], environment);
+
+        Assert.Equal((0, "", ""), (good.ExitCode, good.Output, good.Errors));
+        Assert.False(File.Exists(Path.Combine(data, "outLog.txt")));
+        Assert.Equal(3, noDisplay.ExitCode);
+        Assert.StartsWith("pembri: no display", noDisplay.Errors);
     }
 
     [Fact]

@@ -26,7 +26,8 @@ public sealed class GeneratorTests
                 [NoLuaBinding] public void Skipped(System.Guid id) { }
                 public int Fine(int x, string? y = null, params double[] rest) => x;
             }
-            [LuaClass] public struct NotAClass { }
+            [LuaClass] public struct HoldsText { public string Text; }
+            [LuaClass] public struct Plain { public int X; }
             """);
         var errors = diagnostics.Where(d => d.Severity == DiagnosticSeverity.Error).Select(d => d.Id + " " + d.GetMessage()).ToList();
         Assert.Equal(5, errors.Count);
@@ -34,8 +35,8 @@ public sealed class GeneratorTests
         Assert.Contains(errors, e => e.StartsWith("PLUA001") && e.Contains("Sample.Take") && e.Contains("parameter 'action'"));
         Assert.Contains(errors, e => e.StartsWith("PLUA001") && e.Contains("event 'Changed'"));
         Assert.Contains(errors, e => e.StartsWith("PLUA001") && e.Contains("Sample.Make") && e.Contains("generic"));
-        Assert.Contains(errors, e => e.StartsWith("PLUA002") && e.Contains("NotAClass"));
-        Assert.DoesNotContain(errors, e => e.Contains("Skipped") || e.Contains("Fine"));
+        Assert.Contains(errors, e => e.StartsWith("PLUA002") && e.Contains("HoldsText") && e.Contains("no references"));
+        Assert.DoesNotContain(errors, e => e.Contains("Skipped") || e.Contains("Fine") || e.Contains("Plain"));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Pembri.Lua.Tests;
 public sealed class ObjectTests : BoundVm
 {
     [Fact]
-    public void An_object_has_one_userdata_and_one_handle()
+    public void An_object_has_one_userdata_and_one_handle_until_Lua_collects_it()
     {
         Assert.Equal(true, Eval("local c = Counter.New() return rawequal(c, c:Self()) and c:Twin() ~= c"));
         var counter = new Counter();
@@ -16,13 +16,47 @@ public sealed class ObjectTests : BoundVm
         var handle = Vm.Objects.Find(counter);
         keep.Call((object)counter);
         Assert.Equal(handle, Vm.Objects.Find(counter));
-        // Once Lua lets go, the handle still finds the object while it lives.
+        // Once Lua lets go the handle is freed; the object gets a new one when it crosses again.
+        Vm.DoString("kept = nil");
+        Vm.CollectGarbage();
+        Vm.CollectGarbage();
+        Assert.Null(Vm.Objects.Get(handle));
+        Assert.Equal(-1, Vm.Objects.Find(counter));
+        keep.Call((object)counter);
+        Assert.True(Vm.Objects.Find(counter) > handle);
+    }
+
+    [Fact]
+    public void A_handle_given_out_as_a_number_finds_the_object_after_Lua_collects_its_userdata()
+    {
+        var counter = new Counter();
+        Vm.DoString("function Keep(o) kept = o end");
+        using var keep = Vm.GetFunction("Keep")!;
+        keep.Call((object)counter);
+        var handle = Vm.Objects.HandleOf(counter);
+        Assert.Equal(handle, Vm.Objects.Find(counter));
         Vm.DoString("kept = nil");
         Vm.CollectGarbage();
         Vm.CollectGarbage();
         Assert.Same(counter, Vm.Objects.Get(handle));
         keep.Call((object)counter);
         Assert.Equal(handle, Vm.Objects.Find(counter));
+    }
+
+    [Fact]
+    public void The_map_holds_only_what_Lua_holds()
+    {
+        Vm.DoString("function Take(o) last = o end");
+        using var take = Vm.GetFunction("Take")!;
+        for (var i = 0; i < 20_000; i++)
+            take.Call((object)new Counter());
+        Vm.CollectGarbage();
+        Vm.CollectGarbage();
+        Assert.Equal(20_000, Vm.Objects.Issued);
+        Assert.Equal(1, Vm.Objects.Count);
+        var live = new List<(int, object)>();
+        Vm.Objects.CopyLive(live);
+        Assert.Equal(Eval("return last"), Assert.Single(live).Item2);
     }
 
     [Fact]

@@ -52,6 +52,24 @@ public sealed class ReferenceTests : BoundVm
         Assert.Equal(0, vm.DrainReleases());
     }
 
+    [Fact]
+    public void Tables_of_a_closed_state_are_inert()
+    {
+        var vm = new LuaVm();
+        vm.DoString("T = { 10, 20, name = 'x' }");
+        var table = vm.GetTable("T")!;
+        vm.Dispose();
+
+        Assert.False(table.IsUsable);
+        Assert.Null(table["name"]);
+        Assert.Null(table[1]);
+        Assert.Equal(0, table.Length);
+        table["name"] = "y";
+        table[3] = 30;
+        table.Dispose();
+        Assert.Equal(0, vm.DrainReleases());
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void DropFunctions(int count)
     {

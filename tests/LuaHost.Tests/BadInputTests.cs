@@ -29,7 +29,8 @@ public sealed class BadInputTests : HostFixture
             """);
 
         Assert.Equal(100000, caught);
-        Assert.Equal(0, Host.lua!.State.Top);
+        // The bottom slot is the waiting error handler; nothing is left above it.
+        Assert.Equal(1, Host.lua!.State.Top);
     }
 
     [Fact]

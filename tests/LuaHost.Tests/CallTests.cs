@@ -36,7 +36,8 @@ public sealed class CallTests : HostFixture
         Assert.Null(Host.GetLuaFunction(name));
         Assert.Contains("Not found lua function : " + name, Logged());
         if (tableMessage is not null) Assert.Contains(tableMessage, Logged());
-        Assert.Equal(0, Host.lua!.State.Top);
+        // The bottom slot is the waiting error handler; nothing is left above it.
+        Assert.Equal(1, Host.lua!.State.Top);
     }
 
     [Fact]
@@ -61,7 +62,8 @@ public sealed class CallTests : HostFixture
 
         Assert.Empty(Host.CallLuaFunction("bad")!);
         Assert.Contains(Logged(), l => l.StartsWith("lua error =", StringComparison.Ordinal) && l.Contains("went wrong"));
-        Assert.Equal(0, Host.lua!.State.Top);
+        // The bottom slot is the waiting error handler; nothing is left above it.
+        Assert.Equal(1, Host.lua!.State.Top);
     }
 
     [Fact]

@@ -36,15 +36,24 @@ public sealed class TranslationTests : HostFixture
     public void A_completion_that_stops_its_own_key_pools_the_translation_once()
     {
         var host = new SceneObject("Host").Transform;
-        var key = 0;
-        key = Manager.CreateMoveByTargetPos(host, new Vector3(1, 0, 0), 0.01f, k => Manager.StopTranslate(k));
+        var key = Manager.CreateMoveByTargetPos(host, new Vector3(1, 0, 0), 0.01f, k => Manager.StopTranslate(k));
         Frames(2);
 
-        var first = Manager.CreateMoveByTargetPos(host, new Vector3(2, 0, 0), 1, null);
-        var second = Manager.CreateMoveByTargetPos(host, new Vector3(3, 0, 0), 1, null);
+        // Pooled twice, one object would serve both moves: the second would take over the first.
+        var left = new SceneObject("Left").Transform;
+        var right = new SceneObject("Right").Transform;
+        var first = Manager.CreateMoveByTargetPos(left, new Vector3(2, 0, 0), 0.05f, null);
+        var second = Manager.CreateMoveByTargetPos(right, new Vector3(3, 0, 0), 0.05f, null);
+        var firstMove = Manager.GetTranslate(first);
+        var secondMove = Manager.GetTranslate(second);
+        Frames(10);
 
         Assert.True(key > 0);
-        Assert.NotSame(Manager.GetTranslate(first), Manager.GetTranslate(second));
+        Assert.NotNull(firstMove);
+        Assert.NotNull(secondMove);
+        Assert.NotSame(firstMove, secondMove);
+        Assert.Equal(new Vector3(2, 0, 0), left.Position);
+        Assert.Equal(new Vector3(3, 0, 0), right.Position);
     }
 
     [Fact]

@@ -23,6 +23,15 @@ public sealed class UtilityTests : HostFixture
         Assert.Equal(expected, Lua<double>(call));
 
     [Fact]
+    public void A_script_table_fills_a_framework_array_parameter()
+    {
+        Assert.Equal("7^8^9", Lua<string>("ServerStatusManager.Instance:GetHttpArgsStr({ '7', '8', 9 })"));
+        Assert.Equal("", Lua<string>("ServerStatusManager.Instance:GetHttpArgsStr(nil)"));
+        Assert.Contains("bad argument #2 to 'ServerStatusManager.GetHttpArgsStr' (element 2: string expected, got boolean)",
+            Lua<string>("select(2, pcall(ServerStatusManager.Instance.GetHttpArgsStr, ServerStatusManager.Instance, { '7', true }))"));
+    }
+
+    [Fact]
     public void Digests_and_text_helpers()
     {
         Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", Lua<string>("Util.md5('')"));

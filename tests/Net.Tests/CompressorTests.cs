@@ -143,6 +143,121 @@ public sealed class CompressorTests
         Assert.Equal(0, decoder.Update(new Octets(Hex.Bytes("41"))).Count);
     }
 
+    /// <summary>
+    /// Symbols of the format written one by one, with the bytes a decoder gives for them: everything up to the first
+    /// symbol that does not fit the history (a literal or a copy past its end, a copy from before its start).
+    /// </summary>
+    private sealed class SymbolStream
+    {
+        private readonly BitWriter _bits = new();
+        private readonly byte[] _history = new byte[Decompress.HistorySize];
+
+        public int At { get; private set; }
+
+        public List<byte> Expected { get; } = [];
+
+        /// <summary>What stopped the decoding: null, "literal" or "copy".</summary>
+        public string? StoppedBy { get; private set; }
+
+        public byte[] Bytes
+        {
+            get
+            {
+                _bits.PadToByte();
+                return _bits.Output.GetBytes();
+            }
+        }
+
+        public void Literal(byte c)
+        {
+            if (c < 0x80) _bits.Put(c, 8);
+            else _bits.Put(0x100u | (c & 0x7Fu), 9);
+            if (StoppedBy is not null) return;
+            if (At >= _history.Length)
+            {
+                StoppedBy = "literal";
+                return;
+            }
+            _history[At++] = c;
+            Expected.Add(c);
+        }
+
+        public void Copy(int offset, int length)
+        {
+            if (offset < 64) _bits.Put((0b1111u << 6) | (uint)offset, 10);
+            else if (offset < 320) _bits.Put((0b1110u << 8) | (uint)(offset - 64), 12);
+            else _bits.Put((0b110u << 13) | (uint)(offset - 320), 16);
+            if (length == 3) _bits.Put(0, 1);
+            else
+            {
+                var k = 31 - int.LeadingZeroCount(length);
+                _bits.Put((1u << k) - 2, k);
+                _bits.Put((uint)length & ((1u << k) - 1), k);
+            }
+            if (StoppedBy is not null) return;
+            if (offset > At || At + length > _history.Length)
+            {
+                StoppedBy = "copy";
+                return;
+            }
+            for (var n = 0; n < length; n++, At++)
+            {
+                _history[At] = _history[At - offset];
+                Expected.Add(_history[At]);
+            }
+        }
+
+        /// <summary>The end code aligns to the next byte; a block that filled the history starts it again.</summary>
+        public void EndOfBlock()
+        {
+            _bits.Put(0b1111u << 6, 10);
+            _bits.PadToByte();
+            if (StoppedBy is null && At == _history.Length) At = 0;
+        }
+    }
+
+    [Fact]
+    public void Streams_that_fill_the_history_and_write_past_its_end_stop_where_the_history_ends()
+    {
+        var stops = new Dictionary<string, int> { ["literal"] = 0, ["copy"] = 0 };
+        // Each planned symbol is a literal or a copy of what the history holds, cut to fit; once the history is full
+        // the next one is written as it comes: a literal or a copy past the end, or the end of the block.
+        var symbol = Gen.Select(Gen.Int[0, 9], Gen.Int[0, 8511], Gen.OneOf(Gen.Int[3, 64], Gen.Int[3, 8191]));
+        Gen.Select(symbol.Array[20, 120], Gen.Int[1, 3000].Array[1, 4]).Sample((plan, decodePieces) =>
+        {
+            var stream = new SymbolStream();
+            foreach (var (kind, value, length) in plan)
+            {
+                var left = Decompress.HistorySize - stream.At;
+                if (stream.StoppedBy is not null || left == 0)
+                {
+                    if (kind % 3 == 0) stream.Literal((byte)value);
+                    else if (kind % 3 == 1) stream.Copy(1 + (value % Decompress.HistorySize), length);
+                    else stream.EndOfBlock();
+                }
+                else if (kind < 3 || stream.At == 0 || left < 3) stream.Literal((byte)value);
+                else stream.Copy(1 + (value % stream.At), Math.Min(length, left));
+            }
+            stream.EndOfBlock();
+
+            var bytes = stream.Bytes;
+            var decoder = new Decompress();
+            var output = new List<byte>();
+            for (int at = 0, i = 0; at < bytes.Length; i++)
+            {
+                var n = Math.Min(decodePieces[i % decodePieces.Length], bytes.Length - at);
+                output.AddRange(decoder.Update(new Octets(bytes[at..(at + n)])).GetBytes());
+                at += n;
+            }
+
+            Assert.Equal(stream.Expected, output);
+            if (stream.StoppedBy is { } by) stops[by]++;
+        }, iter: 300, threads: 1);
+
+        // The plans reach both ends of the history, not only the easy cases.
+        Assert.True(stops["literal"] >= 20 && stops["copy"] >= 20, $"literal stops {stops["literal"]}, copy stops {stops["copy"]}");
+    }
+
     [Fact]
     public void A_copy_from_before_the_start_of_the_history_stops_decoding()
     {

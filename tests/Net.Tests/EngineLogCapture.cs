@@ -11,9 +11,12 @@ internal sealed class EngineLogCapture : ILogHandler, IDisposable
 
     public List<string> Errors { get; } = [];
 
+    public List<string> Warnings { get; } = [];
+
     public void LogFormat(LogKind kind, EngineObject? context, string format, params object?[] args)
     {
         if (kind == LogKind.Error) Errors.Add(args.Length == 0 ? format : string.Format(format, args));
+        if (kind == LogKind.Warning) Warnings.Add(args.Length == 0 ? format : string.Format(format, args));
     }
 
     public void LogException(Exception exception, EngineObject? context) => Errors.Add(exception.Message);

@@ -53,4 +53,31 @@ public sealed class LineTests : RenderFixture
         Capture().AssertPixel(48, 32, 0, 0, 0);
         Time.FixedStep = false;
     }
+
+    [Fact]
+    public void A_trail_that_stops_emitting_takes_no_points_and_lets_the_old_ones_fade()
+    {
+        MakeCamera();
+        Time.FixedStep = true;
+        var mover = new SceneObject("Mover");
+        var trail = mover.AddComponent<TrailRenderer>();
+        trail.SharedMaterial = Unlit(Color.White);
+        trail.Time = 0.5f;
+        for (var i = 0; i <= 10; i++)
+        {
+            mover.Transform.Position = new Vector3(-1.5f + i * 0.1f, 0, 0);
+            EngineLoop.RunFrame();
+        }
+        var before = trail.PositionCount;
+        trail.Emitting = false;
+        for (var i = 0; i <= 10; i++)
+        {
+            mover.Transform.Position = new Vector3(-0.5f + i * 0.1f, 0, 0);
+            EngineLoop.RunFrame();
+        }
+        Assert.Equal(before, trail.PositionCount);
+        for (var i = 0; i < 30; i++) EngineLoop.RunFrame();
+        Assert.Equal(0, trail.PositionCount);
+        Time.FixedStep = false;
+    }
 }

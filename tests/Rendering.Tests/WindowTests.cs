@@ -1,27 +1,21 @@
 using Pembri.Engine;
-using Silk.NET.OpenGL;
 
 namespace Pembri.Rendering.Tests;
 
 public sealed class WindowTests
 {
-    public WindowTests() => NativeEnvironment.Set("SDL_VIDEO_DRIVER", "offscreen");
-
     [Fact]
     public void Opens_a_core_context_and_reads_back_what_was_cleared()
     {
-        using var window = GameWindow.Open("test", 64, 48, hidden: true);
+        using var window = GameWindow.Open("test", 64, 48, hidden: true, offScreen: true);
         Assert.True(window.GlVersion >= new Version(3, 3));
         Assert.Equal((64, 48), (window.DrawableWidth, window.DrawableHeight));
-        var gl = window.Gl;
-        gl.ClearColor(0f, 0f, 1f, 1f);
-        gl.Clear(ClearBufferMask.ColorBufferBit);
+        var device = window.Device;
+        device.Clear(Color.Blue, depth: false, stencil: false);
         // Paint only the bottom rows red, to see that row 0 of the read-back is the bottom.
-        gl.Enable(EnableCap.ScissorTest);
-        gl.Scissor(0, 0, 64, 8);
-        gl.ClearColor(1f, 0f, 0f, 1f);
-        gl.Clear(ClearBufferMask.ColorBufferBit);
-        gl.Disable(EnableCap.ScissorTest);
+        device.Scissor(new Rect(0, 0, 64, 8));
+        device.Clear(Color.Red, depth: false, stencil: false);
+        device.Scissor(null);
 
         var pixels = window.ReadPixels();
         Assert.Equal(64 * 48 * 4, pixels.Length);
@@ -53,8 +47,11 @@ public sealed class WindowTests
         }
         finally
         {
-            NativeEnvironment.Set("SDL_VIDEO_DRIVER", "offscreen");
+            NativeEnvironment.Set("SDL_VIDEO_DRIVER", "");
         }
-        using var window = GameWindow.Open("test", 16, 16, hidden: true);
+        // Off screen overrides what the environment names.
+        NativeEnvironment.Set("SDL_VIDEO_DRIVER", "nosuchdriver");
+        using var window = GameWindow.Open("test", 16, 16, hidden: true, offScreen: true);
+        NativeEnvironment.Set("SDL_VIDEO_DRIVER", "");
     }
 }

@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Update.Tests.Fixtures;
 
 namespace Pembri.Update.Tests;
@@ -11,7 +12,11 @@ public sealed class FetchTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_world.Server.Site.Folder, "notify"), "hello players");
         File.WriteAllText(Path.Combine(_world.Server.Site.Folder, "notifyMD5"), com.tovrel.utils.MD5Creater.Md5HashFromString("hello players"));
-        ScriptCalls.CallLuaFunction = (name, value) => _calls.Add((name, value));
+        LuaGate.StandIn = (name, args) =>
+        {
+            _calls.Add((name, (bool)args[0]!));
+            return null;
+        };
     }
 
     public void Dispose() => _world.Dispose();

@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Lua;
 using Pembri.Update.Tests.Fixtures;
 using Tovrel.Game.Tenvo;
@@ -13,12 +14,16 @@ public sealed class ScriptBindingTests : IDisposable
     public ScriptBindingTests()
     {
         foreach (var register in Pembri.Framework.LuaBinder.Classes) register(_vm);
-        ScriptCalls.CallLuaFunction = (name, value) => _vm.GetFunction(name)!.Call(value);
+        LuaGate.StandIn = (name, args) => _vm.GetFunction(name)!.Invoke(args);
+        // The bare state stands in for the host: a function that a script passes is called as it is.
+        LuaGate.Open(_vm, (_, _) => null, _ => false, _ => null, _ => "",
+            function => new LuaGateFunction(args => function.Invoke(args), args => function.Invoke(args), function.Dispose));
         _vm.DoString("AssetUpdateCheckSystem = { CheckUpdate = function(v) answers = (answers or '') .. tostring(v) .. ';' end }");
     }
 
     public void Dispose()
     {
+        LuaGate.Close(_vm);
         _vm.Dispose();
         _world.Dispose();
     }

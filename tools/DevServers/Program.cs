@@ -11,11 +11,27 @@ namespace Pembri.DevServers;
 /// </summary>
 public static class DevServersProgram
 {
+    public const string Usage = """
+        Runs the development game server, the server-status service and, given a site, the update server on
+        loopback until stopped (Ctrl+C).
+
+        Options:
+          --settings FILE     The deployment settings: hosts.game, hosts.status and hosts.update give the ports,
+                              keys.statusAesKey and keys.gameServerRsaKey the keys
+          --update-site DIR   Serve this update site (written by the patcher)
+          -h, --help          Show this text
+        """;
+
     public static async Task<int> Main(string[] args)
     {
         string? settingsPath = null, siteFolder = null;
         for (var i = 0; i < args.Length; i++)
         {
+            if (args[i] is "--help" or "-h" or "-?")
+            {
+                Console.WriteLine(Usage);
+                return 0;
+            }
             if (args[i] == "--settings" && i + 1 < args.Length) settingsPath = args[++i];
             else if (args[i] == "--update-site" && i + 1 < args.Length) siteFolder = args[++i];
             else

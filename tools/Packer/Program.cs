@@ -8,6 +8,12 @@ if (args.Length is not (3 or 5) || args[0] != "pack" || (args.Length == 5 && arg
 }
 try
 {
+    if (Directory.Exists(args[1]) && StartupSources.Missing(args[1]) is { Count: > 0 } missing)
+    {
+        Console.Error.WriteLine($"pack refused: the source '{Path.GetFullPath(args[1])}' lacks what the client needs to start: " +
+            $"{string.Join(", ", missing)}; add them (the sample's content folder has each).");
+        return 1;
+    }
     var updateHost = args.Length == 5 ? DeploymentHosts.Update(args[4]) : null;
     var summary = ContentPacker.Pack(args[1], args[2], updateHost);
     Console.WriteLine($"packed {summary}");

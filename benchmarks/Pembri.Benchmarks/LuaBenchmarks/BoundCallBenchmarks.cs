@@ -5,7 +5,9 @@ namespace Pembri.Benchmarks.LuaBenchmarks;
 
 /// <summary>
 /// A two-number call from a Lua loop into C#: the bound method, the same method through NLua, and a bare C API
-/// callback without checks or error closure (also in the form whose API calls skip the thread-state transition). Each invoke runs the loop a thousand times, so the figures are per call.
+/// callback without checks or error closure (also in the form whose API calls skip the thread-state transition, and
+/// that form inside the kit's varargs error closure and inside a closure of fixed arity, to show what the closure
+/// costs). Each invoke runs the loop a thousand times, so the figures are per call.
 /// NLua brings its own Lua whose internal calls would bind to the globally opened LuaJIT's functions of the same
 /// names, so each side is set up only in the process that measures it.
 /// </summary>
@@ -19,10 +21,12 @@ public class BoundCallBenchmarks
     private LuaFunction bound = null!;
     private LuaFunction bare = null!;
     private LuaFunction quick = null!;
+    private LuaFunction wrapped = null!;
+    private LuaFunction fixedWrapped = null!;
     private NLua.Lua nlua = null!;
     private NLua.LuaFunction nluaLoop = null!;
 
-    [GlobalSetup(Targets = [nameof(BareCallback), nameof(BareCallbackQuick), nameof(BoundCall)])]
+    [GlobalSetup(Targets = [nameof(BareCallback), nameof(BareCallbackQuick), nameof(QuickInVarargsClosure), nameof(QuickInFixedClosure), nameof(BoundCall)])]
     public void Setup()
     {
         vm = new LuaVm();
@@ -30,6 +34,16 @@ public class BoundCallBenchmarks
         RawLua.RegisterBareAdd(vm.State.Handle);
         vm.DoString($"function RunBound(n) {string.Format(Loop, "BenchMath.Add")} end function RunBare(n) {string.Format(Loop, "BareAdd")} end "
             + $"function RunQuick(n) {string.Format(Loop, "QuickAdd")} end");
+        // The kit's closure around every bound function, and the fixed-arity form it cannot use (it would hide the count).
+        vm.DoString("""
+            local E = {}
+            local function wrap(f) return function(...) local a, b = f(...) if a == E then error(b, 2) end return a end end
+            local function wrap2(f) return function(x, y) local a, b = f(x, y) if a == E then error(b, 2) end return a end end
+            QuickWrapped, QuickFixed = wrap(QuickAdd), wrap2(QuickAdd)
+            """);
+        vm.DoString($"function RunWrapped(n) {string.Format(Loop, "QuickWrapped")} end function RunFixed(n) {string.Format(Loop, "QuickFixed")} end");
+        wrapped = vm.GetFunction("RunWrapped")!;
+        fixedWrapped = vm.GetFunction("RunFixed")!;
         bound = vm.GetFunction("RunBound")!;
         bare = vm.GetFunction("RunBare")!;
         quick = vm.GetFunction("RunQuick")!;
@@ -56,6 +70,12 @@ public class BoundCallBenchmarks
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public void BareCallbackQuick() => quick.Call(Calls);
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void QuickInVarargsClosure() => wrapped.Call(Calls);
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void QuickInFixedClosure() => fixedWrapped.Call(Calls);
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public void BoundCall() => bound.Call(Calls);

@@ -34,7 +34,20 @@ public sealed class DeviceProfile
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            throw Startup.StartupFailure.CannotStart($"pembri: a device setting is wrong: {e.Message}; mend it in the settings file.");
+            throw Startup.StartupFailure.BadUsage($"pembri: a device setting is wrong: {e.Message}; mend it in the settings file.");
+        }
+    }
+
+    /// <summary>The value of one "device" name, read by <paramref name="parse"/>; a wrong one names the setting.</summary>
+    private static T Value<T>(string name, string text, Func<string, T> parse, string form)
+    {
+        try
+        {
+            return parse(text);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            throw new FormatException($"\"device.{name}\" is '{text}', which is not {form}");
         }
     }
 
@@ -44,15 +57,17 @@ public sealed class DeviceProfile
         var profile = new DeviceProfile
         {
             PackageName = device.GetValueOrDefault("packageName") ?? "com.tovrel.pembri",
-            FreeSpace = device.TryGetValue("freeSpace", out var free) ? long.Parse(free, CultureInfo.InvariantCulture) : null,
+            FreeSpace = device.TryGetValue("freeSpace", out var free)
+                ? Value("freeSpace", free, t => long.Parse(t, CultureInfo.InvariantCulture), "a whole number of bytes")
+                : null,
             DownloadIdleTimeout = settings.Timeouts.GetValueOrDefault("download", TimeSpan.FromSeconds(60)),
             DataFolder = dataFolder,
         };
         ApplyNetworkStates(device);
-        if (device.TryGetValue("useUpdateMode", out var mode)) UpdateSettings.UseUpdateMode = bool.Parse(mode);
+        if (device.TryGetValue("useUpdateMode", out var mode)) UpdateSettings.UseUpdateMode = Value("useUpdateMode", mode, bool.Parse, "true or false");
         if (device.TryGetValue("language", out var language))
-            UpdateSettings.SystemLanguage = int.Parse(language, CultureInfo.InvariantCulture);
-        if (device.TryGetValue("allowPlainHttp", out var plain)) UpdateHttp.AllowPlainHttp = bool.Parse(plain);
+            UpdateSettings.SystemLanguage = Value("language", language, t => int.Parse(t, CultureInfo.InvariantCulture), "a language number such as 10 (English)");
+        if (device.TryGetValue("allowPlainHttp", out var plain)) UpdateHttp.AllowPlainHttp = Value("allowPlainHttp", plain, bool.Parse, "true or false");
         return profile;
     }
 
@@ -71,7 +86,7 @@ public sealed class DeviceProfile
         "none" => Pembri.Engine.Reachability.NotReachable,
         "carrier" => Pembri.Engine.Reachability.ReachableViaCarrier,
         "localArea" => Pembri.Engine.Reachability.ReachableViaLocalArea,
-        _ => throw new FormatException($"reachability is none, carrier or localArea, not '{text}'"),
+        _ => throw new FormatException($"\"device.reachability\" is none, carrier or localArea, not '{text}'"),
     };
 
     public static int NetState(string text) => text switch
@@ -80,6 +95,6 @@ public sealed class DeviceProfile
         "carrier" => 1,
         "wifi" => 2,
         "unknown" => 3,
-        _ => throw new FormatException($"netState is none, carrier, wifi or unknown, not '{text}'"),
+        _ => throw new FormatException($"\"device.netState\" is none, carrier, wifi or unknown, not '{text}'"),
     };
 }

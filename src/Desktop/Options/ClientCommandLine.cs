@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Pembri.Desktop.Startup;
@@ -23,15 +24,27 @@ internal sealed class ClientCommandLine
     {
         Description = "On quitting, after the scene is released, log every asset, bundle and pool still held above its permanent floor",
     };
-    private readonly RootCommand _root;
+    private readonly Command _root;
 
     public ClientCommandLine()
     {
-        _root = new RootCommand("Pembri, the game client.")
+        // Named after the command the user typed, so that the usage line shows what to type again.
+        _root = new Command(CommandName.Text, "Pembri, the game client.")
         {
             _content, _data, _settings, _noUpdate, _noServers, _size, _headless, _fixedStep, _script, _frames, _screenshot, _assetReport,
+            new HelpOption(), new VersionOption(),
         };
     }
+
+    /// <summary>What each exit code means; the help ends with it, and scripts rely on the numbers.</summary>
+    public static readonly IReadOnlyList<(ExitCode Code, string Meaning)> ExitCodes =
+    [
+        (ExitCode.Success, "the run ended normally, or the --script file returned"),
+        (ExitCode.ScriptFailed, "the --script file failed; its traceback is on stderr"),
+        (ExitCode.BadUsage, "a bad option, --script or --settings file: mend the command line"),
+        (ExitCode.CannotStart, "the machine or the content lacks what the client needs (a display, a writable folder, content), or the start-up failed"),
+        (ExitCode.InternalError, "an internal error stopped the client; the run log holds the whole exception"),
+    ];
 
     /// <summary>
     /// The options asked for, or null when the command line was answered in full (help, version), with the exit
@@ -44,12 +57,13 @@ internal sealed class ClientCommandLine
         if (result.Errors.Count > 0)
         {
             var errors = string.Join(" ", result.Errors.Select(e => StartupFailure.OneLine(e.Message)));
-            throw StartupFailure.BadUsage($"pembri: {errors} Run 'pembri --help' to see the options.");
+            throw StartupFailure.BadUsage($"pembri: {errors} Run '{CommandName.Text} --help' to see the options.");
         }
         // The root command has no action of its own: one here is help or version.
         if (result.Action is not null)
         {
             exitCode = result.Invoke();
+            if (result.Action is HelpAction) WriteExitCodes(Console.Out);
             return null;
         }
         return new ClientOptions
@@ -67,6 +81,13 @@ internal sealed class ClientCommandLine
             ScreenshotPath = result.GetValue(_screenshot),
             AssetReport = result.GetValue(_assetReport),
         };
+    }
+
+    private static void WriteExitCodes(TextWriter output)
+    {
+        output.WriteLine("Exit codes:");
+        foreach (var (code, meaning) in ExitCodes) output.WriteLine($"  {(int)code,-3} {meaning}");
+        output.WriteLine();
     }
 
     private static Option<string> PathOption(string name, string helpName, string description) =>

@@ -6,8 +6,8 @@ using Pembri.Desktop.Startup;
 namespace Pembri.Desktop.Settings;
 
 /// <summary>
-/// Reads and checks a deployment settings file. Top-level keys it does not know are left for other readers; the
-/// known sections must have the right form, so that a typo in a value fails at start rather than deep in a run.
+/// Reads and checks a deployment settings file. The known sections must have the right form, so that a typo in a
+/// value fails at start rather than deep in a run; a name that nothing reads is kept but warned about.
 /// </summary>
 internal static class SettingsFile
 {
@@ -21,19 +21,29 @@ internal static class SettingsFile
         AllowDuplicateProperties = false,
     };
 
-    public static DeploymentSettings Load(string path)
+    public static DeploymentSettings Load(string path) => Load(path, TextWriter.Null);
+
+    /// <summary>Reads the file; names that nothing reads are named in one warning line on <paramref name="warnings"/>.</summary>
+    public static DeploymentSettings Load(string path, TextWriter warnings)
     {
         var full = Path.GetFullPath(path);
         using var document = Parse(full);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw Invalid(full, "it must hold one JSON object");
-        return new DeploymentSettings(
+        var settings = new DeploymentSettings(
             full,
             Section<string>(full, root, "hosts", "a host name, host:port or URL", ReadHost),
             Section<string>(full, root, "keys", "a non-empty string", ReadKey),
             Section<TimeSpan>(full, root, "timeouts", $"a number of seconds from 0 to {LongestTimeoutSeconds}", ReadTimeout),
             Section<string>(full, root, "device", "a string, number or true/false", ReadDeviceValue),
             Section<long>(full, root, "limits", "a whole number above 0", ReadLimit));
+        // Only a file that is usable otherwise gets the warning, so that a failing one answers with its one line.
+        if (KnownSettings.Unknown(root) is { Count: > 0 } unknown)
+        {
+            warnings.WriteLine($"pembri: warning: the settings file '{full}' has names that nothing reads, so they are " +
+                $"ignored: {string.Join(", ", unknown)}; check their spelling.");
+        }
+        return settings;
     }
 
     private static JsonDocument Parse(string path)

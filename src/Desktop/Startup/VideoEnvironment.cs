@@ -1,14 +1,16 @@
 namespace Pembri.Desktop.Startup;
 
-/// <summary>Chooses the window system's drivers before the window layer starts, and refuses a start without a display.</summary>
+/// <summary>
+/// Chooses the window system's drivers before the window layer starts, and refuses a start without a display. A
+/// headless run opens its window off screen, which the window itself chooses.
+/// </summary>
 internal static class VideoEnvironment
 {
     public static void Prepare(bool headless)
     {
         if (headless)
         {
-            // The window layer does not pick the off-screen driver by itself, and there may be no sound device.
-            NativeEnvironment.Set("SDL_VIDEO_DRIVER", "offscreen");
+            // There may be no sound device.
             NativeEnvironment.Set("SDL_AUDIO_DRIVER", "dummy");
             return;
         }

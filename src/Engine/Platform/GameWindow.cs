@@ -1,13 +1,11 @@
 using SDL;
-using Silk.NET.OpenGL;
-using SkiaSharp;
 
 namespace Pembri.Engine;
 
 /// <summary>
 /// The desktop window and its OpenGL 3.3 core context. Closing, resizing, minimising and focus are read in
-/// <see cref="PollEvents"/>; minimise and focus reach <see cref="Application"/>. Drawing without a screen works when the
-/// caller sets <c>SDL_VIDEO_DRIVER=offscreen</c> before opening.
+/// <see cref="PollEvents"/>; minimise and focus reach <see cref="Application"/>. A window opened off screen draws
+/// without any display.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -16,22 +14,19 @@ public sealed class GameWindow : IDisposable
     private bool _closing;
     private bool _disposed;
 
-    private GameWindow(string title, int width, int height, bool hidden)
+    private GameWindow(string title, int width, int height, bool hidden, bool offScreen)
     {
         if (width <= 0 || height <= 0)
             throw new GameWindowException($"pembri: cannot open a {width}x{height} window; give a size of at least 1x1");
-        (_window, _context) = SdlVideo.Open(title, width, height, hidden);
-        Gl = GL.GetApi(SdlVideo.GetProcAddress);
-        Gl.GetInteger(GetPName.MajorVersion, out int major);
-        Gl.GetInteger(GetPName.MinorVersion, out int minor);
-        if (major * 10 + minor < 33)
+        (_window, _context) = SdlVideo.Open(title, width, height, hidden, offScreen);
+        Device = new GraphicsDevice(SdlVideo.GetProcAddress);
+        if (Device.Version < new Version(3, 3))
         {
             SdlVideo.Close(_window, _context);
             throw new GameWindowException(
-                $"pembri: OpenGL {major}.{minor} is too old; OpenGL 3.3 core is needed: install Mesa's drivers " +
-                "(libgl1-mesa-dri) or a newer graphics driver");
+                $"pembri: OpenGL {Device.Version.Major}.{Device.Version.Minor} is too old; OpenGL 3.3 core is needed: " +
+                "install Mesa's drivers (libgl1-mesa-dri) or a newer graphics driver");
         }
-        GlVersion = new Version(major, minor);
         RefreshSize();
         Current = this;
     }
@@ -51,7 +46,7 @@ public sealed class GameWindow : IDisposable
 
     public bool IsClosing => _closing;
 
-    public Version GlVersion { get; }
+    public Version GlVersion => Device.Version;
 
     /// <summary>The window whose context is current; the renderer draws into it.</summary>
     internal static GameWindow? Current { get; private set; }
@@ -59,17 +54,21 @@ public sealed class GameWindow : IDisposable
     /// <summary>Sees every event before the window handles it, so that the input layer reads keys, pointer and text.</summary>
     internal static Action<SDL_Event>? RawEventHook { get; set; }
 
-    internal GL Gl { get; }
+    /// <summary>The graphics device of this window's context.</summary>
+    internal GraphicsDevice Device { get; }
 
     /// <summary>The windowing library's window, for the input layer's text entry.</summary>
     internal nint NativeHandle => _window;
 
     internal bool IsDisposed => _disposed;
 
-    /// <summary>Opens a resizable window with a current OpenGL 3.3 core context.</summary>
+    /// <summary>
+    /// Opens a resizable window with a current OpenGL 3.3 core context. Off screen, it needs no display and is never
+    /// shown; the first window that the process opens decides, since the window library chooses its display once.
+    /// </summary>
     /// <exception cref="GameWindowException">There is no display or no suitable OpenGL.</exception>
-    public static GameWindow Open(string title, int width, int height, bool hidden = false) =>
-        new(title, width, height, hidden);
+    public static GameWindow Open(string title, int width, int height, bool hidden = false, bool offScreen = false) =>
+        new(title, width, height, hidden, offScreen);
 
     /// <summary>Makes this window's context the one drawing goes to.</summary>
     internal void MakeCurrent()
@@ -102,15 +101,12 @@ public sealed class GameWindow : IDisposable
     /// The back buffer as opaque RGBA bytes, rows from the bottom up, <see cref="DrawableWidth"/> by
     /// <see cref="DrawableHeight"/>. Call it before <see cref="Present"/>: the swap leaves the back buffer undefined.
     /// </summary>
-    public unsafe byte[] ReadPixels()
+    public byte[] ReadPixels()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var pixels = new byte[DrawableWidth * DrawableHeight * 4];
-        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
-        Gl.ReadBuffer(ReadBufferMode.Back);
-        Gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
-        fixed (byte* p = pixels)
-            Gl.ReadPixels(0, 0, (uint)DrawableWidth, (uint)DrawableHeight, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        Device.ReadFrom(0);
+        Device.ReadPixels(0, 0, DrawableWidth, DrawableHeight, alpha: true, pixels);
         // The window shows no alpha, but translucent drawing leaves its blend in the buffer's alpha channel.
         for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
         return pixels;
@@ -120,7 +116,7 @@ public sealed class GameWindow : IDisposable
     public void SavePng(string path)
     {
         var pixels = ReadPixels();
-        File.WriteAllBytes(path, EncodePng(pixels, DrawableWidth, DrawableHeight));
+        File.WriteAllBytes(path, ImageCodec.EncodePng(pixels, DrawableWidth, DrawableHeight));
     }
 
     public void Dispose()
@@ -129,18 +125,6 @@ public sealed class GameWindow : IDisposable
         _disposed = true;
         if (Current == this) Current = null;
         SdlVideo.Close(_window, _context);
-    }
-
-    /// <summary>Encodes bottom-up RGBA rows as a PNG, whose rows run top-down.</summary>
-    internal static byte[] EncodePng(ReadOnlySpan<byte> bottomUpRgba, int width, int height)
-    {
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        var row = width * 4;
-        var target = bitmap.GetPixelSpan();
-        for (var y = 0; y < height; y++)
-            bottomUpRgba.Slice((height - 1 - y) * row, row).CopyTo(target.Slice(y * row, row));
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
     }
 
     private void Handle(in SDL_Event e)

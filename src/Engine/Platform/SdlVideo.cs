@@ -11,13 +11,20 @@ internal static unsafe class SdlVideo
 {
     private static int s_openWindows;
 
-    public static (nint Window, nint Context) Open(string title, int width, int height, bool hidden)
+    public static (nint Window, nint Context) Open(string title, int width, int height, bool hidden, bool offScreen)
     {
-        if (s_openWindows == 0 && !SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        if (s_openWindows == 0)
         {
-            throw new GameWindowException(
-                $"pembri: cannot open a window: no display ({SDL_GetError()}); run it on a desktop or under Xvfb, " +
-                "or set SDL_VIDEO_DRIVER=offscreen to draw without a screen");
+            // The driver is read when the video part starts. Off screen overrides whatever the environment names;
+            // otherwise the environment (SDL_VIDEO_DRIVER) or the library's own choice holds.
+            if (offScreen) SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
+            else SDL_ResetHint(SDL_HINT_VIDEO_DRIVER);
+            if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            {
+                throw new GameWindowException(
+                    $"pembri: cannot open a window: no display ({SDL_GetError()}); run it on a desktop or under Xvfb, " +
+                    "or set SDL_VIDEO_DRIVER=offscreen to draw without a screen");
+            }
         }
         s_openWindows++;
         try

@@ -1,15 +1,32 @@
 namespace Pembri.Engine;
 
-/// <summary>The 32 named layers. Unnamed layers answer an empty name; content may name the free ones.</summary>
+/// <summary>
+/// The 32 layers and the one list of which is which: the game's named layers below, the rest unnamed (they answer an
+/// empty name, and content may name them).
+/// </summary>
 public static class Layers
 {
     public const int Count = 32;
     public const int Default = 0;
+    public const int TransparentFX = 1;
+    public const int IgnoreRaycast = 2;
+    public const int Water = 4;
     public const int UI = 5;
+    public const int Character = 8;
+    public const int StoryUI = 9;
+    public const int HostPlayer = 10;
+    public const int Effect = 11;
+    public const int SkyLayer = 12;
+    public const int Building = 13;
+    public const int NPC = 14;
+    public const int Wall = 15;
+    public const int Ground = 16;
     public const int Map = 17;
     public const int Hide = 18;
     public const int DistortEffect = 19;
     public const int CastShadow = 20;
+    public const int UIScene = 21;
+    public const int UIPlayer = 23;
 
     private static readonly string[] s_names = CreateNames();
 
@@ -41,11 +58,25 @@ public static class Layers
         var names = new string[Count];
         Array.Fill(names, "");
         names[Default] = "Default";
+        names[TransparentFX] = "TransparentFX";
+        names[IgnoreRaycast] = "IgnoreRaycast";
+        names[Water] = "Water";
         names[UI] = "UI";
+        names[Character] = "Character";
+        names[StoryUI] = "StoryUI";
+        names[HostPlayer] = "HostPlayer";
+        names[Effect] = "Effect";
+        names[SkyLayer] = "SkyLayer";
+        names[Building] = "Building";
+        names[NPC] = "NPC";
+        names[Wall] = "Wall";
+        names[Ground] = "Ground";
         names[Map] = "Map";
         names[Hide] = "Hide";
         names[DistortEffect] = "DistortEffect";
         names[CastShadow] = "CastShadow";
+        names[UIScene] = "UIScene";
+        names[UIPlayer] = "UIPlayer";
         return names;
     }
 }

@@ -25,12 +25,13 @@ internal static class DestroyedObjects
     /// <summary>Whether a scan is still running.</summary>
     public static bool Scanning => removeObjThread is { IsDone: false };
 
+    /// <summary>Takes the objects that have handles now, on the main thread, and tests them on a worker; the cost follows live objects.</summary>
     public static void StartScan(LuaVm vm)
     {
         Stop();
-        var map = vm.Objects;
-        var issued = map.Issued;
-        removeObjThread = Worker.Start("RemoveNullObjectsWorker", token => Scan(vm, map, issued, token));
+        var live = new List<(int Handle, object Target)>();
+        vm.Objects.CopyLive(live);
+        removeObjThread = Worker.Start("RemoveNullObjectsWorker", token => Scan(vm, live, token));
     }
 
     /// <summary>Removes the handles the scan listed, each only while it still names a destroyed object.</summary>
@@ -52,14 +53,15 @@ internal static class DestroyedObjects
         removeObjThread = null;
     }
 
-    // Reads only: a handle's entry is written once when given out and cleared by the main thread alone.
-    private static void Scan(LuaVm vm, ObjectMap map, int issued, CancellationToken token)
+    // The worker reads only its own copy; the map itself is touched by the main thread alone.
+    private static void Scan(LuaVm vm, List<(int Handle, object Target)> live, CancellationToken token)
     {
-        for (var handle = 1; handle <= issued && !token.IsCancellationRequested; handle++)
+        foreach (var (handle, target) in live)
         {
+            if (token.IsCancellationRequested) return;
             try
             {
-                if (map.Get(handle) is EngineObject e && e.IsDestroyed) Found.Enqueue((vm, handle));
+                if (target is EngineObject e && e.IsDestroyed) Found.Enqueue((vm, handle));
             }
             catch (Exception)
             {

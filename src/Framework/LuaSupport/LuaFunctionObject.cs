@@ -28,14 +28,27 @@ public sealed class LuaFunctionObject : LuaNamedObject
         }
         catch (LuaScriptException e)
         {
-            Debugger.Log("lua error =" + e.Message);
-            return [];
+            return Failed(e);
         }
         catch (Exception)
         {
             LuaScriptMgr.LogLuaStackError(null);
             throw;
         }
+    }
+
+    /// <summary>The call with one typed result and no arguments; a Lua error is logged as for <see cref="Call"/> and answers the default.</summary>
+    public R? Result<R>() => Typed(static (f, _, _) => f.Result<R>(), 0, 0);
+
+    /// <summary>The call with one typed argument and result: for numbers and booleans it allocates nothing.</summary>
+    public R? Result<A, R>(A a) => Typed(static (f, a, _) => f.Result<A, R>(a), a, 0);
+
+    public R? Result<A, B, R>(A a, B b) => Typed(static (f, a, b) => f.Result<A, B, R>(a, b), a, b);
+
+    internal static object?[] Failed(LuaScriptException e)
+    {
+        Debugger.Log("lua error =" + e.Message);
+        return [];
     }
 
     /// <summary>The indexed call: each argument that is nothing or an engine object is followed by its handle.</summary>
@@ -75,6 +88,24 @@ public sealed class LuaFunctionObject : LuaNamedObject
         catch (LuaScriptException e)
         {
             TickFailed(e.Message);
+        }
+    }
+
+    private R? Typed<A, B, R>(Func<LuaFunction, A, B, R> call, A a, B b)
+    {
+        try
+        {
+            return call(Function, a, b);
+        }
+        catch (LuaScriptException e)
+        {
+            Failed(e);
+            return default;
+        }
+        catch (Exception)
+        {
+            LuaScriptMgr.LogLuaStackError(null);
+            throw;
         }
     }
 

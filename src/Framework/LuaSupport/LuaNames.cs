@@ -18,6 +18,9 @@ internal sealed class LuaNames(LuaVm vm)
         return null;
     }
 
+    /// <summary>Whether the name is a plain dotted path, which the kit walks as these rules do: no point first.</summary>
+    public static bool IsPath(string name) => name.Length > 0 && name[0] != '.';
+
     public LuaTable? Table(string name)
     {
         var found = Find(name);

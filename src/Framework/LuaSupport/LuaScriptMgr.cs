@@ -26,6 +26,7 @@ public sealed class LuaScriptMgr
         HostTypeAssemblies.Allow(lua);
         DestroyedObjects.Install(lua);
         lua.DoString("_LuaScriptMgr = 0", "=host");
+        LuaGate.Open(this, CallLuaFunction, IsFuncExists, GateFunction, LogLuaStack, AdoptFunction);
     }
 
     public static LuaScriptMgr? Instance { get; private set; }
@@ -73,10 +74,30 @@ public sealed class LuaScriptMgr
 
     public object?[] DoString(string source) => Live().DoString(source);
 
-    /// <summary>Calls a Lua function by dotted name; null when there is none, no results after a Lua error.</summary>
+    /// <summary>
+    /// Calls a Lua function by dotted name; null when there is none, no results after a Lua error. The name is looked
+    /// up afresh each time, on the stack, so a call holds nothing and allocates only for the results it answers.
+    /// </summary>
     public object?[]? CallLuaFunction(string name, params object?[] args)
     {
         if (dict.TryGetValue(name, out var cached) && cached is LuaFunctionObject function) return function.Call(args);
+        if (lua is { } vm && LuaNames.IsPath(name))
+        {
+            try
+            {
+                if (vm.TryInvoke(name, args, out var results)) return results;
+            }
+            catch (LuaScriptException e)
+            {
+                return LuaFunctionObject.Failed(e);
+            }
+            catch (Exception)
+            {
+                LogLuaStackError(null);
+                throw;
+            }
+        }
+        // Not a plain path, or nothing there: the slow look-up finds the odd names and logs the missing table.
         var found = lua is null ? null : names.Function(name);
         if (found is null)
         {
@@ -204,6 +225,7 @@ public sealed class LuaScriptMgr
         DestroyedObjects.Stop();
         lua.Dispose();
         lua = null;
+        LuaGate.Close(this);
         if (Instance == this) Instance = null;
         Debugger.Log("Lua module destroy");
     }
@@ -239,6 +261,15 @@ public sealed class LuaScriptMgr
         if (Instance?.lua is { } vm) DestroyedObjects.StartScan(vm);
     }
 
+    private LuaGateFunction? GateFunction(string name) =>
+        GetLuaFunction(name) is { } function ? new LuaGateFunction(function.Call, function.CallWithIndex, function.Release) : null;
+
+    private LuaGateFunction AdoptFunction(LuaFunction function)
+    {
+        var held = new LuaFunctionObject(function, null, this);
+        return new LuaGateFunction(held.Call, held.CallWithIndex, held.Release);
+    }
+
     internal LuaVm Live() => lua ?? throw new ObjectDisposedException(nameof(LuaScriptMgr));
 
     private void Release(ref LuaFunctionObject? function)
@@ -263,10 +294,9 @@ public sealed class LuaScriptMgr
         if (function is null) return null;
         try
         {
-            var results = function.Function.Invoke();
-            return results.Length == 1 ? results[0]?.ToString() : null;
+            return function.Function.Result<string?>();
         }
-        catch (LuaScriptException)
+        catch (LuaException)
         {
             return null;
         }

@@ -20,7 +20,8 @@ namespace Tovrel.Game.Tenvo;
 [SuppressMessage("Style", "IDE1006", Justification = "The scripts know these members by these names.")]
 public sealed class GameMain : Component
 {
-    public static LuaScriptMgr? luaMgr;
+    /// <summary>The Lua host: none until the preload makes it, none again once it is destroyed.</summary>
+    public static LuaScriptMgr? luaMgr => LuaScriptMgr.Instance;
     public static Vector2 ScreenResolution = new(Screen.Width, Screen.Height);
     public static bool UseUpdateMode = true;
     [NoLuaBinding]
@@ -69,7 +70,6 @@ public sealed class GameMain : Component
     {
         StartupEnded = false;
         StartFailure = null;
-        luaMgr = null;
     }
 
     protected override void OnWake()
@@ -99,13 +99,13 @@ public sealed class GameMain : Component
         if (GameMainKey.NetKey && _netManager.Initialed) _netManager.Tick(dt);
         CoroutineManager.Instance.Tick(dt);
         Pembri.Core.Timer.Instance.Update();
-        LuaScriptMgr.Instance?.FrameTick(dt);
+        luaMgr?.FrameTick(dt);
         GameAssetProxy.Tick(dt);
     }
 
-    protected override void OnLateFrame() => LuaScriptMgr.Instance?.LateFrameTick();
+    protected override void OnLateFrame() => luaMgr?.LateFrameTick();
 
-    protected override void OnPhysicsStep() => LuaScriptMgr.Instance?.PhysicsTick(Time.FrameTime);
+    protected override void OnPhysicsStep() => luaMgr?.PhysicsTick(Time.FrameTime);
 
     protected override void OnDestroy()
     {
@@ -115,7 +115,6 @@ public sealed class GameMain : Component
         TryCallLuaFunction("GameMain.Destroy");
         luaMgr?.Destroy();
         IsLuaEnvReady = false;
-        luaMgr = null;
     }
 
     private void OnPause(bool paused) => TryCallLuaFunction("GameMain.OnApplicationPause", paused);
@@ -129,7 +128,7 @@ public sealed class GameMain : Component
         LuaScriptMgr host;
         try
         {
-            host = luaMgr = new LuaScriptMgr();
+            host = new LuaScriptMgr();
         }
         catch (Exception e)
         {

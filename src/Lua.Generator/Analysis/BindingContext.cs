@@ -39,6 +39,9 @@ internal sealed class BindingContext
 
     public bool IsValueType(ITypeSymbol type) => valueTypes.Contains(Name(type));
 
+    /// <summary>A struct bound itself, which crosses by value through its own binding rather than a registered converter.</summary>
+    public bool IsBoundStruct(INamedTypeSymbol type) => type.TypeKind == TypeKind.Struct && IsBound(type);
+
     public bool IsBound(INamedTypeSymbol type) =>
         boundByAssembly.Contains(Name(type)) || HasAttribute(type, ClassAttribute);
 

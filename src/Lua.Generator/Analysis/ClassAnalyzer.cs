@@ -18,6 +18,7 @@ internal sealed class ClassAnalyzer
     private readonly List<DiagnosticModel> diagnostics = new List<DiagnosticModel>();
     private readonly Dictionary<string, List<MethodModel>> instanceGroups = new Dictionary<string, List<MethodModel>>();
     private readonly Dictionary<string, List<MethodModel>> staticGroups = new Dictionary<string, List<MethodModel>>();
+    private readonly Dictionary<string, List<MethodModel>> operatorGroups = new Dictionary<string, List<MethodModel>>();
     private readonly List<MethodModel> constructors = new List<MethodModel>();
     private readonly List<PropertyModel> properties = new List<PropertyModel>();
     private readonly HashSet<string> seen = new HashSet<string>();
@@ -41,13 +42,18 @@ internal sealed class ClassAnalyzer
         var typeName = BindingContext.Name(type);
         var bindingName = string.Concat(type.ToDisplayString().Select(c => char.IsLetterOrDigit(c) ? c : '_')) + "_LuaBinding";
         string? baseName = null;
-        if (type.TypeKind != TypeKind.Class || type.IsGenericType || type.IsRefLikeType)
+        var isValue = type.TypeKind == TypeKind.Struct;
+        if ((type.TypeKind != TypeKind.Class && !isValue) || type.IsGenericType || type.IsRefLikeType)
         {
-            Report(Diagnostics.NotBindable, type, $"'{type.ToDisplayString()}' cannot be bound to Lua: only non-generic classes can; structs cross through a registered value converter");
+            Report(Diagnostics.NotBindable, type, $"'{type.ToDisplayString()}' cannot be bound to Lua: only non-generic classes and structs can");
+        }
+        else if (isValue && !type.IsUnmanagedType)
+        {
+            Report(Diagnostics.NotBindable, type, $"'{type.ToDisplayString()}' cannot be bound to Lua: a struct crosses by value only when it holds no references");
         }
         else
         {
-            for (var t = type; t != null && t.SpecialType != SpecialType.System_Object; t = t.BaseType)
+            for (var t = type; t != null && t.SpecialType != SpecialType.System_Object && t.SpecialType != SpecialType.System_ValueType; t = t.BaseType)
             {
                 if (!SymbolEqualityComparer.Default.Equals(t, type) && context.IsBound(t))
                 {
@@ -59,22 +65,30 @@ internal sealed class ClassAnalyzer
             }
         }
         var groups = new List<GroupModel>();
-        groups.AddRange(instanceGroups.Select(g => Group(g.Key, false, false, g.Value)));
+        groups.AddRange(instanceGroups.Select(g => Group(g.Key, false, false, g.Value, isValue && g.Key == "ToString" ? "__tostring" : null)));
         groups.AddRange(staticGroups.Select(g => Group(g.Key, true, false, g.Value)));
+        groups.AddRange(operatorGroups.Select(g => Group(g.Key, true, false, g.Value, g.Key)));
         if (constructors.Count > 0)
             groups.Add(Group("New", true, true, constructors));
-        return new ClassModel(typeName, bindingName, path, baseName, groups.ToEquatable(), properties.ToEquatable(), diagnostics.ToEquatable());
+        return new ClassModel(typeName, bindingName, path, baseName, groups.ToEquatable(), properties.ToEquatable(), diagnostics.ToEquatable(), isValue);
     }
 
     private void Collect(ISymbol member, bool declaredHere)
     {
-        // A class without a written constructor still has its default one.
-        var implicitConstructor = member is IMethodSymbol { MethodKind: MethodKind.Constructor };
-        if (member.DeclaredAccessibility != Accessibility.Public || (member.IsImplicitlyDeclared && !implicitConstructor) || except.Contains(member.Name)
+        // A class without a written constructor still has its default one, and a record struct its written-for-it members.
+        var implicitAllowed = member is IMethodSymbol { MethodKind: MethodKind.Constructor } || (type.IsRecord && type.TypeKind == TypeKind.Struct);
+        if (member.DeclaredAccessibility != Accessibility.Public || (member.IsImplicitlyDeclared && !implicitAllowed) || except.Contains(member.Name)
             || BindingContext.HasAttribute(member, BindingContext.NoBindingAttribute))
             return;
         switch (member)
         {
+            case IMethodSymbol op when op.MethodKind == MethodKind.UserDefinedOperator:
+                if (type.TypeKind == TypeKind.Struct && declaredHere && Metamethod(op.Name) is string meta)
+                    AddOperator(op, meta);
+                break;
+            case IMethodSymbol method when method.MethodKind == MethodKind.Ordinary && type.IsRecord && type.TypeKind == TypeKind.Struct
+                && method.IsImplicitlyDeclared && method.Name != "ToString":
+                break;
             case IMethodSymbol method when method.MethodKind == MethodKind.Ordinary:
                 if (seen.Add("M:" + Signature(method)))
                     AddMethod(method);
@@ -109,6 +123,31 @@ internal sealed class ClassAnalyzer
         var groups = method.IsStatic ? staticGroups : instanceGroups;
         if (!groups.TryGetValue(method.Name, out var list))
             groups[method.Name] = list = new List<MethodModel>();
+        list.Add(model);
+    }
+
+    /// <summary>The metamethod of a C# operator; Lua's "~=" is the negation of "__eq", so inequality needs none.</summary>
+    private static string? Metamethod(string name)
+    {
+        switch (name)
+        {
+            case "op_Addition": return "__add";
+            case "op_Subtraction": return "__sub";
+            case "op_UnaryNegation": return "__unm";
+            case "op_Multiply": return "__mul";
+            case "op_Division": return "__div";
+            case "op_Equality": return "__eq";
+            default: return null;
+        }
+    }
+
+    private void AddOperator(IMethodSymbol op, string meta)
+    {
+        var model = Method(op, op.Name);
+        if (model == null)
+            return;
+        if (!operatorGroups.TryGetValue(meta, out var list))
+            operatorGroups[meta] = list = new List<MethodModel>();
         list.Add(model);
     }
 
@@ -177,14 +216,14 @@ internal sealed class ClassAnalyzer
         return false;
     }
 
-    private GroupModel Group(string name, bool isStatic, bool isConstructor, List<MethodModel> overloads)
+    private GroupModel Group(string name, bool isStatic, bool isConstructor, List<MethodModel> overloads, string? meta = null)
     {
         var clashes = overloads.Where(o => o.Preferred)
             .GroupBy(o => string.Join(",", o.Params.Select(p => p.Value.Kind)) + "/" + o.Params.Length)
             .Where(g => g.Count() > 1);
         foreach (var clash in clashes)
             Report(Diagnostics.PreferredClash, type, $"'{type.Name}.{name}': more than one overload with the same Lua arguments is [LuaPreferred]");
-        return new GroupModel(name, isStatic, isConstructor, overloads.ToEquatable());
+        return new GroupModel(name, isStatic, isConstructor, overloads.ToEquatable(), meta);
     }
 
     private static string Signature(IMethodSymbol method) =>

@@ -31,7 +31,11 @@ internal static class TypeKinds
         {
             if (array.Rank == 1 && array.ElementType.SpecialType == SpecialType.System_Byte)
                 return Make(Kind.Bytes, name, nullable, 0);
-            return Marshallable(array.ElementType, context) ? Make(Kind.Object, name, nullable, 0) : null;
+            // Other arrays take a Lua table of their elements, or an array object that came from C#.
+            var element = array.Rank == 1 ? Resolve(array.ElementType, context, false) : null;
+            return element == null || element.Kind == Kind.Any || element.Kind == Kind.Array || element.Kind == Kind.List
+                ? (Marshallable(array.ElementType, context) ? Make(Kind.Object, name, nullable, 0) : null)
+                : new ValueModel(Kind.Array, name, nullable, 0, 0, element);
         }
         if (!(type is INamedTypeSymbol named) || type.IsRefLikeType)
             return null;
@@ -45,14 +49,28 @@ internal static class TypeKinds
             return Make(Kind.Table, name, nullable, 0);
         if (full == BindingContext.Namespace + ".LuaState")
             return allowState ? Make(Kind.State, name, false, 0) : null;
+        if (named.IsGenericType && named.ConstructedFrom.ToDisplayString() == "System.Collections.Generic.List<T>")
+        {
+            var element = Resolve(named.TypeArguments[0], context, false);
+            if (element != null && element.Kind != Kind.Any && element.Kind != Kind.Array && element.Kind != Kind.List)
+                return new ValueModel(Kind.List, name, nullable, 0, 0, element);
+        }
+        if (named.IsValueType && context.IsBoundStruct(named))
+            return named.IsUnmanagedType && !named.IsGenericType ? Make(Kind.Struct, name, false, 0) : null;
         if (named.IsValueType)
             return context.IsValueType(named) ? Make(Kind.Value, name, false, 0) : null;
         if (named.TypeKind == TypeKind.Delegate || named.TypeKind == TypeKind.Error)
             return null;
         if (named.TypeKind == TypeKind.Class || named.TypeKind == TypeKind.Interface)
-            return new ValueModel(Kind.Object, name, nullable, 0, Depth(named));
+            return new ValueModel(Kind.Object, WithArgumentMarks(named), nullable, 0, Depth(named));
         return null;
     }
+
+    // The type's arguments keep their nullable marks (List<object?>), so that the generated read assigns to the
+    // member without a nullability mismatch; the type itself is named without one.
+    private static string WithArgumentMarks(INamedTypeSymbol type) =>
+        type.WithNullableAnnotation(NullableAnnotation.NotAnnotated).ToDisplayString(
+            SymbolDisplayFormat.FullyQualifiedFormat.AddMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier));
 
     private static bool Marshallable(ITypeSymbol element, BindingContext context) =>
         Resolve(element, context, false) != null;

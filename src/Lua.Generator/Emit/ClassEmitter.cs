@@ -25,6 +25,8 @@ internal static class ClassEmitter
             EmitGroup(code, model, group);
         foreach (var property in model.Properties)
             EmitProperty(code, model, property);
+        if (NeedsEquality(model))
+            EmitEquality(code, model);
         code.AppendLine("    }");
         code.AppendLine("}");
         return code.ToString();
@@ -35,10 +37,19 @@ internal static class ClassEmitter
         var baseType = model.BaseTypeName == null ? "null" : $"typeof({model.BaseTypeName})";
         code.AppendLine("        public static void Register(global::Pembri.Lua.LuaVm vm)");
         code.AppendLine("        {");
-        code.AppendLine($"            vm.BeginClass(typeof({model.TypeName}), \"{model.LuaPath}\", {baseType})");
+        if (model.IsValue)
+            code.AppendLine($"            global::Pembri.Lua.LuaValueCell<{model.TypeName}>.Begin(vm, \"{model.LuaPath}\")");
+        else
+            code.AppendLine($"            vm.BeginClass(typeof({model.TypeName}), \"{model.LuaPath}\", {baseType})");
+        if (NeedsEquality(model))
+            code.AppendLine("                .Metamethod(\"__eq\", &O___eq)");
         foreach (var group in model.Groups)
         {
             var returns = group.IsConstructor || group.Overloads.Any(o => o.Return != null) ? "true" : "false";
+            if (group.Meta != null)
+                code.AppendLine($"                .Metamethod(\"{group.Meta}\", &{FunctionName(group)})");
+            if (group.Meta == group.Name)
+                continue;
             if (group.IsConstructor)
                 code.AppendLine($"                .Constructor(&{FunctionName(group)})");
             else
@@ -62,12 +73,15 @@ internal static class ClassEmitter
         Open(code, FunctionName(group));
         if (group.IsStatic)
         {
+            // Lua hands a unary metamethod its operand twice.
+            if (group.Meta == "__unm")
+                code.AppendLine("                L.SetTop(1);");
             code.AppendLine("                int n = L.Top;");
             GroupEmitter.Emit(code, model, group, "1");
         }
         else
         {
-            code.AppendLine($"                var self = global::Pembri.Lua.LuaArgs.CheckSelf<{model.TypeName}>(L);");
+            code.AppendLine($"                {SelfCode(model)}");
             code.AppendLine("                int n = L.Top - 1;");
             GroupEmitter.Emit(code, model, group, "2");
         }
@@ -99,11 +113,29 @@ internal static class ClassEmitter
     private static void Self(StringBuilder code, ClassModel model, PropertyModel p)
     {
         if (!p.IsStatic)
-            code.AppendLine($"                var self = global::Pembri.Lua.LuaArgs.CheckSelf<{model.TypeName}>(L);");
+            code.AppendLine($"                {SelfCode(model)}");
+    }
+
+    /// <summary>An object's self is its reference; a value's is a reference to the userdata's own copy, so setters and methods change it.</summary>
+    private static string SelfCode(ClassModel model) => model.IsValue
+        ? $"ref var self = ref global::Pembri.Lua.LuaValueCell<{model.TypeName}>.Self(L);"
+        : $"var self = global::Pembri.Lua.LuaArgs.CheckSelf<{model.TypeName}>(L);";
+
+    private static bool NeedsEquality(ClassModel model) => model.IsValue && !model.Groups.Any(g => g.Meta == "__eq");
+
+    /// <summary>A value without an equality operator still compares by value, as C#'s Equals does.</summary>
+    private static void EmitEquality(StringBuilder code, ClassModel model)
+    {
+        Open(code, "O___eq");
+        code.AppendLine($"                var cell = global::Pembri.Lua.LuaValueCell<{model.TypeName}>.At(L, 1);");
+        code.AppendLine($"                var other = global::Pembri.Lua.LuaValueCell<{model.TypeName}>.At(L, 2);");
+        code.AppendLine($"                L.PushBoolean(cell != null && other != null && global::System.Collections.Generic.EqualityComparer<{model.TypeName}>.Default.Equals(*cell, *other));");
+        code.AppendLine("                return 1;");
+        Close(code, $"{model.LuaPath}.__eq");
     }
 
     private static string FunctionName(GroupModel group) =>
-        group.IsConstructor ? "C_New" : (group.IsStatic ? "S_" : "I_") + group.Name;
+        group.IsConstructor ? "C_New" : group.Meta == group.Name ? "O_" + group.Name : (group.IsStatic ? "S_" : "I_") + group.Name;
 
     private static void Open(StringBuilder code, string name)
     {

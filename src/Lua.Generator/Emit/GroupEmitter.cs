@@ -91,8 +91,15 @@ internal static class GroupEmitter
         }
         var call = group.IsConstructor
             ? $"new {model.TypeName}({string.Join(", ", arguments)})"
+            : group.Meta == group.Name
+            ? Operator(overload.Name, arguments)
             : $"{(group.IsStatic ? model.TypeName : "self")}.{overload.Name}({string.Join(", ", arguments)})";
-        if (group.IsConstructor)
+        if (group.IsConstructor && model.IsValue)
+        {
+            code.AppendLine($"                    global::Pembri.Lua.LuaValueCell<{model.TypeName}>.Push(L, {call});");
+            code.AppendLine("                    return 1;");
+        }
+        else if (group.IsConstructor)
         {
             code.AppendLine($"                    global::Pembri.Lua.LuaValuesOnStack.PushObject(L, {call});");
             code.AppendLine("                    return 1;");
@@ -107,6 +114,19 @@ internal static class GroupEmitter
             code.AppendLine($"                    var r = {call};");
             code.AppendLine($"                    {ValueCode.Push(overload.Return, "r")}");
             code.AppendLine("                    return 1;");
+        }
+    }
+
+    private static string Operator(string name, List<string> a)
+    {
+        switch (name)
+        {
+            case "op_UnaryNegation": return $"-{a[0]}";
+            case "op_Addition": return $"{a[0]} + {a[1]}";
+            case "op_Subtraction": return $"{a[0]} - {a[1]}";
+            case "op_Multiply": return $"{a[0]} * {a[1]}";
+            case "op_Division": return $"{a[0]} / {a[1]}";
+            default: return $"{a[0]} == {a[1]}";
         }
     }
 

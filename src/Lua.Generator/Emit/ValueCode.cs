@@ -7,6 +7,7 @@ internal static class ValueCode
 {
     private const string Args = "global::Pembri.Lua.LuaArgs.";
     private const string Stack = "global::Pembri.Lua.LuaValuesOnStack.";
+    private const string Arrays = "global::Pembri.Lua.LuaArrays.";
 
     public static string Read(ValueModel v, string index)
     {
@@ -23,6 +24,9 @@ internal static class ValueCode
             case Kind.Any: return $"{Stack}ToAny(L, {index})";
             case Kind.Object: return $"{Args}{opt}Object<{v.TypeName}>(L, {index})";
             case Kind.Value: return $"global::Pembri.Lua.LuaValues<{v.TypeName}>.Check(L, {index})";
+            case Kind.Struct: return $"{Cell(v)}Check(L, {index})";
+            case Kind.Array: return $"{Arrays}{opt}Array<{ElementType(v)}>(L, {index}, {ElementReader(v)})";
+            case Kind.List: return $"{Arrays}{opt}List<{ElementType(v)}>(L, {index}, {ElementReader(v)})";
             default: return "L";
         }
     }
@@ -42,6 +46,9 @@ internal static class ValueCode
             case Kind.Table: test = $"L.IsTable({index})"; break;
             case Kind.Object: test = $"{Args}IsObject<{v.TypeName}>(L, {index})"; break;
             case Kind.Value: test = $"global::Pembri.Lua.LuaValues<{v.TypeName}>.Is(L, {index})"; break;
+            case Kind.Struct: test = $"{Cell(v)}Is(L, {index})"; break;
+            case Kind.Array: test = $"{Arrays}IsArray<{ElementType(v)}>(L, {index})"; break;
+            case Kind.List: test = $"{Arrays}IsList<{ElementType(v)}>(L, {index})"; break;
             default: return null;
         }
         return v.Nullable ? $"({test} || L.IsNil({index}))" : test;
@@ -59,7 +66,10 @@ internal static class ValueCode
             case Kind.Function:
             case Kind.Table: return $"{Stack}PushFunction(L, {value});";
             case Kind.Any: return $"{Stack}PushAny(L, {value});";
-            case Kind.Object: return $"{Stack}PushObject(L, {value});";
+            case Kind.Object:
+            case Kind.Array:
+            case Kind.List: return $"{Stack}PushObject(L, {value});";
+            case Kind.Struct: return $"{Cell(v)}Push(L, {value});";
             default: return $"global::Pembri.Lua.LuaValues<{v.TypeName}>.Push(L, {value});";
         }
     }
@@ -72,11 +82,28 @@ internal static class ValueCode
         {
             case Kind.Any: score = 0; break;
             case Kind.Object: score = 10 + v.Depth; break;
+            case Kind.Array:
+            case Kind.List:
+            case Kind.Struct:
             case Kind.Value: score = 10; break;
             default: score = 5; break;
         }
         return v.Nullable && score > 0 ? score - 1 : score;
     }
+
+    public static string Cell(ValueModel v) => $"global::Pembri.Lua.LuaValueCell<{v.TypeName}>.";
+
+    /// <summary>The element type as the array holds it: reference elements that may be nil keep their "?".</summary>
+    private static string ElementType(ValueModel v)
+    {
+        var e = v.Element!;
+        var reference = e.Kind == Kind.String || e.Kind == Kind.Bytes || e.Kind == Kind.Function || e.Kind == Kind.Table || e.Kind == Kind.Object;
+        return e.Nullable && reference && !e.TypeName.EndsWith("?") ? e.TypeName + "?" : e.TypeName;
+    }
+
+    /// <summary>A static lambda that reads one element; it is cached by the compiler, so a call allocates no delegate.</summary>
+    private static string ElementReader(ValueModel v) =>
+        $"static (global::Pembri.Lua.LuaState L, int i) => {Read(v.Element!, "i")}";
 
     private static string Number(string type, string index)
     {

@@ -14,6 +14,9 @@ internal enum Kind
     Object,
     Value,
     State,
+    Array,
+    List,
+    Struct,
 }
 
 /// <summary>A parameter, return value, property or field as the emitter needs it.</summary>
@@ -22,7 +25,8 @@ internal sealed record ValueModel(
     string TypeName,
     bool Nullable,
     int Width,
-    int Depth);
+    int Depth,
+    ValueModel? Element = null);
 
 internal sealed record ParamModel(
     ValueModel Value,
@@ -37,7 +41,8 @@ internal sealed record MethodModel(
     bool Preferred,
     string Display);
 
-internal sealed record GroupModel(string Name, bool IsStatic, bool IsConstructor, EquatableArray<MethodModel> Overloads);
+/// <summary>A method group; <see cref="Meta"/> names the metamethod it also is ("__add"), of a struct's operators and ToString.</summary>
+internal sealed record GroupModel(string Name, bool IsStatic, bool IsConstructor, EquatableArray<MethodModel> Overloads, string? Meta = null);
 
 internal sealed record PropertyModel(string Name, bool IsStatic, ValueModel Value, bool CanGet, bool CanSet);
 
@@ -50,4 +55,5 @@ internal sealed record ClassModel(
     string? BaseTypeName,
     EquatableArray<GroupModel> Groups,
     EquatableArray<PropertyModel> Properties,
-    EquatableArray<DiagnosticModel> Diagnostics);
+    EquatableArray<DiagnosticModel> Diagnostics,
+    bool IsValue = false);

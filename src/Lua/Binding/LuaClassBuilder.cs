@@ -21,9 +21,11 @@ public sealed unsafe class LuaClassBuilder
     private readonly string path;
     private readonly Type? baseType;
     private readonly int bottom;
+    private readonly void* valueKey;
 
-    internal LuaClassBuilder(LuaVm vm, Type type, string path, Type? baseType)
+    internal LuaClassBuilder(LuaVm vm, Type type, string path, Type? baseType, void* valueKey = null)
     {
+        this.valueKey = valueKey;
         vm.ThrowIfClosed();
         this.vm = vm;
         this.type = type;
@@ -63,6 +65,9 @@ public sealed unsafe class LuaClassBuilder
     public LuaClassBuilder StaticSetter(string name, delegate* unmanaged<nint, int> function) =>
         Add(StaticSetters, name, function, false);
 
+    /// <summary>A metamethod of the objects or values ("__add", "__eq", "__tostring"), kept in their metatable.</summary>
+    public LuaClassBuilder Metamethod(string name, delegate* unmanaged<nint, int> function) => Add(Meta, name, function, true);
+
     /// <summary>The constructors: "New" on the class table, also reached by calling the table.</summary>
     public LuaClassBuilder Constructor(delegate* unmanaged<nint, int> function) => Add(Statics, "New", function, true);
 
@@ -83,7 +88,14 @@ public sealed unsafe class LuaClassBuilder
                 L.PushNil();
             else
                 LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, baseRef);
-            L.Call(9, 0);
+            L.PushBoolean(valueKey != null);
+            L.Call(10, 0);
+            if (valueKey != null)
+            {
+                LuaApi.PushLightUserData(L.Handle, valueKey);
+                L.PushValue(bottom + Meta);
+                LuaApi.RawSet(L.Handle, LuaApi.RegistryIndex);
+            }
             L.PushValue(bottom + Meta);
             var metatableRef = LuaApi.Ref(L.Handle, LuaApi.RegistryIndex);
             L.PushValue(bottom + Statics);

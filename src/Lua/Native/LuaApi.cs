@@ -3,8 +3,9 @@ namespace Pembri.Lua.Native;
 /// <summary>
 /// The Lua 5.1 C API as function pointers. Only functions that cannot raise a Lua error on a
 /// well-formed stack are called from managed frames; everything that may run Lua code goes
-/// through <see cref="PCall"/>. The functions that neither allocate nor run Lua code take a few
-/// instructions each, so they skip the thread-state transition that would cost more than the call.
+/// through <see cref="PCall"/>. The functions that neither run Lua code nor start a collection (so never call
+/// back into managed code) take a few instructions each, so they skip the thread-state transition that would
+/// cost more than the call; growing the stack only reallocates it.
 /// </summary>
 internal static unsafe class LuaApi
 {
@@ -20,7 +21,8 @@ internal static unsafe class LuaApi
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> PushValue;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> Remove;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> Insert;
-    public static readonly delegate* unmanaged<nint, int, int> CheckStack;
+    public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> Replace;
+    public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> CheckStack;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> Type;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, double> ToNumber;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> ToBoolean;
@@ -34,17 +36,17 @@ internal static unsafe class LuaApi
     public static readonly delegate* unmanaged<nint, nint, int, void> PushCClosure;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> PushBoolean;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, void*, void> PushLightUserData;
-    public static readonly delegate* unmanaged<nint, int, void> RawGet;
+    public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, void> RawGet;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int, void> RawGetI;
     public static readonly delegate* unmanaged<nint, int, void> RawSet;
     public static readonly delegate* unmanaged<nint, int, int, void> RawSetI;
     public static readonly delegate* unmanaged<nint, int, int, void> CreateTable;
     public static readonly delegate* unmanaged<nint, nuint, void*> NewUserData;
     public static readonly delegate* unmanaged<nint, int, int> GetMetatable;
-    public static readonly delegate* unmanaged<nint, int, int> SetMetatable;
+    public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> SetMetatable;
     public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int, int> RawEqual;
     public static readonly delegate* unmanaged<nint, int, int, int, int> PCall;
-    public static readonly delegate* unmanaged<nint, int, int> Next;
+    public static readonly delegate* unmanaged[SuppressGCTransition]<nint, int, int> Next;
     public static readonly delegate* unmanaged<nint, int, int> Ref;
     public static readonly delegate* unmanaged<nint, int, int, void> Unref;
     public static readonly delegate* unmanaged<nint, byte*, nuint, byte*, int> LoadBuffer;
@@ -62,7 +64,8 @@ internal static unsafe class LuaApi
         PushValue = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_pushvalue");
         Remove = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_remove");
         Insert = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_insert");
-        CheckStack = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("lua_checkstack");
+        Replace = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_replace");
+        CheckStack = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_checkstack");
         Type = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_type");
         ToNumber = (delegate* unmanaged[SuppressGCTransition]<nint, int, double>)LuaLibrary.Export("lua_tonumber");
         ToBoolean = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_toboolean");
@@ -76,17 +79,17 @@ internal static unsafe class LuaApi
         PushCClosure = (delegate* unmanaged<nint, nint, int, void>)LuaLibrary.Export("lua_pushcclosure");
         PushBoolean = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_pushboolean");
         PushLightUserData = (delegate* unmanaged[SuppressGCTransition]<nint, void*, void>)LuaLibrary.Export("lua_pushlightuserdata");
-        RawGet = (delegate* unmanaged<nint, int, void>)LuaLibrary.Export("lua_rawget");
+        RawGet = (delegate* unmanaged[SuppressGCTransition]<nint, int, void>)LuaLibrary.Export("lua_rawget");
         RawGetI = (delegate* unmanaged[SuppressGCTransition]<nint, int, int, void>)LuaLibrary.Export("lua_rawgeti");
         RawSet = (delegate* unmanaged<nint, int, void>)LuaLibrary.Export("lua_rawset");
         RawSetI = (delegate* unmanaged<nint, int, int, void>)LuaLibrary.Export("lua_rawseti");
         CreateTable = (delegate* unmanaged<nint, int, int, void>)LuaLibrary.Export("lua_createtable");
         NewUserData = (delegate* unmanaged<nint, nuint, void*>)LuaLibrary.Export("lua_newuserdata");
         GetMetatable = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("lua_getmetatable");
-        SetMetatable = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("lua_setmetatable");
+        SetMetatable = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_setmetatable");
         RawEqual = (delegate* unmanaged[SuppressGCTransition]<nint, int, int, int>)LuaLibrary.Export("lua_rawequal");
         PCall = (delegate* unmanaged<nint, int, int, int, int>)LuaLibrary.Export("lua_pcall");
-        Next = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("lua_next");
+        Next = (delegate* unmanaged[SuppressGCTransition]<nint, int, int>)LuaLibrary.Export("lua_next");
         Ref = (delegate* unmanaged<nint, int, int>)LuaLibrary.Export("luaL_ref");
         Unref = (delegate* unmanaged<nint, int, int, void>)LuaLibrary.Export("luaL_unref");
         LoadBuffer = (delegate* unmanaged<nint, byte*, nuint, byte*, int>)LuaLibrary.Export("luaL_loadbuffer");

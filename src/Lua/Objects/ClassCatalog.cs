@@ -54,7 +54,7 @@ internal sealed unsafe class ClassCatalog
     /// <summary>Pushes the object's userdata, the same one each time while Lua holds it.</summary>
     public void PushObject(LuaState L, object target)
     {
-        var handle = vm.Objects.HandleOf(target);
+        var handle = vm.Objects.Hold(target);
         PushCache(L);
         LuaApi.RawGetI(L.Handle, -1, handle);
         if (LuaApi.Type(L.Handle, -1) == (int)LuaType.UserData)
@@ -69,7 +69,7 @@ internal sealed unsafe class ClassCatalog
         L.PushValue(-1);
         LuaApi.RawSetI(L.Handle, -3, handle);
         LuaApi.Remove(L.Handle, -2);
-        vm.Objects.Hold(handle, target);
+        vm.Objects.Hold(target, handle);
     }
 
     /// <summary>Gives every array the metatable made of these two accessors, under the registry name given.</summary>

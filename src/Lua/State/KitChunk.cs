@@ -67,7 +67,7 @@ internal static class KitChunk
           rawset(parent, last, class)
         end
 
-        function kit.define(path, meta, methods, getters, setters, class, sgetters, ssetters, base)
+        function kit.define(path, meta, methods, getters, setters, class, sgetters, ssetters, base, value)
           if base ~= nil then
             setmetatable(methods, { __index = base.methods })
             setmetatable(getters, { __index = base.getters })
@@ -86,8 +86,9 @@ internal static class KitChunk
             if s ~= nil then return s(o, v) end
             error("field or property " .. tostring(k) .. " does not exist", 2)
           end
-          meta.__tostring = function(o) return path end
-          meta.__gc = gc
+          if meta.__tostring == nil then meta.__tostring = function(o) return path end end
+          -- A value owns nothing on the managed side, so it needs no finaliser.
+          if not value then meta.__gc = gc end
           setmetatable(class, {
             __index = function(t, k)
               local g = sgetters[k]

@@ -28,7 +28,7 @@ internal static unsafe class KitFunctions
     /// <summary>
     /// The __gc of object userdata. The weak cache drops a userdata before its finaliser runs, and the object may
     /// have been pushed again in between with a fresh userdata; only when the slot is empty or still names this
-    /// userdata does the object map stop holding the object strongly.
+    /// userdata does the object map free the handle.
     /// </summary>
     [System.Runtime.InteropServices.UnmanagedCallersOnly]
     public static int CollectObject(nint handle)
@@ -49,7 +49,7 @@ internal static unsafe class KitFunctions
                 L.Pop(1);
                 L.PushNil();
                 LuaApi.RawSetI(handle, -2, objectHandle);
-                vm.Objects.Loosen(objectHandle);
+                vm.Objects.Release(objectHandle);
             }
             L.SetTop(0);
         }

@@ -38,7 +38,7 @@ public readonly unsafe struct LuaState(nint handle)
     public string TypeName(int index) => Type(index) switch
     {
         LuaType.None => "no value",
-        LuaType.LightUserData or LuaType.UserData => ObjectCell.Read(this, index) is { } o ? o.GetType().Name : "userdata",
+        LuaType.LightUserData or LuaType.UserData => ObjectCell.Read(this, index) is { } o ? o.GetType().Name : ValueCell.NameAt(this, index) ?? "userdata",
         var t => t.ToString().ToLowerInvariant(),
     };
 
@@ -74,6 +74,19 @@ public readonly unsafe struct LuaState(nint handle)
         {
             ArrayPool<byte>.Shared.Return(rented);
         }
+    }
+
+    /// <summary>Pushes the characters as UTF-8, without making a string of them when they are short.</summary>
+    public void PushString(ReadOnlySpan<char> value)
+    {
+        var max = Encoding.UTF8.GetMaxByteCount(value.Length);
+        if (max <= ShortString)
+        {
+            Span<byte> buffer = stackalloc byte[ShortString];
+            PushBytes(buffer[..Encoding.UTF8.GetBytes(value, buffer)]);
+            return;
+        }
+        PushString(value.ToString());
     }
 
     /// <summary>Pushes the bytes as a Lua string, zeros and all.</summary>

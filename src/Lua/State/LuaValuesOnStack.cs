@@ -71,7 +71,7 @@ public static unsafe class LuaValuesOnStack
                 var reference = LuaApi.Ref(L.Handle, LuaApi.RegistryIndex);
                 return L.Type(index) == LuaType.Table ? new LuaTable(vm, reference) : new LuaFunction(vm, reference);
             case LuaType.UserData:
-                return ObjectCell.Read(L, index);
+                return ObjectCell.Read(L, index) ?? ValueCell.BoxAt(L, index);
             default: return null;
         }
     }

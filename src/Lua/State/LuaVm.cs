@@ -19,6 +19,16 @@ public sealed unsafe class LuaVm : IDisposable
     /// <summary>How deep calls from C# into Lua may nest; deeper ones fail before the managed stack runs out.</summary>
     public const int MaxNesting = 200;
 
+    /// <summary>
+    /// The bottom slot of the main state's stack, where the error handler waits for the calls made from the base
+    /// frame, so that the most frequent calls need not push it. The slot belongs to the kit: the stack is never
+    /// cleared below it.
+    /// </summary>
+    internal const int HandlerSlot = 1;
+
+    // The base frame's stack always has room for LUA_MINSTACK values; below this top a call needs no check.
+    private const int RoomyTop = 12;
+
     private readonly ConcurrentQueue<int> releases = new();
     private readonly ClassCatalog catalog;
     private readonly int kitRef;
@@ -44,6 +54,8 @@ public sealed unsafe class LuaVm : IDisposable
             handlerRef = GlobalRef("traceback");
             catalog = new ClassCatalog(this);
             JsonModules.Open(State);
+            State.SetTop(0);
+            PushErrorHandler(State);
         }
         catch
         {
@@ -121,7 +133,19 @@ public sealed unsafe class LuaVm : IDisposable
             L.SetTop(top);
             throw new LuaScriptException(message);
         }
-        var results = new object?[L.Top - top - 1];
+        return TakeResults(L, top);
+    }
+
+    /// <summary>The results above the handler at top + 1, the stack then restored; no results allocate nothing.</summary>
+    internal static object?[] TakeResults(LuaState L, int top)
+    {
+        var count = L.Top - top - 1;
+        if (count <= 0)
+        {
+            L.SetTop(top);
+            return [];
+        }
+        var results = new object?[count];
         for (var i = 0; i < results.Length; i++)
             results[i] = L.ToAny(top + 2 + i);
         L.SetTop(top);
@@ -131,6 +155,50 @@ public sealed unsafe class LuaVm : IDisposable
     /// <summary>The function at a dotted path ("GameMain.Tick"), read raw; null when the path leads elsewhere.</summary>
     public LuaFunction? GetFunction(string path) =>
         PushPath(path) == LuaType.Function ? new LuaFunction(this, LuaApi.Ref(State.Handle, LuaApi.RegistryIndex)) : PopNull<LuaFunction>();
+
+    /// <summary>
+    /// Calls the function at a dotted path, found as <see cref="GetFunction"/> finds it but without holding it, and
+    /// answers every result (none: an empty array). False, calling nothing, when the path leads elsewhere. A Lua
+    /// error is a <see cref="LuaScriptException"/>; the stack is left as it was in every case.
+    /// </summary>
+    public bool TryInvoke(string path, ReadOnlySpan<object?> args, out object?[] results)
+    {
+        results = [];
+        var L = State;
+        var top = L.Top;
+        L.Reserve(args.Length + 3);
+        PushErrorHandler(L);
+        if (PushPath(path) != LuaType.Function)
+        {
+            L.SetTop(top);
+            return false;
+        }
+        int status;
+        Enter();
+        try
+        {
+            foreach (var arg in args)
+                L.PushAny(arg);
+            status = LuaApi.PCall(L.Handle, args.Length, LuaApi.MultipleResults, top + 1);
+        }
+        catch
+        {
+            L.SetTop(top);
+            throw;
+        }
+        finally
+        {
+            Leave();
+        }
+        if (status != 0)
+        {
+            var message = L.PopError();
+            L.SetTop(top);
+            throw new LuaScriptException(message);
+        }
+        results = TakeResults(L, top);
+        return true;
+    }
 
     /// <summary>The table at a dotted path, read raw; null when the path leads elsewhere.</summary>
     public LuaTable? GetTable(string path) =>
@@ -147,6 +215,11 @@ public sealed unsafe class LuaVm : IDisposable
             handler.Push(L);
         LuaApi.Unref(L.Handle, LuaApi.RegistryIndex, handlerRef);
         handlerRef = LuaApi.Ref(L.Handle, LuaApi.RegistryIndex);
+        if (nesting == 0 && L.Top >= HandlerSlot)
+        {
+            PushErrorHandler(L);
+            LuaApi.Replace(L.Handle, HandlerSlot);
+        }
     }
 
     /// <summary>Frees the references whose function and table objects the collector finalised. Call once a frame.</summary>
@@ -219,9 +292,35 @@ public sealed unsafe class LuaVm : IDisposable
         }
     }
 
+    /// <summary>Counts a call as <see cref="Enter()"/> does; a refused one first takes back what the call pushed.</summary>
+    internal void Enter(LuaState L, int top)
+    {
+        if (nesting >= MaxNesting)
+            L.SetTop(top);
+        Enter();
+    }
+
     internal void Leave() => nesting--;
 
     internal void PushErrorHandler(LuaState L) => LuaApi.RawGetI(L.Handle, LuaApi.RegistryIndex, handlerRef);
+
+    /// <summary>
+    /// The stack index of the handler for a call from managed code at this top: the waiting one when the call comes
+    /// from the base frame (no call between C# and Lua is running), otherwise one pushed now, with room checked for
+    /// the function and two arguments above it.
+    /// </summary>
+    internal int HandlerFor(LuaState L, int top)
+    {
+        if (nesting == 0 && top >= HandlerSlot)
+        {
+            if (top > RoomyTop)
+                L.Reserve(4);
+            return HandlerSlot;
+        }
+        L.Reserve(4);
+        PushErrorHandler(L);
+        return top + 1;
+    }
 
     /// <summary>Pushes the kit table's field (a Lua function of the kit chunk).</summary>
     internal void PushKit(LuaState L, string name)
@@ -268,7 +367,8 @@ public sealed unsafe class LuaVm : IDisposable
         ThrowIfClosed();
         var L = State;
         LuaApi.PushValue(L.Handle, LuaApi.GlobalsIndex);
-        foreach (var part in path.Split('.'))
+        var rest = path.AsSpan();
+        while (true)
         {
             if (!L.IsTable(-1))
             {
@@ -276,10 +376,14 @@ public sealed unsafe class LuaVm : IDisposable
                 L.PushNil();
                 return LuaType.Nil;
             }
-            L.RawGetField(-1, part);
+            var dot = rest.IndexOf('.');
+            L.PushString(dot < 0 ? rest : rest[..dot]);
+            LuaApi.RawGet(L.Handle, -2);
             LuaApi.Remove(L.Handle, -2);
+            if (dot < 0)
+                return L.Type(-1);
+            rest = rest[(dot + 1)..];
         }
-        return L.Type(-1);
     }
 
     private T? PopNull<T>() where T : class

@@ -52,6 +52,42 @@ public sealed class HostilePeerTests
     }
 
     [Fact]
+    public async Task A_message_whose_processing_throws_is_logged_and_the_messages_after_it_still_run()
+    {
+        await using var harness = new LinkHarness(startServer: false);
+        using var server = new RawServer(async (socket, cancel) =>
+        {
+            await socket.SendAsync(Concat(ScriptFrames.Text(ScriptFrames.Echo, "one").Data!.GetBytes(),
+                ScriptFrames.Text(ScriptFrames.Echo, "two").Data!.GetBytes()), cancel);
+            await Task.Delay(Timeout.Infinite, cancel);
+        });
+        var texts = new List<string>();
+        harness.Scripts.OnCall = (name, args) =>
+        {
+            if (name != "LuaProtocolManager.Dispatch") return;
+            var text = ScriptFrames.TextOf((LuaProtocol)args[0]!);
+            texts.Add(text);
+            // What the host throws when its call cannot be made at all, as when the state has gone.
+            if (text == "one") throw new ObjectDisposedException("LuaState");
+        };
+        Pembri.Core.Debugger.uploadError = true;
+        try
+        {
+            harness.Connect(server.Port);
+            harness.TickUntil(() => texts.Count == 2, "both messages");
+        }
+        finally
+        {
+            Pembri.Core.Debugger.uploadError = false;
+        }
+
+        Assert.Equal(["one", "two"], texts);
+        Assert.Contains(harness.LogErrors, e => e.StartsWith("Process LuaProtocol failed", StringComparison.Ordinal));
+        Assert.Empty(harness.Scripts.AuthErrors);
+        Assert.True(harness.Link.HasSocket);
+    }
+
+    [Fact]
     public async Task Bytes_that_arrive_after_a_broken_length_never_reach_the_scripts()
     {
         await using var harness = new LinkHarness(startServer: false);
@@ -72,8 +108,7 @@ public sealed class HostilePeerTests
             // The first message uses up the frame's budget, and the later bytes are in before the next frame.
             harness.Clock.Advance(TimeSpan.FromMilliseconds(50));
             sendRest.SetResult();
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (harness.Link.PendingActions == 0 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(1);
+            Waiting.Until(() => harness.Link.PendingActions > 0, TimeSpan.FromSeconds(10), () => "the later bytes to arrive");
         };
         harness.Connect(server.Port);
         harness.TickUntil(() => harness.Scripts.AuthErrors.Count > 0, "the close");

@@ -31,6 +31,12 @@ internal sealed class LinkHarness : IAsyncDisposable
 
     public ScriptCalls Scripts { get; } = new();
 
+    /// <summary>The errors that reached the engine's log since the harness was made.</summary>
+    public List<string> LogErrors => _log.Errors;
+
+    /// <summary>The warnings the engine log got while the harness lived: the link reports its failures there.</summary>
+    public IReadOnlyList<string> LoggedWarnings => _log.Warnings;
+
     public GameServerOptions Options { get; }
 
     public GameServer? Server { get; private set; }
@@ -71,16 +77,7 @@ internal sealed class LinkHarness : IAsyncDisposable
     public void Tick() => Net.Tick(0);
 
     /// <summary>Ticks until the condition holds; fails after a few seconds of real time.</summary>
-    public void TickUntil(Func<bool> condition, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("timed out waiting for " + what);
-            Tick();
-            Thread.Sleep(1);
-        }
-    }
+    public void TickUntil(Func<bool> condition, string what) => Waiting.Until(condition, TimeSpan.FromSeconds(10), () => what, Tick);
 
     public void Advance(long ms)
     {

@@ -31,6 +31,19 @@ public sealed class ReconnectTests
     }
 
     [Fact]
+    public async Task A_refused_connection_reports_the_socket_error_of_the_first_attempt()
+    {
+        await using var harness = new LinkHarness(startServer: false);
+        harness.Connect(LinkHarness.FreePort());
+
+        harness.TickUntil(() => harness.Scripts.AuthErrors.Count > 0, "the failure");
+
+        // The IPv6 retry of an IPv4 address cannot even start; its error would hide the refusal.
+        var report = Assert.Single(harness.LoggedWarnings, w => w.StartsWith("AuthError ", StringComparison.Ordinal));
+        Assert.Contains("refused", report, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public async Task A_server_down_for_8_s_is_retried_after_1_2_4_and_4_s_and_greeted_with_a_new_handshake()
     {
         await using var harness = new LinkHarness();

@@ -1,3 +1,5 @@
+using Pembri.Core;
+
 namespace Pembri.Net.Tests;
 
 /// <summary>Stands in for the scripts: records every call the network layer makes into Lua, and may act on it.</summary>
@@ -7,7 +9,7 @@ internal sealed class ScriptCalls : IDisposable
 
     public ScriptCalls()
     {
-        NetScript.Caller = (name, args) =>
+        LuaGate.StandIn = (name, args) =>
         {
             // A dispatched message goes back to its pool after the call, so what is kept is a copy, as a script keeps it.
             var kept = args.Select(a => a is LuaProtocol m ? new LuaProtocol(m.type, m.data) : a).ToArray();
@@ -19,7 +21,6 @@ internal sealed class ScriptCalls : IDisposable
             OnCall?.Invoke(name, args);
             return null;
         };
-        NetScript.Finder = _ => true;
     }
 
     public Action<string, object?[]>? OnCall { get; set; }
@@ -37,7 +38,6 @@ internal sealed class ScriptCalls : IDisposable
 
     public void Dispose()
     {
-        NetScript.Caller = null;
-        NetScript.Finder = null;
+        LuaGate.StandIn = null;
     }
 }

@@ -18,8 +18,39 @@ internal sealed class ValueReader(TemplateReader reader)
             if (!members.TryGetValue(property.Name, out var field))
                 throw reader.Fail(at, $"{type.Name} has no authored field '{property.Name}'");
             list.Add(new FieldValue(field, Read(property.Value, field.FieldType, at)));
+            if (field.GetCustomAttributes(typeof(AuthoredMinimumAttribute), false) is [AuthoredMinimumAttribute least, ..])
+                CheckMinimum(property.Value, least.Minimum, at);
         }
         return list;
+    }
+
+    /// <summary>Every number written at <paramref name="e"/> must reach the field's least value; a curve's times and tangents may not.</summary>
+    private void CheckMinimum(JsonElement e, double minimum, string path)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Number when e.GetDouble() < minimum:
+                throw reader.Fail(path, $"{e.GetRawText()} is below the least value {minimum.ToString(CultureInfo.InvariantCulture)}");
+            case JsonValueKind.Array:
+                var i = 0;
+                foreach (var item in e.EnumerateArray()) CheckMinimum(item, minimum, $"{path}[{i++}]");
+                break;
+            case JsonValueKind.Object:
+                foreach (var property in e.EnumerateObject())
+                {
+                    if (property.Name == "keys" && property.Value.ValueKind == JsonValueKind.Array)
+                    {
+                        var k = 0;
+                        foreach (var key in property.Value.EnumerateArray())
+                        {
+                            if (key.ValueKind == JsonValueKind.Array && key.GetArrayLength() > 1) CheckMinimum(key[1], minimum, $"{path}.keys[{k}][1]");
+                            k++;
+                        }
+                    }
+                    else CheckMinimum(property.Value, minimum, $"{path}.{property.Name}");
+                }
+                break;
+        }
     }
 
     public ValueNode Read(JsonElement e, Type type, string path)

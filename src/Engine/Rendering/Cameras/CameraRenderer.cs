@@ -1,5 +1,4 @@
 using System.Numerics;
-using Silk.NET.OpenGL;
 
 namespace Pembri.Engine;
 
@@ -40,7 +39,7 @@ internal static class CameraRenderer
     public static void RenderAll()
     {
         RenderStats.BeginFrame();
-        if (!GpuDevice.IsAvailable) return;
+        if (!GraphicsDevice.IsAvailable) return;
         s_order.Clear();
         // Index loops: enumerating through the read-only list interface would box an enumerator each frame.
         var cameras = Camera.AllCameras;
@@ -66,7 +65,7 @@ internal static class CameraRenderer
 
     public static void Render(Camera camera)
     {
-        if (!GpuDevice.IsAvailable)
+        if (!GraphicsDevice.IsAvailable)
         {
             Log.Warning($"Camera '{camera.Name}': no window is open, so there is nothing to draw with.");
             return;
@@ -104,16 +103,19 @@ internal static class CameraRenderer
         SetCameraGlobals(camera);
 
         var samples = Math.Max(1, camera.Samples);
-        var offscreen = s_effects.Count > 0 || (samples > 1 && (target is null || target.Samples != samples));
+        var hdr = camera.Hdr && !(target?.Format.IsHdr() ?? false);
+        var offscreen = s_effects.Count > 0 || hdr || (samples > 1 && (target is null || target.Samples != samples));
         if (!offscreen)
         {
             RenderTarget.BindForDrawing(target);
-            GpuDevice.Gl.Viewport((int)rect.X, (int)rect.Y, (uint)rect.Width, (uint)rect.Height);
+            GraphicsDevice.Current.Viewport(rect);
             RenderTarget.Active = target;
             DrawScene(camera, rect, true);
             return;
         }
-        var work = RenderTarget.GetTemporary((int)rect.Width, (int)rect.Height, 24, RenderTargetFormat.Rgba32, samples);
+        // An HDR camera draws in its target's HDR format, or half floats; what it draws is resolved into the target.
+        var format = !camera.Hdr ? RenderTargetFormat.Rgba32 : target is not null && target.Format.IsHdr() ? target.Format : RenderTargetFormat.RgbaHalf;
+        var work = RenderTarget.GetTemporary((int)rect.Width, (int)rect.Height, 24, format, samples);
         try
         {
             // A camera that keeps colour starts from what its destination already shows.
@@ -133,26 +135,20 @@ internal static class CameraRenderer
 
     private static void DrawScene(Camera camera, Rect rect, bool scissor)
     {
-        var gl = GpuDevice.Gl;
-        GpuDevice.Apply(FixedState.Opaque);
-        if (scissor)
-        {
-            gl.Enable(EnableCap.ScissorTest);
-            gl.Scissor((int)rect.X, (int)rect.Y, (uint)rect.Width, (uint)rect.Height);
-        }
-        var bg = camera.BackgroundColor;
-        gl.ClearColor(bg.R, bg.G, bg.B, bg.A);
+        var device = GraphicsDevice.Current;
+        device.Apply(FixedState.Opaque);
+        if (scissor) device.Scissor(rect);
         switch (camera.ClearMode)
         {
             case CameraClear.Sky:
             case CameraClear.Color:
-                gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+                device.Clear(camera.BackgroundColor, depth: true, stencil: true);
                 break;
             case CameraClear.Depth:
-                gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+                device.Clear(null, depth: true, stencil: true);
                 break;
         }
-        if (scissor) gl.Disable(EnableCap.ScissorTest);
+        if (scissor) device.Scissor(null);
         s_appliedReceive = null;
         if (camera.ClearMode == CameraClear.Sky && Atmosphere.Sky.Live() is { } sky)
             Drawing.Draw(Drawing.FullScreenQuad, 0, sky, 0, null, 0, 1);
@@ -263,7 +259,8 @@ internal static class CameraRenderer
         var source = work;
         foreach (var effect in s_effects)
         {
-            var destination = RenderTarget.GetTemporary(work.Width, work.Height, 0);
+            // Effects of an HDR camera read and write HDR pictures; the last one is resolved into the destination.
+            var destination = RenderTarget.GetTemporary(work.Width, work.Height, 0, work.Format);
             try
             {
                 RenderTarget.Active = destination;

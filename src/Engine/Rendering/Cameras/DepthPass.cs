@@ -1,5 +1,3 @@
-using Silk.NET.OpenGL;
-
 namespace Pembri.Engine;
 
 /// <summary>The camera's depth picture: opaque renderers drawn with the depth shader into a float target.</summary>
@@ -28,10 +26,9 @@ internal static class DepthPass
         list.Sort();
         list.Truncate(list.TransparentStart);
         RenderTarget.BindForDrawing(target);
-        var gl = GpuDevice.Gl;
-        GpuDevice.Apply(FixedState.Opaque);
-        gl.ClearColor(1f, 1f, 1f, 1f);
-        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        var device = GraphicsDevice.Current;
+        device.Apply(FixedState.Opaque);
+        device.Clear(Color.White, depth: true, stencil: false);
         list.UploadMatrices();
         list.Issue(null);
         list.Clear();

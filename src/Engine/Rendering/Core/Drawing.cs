@@ -1,5 +1,3 @@
-using Silk.NET.OpenGL;
-
 namespace Pembri.Engine;
 
 /// <summary>Issues one draw call: a sub-mesh, instanced, with a material's pass and optional override values.</summary>
@@ -29,7 +27,7 @@ internal static class Drawing
     /// Draws <paramref name="count"/> instances whose matrices start at <paramref name="firstInstance"/> in the
     /// instance stream. A shader that cannot draw falls back to magenta.
     /// </summary>
-    public static unsafe void Draw(Mesh mesh, int subMesh, Material material, int passIndex, PropertySheet? block,
+    public static void Draw(Mesh mesh, int subMesh, Material material, int passIndex, PropertySheet? block,
         int firstInstance, int count, Shader? replacement = null, FixedState? stateOverride = null, PropertySheet? engine = null)
     {
         var buffers = mesh.Buffers;
@@ -45,13 +43,12 @@ internal static class Drawing
             if (program is null) return;
         }
         var state = stateOverride ?? pass!.State;
-        GpuDevice.Apply(material.Stencil.Enabled ? state with { Stencil = material.Stencil } : state);
+        var device = GraphicsDevice.Current;
+        device.Apply(material.Stencil.Enabled ? state with { Stencil = material.Stencil } : state);
         program.Bind(block, material.Sheet, engine);
-        GpuDevice.BindVertexArray(buffers.VertexArray);
+        device.BindVertexArray(buffers.VertexArray);
         InstanceStream.Point(firstInstance);
-        GpuDevice.Gl.DrawElementsInstanced(PrimitiveType.Triangles, (uint)range.Count, DrawElementsType.UnsignedInt,
-            (void*)(range.Start * 4), (uint)count);
-        RenderStats.DrawCalls++;
+        device.DrawInstanced(range.Start, range.Count, count);
     }
 
     private static ShaderProgram? ProgramFor(Shader shader, Material material, int passIndex, out ShaderPass? pass)

@@ -73,10 +73,9 @@ internal static class ShadowPass
         }
         s_list.Sort();
         if (!RenderTarget.BindForDrawing(s_map)) return false;
-        var gl = GpuDevice.Gl;
-        GpuDevice.Apply(FixedState.Opaque);
-        gl.ClearColor(1f, 1f, 1f, 1f);
-        gl.Clear(Silk.NET.OpenGL.ClearBufferMask.ColorBufferBit | Silk.NET.OpenGL.ClearBufferMask.DepthBufferBit);
+        var device = GraphicsDevice.Current;
+        device.Apply(FixedState.Opaque);
+        device.Clear(Color.White, depth: true, stencil: false);
         globals.SetMatrix(ViewProjectionId, lightViewProjection);
         s_list.UploadMatrices();
         s_list.Issue(null);

@@ -18,6 +18,9 @@ public sealed class Mesh : EngineObject
     private Matrix4x4[] _bindPoses = [];
     private readonly List<int[]> _subMeshes = [[]];
     private readonly MeshBuffers _buffers = new();
+    // Set while the mesh draws arrays that their owner refills each frame: only the first counts are used.
+    private int _streamVertices = -1;
+    private int[] _streamIndices = [];
 
     public Mesh(string name = "Mesh")
     {
@@ -152,6 +155,7 @@ public sealed class Mesh : EngineObject
     public void Clear()
     {
         EnsureReadable();
+        EndStream();
         _vertices = _normals = [];
         _tangents = [];
         _colors = [];
@@ -164,6 +168,51 @@ public sealed class Mesh : EngineObject
     }
 
     internal IReadOnlyList<int[]> SubMeshIndices => _subMeshes;
+
+    /// <summary>The vertices the GPU copy takes: all of them, or the used part of a stream.</summary>
+    internal int UsedVertexCount => _streamVertices >= 0 ? _streamVertices : _vertices.Length;
+
+    /// <summary>The indices of a sub-mesh the GPU copy takes.</summary>
+    internal int UsedIndexCount(int subMesh) =>
+        _streamVertices >= 0 && subMesh < _streamIndices.Length ? _streamIndices[subMesh] : _subMeshes[subMesh].Length;
+
+    /// <summary>
+    /// Draws from arrays that the caller keeps and refills each frame, without copying them: the first
+    /// <paramref name="vertexCount"/> vertices, and in sub-mesh s the first <c>counts[s]</c> of <c>indices[s]</c>. The
+    /// caller keeps every index below the vertex count. Particles and trails draw this way, allocating nothing.
+    /// </summary>
+    internal void SetStream(Vector3[] vertices, Vector3[] normals, Color[] colors, Vector2[] uv, int vertexCount, int[][] indices, int[] counts)
+    {
+        EnsureReadable();
+        _vertices = vertices;
+        _normals = normals;
+        _colors = colors;
+        _uv = uv;
+        _streamVertices = vertexCount;
+        if (_streamIndices.Length != counts.Length) _streamIndices = new int[counts.Length];
+        counts.CopyTo(_streamIndices, 0);
+        while (_subMeshes.Count < indices.Length) _subMeshes.Add([]);
+        if (_subMeshes.Count > indices.Length) _subMeshes.RemoveRange(indices.Length, _subMeshes.Count - indices.Length);
+        for (var s = 0; s < indices.Length; s++) _subMeshes[s] = indices[s];
+        if (vertexCount == 0) Bounds = default;
+        else
+        {
+            Vector3 min = vertices[0], max = vertices[0];
+            for (var i = 1; i < vertexCount; i++)
+            {
+                min = Vector3.Min(min, vertices[i]);
+                max = Vector3.Max(max, vertices[i]);
+            }
+            Bounds = Bounds.FromMinMax(min, max);
+        }
+        Changed();
+    }
+
+    private void EndStream()
+    {
+        _streamVertices = -1;
+        _streamIndices = [];
+    }
 
     internal Vector3[] RawVertices => _vertices;
 
@@ -208,6 +257,7 @@ public sealed class Mesh : EngineObject
     private void Write<T>(ref T[] field, T[]? value)
     {
         EnsureReadable();
+        if (_streamVertices >= 0) StreamToCopies();
         field = value is null ? [] : (T[])value.Clone();
         Changed();
     }
@@ -218,4 +268,16 @@ public sealed class Mesh : EngineObject
     }
 
     private void Changed() => Revision++;
+
+    /// <summary>Turns a stream into a mesh of its own: copies of the used parts, which the stream's owner no longer touches.</summary>
+    private void StreamToCopies()
+    {
+        var n = _streamVertices;
+        _vertices = _vertices[..n];
+        _normals = _normals.Length >= n ? _normals[..n] : [];
+        _colors = _colors.Length >= n ? _colors[..n] : [];
+        _uv = _uv.Length >= n ? _uv[..n] : [];
+        for (var s = 0; s < _subMeshes.Count; s++) _subMeshes[s] = _subMeshes[s][..UsedIndexCount(s)];
+        EndStream();
+    }
 }

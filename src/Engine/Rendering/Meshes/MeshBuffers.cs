@@ -1,5 +1,4 @@
 using System.Numerics;
-using Silk.NET.OpenGL;
 
 namespace Pembri.Engine;
 
@@ -12,10 +11,16 @@ internal sealed class MeshBuffers
     /// <summary>Floats per vertex: position 3, normal 3, tangent 4, colour 4, uv 2, uv2 2, bone weights 4, bone indices 4.</summary>
     public const int Stride = 26;
 
+    /// <summary>Floats of each attribute in turn: position, normal, tangent, colour, uv, uv2, bone weights, bone indices.</summary>
+    private static readonly int[] s_layout = [3, 3, 4, 4, 2, 2, 4, 4];
+
     private uint _vertexArray, _vertexBuffer, _indexBuffer;
     private int _generation = -1;
     private int _revision = -1;
     private (int Start, int Count)[] _ranges = [];
+    // Shared scratch for uploads, grown and kept: uploads run on the main thread only, one at a time.
+    private static float[] s_data = [];
+    private static uint[] s_indices = [];
 
     public uint VertexArray => _vertexArray;
 
@@ -24,69 +29,51 @@ internal sealed class MeshBuffers
     public (int Start, int Count) Range(int subMesh) => _ranges[subMesh];
 
     public bool IsStale(Mesh mesh) =>
-        _generation != GpuDevice.Generation || (mesh.IsReadable && _revision != mesh.Revision);
+        _generation != GraphicsDevice.Generation || (mesh.IsReadable && _revision != mesh.Revision);
 
-    public unsafe void Upload(Mesh mesh)
+    public void Upload(Mesh mesh)
     {
-        var gl = GpuDevice.Gl;
-        if (_generation != GpuDevice.Generation) Create(gl);
+        var device = GraphicsDevice.Current;
+        if (_generation != GraphicsDevice.Generation) Create(device);
         _revision = mesh.Revision;
-        var data = Interleave(mesh);
-        var indices = new uint[mesh.SubMeshIndices.Sum(s => s.Length)];
-        _ranges = new (int, int)[mesh.SubMeshIndices.Count];
+        var floats = Interleave(mesh);
+        var subMeshes = mesh.SubMeshIndices;
+        var total = 0;
+        for (var s = 0; s < subMeshes.Count; s++) total += mesh.UsedIndexCount(s);
+        if (s_indices.Length < total) s_indices = new uint[Math.Max(total, s_indices.Length * 2)];
+        if (_ranges.Length != subMeshes.Count) _ranges = new (int, int)[subMeshes.Count];
         var at = 0;
         for (var s = 0; s < _ranges.Length; s++)
         {
-            var sub = mesh.SubMeshIndices[s];
-            _ranges[s] = (at, sub.Length);
-            for (var i = 0; i < sub.Length; i++) indices[at + i] = (uint)sub[i];
-            at += sub.Length;
+            var sub = subMeshes[s];
+            var count = mesh.UsedIndexCount(s);
+            _ranges[s] = (at, count);
+            for (var i = 0; i < count; i++) s_indices[at + i] = (uint)sub[i];
+            at += count;
         }
-        GpuDevice.BindVertexArray(_vertexArray);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertexBuffer);
-        fixed (float* p = data)
-            gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(data.Length * 4), p, BufferUsageARB.StaticDraw);
-        fixed (uint* p = indices)
-            gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(indices.Length * 4), p, BufferUsageARB.StaticDraw);
+        device.UploadVertexArray(_vertexArray, _vertexBuffer, s_data.AsSpan(0, floats), s_indices.AsSpan(0, total));
     }
 
     public void Release()
     {
-        if (_generation != GpuDevice.Generation || !GpuDevice.IsAvailable) return;
-        var gl = GpuDevice.Gl;
-        gl.DeleteVertexArray(_vertexArray);
-        gl.DeleteBuffer(_vertexBuffer);
-        gl.DeleteBuffer(_indexBuffer);
-        GpuDevice.Forget();
-        RenderStats.Released(3);
+        if (_generation != GraphicsDevice.Generation || !GraphicsDevice.IsAvailable) return;
+        GraphicsDevice.Current.DeleteVertexArray(_vertexArray, _vertexBuffer, _indexBuffer);
         _generation = -1;
     }
 
-    private unsafe void Create(GL gl)
+    private void Create(GraphicsDevice device)
     {
-        _generation = GpuDevice.Generation;
-        _vertexArray = gl.GenVertexArray();
-        _vertexBuffer = gl.GenBuffer();
-        _indexBuffer = gl.GenBuffer();
-        RenderStats.Created(3);
-        GpuDevice.BindVertexArray(_vertexArray);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertexBuffer);
-        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, _indexBuffer);
-        int[] sizes = [3, 3, 4, 4, 2, 2, 4, 4];
-        var offset = 0;
-        for (uint a = 0; a < sizes.Length; a++)
-        {
-            gl.EnableVertexAttribArray(a);
-            gl.VertexAttribPointer(a, sizes[a], VertexAttribPointerType.Float, false, Stride * 4, (void*)(offset * 4));
-            offset += sizes[a];
-        }
-        InstanceStream.Attach(gl);
+        _generation = GraphicsDevice.Generation;
+        (_vertexArray, _vertexBuffer, _indexBuffer) = device.CreateVertexArray(s_layout);
+        InstanceStream.Attach(device);
     }
 
-    private static float[] Interleave(Mesh mesh)
+    /// <summary>Writes the vertices into the scratch array; answers how many floats it wrote.</summary>
+    private static int Interleave(Mesh mesh)
     {
-        var n = mesh.RawVertices.Length;
-        var data = new float[n * Stride];
+        var n = mesh.UsedVertexCount;
+        if (s_data.Length < n * Stride) s_data = new float[Math.Max(n * Stride, s_data.Length * 2)];
+        var data = s_data;
         for (var i = 0; i < n; i++)
         {
             var o = i * Stride;
@@ -104,7 +91,7 @@ internal sealed class MeshBuffers
             (data[o + 18], data[o + 19], data[o + 20], data[o + 21]) = (w.Weight0, w.Weight1, w.Weight2, w.Weight3);
             (data[o + 22], data[o + 23], data[o + 24], data[o + 25]) = (w.Bone0, w.Bone1, w.Bone2, w.Bone3);
         }
-        return data;
+        return n * Stride;
     }
 
     private static void Put(float[] data, int at, Vector3 v) => (data[at], data[at + 1], data[at + 2]) = (v.X, v.Y, v.Z);

@@ -7,6 +7,7 @@ public sealed class LineRenderer : Renderer
 {
     private readonly Ribbon _ribbon = new();
     private Vector3[] _points = [];
+    private readonly List<Vector3> _world = [];
 
     /// <summary>Points in world space, or in the object's space when false.</summary>
     public bool UseWorldSpace { get; set; } = true;
@@ -52,9 +53,9 @@ public sealed class LineRenderer : Renderer
     internal override void PrepareDraw()
     {
         var eye = Camera.Current?.Transform.Position ?? Transform.Position - Vector3.UnitZ;
-        var world = new Vector3[_points.Length];
-        for (var i = 0; i < world.Length; i++) world[i] = WorldPoint(i);
-        _ribbon.Build(world, StartWidth, EndWidth, StartColor, EndColor, eye);
+        _world.Clear();
+        for (var i = 0; i < _points.Length; i++) _world.Add(WorldPoint(i));
+        _ribbon.Build(_world, StartWidth, EndWidth, StartColor, EndColor, eye);
     }
 
     protected internal override void OnDestroy()

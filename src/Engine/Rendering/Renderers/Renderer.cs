@@ -10,6 +10,8 @@ namespace Pembri.Engine;
 public abstract class Renderer : Component, IAssetHolder
 {
     private static readonly List<Renderer> s_enabled = [];
+    // Templates write the slots as "_materials"; a clone takes the same materials, owning none of them.
+    [Authored]
     private Material?[] _materials = [];
     private bool[] _owned = [];
 
@@ -65,6 +67,7 @@ public abstract class Renderer : Component, IAssetHolder
                 _materials = new Material?[1];
                 _owned = new bool[1];
             }
+            FitOwned();
             _materials[0] = value;
             _owned[0] = false;
         }
@@ -105,7 +108,11 @@ public abstract class Renderer : Component, IAssetHolder
         foreach (var material in _materials) RuntimeAssets.Mark(material);
         if (PropertyBlock is { } block) RuntimeAssets.MarkAll(block.Sheet);
         RuntimeAssets.Mark(HeldMesh);
+        MarkHeldExtra();
     }
+
+    /// <summary>Marks assets a kind of renderer holds beyond its materials and mesh.</summary>
+    internal virtual void MarkHeldExtra() { }
 
     /// <summary>The object-to-world matrix the mesh is drawn with.</summary>
     internal virtual Matrix4x4 DrawWorld => Transform.LocalToWorld;
@@ -135,6 +142,7 @@ public abstract class Renderer : Component, IAssetHolder
 
     protected internal override void OnDestroy()
     {
+        FitOwned();
         for (var i = 0; i < _materials.Length; i++)
             if (_owned[i]) Destroy(_materials[i]);
     }
@@ -153,9 +161,16 @@ public abstract class Renderer : Component, IAssetHolder
         }
     }
 
+    /// <summary>Slots written from outside (a template, a clone) come without ownership flags; none of them is owned.</summary>
+    private void FitOwned()
+    {
+        if (_owned.Length != _materials.Length) _owned = new bool[_materials.Length];
+    }
+
     private Material? OwnCopy(int i)
     {
         if (i >= _materials.Length) return null;
+        FitOwned();
         var shared = _materials[i];
         if (shared is null || _owned[i]) return shared;
         var copy = new Material(shared) { Name = shared.Name + " (Instance)" };

@@ -12,18 +12,25 @@ internal sealed class Ribbon
 
     public Mesh Mesh => _mesh;
 
-    public void Build(IReadOnlyList<Vector3> points, float startWidth, float endWidth, Color startColor, Color endColor, Vector3 eye)
+    private readonly int[][] _indices = [[]];
+    private readonly int[] _counts = new int[1];
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Color[] _colors = [];
+    private Vector2[] _uv = [];
+
+    /// <summary>Rebuilds the strip; the arrays grow and are kept, so a steady strip allocates nothing.</summary>
+    public void Build(List<Vector3> points, float startWidth, float endWidth, Color startColor, Color endColor, Vector3 eye)
     {
         var n = points.Count;
         if (n < 2)
         {
-            _mesh.Clear();
+            _counts[0] = 0;
+            _mesh.SetStream(_vertices, _normals, _colors, _uv, 0, _indices, _counts);
             return;
         }
-        var vertices = new Vector3[n * 2];
-        var colors = new Color[n * 2];
-        var uv = new Vector2[n * 2];
-        var indices = new int[(n - 1) * 6];
+        Reserve(n);
+        var normal = Vectors.Normalized(eye - points[0]);
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)(n - 1);
@@ -32,13 +39,15 @@ internal sealed class Ribbon
             var side = Vectors.Normalized(Vector3.Cross(along, toEye));
             if (side == Vector3.Zero) side = Vectors.Normalized(Vector3.Cross(along, Vector3.UnitY));
             var half = (startWidth + (endWidth - startWidth) * t) * 0.5f;
-            vertices[i * 2] = points[i] - side * half;
-            vertices[i * 2 + 1] = points[i] + side * half;
+            _vertices[i * 2] = points[i] - side * half;
+            _vertices[i * 2 + 1] = points[i] + side * half;
             var c = Color.Lerp(startColor, endColor, t);
-            colors[i * 2] = colors[i * 2 + 1] = c;
-            uv[i * 2] = new Vector2(t, 0);
-            uv[i * 2 + 1] = new Vector2(t, 1);
+            _colors[i * 2] = _colors[i * 2 + 1] = c;
+            _uv[i * 2] = new Vector2(t, 0);
+            _uv[i * 2 + 1] = new Vector2(t, 1);
+            _normals[i * 2] = _normals[i * 2 + 1] = normal;
         }
+        var indices = _indices[0];
         for (var i = 0; i < n - 1; i++)
         {
             var a = i * 2;
@@ -50,12 +59,21 @@ internal sealed class Ribbon
             indices[i * 6 + 4] = a + 3;
             indices[i * 6 + 5] = a + 2;
         }
-        _mesh.Clear();
-        _mesh.Vertices = vertices;
-        _mesh.Colors = colors;
-        _mesh.Uv = uv;
-        _mesh.Normals = Enumerable.Repeat(Vectors.Normalized(eye - points[0]), n * 2).ToArray();
-        _mesh.SetTriangles(indices, 0);
+        _counts[0] = (n - 1) * 6;
+        _mesh.SetStream(_vertices, _normals, _colors, _uv, n * 2, _indices, _counts);
+    }
+
+    private void Reserve(int points)
+    {
+        if (_vertices.Length < points * 2)
+        {
+            var size = Math.Max(points * 2, _vertices.Length * 2);
+            Array.Resize(ref _vertices, size);
+            Array.Resize(ref _normals, size);
+            Array.Resize(ref _colors, size);
+            Array.Resize(ref _uv, size);
+        }
+        if (_indices[0].Length < (points - 1) * 6) Array.Resize(ref _indices[0], Math.Max((points - 1) * 6, _indices[0].Length * 2));
     }
 
     public void Release() => EngineObject.DestroyNow(_mesh);

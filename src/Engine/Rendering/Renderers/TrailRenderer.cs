@@ -26,6 +26,9 @@ public sealed class TrailRenderer : Renderer
 
     public Color EndColor { get; set; } = Color.Clear;
 
+    /// <summary>Whether the trail takes new points; when off, the points it has fade out as usual.</summary>
+    public bool Emitting { get; set; } = true;
+
     public int PositionCount => _points.Count;
 
     public void Clear() => _points.Clear();
@@ -49,7 +52,11 @@ public sealed class TrailRenderer : Renderer
     protected internal override void OnLateFrame()
     {
         var now = Engine.Time.GameTime;
-        _points.RemoveAll(p => now - p.Born > Time);
+        // Points are kept oldest first, so the expired ones are a run at the front.
+        var expired = 0;
+        while (expired < _points.Count && now - _points[expired].Born > Time) expired++;
+        if (expired > 0) _points.RemoveRange(0, expired);
+        if (!Emitting) return;
         var position = Transform.Position;
         if (_points.Count == 0 || Vector3.Distance(_points[^1].Position, position) >= MinVertexDistance)
             _points.Add((position, now));
@@ -57,11 +64,11 @@ public sealed class TrailRenderer : Renderer
 
     internal override void PrepareDraw()
     {
-        // Head first: the object's current position, then the points from newest to oldest.
+        // Head first: the object's current position while emitting, then the points from newest to oldest.
         _drawn.Clear();
-        _drawn.Add(Transform.Position);
+        if (Emitting) _drawn.Add(Transform.Position);
         for (var i = _points.Count - 1; i >= 0; i--)
-            if (Vector3.Distance(_points[i].Position, _drawn[^1]) > 1e-5f) _drawn.Add(_points[i].Position);
+            if (_drawn.Count == 0 || Vector3.Distance(_points[i].Position, _drawn[^1]) > 1e-5f) _drawn.Add(_points[i].Position);
         var eye = Camera.Current?.Transform.Position ?? Transform.Position - Vector3.UnitZ;
         _ribbon.Build(_drawn, StartWidth, EndWidth, StartColor, EndColor, eye);
     }

@@ -92,7 +92,7 @@ public sealed class Shader : EngineObject
     /// <summary>Compiles the plain variants at once when there is a context, so a fault is logged on loading.</summary>
     private void Warm()
     {
-        if (!GpuDevice.IsAvailable) return;
+        if (!GraphicsDevice.IsAvailable) return;
         foreach (var pass in _passes) pass.Variant(this, 0);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Silk.NET.OpenGL;
 
 namespace Pembri.Engine;
 
@@ -16,53 +15,31 @@ internal sealed class ShaderProgram
     {
         Handle = handle;
         _uniforms = uniforms;
-        _generation = GpuDevice.Generation;
+        _generation = GraphicsDevice.Generation;
     }
 
     public uint Handle { get; }
 
-    public bool IsCurrent => _generation == GpuDevice.Generation;
+    public bool IsCurrent => _generation == GraphicsDevice.Generation;
 
     /// <summary>Compiles and links; null with the compiler's log when that fails.</summary>
     public static ShaderProgram? Compile(string vertex, string fragment, IReadOnlyList<ShaderProperty> declared, out string error)
     {
-        var gl = GpuDevice.Gl;
-        var vs = CompileStage(gl, ShaderType.VertexShader, vertex, out error);
-        if (vs == 0) return null;
-        var fs = CompileStage(gl, ShaderType.FragmentShader, fragment, out error);
-        if (fs == 0)
-        {
-            gl.DeleteShader(vs);
-            return null;
-        }
-        var program = gl.CreateProgram();
-        gl.AttachShader(program, vs);
-        gl.AttachShader(program, fs);
-        gl.LinkProgram(program);
-        gl.DeleteShader(vs);
-        gl.DeleteShader(fs);
-        gl.GetProgram(program, ProgramPropertyARB.LinkStatus, out var linked);
-        if (linked == 0)
-        {
-            error = "link: " + gl.GetProgramInfoLog(program).Trim();
-            gl.DeleteProgram(program);
-            return null;
-        }
-        RenderStats.Created();
-        error = "";
-        return new ShaderProgram(program, ReadUniforms(gl, program, declared));
+        var device = GraphicsDevice.Current;
+        var program = device.CreateProgram(vertex, fragment, out error);
+        return program == 0 ? null : new ShaderProgram(program, ReadUniforms(device, program, declared));
     }
 
     /// <summary>Sets every uniform of this program for one draw.</summary>
-    public unsafe void Bind(PropertySheet? block, PropertySheet? material, PropertySheet? engine = null)
+    public void Bind(PropertySheet? block, PropertySheet? material, PropertySheet? engine = null)
     {
-        var gl = GpuDevice.Gl;
-        GpuDevice.UseProgram(Handle);
-        GpuDevice.UseMaterial(material, block);
+        var device = GraphicsDevice.Current;
+        device.UseProgram(Handle);
+        device.UseMaterial(material, block);
         var globals = GlobalProperties.Sheet;
         foreach (ref readonly var u in _uniforms.AsSpan())
         {
-            if (u.Type == UniformType.Sampler2D)
+            if (u.Kind == UniformKind.Texture)
             {
                 Texture? texture = null;
                 var found = (block?.TryTexture(u.Id, out texture) ?? false) || (material?.TryTexture(u.Id, out texture) ?? false)
@@ -71,85 +48,54 @@ internal sealed class ShaderProgram
                 texture.Bind(u.TextureUnit);
                 continue;
             }
-            if (u.Type == UniformType.FloatMat4 && u.Size > 1)
+            if (u.Kind == UniformKind.Matrix4 && u.Size > 1)
             {
                 if (engine is not null && engine.TryMatrixArray(u.Id, out var matrices))
-                    fixed (Matrix4x4* p = matrices) gl.UniformMatrix4(u.Location, (uint)Math.Min(u.Size, matrices.Length), false, (float*)p);
+                    device.SetUniforms(u.Location, matrices.AsSpan(0, Math.Min(u.Size, matrices.Length)));
                 continue;
             }
-            if (u.Type == UniformType.FloatMat4)
+            if (u.Kind == UniformKind.Matrix4)
             {
                 Matrix4x4 m;
                 if (!((block?.TryMatrix(u.Id, out m) ?? false) || (material?.TryMatrix(u.Id, out m) ?? false) || globals.TryMatrix(u.Id, out m)))
                     m = Matrix4x4.Identity;
-                gl.UniformMatrix4(u.Location, 1, false, (float*)&m);
+                device.SetUniform(u.Location, m);
                 continue;
             }
             if (u.Size > 1)
             {
                 Vector4[]? array = null;
                 if ((block?.TryArray(u.Id, out array) ?? false) || (material?.TryArray(u.Id, out array) ?? false) || globals.TryArray(u.Id, out array))
-                    fixed (Vector4* p = array) gl.Uniform4(u.Location, (uint)Math.Min(u.Size, array!.Length), (float*)p);
+                    device.SetUniforms(u.Location, array.AsSpan(0, Math.Min(u.Size, array!.Length)));
                 continue;
             }
             Vector4 v;
             if (!((engine?.TryVector(u.Id, out v) ?? false) || (block?.TryVector(u.Id, out v) ?? false) || (material?.TryVector(u.Id, out v) ?? false) || globals.TryVector(u.Id, out v)))
                 v = u.Default;
-            switch (u.Type)
-            {
-                case UniformType.Float: gl.Uniform1(u.Location, v.X); break;
-                case UniformType.FloatVec2: gl.Uniform2(u.Location, v.X, v.Y); break;
-                case UniformType.FloatVec3: gl.Uniform3(u.Location, v.X, v.Y, v.Z); break;
-                case UniformType.FloatVec4: gl.Uniform4(u.Location, v.X, v.Y, v.Z, v.W); break;
-                case UniformType.Int:
-                case UniformType.Bool: gl.Uniform1(u.Location, (int)MathF.Round(v.X)); break;
-            }
+            device.SetUniform(u.Location, u.Kind, v);
         }
     }
 
     public void Release()
     {
-        if (!IsCurrent || !GpuDevice.IsAvailable) return;
-        GpuDevice.Gl.DeleteProgram(Handle);
-        GpuDevice.Forget();
-        RenderStats.Released();
+        if (!IsCurrent || !GraphicsDevice.IsAvailable) return;
+        GraphicsDevice.Current.DeleteProgram(Handle);
     }
 
-    private static uint CompileStage(GL gl, ShaderType type, string code, out string error)
+    private static Uniform[] ReadUniforms(GraphicsDevice device, uint program, IReadOnlyList<ShaderProperty> declared)
     {
-        var shader = gl.CreateShader(type);
-        gl.ShaderSource(shader, code);
-        gl.CompileShader(shader);
-        gl.GetShader(shader, ShaderParameterName.CompileStatus, out var ok);
-        if (ok != 0)
-        {
-            error = "";
-            return shader;
-        }
-        var stage = type == ShaderType.VertexShader ? "vertex" : "fragment";
-        error = $"{stage}: {gl.GetShaderInfoLog(shader).Trim()}";
-        gl.DeleteShader(shader);
-        return 0;
-    }
-
-    private static Uniform[] ReadUniforms(GL gl, uint program, IReadOnlyList<ShaderProperty> declared)
-    {
-        gl.GetProgram(program, ProgramPropertyARB.ActiveUniforms, out var count);
         var uniforms = new List<Uniform>();
         var unit = 0;
-        gl.UseProgram(program);
-        GpuDevice.Forget();
-        for (uint i = 0; i < count; i++)
+        foreach (var active in device.ReadUniforms(program))
         {
-            var name = gl.GetActiveUniform(program, i, out var size, out var type);
-            var location = gl.GetUniformLocation(program, name);
+            var (name, location) = (active.Name, active.Location);
             if (location < 0) continue;
             if (name.EndsWith("[0]", StringComparison.Ordinal)) name = name[..^3];
             var id = ShaderProperty.ToId(name);
             var property = declared.FirstOrDefault(p => p.Id == id);
             var fallback = property?.Default ?? (name.EndsWith("_ScaleOffset", StringComparison.Ordinal) ? new Vector4(1, 1, 0, 0) : Vector4.Zero);
-            var u = new Uniform(location, (UniformType)type, size, id, fallback, property?.DefaultTexture ?? "white", -1);
-            if (u.Type == UniformType.Sampler2D)
+            var u = new Uniform(location, active.Kind, active.Size, id, fallback, property?.DefaultTexture ?? "white", -1);
+            if (u.Kind == UniformKind.Texture)
             {
                 if (unit == Texture.UploadUnit)
                 {
@@ -157,7 +103,7 @@ internal sealed class ShaderProgram
                     continue;
                 }
                 u = u with { TextureUnit = unit };
-                gl.Uniform1(location, unit++);
+                device.SetUniform(location, unit++);
             }
             uniforms.Add(u);
         }
@@ -166,7 +112,7 @@ internal sealed class ShaderProgram
 
     private readonly record struct Uniform(
         int Location,
-        UniformType Type,
+        UniformKind Kind,
         int Size,
         int Id,
         Vector4 Default,

@@ -12,7 +12,7 @@ internal static class Blitter
 
     public static void Blit(Texture? source, RenderTarget? destination, Material? material, int pass)
     {
-        if (!GpuDevice.IsAvailable) return;
+        if (!GraphicsDevice.IsAvailable) return;
         if (destination is not null && (!destination.IsAlive() || !destination.IsValid))
         {
             Log.Error($"Blit into '{destination.Name}' ({destination.Width}x{destination.Height}): the target cannot be drawn into.");
@@ -46,7 +46,7 @@ internal static class Blitter
     {
         if (!RenderTarget.BindForDrawing(destination)) return;
         var material = s_copy.Live() ?? (s_copy = new Material(ShaderLibrary.Required("Pembri/Blit")));
-        GpuDevice.Gl.Viewport((int)rect.X, (int)rect.Y, (uint)rect.Width, (uint)rect.Height);
+        GraphicsDevice.Current.Viewport(rect);
         s_block.Clear();
         s_block.SetTexture(MainTexture, source);
         Drawing.Draw(Drawing.FullScreenQuad, 0, material, 0, s_block, 0, 1, stateOverride: FixedState.Overlay);
@@ -56,15 +56,12 @@ internal static class Blitter
     public static void CopyRegion(RenderTarget? from, Rect rect, RenderTarget to)
     {
         RenderTarget.BindForDrawing(to);
-        var gl = GpuDevice.Gl;
-        var saved = RenderTarget.Active;
-        RenderTarget.Active = from;
-        RenderTarget.BindForReading();
-        RenderTarget.Active = saved;
-        var drawFramebuffer = to.DrawFramebuffer;
-        gl.BindFramebuffer(Silk.NET.OpenGL.FramebufferTarget.DrawFramebuffer, drawFramebuffer);
-        gl.BlitFramebuffer((int)rect.X, (int)rect.Y, (int)(rect.X + rect.Width), (int)(rect.Y + rect.Height),
-            0, 0, to.Width, to.Height, Silk.NET.OpenGL.ClearBufferMask.ColorBufferBit, Silk.NET.OpenGL.BlitFramebufferFilter.Nearest);
-        GpuDevice.FramebufferChanged();
+        var source = 0u;
+        if (from.Live() is { IsValid: true } target)
+        {
+            target.Resolve();
+            source = target.ReadFramebuffer;
+        }
+        GraphicsDevice.Current.CopyColor(source, rect, to.DrawFramebuffer, to.Width, to.Height, restore: false);
     }
 }

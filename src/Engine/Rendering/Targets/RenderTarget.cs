@@ -1,15 +1,4 @@
-using Silk.NET.OpenGL;
-
 namespace Pembri.Engine;
-
-public enum RenderTargetFormat
-{
-    /// <summary>Eight bits a channel.</summary>
-    Rgba32,
-
-    /// <summary>One 32-bit float channel: depth pictures and shadow maps.</summary>
-    RFloat,
-}
 
 /// <summary>
 /// A texture that cameras and blits draw into, with an optional depth buffer and multisampling. Temporaries are
@@ -17,7 +6,7 @@ public enum RenderTargetFormat
 /// </summary>
 public sealed class RenderTarget : Texture
 {
-    private uint _framebuffer, _color, _depth, _msFramebuffer, _msColor, _msDepth;
+    private TargetHandles _handles;
     private int _generation = -1;
     private bool _resolved;
 
@@ -53,9 +42,12 @@ public sealed class RenderTarget : Texture
         {
             Ensure();
             _resolved = false;
-            return Samples > 1 ? _msFramebuffer : _framebuffer;
+            return Samples > 1 ? _handles.MultisampledFramebuffer : _handles.Framebuffer;
         }
     }
+
+    /// <summary>The framebuffer of the resolved picture, which read-back and copies read from.</summary>
+    internal uint ReadFramebuffer => _handles.Framebuffer;
 
     /// <summary>A target from the pool, or a new one; hand it back with <see cref="ReleaseTemporary"/>.</summary>
     public static RenderTarget GetTemporary(int width, int height, int depthBits = 0, RenderTargetFormat format = RenderTargetFormat.Rgba32, int samples = 1) =>
@@ -75,47 +67,47 @@ public sealed class RenderTarget : Texture
     {
         if (target is null)
         {
-            var window = GpuDevice.Window;
+            var window = GraphicsDevice.Window;
             if (window is null) return false;
-            GpuDevice.BindFramebuffer(0);
-            GpuDevice.Gl.Viewport(0, 0, (uint)window.DrawableWidth, (uint)window.DrawableHeight);
+            window.Device.BindFramebuffer(0);
+            window.Device.Viewport(window.DrawableWidth, window.DrawableHeight);
             return true;
         }
         if (!target.IsValid || !target.IsAlive()) return false;
         target.Ensure();
         target._resolved = false;
-        GpuDevice.BindFramebuffer(target.Samples > 1 ? target._msFramebuffer : target._framebuffer);
-        GpuDevice.Gl.Viewport(0, 0, (uint)target.Width, (uint)target.Height);
+        var device = GraphicsDevice.Current;
+        device.BindFramebuffer(target.Samples > 1 ? target._handles.MultisampledFramebuffer : target._handles.Framebuffer);
+        device.Viewport(target.Width, target.Height);
         return true;
     }
 
     /// <summary>Binds the active target's resolved picture (or the screen's back buffer) for reading.</summary>
     internal static void BindForReading()
     {
-        var gl = GpuDevice.Gl;
+        var device = GraphicsDevice.Current;
         var target = Active.Live();
         if (target is null || !target.IsValid)
         {
-            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
-            gl.ReadBuffer(ReadBufferMode.Back);
+            device.ReadFrom(0);
         }
         else
         {
             target.Resolve();
-            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, target._framebuffer);
+            device.ReadFrom(target._handles.Framebuffer);
         }
     }
 
     internal static (int Width, int Height) SizeOf(RenderTarget? target) =>
         target is not null ? (target.Width, target.Height) :
-        GpuDevice.Window is { } w ? (w.DrawableWidth, w.DrawableHeight) : (0, 0);
+        GraphicsDevice.Window is { } w ? (w.DrawableWidth, w.DrawableHeight) : (0, 0);
 
     internal override uint SampleHandle()
     {
         if (!IsValid) return 0;
         Ensure();
         Resolve();
-        return _color;
+        return _handles.Color;
     }
 
     /// <summary>
@@ -124,91 +116,26 @@ public sealed class RenderTarget : Texture
     /// </summary>
     internal void Resolve()
     {
-        if (Samples <= 1 || _resolved || _generation != GpuDevice.Generation) return;
+        if (Samples <= 1 || _resolved || _generation != GraphicsDevice.Generation) return;
         _resolved = true;
-        var gl = GpuDevice.Gl;
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _msFramebuffer);
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _framebuffer);
-        gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
-        GpuDevice.RestoreFramebuffer();
+        GraphicsDevice.Current.CopyColor(_handles.MultisampledFramebuffer, new Rect(0, 0, Width, Height), _handles.Framebuffer, Width, Height, restore: true);
     }
 
     internal override void DestroyCore()
     {
         RenderTargetPool.Forget(this);
-        if (_generation != GpuDevice.Generation || !GpuDevice.IsAvailable) return;
-        var gl = GpuDevice.Gl;
-        gl.DeleteFramebuffer(_framebuffer);
-        gl.DeleteTexture(_color);
-        RenderStats.Released(2);
-        if (_depth != 0)
-        {
-            gl.DeleteRenderbuffer(_depth);
-            RenderStats.Released();
-        }
-        if (Samples > 1)
-        {
-            gl.DeleteFramebuffer(_msFramebuffer);
-            gl.DeleteRenderbuffer(_msColor);
-            RenderStats.Released(2);
-            if (_msDepth != 0)
-            {
-                gl.DeleteRenderbuffer(_msDepth);
-                RenderStats.Released();
-            }
-        }
-        GpuDevice.FramebufferChanged();
+        if (_generation != GraphicsDevice.Generation || !GraphicsDevice.IsAvailable) return;
+        GraphicsDevice.Current.DeleteTarget(_handles);
+        _handles = default;
         _generation = -1;
     }
 
-    private unsafe void Ensure()
+    private void Ensure()
     {
-        if (_generation == GpuDevice.Generation) return;
-        _generation = GpuDevice.Generation;
-        var gl = GpuDevice.Gl;
-        var (internalFormat, format, type) = Format == RenderTargetFormat.RFloat
-            ? (InternalFormat.R32f, PixelFormat.Red, PixelType.Float)
-            : (InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte);
-        _color = gl.GenTexture();
-        gl.ActiveTexture(TextureUnit.Texture0 + Texture.UploadUnit);
-        gl.BindTexture(TextureTarget.Texture2D, _color);
-        gl.TexImage2D(TextureTarget.Texture2D, 0, internalFormat, (uint)Width, (uint)Height, 0, format, type, null);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, 0);
+        if (_generation == GraphicsDevice.Generation) return;
+        _generation = GraphicsDevice.Generation;
+        _handles = GraphicsDevice.Current.CreateTarget(Width, Height, Format, DepthBits, Samples, out var fault);
         SamplingChanged();
-        _framebuffer = gl.GenFramebuffer();
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, _framebuffer);
-        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, _color, 0);
-        RenderStats.Created(2);
-        var depthFormat = DepthBits == 16 ? InternalFormat.DepthComponent16 : InternalFormat.Depth24Stencil8;
-        var depthAttachment = DepthBits == 16 ? FramebufferAttachment.DepthAttachment : FramebufferAttachment.DepthStencilAttachment;
-        if (DepthBits > 0 && Samples == 1)
-        {
-            _depth = gl.GenRenderbuffer();
-            gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, _depth);
-            gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, depthFormat, (uint)Width, (uint)Height);
-            gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, depthAttachment, RenderbufferTarget.Renderbuffer, _depth);
-            RenderStats.Created();
-        }
-        if (Samples > 1)
-        {
-            _msFramebuffer = gl.GenFramebuffer();
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, _msFramebuffer);
-            _msColor = gl.GenRenderbuffer();
-            gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, _msColor);
-            gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)Samples, internalFormat, (uint)Width, (uint)Height);
-            gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, RenderbufferTarget.Renderbuffer, _msColor);
-            RenderStats.Created(2);
-            if (DepthBits > 0)
-            {
-                _msDepth = gl.GenRenderbuffer();
-                gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, _msDepth);
-                gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)Samples, depthFormat, (uint)Width, (uint)Height);
-                gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, depthAttachment, RenderbufferTarget.Renderbuffer, _msDepth);
-                RenderStats.Created();
-            }
-        }
-        var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
-        if (status != GLEnum.FramebufferComplete) Log.Error($"Render target '{Name}' {Width}x{Height}: framebuffer incomplete ({status}).", this);
-        GpuDevice.FramebufferChanged();
+        if (fault is not null) Log.Error($"Render target '{Name}' {Width}x{Height}: framebuffer incomplete ({fault}).", this);
     }
 }

@@ -22,13 +22,16 @@ internal static class ImageCodec
     }
 
     public static byte[] EncodePng(ReadOnlySpan<byte> bottomUpRgba, int width, int height) =>
-        GameWindow.EncodePng(bottomUpRgba, width, height);
+        Encode(bottomUpRgba, width, height, SKEncodedImageFormat.Png, 100);
 
-    public static byte[] EncodeJpeg(ReadOnlySpan<byte> bottomUpRgba, int width, int height, int quality)
+    public static byte[] EncodeJpeg(ReadOnlySpan<byte> bottomUpRgba, int width, int height, int quality) =>
+        Encode(bottomUpRgba, width, height, SKEncodedImageFormat.Jpeg, Math.Clamp(quality, 1, 100));
+
+    private static byte[] Encode(ReadOnlySpan<byte> bottomUpRgba, int width, int height, SKEncodedImageFormat format, int quality)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         FlipInto(bottomUpRgba, bitmap.GetPixelSpan(), width * 4, height);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Jpeg, Math.Clamp(quality, 1, 100));
+        using var data = bitmap.Encode(format, quality);
         return data.ToArray();
     }
 

@@ -1,5 +1,3 @@
-using Silk.NET.OpenGL;
-
 namespace Pembri.Engine;
 
 /// <summary>Anything a shader can sample: pictures and render targets. Texel (0, 0) is the bottom left.</summary>
@@ -49,7 +47,7 @@ public abstract class Texture : EngineObject
 
     internal void Bind(int unit)
     {
-        var gl = GpuDevice.Gl;
+        var device = GraphicsDevice.Current;
         // Getting the handle may upload, which uses unit 0; the unit is chosen after.
         var handle = SampleHandle();
         if (handle == 0)
@@ -57,13 +55,12 @@ public abstract class Texture : EngineObject
             // Nothing applied yet: the texture is invisible.
             handle = Texture2D.Named("clear").SampleHandle();
         }
-        gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        gl.BindTexture(TextureTarget.Texture2D, handle);
+        device.BindTexture(unit, handle);
         if (_samplingDirty || handle != _lastSampled)
         {
             _lastSampled = handle;
             _samplingDirty = false;
-            ApplySampling(gl);
+            device.SetSampling(_filter, _wrap, HasMipmaps);
         }
     }
 
@@ -71,26 +68,4 @@ public abstract class Texture : EngineObject
 
     /// <summary>Marks the sampling parameters for setting again, after a new GL texture was made.</summary>
     protected void SamplingChanged() => _samplingDirty = true;
-
-    private void ApplySampling(GL gl)
-    {
-        var mipmaps = HasMipmaps;
-        var min = _filter switch
-        {
-            FilterMode.Point => mipmaps ? TextureMinFilter.NearestMipmapNearest : TextureMinFilter.Nearest,
-            FilterMode.Bilinear => mipmaps ? TextureMinFilter.LinearMipmapNearest : TextureMinFilter.Linear,
-            _ => mipmaps ? TextureMinFilter.LinearMipmapLinear : TextureMinFilter.Linear,
-        };
-        var mag = _filter == FilterMode.Point ? TextureMagFilter.Nearest : TextureMagFilter.Linear;
-        var wrap = _wrap switch
-        {
-            WrapMode.Repeat => TextureWrapMode.Repeat,
-            WrapMode.Clamp => TextureWrapMode.ClampToEdge,
-            _ => TextureWrapMode.MirroredRepeat,
-        };
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)min);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)mag);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)wrap);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)wrap);
-    }
 }

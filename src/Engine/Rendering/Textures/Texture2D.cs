@@ -1,5 +1,3 @@
-using Silk.NET.OpenGL;
-
 namespace Pembri.Engine;
 
 /// <summary>
@@ -131,15 +129,15 @@ public sealed class Texture2D : Texture
             return;
         }
         _applied = true;
-        if (GpuDevice.IsAvailable) Upload(updateMipmaps);
+        if (GraphicsDevice.IsAvailable) Upload(updateMipmaps);
         if (!makeNoLongerReadable) return;
-        if (!GpuDevice.IsAvailable) return;
+        if (!GraphicsDevice.IsAvailable) return;
         IsReadable = false;
         _data = [];
     }
 
     /// <summary>Copies pixels of the active render target (the screen when none) into this texture, at (x, y).</summary>
-    public unsafe void ReadPixels(int sourceX, int sourceY, int width, int height, int x = 0, int y = 0)
+    public void ReadPixels(int sourceX, int sourceY, int width, int height, int x = 0, int y = 0)
     {
         if (!CanReadTexels()) return;
         if (Format is not (TextureFormat.Rgba32 or TextureFormat.Rgb24))
@@ -152,11 +150,8 @@ public sealed class Texture2D : Texture
         if (width <= 0 || height <= 0) return;
         var bpp = Format.BytesPerPixel();
         var rows = new byte[width * height * bpp];
-        var gl = GpuDevice.Gl;
         RenderTarget.BindForReading();
-        gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
-        fixed (byte* p = rows)
-            gl.ReadPixels(sourceX, sourceY, (uint)width, (uint)height, bpp == 4 ? PixelFormat.Rgba : PixelFormat.Rgb, PixelType.UnsignedByte, p);
+        GraphicsDevice.Current.ReadPixels(sourceX, sourceY, width, height, bpp == 4, rows);
         for (var row = 0; row < height; row++)
             rows.AsSpan(row * width * bpp, width * bpp).CopyTo(_data.AsSpan(((y + row) * Width + x) * bpp));
     }
@@ -184,7 +179,7 @@ public sealed class Texture2D : Texture
     internal override uint SampleHandle()
     {
         if (!_applied) return 0;
-        if (_generation != GpuDevice.Generation)
+        if (_generation != GraphicsDevice.Generation)
         {
             if (!IsReadable) return 0;
             Upload(true);
@@ -196,59 +191,22 @@ public sealed class Texture2D : Texture
 
     private void Release()
     {
-        if (_generation != GpuDevice.Generation || !GpuDevice.IsAvailable) return;
-        GpuDevice.Gl.DeleteTexture(_handle);
-        RenderStats.Released();
+        if (_generation != GraphicsDevice.Generation || !GraphicsDevice.IsAvailable) return;
+        GraphicsDevice.Current.DeleteTexture(_handle);
         _generation = -1;
     }
 
-    private unsafe void Upload(bool mipmaps)
+    private void Upload(bool mipmaps)
     {
-        var gl = GpuDevice.Gl;
-        if (_generation != GpuDevice.Generation)
+        var device = GraphicsDevice.Current;
+        if (_generation != GraphicsDevice.Generation)
         {
-            _handle = gl.GenTexture();
-            _generation = GpuDevice.Generation;
-            RenderStats.Created();
+            _handle = device.CreateTexture();
+            _generation = GraphicsDevice.Generation;
             SamplingChanged();
         }
-        gl.ActiveTexture(TextureUnit.Texture0 + Texture.UploadUnit);
-        gl.BindTexture(TextureTarget.Texture2D, _handle);
-        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
-        fixed (byte* p = _data)
-        {
-            if (Format.IsCompressed())
-            {
-                gl.CompressedTexImage2D(TextureTarget.Texture2D, 0, (InternalFormat)Format.GlCompressedFormat(),
-                    (uint)Width, (uint)Height, 0, (uint)_data.Length, p);
-            }
-            else
-            {
-                var (internalFormat, format) = Format switch
-                {
-                    TextureFormat.Alpha8 => (InternalFormat.R8, PixelFormat.Red),
-                    TextureFormat.Rgb24 => (InternalFormat.Rgb8, PixelFormat.Rgb),
-                    _ => (InternalFormat.Rgba8, PixelFormat.Rgba),
-                };
-                gl.TexImage2D(TextureTarget.Texture2D, 0, internalFormat, (uint)Width, (uint)Height, 0, format, PixelType.UnsignedByte, p);
-            }
-        }
-        SetSwizzle(gl);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, Mipmaps ? 1000 : 0);
-        if (Mipmaps && mipmaps) gl.GenerateMipmap(TextureTarget.Texture2D);
+        device.UploadTexture(_handle, Format, Width, Height, _data, Mipmaps, mipmaps);
         SamplingChanged();
-    }
-
-    // Alpha8 reads as white with alpha; ARGB bytes land in r, g, b, a as A, R, G, B and are swizzled back.
-    private void SetSwizzle(GL gl)
-    {
-        int[] swizzle = Format switch
-        {
-            TextureFormat.Alpha8 => [(int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.Red],
-            TextureFormat.Argb32 => [(int)GLEnum.Green, (int)GLEnum.Blue, (int)GLEnum.Alpha, (int)GLEnum.Red],
-            _ => [(int)GLEnum.Red, (int)GLEnum.Green, (int)GLEnum.Blue, (int)GLEnum.Alpha],
-        };
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureSwizzleRgba, swizzle);
     }
 
     private byte[] ToRgba()

@@ -46,13 +46,4 @@ internal static class TextureFormats
         TextureFormat.Dxt5 or TextureFormat.Etc2Rgba8 => ((width + 3) / 4) * ((height + 3) / 4) * 16,
         _ => width * height * f.BytesPerPixel(),
     };
-
-    /// <summary>The compressed internal formats of the S3TC and ETC2 extensions, which Mesa's drivers offer.</summary>
-    public static uint GlCompressedFormat(this TextureFormat f) => f switch
-    {
-        TextureFormat.Dxt1 => 0x83F0,
-        TextureFormat.Dxt5 => 0x83F3,
-        TextureFormat.Etc2Rgb => 0x9274,
-        _ => 0x9278,
-    };
 }

@@ -1,6 +1,5 @@
 using Pembri.Core;
 using Pembri.Engine;
-using Pembri.LuaSupport;
 
 namespace Pembri.Assets;
 
@@ -46,7 +45,7 @@ public static class GameAssetCacheAdapter
             }
             if (asset is null) Debugger.LogError("GameAssetCacheAdapter Unload error asset is null, type = {0}", kind);
             else Debugger.LogError("GameAssetCacheAdapter Unload error asset type error ,objType:{0} type:{1}", asset.GetType().Name, kind);
-            LuaScriptMgr.LogLuaStack(null);
+            LuaGate.LogStack(null);
             AssetPoolManager.instance.Release(null, streaming);
             return;
         }

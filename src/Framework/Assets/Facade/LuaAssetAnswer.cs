@@ -1,6 +1,5 @@
 using Pembri.Core;
 using Pembri.Engine;
-using Pembri.LuaSupport;
 
 namespace Pembri.Assets;
 
@@ -13,7 +12,7 @@ internal static class LuaAssetAnswer
     public static Action<EngineObject?> For(GameAssetType kind, string key, string luaCallback, int luaKey, bool streaming) => answer =>
     {
         if (answer is null) Debugger.LogError("GameAssetProxy LoadAsync asset is null path = {0}, assetType = {1}", key, (int)kind);
-        var function = LuaScriptMgr.Instance?.GetLuaFunction(luaCallback);
+        var function = LuaGate.Function(luaCallback);
         if (function is null)
         {
             // Nobody is left to take the object, so it goes back at once rather than stay counted for good.

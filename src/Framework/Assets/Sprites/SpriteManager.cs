@@ -2,7 +2,6 @@ using System.Collections;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Lua;
-using Pembri.LuaSupport;
 
 namespace Pembri.Assets;
 
@@ -28,12 +27,12 @@ public sealed class SpriteManager
 
     /// <summary>The scripts' request: the Lua function of that dotted name gets the sprite (or nil), the key and the sprite's name.</summary>
     public void Get(string atlasKey, string spriteKey, string luaKey, string luaCallback) =>
-        Get(atlasKey, spriteKey, sprite => LuaScriptMgr.Instance?.CallLuaFunction(luaCallback, sprite, luaKey, spriteKey));
+        Get(atlasKey, spriteKey, sprite => LuaGate.Call(luaCallback, sprite, luaKey, spriteKey));
 
     /// <summary>The scripts' request with a function of their own: called once with the sprite (or nil), then let go.</summary>
     public void Get(string atlasKey, string spriteKey, LuaFunction callback)
     {
-        var answer = new LuaFunctionObject(callback, null, LuaScriptMgr.Instance);
+        var answer = LuaGate.Adopt(callback);
         Get(atlasKey, spriteKey, sprite =>
         {
             answer.Call(sprite);

@@ -3,7 +3,6 @@ using System.Diagnostics.CodeAnalysis;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 using Pembri.LuaSupport;
-using Tovrel.Game.Tenvo;
 
 namespace Pembri.LuaSupport;
 
@@ -31,7 +30,7 @@ public sealed class BaseLua
         name = transform.SceneObject.Name;
     }
 
-    private LuaScriptMgr? Host => _umgr ??= GameMain.luaMgr;
+    private LuaScriptMgr? Host => _umgr ??= LuaScriptMgr.Instance;
 
     public void Init()
     {

@@ -28,6 +28,10 @@ public sealed class Linker
     private readonly ReceiveBacklog _backlog;
 
     private Connection? _conn;
+
+    // The IPv4 attempt's failure, kept while the IPv6 retry runs: when the host has no IPv6 road at all, the retry's
+    // own error ("protocol not supported") hides the real one, such as a refused connection.
+    private Exception? _ipv4Failure;
     private CodecException? _decodeFailure;
 
     // When the backlog was last found full without a break since; -1 while it has room.
@@ -326,7 +330,8 @@ public sealed class Linker
         catch (Exception e) when (e is SocketException or ArgumentException or NotSupportedException or ObjectDisposedException)
         {
             Debugger.LogError("Cache: new Socket is Fail!");
-            if (_conn is null || ReferenceEquals(_conn.Socket, socket)) ReportFailure(NetExceptionCode.Connect, e);
+            if (_conn is null || ReferenceEquals(_conn.Socket, socket))
+                ReportFailure(NetExceptionCode.Connect, family == AddressFamily.InterNetworkV6 ? RealFailure(e) : e);
             socket?.Dispose();
         }
     }
@@ -348,12 +353,27 @@ public sealed class Linker
         if (error is SocketException && !conn.IsIpv6)
         {
             Close();
+            _ipv4Failure = error;
             ConnectChoose(AddressFamily.InterNetworkV6);
             return;
         }
 
+        if (conn.IsIpv6) error = RealFailure(error);
         Debugger.LogError("Cache: BeginConnect is Fail! {0}", error.Message);
         Close(conn, NetExceptionCode.Connect, error);
+    }
+
+    /// <summary>The IPv6 retry's failure, or the IPv4 attempt's when the retry could not even reach the network.</summary>
+    private Exception RealFailure(Exception ipv6Failure)
+    {
+        var ipv4Failure = _ipv4Failure;
+        _ipv4Failure = null;
+        var noRoad = ipv6Failure is NotSupportedException or ArgumentException || ipv6Failure is SocketException
+        {
+            SocketErrorCode: SocketError.AddressFamilyNotSupported or SocketError.ProtocolNotSupported
+                or SocketError.ProtocolFamilyNotSupported or SocketError.AddressNotAvailable or SocketError.NetworkUnreachable,
+        };
+        return noRoad && ipv4Failure is not null ? ipv4Failure : ipv6Failure;
     }
 
     private void DecodeReceived()

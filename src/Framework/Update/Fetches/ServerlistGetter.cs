@@ -1,7 +1,7 @@
 using com.tovrel.utils;
+using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Lua;
-using Pembri.LuaSupport;
 
 namespace Pembri.Update;
 
@@ -35,7 +35,7 @@ public static class ServerlistGetter
             Load(url, (DownLoadCompleteHandler?)null);
             return;
         }
-        var answer = new LuaFunctionObject(handler, null, LuaScriptMgr.Instance);
+        var answer = LuaGate.Adopt(handler);
         Load(url, success =>
         {
             answer.Call(success);

@@ -4,7 +4,6 @@ using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Lua;
-using Pembri.LuaSupport;
 
 namespace Pembri.Update;
 
@@ -97,7 +96,7 @@ public sealed class AssetsUpdater : Component
     /// <summary>The scripts' form: their function receives every update state in place of the start-up's handler.</summary>
     public static AssetsUpdater Init(LuaFunction handler, AssetsUpdateListener? listener)
     {
-        var states = new LuaFunctionObject(handler, null, LuaScriptMgr.Instance);
+        var states = LuaGate.Adopt(handler);
         return Init(state => states.Call(state), listener);
     }
 
