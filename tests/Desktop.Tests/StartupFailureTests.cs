@@ -128,5 +128,27 @@ public sealed class StartupFailureTests : IDisposable
         Assert.DoesNotMatch(StackFrame(), result.Errors);
     }
 
+    [Theory]
+    [InlineData("Update/Win_Game_Updater.json", "Win_Game_Updater")]
+    [InlineData("Config/GameUpdateWords_tc.txt", "GameUpdateWords")]
+    public void A_damaged_start_file_of_the_content_is_one_line_and_exit_3(string file, string mention)
+    {
+        // A copy of the packed sample whose files are links to the original, but for the damaged one.
+        var content = _folder.File("content");
+        using (var copy = System.Diagnostics.Process.Start("cp", ["-al", SampleContent.Folder, content])) copy.WaitForExit();
+        var damaged = Path.Combine(content, "Resources", file);
+        File.Delete(damaged);
+        File.WriteAllText(damaged, "{ \"objects\": [ { \"name\": ");
+
+        var result = PembriProcess.Run(["--content", content, "--data", _folder.File("data"), "--headless", "--no-servers", "--frames", "30"],
+            PembriProcess.WithoutDisplay());
+
+        Assert.Equal(3, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("pembri: ", line);
+        Assert.Contains(mention, line);
+        Assert.DoesNotMatch(StackFrame(), result.Errors);
+    }
+
     private static Regex StackFrame() => new(@"^\s*at \S+\(", RegexOptions.Multiline);
 }
