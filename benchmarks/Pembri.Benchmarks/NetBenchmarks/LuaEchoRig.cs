@@ -4,7 +4,7 @@ using Pembri.DevServers.Game;
 using Pembri.Engine;
 using Pembri.LuaSupport;
 using Pembri.Net;
-using Pembri.Tests.Shared;
+using Pembri.Testing;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.Benchmarks.NetBenchmarks;
