@@ -140,6 +140,9 @@ start_servers() {
   servers=$!
   # Servers that died during the run are no failure of the run: the client's exit code is the answer.
   trap 'kill "$servers" 2>/dev/null || true; wait "$servers" 2>/dev/null || true' EXIT
+  # A signal ends the script through its exit, so that the servers go with it.
+  trap 'exit 130' INT
+  trap 'exit 143' TERM HUP
   # The servers say when they listen; a port in use ends them with one line.
   for _ in $(seq 1 200); do
     grep -q '^game server on ' out/servers.log 2>/dev/null && return 0

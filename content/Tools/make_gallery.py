@@ -281,7 +281,11 @@ masks = card("Masks", X3, 486, W, 130, "Masks", [
 ])
 
 gallery = {"objects": [obj("Interface gallery", {"type": UI + "RectArea", "fields": {}},
-                           [{"type": UI + "Canvas", "fields": {}}, {"type": UI + "GraphicHitTester", "fields": {}}], [
+                           [{"type": UI + "Canvas", "fields": {}},
+                            # Laid out for 1136 x 640 and scaled with the window, the width matched.
+                            {"type": UI + "CanvasScaler", "fields": {"Mode": "ScaleWithScreenSize", "ReferenceResolution": [1136, 640],
+                                                                     "MatchWidthOrHeight": 0}},
+                            {"type": UI + "GraphicHitTester", "fields": {}}], [
     obj("Backdrop", stretch(), [plain(BG)]),
     text_obj("Heading", rect(24, 18, 500, 34), "Interface gallery", size=26, bold=True),
     text_obj("Subheading", rect(612, 26, 500, 22), "Every control on one screen · 所有控件", size=14, color=MUTED, align="Right"),

@@ -51,10 +51,11 @@ internal static class DesktopClient
             if (checkOnly) return ExitCode.Success;
             Time.FixedStep = options.FixedStep;
             Assets.AssetReport.reportAtExit = options.AssetReport;
-            PendingFeatures.Announce(options, errors);
         }
         catch (StartupFailure failure)
         {
+            // A run that got this far has started, checked alone or not: its failure is in its log.
+            if (checkOnly) FileLogger.Init();
             Debugger.LogError("{0}", failure.Message);
             FileLogger.Shutdown();
             throw;

@@ -32,10 +32,10 @@ public abstract class SampleModels : IDisposable
 
     private static string Write()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "pembri-model-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        foreach (var (name, model) in Models.All()) model.Save(Path.Combine(folder, name + ".glb"));
-        return folder;
+        var folder = new TempFolder("models");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
+        foreach (var (name, model) in Models.All()) model.Save(folder.File(name + ".glb"));
+        return folder.Path;
     }
 }
 

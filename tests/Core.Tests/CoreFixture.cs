@@ -9,29 +9,24 @@ namespace Pembri.Core.Tests;
 /// </summary>
 public abstract class CoreFixture : IDisposable
 {
+    // A lock file held open by a guard under test goes with the process; the folder's clean-up allows for it.
+    private readonly TempFolder _folder = new("core");
+
     protected CoreFixture()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Folder = Directory.CreateTempSubdirectory("pembri-core-").FullName;
         Application.PersistentDataPath = Folder;
         Application.ContentPath = Folder;
         ResetShared();
     }
 
-    protected string Folder { get; }
+    protected string Folder => _folder.Path;
 
     public void Dispose()
     {
         ResetShared();
         Time.Provider = TimeProvider.System;
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A lock file held open by a guard under test goes with the process.
-        }
+        _folder.Dispose();
         GC.SuppressFinalize(this);
     }
 

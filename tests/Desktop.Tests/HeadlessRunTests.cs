@@ -65,7 +65,7 @@ public sealed class HeadlessRunTests : IDisposable
         {
             // The window line is logged once the frames are about to run.
             var log = Path.Combine(Data, "outLog.txt");
-            PembriProcess.WaitUntil(() => ReadWhileWritten(log).Contains(": pembri window: ", StringComparison.Ordinal));
+            Waiting.Until(() => ReadWhileWritten(log).Contains(": pembri window: ", StringComparison.Ordinal), PembriProcess.Limit, () => "the window line in the run log");
 
             using (var kill = Process.Start("kill", ["-TERM", pembri.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
 

@@ -11,8 +11,9 @@ internal sealed record RunResult(int ExitCode, string Output, string Errors)
 /// <summary>Runs the built program as a child process, the way scripts and people start it.</summary>
 internal static class PembriProcess
 {
-    // A guard against a hung child, never a wait that a passing run reaches.
-    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    // A guard against a hung child, never a wait that a passing run reaches: on a busy machine a run of 400
+    // software-drawn frames alone takes 40 s.
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(180);
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "pembri.dll");
 
@@ -52,17 +53,6 @@ internal static class PembriProcess
             else info.Environment[name] = value;
         }
         return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
-    }
-
-    /// <summary>Waits for something a running child shows, failing after <see cref="Limit"/>.</summary>
-    public static void WaitUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < Limit, "the condition did not come true in time");
-            Thread.Sleep(10);
-        }
     }
 
     /// <summary>The environment of a machine without any display.</summary>

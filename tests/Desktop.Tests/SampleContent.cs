@@ -10,16 +10,7 @@ internal static class SampleContent
     public static string Folder => s_folder.Value;
 
     /// <summary>The sample's sources, content/ in the repository.</summary>
-    public static string SourceFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
-            if (dir is null) throw new InvalidOperationException("the repository root is not above the test folder");
-            return Path.Combine(dir.FullName, "content");
-        }
-    }
+    public static string SourceFolder => Repository.Content;
 
     private static string Pack()
     {

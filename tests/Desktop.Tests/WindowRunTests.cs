@@ -23,9 +23,9 @@ public sealed class WindowRunTests : IDisposable
             Assert.Equal("1136x640", Geometry(window));
             using var display = new X11Display();
             // The window is mapped a moment before its first frame is shown: the sky above.
-            PembriProcess.WaitUntil(() => display.PixelAt(window, 568, 4) is var (r, _, b) && b > r + 50);
+            Waiting.Until(() => display.PixelAt(window, 568, 4) is var (r, _, b) && b > r + 50, PembriProcess.Limit, () => "the sky at the top of the window");
             // The ground below is a model that the scripts place once the start is over.
-            PembriProcess.WaitUntil(() => display.PixelAt(window, 568, 630) is var (r, g, b) && g > r + 25 && g > b + 25);
+            Waiting.Until(() => display.PixelAt(window, 568, 630) is var (r, g, b) && g > r + 25 && g > b + 25, PembriProcess.Limit, () => "the ground at the bottom of the window");
 
             display.RequestClose(window);
 

@@ -6,6 +6,7 @@ namespace Pembri.Engine.Tests;
 public abstract class EngineFixture : IDisposable
 {
     private readonly ILogHandler _previous;
+    private readonly List<Pembri.Testing.TempFolder> _folders = [];
 
     protected EngineFixture()
     {
@@ -20,14 +21,16 @@ public abstract class EngineFixture : IDisposable
     {
         EngineLoop.ResetForTests();
         Log.Handler = _previous;
+        foreach (var folder in _folders) folder.Dispose();
         GC.SuppressFinalize(this);
     }
 
-    protected static string TempFolder()
+    /// <summary>A new empty folder, removed with the test.</summary>
+    protected string TempFolder()
     {
-        var path = Path.Combine(Path.GetTempPath(), "pembri-engine-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        return path;
+        var folder = new Pembri.Testing.TempFolder("engine");
+        _folders.Add(folder);
+        return folder.Path;
     }
 }
 

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Pembri.Engine;
 using Pembri.Engine.UI;
-using Pembri.UI.Tests;
 using SkiaSharp;
 
 namespace Pembri.InputTests;
@@ -62,6 +61,12 @@ public sealed partial class GalleryWindowTests : IDisposable
 
     [Fact]
     public void A_slider_drags() { var (g, d) = Open(); GalleryScenario.SliderDrags(g, d); AssertQuietLog(); }
+
+    [Fact]
+    public void A_slider_follows_a_fast_drag() { var (g, d) = Open(); GalleryScenario.SliderFollowsAFastDrag(g, d); AssertQuietLog(); }
+
+    [Fact]
+    public void The_wheel_scrolls_the_view_under_the_pointer() { var (g, d) = Open(); GalleryScenario.WheelScrollsTheViewUnderThePointer(g, d); AssertQuietLog(); }
 
     [Fact]
     public void A_scroll_view_scrolls_with_inertia_and_springs_back()

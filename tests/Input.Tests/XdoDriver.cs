@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Pembri.Engine;
 using Pembri.Engine.UI;
-using Pembri.UI.Tests;
 
 namespace Pembri.InputTests;
 
@@ -26,14 +25,10 @@ internal sealed class XdoDriver : GalleryDriver
     /// <summary>The X id of the window with this exact title.</summary>
     public static string FindWindow(string title)
     {
-        for (var attempt = 0; attempt < 50; attempt++)
-        {
-            var found = Run("search", "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (found.Length > 0) return found[0].Trim();
-            EngineLoop.RunFrame();
-            Thread.Sleep(20);
-        }
-        throw new InvalidOperationException($"xdotool finds no window named '{title}'");
+        string[] found = [];
+        Waiting.Until(() => (found = Run("search", "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries)).Length > 0,
+            TimeSpan.FromSeconds(5), () => $"xdotool to find a window named '{title}'", EngineLoop.RunFrame);
+        return found[0].Trim();
     }
 
     public override void Press(Vector2 at)
@@ -53,6 +48,24 @@ internal sealed class XdoDriver : GalleryDriver
     {
         Run("mouseup", "1");
         Wait(() => !Input.Touches.Any(t => t.FingerId == 0), "the release");
+    }
+
+    public override void FastDrag(Vector2 from, Vector2 to)
+    {
+        // One xdotool call, so that the X server delivers the press, the move and the release together.
+        var (x0, y0) = Pixel(from);
+        var (x1, y1) = Pixel(to);
+        Run("mousemove", "--window", _window, x0, y0, "mousedown", "1", "mousemove", "--window", _window, x1, y1, "mouseup", "1");
+        Wait(() => Vector2.Distance(Input.MousePosition, to) < 1.5f && !Input.Touches.Any(t => t.FingerId == 0), "the fast drag");
+        EngineLoop.RunFrame();
+    }
+
+    public override void Wheel(Vector2 at, int notches)
+    {
+        MoveTo(at);
+        // Buttons 4 and 5 are the wheel's notches up and down.
+        Run("click", "--repeat", Math.Abs(notches).ToString(CultureInfo.InvariantCulture), notches > 0 ? "4" : "5");
+        EngineLoop.RunFrame();
     }
 
     /// <summary>
@@ -91,10 +104,14 @@ internal sealed class XdoDriver : GalleryDriver
 
     private void Point(Vector2 at)
     {
-        var x = ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture);
-        var y = ((int)MathF.Round(_height - at.Y)).ToString(CultureInfo.InvariantCulture);
+        var (x, y) = Pixel(at);
         Run("mousemove", "--window", _window, x, y);
     }
+
+    // The window's pixel, from its top left, of a point from the bottom left.
+    private (string X, string Y) Pixel(Vector2 at) =>
+        (((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture),
+         ((int)MathF.Round(_height - at.Y)).ToString(CultureInfo.InvariantCulture));
 
     private void Wait(Func<bool> seen, string what)
     {

@@ -42,6 +42,12 @@ public sealed class BindingTests : BoundVm
     }
 
     [Fact]
+    public void A_member_whose_type_has_nullable_arguments_is_read_and_written()
+    {
+        Assert.Equal(true, Eval("local a, b = Counter.New(), Counter.New() b.Notes = a.Notes return rawequal(a.Notes, b.Notes)"));
+    }
+
+    [Fact]
     public void A_derived_class_reaches_its_base_members()
     {
         Assert.Equal("special 3", Eval("local s = SpecialCounter.New() s.Value = 2 s:Add() return s:Special()"));

@@ -5,7 +5,6 @@ using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
 using Pembri.Runtime;
-using Pembri.Tests.Shared;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.LuaHost.Tests;
@@ -17,37 +16,33 @@ namespace Pembri.LuaHost.Tests;
 public abstract class HostFixture : IDisposable
 {
     private readonly CapturingLogHandler engineLog = new();
+    private readonly TempFolder folder = new("luahost");
+    // The run log's writer thread runs once the start-up has opened it and takes records from its queue at any time,
+    // so the records are kept here as they are queued.
+    private readonly List<string> runLog = new();
 
     protected HostFixture()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Folder = Directory.CreateTempSubdirectory("pembri-luahost-").FullName;
         Reset();
         Application.PersistentDataPath = Path.Combine(Folder, "data");
         Directory.CreateDirectory(Application.PersistentDataPath);
         Application.ContentPath = Path.Combine(Folder, "content");
         Time.FixedStep = true;
         Log.Handler = engineLog;
+        FileLogger.Writer.Queued = runLog.Add;
         foreach (var chunk in new[] { "Framework/Global/Global.lua", "Main/GameMain.lua", "Framework/Translate/TranslateManager.lua" })
             WriteChunk(chunk, File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", chunk)));
         StartContent.Write(RepositoryRoot);
     }
 
-    protected string Folder { get; }
+    protected string Folder => folder.Path;
 
     protected GameMain? Main { get; private set; }
 
     protected LuaScriptMgr Host => LuaScriptMgr.Instance ?? throw new InvalidOperationException("no Lua host");
 
-    public static string RepositoryRoot
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
-            return dir?.FullName ?? throw new InvalidOperationException("the repository root is not above the tests");
-        }
-    }
+    public static string RepositoryRoot => Repository.Root;
 
     /// <summary>Writes a chunk as the packer does, scrambled, into the Resources folder or the update folder.</summary>
     protected void WriteChunk(string name, string source, bool patched = false) =>
@@ -108,15 +103,15 @@ public abstract class HostFixture : IDisposable
     /// <summary>The run log's records and the engine's messages, without time stamps, oldest first.</summary>
     protected string[] Logged()
     {
-        var writer = FileLogger.Writer;
         string[] records;
-        lock (writer.thisLock) records = writer.LogQueue.Select(r => r[(r.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
+        lock (FileLogger.Writer.thisLock) records = runLog.Select(r => r[(r.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
         return [.. records, .. engineLog.Lines];
     }
 
     protected void ClearLog()
     {
         FileLogger.Writer.Discard();
+        lock (FileLogger.Writer.thisLock) runLog.Clear();
         engineLog.Lines.Clear();
     }
 
@@ -124,13 +119,8 @@ public abstract class HostFixture : IDisposable
     {
         LuaScriptMgr.Instance?.Destroy();
         Reset();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        FileLogger.Writer.Queued = null;
+        folder.Dispose();
         GC.SuppressFinalize(this);
     }
 

@@ -102,15 +102,8 @@ public sealed class LuaAssetTests : HostFixture
     }
 
     /// <summary>Reads finish on worker threads, so each frame also gives them a millisecond of real time.</summary>
-    private static void FramesUntil(Func<bool> condition, int limit = 2000)
-    {
-        for (var i = 0; i < limit && !condition(); i++)
-        {
-            Frames(1);
-            Thread.Sleep(1);
-        }
-        Assert.True(condition(), $"the condition did not hold within {limit} frames");
-    }
+    private static void FramesUntil(Func<bool> condition) =>
+        Waiting.Until(condition, TimeSpan.FromSeconds(20), () => "the asset answers in Lua", () => Frames(1));
 
     private static int ResourcesAssetCount(string key) =>
         GameAssetLoaderAdapter.resourcesLoader.GetAssetCache(key)?.refCount ?? 0;

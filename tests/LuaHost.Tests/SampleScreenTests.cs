@@ -10,9 +10,16 @@ namespace Pembri.LuaHost.Tests;
 /// </summary>
 public sealed class SampleScreenTests : HostFixture
 {
-    // The centres of the two buttons in the screen's template, from the bottom left of a 1136 x 640 screen.
-    private static readonly Vector2 s_galleryButton = new(355, 640 - 72);
+    // The close button's centre in the screen's template, from the bottom left of a 1136 x 640 screen. The gallery
+    // button's place follows the laid-out panel, so it is read from the button once laid out.
     private static readonly Vector2 s_closeButton = new(349, 640 - 35);
+
+    private static Vector2 GalleryButton()
+    {
+        var corners = Part("Panel/Gallery button").GetComponent<RectArea>()!.GetWorldCorners();
+        var centre = (corners[0] + corners[2]) / 2;
+        return new Vector2(centre.X, centre.Y);
+    }
 
     public SampleScreenTests()
     {
@@ -48,8 +55,11 @@ public sealed class SampleScreenTests : HostFixture
     {
         Assert.NotNull(Scene.Find("Sample screen"));
         Assert.Null(Gallery);
+        var galleryButton = GalleryButton();
+        // Laid out below the title and the status, not beside them.
+        Assert.InRange(galleryButton.Y, 640 - 160, 640 - 90);
 
-        Click(s_galleryButton);
+        Click(galleryButton);
         var gallery = Gallery;
         Assert.True(gallery is { ActiveInHierarchy: true }, "the gallery did not open");
         Assert.False(Part("Panel").ActiveSelf);
@@ -62,11 +72,27 @@ public sealed class SampleScreenTests : HostFixture
         Assert.False(Part("Close gallery").ActiveSelf);
 
         // Opened again, it is the same gallery, shown rather than built twice.
-        Click(s_galleryButton);
+        Click(galleryButton);
         Assert.Same(gallery, Gallery);
         Assert.True(gallery.ActiveSelf);
         Assert.Equal(["SampleScreen: gallery open", "SampleScreen: gallery closed", "SampleScreen: gallery open"],
             Logged().Where(l => l.StartsWith("SampleScreen: gallery", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_longer_title_widens_the_panel_and_stays_clear_of_the_button()
+    {
+        Part("Panel/Title").GetComponent<Label>()!.Text = "Pembri 1.0.2 (newcomer)";
+        Frames(1);
+
+        var title = Part("Panel/Title").GetComponent<RectArea>()!.GetWorldCorners();
+        var button = Part("Panel/Gallery button").GetComponent<RectArea>()!.GetWorldCorners();
+        var panel = Part("Panel").GetComponent<RectArea>()!.GetWorldCorners();
+        var label = Part("Panel/Title").GetComponent<Label>()!;
+        Assert.True(label.PreferredSize(0) > 162, "the title is not longer than the button");
+        Assert.True(title[2].X - title[0].X >= label.PreferredSize(0) - 0.5f, "the title is cut");
+        Assert.True(title[0].Y >= button[1].Y, "the title runs over the button");
+        Assert.True(panel[2].X >= title[2].X, "the title runs out of the panel");
     }
 
     [Theory]

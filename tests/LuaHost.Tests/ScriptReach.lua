@@ -27,7 +27,9 @@ local cases = {
     return Framework.Core.String.StringReaderWrap.New("a\nb"):ReadLine()
   end, "a" },
   { "CTranslate.CTranslateProxy", function()
-    return CTranslate.CTranslateProxy.CreateMove(reach.Transform, Vector3.New(1, 0, 0), 1) > 0
+    local key = CTranslate.CTranslateProxy.CreateMove(reach.Transform, Vector3.New(1, 0, 0), 1)
+    CTranslate.CTranslateProxy.StopOneTranslate(key)
+    return key > 0
   end, true },
   { "ExtensionMethods", function() return ExtensionMethods.ManHaDunLength(Vector3.New(1, -2, 3), true) end, 6 },
   { "DeploymentSettings", function() return DeploymentSettings.GetTimeoutSeconds("no such time-out") end, -1 },
@@ -66,6 +68,15 @@ local cases = {
   { "Engine.Camera", function() return part("Camera").FieldOfView end, 60 },
   { "Engine.Animator", function() return part("Animator").Speed end, 1 },
   { "Engine.Collider", function() return part("Collider", "BoxCollider").IsTrigger end, false },
+  { "Engine.ParticleSystem", function() return part("ParticleSystem").MaxParticles end, 1000 },
+  { "Engine.ParticleValue", function() return part("ParticleSystem").StartSize.Value end, 1 },
+  { "Engine.ParticleColor", function() return part("ParticleSystem").StartColor.Mode end, 0 },
+  { "Engine.ParticleEmission", function() return part("ParticleSystem").Emission.Enabled end, true },
+  { "Engine.ParticleShape", function() return part("ParticleSystem").Shape.Angle end, 25 },
+  { "Engine.ParticleTrails", function() return part("ParticleSystem").Trails.Emitting end, true },
+  { "Engine.ParticleLifetime", function() return part("ParticleSystem").OverLifetime.Size end, nil },
+  { "Engine.ParticleCollision", function() return part("ParticleSystem").Collision.Enabled end, false },
+  { "Engine.TrailRenderer", function() return part("TrailRenderer").Emitting end, true },
 
   -- Assets.
   { "GameAssetProxy", function() return GameAssetProxy.quality end, 2 },

@@ -22,6 +22,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Animator", reach).AddComponent<Animator>();
         new SceneObject("BoxCollider", reach).AddComponent<BoxCollider>();
         new SceneObject("MeshRenderer", reach).AddComponent<MeshRenderer>();
+        new SceneObject("ParticleSystem", reach).AddComponent<ParticleSystem>();
+        new SceneObject("TrailRenderer", reach).AddComponent<TrailRenderer>();
         new SceneObject("RectArea", reach).AddComponent<RectArea>();
         new SceneObject("CanvasGroup", reach).AddComponent<CanvasGroup>();
         new SceneObject("Label", reach).AddComponent<Label>();

@@ -8,13 +8,13 @@ public sealed class ScriptRunTests : IDisposable
 {
     // A guard against a hung child, never a wait that a passing run reaches.
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
-    private readonly string folder = Directory.CreateTempSubdirectory("pembri-script-").FullName;
+    private readonly TempFolder temp = new("script");
 
     public ScriptRunTests()
     {
         // The start-up needs the sample's start screen, update window and camera templates; the chunks are the
         // test's own, read from the Resources folder, so the packed chunk bundle goes.
-        var content = Path.Combine(folder, "content");
+        var content = temp.File("content");
         Pembri.Packer.ContentPacker.Pack(Path.Combine(HostFixture.RepositoryRoot, "content"), content);
         File.Delete(Path.Combine(content, "StreamingAssets", "Android", "lua", "pembri_lua.tovrel"));
         Directory.Delete(Path.Combine(content, "Resources", "Lua"), recursive: true);
@@ -23,7 +23,7 @@ public sealed class ScriptRunTests : IDisposable
             Pack(Path.GetRelativePath(sources, file).Replace('\\', '/'), File.ReadAllBytes(file));
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void A_script_moves_an_object_prints_to_stdout_and_exits_0()
@@ -62,13 +62,14 @@ public sealed class ScriptRunTests : IDisposable
         var (code, _, errors) = Run("print('never')");
 
         Assert.NotEqual(0, code);
-        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // Beside the progress line that says where the log is, the failure is one line.
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains(", log at ", StringComparison.Ordinal));
         Assert.Contains("Main/GameMain.lua", line);
     }
 
     private void Pack(string name, byte[] source)
     {
-        var file = Path.Combine(folder, "content", "Resources", "Lua", name + ".bytes");
+        var file = Path.Combine(temp.Path, "content", "Resources", "Lua", name + ".bytes");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         LuaChunkDescrambler.Apply(source);
         File.WriteAllBytes(file, source);
@@ -76,11 +77,11 @@ public sealed class ScriptRunTests : IDisposable
 
     private (int Code, string Output, string Errors) Run(string script)
     {
-        var scriptFile = Path.Combine(folder, "run.lua");
+        var scriptFile = Path.Combine(temp.Path, "run.lua");
         File.WriteAllText(scriptFile, script);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "pembri.dll"), "--headless", "--fixed-step", "--frames", "300", "--no-update",
-                     "--content", Path.Combine(folder, "content"), "--data", Path.Combine(folder, "data"), "--script", scriptFile })
+                     "--content", Path.Combine(temp.Path, "content"), "--data", Path.Combine(temp.Path, "data"), "--script", scriptFile })
             info.ArgumentList.Add(arg);
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");

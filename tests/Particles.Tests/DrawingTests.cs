@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pembri.Engine;
-using Pembri.Rendering.Tests;
 
 namespace Pembri.Particles.Tests;
 
@@ -126,6 +125,14 @@ public sealed class DrawingTests : RenderFixture
         frame.AssertPixel(48 + 2, 32 - 4, 255, 255, 255, tolerance: 20);
         frame.AssertPixel(48, 32 + 12, 0, 255, 0);
         frame.AssertPixel(48 + 5, 32 + 12, 0, 0, 0);
+
+        // A trail that stops emitting takes no more points, and what it has fades after its time.
+        system.GravityModifier = 0f;
+        system.Trails.Emitting = false;
+        for (var i = 0; i < 30; i++) EngineLoop.RunFrame();
+        Capture().AssertPixel(48, 32 + 12, 0, 255, 0);
+        for (var i = 0; i < 40; i++) EngineLoop.RunFrame();
+        Capture().AssertPixel(48, 32 + 12, 0, 0, 0);
     }
 
     [Fact]
@@ -157,5 +164,48 @@ public sealed class DrawingTests : RenderFixture
         EngineObject.DestroyNow(system.SceneObject);
         Resources.UnloadUnusedAssets();
         Assert.False(shapeMesh.IsAlive() || drawn.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(ParticleScalingMode.Hierarchy, true)]
+    [InlineData(ParticleScalingMode.Local, false)]
+    [InlineData(ParticleScalingMode.Shape, false)]
+    public void The_scaling_mode_decides_whether_a_parent_s_scale_grows_the_particles(ParticleScalingMode mode, bool grown)
+    {
+        MakeCamera();
+        var parent = new SceneObject("Parent");
+        parent.Transform.LocalScale = new Vector3(2f);
+        var system = Still(Vector3.Zero, 0.5f, Color.White);
+        system.Transform.SetParent(parent.Transform, keepWorld: false);
+        system.ScalingMode = mode;
+        system.Play();
+        var frame = Frame();
+        frame.AssertPixel(48 + 2, 32, 255, 255, 255);
+        // Grown to one unit the square reaches 8 pixels out; at half a unit, 4.
+        if (grown) frame.AssertPixel(48 + 7, 32, 255, 255, 255);
+        else frame.AssertPixel(48 + 7, 32, 0, 0, 0);
+    }
+
+    [Fact]
+    public void A_looping_system_pauses_off_screen_unless_it_always_simulates()
+    {
+        var camera = MakeCamera();
+        var paused = Still(Vector3.Zero, 0.2f, Color.White);
+        var running = Still(Vector3.Zero, 0.2f, Color.White);
+        running.CullingMode = ParticleCullingMode.AlwaysSimulate;
+        foreach (var system in new[] { paused, running })
+        {
+            system.Emission.RateOverTime = new ParticleValue(30f);
+            system.StartLifetime = new ParticleValue(100f);
+            system.Play();
+        }
+        EngineLoop.RunFrame();
+        camera.Transform.Rotation = Rotations.Euler(0, 180, 0);
+        for (var i = 0; i < 60; i++) EngineLoop.RunFrame();
+        Assert.InRange(paused.ParticleCount, 1, 3);
+        Assert.InRange(running.ParticleCount, 30, 33);
+        camera.Transform.Rotation = Quaternion.Identity;
+        for (var i = 0; i < 30; i++) EngineLoop.RunFrame();
+        Assert.InRange(paused.ParticleCount, 15, 19);
     }
 }

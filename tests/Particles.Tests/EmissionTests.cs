@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pembri.Engine;
-using Pembri.Rendering.Tests;
 
 namespace Pembri.Particles.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pembri.Engine;
-using Pembri.Rendering.Tests;
 
 namespace Pembri.Particles.Tests;
 
@@ -176,5 +175,13 @@ public sealed class StopTests : RenderFixture
         Assert.Equal(1, a.SubEmitterCount);
         EngineLoop.RunFrame();
         Assert.Equal(5, a.ParticleCount);
+
+        // Taken off the list, a sub-emitter emits by itself again.
+        a.RemoveSubEmitter(0);
+        b.Emission.Bursts.Add(new ParticleBurst(0f, 3));
+        b.Stop(behavior: ParticleStopBehavior.StopEmittingAndClear);
+        b.Play();
+        EngineLoop.RunFrame();
+        Assert.Equal(3, b.ParticleCount);
     }
 }

@@ -34,6 +34,30 @@ public sealed class CameraTests : RenderFixture
         void main() { color = vec4(vec3(texture(pembri_DepthTexture, uv).r), 1.0); }
         """;
 
+    private const string InvertingByKeyword = """
+        #shader Test/InvertByKeyword
+        #property _MainTex texture white
+        #pass P
+        #keywords INVERT
+        #depth test Always write off
+        #cull off
+        #vertex
+        out vec2 uv;
+        void main() { uv = pembri_Uv; gl_Position = vec4(pembri_Position.xy, 0.0, 1.0); }
+        #fragment
+        in vec2 uv;
+        out vec4 color;
+        uniform sampler2D _MainTex;
+        void main()
+        {
+            vec3 c = texture(_MainTex, uv).rgb;
+        #ifdef INVERT
+            c = 1.0 - c;
+        #endif
+            color = vec4(c, 1.0);
+        }
+        """;
+
     private sealed class BlitEffect : ImageEffect
     {
         public Material? Material { get; set; }
@@ -92,6 +116,23 @@ public sealed class CameraTests : RenderFixture
         var other = MakeCamera("Other");
         other.BackgroundColor = Color.Blue;
         Frame().AssertPixel(10, 10, 0, 0, 255);
+    }
+
+    [Fact]
+    public void A_multisampled_target_resolved_while_a_new_shader_variant_is_bound_still_draws_where_it_was_asked()
+    {
+        var camera = MakeCamera();
+        camera.BackgroundColor = Color.Green;
+        var target = new RenderTarget(32, 16, 24, RenderTargetFormat.Rgba32, samples: 4);
+        camera.Target = target;
+        EngineLoop.RunFrame();
+        // The variant compiles in the middle of the blit, just before the target is resolved for sampling.
+        var material = new Material(Shader.FromSource(InvertingByKeyword));
+        material.EnableKeyword("INVERT");
+        RenderTarget.Blit(target, null, material);
+        Capture().AssertPixel(48, 32, 255, 0, 255);
+        ReadBack(target).AssertPixel(16, 8, 0, 255, 0);
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]

@@ -28,10 +28,5 @@ public sealed class DeviceSeamTests
             if (Path.GetFileName(sub) is not ("bin" or "obj")) foreach (var file in SourceFiles(sub)) yield return file;
     }
 
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("the repository's root (Pembri.slnx) is not above the tests");
-    }
+    private static string RepositoryRoot() => Repository.Root;
 }

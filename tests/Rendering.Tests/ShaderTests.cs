@@ -86,7 +86,8 @@ public sealed class ShaderTests : RenderFixture
     [Fact]
     public void Shaders_are_found_by_name_ignoring_case_built_in_or_in_the_search_folders()
     {
-        var folder = Directory.CreateTempSubdirectory("pembri-shaders").FullName;
+        using var temp = new TempFolder("shaders");
+        var folder = temp.Path;
         try
         {
             Directory.CreateDirectory(Path.Combine(folder, "Game"));
@@ -103,7 +104,6 @@ public sealed class ShaderTests : RenderFixture
         finally
         {
             Shader.SearchFolders.Remove(folder);
-            Directory.Delete(folder, true);
         }
     }
 

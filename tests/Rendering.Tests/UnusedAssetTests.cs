@@ -100,15 +100,15 @@ public sealed class UnusedAssetTests : RenderFixture
     [Fact]
     public void Assets_read_from_a_bundle_or_the_Resources_folder_are_left_to_their_own_unloading()
     {
-        var folder = Directory.CreateTempSubdirectory("pembri-sweep-");
+        using var folder = new TempFolder("sweep");
         try
         {
             var source = Applied();
             var png = source.EncodeToPng();
             EngineObject.DestroyNow(source);
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "Resources", "Pictures"));
-            File.WriteAllBytes(Path.Combine(folder.FullName, "Resources", "Pictures", "Dot.png"), png);
-            Application.ContentPath = folder.FullName;
+            Directory.CreateDirectory(Path.Combine(folder.Path, "Resources", "Pictures"));
+            File.WriteAllBytes(Path.Combine(folder.Path, "Resources", "Pictures", "Dot.png"), png);
+            Application.ContentPath = folder.Path;
             Resources.Refresh();
             Resources.AddLoader<Texture2D>(f => f.EndsWith(".png", StringComparison.Ordinal), (file, name) =>
             {
@@ -134,7 +134,6 @@ public sealed class UnusedAssetTests : RenderFixture
         finally
         {
             Bundle.UnloadAll(withObjects: true);
-            folder.Delete(recursive: true);
         }
     }
 

@@ -57,13 +57,13 @@ internal static class SceneRun
     }
 
     /// <summary>The picture that <c>--screenshot</c> wrote after <paramref name="frames"/> frames.</summary>
-    public static ScenePicture Screenshot(string folder, bool headless, int frames)
+    public static Picture Screenshot(string folder, bool headless, int frames)
     {
         var file = Path.Combine(folder, $"{(headless ? "headless" : "window")}-{frames}.png");
         var (exitCode, errors) = Run(folder, headless, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", file);
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         Assert.True(File.Exists(file), $"no screenshot at {file}");
-        return ScenePicture.Read(file);
+        return Picture.Read(file);
     }
 
     private static string NoServerSettings(string folder)
@@ -75,11 +75,8 @@ internal static class SceneRun
 
     private static string Pack()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
-        if (dir is null) throw new InvalidOperationException("the repository root is not above the test folder");
         var output = Directory.CreateTempSubdirectory("pembri-scene-").FullName;
-        ContentPacker.Pack(Path.Combine(dir.FullName, "content"), output);
+        ContentPacker.Pack(Repository.Content, output);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(output, recursive: true);
         return output;
     }

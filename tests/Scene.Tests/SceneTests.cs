@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
 using System.Text.Json;
+using Pembri.DevServers.Game;
 using Pembri.Engine;
+using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
 
@@ -39,18 +42,76 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void The_scene_shows_a_sky_gradient_fog_in_the_distance_and_shadows_on_lit_ground()
+    public void The_scene_shows_a_sky_gradient_fog_in_the_distance_shadows_on_lit_ground_and_blended_edges()
     {
         var picture = SceneRun.Screenshot(Folder(), headless: true, frames: SceneRun.PastStart + 90);
+        AssertBlendedEdge(picture);
 
-        var (top, lowSky) = (picture.At(568, 5), picture.At(568, 150));
+        var (top, lowSky) = (picture.Rgb(568, 5), picture.Rgb(568, 150));
         Assert.True(top.B > top.R + 50 && lowSky.R > top.R + 15, $"sky from {top} above to {lowSky} lower down");
-        var (near, far) = (picture.At(568, 620), picture.At(1100, 250));
+        var (near, far) = (picture.Rgb(568, 620), picture.Rgb(1100, 250));
         Assert.True(near.G > near.R + 25 && near.G > near.B + 25, $"the ground near the camera is {near}");
         Assert.True(Distance(far, s_fog) < Distance(near, s_fog) / 2, $"the far ground {far} and the near {near} against the fog {s_fog}");
         // The ball's shadow and open ground a little nearer to the camera.
-        var (shadow, lit) = (picture.At(600, 388), picture.At(560, 440));
+        var (shadow, lit) = (picture.Rgb(600, 388), picture.Rgb(560, 440));
         Assert.True(shadow.G < lit.G * 0.75 && shadow.G > lit.G * 0.3 && shadow.G > shadow.R, $"shadow {shadow} on ground lit {lit}");
+    }
+
+    /// <summary>
+    /// The main camera draws with four samples a pixel, so the box's slanted left edge is mostly blended: a pixel at
+    /// the edge lies between the ground's colour and the box's. Drawn with one sample, no row has such a pixel.
+    /// </summary>
+    private static void AssertBlendedEdge(Picture picture)
+    {
+        static int Apart((int R, int G, int B) a, (int R, int G, int B) b) =>
+            Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+        var (rows, blended) = (0, 0);
+        for (var y = 320; y < 400; y++)
+        {
+            var edge = Enumerable.Range(320, 80).Select(x => (int?)x).FirstOrDefault(x => picture.At(x!.Value, y) is { R: > 150, G: < 110 });
+            if (edge is not { } x) continue;
+            rows++;
+            var (before, at, ground, box) = (picture.Rgb(x - 1, y), picture.Rgb(x, y), picture.Rgb(x - 4, y), picture.Rgb(x + 2, y));
+            if ((Apart(before, ground) > 10 && Apart(before, box) > 10) || Apart(at, box) > 10) blended++;
+        }
+        Assert.True(rows > 60, $"the box's left edge is not where the scene puts it ({rows} rows found); see {picture.File}");
+        Assert.True(blended > rows / 2, $"only {blended} of {rows} rows of the box's edge are blended; see {picture.File}");
+    }
+
+    /// <summary>
+    /// Each picture of the README is what its documented command draws: the command runs again, and its picture
+    /// matches the committed one in every pixel within a small tolerance. In the scene the figure walks on its own
+    /// clock from the moment its clips arrive, so its area is left out there.
+    /// </summary>
+    [Theory]
+    [InlineData("sample-scene.png", "--no-update|--frames|220", true)]
+    [InlineData("hot-update.png", "--no-servers|--frames|130|--settings|{docs}/offline.json", false)]
+    [InlineData("interface-gallery.png", "--no-update|--script|{docs}/open-gallery.lua", false)]
+    public async Task A_README_picture_is_what_its_documented_command_draws(string name, string documented, bool server)
+    {
+        var folder = Folder(nameof(A_README_picture_is_what_its_documented_command_draws) + "-" + name);
+        var docs = DocsFolder();
+        var args = documented.Replace("{docs}", docs).Split('|').ToList();
+        using var key = RSA.Create(1024);
+        await using var game = server ? new GameServer(0, key) : null;
+        if (game is not null)
+        {
+            game.Start();
+            var settings = Path.Combine(folder, "server.json");
+            File.WriteAllText(settings, $$"""{ "hosts": { "game": "127.0.0.1:{{game.Port}}" } }""");
+            args.AddRange(["--settings", settings]);
+        }
+        var shot = Path.Combine(folder, name);
+        args.AddRange(["--screenshot", shot]);
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, [.. args]);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var committed = Picture.Read(Path.Combine(docs, name));
+        var drawn = Picture.Read(shot);
+        var figure = name == "sample-scene.png" ? FigureArea(drawn.Width, drawn.Height) : default;
+        var differences = drawn.Differences(committed, tolerance: 6).Where(p => !figure.Contains(new Vector2(p.X, p.Y))).ToList();
+        Assert.True(differences.Count == 0, $"{differences.Count} pixels of docs/{name} differ from what its command draws, first at {differences.FirstOrDefault()}; see {folder}");
     }
 
     [Fact]
@@ -79,9 +140,9 @@ public sealed class SceneTests
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--settings", settings, "--frames", SceneRun.PastStart.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
-        var picture = ScenePicture.Read(shot);
+        var picture = Picture.Read(shot);
         Assert.Equal(0, picture.Translucent());
-        var corner = picture.At(20, 20);
+        var corner = picture.Rgb(20, 20);
         Assert.True(corner.R + corner.G + corner.B < 60, $"the dimmed corner is {corner}");
     }
 
@@ -94,6 +155,31 @@ public sealed class SceneTests
         Assert.Equal(3, exitCode);
         Assert.Matches(@"^pembri: cannot write the screenshot '.*last\.png': its folder does not exist", errors);
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("""{ "scene": "Scenes/Field", "closeFunction": "GameMain.CloseScene" }""", null)]
+    [InlineData("""{ "closeFunction": "GameMain.CloseScene" }""", "pembri: Config/StartScene.json cannot be read: \"scene\" is not a text")]
+    public void The_content_names_the_scene_it_starts_with(string startFile, string? error)
+    {
+        var folder = Folder();
+        var content = CopyOfContent(folder);
+        var scenes = Path.Combine(content, "Resources", "Scenes");
+        File.Move(Path.Combine(scenes, "Meadow.json"), Path.Combine(scenes, "Field.json"));
+        File.WriteAllText(Path.Combine(content, "Resources", "Config", "StartScene.json"), startFile);
+
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", SceneRun.PastStart.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        if (error is null)
+        {
+            Assert.Empty(errors);
+            Assert.Contains(": pembri scene: Scenes/Field", SceneRun.RunLog(folder));
+        }
+        else
+        {
+            Assert.Equal(error, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
     }
 
     [Fact]
@@ -113,9 +199,9 @@ public sealed class SceneTests
         Assert.Contains("Lamp", line);
         // Without its places the scripts build no model either.
         Assert.Contains("MeadowScene: the scene has no place Figure", SceneRun.RunLog(folder));
-        var picture = ScenePicture.Read(shot);
-        Assert.Equal((24, 26, 32), picture.At(568, 320));
-        Assert.Equal((24, 26, 32), picture.At(0, 0));
+        var picture = Picture.Read(shot);
+        Assert.Equal((24, 26, 32), picture.Rgb(568, 320));
+        Assert.Equal((24, 26, 32), picture.Rgb(0, 0));
     }
 
     [Fact]
@@ -133,8 +219,8 @@ public sealed class SceneTests
         Assert.Contains("model/meadow", log);
         Assert.DoesNotContain("MeadowScene: placed", log);
         // The sky and fog still show; where the ball stood there is only sky.
-        var picture = ScenePicture.Read(shot);
-        var ball = picture.At(568, 340);
+        var picture = Picture.Read(shot);
+        var ball = picture.Rgb(568, 340);
         Assert.True(ball.B > ball.R, $"the ball's place shows {ball}");
     }
 
@@ -217,6 +303,13 @@ public sealed class SceneTests
                     (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
                 }
         return new Rect(min.X - 4, min.Y - 4, max.X - min.X + 8, max.Y - min.Y + 8);
+    }
+
+    private static string DocsFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
+        return Path.Combine(dir?.FullName ?? throw new InvalidOperationException("the repository root is not above the test folder"), "docs");
     }
 
     private static JsonElement SceneFile()

@@ -18,10 +18,11 @@ namespace Pembri.Startup.Tests;
 /// </summary>
 public sealed class StartupWorld : IDisposable
 {
+    private readonly TempFolder _folder = new("startup");
+
     public StartupWorld()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Folder = Directory.CreateTempSubdirectory("pembri-startup-").FullName;
         Reset();
         var content = Path.Combine(Folder, "content");
         var resources = Path.Combine(content, "Resources");
@@ -54,7 +55,7 @@ public sealed class StartupWorld : IDisposable
     /// <summary>What the engine reported, so that a failing test says why.</summary>
     public CapturingLog EngineLog { get; } = new();
 
-    public string Folder { get; }
+    public string Folder => _folder.Path;
 
     public SceneObject Root { get; private set; } = null!;
 
@@ -63,15 +64,7 @@ public sealed class StartupWorld : IDisposable
     /// <summary>Every Lua host seen after a frame; a second one means the preload ran twice.</summary>
     public HashSet<LuaScriptMgr> Hosts { get; } = new(ReferenceEqualityComparer.Instance);
 
-    public static string RepositoryRoot
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
-            return dir?.FullName ?? throw new InvalidOperationException("the repository root is not above the tests");
-        }
-    }
+    public static string RepositoryRoot => Repository.Root;
 
     /// <summary>A second start of the client on the same data folder: everything in memory is forgotten.</summary>
     public void Restart()
@@ -84,13 +77,8 @@ public sealed class StartupWorld : IDisposable
     /// <summary>Runs frames, giving the download threads real time, until the start-up has ended or failed.</summary>
     public void RunUntilStarted(double seconds = 60)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!GameMain.StartupEnded && GameMain.StartFailure is null)
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("the start-up did not end: " + EngineLog);
-            Frames(1);
-            Thread.Sleep(1);
-        }
+        Waiting.Until(() => GameMain.StartupEnded || GameMain.StartFailure is not null, TimeSpan.FromSeconds(seconds),
+            () => "the start-up to end: " + EngineLog, () => Frames(1));
     }
 
     private void Prepare()
@@ -163,12 +151,6 @@ public sealed class StartupWorld : IDisposable
     public void Dispose()
     {
         Reset();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _folder.Dispose();
     }
 }

@@ -8,9 +8,9 @@ public sealed class BuiltInVersionFilesTests : IDisposable
 {
     private const string Good = "\"versionNum\":\"1.0.0\",\"versionSource\":\"https://u.example/version\",\"cdn1\":\"https://c1.example/\",\"cdn2\":\"https://c2.example/\"";
 
-    private readonly string _source = Directory.CreateTempSubdirectory("pembri-version-files-").FullName;
+    private readonly TempFolder _temp = new("version-files");
 
-    public void Dispose() => Directory.Delete(_source, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void The_map_s_MD5_is_32_lower_case_digits_of_its_bytes_without_a_newline()
@@ -46,7 +46,7 @@ public sealed class BuiltInVersionFilesTests : IDisposable
     [InlineData("https://updates.example/", "https://updates.example/")]
     public void The_settings_update_host_names_the_source_and_both_mirrors(string host, string site)
     {
-        var settings = Path.Combine(_source, "settings.json");
+        var settings = Path.Combine(_temp.Path, "settings.json");
         File.WriteAllText(settings, "{ // the deployment\n \"hosts\": { \"update\": \"" + host + "\" } }");
 
         var files = Pack("{" + Good + "}", DeploymentHosts.Update(settings)).ToDictionary(f => f.Path, f => f.Bytes);
@@ -67,8 +67,8 @@ public sealed class BuiltInVersionFilesTests : IDisposable
 
     private IEnumerable<(string Path, byte[] Bytes)> Pack(string json, string? updateHost = null)
     {
-        Directory.CreateDirectory(Path.Combine(_source, "Config"));
-        File.WriteAllText(Path.Combine(_source, VersionFiles.Source), json);
-        return VersionFiles.Read(_source, updateHost);
+        Directory.CreateDirectory(Path.Combine(_temp.Path, "Config"));
+        File.WriteAllText(Path.Combine(_temp.Path, VersionFiles.Source), json);
+        return VersionFiles.Read(_temp.Path, updateHost);
     }
 }

@@ -34,6 +34,29 @@ public sealed class DamagedFilesTests : IDisposable
         Assert.Equal(UpdateWorld.New["Resources/Config/Sample/c.txt"], File.ReadAllText(Path.Combine(_world.UpdateFolder, "Resources/Config/Sample/c.txt")));
     }
 
+    [Theory]
+    [InlineData("1.0.1", false)]
+    [InlineData("1.0.2", true)]
+    public void A_temporary_folder_left_after_its_chain_was_installed_goes_and_one_of_an_update_under_way_stays(string downloaded, bool stays)
+    {
+        _world.Start();
+        Assert.Equal(AssetsUpdater.UpdateSuccess, _world.States[^1]);
+        // What a stop right after the new map was renamed in leaves: the downloaded chain and its map.
+        var temp = Path.Combine(_world.UpdateFolder, "temp");
+        Directory.CreateDirectory(Path.Combine(temp, "1.0.1"));
+        File.WriteAllBytes(Path.Combine(temp, "1.0.1", "pg"), new byte[4096]);
+        var map = _world.InstalledMap();
+        map["versionNum"] = downloaded;
+        File.WriteAllText(Path.Combine(temp, "version"), System.Text.Json.JsonSerializer.Serialize(map));
+
+        _world.Restart();
+        _world.Start();
+
+        Assert.Equal([AssetsUpdater.NoUpdate], _world.States);
+        Assert.Equal(stays, File.Exists(Path.Combine(temp, "1.0.1", "pg")));
+        Assert.Equal("1.0.1", _world.InstalledMap()["versionNum"]);
+    }
+
     [Fact]
     public void A_damaged_installed_words_file_fails_with_the_file_to_delete()
     {

@@ -8,13 +8,13 @@ namespace Pembri.Update.Tests;
 public sealed class DownloadTests : IDisposable
 {
     private static readonly byte[] s_body = Enumerable.Range(0, 5000).Select(i => (byte)(i * 7)).ToArray();
-    private readonly string _folder = Directory.CreateTempSubdirectory("pembri-download-").FullName;
+    private readonly TempFolder _temp = new("download");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     private (bool Success, List<long> Totals, string File) Java(string url, byte[]? partial = null)
     {
-        var file = Path.Combine(_folder, "deep/er/pg");
+        var file = Path.Combine(_temp.Path, "deep/er/pg");
         if (partial is not null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -66,7 +66,7 @@ public sealed class DownloadTests : IDisposable
 
         Assert.False(Java(server.BaseUrl + "pg").Success);
         var outcomes = new List<bool>();
-        Assert.False(new FileDownloader().download(Path.Combine(_folder, "small"), server.BaseUrl + "x", outcomes.Add, null, true, true, -1));
+        Assert.False(new FileDownloader().download(Path.Combine(_temp.Path, "small"), server.BaseUrl + "x", outcomes.Add, null, true, true, -1));
         Assert.Equal([false], outcomes);
     }
 
@@ -78,8 +78,8 @@ public sealed class DownloadTests : IDisposable
         try
         {
             Assert.False(Java(server.BaseUrl + "pg").Success);
-            Assert.False(new FileDownloader().download(Path.Combine(_folder, "a"), server.BaseUrl + "a", null, null, true, true, -1));
-            Assert.False(new FileDownloader().download(Path.Combine(_folder, "b"), "http://updates.example/b", null, null, true, true, -1));
+            Assert.False(new FileDownloader().download(Path.Combine(_temp.Path, "a"), server.BaseUrl + "a", null, null, true, true, -1));
+            Assert.False(new FileDownloader().download(Path.Combine(_temp.Path, "b"), "http://updates.example/b", null, null, true, true, -1));
             Assert.Equal(0, server.Served);
         }
         finally
@@ -112,7 +112,7 @@ public sealed class DownloadTests : IDisposable
             });
             var outcomes = new List<bool>();
 
-            var download = Task.Run(() => new FileDownloader().download(Path.Combine(_folder, "stalled"), server.BaseUrl + "version",
+            var download = Task.Run(() => new FileDownloader().download(Path.Combine(_temp.Path, "stalled"), server.BaseUrl + "version",
                 outcomes.Add, null, true, true, -1));
             var ended = await Task.WhenAny(download, Task.Delay(TimeSpan.FromSeconds(30))) == download;
             Volatile.Write(ref done, true);

@@ -2,6 +2,7 @@ using com.tovrel.gameupdate;
 using com.tovrel.utils;
 using Pembri.Desktop.JavaSide;
 using Pembri.Update.Tests.Fixtures;
+using Xunit.Abstractions;
 
 namespace Pembri.Update.Tests;
 
@@ -13,8 +14,11 @@ public sealed class HostileDownloadTests : IDisposable
     private readonly UpdateWorld _world = new();
     private readonly SmallDisk _disk;
 
-    public HostileDownloadTests()
+    private readonly ITestOutputHelper _output;
+
+    public HostileDownloadTests(ITestOutputHelper output)
     {
+        _output = output;
         UpdateWorld.BindMainThread();
         GameUpdateView.InitView();
         _disk = new SmallDisk(_world.Data, DiskBytes);
@@ -44,9 +48,27 @@ public sealed class HostileDownloadTests : IDisposable
         using var server = new FaultServer(FaultServer.Endless(contentLength));
 
         var (success, written) = Java(server.BaseUrl + "pg", 100_000);
+        _output.WriteLine($"declared 100000 bytes, written {written}");
 
         Assert.False(success);
         Assert.InRange(written, 0, 100_000);
+    }
+
+    [Fact]
+    public void Mirrors_that_never_stop_sending_are_cut_at_the_patch_size_and_the_source_root_serves_the_patch()
+    {
+        using var endless = new FaultServer(FaultServer.Endless());
+        _world.OnlineMap(map =>
+        {
+            map["cdn1"] = endless.BaseUrl;
+            map["cdn2"] = endless.BaseUrl;
+        });
+
+        _world.Start();
+
+        Assert.Equal(AssetsUpdater.UpdateSuccess, _world.States[^1]);
+        Assert.Equal(10, endless.Served);
+        Assert.Equal("1.0.1", _world.InstalledMap()["versionNum"]);
     }
 
     [Fact]
@@ -58,8 +80,45 @@ public sealed class HostileDownloadTests : IDisposable
         _world.Start();
 
         Assert.Equal([AssetsUpdater.NoUpdate], _world.States);
+        _output.WriteLine($"versionMD5 written: {new FileInfo(Path.Combine(_world.Data, "UpdateAssets/temp/versionMD5")).Length} bytes, {_disk.Free} of {DiskBytes} free");
         Assert.InRange(new FileInfo(Path.Combine(_world.Data, "UpdateAssets/temp/versionMD5")).Length, 0, FileDownloader.DefaultMaxFileBytes);
         Assert.True(_disk.Free > DiskBytes - (2 * FileDownloader.DefaultMaxFileBytes), $"only {_disk.Free} bytes are left");
+    }
+
+    [Fact]
+    public void A_large_version_digest_reaches_the_run_log_cut_to_a_few_hundred_characters()
+    {
+        File.WriteAllText(Path.Combine(_world.Server.Site.Folder, "versionMD5"), new string('f', 500_000));
+
+        _world.Start();
+
+        var writer = Pembri.Core.FileLogger.Writer;
+        List<string> records;
+        lock (writer.thisLock) records = writer.LogQueue.Where(r => r.Contains("onLineVerMD5:", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(records);
+        _output.WriteLine($"longest record: {records.Max(r => r.Length)} characters of a 500000-character digest");
+        Assert.All(records, r => Assert.InRange(r.Length, 1, Pembri.Core.LogText.MaxOutsideText + 100));
+    }
+
+    [Fact]
+    public void A_version_server_that_never_answers_lets_the_frames_go_on_until_its_time_out()
+    {
+        using var silent = new FaultServer(FaultServer.Stall([], sendHalf: false));
+        _world.BuiltInMap(silent.BaseUrl + "version");
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+        FileDownloader.Clock = clock;
+        UpdateWorld.BindMainThread();
+        var updater = AssetsUpdater.Init(_world.Observe, null);
+        GameUpdateView.InitData(updater);
+
+        updater.StartLoadVersion();
+        UpdateWorld.RunUntil(() => silent.Served == 1);
+        for (var i = 0; i < 30; i++) Pembri.Engine.EngineLoop.RunFrame();
+        Assert.Empty(_world.States);
+
+        clock.Advance(FileDownloader.DefaultTimeout);
+        UpdateWorld.RunUntil(() => _world.States.Count > 0);
+        Assert.Equal([AssetsUpdater.NoUpdate], _world.States);
     }
 
     [Fact]

@@ -7,17 +7,17 @@ namespace Pembri.Update.Tests;
 
 public sealed class PatchWriterTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("pembri-patch-").FullName;
+    private readonly TempFolder _temp = new("patch");
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void A_patch_holds_the_changed_files_and_its_delete_list_and_never_the_version_files()
     {
-        var old = Contents.Write(Path.Combine(_root, "old"), "1.0.0", UpdateWorld.Old);
-        var fresh = Contents.Write(Path.Combine(_root, "new"), "1.0.3",
+        var old = Contents.Write(Path.Combine(_temp.Path, "old"), "1.0.0", UpdateWorld.Old);
+        var fresh = Contents.Write(Path.Combine(_temp.Path, "new"), "1.0.3",
             new Dictionary<string, string>(UpdateWorld.New) { ["Resources/Config/Sample/GONE.txt"] = "case" });
-        var site = Path.Combine(_root, "site");
+        var site = Path.Combine(_temp.Path, "site");
         var warnings = new List<string>();
 
         PatchWriter.Write(old, fresh, site, warnings.Add);
@@ -40,10 +40,10 @@ public sealed class PatchWriterTests : IDisposable
     [Fact]
     public void A_patch_to_a_version_below_the_site_s_joins_its_table_without_lowering_the_site()
     {
-        var old = Contents.Write(Path.Combine(_root, "old"), "1.0.0", UpdateWorld.Old);
-        var mid = Contents.Write(Path.Combine(_root, "mid"), "1.0.1", UpdateWorld.New);
-        var top = Contents.Write(Path.Combine(_root, "top"), "1.0.2", UpdateWorld.New);
-        var site = Path.Combine(_root, "site");
+        var old = Contents.Write(Path.Combine(_temp.Path, "old"), "1.0.0", UpdateWorld.Old);
+        var mid = Contents.Write(Path.Combine(_temp.Path, "mid"), "1.0.1", UpdateWorld.New);
+        var top = Contents.Write(Path.Combine(_temp.Path, "top"), "1.0.2", UpdateWorld.New);
+        var site = Path.Combine(_temp.Path, "site");
         var warnings = new List<string>();
 
         PatchWriter.Write(mid, top, site, warnings.Add);
@@ -59,8 +59,8 @@ public sealed class PatchWriterTests : IDisposable
     [Fact]
     public void A_version_that_does_not_grow_is_refused()
     {
-        var old = Contents.Write(Path.Combine(_root, "old"), "1.0.2", UpdateWorld.Old);
-        var fresh = Contents.Write(Path.Combine(_root, "new"), "1.0.2", UpdateWorld.New);
-        Assert.Throws<PatchException>(() => PatchWriter.Write(old, fresh, Path.Combine(_root, "site"), _ => { }));
+        var old = Contents.Write(Path.Combine(_temp.Path, "old"), "1.0.2", UpdateWorld.Old);
+        var fresh = Contents.Write(Path.Combine(_temp.Path, "new"), "1.0.2", UpdateWorld.New);
+        Assert.Throws<PatchException>(() => PatchWriter.Write(old, fresh, Path.Combine(_temp.Path, "site"), _ => { }));
     }
 }

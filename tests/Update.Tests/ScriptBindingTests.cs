@@ -15,11 +15,15 @@ public sealed class ScriptBindingTests : IDisposable
     {
         foreach (var register in Pembri.Framework.LuaBinder.Classes) register(_vm);
         LuaGate.StandIn = (name, args) => _vm.GetFunction(name)!.Invoke(args);
+        // The bare state stands in for the host: a function that a script passes is called as it is.
+        LuaGate.Open(_vm, (_, _) => null, _ => false, _ => null, _ => "",
+            function => new LuaGateFunction(args => function.Invoke(args), args => function.Invoke(args), function.Dispose));
         _vm.DoString("AssetUpdateCheckSystem = { CheckUpdate = function(v) answers = (answers or '') .. tostring(v) .. ';' end }");
     }
 
     public void Dispose()
     {
+        LuaGate.Close(_vm);
         _vm.Dispose();
         _world.Dispose();
     }

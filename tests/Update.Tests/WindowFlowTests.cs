@@ -133,7 +133,8 @@ public sealed class WindowFlowTests : IDisposable
         var failed = UpdateWorld.Live();
         var before = _world.States.Count;
         view.msgBox.ClickLeft();
-        UpdateWorld.RunUntil(() => UpdateWorld.Live() != failed && view.msgBox.Visible);
+        // The new check fetches its files over frames; its question follows once the patch table is in.
+        UpdateWorld.RunUntil(() => UpdateWorld.Live() != failed && view.msgBox.Visible && view.msgBox.titleText != "title5");
         Assert.Same(UpdateWorld.Live(), GameUpdateView.assetsUpdater);
         Assert.Equal("title2", view.msgBox.titleText);
         view.msgBox.ClickRight();

@@ -28,9 +28,7 @@ public sealed class WindowTextTests : IDisposable
     [InlineData(10)]
     public void Every_words_file_of_the_sample_holds_every_text_the_window_shows(int language)
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(root.FullName, "Pembri.slnx"))) root = root.Parent!;
-        var file = Path.Combine(root.FullName, "content", "Resources", UpdateWordsFile.KeyFor(language));
+        var file = Path.Combine(Repository.Content, "Resources", UpdateWordsFile.KeyFor(language));
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file));
         var words = new UpdateConfig();
 

@@ -4,7 +4,8 @@ namespace Pembri.Packer;
 
 /// <summary>
 /// Packs a source folder into a content folder of "Resources/" and "StreamingAssets/Android/". Every source is read
-/// and checked before anything is written, so a refused pack leaves the output as it was.
+/// and checked before anything is written, and the output changes only once the whole pack is written, so a refused
+/// or failed pack leaves the output as it was.
 /// </summary>
 public static class ContentPacker
 {
@@ -15,17 +16,7 @@ public static class ContentPacker
     {
         if (!Directory.Exists(sourceRoot)) throw new PackException(sourceRoot, "$", "no such source folder");
         var output = Plan(sourceRoot, out var summary, updateHost);
-        foreach (var folder in new[] { ResourceFiles.Folder, "StreamingAssets" })
-        {
-            var path = Path.Combine(outRoot, folder);
-            if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
-        }
-        foreach (var (relative, bytes) in output)
-        {
-            var path = Path.Combine(outRoot, relative);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, bytes);
-        }
+        PackOutput.Write(outRoot, output);
         return summary + $" into {outRoot}";
     }
 

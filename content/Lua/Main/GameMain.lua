@@ -44,8 +44,16 @@ end
 -- The scene goes: its screen and models leave and every asset they hold goes back to the facade. The client calls
 -- it before it closes; calling it again does nothing.
 function GameMain.CloseScene()
+  closePart(ParticleScene, "particle scene")
   closePart(SampleScreen, "screen")
   closePart(MeadowScene, "scene")
+end
+
+-- The particle scene over the meadow; a --script run opens it (content/Tools/particles.lua).
+function GameMain.OpenParticles()
+  local opened = false
+  startPart("Logic.Scene.ParticleScene", "particle scene", function() opened = ParticleScene.Open() end)
+  return opened
 end
 
 -- The screen over the scene.
@@ -58,8 +66,9 @@ function GameMain.StartLogin()
   startPart("Logic.Login.LuaProtocolManager", "login", function() LoginSystem.Start() end)
 end
 
-function GameMain.Tick(_dt)
+function GameMain.Tick(dt)
   GameMain.frames = GameMain.frames + 1
+  if ParticleScene ~= nil then ParticleScene.Tick(dt) end
 end
 
 function GameMain.LateTick()

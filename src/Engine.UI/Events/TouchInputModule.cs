@@ -49,6 +49,8 @@ public class TouchInputModule : InputModule
         if (touch.Phase == TouchPhase.Began) ProcessPress(e, hitObject);
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
+            // A fast drag moves and lifts within one frame: what it dragged still follows it to where it lifted.
+            if (touch.Phase == TouchPhase.Ended) ProcessDrag(e);
             ProcessRelease(e, hitObject, touch.Phase == TouchPhase.Canceled);
             // A finger that lifts leaves whatever it was over.
             ProcessEnterExit(e, null);
@@ -153,7 +155,11 @@ public class TouchInputModule : InputModule
     protected virtual void ProcessScroll(Vector2 delta)
     {
         if (delta == Vector2.Zero) return;
-        var e = PointerOf(0) ?? new PointerEvent(System, 0) { Position = _lastPosition };
+        // The mouse's wheel scrolls what lies under the mouse, pressed or not; a wheel without a place of its own
+        // goes where the last pointer was.
+        if (UIInput.ScrollPosition is { } at) _lastPosition = at;
+        var e = UIInput.ScrollPosition is null ? PointerOf(0) ?? new PointerEvent(System, 0) { Position = _lastPosition }
+            : new PointerEvent(System, 0) { Position = _lastPosition };
         e.Reset();
         e.ScrollDelta = delta;
         var hit = System.HitTest(e.Position)?.Object;

@@ -16,6 +16,7 @@ public static class UIInput
     private static readonly List<Touch> s_pending = new();
     private static readonly StringBuilder s_typedPending = new();
     private static Vector2 s_scrollPending;
+    private static Vector2? s_scrollAtPending;
     private static MoveDirection s_movePending;
     private static bool s_submitPending, s_cancelPending;
     private static readonly HashSet<int> s_seen = new();
@@ -27,6 +28,9 @@ public static class UIInput
     public static IReadOnlyList<Touch> Touches { get { Catch(); return s_touches; } }
 
     public static Vector2 ScrollDelta { get { Catch(); return field; } private set; }
+
+    /// <summary>Where the mouse was when its wheel turned this frame; null for a scroll without a place of its own.</summary>
+    public static Vector2? ScrollPosition { get { Catch(); return field; } private set; }
 
     public static MoveDirection Move { get { Catch(); return field; } private set; }
 
@@ -65,6 +69,13 @@ public static class UIInput
     public static void Release(int finger, Vector2? position = null) => Feed(finger, position, TouchPhase.Ended);
 
     public static void Scroll(Vector2 delta) => s_scrollPending += delta;
+
+    /// <summary>A scroll by a wheel over <paramref name="at"/>, whether or not anything is pressed.</summary>
+    public static void Scroll(Vector2 delta, Vector2 at)
+    {
+        s_scrollPending += delta;
+        s_scrollAtPending = at;
+    }
 
     public static void Navigate(MoveDirection direction) => s_movePending = direction;
 
@@ -121,6 +132,8 @@ public static class UIInput
         }
         s_pending.RemoveRange(kept, s_pending.Count - kept);
         ScrollDelta = s_scrollPending;
+        ScrollPosition = s_scrollAtPending;
+        s_scrollAtPending = null;
         Move = s_movePending;
         Submit = s_submitPending;
         Cancel = s_cancelPending;
@@ -152,7 +165,7 @@ public static class UIInput
             }
         }
         // The interface scrolls by pixels; one notch of the wheel moves as far as a short drag.
-        s_scrollPending += Input.MouseScrollDelta;
+        if (Input.MouseScrollDelta != Vector2.Zero) Scroll(Input.MouseScrollDelta, Input.MousePosition);
         // Typing and keys go on in the order they came, so that a key between two letters lands between them.
         var text = Input.TypedText;
         var used = 0;
@@ -204,6 +217,7 @@ public static class UIInput
         s_typedPending.Clear();
         s_keysPending.Clear();
         s_scrollPending = Vector2.Zero;
+        s_scrollAtPending = null;
         s_movePending = MoveDirection.None;
         s_submitPending = s_cancelPending = false;
         Composition = "";

@@ -144,15 +144,16 @@ internal sealed class ParticleMeshBuilder
             ref var p = ref buffer[i];
             if (p.TrailCount == 0) continue;
             var points = buffer.TrailOf(i);
-            var n = p.TrailCount + 1;
+            // While the trail emits, the particle itself is its head; otherwise the trail keeps to its points.
+            var head = trails.Emitting ? 1 : 0;
+            var n = p.TrailCount + head;
+            if (n < 2) continue;
             var first = _vertexCount;
             for (var k = 0; k < n; k++)
             {
-                var here = Vector3.Transform(k == 0 ? p.Position : points[(p.TrailHead - k + 1 + length) % length].Position, toWorld);
-                var nextK = Math.Min(k + 1, n - 1);
-                var prevK = Math.Max(k - 1, 0);
-                var next = Vector3.Transform(nextK == 0 ? p.Position : points[(p.TrailHead - nextK + 1 + length) % length].Position, toWorld);
-                var prev = Vector3.Transform(prevK == 0 ? p.Position : points[(p.TrailHead - prevK + 1 + length) % length].Position, toWorld);
+                var here = Vector3.Transform(Point(in p, points, k, head), toWorld);
+                var next = Vector3.Transform(Point(in p, points, Math.Min(k + 1, n - 1), head), toWorld);
+                var prev = Vector3.Transform(Point(in p, points, Math.Max(k - 1, 0), head), toWorld);
                 var t = k / (float)(n - 1);
                 var side = Vectors.Normalized(Vector3.Cross(next - prev, eye - here));
                 var half = trails.WidthMultiplier * (trails.Width?.Evaluate(t) ?? 1f) * 0.5f;
@@ -181,6 +182,14 @@ internal sealed class ParticleMeshBuilder
             }
             _counts[1] = c;
         }
+    }
+
+    /// <summary>The k-th point of a trail from its head: the particle when it leads, then its points from newest to oldest.</summary>
+    private static Vector3 Point(in Particle p, Span<TrailPoint> points, int k, int head)
+    {
+        if (k < head) return p.Position;
+        var length = points.Length;
+        return points[(p.TrailHead - (k - head) + length) % length].Position;
     }
 
     private void Reserve(int vertices, int particleIndices, int trailIndices)

@@ -148,15 +148,15 @@ internal sealed class ParticleSimulation(ParticleSystem system, ParticleBuffer b
             _hasLastPosition = true;
             return;
         }
-        var moved = Vector3.Distance(position, _lastPosition);
+        var from = _lastPosition;
+        _lastPosition = position;
+        var moved = Vector3.Distance(position, from);
         if (moved <= 0f || !system.Emission.Enabled) return;
         var rate = Math.Max(0f, system.Emission.RateOverDistance.Evaluate(CycleTime / duration, RandomNumbers.Value));
         _distanceCarry += rate * moved;
         var whole = (int)_distanceCarry;
         _distanceCarry -= whole;
         // Particles spread back along the way moved, so a fast emitter leaves a line rather than clumps.
-        var from = _lastPosition;
-        _lastPosition = position;
         if (whole == 0) return;
         var toSimulation = system.SimulationSpace == ParticleSimulationSpace.World ? Matrix4x4.Identity : Inverse(Frame());
         for (var i = 0; i < whole; i++)
@@ -312,6 +312,7 @@ internal sealed class ParticleSimulation(ParticleSystem system, ParticleBuffer b
         // Points age and the oldest fall away first.
         for (var k = 0; k < p.TrailCount; k++) points[(p.TrailHead - k + length) % length].Age += dt;
         while (p.TrailCount > 0 && points[(p.TrailHead - p.TrailCount + 1 + length) % length].Age > trails.Time) p.TrailCount--;
+        if (!trails.Emitting) return;
         if (p.TrailCount > 0 && Vector3.Distance(points[p.TrailHead].Position, p.Position) < trails.MinVertexDistance) return;
         p.TrailHead = p.TrailCount == 0 ? 0 : (p.TrailHead + 1) % length;
         points[p.TrailHead] = new TrailPoint { Position = p.Position };

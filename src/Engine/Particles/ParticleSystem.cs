@@ -22,6 +22,9 @@ public sealed class ParticleSystem : Renderer
     {
         _simulation = new ParticleSimulation(this, _buffer);
         SharedMaterials = [ParticleMaterials.Default, ParticleMaterials.DefaultTrail];
+        // Soft, see-through dots make poor shadows and take none.
+        CastShadows = false;
+        ReceiveShadows = false;
     }
 
     /// <summary>Seconds of one cycle.</summary>
@@ -120,18 +123,18 @@ public sealed class ParticleSystem : Renderer
 
     public void Play(bool withChildren = true)
     {
-        foreach (var system in Family(withChildren)) system.PlayOne();
+        foreach (var system in Family(withChildren).ToArray()) system.PlayOne();
     }
 
     public void Pause(bool withChildren = true)
     {
-        foreach (var system in Family(withChildren))
+        foreach (var system in Family(withChildren).ToArray())
             if (system.IsPlaying) system.IsPaused = true;
     }
 
     public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
     {
-        foreach (var system in Family(withChildren))
+        foreach (var system in Family(withChildren).ToArray())
         {
             system._simulation.Emitting = false;
             system.IsPaused = false;
@@ -143,14 +146,14 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear(bool withChildren = true)
     {
-        foreach (var system in Family(withChildren)) system.ClearOne();
+        foreach (var system in Family(withChildren).ToArray()) system.ClearOne();
     }
 
     /// <summary>Runs the system forward by <paramref name="seconds"/> at once, in small steps, then leaves it paused.</summary>
     public void Simulate(float seconds, bool withChildren = true, bool restart = false)
     {
         if (seconds < 0f || float.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Simulating needs a time step of 0 or more seconds.");
-        foreach (var system in Family(withChildren))
+        foreach (var system in Family(withChildren).ToArray())
         {
             if (restart)
             {
@@ -191,11 +194,27 @@ public sealed class ParticleSystem : Renderer
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, SubEmitters.Count);
         RefuseLoop(system);
+        var old = SubEmitters[index].System;
         SubEmitters[index] = new SubEmitter(system, when);
         system.Driven = true;
+        Release(old);
     }
 
-    public void RemoveSubEmitter(int index) => SubEmitters.RemoveAt(index);
+    public void RemoveSubEmitter(int index)
+    {
+        var old = SubEmitters[index].System;
+        SubEmitters.RemoveAt(index);
+        Release(old);
+    }
+
+    /// <summary>A system this one no longer lists emits by itself again.</summary>
+    private void Release(ParticleSystem? old)
+    {
+        if (old is null) return;
+        foreach (var entry in SubEmitters)
+            if (ReferenceEquals(entry.System, old)) return;
+        old.Driven = false;
+    }
 
     /// <summary>Where a parent system's particle was born, died or collided: puts out this system's sub-emission there.</summary>
     internal void EmitAt(Vector3 worldPosition, Vector3 worldVelocity) => _simulation.EmitAsSubEmitter(worldPosition, worldVelocity);
@@ -211,8 +230,6 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Set while another system drives this one as its sub-emitter: it then emits only when told.</summary>
     internal bool Driven { get; set; }
 
-    internal ParticleBuffer Buffer => _buffer;
-
     internal string NameOrBlank => OwnerObject?.Name ?? "";
 
     internal override void MarkHeldExtra()
@@ -223,8 +240,7 @@ public sealed class ParticleSystem : Renderer
 
     internal override void PrepareDraw()
     {
-        var eye = Camera.Current?.Transform ?? null;
-        _builder.Build(this, _buffer, _simulation.ToWorld, eye);
+        _builder.Build(this, _buffer, _simulation.ToWorld, Camera.Current?.Transform);
     }
 
     protected internal override void OnWake()
@@ -324,7 +340,10 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    /// <summary>This system, and with children those of the objects below it, active or not.</summary>
+    /// <summary>
+    /// This system, and with children those of the objects below it, active or not. The list is reused: callers that
+    /// may reach user code (a stop report) walk a copy.
+    /// </summary>
     private List<ParticleSystem> Family(bool withChildren)
     {
         _family.Clear();

@@ -5,6 +5,9 @@ public sealed class ParticleTrails
 {
     public bool Enabled { get; set; }
 
+    /// <summary>Whether trails take new points; when off, each trail's points fade out behind its particle as usual.</summary>
+    public bool Emitting { get; set; } = true;
+
     /// <summary>How long a point of the trail stays, in seconds.</summary>
     public float Time { get; set; } = 0.5f;
 

@@ -1,9 +1,5 @@
 namespace Pembri.Engine;
 
-// The engine's log is where every other log of the client ends: with no handler installed, or one that fails, the
-// console is what is left.
-#pragma warning disable RS0030
-
 public enum LogKind
 {
     Error,

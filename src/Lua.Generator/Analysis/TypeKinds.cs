@@ -62,9 +62,15 @@ internal static class TypeKinds
         if (named.TypeKind == TypeKind.Delegate || named.TypeKind == TypeKind.Error)
             return null;
         if (named.TypeKind == TypeKind.Class || named.TypeKind == TypeKind.Interface)
-            return new ValueModel(Kind.Object, name, nullable, 0, Depth(named));
+            return new ValueModel(Kind.Object, WithArgumentMarks(named), nullable, 0, Depth(named));
         return null;
     }
+
+    // The type's arguments keep their nullable marks (List<object?>), so that the generated read assigns to the
+    // member without a nullability mismatch; the type itself is named without one.
+    private static string WithArgumentMarks(INamedTypeSymbol type) =>
+        type.WithNullableAnnotation(NullableAnnotation.NotAnnotated).ToDisplayString(
+            SymbolDisplayFormat.FullyQualifiedFormat.AddMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier));
 
     private static bool Marshallable(ITypeSymbol element, BindingContext context) =>
         Resolve(element, context, false) != null;

@@ -134,13 +134,12 @@ public sealed class FacadeTests : IDisposable
         Assert.Contains("GAP : action is null, load async asset failed", _world.Log.Errors);
         var answers = new List<EngineObject?>();
         GameAssetProxy.LoadAsync(GameAssetType.Asset, "a/main", answers.Add, true);
-        for (var i = 0; i < 10000 && answers.Count == 0; i++)
+        Waiting.Until(() => answers.Count > 0, TimeSpan.FromSeconds(30), () => "the facade's answer", () =>
         {
             AssetClock.StampFrame();
             CoroutineManager.Instance.Tick(0.016f);
             GameAssetProxy.Tick(0.016f);
-            Thread.Sleep(1);
-        }
+        });
         Assert.IsType<DataAsset>(Assert.Single(answers));
     }
 }

@@ -73,18 +73,10 @@ public sealed class LoaderWorld : IDisposable
 
     /// <summary>
     /// Runs frames until the condition holds. Reads finish on worker threads, so each frame also gives them a
-    /// millisecond of real time; the limit ends a wait that would never end.
+    /// millisecond of real time; the time-out ends a wait that would never end.
     /// </summary>
-    public int FramesUntil(Func<bool> condition, int limit = 10000)
-    {
-        for (var frames = 0; frames < limit; frames++)
-        {
-            if (condition()) return frames;
-            Frame();
-            Thread.Sleep(1);
-        }
-        throw new TimeoutException($"the condition did not hold within {limit} frames");
-    }
+    public int FramesUntil(Func<bool> condition) =>
+        Waiting.Until(condition, TimeSpan.FromSeconds(30), () => "the loads of the frames to answer", Frame);
 
     public void Seconds(float seconds)
     {

@@ -3,9 +3,9 @@ namespace Pembri.Assets.Tests;
 /// <summary>Where the repository's own files are, found from the test's build folder.</summary>
 public static class Repo
 {
-    public static string Root { get; } = Find();
+    public static string Root => Repository.Root;
 
-    public static string Content => Path.Combine(Root, "content");
+    public static string Content => Repository.Content;
 
     /// <summary>Copies the sample sources so a test can change them.</summary>
     public static void CopyContent(string target)
@@ -40,14 +40,5 @@ public static class Repo
         File.WriteAllText(Path.Combine(tables, "asset_bundle.json"), """[{"id": 1, "s": 0}, {"id": 3, "s": 1}]""");
         File.WriteAllText(Path.Combine(tables, "asset_map.json"),
             """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 23}, {"a": 4, "ab": 3, "k": "text/sample/credits", "at": 10, "d": [1]}]""");
-    }
-
-    private static string Find()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("the repository root is not above the test's folder");
     }
 }

@@ -85,4 +85,44 @@ public sealed class PackerRefusalTests : IDisposable
         var refusal = Assert.Throws<PackException>(() => ContentPacker.Pack(source, _dir.File("out")));
         Assert.Contains(reason, refusal.Message);
     }
+
+    [Fact]
+    public void A_pack_that_fails_part_way_through_writing_leaves_the_previous_output_as_it_was()
+    {
+        var source = _dir.File("source");
+        Repo.CopyTextSample(source);
+        var output = _dir.File("out");
+        ContentPacker.Pack(source, output);
+        var stamp = _dir.Write("out/.packed", "stamp");
+        var before = Snapshot(output);
+        _dir.Write("source/Resources/Config/added.txt", "new");
+
+        var written = 0;
+        PackOutput.WriteFile = (path, bytes) =>
+        {
+            if (++written == 3) throw new IOException("the disk is full");
+            File.WriteAllBytes(path, bytes);
+        };
+        try
+        {
+            Assert.Throws<IOException>(() => ContentPacker.Pack(source, output));
+        }
+        finally
+        {
+            PackOutput.WriteFile = File.WriteAllBytes;
+        }
+        Assert.Equal(before, Snapshot(output));
+        Assert.Equal([output], Directory.GetDirectories(_dir.Path).Where(d => !d.EndsWith("source", StringComparison.Ordinal)));
+
+        // The next pack that succeeds replaces the packed folders whole and keeps the output's other files.
+        _dir.Write("out/Resources/earlier.txt", "left over");
+        ContentPacker.Pack(source, output);
+        Assert.True(File.Exists(Path.Combine(output, "Resources/Config/added.txt")));
+        Assert.False(File.Exists(Path.Combine(output, "Resources/earlier.txt")));
+        Assert.True(File.Exists(stamp));
+    }
+
+    private static SortedDictionary<string, string> Snapshot(string folder) =>
+        new(Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(folder, f), f => Convert.ToBase64String(File.ReadAllBytes(f))), StringComparer.Ordinal);
 }

@@ -97,4 +97,19 @@ public sealed class TemplatePackingTests : IDisposable
         Assert.Equal("$.objects[0].components[0].type", refusal.Path);
         Assert.Contains("NoSuchComponent", refusal.Reason);
     }
+
+    [Theory]
+    [InlineData("\"Sparkle\": 1", "$.objects[0].components[0].fields.Sparkle", "no authored field 'Sparkle'")]
+    [InlineData("\"MaxParticles\": 0", "$.objects[0].components[0].fields.MaxParticles", "0 is below the least value 1")]
+    [InlineData("\"Emission\": {\"RateOverTime\": {\"Value\": -3}}", "$.objects[0].components[0].fields.Emission.RateOverTime.Value", "-3 is below the least value 0")]
+    [InlineData("\"StartLifetime\": {\"Mode\": \"Range\", \"Min\": -1, \"Max\": 2}", "$.objects[0].components[0].fields.StartLifetime.Min", "-1 is below the least value 0")]
+    public void A_particle_template_that_cannot_work_fails_the_pack_naming_file_and_path(string fields, string path, string reason)
+    {
+        var source = Source("");
+        _dir.Write($"source/{Panel}", """{"objects": [{"name": "Fx", "components": [{"type": "ParticleSystem", "fields": {""" + fields + "}}]}]}");
+        var refusal = Assert.Throws<PackException>(() => ContentPacker.Pack(source, _dir.File("out")));
+        Assert.Equal(Panel, refusal.File);
+        Assert.Equal(path, refusal.Path);
+        Assert.Contains(reason, refusal.Reason);
+    }
 }

@@ -32,15 +32,8 @@ public sealed class SpriteManagerTests : IDisposable
         Sprites.Tick(1f / 60f);
     }
 
-    private void Until(Func<bool> condition)
-    {
-        for (var i = 0; i < 10000 && !condition(); i++)
-        {
-            Frame();
-            Thread.Sleep(1);
-        }
-        Assert.True(condition());
-    }
+    private void Until(Func<bool> condition) =>
+        Waiting.Until(condition, TimeSpan.FromSeconds(30), () => $"the sprites' answers ({_answers.Count} so far)", Frame);
 
     [Fact]
     public void One_load_answers_every_request_made_before_delivery_and_a_lacking_name_with_null()
@@ -87,15 +80,14 @@ public sealed class SpriteManagerTests : IDisposable
         Ask("comet");
         // Each frame has spent its budget before the pass, so a pass runs one task and the bundle's arrival does not
         // run the texture's task at once; once the sprites are delivered the balancer stops, the texture still pending.
-        for (var i = 0; i < 10000 && _answers.Count == 0; i++)
+        Waiting.Until(() => _answers.Count > 0, TimeSpan.FromSeconds(30), () => "the sprites' answer", () =>
         {
             EngineLoop.RunFrame();
             AssetClock.StampFrame();
             _world.Clock.Advance(TimeSpan.FromMilliseconds(25));
             CoroutineManager.Instance.Tick(1f / 60f);
             if (_answers.Count == 0) AssetLoadBalancer.Tick();
-            Thread.Sleep(1);
-        }
+        });
         Assert.Null(Assert.Single(_answers).Sprite);
         Assert.Null(GameAssetLoaderAdapter.streamingLoader.GetAssetCache("ui/icons"));
         for (var i = 0; i < 12 * 60; i++)

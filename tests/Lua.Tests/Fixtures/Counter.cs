@@ -17,6 +17,8 @@ public class Counter
 
     public bool Gone { get; set; }
 
+    public List<string?> Notes { get; set; } = [];
+
     public static int Created { get; set; }
 
     public int Add() => Value += Step;

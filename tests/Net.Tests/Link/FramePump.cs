@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pembri.Engine;
 
 namespace Pembri.Net.Tests;
@@ -6,16 +5,8 @@ namespace Pembri.Net.Tests;
 /// <summary>Runs engine frames on the test thread until a condition holds, failing after a few seconds of real time.</summary>
 internal static class FramePump
 {
-    public static void Until(Func<bool> condition, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("timed out waiting for " + what);
-            EngineLoop.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    public static void Until(Func<bool> condition, string what) =>
+        Waiting.Until(condition, TimeSpan.FromSeconds(10), () => what, EngineLoop.RunFrame);
 
     public static void Frames(int count)
     {

@@ -108,8 +108,7 @@ public sealed class HostilePeerTests
             // The first message uses up the frame's budget, and the later bytes are in before the next frame.
             harness.Clock.Advance(TimeSpan.FromMilliseconds(50));
             sendRest.SetResult();
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (harness.Link.PendingActions == 0 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(1);
+            Waiting.Until(() => harness.Link.PendingActions > 0, TimeSpan.FromSeconds(10), () => "the later bytes to arrive");
         };
         harness.Connect(server.Port);
         harness.TickUntil(() => harness.Scripts.AuthErrors.Count > 0, "the close");

@@ -77,16 +77,7 @@ internal sealed class LinkHarness : IAsyncDisposable
     public void Tick() => Net.Tick(0);
 
     /// <summary>Ticks until the condition holds; fails after a few seconds of real time.</summary>
-    public void TickUntil(Func<bool> condition, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("timed out waiting for " + what);
-            Tick();
-            Thread.Sleep(1);
-        }
-    }
+    public void TickUntil(Func<bool> condition, string what) => Waiting.Until(condition, TimeSpan.FromSeconds(10), () => what, Tick);
 
     public void Advance(long ms)
     {

@@ -3,7 +3,6 @@ using System.Globalization;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.LuaSupport;
-using Pembri.Tests.Shared;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.Net.Tests;
@@ -11,7 +10,7 @@ namespace Pembri.Net.Tests;
 /// <summary>The sample's own login scripts, run by the Lua host against the development server.</summary>
 public sealed class LuaLoginTests : IAsyncLifetime
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("pembri-netlua-").FullName;
+    private readonly TempFolder _folder = new("netlua");
     private LinkHarness? _harness;
     private RecordingProxy? _proxy;
 
@@ -24,9 +23,9 @@ public sealed class LuaLoginTests : IAsyncLifetime
         NetScriptOff();
         Utils.Clock = TimeProvider.System;
         _proxy = new RecordingProxy(_harness.Port);
-        Application.PersistentDataPath = Path.Combine(_folder, "data");
-        Application.ContentPath = Path.Combine(_folder, "content");
-        var sources = Path.Combine(RepositoryRoot(), "content", "Lua");
+        Application.PersistentDataPath = _folder.File("data");
+        Application.ContentPath = _folder.File("content");
+        var sources = Path.Combine(Repository.Content, "Lua");
         foreach (var file in Directory.EnumerateFiles(sources, "*.lua", SearchOption.AllDirectories))
         {
             var name = Path.GetRelativePath(sources, file).Replace('\\', '/');
@@ -35,7 +34,7 @@ public sealed class LuaLoginTests : IAsyncLifetime
             if (name == "Logic/Login/LoginSystem.lua") text = $"LoginSystem = {{ port = {_proxy.Port} }}\n" + text;
             WriteChunk(name, text);
         }
-        StartContent.Write(RepositoryRoot());
+        StartContent.Write(Repository.Root);
     }
 
     public async Task DisposeAsync()
@@ -44,7 +43,7 @@ public sealed class LuaLoginTests : IAsyncLifetime
         Reset();
         _proxy?.Dispose();
         if (_harness is not null) await _harness.DisposeAsync();
-        Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Fact]
@@ -72,6 +71,32 @@ public sealed class LuaLoginTests : IAsyncLifetime
         Assert.False(ScriptFrames.Contains(_proxy!.ToServer, "sample"));
     }
 
+    [Fact]
+    public void After_a_stall_that_ends_the_link_the_sample_logs_in_again()
+    {
+        // The recording proxy forwards one connection only: this sample goes to the server itself.
+        var login = Path.Combine(Repository.Content, "Lua", "Logic", "Login", "LoginSystem.lua");
+        WriteChunk("Logic/Login/LoginSystem.lua", $"LoginSystem = {{ port = {_harness!.Port} }}\n" + File.ReadAllText(login));
+        StartContent.Start(() => RunUntil("return LoginSystem ~= nil and LoginSystem.IsConnected()", "the sample's login"));
+        _harness.Options.AnswerPings = false;
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+        Utils.Clock = clock;
+
+        // Two keep-alive periods of silence close the link with the code "Alive" (a message still on its way may
+        // count as traffic for the first).
+        for (var i = 0; i < 3 && Lua<bool>("return LoginSystem.IsConnected()"); i++)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(NetManager.KeepaliveTimeout + 1));
+            EngineLoop.RunFrame();
+        }
+        Assert.False(Lua<bool>("return LoginSystem.IsConnected()"));
+        Assert.True(RunLogHas("LoginSystem: link lost (NetException 3)"));
+        _harness.Options.AnswerPings = true;
+
+        RunUntil("return LoginSystem.IsConnected()", "the sample's second login");
+        Assert.Equal(2, _harness.Server!.Accepted);
+    }
+
     private static bool RunLogHas(string text)
     {
         var writer = Pembri.Core.FileLogger.Writer;
@@ -80,16 +105,9 @@ public sealed class LuaLoginTests : IAsyncLifetime
 
     private static T Lua<T>(string source) => (T)LuaScriptMgr.Instance!.DoString(source)[0]!;
 
-    private static void RunUntil(string condition, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (LuaScriptMgr.Instance is null || !(LuaScriptMgr.Instance.DoString(condition)[0] is true))
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) Assert.Fail("timed out waiting for " + what + (GameMain.StartFailure is { } f ? ": the start failed: " + f : ""));
-            EngineLoop.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    private static void RunUntil(string condition, string what) =>
+        Waiting.Until(() => LuaScriptMgr.Instance is not null && LuaScriptMgr.Instance.DoString(condition)[0] is true, TimeSpan.FromSeconds(20),
+            () => what + (GameMain.StartFailure is { } f ? ": the start failed: " + f : ""), EngineLoop.RunFrame);
 
     private static void NetScriptOff()
     {
@@ -112,12 +130,5 @@ public sealed class LuaLoginTests : IAsyncLifetime
         EngineLoop.ResetForTests();
         GameMain.ResetForTests();
         StartContent.Reset();
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pembri.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("no repository root above the test folder");
     }
 }

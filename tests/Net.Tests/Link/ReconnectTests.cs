@@ -134,4 +134,49 @@ public sealed class ReconnectTests
         Assert.Empty(harness.Scripts.AuthErrors);
         Assert.Equal(0.0, harness.Scripts.Of("LuaProtocolManager.OnPing")[^1][0]);
     }
+
+    [Fact]
+    public async Task A_server_that_accepts_and_breaks_every_connection_is_retried_with_a_growing_delay()
+    {
+        await using var harness = new LinkHarness(startServer: false);
+        using var server = new RawServer((socket, _) =>
+        {
+            socket.Close();
+            return Task.CompletedTask;
+        });
+        harness.Connect(server.Port);
+        harness.Net.AutoReConnect(true);
+        harness.TickUntil(() => harness.Scripts.AuthErrors.Count > 0, "the first break");
+
+        var failures = new List<long> { 0 };
+        var seen = harness.Scripts.AuthErrors.Count;
+        for (long t = 100; t <= 12000; t += 100)
+        {
+            harness.Advance(100);
+            harness.TickUntil(() => !harness.Link.HasSocket || harness.Scripts.AuthErrors.Count > seen || harness.Link.Connected, "a connect result");
+            if (harness.Link.Connected) harness.TickUntil(() => harness.Scripts.AuthErrors.Count > seen, "the break");
+            if (harness.Scripts.AuthErrors.Count > seen) failures.Add(t);
+            seen = harness.Scripts.AuthErrors.Count;
+        }
+
+        Assert.Equal([0L, 1000, 3000, 7000, 11000], failures);
+    }
+
+    [Fact]
+    public async Task A_connection_that_lived_a_while_starts_the_back_off_again_from_one_second()
+    {
+        await using var harness = new LinkHarness();
+        harness.Connect();
+        harness.TickUntilLoggedIn();
+        harness.Net.AutoReConnect(true);
+        // Three failures raise the delay to 4 s before the server is back.
+        Assert.Equal([0L, 1000, 3000], await FailureTimesWhileDown(harness, downMs: 3100, untilMs: 8000));
+        Assert.True(harness.Link.Connected);
+        harness.Advance(Reconnection.StableAfterMs);
+
+        var failures = await FailureTimesWhileDown(harness, downMs: 2000, untilMs: 4000);
+
+        Assert.Equal([0L, 1000], failures);
+        Assert.True(harness.Link.Connected);
+    }
 }

@@ -33,7 +33,29 @@ public sealed class GalleryTests : UITest
         Assert.NotNull(g.Get<RawImage>("Images/Raw").Texture);
     }
 
-    public static TheoryData<string> Steps => new() { "button", "toggles", "slider", "scroll", "input", "form" };
+    /// <summary>The gallery follows the window: every card inside it, the width filled, whatever the size.</summary>
+    [Theory]
+    [InlineData(640, 480)]
+    [InlineData(1136, 640)]
+    [InlineData(1920, 1080)]
+    public void The_gallery_scales_with_the_screen_and_fits_it(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var g = GalleryScreen.Open();
+        Frames(2);
+
+        var scale = width / (float)GalleryScreen.DesignWidth;
+        Assert.Equal(scale, g.Canvas.ScaleFactor, 3);
+        foreach (var card in new[] { "Buttons", "Toggles", "Sliders", "Form", "Text", "Scroll view", "Images", "Masks" })
+        {
+            var rect = g.ScreenRect(card);
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= width && rect.YMax <= height, $"{card} at {rect} leaves the {width}x{height} screen");
+        }
+        // The right column reaches as close to the right edge as it does at the design size.
+        Assert.InRange(width - g.ScreenRect("Masks").XMax, 0, 40 * scale);
+    }
+
+    public static TheoryData<string> Steps => new() { "button", "toggles", "slider", "fast drag", "wheel", "scroll", "input", "form" };
 
     /// <summary>The steps that the window test takes with the real pointer and keyboard, here through injected input.</summary>
     [Theory]
@@ -48,6 +70,8 @@ public sealed class GalleryTests : UITest
             case "button": GalleryScenario.ButtonClicks(g, d); break;
             case "toggles": GalleryScenario.ToggleGroupSwitchesExclusively(g, d); break;
             case "slider": GalleryScenario.SliderDrags(g, d); break;
+            case "fast drag": GalleryScenario.SliderFollowsAFastDrag(g, d); break;
+            case "wheel": GalleryScenario.WheelScrollsTheViewUnderThePointer(g, d); break;
             case "scroll": GalleryScenario.ScrollViewScrollsWithInertiaAndSpringsBack(g, d); break;
             case "input": GalleryScenario.InputFieldTakesLatinAndChineseText(g, d); break;
             case "form": GalleryScenario.FormLaysOut(g); break;

@@ -56,27 +56,12 @@ public abstract class DrawingTest : UITest
 
     /// <summary>
     /// Compares with References/<paramref name="name"/>: each channel within <paramref name="tolerance"/>, at most
-    /// <paramref name="allowed"/> pixels off. On failure the picture and a difference image are written.
+    /// <paramref name="allowed"/> pixels off. The picture is always written for a person to look at; on failure a
+    /// difference image is written too.
     /// </summary>
     protected static void MatchesReference(byte[] rgba, int width, int height, string name, int tolerance = 24, int allowed = 40)
     {
-        var actual = SavePicture(rgba, width, height, name);
-        var reference = Path.Combine(AppContext.BaseDirectory, "References", name);
-        Assert.True(File.Exists(reference), $"no reference {name}; the picture drawn is at {actual}");
-        using var expected = SKBitmap.Decode(reference);
-        Assert.Equal((width, height), (expected.Width, expected.Height));
-        using var diff = new SKBitmap(width, height);
-        var off = 0;
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-            {
-                var i = ((height - 1 - y) * width + x) * 4;
-                var e = expected.GetPixel(x, y);
-                var bad = Math.Abs(e.Red - rgba[i]) > tolerance || Math.Abs(e.Green - rgba[i + 1]) > tolerance || Math.Abs(e.Blue - rgba[i + 2]) > tolerance;
-                if (bad) off++;
-                diff.SetPixel(x, y, bad ? SKColors.Red : new SKColor(rgba[i], rgba[i + 1], rgba[i + 2], 60));
-            }
-        if (off > allowed) Pictures.Save(diff, "diff-" + name);
-        Assert.True(off <= allowed, $"{off} pixels differ from {name} by more than {tolerance}; see {actual} and diff-{name}");
+        SavePicture(rgba, width, height, name);
+        Picture.ReadBack(rgba, width, height).AssertMatches(Path.GetFileNameWithoutExtension(name), tolerance, allowed);
     }
 }

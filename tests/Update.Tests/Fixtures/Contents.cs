@@ -66,15 +66,7 @@ internal static class Contents
             Path.Combine(update, "Win_Game_Updater.json"), overwrite: true);
     }
 
-    public static string RepositoryRoot
-    {
-        get
-        {
-            var root = new DirectoryInfo(AppContext.BaseDirectory);
-            while (!File.Exists(Path.Combine(root.FullName, "Pembri.slnx"))) root = root.Parent!;
-            return root.FullName;
-        }
-    }
+    public static string RepositoryRoot => Repository.Root;
 
     /// <summary>Every file below the update folder's content folders, by relative path, with its text.</summary>
     public static Dictionary<string, string> Tree(string folder)

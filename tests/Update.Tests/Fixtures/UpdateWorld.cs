@@ -33,10 +33,11 @@ internal sealed class UpdateWorld : IDisposable
     };
 
     private readonly ConcurrentQueue<string> _requests = new();
+    private readonly TempFolder _folder = new("update");
 
     public UpdateWorld(string? words = null)
     {
-        Root = Directory.CreateTempSubdirectory("pembri-update-").FullName;
+        Root = _folder.Path;
         Data = Path.Combine(Root, "data");
         Content = Path.Combine(Root, "content");
         Reset();
@@ -124,13 +125,7 @@ internal sealed class UpdateWorld : IDisposable
     public static void RunUntil(Func<bool> done, double seconds = 60, Func<string>? describe = null)
     {
         BindMainThread();
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("the hot update did not settle: " + describe?.Invoke());
-            EngineLoop.RunFrame();
-            Thread.Sleep(1);
-        }
+        Waiting.Until(done, TimeSpan.FromSeconds(seconds), () => "the hot update to settle: " + describe?.Invoke(), EngineLoop.RunFrame);
         for (var i = 0; i < 5; i++)
         {
             EngineLoop.RunFrame();
@@ -190,12 +185,6 @@ internal sealed class UpdateWorld : IDisposable
     {
         Reset();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _folder.Dispose();
     }
 }

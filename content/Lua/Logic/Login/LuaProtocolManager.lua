@@ -31,9 +31,18 @@ function LuaProtocolManager.OnAuthOK(userid)
   LoginSystem.QueryServerStatus()
 end
 
+-- The link's "Alive" code: the server fell silent for two keep-alive periods.
+local KEEP_ALIVE_LOST = 3
+
 function LuaProtocolManager.OnAuthError(error, code)
   LoginSystem.SetState("disconnected")
   Util.Log("LoginSystem: link lost (" .. tostring(error) .. " " .. tostring(code) .. ")")
+  -- After a silence the link does not come back by itself; once logged in, the sample asks it to, and the link's
+  -- own back-off paces the attempts. Other failures are already retried by the link.
+  if LoginSystem.autoReconnect and error == "NetException" and code == KEEP_ALIVE_LOST then
+    LoginSystem.SetState("connecting")
+    NetManager.Instance:AutoReConnect(true)
+  end
 end
 
 function LuaProtocolManager.OnPing(halfRoundTrip)

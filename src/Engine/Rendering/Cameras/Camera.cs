@@ -62,6 +62,12 @@ public sealed class Camera : Component
     /// <summary>Samples per pixel; above 1 the camera draws multisampled and resolves.</summary>
     public int Samples { get; set; } = 1;
 
+    /// <summary>
+    /// Draws into a half-float target, so that colours above 1 reach the image effects, and resolves it into the
+    /// camera's target or the screen; a target of an HDR format is drawn into directly.
+    /// </summary>
+    public bool Hdr { get; set; }
+
     /// <summary>Skips renderers outside the view; off draws every renderer of the camera's layers.</summary>
     internal bool FrustumCulling { get; set; } = true;
 

@@ -103,7 +103,8 @@ internal static class CameraRenderer
         SetCameraGlobals(camera);
 
         var samples = Math.Max(1, camera.Samples);
-        var offscreen = s_effects.Count > 0 || (samples > 1 && (target is null || target.Samples != samples));
+        var hdr = camera.Hdr && !(target?.Format.IsHdr() ?? false);
+        var offscreen = s_effects.Count > 0 || hdr || (samples > 1 && (target is null || target.Samples != samples));
         if (!offscreen)
         {
             RenderTarget.BindForDrawing(target);
@@ -112,7 +113,9 @@ internal static class CameraRenderer
             DrawScene(camera, rect, true);
             return;
         }
-        var work = RenderTarget.GetTemporary((int)rect.Width, (int)rect.Height, 24, RenderTargetFormat.Rgba32, samples);
+        // An HDR camera draws in its target's HDR format, or half floats; what it draws is resolved into the target.
+        var format = !camera.Hdr ? RenderTargetFormat.Rgba32 : target is not null && target.Format.IsHdr() ? target.Format : RenderTargetFormat.RgbaHalf;
+        var work = RenderTarget.GetTemporary((int)rect.Width, (int)rect.Height, 24, format, samples);
         try
         {
             // A camera that keeps colour starts from what its destination already shows.
@@ -256,7 +259,8 @@ internal static class CameraRenderer
         var source = work;
         foreach (var effect in s_effects)
         {
-            var destination = RenderTarget.GetTemporary(work.Width, work.Height, 0);
+            // Effects of an HDR camera read and write HDR pictures; the last one is resolved into the destination.
+            var destination = RenderTarget.GetTemporary(work.Width, work.Height, 0, work.Format);
             try
             {
                 RenderTarget.Active = destination;

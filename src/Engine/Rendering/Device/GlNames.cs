@@ -32,6 +32,8 @@ internal static class GlNames
     public static (InternalFormat Internal, PixelFormat Layout, PixelType Type) Target(RenderTargetFormat f) => f switch
     {
         RenderTargetFormat.RFloat => (InternalFormat.R32f, PixelFormat.Red, PixelType.Float),
+        RenderTargetFormat.RgbaHalf => (InternalFormat.Rgba16f, PixelFormat.Rgba, PixelType.HalfFloat),
+        RenderTargetFormat.R11G11B10Float => (InternalFormat.R11fG11fB10f, PixelFormat.Rgb, PixelType.Float),
         _ => (InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte),
     };
 

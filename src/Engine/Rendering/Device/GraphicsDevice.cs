@@ -52,6 +52,7 @@ internal sealed class GraphicsDevice
                 if (current is not null)
                 {
                     current.Device.Forget();
+                    current.Device.FramebufferChanged();
                     current.Device.Prepare();
                 }
             }
@@ -125,7 +126,11 @@ internal sealed class GraphicsDevice
         if (old?.Stencil != state.Stencil) ApplyStencil(state.Stencil);
     }
 
-    /// <summary>Forgets the cached state, after code that set GL state directly.</summary>
+    /// <summary>
+    /// Forgets the cached program, vertex array, material and fixed state, after code that set or deleted them
+    /// directly. The framebuffer binding stays known: none of that changes it, and a resolve in the middle of binding
+    /// a draw has to bind it again (<see cref="FramebufferChanged"/> is for code that does change it).
+    /// </summary>
     public void Forget()
     {
         _program = 0;
@@ -133,7 +138,6 @@ internal sealed class GraphicsDevice
         _material = null;
         _block = null;
         _state = null;
-        _framebuffer = uint.MaxValue;
     }
 
     // ---- The frame ----

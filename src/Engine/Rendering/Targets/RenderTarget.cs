@@ -1,14 +1,5 @@
 namespace Pembri.Engine;
 
-public enum RenderTargetFormat
-{
-    /// <summary>Eight bits a channel.</summary>
-    Rgba32,
-
-    /// <summary>One 32-bit float channel: depth pictures and shadow maps.</summary>
-    RFloat,
-}
-
 /// <summary>
 /// A texture that cameras and blits draw into, with an optional depth buffer and multisampling. Temporaries are
 /// pooled. A target of zero size is refused with a log line and draws nothing.

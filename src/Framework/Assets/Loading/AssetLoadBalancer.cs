@@ -68,8 +68,9 @@ public static class AssetLoadBalancer
     /// <summary>Makes the Resources road's tasks in place of <see cref="ResourcesAssetLoadTask"/>; tests put tasks of a known cost here.</summary>
     public static Func<IAssetLoader, string, IAssetLoadTask>? ResourcesTaskFactory;
 
+    /// <summary>The pending task of the key, else a new one by type; a bundle-road asset task takes the record its tree found.</summary>
     public static IAssetLoadTask AddTask(IAssetLoader loader, string key, string dependKey, Action<IAssetCache>? callback,
-        AssetLoadTaskType taskType, GameAssetType type)
+        AssetLoadTaskType taskType, GameAssetType type, StreamingAssetInfo? record = null)
     {
         if (s_Looping) Debugger.LogError("ALB: there is a loop error when add asset task that key is {0}", key);
         if (!s_TaskDict.TryGetValue((taskType, key), out var task))
@@ -77,7 +78,7 @@ public static class AssetLoadBalancer
             task = taskType switch
             {
                 AssetLoadTaskType.StreamingAssetBundle => new StreamingAssetBundleLoadTask(loader, key),
-                AssetLoadTaskType.StreamingAsset => new StreamingAssetLoadTask(loader, key),
+                AssetLoadTaskType.StreamingAsset => new StreamingAssetLoadTask(loader, key, record),
                 _ => ResourcesTaskFactory?.Invoke(loader, key) ?? new ResourcesAssetLoadTask(loader, key),
             };
             s_TaskDict[(taskType, key)] = task;

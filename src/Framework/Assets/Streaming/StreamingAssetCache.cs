@@ -11,10 +11,11 @@ public class StreamingAssetCache : StreamingAssetCacheBase
 {
     protected StreamingAssetLoader? m_Loader;
 
-    public StreamingAssetCache(string key, EngineObject asset, StreamingAssetLoader loader) : base(key, asset)
+    /// <summary>Caches an object read for its key; a task that holds the asset record passes it, else it is looked up.</summary>
+    public StreamingAssetCache(string key, EngineObject asset, StreamingAssetLoader loader, StreamingAssetInfo? info = null) : base(key, asset)
     {
         m_Loader = loader;
-        var info = GetConfigInfo();
+        info ??= GetConfigInfo();
         if (info is null)
         {
             Debugger.LogError("not find asset info, key : {0}", key);

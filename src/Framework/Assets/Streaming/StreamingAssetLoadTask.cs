@@ -12,9 +12,10 @@ public sealed class StreamingAssetLoadTask : AssetLoadTaskBase
     private StreamingAssetInfo? m_Info;
     private AssetRequest? m_Request;
 
-    public StreamingAssetLoadTask(IAssetLoader loader, string key) : base(loader, key)
+    /// <summary>A task for a key; the tree that made it passes the asset record it found, else it is looked up.</summary>
+    public StreamingAssetLoadTask(IAssetLoader loader, string key, StreamingAssetInfo? record = null) : base(loader, key)
     {
-        m_Info = StreamingAssetLoader.Record(key);
+        m_Info = record ?? StreamingAssetLoader.Record(key);
         if (m_Info is null) Debugger.LogError("SALT : not find asset info, key : {0}", key);
     }
 
@@ -39,7 +40,7 @@ public sealed class StreamingAssetLoadTask : AssetLoadTaskBase
                 var read = AsKind(bundle, m_Request.Asset);
                 m_Request = null;
                 AssetLoadTimeUtil.AddTimeLog(key, "", true, false);
-                if (read is not null) return m_Loader.CacheAsset(key, read, m_Info.assetType);
+                if (read is not null) return Cache(read);
                 Debugger.LogError("SALT : load async asset {0} from assetbundle {1} failed", m_Info.key, m_Info.assetBundlePath);
                 return FailWithoutObject();
             }
@@ -64,7 +65,7 @@ public sealed class StreamingAssetLoadTask : AssetLoadTaskBase
             Debugger.LogError("SALT : load sync asset {0} from assetbundle {1} failed", m_Info.key, m_Info.assetBundlePath);
             return FailWithoutObject();
         }
-        return m_Loader.CacheAsset(key, asset, m_Info.assetType);
+        return Cache(asset);
     }
 
     /// <summary>Gives back the temporary references on the bundle and dependencies taken while the tree was built.</summary>
@@ -86,6 +87,9 @@ public sealed class StreamingAssetLoadTask : AssetLoadTaskBase
     /// <summary>A sprite record reads its picture as a sprite.</summary>
     private EngineObject? AsKind(Bundle? bundle, EngineObject? read) =>
         m_Info!.assetType == GameAssetType.Sprite && read is Texture2D && bundle.IsAlive() ? bundle.ReadSprite(m_Info.key) : read;
+
+    private IAssetCache? Cache(EngineObject read) =>
+        m_Loader is StreamingAssetLoader streaming ? streaming.CacheAsset(key, read, m_Info!) : m_Loader!.CacheAsset(key, read, m_Info!.assetType);
 
     private IAssetCache? FailWithoutObject()
     {

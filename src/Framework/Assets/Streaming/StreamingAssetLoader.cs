@@ -15,13 +15,19 @@ public sealed class StreamingAssetLoader : IAssetLoader
     public const int MAX_RECURSION_COUNT = 1000;
     public const int WARNING_RECURESION_COUNT = 200;
 
-    internal readonly Dictionary<string, StreamingAssetBundleCache> m_AssetBundleCacheDict = new(StringComparer.Ordinal);
-    internal readonly Dictionary<string, StreamingAssetCache> m_AssetCacheDict = new(StringComparer.Ordinal);
-    internal readonly StreamingIdentityMap m_Code2KeyDict = new();
+    private readonly StreamingCaches m_Caches;
 
     /// <summary>Keys gathered by the unload pass, empty between passes.</summary>
     private readonly List<string> m_DisposeAssetBundleList = new();
     private readonly List<string> m_DisposeAssetList = new();
+
+    public StreamingAssetLoader() => m_Caches = new StreamingCaches(this);
+
+    internal Dictionary<string, StreamingAssetBundleCache> m_AssetBundleCacheDict => m_Caches.Bundles;
+
+    internal Dictionary<string, StreamingAssetCache> m_AssetCacheDict => m_Caches.Assets;
+
+    internal StreamingIdentityMap m_Code2KeyDict => m_Caches.Holders;
 
     /// <summary>The asset record of a config key; a record refused for a dependency cycle counts as none.</summary>
     public static StreamingAssetInfo? Record(string configKey) =>
@@ -154,9 +160,12 @@ public sealed class StreamingAssetLoader : IAssetLoader
     public void SetRelativeTaskSync(string key, string mainKey, ref int count, bool logWarningKey) =>
         StreamingTaskTree.SetRelativeTaskSync(key, mainKey, ref count, logWarningKey);
 
-    public IAssetCache? CacheAsset(string key, object? asset, GameAssetType assetType) => StreamingCaching.CacheAsset(this, key, asset, assetType);
+    public IAssetCache? CacheAsset(string key, object? asset, GameAssetType assetType) => m_Caches.CacheAsset(key, asset, assetType);
 
-    public IAssetCache CacheAssetBundle(string key, Bundle? bundle) => StreamingCaching.CacheAssetBundle(this, key, bundle);
+    /// <summary>The load task's form: the record it read from is passed down rather than looked up again.</summary>
+    internal IAssetCache? CacheAsset(string key, object? asset, StreamingAssetInfo record) => m_Caches.CacheAsset(key, asset, record.assetType, record);
+
+    public IAssetCache CacheAssetBundle(string key, Bundle? bundle) => m_Caches.CacheAssetBundle(key, bundle);
 
     /// <summary>The unload pass: frees every cache that is unused and past its retain time, assets first.</summary>
     public void Tick(float delta)
@@ -169,10 +178,10 @@ public sealed class StreamingAssetLoader : IAssetLoader
     public void TickAssetCache()
     {
         if (m_AssetCacheDict.Count == 0) return;
-        StreamingCaching.NoteRetained(this);
+        m_Caches.NoteRetained();
         foreach (var (key, cache) in m_AssetCacheDict)
         {
-            if (cache.UseLess() && !StreamingCaching.IsRetainedAsset(key)) m_DisposeAssetList.Add(key);
+            if (cache.UseLess() && !m_Caches.IsRetainedAsset(key)) m_DisposeAssetList.Add(key);
         }
         foreach (var key in m_DisposeAssetList) DisposeAssetByKey(key);
         m_DisposeAssetList.Clear();
@@ -182,21 +191,21 @@ public sealed class StreamingAssetLoader : IAssetLoader
     public void TickAssetBundleCache()
     {
         if (m_AssetBundleCacheDict.Count == 0) return;
-        StreamingCaching.NoteRetained(this);
+        m_Caches.NoteRetained();
         foreach (var (key, cache) in m_AssetBundleCacheDict)
         {
-            if (cache.UseLess() && !StreamingCaching.IsRetainedBundle(key)) m_DisposeAssetBundleList.Add(key);
+            if (cache.UseLess() && !m_Caches.IsRetainedBundle(key)) m_DisposeAssetBundleList.Add(key);
         }
         foreach (var key in m_DisposeAssetBundleList) DisposeAssetBundleByKey(key);
         m_DisposeAssetBundleList.Clear();
     }
 
-    public void DisposeAssetByKey(string assetKey) => StreamingCaching.DisposeAssetByKey(this, assetKey);
+    public void DisposeAssetByKey(string assetKey) => m_Caches.DisposeAssetByKey(assetKey);
 
-    public void DisposeAssetBundleByKey(string assetBundleKey) => StreamingCaching.DisposeAssetBundleByKey(this, assetBundleKey);
+    public void DisposeAssetBundleByKey(string assetBundleKey) => m_Caches.DisposeAssetBundleByKey(assetBundleKey);
 
     /// <summary>Drops empty caches of failed bundle reads that the record needs, so that the bundle is read again.</summary>
-    public void DisposeNullAssetCache(StreamingAssetInfo? info) => StreamingCaching.DisposeNullAssetCache(this, info);
+    public void DisposeNullAssetCache(StreamingAssetInfo? info) => m_Caches.DisposeNullAssetCache(info);
 
     /// <summary>Whether this loader handed the object out and still holds its cache.</summary>
     public bool Knows(object? asset) => asset is EngineObject engineObject && FindHolder(engineObject) is not null;

@@ -16,7 +16,10 @@ public sealed class StreamingConfigAssetCache : StreamingAssetCache
     public float unloadDelayTime;
     public CoroutineTask delayUnloadTask;
 
-    public StreamingConfigAssetCache(string key, EngineObject asset, StreamingAssetLoader loader) : base(key, asset, loader) { }
+    public StreamingConfigAssetCache(string key, EngineObject asset, StreamingAssetLoader loader, StreamingAssetInfo? info = null)
+        : base(key, asset, loader, info)
+    {
+    }
 
     public override void Increment()
     {

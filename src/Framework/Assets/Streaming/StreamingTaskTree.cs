@@ -27,7 +27,7 @@ internal static class StreamingTaskTree
             }
             return pending;
         }
-        var main = AssetLoadBalancer.AddTask(loader, key, dependKey, callback, AssetLoadTaskType.StreamingAsset, GameAssetType.Unknown);
+        var main = AssetLoadBalancer.AddTask(loader, key, dependKey, callback, AssetLoadTaskType.StreamingAsset, GameAssetType.Unknown, record);
         CreateAssetBundleTask(loader, main, record.assetBundleKey, key, main.OnDependCompleted);
         foreach (var bundle in record.dependAssetBundleInfos) CreateAssetBundleTask(loader, main, bundle.key, key, main.OnDependCompleted);
         foreach (var dependency in record.dependAssetInfos)

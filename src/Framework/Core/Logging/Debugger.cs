@@ -15,7 +15,7 @@ public static class Debugger
     public static bool uploadError;
 
     /// <summary>Kept for the scripts; the framework neither reads nor changes them.</summary>
-    public static List<object> LMTstrList = new();
+    public static List<object?> LMTstrList = new();
 
     public static bool LMTlock;
 

@@ -32,9 +32,16 @@ internal sealed class LogWriter
     /// <summary>True from <see cref="Start"/> until <see cref="Shutdown"/>.</summary>
     public bool IsStarted => _open is not null;
 
+    /// <summary>Hears every record as it is queued, whatever the writer thread has taken since; tests read the log here.</summary>
+    internal Action<string>? Queued;
+
     public void Enqueue(string record)
     {
-        lock (thisLock) LogQueue.Enqueue(record);
+        lock (thisLock)
+        {
+            LogQueue.Enqueue(record);
+            Queued?.Invoke(record);
+        }
     }
 
     /// <summary>Opens the file and, unless <paramref name="withThread"/> is false, starts the writer thread.</summary>

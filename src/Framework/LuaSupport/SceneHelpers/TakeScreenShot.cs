@@ -10,12 +10,13 @@ public sealed class TakeScreenShot : Component
     /// <summary>The one layer the capture camera draws.</summary>
     public const int CaptureLayer = 23;
 
-    /// <summary>Makes the camera draw after the others, clearing to its colour, with only the capture layer and one sample.</summary>
+    /// <summary>Makes the camera draw after the others, clearing to its colour, with only the capture layer, HDR off and one sample.</summary>
     public void InitCamera(Camera camera)
     {
         camera.Depth = 1;
         camera.ClearMode = CameraClear.Color;
         camera.CullingMask = 1 << CaptureLayer;
+        camera.Hdr = false;
         camera.Samples = 1;
     }
 

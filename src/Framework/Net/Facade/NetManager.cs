@@ -7,6 +7,8 @@ namespace Pembri.Net;
 /// <summary>
 /// The scripts' one road to the game link: it keeps the connection parameters and pvids, builds the link and its
 /// registry, forwards connect, close and send, ticks the link each frame and closes it after 10 s without network.
+/// What only the main loop uses (<see cref="Initialed"/>, <see cref="Dispose"/>) and the registry switches that
+/// nothing calls are left out of the scripts' binding.
 /// </summary>
 [LuaClass]
 public class NetManager
@@ -33,6 +35,7 @@ public class NetManager
 
     public Linker? Linker => linker;
 
+    [NoLuaBinding]
     public bool Initialed { get; private set; }
 
     public bool IsPrintNetLog => false;
@@ -45,6 +48,7 @@ public class NetManager
         SetParamChangeCoder(host, port, userName, platform, loginserverid, tokens, changeCoder: false);
     }
 
+    [NoLuaBinding]
     public void SetParamChangeCoder(string host, int port, string userName, string platform, int loginserverid, Dictionary<byte, string> token, bool changeCoder)
     {
         var candidate = new NetParam { Host = host, Port = port, token = token, userName = userName, loginserverid = loginserverid, Platform = platform };
@@ -94,6 +98,7 @@ public class NetManager
         Initialed = true;
     }
 
+    [NoLuaBinding]
     public void SwitchoverNewLink()
     {
         if (param is null) return;
@@ -167,12 +172,14 @@ public class NetManager
 
     public void CloseBattleNet(string reason) { }
 
+    [NoLuaBinding]
     public bool IsLobbyConnect()
     {
         var results = NetScript.Call("LoginSystem.IsLobbyNetConnected");
         return results is [true];
     }
 
+    [NoLuaBinding]
     public virtual void Dispose()
     {
         linker?.Close();

@@ -1,10 +1,20 @@
 namespace Pembri.Net;
 
-/// <summary>The link's automatic reconnection: a pending attempt and its back-off, doubling from the least to the most.</summary>
+/// <summary>
+/// The link's automatic reconnection: a pending attempt and its back-off, doubling from the least to the most. The
+/// back-off starts again from the least only after a connection has lived a while, so that a server which accepts
+/// and then breaks every connection is not asked again every second.
+/// </summary>
 internal sealed class Reconnection
 {
+    /// <summary>How long a connection must have lived before its end counts as a first failure again.</summary>
+    public const long StableAfterMs = 10000;
+
     private bool _startReconnect;
     private long _reconnectTimeStmp;
+
+    // When the current connection was made; -1 while there is none.
+    private long _connectedAt = -1;
 
     public bool Enabled { get; private set; }
 
@@ -35,6 +45,8 @@ internal sealed class Reconnection
 
     public void Advance()
     {
+        if (_connectedAt >= 0 && Utils.CurrentTimeMillis() - _connectedAt >= StableAfterMs) Delay = 0;
+        _connectedAt = -1;
         if (!Enabled) return;
         Delay = Delay == 0 ? DelayMin : Math.Min(Delay * 2, DelayMax);
         Schedule();
@@ -42,7 +54,7 @@ internal sealed class Reconnection
 
     public void Connected()
     {
-        Delay = 0;
+        _connectedAt = Utils.CurrentTimeMillis();
         _startReconnect = false;
     }
 

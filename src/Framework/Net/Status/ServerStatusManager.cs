@@ -51,7 +51,7 @@ public sealed class ServerStatusManager
         {
             ClearServerStatue();
             NetScript.Call(StatusChanged);
-            Debugger.LogError("HTTP get fail: {0}", url);
+            Debugger.LogError("HTTP get fail: {0}", LogText.Cut(url));
         }
     }
 

@@ -65,12 +65,12 @@ public static class AssetsUpdateCheck
         if (!new FileDownloader().download(md5Path, source + "MD5", null, null, true, true, timeout)
             || string.Equals(_onLineVerMD5 = File.ReadAllText(md5Path), _currentVerMD5, StringComparison.Ordinal))
         {
-            if (_onLineVerMD5 is not null) TovrelLogger.info("onLineVerMD5:  " + _onLineVerMD5);
+            if (_onLineVerMD5 is not null) TovrelLogger.info("onLineVerMD5:  " + LogText.Cut(_onLineVerMD5));
             TovrelLogger.info("No new update !!!");
             Answer(false);
             return;
         }
-        TovrelLogger.info("onLineVerMD5:  " + _onLineVerMD5);
+        TovrelLogger.info("onLineVerMD5:  " + LogText.Cut(_onLineVerMD5));
         var mapPath = GamePathUtility.ExportAssetsTemp + "/versionForCheck";
         TovrelLogger.info("tempVersionPath:" + mapPath);
         var online = new FileDownloader().download(mapPath, source, null, null, true, true, timeout)

@@ -50,7 +50,7 @@ public sealed class FileDownloader
     {
         _timeSign = timeSign;
         if (forceDeleteOld && File.Exists(file)) File.Delete(file);
-        TovrelLogger.info("down load cur Url = " + url);
+        TovrelLogger.info("down load cur Url = " + LogText.Cut(url));
         TovrelLogger.info("down load to file name = " + file);
         var folder = Path.GetDirectoryName(file);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -104,7 +104,7 @@ public sealed class FileDownloader
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or UriFormatException
                                       or UnauthorizedAccessException or InvalidOperationException)
         {
-            Debugger.Log("Load Error!!!" + e.Message + "url:" + url);
+            Debugger.Log("Load Error!!!" + LogText.Cut(e.Message) + "url:" + LogText.Cut(url));
             return false;
         }
     }

@@ -83,7 +83,7 @@ public sealed class PatchInstaller(InstallFiles files)
         {
             if (!UpdateFolderPath.TryResolve(GamePathUtility.ExportAssetsRoot, path, out _, out var normal))
             {
-                TovrelLogger.warning("delete path passed over: " + path);
+                TovrelLogger.warning("delete path passed over: " + LogText.Cut(path));
                 continue;
             }
             var staged = target + normal;

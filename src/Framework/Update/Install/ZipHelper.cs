@@ -33,10 +33,10 @@ public static class ZipHelper
         foreach (var entry in zip.Entries)
         {
             if (((entry.ExternalAttributes >> 16) & TypeMask) == LinkType)
-                throw new InvalidDataException($"the archive holds a symbolic link: {entry.FullName}");
+                throw new InvalidDataException($"the archive holds a symbolic link: {LogText.Cut(entry.FullName)}");
             var name = entry.FullName.TrimEnd('/');
             if (!UpdateFolderPath.TryResolve(folder, name, out var full, out var normal))
-                throw new InvalidDataException($"the archive entry '{entry.FullName}' leaves its folder");
+                throw new InvalidDataException($"the archive entry '{LogText.Cut(entry.FullName)}' leaves its folder");
             targets.Add((entry, full, normal));
         }
         CheckInflatedSize(archive, folder, zip, files);
@@ -50,7 +50,7 @@ public static class ZipHelper
             }
             files.CreateDirectory(Path.GetDirectoryName(full)!);
             if (!overWrite && File.Exists(full)) continue;
-            using (var data = new DeclaredSizeStream(entry.Open(), entry.Length, entry.Crc32, entry.FullName)) files.Write(full, data);
+            using (var data = new DeclaredSizeStream(entry.Open(), entry.Length, entry.Crc32, LogText.Cut(entry.FullName))) files.Write(full, data);
             written?.Invoke(normal);
         }
     }

@@ -57,6 +57,9 @@ public sealed class AssetsUpdater : Component
     private int _DeviceFreeSizeNeed;
     internal bool canLoad;
     private volatile bool _downloading;
+
+    // The version map download has started: the listener hears of the load once the chain behind it has run.
+    private bool _loadBegins;
     private readonly MirrorRotation _mirrors = new();
     private int _loadVersionsIndex;
 
@@ -167,9 +170,8 @@ public sealed class AssetsUpdater : Component
         TovrelLogger.info("currentVerMD5: " + _currentVerMD5);
         TovrelLogger.info("current version:" + currentVersion);
         var source = _currentVerMap.GetValueOrDefault(VersionSourceStr) ?? "";
-        TovrelLogger.info("start load:" + source + "MD5");
-        new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/versionMD5", source + "MD5", downloadVerMD5Handler,
-            null, true, true, -1);
+        TovrelLogger.info("start load:" + LogText.Cut(source) + "MD5");
+        Fetch(GamePathUtility.ExportAssetsTemp + "/versionMD5", source + "MD5", downloadVerMD5Handler);
     }
 
     private void downloadVerMD5Handler(bool success)
@@ -181,7 +183,7 @@ public sealed class AssetsUpdater : Component
             return;
         }
         var online = File.ReadAllText(GamePathUtility.ExportAssetsTemp + "/versionMD5");
-        TovrelLogger.info("onLineVerMD5:  " + online);
+        TovrelLogger.info("onLineVerMD5:  " + LogText.Cut(online));
         if (string.Equals(online, _currentVerMD5, StringComparison.Ordinal))
         {
             TovrelLogger.info("No new update !!!");
@@ -191,9 +193,10 @@ public sealed class AssetsUpdater : Component
         }
         Hear(l => l.CheckVersion(false));
         var source = _currentVerMap[VersionSourceStr];
-        TovrelLogger.info("start load:" + source);
-        new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/version", source, downloadVerHandler, null, true, true, -1);
-        Hear(l => l.LoadResourcesBegin());
+        TovrelLogger.info("start load:" + LogText.Cut(source));
+        // The listener hears of the load once the rest of the chain has run, as when the downloads blocked.
+        _loadBegins = true;
+        Fetch(GamePathUtility.ExportAssetsTemp + "/version", source, downloadVerHandler);
     }
 
     private void downloadVerHandler(bool success)
@@ -203,6 +206,7 @@ public sealed class AssetsUpdater : Component
         {
             TovrelLogger.warning("version is not found!!!");
             call_stateChangeHandler(NoUpdate);
+            EndOfChain();
             return;
         }
         _onlineVerMap = online;
@@ -214,15 +218,21 @@ public sealed class AssetsUpdater : Component
         {
             TovrelLogger.warning("OnLineNum <= CurrentVerNum!!!");
             call_stateChangeHandler(NoUpdate);
+            EndOfChain();
             return;
         }
         var source = _currentVerUrlNativeToOther ? current : online[VersionSourceStr];
-        TovrelLogger.info("start load:" + source + "Pgcfg");
-        new FileDownloader().download(GamePathUtility.ExportAssetsTemp + "/versionPgcfg", source + "Pgcfg", downloadPgcfgHandler,
-            null, true, true, -1);
+        TovrelLogger.info("start load:" + LogText.Cut(source) + "Pgcfg");
+        Fetch(GamePathUtility.ExportAssetsTemp + "/versionPgcfg", source + "Pgcfg", downloadPgcfgHandler);
     }
 
     private void downloadPgcfgHandler(bool success)
+    {
+        ApplyPatchTable(success);
+        EndOfChain();
+    }
+
+    private void ApplyPatchTable(bool success)
     {
         var table = success ? PatchTable.TryParse(File.ReadAllBytes(GamePathUtility.ExportAssetsTemp + "/versionPgcfg")) : null;
         if (table is null)
@@ -241,6 +251,44 @@ public sealed class AssetsUpdater : Component
             return;
         }
         call_stateChangeHandler(GetVersionSuccess);
+    }
+
+    private void EndOfChain()
+    {
+        if (!_loadBegins) return;
+        _loadBegins = false;
+        Hear(l => l.LoadResourcesBegin());
+    }
+
+    /// <summary>
+    /// Fetches one file of the version chain on a worker, so that frames go on while the server takes its time (up to
+    /// the downloader's time-out); the handler runs on the main thread once the download has ended, so the steps keep
+    /// their order. A handler of a component that a reload replaced meanwhile is not run.
+    /// </summary>
+    private void Fetch(string file, string url, DownLoadCompleteHandler handler)
+    {
+        var success = false;
+        Worker.Start("version fetch", _ => success = new FileDownloader().download(file, url, null, null, true, true, -1), worker =>
+        {
+            if (IsDestroyed) return;
+            if (worker.Failure is { } failure)
+            {
+                // The target could not be made or opened: as unreachable a server as any other.
+                TovrelLogger.warning("the version chain's download failed: " + LogText.Cut(failure.Message));
+                success = false;
+            }
+            try
+            {
+                handler(success);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException
+                                          or InvalidOperationException or KeyNotFoundException)
+            {
+                TovrelLogger.warning("the version chain failed: " + LogText.Cut(e.Message));
+                call_stateChangeHandler(NoUpdate);
+                EndOfChain();
+            }
+        });
     }
 
     /// <summary>The chain of patch names from one version to another, and the bytes it downloads.</summary>
@@ -281,8 +329,10 @@ public sealed class AssetsUpdater : Component
             case NativeToNewURL:
                 TovrelLogger.info("NativeToNewURL");
                 isReloading = false;
+                // The restarted check fetches over frames; its outcome reaches the observers before this report.
+                _reports.ReportAfterCheck(state);
                 Reload();
-                break;
+                return;
         }
         _reports.Report(state, spaceChecked && spaceShort);
         if (state is GetUpdateFail or UpdateFail)
@@ -335,15 +385,16 @@ public sealed class AssetsUpdater : Component
         var name = _versionsArray[i];
         _currentDownLoadVersion = name;
         var url = _mirrors.Root + name + "/pg";
-        Debugger.Log("Down load version " + name + "..." + _versionConfigMap![name]!.Size + " " + url + " index=" + i);
+        Debugger.Log("Down load version " + name + "..." + _versionConfigMap![name]!.Size + " " + LogText.Cut(url) + " index=" + i);
         var file = GamePathUtility.ExportAssetsTemp + "/" + name + "/pg";
+        var size = _versionConfigMap[name]!.Size;
         _downloading = true;
         Dispatcher.Run(() =>
         {
             try
             {
                 DeviceFacts.HttpDownload(MainObjectName, "androidDownLoadProgressHandler", "androidDownloadVersionCompleteHandler",
-                    file, url);
+                    file, url, size);
             }
             catch (JavaBridgeException e)
             {
@@ -402,7 +453,7 @@ public sealed class AssetsUpdater : Component
             var md5 = MD5Creater.Md5HashOfFile(archive);
             var expected = _versionConfigMap![name]!.Md5;
             Debugger.Log("file md5:" + md5);
-            Debugger.Log("config md5:" + expected);
+            Debugger.Log("config md5:" + LogText.Cut(expected));
             cancel.ThrowIfCancellationRequested();
             if (!string.Equals(md5, expected, StringComparison.Ordinal))
             {

@@ -30,10 +30,14 @@ internal static class DeviceFacts
         }
     }
 
-    /// <summary>Asks the Java side to download a file; it answers by messages to the named object.</summary>
-    public static void HttpDownload(string objectName, string progress, string complete, string file, string url)
+    /// <summary>
+    /// Asks the Java side to download a file; it answers by messages to the named object. The patch table's size of
+    /// the file goes with the request, so that a server which sends more fails the download instead of filling the disk.
+    /// </summary>
+    public static void HttpDownload(string objectName, string progress, string complete, string file, string url, long declaredSize)
     {
         var activity = JavaBridge.Find(Activity) ?? throw new JavaBridgeException("the Java side has no current activity");
-        activity.Call("HttpDownload", objectName, progress, complete, file, url);
+        activity.Call("HttpDownload", objectName, progress, complete, file, url,
+            declaredSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

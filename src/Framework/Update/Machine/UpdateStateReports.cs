@@ -22,12 +22,26 @@ internal sealed class UpdateStateReports
         if (listener is not null) Listener = listener;
     }
 
+    // A report that waits for the end of the version check that a reload started.
+    private int? _afterCheck;
+
     /// <summary>Tells the handler a state, and then state 6 when the free space was measured short.</summary>
     public void Report(int state, bool spaceShort)
     {
         Notify(state);
         if (spaceShort) Notify(AssetsUpdater.FreesizeLacked);
+        if (state is AssetsUpdater.NoUpdate or AssetsUpdater.GetUpdateFail or AssetsUpdater.GetVersionSuccess && _afterCheck is { } held)
+        {
+            _afterCheck = null;
+            Notify(held);
+        }
     }
+
+    /// <summary>
+    /// Holds a report until the version check that is starting now has reported its outcome, so that the observers
+    /// hear the new check's states first, as when its downloads blocked the reload.
+    /// </summary>
+    public void ReportAfterCheck(int state) => _afterCheck = state;
 
     /// <summary>Tells the listener of a step, when there is one.</summary>
     public void Hear(Action<AssetsUpdateListener> hook)

@@ -18,8 +18,25 @@ public sealed record CurrentVersion(Dictionary<string, string> Map, string Md5, 
     public static CurrentVersion Resolve(InstallFiles files)
     {
         InstallJournal.FinishInterrupted(files);
-        var resolved = Read();
-        return CleanUp(resolved);
+        var resolved = CleanUp(Read());
+        RemoveLeftoverTemp(files, resolved);
+        return resolved;
+    }
+
+    /// <summary>
+    /// Removes a temporary folder whose chain is installed already, as a stop right after the new map was renamed in
+    /// leaves it; a folder whose downloaded map is newer than the current one holds an update under way and stays.
+    /// </summary>
+    private static void RemoveLeftoverTemp(InstallFiles files, CurrentVersion current)
+    {
+        var temp = GamePathUtility.ExportAssetsTemp;
+        if (!Directory.Exists(temp) || File.Exists(InstallJournal.PathIn(GamePathUtility.ExportAssetsRoot))) return;
+        var online = temp + "/version";
+        var pending = File.Exists(online) && VersionMap.ParseOnline(File.ReadAllBytes(online)) is { } map
+                      && Number(map) > Number(current.Map);
+        if (pending) return;
+        TovrelLogger.info("removing the temporary update folder of a chain that is installed already");
+        InstallJournal.RemoveTemp(files);
     }
 
     private static CurrentVersion Read()

@@ -18,7 +18,7 @@ public static class PatchChain
             var name = entry.Name;
             if (name.Cumulative && name.End < name.Start)
             {
-                Debugger.LogWarning("patch ends below its start, ignored: " + name.Text);
+                Debugger.LogWarning("patch ends below its start, ignored: " + LogText.Cut(name.Text));
                 continue;
             }
             starts.TryGetValue(name.Start, out var slot);

@@ -33,7 +33,7 @@ public sealed class PatchTable
                 if (Entry(member.Value) is not var (size, md5)) return null;
                 if (PatchName.TryParse(member.Name) is not { } name)
                 {
-                    Debugger.LogWarning("patch name is not a version, left out: " + member.Name);
+                    Debugger.LogWarning("patch name is not a version, left out: " + LogText.Cut(member.Name));
                     continue;
                 }
                 if (table._entries.ContainsKey(name.Text)) continue;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 
-namespace Pembri.UI.Tests;
+namespace Pembri.Testing;
 
 /// <summary>
 /// The sample content's interface gallery, built from its template with an event system beside it, and ways to find
@@ -26,31 +26,31 @@ public sealed class GalleryScreen
 
     public Canvas Canvas => Root.GetComponent<Canvas>()!;
 
-    /// <summary>Points the engine at the sample's sources, reads the gallery and builds it at the given canvas scale.</summary>
-    public static GalleryScreen Open(float scale = 1f)
+    /// <summary>
+    /// Points the engine at the sample's sources, reads the gallery and builds it: scaled with the screen as its
+    /// template says, or at a fixed canvas scale, as a denser screen would show it.
+    /// </summary>
+    public static GalleryScreen Open(float? scale = null)
     {
         Application.ContentPath = ContentFolder();
         ImageFiles.Install();
         Resources.Refresh();
         var template = Template.Load(TemplatePath) ?? throw new InvalidOperationException($"no template {TemplatePath} in {Application.ResourcesPath}");
         var root = template.Instantiate();
-        root.GetComponent<Canvas>()!.ScaleFactor = scale;
+        if (scale is { } fixedScale)
+        {
+            var scaler = root.GetComponent<CanvasScaler>()!;
+            scaler.Mode = ScaleMode.ConstantPixelSize;
+            scaler.ScaleFactor = fixedScale;
+        }
         var events = new SceneObject("Events");
         var system = events.AddComponent<EventSystem>();
         events.AddComponent<TouchInputModule>();
         return new GalleryScreen(root, system);
     }
 
-    /// <summary>The repository's content folder, found upwards from the test binary.</summary>
-    public static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "Resources", "UI", "Gallery.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("the sample's content folder with Resources/UI/Gallery.json was not found");
-    }
+    /// <summary>The repository's content folder.</summary>
+    public static string ContentFolder() => Repository.Content;
 
     /// <summary>The object at a path of names below the gallery's root, such as "Toggles/Quality/High".</summary>
     public SceneObject Find(string path) =>

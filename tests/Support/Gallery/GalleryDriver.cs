@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pembri.Engine;
 
-namespace Pembri.UI.Tests;
+namespace Pembri.Testing;
 
 /// <summary>
 /// A user's hands on the gallery: pointer and keyboard. The headless driver injects into the engine's input; the
@@ -15,6 +15,12 @@ public abstract class GalleryDriver
     public abstract void MoveTo(Vector2 at);
 
     public abstract void Release();
+
+    /// <summary>Presses, moves and lifts so fast that the engine sees it all between two frames.</summary>
+    public abstract void FastDrag(Vector2 from, Vector2 to);
+
+    /// <summary>Turns the wheel over a point without pressing anything; positive notches scroll up.</summary>
+    public abstract void Wheel(Vector2 at, int notches);
 
     public abstract void Type(string text);
 
@@ -70,6 +76,24 @@ public sealed class InjectingDriver : GalleryDriver
     public override void Release()
     {
         Input.InjectMouseButton(false);
+        EngineLoop.RunFrame();
+    }
+
+    public override void FastDrag(Vector2 from, Vector2 to)
+    {
+        Input.InjectMousePosition(from);
+        Input.InjectMouseButton(true);
+        Input.InjectMousePosition(to);
+        Input.InjectMouseButton(false);
+        EngineLoop.RunFrame();
+        EngineLoop.RunFrame();
+    }
+
+    public override void Wheel(Vector2 at, int notches)
+    {
+        Input.InjectMousePosition(at);
+        EngineLoop.RunFrame();
+        Input.InjectWheel(new Vector2(0, notches));
         EngineLoop.RunFrame();
     }
 

@@ -1,6 +1,6 @@
 using Pembri.Engine;
 
-namespace Pembri.Rendering.Tests;
+namespace Pembri.Testing;
 
 /// <summary>Keeps what the engine logs, so tests can see that bad input is reported once and clearly.</summary>
 public sealed class LogRecorder : ILogHandler

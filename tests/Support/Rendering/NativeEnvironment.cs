@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 using static SDL.SDL3;
 
-namespace Pembri.Rendering.Tests;
+namespace Pembri.Testing;
 
 /// <summary>
 /// Sets variables where the windowing library reads them: the native environment, for a first start, and the
 /// library's own copy, which it takes once and keeps. The managed environment is a copy that native code never sees.
 /// </summary>
-internal static unsafe partial class NativeEnvironment
+public static unsafe partial class NativeEnvironment
 {
     public static void Set(string name, string value)
     {

@@ -1,12 +1,11 @@
-namespace Pembri.Assets.Tests;
+namespace Pembri.Testing;
 
-/// <summary>A scratch folder that is deleted with the test.</summary>
+/// <summary>A folder of the test's own, removed afterwards, so that no run sees another's data.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder(string? name = null)
+    public TempFolder(string prefix = "test")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pembri-tests", name ?? Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        Path = Directory.CreateTempSubdirectory("pembri-" + prefix + "-").FullName;
     }
 
     public string Path { get; }
@@ -31,7 +30,7 @@ public sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
-            // A file still open on a slow machine; the temp folder is cleaned by the system later.
+            // A child that still holds a file only delays the clean-up of a temporary folder.
         }
     }
 }

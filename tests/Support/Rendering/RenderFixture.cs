@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pembri.Engine;
 
-namespace Pembri.Rendering.Tests;
+namespace Pembri.Testing;
 
 /// <summary>
 /// The one hidden window every test draws into, opened without a screen, and a fresh engine and log for each test.
@@ -30,7 +30,7 @@ public abstract class RenderFixture : IDisposable
     protected static GameWindow Window => s_window!;
 
     /// <summary>Closes the shared window, so that the next one starts the windowing library afresh.</summary>
-    internal static void CloseSharedWindow()
+    public static void CloseSharedWindow()
     {
         s_window?.Dispose();
         s_window = null;
@@ -74,12 +74,12 @@ public abstract class RenderFixture : IDisposable
         RenderTarget.Active = target;
         texture.ReadPixels(0, 0, target.Width, target.Height);
         RenderTarget.Active = null;
-        var picture = new Picture(texture.GetRawTextureData(), target.Width, target.Height);
+        var picture = Picture.ReadBack(texture.GetRawTextureData(), target.Width, target.Height);
         EngineObject.DestroyNow(texture);
         return picture;
     }
 
-    protected static Picture Capture() => new(Window.ReadPixels(), Window.DrawableWidth, Window.DrawableHeight);
+    protected static Picture Capture() => Picture.ReadBack(Window.ReadPixels(), Window.DrawableWidth, Window.DrawableHeight);
 
     public void Dispose()
     {

@@ -4,13 +4,13 @@ using Pembri.Engine;
 using Pembri.Runtime;
 using Tovrel.Game.Tenvo;
 
-namespace Pembri.Tests.Shared;
+namespace Pembri.Testing;
 
 /// <summary>
 /// What the start-up reads before the scripts run, for tests that start the main object on content of their own:
 /// the sample's start screen, update window and words, and two plain camera templates.
 /// </summary>
-internal static class StartContent
+public static class StartContent
 {
     /// <summary>Frames at 1/60 s that the start screen (2 s) and the preload take, with a margin.</summary>
     public const int StartScreenFrames = 150;

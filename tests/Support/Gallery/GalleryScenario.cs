@@ -2,7 +2,7 @@ using System.Numerics;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 
-namespace Pembri.UI.Tests;
+namespace Pembri.Testing;
 
 /// <summary>What a user does with the gallery and what must follow, the same with a window and without.</summary>
 public static class GalleryScenario
@@ -52,6 +52,24 @@ public static class GalleryScenario
         var track = g.ScreenRect("Sliders/Volume slider");
         Assert.InRange(handle.Center.X, track.X + track.Width * 0.87f, track.X + track.Width * 0.93f);
         Assert.InRange(g.ScreenRect("Sliders/Volume slider/Fill").XMax, track.X + track.Width * 0.87f, track.X + track.Width * 0.93f);
+    }
+
+    /// <summary>A drag that the engine sees whole between two frames still moves the slider to where it lifted.</summary>
+    public static void SliderFollowsAFastDrag(GalleryScreen g, GalleryDriver d)
+    {
+        var slider = g.Get<Slider>("Sliders/Brightness slider");
+        var start = slider.Value;
+        d.FastDrag(g.PointOf("Sliders/Brightness slider/Handle"), g.PointOf("Sliders/Brightness slider", 0.85f));
+        Assert.True(d.Until(() => Math.Abs(slider.Value - 0.85f) < 0.03f, 30), $"the slider reads {slider.Value} (from {start})");
+    }
+
+    /// <summary>The wheel scrolls the view under the pointer, with nothing clicked before.</summary>
+    public static void WheelScrollsTheViewUnderThePointer(GalleryScreen g, GalleryDriver d)
+    {
+        var content = g.Get<RectArea>("Scroll view/View/Viewport/Content");
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+        d.Wheel(g.PointOf("Scroll view/View/Viewport"), -3);
+        Assert.True(d.Until(() => content.AnchoredPosition.Y > 10, 60), $"the list is at {content.AnchoredPosition.Y}");
     }
 
     public static void ScrollViewScrollsWithInertiaAndSpringsBack(GalleryScreen g, GalleryDriver d)

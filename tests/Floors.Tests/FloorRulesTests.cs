@@ -1,0 +1,47 @@
+namespace Pembri.Floors.Tests;
+
+/// <summary>
+/// The framework's floors: <c>Core</c> is the ground and uses no other framework folder; the subsystems that load,
+/// link and update reach Lua only through the gate in <c>Core</c>, never through the Lua host's folder.
+/// </summary>
+public sealed class FloorRulesTests
+{
+    public static TheoryData<string, string[]> Rules => new()
+    {
+        { "Core", ["*"] },
+        { "Assets", ["LuaSupport"] },
+        { "Net", ["LuaSupport"] },
+        { "Update", ["LuaSupport"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void A_folder_uses_nothing_of_the_folders_above_it(string folder, string[] forbidden)
+    {
+        var sources = FrameworkSources.Framework;
+        Assert.NotEmpty(sources.FilesOf(folder));
+        // One line of the report for each place, however many of its names reach up.
+        var broken = FolderUses.Of(sources, folder)
+            .Where(use => forbidden.Contains("*") || forbidden.Contains(use.Folder))
+            .DistinctBy(use => (use.File, use.Line, use.Folder))
+            .ToList();
+        Assert.True(broken.Count == 0, "folder " + folder + " reaches above its floor:\n" + string.Join("\n", broken));
+    }
+
+    [Fact]
+    public void A_planted_use_of_a_higher_folder_is_found()
+    {
+        var planted = new Dictionary<string, (string Source, string Folder)>
+        {
+            ["Core/PlantedHost.cs"] = ("namespace Pembri.Core; static class PlantedHost { static object? Host => Pembri.LuaSupport.LuaScriptMgr.Instance; }", "LuaSupport"),
+            ["Core/PlantedMain.cs"] = ("using Tovrel.Game.Tenvo; namespace Pembri.Core; static class PlantedMain { }", "Runtime"),
+            ["Net/PlantedHost.cs"] = ("using Pembri.LuaSupport; namespace Pembri.Net; static class PlantedHost { static object? Host => LuaScriptMgr.Instance; }", "LuaSupport"),
+        };
+        var sources = new FrameworkSources(FrameworkSources.FrameworkFolder, planted.ToDictionary(p => p.Key, p => p.Value.Source));
+        foreach (var (path, (_, folder)) in planted)
+        {
+            var uses = FolderUses.Of(sources, path[..path.IndexOf('/')]).Where(use => use.File == path);
+            Assert.Contains(uses, use => use.Folder == folder);
+        }
+    }
+}
