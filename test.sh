@@ -6,6 +6,7 @@ source scripts/setup.sh
 pembri_require_dotnet
 pembri_install "${pembri_packages_run[@]}" "${pembri_packages_test[@]}"
 
+echo "build: building the solution (a few minutes the first time)"
 pembri_build Pembri.slnx
 echo "build: done"
 if ! dotnet format Pembri.slnx --verify-no-changes --no-restore -v quiet; then
@@ -48,6 +49,7 @@ run_project() {
 export -f run_project
 
 status=0
+echo "tests: running $(find tests -name '*.Tests.csproj' | wc -l) test projects, up to four at once"
 # Each subsystem's project runs serially inside; up to four projects at once.
 find tests -name '*.Tests.csproj' | sort | awk '{ print NR " " $0 }' |
   xargs -P 4 -L 1 bash -c 'run_project "$0" "$1"' || status=1

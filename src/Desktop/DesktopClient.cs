@@ -54,6 +54,8 @@ internal static class DesktopClient
         }
         catch (StartupFailure failure)
         {
+            // A run that got this far has started, checked alone or not: its failure is in its log.
+            if (checkOnly) FileLogger.Init();
             Debugger.LogError("{0}", failure.Message);
             FileLogger.Shutdown();
             throw;

@@ -84,6 +84,33 @@ public sealed class StartupFailureTests : IDisposable
         Assert.False(File.Exists(Path.Combine(data, "outLog.txt")));
         Assert.Equal(3, noDisplay.ExitCode);
         Assert.StartsWith("pembri: no display", noDisplay.Errors);
+        // Content that lacks what the start-up needs fails the check as it would fail the run: in the run log.
+        var badContent = PembriProcess.Run(["--data", data, "--headless", "--content", _folder.File("empty")], environment);
+        Assert.Equal(3, badContent.ExitCode);
+        Assert.Contains(badContent.Errors.Trim(), File.ReadAllText(Path.Combine(data, "outLog.txt")));
+    }
+
+    [Fact]
+    public void A_start_step_that_fails_names_itself_in_one_line_and_exits_3()
+    {
+        var sources = _folder.File("broken-sources");
+        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(sources, Path.GetRelativePath(Repository.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        File.AppendAllText(Path.Combine(sources, "Lua", "Main", "GameMain.lua"), "\nthis is not Lua(\n");
+        var content = _folder.File("broken");
+        Pembri.Packer.ContentPacker.Pack(sources, content);
+
+        var result = PembriProcess.Run(["--content", content, "--data", _folder.File("data"), "--headless", "--fixed-step", "--no-update",
+            "--frames", "600"], PembriProcess.WithoutDisplay());
+
+        Assert.Equal(3, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("pembri: the start step 'Main/GameMain.lua' failed: ", line);
+        Assert.DoesNotMatch(StackFrame(), result.Errors);
     }
 
     [Fact]
@@ -98,6 +125,28 @@ public sealed class StartupFailureTests : IDisposable
         var line = Assert.Single(result.ErrorLines);
         Assert.StartsWith("pembri: cannot open a window", line);
         Assert.EndsWith("or pass --headless", line);
+        Assert.DoesNotMatch(StackFrame(), result.Errors);
+    }
+
+    [Theory]
+    [InlineData("Update/Win_Game_Updater.json", "Win_Game_Updater")]
+    [InlineData("Config/GameUpdateWords_tc.txt", "GameUpdateWords")]
+    public void A_damaged_start_file_of_the_content_is_one_line_and_exit_3(string file, string mention)
+    {
+        // A copy of the packed sample whose files are links to the original, but for the damaged one.
+        var content = _folder.File("content");
+        using (var copy = System.Diagnostics.Process.Start("cp", ["-al", SampleContent.Folder, content])) copy.WaitForExit();
+        var damaged = Path.Combine(content, "Resources", file);
+        File.Delete(damaged);
+        File.WriteAllText(damaged, "{ \"objects\": [ { \"name\": ");
+
+        var result = PembriProcess.Run(["--content", content, "--data", _folder.File("data"), "--headless", "--no-servers", "--frames", "30"],
+            PembriProcess.WithoutDisplay());
+
+        Assert.Equal(3, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("pembri: ", line);
+        Assert.Contains(mention, line);
         Assert.DoesNotMatch(StackFrame(), result.Errors);
     }
 
