@@ -52,6 +52,7 @@ globals = {
   "LoginSystem",
   "LuaProtocolManager",
   "MeadowScene",
+  "ParticleScene",
   "SampleEdition",
   "SampleScreen",
   "ServerSystem",

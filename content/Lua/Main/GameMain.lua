@@ -66,7 +66,7 @@ function GameMain.StartLogin()
   startPart("Logic.Login.LuaProtocolManager", "login", function() LoginSystem.Start() end)
 end
 
-function GameMain.Tick(_dt)
+function GameMain.Tick(dt)
   GameMain.frames = GameMain.frames + 1
   if ParticleScene ~= nil then ParticleScene.Tick(dt) end
 end
