@@ -91,6 +91,29 @@ public sealed class StartupFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_start_step_that_fails_names_itself_in_one_line_and_exits_3()
+    {
+        var sources = _folder.File("broken-sources");
+        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(sources, Path.GetRelativePath(Repository.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        File.AppendAllText(Path.Combine(sources, "Lua", "Main", "GameMain.lua"), "\nthis is not Lua(\n");
+        var content = _folder.File("broken");
+        Pembri.Packer.ContentPacker.Pack(sources, content);
+
+        var result = PembriProcess.Run(["--content", content, "--data", _folder.File("data"), "--headless", "--fixed-step", "--no-update",
+            "--frames", "600"], PembriProcess.WithoutDisplay());
+
+        Assert.Equal(3, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("pembri: the start step 'Main/GameMain.lua' failed: ", line);
+        Assert.DoesNotMatch(StackFrame(), result.Errors);
+    }
+
+    [Fact]
     public void A_display_that_does_not_answer_is_one_line_that_offers_the_headless_run()
     {
         var environment = PembriProcess.WithoutDisplay();
@@ -102,6 +125,28 @@ public sealed class StartupFailureTests : IDisposable
         var line = Assert.Single(result.ErrorLines);
         Assert.StartsWith("pembri: cannot open a window", line);
         Assert.EndsWith("or pass --headless", line);
+        Assert.DoesNotMatch(StackFrame(), result.Errors);
+    }
+
+    [Theory]
+    [InlineData("Update/Win_Game_Updater.json", "Win_Game_Updater")]
+    [InlineData("Config/GameUpdateWords_tc.txt", "GameUpdateWords")]
+    public void A_damaged_start_file_of_the_content_is_one_line_and_exit_3(string file, string mention)
+    {
+        // A copy of the packed sample whose files are links to the original, but for the damaged one.
+        var content = _folder.File("content");
+        using (var copy = System.Diagnostics.Process.Start("cp", ["-al", SampleContent.Folder, content])) copy.WaitForExit();
+        var damaged = Path.Combine(content, "Resources", file);
+        File.Delete(damaged);
+        File.WriteAllText(damaged, "{ \"objects\": [ { \"name\": ");
+
+        var result = PembriProcess.Run(["--content", content, "--data", _folder.File("data"), "--headless", "--no-servers", "--frames", "30"],
+            PembriProcess.WithoutDisplay());
+
+        Assert.Equal(3, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("pembri: ", line);
+        Assert.Contains(mention, line);
         Assert.DoesNotMatch(StackFrame(), result.Errors);
     }
 

@@ -27,7 +27,9 @@ local cases = {
     return Framework.Core.String.StringReaderWrap.New("a\nb"):ReadLine()
   end, "a" },
   { "CTranslate.CTranslateProxy", function()
-    return CTranslate.CTranslateProxy.CreateMove(reach.Transform, Vector3.New(1, 0, 0), 1) > 0
+    local key = CTranslate.CTranslateProxy.CreateMove(reach.Transform, Vector3.New(1, 0, 0), 1)
+    CTranslate.CTranslateProxy.StopOneTranslate(key)
+    return key > 0
   end, true },
   { "ExtensionMethods", function() return ExtensionMethods.ManHaDunLength(Vector3.New(1, -2, 3), true) end, 6 },
   { "DeploymentSettings", function() return DeploymentSettings.GetTimeoutSeconds("no such time-out") end, -1 },

@@ -4,6 +4,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using com.tovrel.gameupdate;
 using Pembri.Update.Tests.Fixtures;
+using Xunit.Abstractions;
 
 namespace Pembri.Update.Tests;
 
@@ -15,8 +16,11 @@ public sealed class HostileArchiveTests : IDisposable
     private readonly UpdateWorld _world = new();
     private readonly SmallDisk _disk;
 
-    public HostileArchiveTests()
+    private readonly ITestOutputHelper _output;
+
+    public HostileArchiveTests(ITestOutputHelper output)
     {
+        _output = output;
         UpdateWorld.BindMainThread();
         GameUpdateView.InitView();
         _disk = new SmallDisk(_world.Data, DiskBytes);
@@ -47,6 +51,7 @@ public sealed class HostileArchiveTests : IDisposable
 
         Assert.Equal(AssetsUpdater.UpdateFail, _world.States[^1]);
         Assert.DoesNotContain(Contents.Tree(_world.UpdateFolder).Keys, k => !k.StartsWith("temp/", StringComparison.Ordinal));
+        _output.WriteLine($"{what}: the disk lost {freeBefore - _disk.Free} of its {DiskBytes} bytes");
         // What the disk lost is the downloaded archive, not what it would inflate to.
         Assert.True(freeBefore - _disk.Free < 24 << 20, $"{freeBefore - _disk.Free} bytes of the disk were used");
 

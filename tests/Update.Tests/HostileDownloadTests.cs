@@ -2,6 +2,7 @@ using com.tovrel.gameupdate;
 using com.tovrel.utils;
 using Pembri.Desktop.JavaSide;
 using Pembri.Update.Tests.Fixtures;
+using Xunit.Abstractions;
 
 namespace Pembri.Update.Tests;
 
@@ -13,8 +14,11 @@ public sealed class HostileDownloadTests : IDisposable
     private readonly UpdateWorld _world = new();
     private readonly SmallDisk _disk;
 
-    public HostileDownloadTests()
+    private readonly ITestOutputHelper _output;
+
+    public HostileDownloadTests(ITestOutputHelper output)
     {
+        _output = output;
         UpdateWorld.BindMainThread();
         GameUpdateView.InitView();
         _disk = new SmallDisk(_world.Data, DiskBytes);
@@ -44,6 +48,7 @@ public sealed class HostileDownloadTests : IDisposable
         using var server = new FaultServer(FaultServer.Endless(contentLength));
 
         var (success, written) = Java(server.BaseUrl + "pg", 100_000);
+        _output.WriteLine($"declared 100000 bytes, written {written}");
 
         Assert.False(success);
         Assert.InRange(written, 0, 100_000);
@@ -75,6 +80,7 @@ public sealed class HostileDownloadTests : IDisposable
         _world.Start();
 
         Assert.Equal([AssetsUpdater.NoUpdate], _world.States);
+        _output.WriteLine($"versionMD5 written: {new FileInfo(Path.Combine(_world.Data, "UpdateAssets/temp/versionMD5")).Length} bytes, {_disk.Free} of {DiskBytes} free");
         Assert.InRange(new FileInfo(Path.Combine(_world.Data, "UpdateAssets/temp/versionMD5")).Length, 0, FileDownloader.DefaultMaxFileBytes);
         Assert.True(_disk.Free > DiskBytes - (2 * FileDownloader.DefaultMaxFileBytes), $"only {_disk.Free} bytes are left");
     }
@@ -90,6 +96,7 @@ public sealed class HostileDownloadTests : IDisposable
         List<string> records;
         lock (writer.thisLock) records = writer.LogQueue.Where(r => r.Contains("onLineVerMD5:", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(records);
+        _output.WriteLine($"longest record: {records.Max(r => r.Length)} characters of a 500000-character digest");
         Assert.All(records, r => Assert.InRange(r.Length, 1, Pembri.Core.LogText.MaxOutsideText + 100));
     }
 

@@ -4,6 +4,7 @@ using Pembri.DevServers.Game;
 using Pembri.Engine;
 using Pembri.LuaSupport;
 using Pembri.Net;
+using Pembri.Testing;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.Benchmarks.NetBenchmarks;
@@ -38,9 +39,11 @@ internal sealed class LuaEchoRig : IDisposable
         }
 
         Resources.Refresh();
+        // The start screen, the update window and its words, which the start reads before the scripts.
+        StartContent.Write(RepositoryRoot());
         GameMainKey.NetKey = false;
-        new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
-        RunUntil("return LoginSystem ~= nil and LoginSystem.IsConnected()");
+        // The sample sends an echo of its own once logged in; the bursts begin after its answer.
+        StartContent.Start(() => RunUntil("return LoginSystem ~= nil and LoginSystem.IsConnected() and #LoginSystem.echoes >= 1"));
     }
 
     public static object? Lua(string source) => LuaScriptMgr.Instance!.DoString(source) is [var first, ..] ? first : null;

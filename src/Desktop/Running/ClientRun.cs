@@ -66,6 +66,8 @@ internal static class ClientRun
         finally
         {
             SchedulerHook.Remove();
+            // A start step that failed says which in one line; the run log keeps the whole exception.
+            if (GameMain.StartFailure is { } failure) errors.WriteLine(failure);
             Debugger.Log("pembri closed after {0} frames", frames);
             FileLogger.Shutdown();
             LongTermFileLogger.Shutdown();

@@ -17,7 +17,8 @@ public static class LuaGate
 
     /// <summary>
     /// Takes every call in place of the host while it is set, and every function then exists; tests listen here. A
-    /// function fetched meanwhile calls it too.
+    /// function fetched meanwhile calls it too, and a function that a script passes is called as it stands, since no
+    /// host is there to hold it.
     /// </summary>
     public static Func<string, object?[], object?[]?>? StandIn { get; set; }
 
@@ -68,7 +69,8 @@ public static class LuaGate
     /// function can only come from a running host, so a closed gate means that host has just gone: its calls do nothing.
     /// </summary>
     public static LuaGateFunction Adopt(LuaFunction function) =>
-        s_adopt?.Invoke(function) ?? new LuaGateFunction(static _ => [], static _ => [], function.Dispose);
+        StandIn is not null ? new LuaGateFunction(function.Invoke, function.Invoke, function.Dispose)
+        : s_adopt?.Invoke(function) ?? new LuaGateFunction(static _ => [], static _ => [], function.Dispose);
 
     /// <summary>Logs the Lua stack after the message and answers its text; the empty text when no host runs.</summary>
     public static string LogStack(string? message) => s_logStack?.Invoke(message) ?? "";

@@ -47,7 +47,16 @@ public static class GameStartup
         CheckLandScape();
         // The update window's words and everything after it may come from the update folder, so it is made whole first.
         InstallJournal.FinishInterrupted(InstallFiles.Real);
-        GameUpdateView.InitView();
+        try
+        {
+            GameUpdateView.InitView();
+        }
+        catch (Exception e)
+        {
+            // A window that cannot be built is a start that cannot go on, said in one line like any other start file.
+            GameMain.Fail("the update window '" + GameUpdateView.TemplatePath + "' cannot be built", e);
+            return;
+        }
         if (Application.InternetReachability != Reachability.NotReachable) StartTask(main);
         else GameUpdateView.Instance?.ShowWhenNetNotReachable(main.ReInit);
     }

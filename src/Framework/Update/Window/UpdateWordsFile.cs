@@ -28,16 +28,30 @@ public static class UpdateWordsFile
         var key = KeyFor(language);
         var patched = GamePathUtility.ExportResourceAssetPath + key;
         if (!File.Exists(patched))
-            return Parse((Resources.LoadText(key[..^4]) ?? throw new FileNotFoundException("the build has no " + key)).Bytes);
+        {
+            var builtIn = Resources.LoadText(key[..^4]) ?? throw new FileNotFoundException("the build has no " + key);
+            try
+            {
+                return Parse(builtIn.Bytes);
+            }
+            catch (Exception e) when (IsDamage(e))
+            {
+                throw new InvalidDataException($"the content's words file {key} is damaged ({FirstLine(e)})", e);
+            }
+        }
         try
         {
             return Parse(File.ReadAllBytes(patched));
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (IsDamage(e))
         {
-            throw new InvalidDataException($"the installed words file {patched} is damaged ({e.Message.Split('\n')[0]}); delete it and start again", e);
+            throw new InvalidDataException($"the installed words file {patched} is damaged ({FirstLine(e)}); delete it and start again", e);
         }
     }
+
+    private static bool IsDamage(Exception e) => e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException;
+
+    private static string FirstLine(Exception e) => e.Message.Split('\n')[0];
 
     private static UpdateConfig Parse(byte[] bytes)
     {
