@@ -6,6 +6,7 @@ codes = true
 -- What the client gives the scripts: its bound classes (by bare name, or under the first part of their dotted path),
 -- the engine's types under Engine, and the kit's importer. The scripts read these and never replace them.
 read_globals = {
+  "AndroidUtils",
   "AnnouncementGetter",
   "AssetsUpdateCheck",
   "AssetsUpdater",
@@ -23,9 +24,11 @@ read_globals = {
   "MsgPacket",
   "NetManager",
   "NetParam",
+  "NetStateMonitor",
   "Octets",
   "OctetsStream",
   "RayCastUtil",
+  "SdkManager",
   "ServerRoleInfo",
   "ServerStatusInfo",
   "ServerStatusManager",

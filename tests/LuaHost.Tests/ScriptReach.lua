@@ -105,6 +105,12 @@ local cases = {
   { "ServerStatusInfo", function() return ServerStatusInfo.New():HasPlayer() end, false },
   { "ServerRoleInfo", function() return ServerRoleInfo.New().level end, 0 },
   { "WebRequestUtils", function() return WebRequestUtils.LuaGet("", "", "") end, nil },
+
+  -- The device services.
+  { "SdkManager", function() return SdkManager.GetAndroidBuildChannel() end, 1 },
+  { "AndroidUtils", function() return AndroidUtils.GetAndroidJavaObject("") == nil and AndroidUtils.NOTCH_HELPER end,
+    "com.tovrelmobile.screen.NotchHelper" },
+  { "NetStateMonitor", function() return part("NetStateMonitor"):IsReachability() end, true },
 }
 
 local function find(path)

@@ -29,6 +29,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Label", reach).AddComponent<Label>();
         new SceneObject("Button", reach).AddComponent<Button>();
         new SceneObject("Image", reach).AddComponent<Image>();
+        new SceneObject("NetStateMonitor", reach).AddComponent<Pembri.Services.NetStateMonitor>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

@@ -3,12 +3,22 @@ using Pembri.Engine;
 
 namespace Pembri.Desktop.JavaSide;
 
-/// <summary>The current activity as the desktop stands in for it: the package name, video support and downloads.</summary>
+/// <summary>
+/// The current activity as the desktop stands in for it: the package name, video support, downloads, the push token,
+/// the network state and the window.
+/// </summary>
 public sealed class DesktopActivity(DeviceProfile device) : JavaObject
 {
+    private readonly WindowObject _window = new();
+
+    public override JavaClass Class { get; } = new ActivityClass();
+
     public override object? Call(string method, params object?[] args) => method switch
     {
         "getPackageName" => device.PackageName,
+        "GetPushToken" => device.PushToken,
+        "getNetState" => DeviceProfile.NetStateNow.ToString(CultureInfo.InvariantCulture),
+        "getWindow" => _window,
         "areSizeAndRateSupported" => areSizeAndRateSupported(Argument<int>(method, args, 0), Argument<int>(method, args, 1),
             Argument<int>(method, args, 2)),
         "HttpDownload" => HttpDownload(Argument<string>(method, args, 0), Argument<string>(method, args, 1),

@@ -26,6 +26,16 @@ public sealed class DeviceProfile
 
     public string DataFolder { get; init; } = Application.PersistentDataPath;
 
+    /// <summary>The token that the push service registered this device under.</summary>
+    public string PushToken { get; init; } = DefaultPushToken;
+
+    public const string DefaultPushToken = "desktop-push-token";
+
+    private static volatile int s_netState = 2;
+
+    /// <summary>The network state the device pushes to the client: 0 none, 1 carrier, 2 Wi-Fi, 3 unknown.</summary>
+    public static int NetStateNow => s_netState;
+
     internal static DeviceProfile From(DeploymentSettings settings, string dataFolder)
     {
         try
@@ -62,7 +72,10 @@ public sealed class DeviceProfile
                 : null,
             DownloadIdleTimeout = settings.Timeouts.GetValueOrDefault("download", TimeSpan.FromSeconds(60)),
             DataFolder = dataFolder,
+            PushToken = device.GetValueOrDefault("pushToken") ?? DefaultPushToken,
         };
+        // A start begins on Wi-Fi unless the settings name another state.
+        s_netState = 2;
         ApplyNetworkStates(device);
         if (device.TryGetValue("useUpdateMode", out var mode)) UpdateSettings.UseUpdateMode = Value("useUpdateMode", mode, bool.Parse, "true or false");
         if (device.TryGetValue("language", out var language))
@@ -71,14 +84,22 @@ public sealed class DeviceProfile
         return profile;
     }
 
-    /// <summary>The engine's reachability and the pushed network state, as far as the section names them; both are
-    /// read before either changes, so that a wrong one changes neither.</summary>
-    public static void ApplyNetworkStates(IReadOnlyDictionary<string, string> device)
+    /// <summary>
+    /// The engine's reachability and the pushed network state, as far as the section names them; both are read before
+    /// either changes, so that a wrong one changes neither. With <paramref name="announce"/> a changed network state
+    /// is reported to the client as the message a phone sends when its network changes.
+    /// </summary>
+    public static void ApplyNetworkStates(IReadOnlyDictionary<string, string> device, bool announce = false)
     {
         var reach = device.TryGetValue("reachability", out var r) ? Reachability(r) : (Pembri.Engine.Reachability?)null;
         var net = device.TryGetValue("netState", out var n) ? NetState(n) : (int?)null;
         if (reach is { } reachability) Application.InternetReachability = reachability;
-        if (net is { } state) UpdateSettings.NetState = state;
+        if (net is not { } state) return;
+        UpdateSettings.NetState = state;
+        var changed = s_netState != state;
+        s_netState = state;
+        if (announce && changed)
+            Messages.Send(Pembri.Services.SdkManager.ObjectName, "ReceivedNetState", state.ToString(CultureInfo.InvariantCulture));
     }
 
     public static Pembri.Engine.Reachability Reachability(string text) => text switch

@@ -12,10 +12,12 @@ public static class JavaSideTable
 {
     public static DeviceProfile Install(DeviceProfile device)
     {
-        JavaBridge.Register("currentActivity", new DesktopActivity(device));
+        JavaBridge.Register(JavaBridge.CurrentActivity, new DesktopActivity(device));
+        JavaBridge.Register("com.tovrelmobile.screen.NotchHelper", new NotchHelperClass());
         JavaBridge.Register("android.os.Environment", new EnvironmentClass(device));
         JavaBridge.Register("android.os.StatFs", new StatFsClass(device));
         JavaBridge.Seal();
+        Pembri.Services.AppServicesSdk.Current = new DesktopAppServices();
         ExpansionFolder.Prepare(device);
         return device;
     }

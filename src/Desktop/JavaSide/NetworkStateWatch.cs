@@ -45,7 +45,7 @@ public sealed class NetworkStateWatch : Component
         _written = written;
         try
         {
-            DeviceProfile.ApplyNetworkStates(SettingsFile.Load(_path).Device);
+            DeviceProfile.ApplyNetworkStates(SettingsFile.Load(_path).Device, announce: true);
         }
         catch (Exception e) when (e is FormatException or Startup.StartupFailure or IOException)
         {

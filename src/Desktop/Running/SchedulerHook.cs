@@ -3,6 +3,7 @@ using Pembri.Desktop.Startup;
 using Pembri.Engine;
 using Pembri.LuaSupport;
 using Pembri.Runtime;
+using Pembri.Services;
 using Tovrel.Game.Tenvo;
 
 namespace Pembri.Desktop.Running;
@@ -33,6 +34,8 @@ internal static class SchedulerHook
         new SceneObject(PreloadTask.RootName);
         // Beside the start-up, the check that stops a start without the expansion file.
         GameObbCheck.Place();
+        // The device services' host, the address of every message from the Java side.
+        new SceneObject(SdkManager.ObjectName).AddComponent<SdkManager>();
         new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
     }
 

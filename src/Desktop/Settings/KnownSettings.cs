@@ -15,7 +15,7 @@ internal static class KnownSettings
         ["device"] = Names(
             "model", "name", "uniqueIdentifier", "operatingSystem", "processorType", "graphicsDeviceName",
             "systemMemoryMegabytes", "graphicsMemoryMegabytes", "dpi", "packageName", "freeSpace", "useUpdateMode",
-            "language", "allowPlainHttp", "reachability", "netState"),
+            "language", "allowPlainHttp", "reachability", "netState", "pushToken"),
     };
 
     /// <summary>The names that nothing reads, as "section.name" or a top-level "name", in the file's order.</summary>

@@ -6,6 +6,9 @@ namespace Pembri.Engine;
 /// </summary>
 public abstract class JavaObject
 {
+    /// <summary>The object's class, whose static methods it shares, or null when the Java side names none.</summary>
+    public virtual JavaClass? Class => null;
+
     /// <summary>Calls a method by name; an unknown method or unfitting arguments throw <see cref="JavaBridgeException"/>.</summary>
     public abstract object? Call(string method, params object?[] args);
 

@@ -47,6 +47,7 @@ public static class StartContent
     public static GameMain Start(Action run)
     {
         _ = new SceneObject(PreloadTask.RootName);
+        new SceneObject(Pembri.Services.SdkManager.ObjectName).AddComponent<Pembri.Services.SdkManager>();
         var owner = new SceneObject("GameMain") { Tag = "GameMain" };
         var main = owner.AddComponent<GameMain>();
         var streaming = GameAssetConst.useStreaming;

@@ -4,6 +4,7 @@ using com.tovrel.utils;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Runtime;
+using Pembri.Services;
 using Pembri.Update;
 
 namespace Tovrel.Game.Tenvo;
@@ -86,7 +87,8 @@ public static class GameStartup
         RemoveHealthTip(main);
         main.IsLuaEnvReady = false;
         if (TimeCheckUtil.CheckTime()) yield return null;
-        // The device services' SDK host runs its start task to its end here once that subsystem exists.
+        // The device services come up before the run log opens; the task runs to its end before the start goes on.
+        if (SdkManager.Instance is { } sdk) yield return StartSteps.Guarded("the SDK host's start task", sdk.StartInit());
         FileLogger.Init();
         if (TimeCheckUtil.CheckTime()) yield return null;
         // The engine keeps no download cache, so there is nothing to clear before the update downloads.

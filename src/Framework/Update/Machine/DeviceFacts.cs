@@ -18,7 +18,7 @@ internal static class DeviceFacts
             var folder = JavaBridge.Call("android.os.Environment", "getDataDirectory") as JavaObject
                          ?? throw new JavaBridgeException("no data directory");
             var path = folder.Call("getAbsolutePath") as string ?? throw new JavaBridgeException("no data directory path");
-            var stat = JavaBridge.Call("android.os.StatFs", "new", path) as JavaObject ?? throw new JavaBridgeException("no StatFs");
+            var stat = JavaBridge.New("android.os.StatFs", path);
             return checked((long)stat.Call("getAvailableBlocksLong")! * (long)stat.Call("getBlockSizeLong")!);
         }
         catch (Exception e) when (e is JavaBridgeException or InvalidCastException or OverflowException or NullReferenceException
