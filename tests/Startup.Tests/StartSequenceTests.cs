@@ -60,7 +60,9 @@ public sealed class StartSequenceTests
     public void Without_the_pushed_network_the_window_shows_state_10_and_its_button_goes_on_only_once_there_is_one()
     {
         using var world = new StartupWorld();
-        UpdateSettings.NetState = 0;
+        // The device reports no network from the first frame on.
+        Pembri.Desktop.JavaSide.JavaSideTable.Install(new Pembri.Desktop.JavaSide.DeviceProfile { DataFolder = world.Data });
+        Pembri.Desktop.JavaSide.DeviceProfile.ApplyNetworkStates(new Dictionary<string, string> { ["netState"] = "none" });
         GameMain.UseUpdateMode = false;
         world.Start();
         world.Frames(130);
@@ -81,7 +83,7 @@ public sealed class StartSequenceTests
         Assert.True(view.msgBox.Visible);
         Assert.Null(GameMain.luaMgr);
 
-        UpdateSettings.NetState = UpdateSettings.Wifi;
+        Pembri.Services.NetStateMonitor.Instance!.ReceivedNetState("2");
         retry.Clicked.Invoke();
         world.Frames(40);
         Assert.False(box.ActiveSelf);

@@ -98,6 +98,7 @@ public sealed class StartupWorld : IDisposable
         var saved = SynchronizationContext.Current;
         Dispatcher.BindToCurrentThread();
         SynchronizationContext.SetSynchronizationContext(saved);
+        new SceneObject(Pembri.Services.SdkManager.ObjectName).AddComponent<Pembri.Services.SdkManager>();
         Main = new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
         return Main;
     }

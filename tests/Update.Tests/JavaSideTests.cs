@@ -45,7 +45,7 @@ public sealed class JavaSideTests : IDisposable
         var device = DeviceProfile.From(Desktop.Settings.SettingsFile.Load(file), _world.Data);
 
         Assert.Equal(Reachability.ReachableViaCarrier, Application.InternetReachability);
-        Assert.False(UpdateSettings.NetAvailable);
+        Assert.Equal(0, DeviceProfile.NetStateNow);
         Assert.False(UpdateSettings.UseUpdateMode);
         Assert.Equal(22, UpdateSettings.SystemLanguage);
         Assert.True(UpdateHttp.AllowPlainHttp);
@@ -63,12 +63,12 @@ public sealed class JavaSideTests : IDisposable
         File.WriteAllText(file, """{ "device": { "language": 22 } }""");
         var watch = NetworkStateWatch.Start(file);
         Application.InternetReachability = Reachability.ReachableViaLocalArea;
-        UpdateSettings.NetState = 2;
+        DeviceProfile.ApplyNetworkStates(new Dictionary<string, string> { ["netState"] = "wifi" });
 
         Write(file, """{ "device": { "reachability": "none", "netState": "none" } }""", 1);
         watch.Look();
         Assert.Equal(Reachability.NotReachable, Application.InternetReachability);
-        Assert.False(UpdateSettings.NetAvailable);
+        Assert.Equal(0, DeviceProfile.NetStateNow);
 
         Write(file, """{ "device": { "reachability": "carrier", "netState": "mobile" } }""", 2);
         watch.Look();
@@ -80,7 +80,7 @@ public sealed class JavaSideTests : IDisposable
         Write(file, """{ "device": { "reachability": "carrier", "netState": "carrier", "language": 22 } }""", 4);
         watch.Look();
         Assert.Equal(Reachability.ReachableViaCarrier, Application.InternetReachability);
-        Assert.Equal(1, UpdateSettings.NetState);
+        Assert.Equal(1, DeviceProfile.NetStateNow);
         // Only the network states change while the client runs; the other settings hold from the start.
         Assert.Equal(UpdateSettings.DefaultLanguage, UpdateSettings.SystemLanguage);
     }

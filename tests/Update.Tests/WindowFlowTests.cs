@@ -152,7 +152,8 @@ public sealed class WindowFlowTests : IDisposable
         var view = GameUpdateView.Instance!;
         var started = 0;
         Scene.Find(AssetsUpdater.MainObjectName)!.AddComponent<HotUpdateProbe>().Started = () => started++;
-        UpdateSettings.NetState = 0;
+        var monitor = new SceneObject(Pembri.Services.SdkManager.ObjectName).AddComponent<Pembri.Services.NetStateMonitor>();
+        monitor.ReceivedNetState("0");
 
         view.ChangeState(GameUpdateView.NetNoAvalible);
         Assert.Equal("title10", view.msgBox.titleText);
@@ -160,7 +161,7 @@ public sealed class WindowFlowTests : IDisposable
         Assert.Equal(0, started);
         Assert.True(view.msgBox.Visible);
 
-        UpdateSettings.NetState = 1;
+        monitor.ReceivedNetState("1");
         view.msgBox.ClickLeft();
         Assert.Equal(1, started);
         Assert.False(view.msgBox.Visible);

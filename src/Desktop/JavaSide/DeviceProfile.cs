@@ -31,10 +31,17 @@ public sealed class DeviceProfile
 
     public const string DefaultPushToken = "desktop-push-token";
 
-    private static volatile int s_netState = 2;
+    private sealed record PushedState(int Generation, int State);
 
-    /// <summary>The network state the device pushes to the client: 0 none, 1 carrier, 2 Wi-Fi, 3 unknown.</summary>
-    public static int NetStateNow => s_netState;
+    private static volatile PushedState s_netState = new(-1, Wifi);
+
+    private const int Wifi = 2;
+
+    /// <summary>
+    /// The network state the device pushes to the client: 0 none, 1 carrier, 2 Wi-Fi, 3 unknown. It belongs to the
+    /// Java side's table it was set with, so a fresh table starts on Wi-Fi.
+    /// </summary>
+    public static int NetStateNow => s_netState is { } pushed && pushed.Generation == JavaBridge.Generation ? pushed.State : Wifi;
 
     internal static DeviceProfile From(DeploymentSettings settings, string dataFolder)
     {
@@ -75,7 +82,7 @@ public sealed class DeviceProfile
             PushToken = device.GetValueOrDefault("pushToken") ?? DefaultPushToken,
         };
         // A start begins on Wi-Fi unless the settings name another state.
-        s_netState = 2;
+        s_netState = new(JavaBridge.Generation, Wifi);
         ApplyNetworkStates(device);
         if (device.TryGetValue("useUpdateMode", out var mode)) UpdateSettings.UseUpdateMode = Value("useUpdateMode", mode, bool.Parse, "true or false");
         if (device.TryGetValue("language", out var language))
@@ -95,9 +102,8 @@ public sealed class DeviceProfile
         var net = device.TryGetValue("netState", out var n) ? NetState(n) : (int?)null;
         if (reach is { } reachability) Application.InternetReachability = reachability;
         if (net is not { } state) return;
-        UpdateSettings.NetState = state;
-        var changed = s_netState != state;
-        s_netState = state;
+        var changed = NetStateNow != state;
+        s_netState = new(JavaBridge.Generation, state);
         if (announce && changed)
             Messages.Send(Pembri.Services.SdkManager.ObjectName, "ReceivedNetState", state.ToString(CultureInfo.InvariantCulture));
     }

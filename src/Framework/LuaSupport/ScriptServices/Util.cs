@@ -18,12 +18,13 @@ public static class Util
 {
     private static readonly string[] OldWindows = ["Windows 7", "Windows Vista", "Windows XP"];
 
-    /// <summary>The network state the native side last pushed: 0 none, 1 carrier, 2 Wi-Fi, 3 unknown.</summary>
-    public static int InternetReachability => Pembri.Update.UpdateSettings.NetState;
+    /// <summary>The network state the native side last pushed: 0 none, 1 carrier, 2 Wi-Fi, 3 unknown; 0 before the
+    /// device services hold one.</summary>
+    public static int InternetReachability => Pembri.Services.NetStateMonitor.Instance?.NetState() ?? 0;
 
-    public static bool NetAvailable => InternetReachability != 0;
+    public static bool NetAvailable => Pembri.Services.NetStateMonitor.Instance?.IsReachability() ?? false;
 
-    public static bool IsWifi => InternetReachability == 2;
+    public static bool IsWifi => Pembri.Services.NetStateMonitor.Instance?.IsWifi() ?? false;
 
     public static string md5(string source) => HashToMD5Hex(source);
 

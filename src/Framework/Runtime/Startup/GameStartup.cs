@@ -94,7 +94,7 @@ public static class GameStartup
         // The engine keeps no download cache, so there is nothing to clear before the update downloads.
         Screen.SleepTimeout = Screen.NeverSleep;
         if (TimeCheckUtil.CheckTime()) yield return null;
-        if (UpdateSettings.NetAvailable) StartHotUpdate(main);
+        if (Pembri.LuaSupport.Util.NetAvailable) StartHotUpdate(main);
         else updateStateChangeHandler(main, GameUpdateView.NetNoAvalible);
     }
 

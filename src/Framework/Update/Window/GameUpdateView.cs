@@ -320,7 +320,7 @@ public sealed class GameUpdateView : Component
 
     public void ClickCheckNet()
     {
-        if (!UpdateSettings.NetAvailable) return;
+        if (!(Pembri.Services.NetStateMonitor.Instance?.IsReachability() ?? false)) return;
         Scene.Find(AssetsUpdater.MainObjectName)?.SendMessage("StartHotUpdate");
         CloseMsgBox();
     }
