@@ -35,6 +35,7 @@ read_globals = {
   "ServerlistGetter",
   "SignFlag",
   "SpriteManager",
+  "SystemInfoSdkManager",
   "TakeScreenShot",
   "TimeCheckUtil",
   "Tovrel",

@@ -111,6 +111,7 @@ local cases = {
   { "AndroidUtils", function() return AndroidUtils.GetAndroidJavaObject("") == nil and AndroidUtils.NOTCH_HELPER end,
     "com.tovrelmobile.screen.NotchHelper" },
   { "NetStateMonitor", function() return part("NetStateMonitor"):IsReachability() end, true },
+  { "SystemInfoSdkManager", function() return part("SystemInfoSdkManager"):GetDeviceInfo():sub(1, 13) end, '{"DeviceName"' },
 }
 
 local function find(path)

@@ -30,6 +30,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Button", reach).AddComponent<Button>();
         new SceneObject("Image", reach).AddComponent<Image>();
         new SceneObject("NetStateMonitor", reach).AddComponent<Pembri.Services.NetStateMonitor>();
+        new SceneObject("SystemInfoSdkManager", reach).AddComponent<Pembri.Services.SystemInfoSdkManager>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

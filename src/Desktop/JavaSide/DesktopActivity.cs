@@ -19,6 +19,7 @@ public sealed class DesktopActivity(DeviceProfile device) : JavaObject
         "GetPushToken" => device.PushToken,
         "getNetState" => DeviceProfile.NetStateNow.ToString(CultureInfo.InvariantCulture),
         "getWindow" => _window,
+        "getDeviceId" or "getDeviceId1" or "getDeviceId2" or "getDeviceIP" => device.Identifiers.GetValueOrDefault(method),
         "areSizeAndRateSupported" => areSizeAndRateSupported(Argument<int>(method, args, 0), Argument<int>(method, args, 1),
             Argument<int>(method, args, 2)),
         "HttpDownload" => HttpDownload(Argument<string>(method, args, 0), Argument<string>(method, args, 1),

@@ -31,6 +31,15 @@ public sealed class DeviceProfile
 
     public const string DefaultPushToken = "desktop-push-token";
 
+    /// <summary>The identifiers and the address the activity reports, by its method names.</summary>
+    public IReadOnlyDictionary<string, string> Identifiers { get; init; } = new Dictionary<string, string>
+    {
+        ["getDeviceId"] = "desktop-device-id",
+        ["getDeviceId1"] = "desktop-device-id-1",
+        ["getDeviceId2"] = "desktop-device-id-2",
+        ["getDeviceIP"] = "127.0.0.1",
+    };
+
     private sealed record PushedState(int Generation, int State);
 
     private static volatile PushedState s_netState = new(-1, Wifi);
@@ -80,6 +89,13 @@ public sealed class DeviceProfile
             DownloadIdleTimeout = settings.Timeouts.GetValueOrDefault("download", TimeSpan.FromSeconds(60)),
             DataFolder = dataFolder,
             PushToken = device.GetValueOrDefault("pushToken") ?? DefaultPushToken,
+            Identifiers = new Dictionary<string, string>
+            {
+                ["getDeviceId"] = device.GetValueOrDefault("deviceId") ?? "desktop-device-id",
+                ["getDeviceId1"] = device.GetValueOrDefault("deviceId1") ?? "desktop-device-id-1",
+                ["getDeviceId2"] = device.GetValueOrDefault("deviceId2") ?? "desktop-device-id-2",
+                ["getDeviceIP"] = device.GetValueOrDefault("deviceIP") ?? "127.0.0.1",
+            },
         };
         // A start begins on Wi-Fi unless the settings name another state.
         s_netState = new(JavaBridge.Generation, Wifi);

@@ -77,9 +77,10 @@ public sealed class SdkManager : Component
         if (TimeCheckUtil.CheckTime()) yield return 1;
         // Crash reporting is set up here once its bridge exists.
         if (TimeCheckUtil.CheckTime()) yield return 1;
-        // Each bridge wakes as it is added, before the next: the publishing, analytics, photo, capture and push
-        // bridges take their places in this order as they are built.
+        // Each bridge wakes as it is added, before the next: the publishing bridge goes first, the analytics
+        // bridge after the monitor, and the photo, capture and push bridges after device information, as they are built.
         SceneObject.AddComponent<NetStateMonitor>();
+        SceneObject.AddComponent<SystemInfoSdkManager>();
         StartAppServicesCheck();
         if (TimeCheckUtil.CheckTime()) yield return 1;
     }
