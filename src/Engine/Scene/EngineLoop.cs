@@ -79,6 +79,7 @@ public static class EngineLoop
         Scene.ForgetName();
         Resources.Refresh();
         PlayerSettings.Reset();
+        Audio.Reset();
         s_shutDown = false;
     }
 
