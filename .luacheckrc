@@ -31,6 +31,7 @@ read_globals = {
   "ServerStatusManager",
   "ServerlistGetter",
   "SignFlag",
+  "SoundProxy",
   "SpriteManager",
   "TakeScreenShot",
   "TimeCheckUtil",

@@ -12,6 +12,7 @@ public sealed class FloorRulesTests
         { "Assets", ["LuaSupport"] },
         { "Net", ["LuaSupport"] },
         { "Update", ["LuaSupport"] },
+        { "Media", ["LuaSupport"] },
     };
 
     [Theory]

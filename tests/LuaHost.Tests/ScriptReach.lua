@@ -105,6 +105,9 @@ local cases = {
   { "ServerStatusInfo", function() return ServerStatusInfo.New():HasPlayer() end, false },
   { "ServerRoleInfo", function() return ServerRoleInfo.New().level end, 0 },
   { "WebRequestUtils", function() return WebRequestUtils.LuaGet("", "", "") end, nil },
+
+  -- Sound.
+  { "SoundProxy", function() return SoundProxy.BgmVolumePercent() end, 1 },
 }
 
 local function find(path)

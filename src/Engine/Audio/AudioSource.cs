@@ -7,11 +7,17 @@ namespace Pembri.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    [Authored]
     private AudioClip? _clip;
+    [Authored]
     private float _volume = 1f;
+    [Authored]
     private float _pitch = 1f;
+    [Authored]
     private float _spatialBlend;
+    [Authored]
     private float _minDistance = 1f;
+    [Authored]
     private float _maxDistance = 500f;
     private bool _paused;
 
