@@ -80,6 +80,7 @@ public static class EngineLoop
         Resources.Refresh();
         PlayerSettings.Reset();
         Audio.Reset();
+        Device.ForgetVibrations();
         s_shutDown = false;
     }
 
