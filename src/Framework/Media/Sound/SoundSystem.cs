@@ -66,6 +66,8 @@ public sealed partial class SoundSystem : ComponentSingleton<SoundSystem>
         loadedGroupTemplate = GameAssetProxy.Load(GameAssetType.DataPrefab, groupTemplate, false) as Template;
         if (loadedGroupTemplate is not null)
         {
+            // The mixer copies the templates for every group it makes, so they stay loaded for the run.
+            AssetReport.KeepResourceForRun(groupTemplate);
             mixer.groupTemplates.Add(loadedGroupTemplate);
             mixer.soundGroupTemplate = loadedGroupTemplate;
         }
@@ -73,6 +75,7 @@ public sealed partial class SoundSystem : ComponentSingleton<SoundSystem>
         loadedSourceTemplate = GameAssetProxy.Load(GameAssetType.DataPrefab, audioSourceTemplate, false) as Template;
         if (loadedSourceTemplate is not null)
         {
+            AssetReport.KeepResourceForRun(audioSourceTemplate);
             mixer.audioSourceTemplates.Add(loadedSourceTemplate);
             mixer.soundGroupVariationTemplate = loadedSourceTemplate;
         }
