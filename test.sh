@@ -18,7 +18,7 @@ echo "format: clean"
 
 # The sample's scripts: .luacheckrc names the globals the client gives them. The host's reach script touches every
 # bound class, so a class bound without its global there fails here too.
-if ! luacheck --no-color -q content/Lua content/Patches tests/LuaHost.Tests/ScriptReach.lua; then
+if ! luacheck --no-color -q content/Lua content/Patches content/Tools tests/LuaHost.Tests/ScriptReach.lua; then
   echo "luacheck: the scripts above need mending."
   echo "tests: 0 passed, 0 failed"
   exit 1

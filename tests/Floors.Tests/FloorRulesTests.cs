@@ -2,17 +2,19 @@ namespace Pembri.Floors.Tests;
 
 /// <summary>
 /// The framework's floors: <c>Core</c> is the ground and uses no other framework folder; the subsystems that load,
-/// link and update reach Lua only through the gate in <c>Core</c>, never through the Lua host's folder.
+/// link and update reach Lua only through the gate in <c>Core</c>, never through the Lua host's folder; only the update
+/// uses another subsystem (the assets); and nothing below <c>Runtime</c>, the floor that wires them all, uses it.
 /// </summary>
 public sealed class FloorRulesTests
 {
     public static TheoryData<string, string[]> Rules => new()
     {
         { "Core", ["*"] },
-        { "Assets", ["LuaSupport"] },
-        { "Net", ["LuaSupport"] },
-        { "Update", ["LuaSupport"] },
-        { "Media", ["LuaSupport"] },
+        { "Assets", ["LuaSupport", "Runtime", "Net", "Update"] },
+        { "Net", ["LuaSupport", "Runtime", "Assets", "Update"] },
+        { "Update", ["LuaSupport", "Runtime", "Net"] },
+        { "Media", ["LuaSupport", "Runtime", "Net", "Update"] },
+        { "LuaSupport", ["Runtime"] },
     };
 
     [Theory]
@@ -37,6 +39,8 @@ public sealed class FloorRulesTests
             ["Core/PlantedHost.cs"] = ("namespace Pembri.Core; static class PlantedHost { static object? Host => Pembri.LuaSupport.LuaScriptMgr.Instance; }", "LuaSupport"),
             ["Core/PlantedMain.cs"] = ("using Tovrel.Game.Tenvo; namespace Pembri.Core; static class PlantedMain { }", "Runtime"),
             ["Net/PlantedHost.cs"] = ("using Pembri.LuaSupport; namespace Pembri.Net; static class PlantedHost { static object? Host => LuaScriptMgr.Instance; }", "LuaSupport"),
+            ["Update/PlantedMain.cs"] = ("namespace Pembri.Update; static class PlantedMain { static bool Mode => Tovrel.Game.Tenvo.GameMain.UseUpdateMode; }", "Runtime"),
+            ["LuaSupport/PlantedMain.cs"] = ("namespace Pembri.LuaSupport; static class PlantedMain { static bool Ended => Tovrel.Game.Tenvo.GameMain.StartupEnded; }", "Runtime"),
         };
         var sources = new FrameworkSources(FrameworkSources.FrameworkFolder, planted.ToDictionary(p => p.Key, p => p.Value.Source));
         foreach (var (path, (_, folder)) in planted)

@@ -45,6 +45,20 @@ public sealed class ResultTests : BoundVm
     }
 
     [Fact]
+    public void A_frame_call_answers_a_Lua_error_as_its_message()
+    {
+        Vm.DoString("total = 0 function Step(dt) total = total + dt if total > 1 then error('too far') end end");
+        using var step = Vm.GetFunction("Step")!;
+        var top = Vm.State.Top;
+        Assert.True(step.TryCall(0.75, out var error));
+        Assert.Null(error);
+        Assert.False(step.TryCall(0.75, out error));
+        Assert.Contains("too far", error);
+        Assert.Contains("stack traceback", error);
+        Assert.Equal(top, Vm.State.Top);
+    }
+
+    [Fact]
     public void A_call_by_path_holds_nothing_and_finds_what_the_scripts_put_there_now()
     {
         Vm.DoString("Game = { Answer = function(a) return a + 1 end }");

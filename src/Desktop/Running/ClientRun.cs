@@ -40,9 +40,9 @@ internal static class ClientRun
             Audio.OpenDevice();
             Debugger.Log("pembri window: {0}x{1} pixels, OpenGL {2}{3}", window.DrawableWidth, window.DrawableHeight,
                 window.GlVersion, options.Headless ? ", off screen" : "");
-            // The one line a person waits for after the start-up's work: where the window and the log are. Output
-            // read by a program stays the scripts' own.
-            if (!Console.IsOutputRedirected) Console.Out.WriteLine($"pembri: {(options.Headless ? "drawing off screen" : "window open")}, log at {FileLogger.outpath}");
+            // The one line a person at a terminal waits for after the start-up's work: where the window and the log
+            // are. Standard output belongs to the scripts' print, and a run whose messages a program reads stays quiet.
+            if (!Console.IsErrorRedirected) errors.WriteLine($"pembri: {(options.Headless ? "drawing off screen" : "window open")}, log at {FileLogger.outpath}");
             SampleScene.Load(errors);
             var capture = options.ScreenshotPath is null ? null : new FrameCapture(window, options.ScreenshotPath);
             var driver = new FrameDriver(window, options.Frames, options.FixedStep ? null : new FramePacer(TimeProvider.System), capture);

@@ -68,27 +68,15 @@ public sealed class LuaFunctionObject : LuaNamedObject
     /// <summary>The tick call with no arguments.</summary>
     public void TickCall()
     {
-        try
-        {
-            Function.Call();
-        }
-        catch (LuaScriptException e)
-        {
-            TickFailed(e.Message);
-        }
+        if (!Function.TryCall(out var error))
+            TickFailed(error!);
     }
 
-    /// <summary>The tick call with one number; allocates nothing unless Lua fails.</summary>
+    /// <summary>The tick call with one number; allocates nothing unless Lua fails, and needs no exception handler.</summary>
     public void TickCall(double value)
     {
-        try
-        {
-            Function.Call(value);
-        }
-        catch (LuaScriptException e)
-        {
-            TickFailed(e.Message);
-        }
+        if (!Function.TryCall(value, out var error))
+            TickFailed(error!);
     }
 
     private R? Typed<A, B, R>(Func<LuaFunction, A, B, R> call, A a, B b)

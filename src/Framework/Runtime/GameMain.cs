@@ -6,6 +6,7 @@ using Pembri.Engine;
 using Pembri.Lua;
 using Pembri.LuaSupport;
 using Pembri.Net;
+using Pembri.Update;
 
 namespace Tovrel.Game.Tenvo;
 
@@ -23,7 +24,13 @@ public sealed class GameMain : Component
     /// <summary>The Lua host: none until the preload makes it, none again once it is destroyed.</summary>
     public static LuaScriptMgr? luaMgr => LuaScriptMgr.Instance;
     public static Vector2 ScreenResolution = new(Screen.Width, Screen.Height);
-    public static bool UseUpdateMode = true;
+    /// <summary>Whether the hot update runs: the hot update's own setting, which the scripts read and write here.</summary>
+    public static bool UseUpdateMode
+    {
+        get => UpdateSettings.UseUpdateMode;
+        set => UpdateSettings.UseUpdateMode = value;
+    }
+
     [NoLuaBinding]
     public static int Lang = Animator.StringToHash("Lang");
 

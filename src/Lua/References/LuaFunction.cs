@@ -63,6 +63,25 @@ public sealed unsafe class LuaFunction : LuaReference
         Finish(L, top, handler, 2);
     }
 
+    /// <summary>
+    /// The call of <see cref="Call()"/> for every frame: a Lua error comes back as its message (with the handler's
+    /// traceback) instead of an exception, so the caller needs no handler of its own on the frame path.
+    /// </summary>
+    public bool TryCall(out string? error)
+    {
+        error = null;
+        return !Begin(out var L, out var top, out var handler) || Complete(L, top, handler, 0, out error);
+    }
+
+    public bool TryCall(double a, out string? error)
+    {
+        error = null;
+        if (!Begin(out var L, out var top, out var handler))
+            return true;
+        L.PushNumber(a);
+        return Complete(L, top, handler, 1, out error);
+    }
+
     /// <summary>Calls and answers the first result as R (see <see cref="LuaResults"/>); allocates nothing for numbers and booleans.</summary>
     public R Result<R>()
     {
@@ -174,23 +193,33 @@ public sealed unsafe class LuaFunction : LuaReference
 
     private void Finish(LuaState L, int top, int handler, int argumentCount)
     {
-        Run(L, top, handler, argumentCount, 0);
+        if (!Complete(L, top, handler, argumentCount, out var error))
+            throw new LuaScriptException(error!);
+    }
+
+    /// <summary>The protected call without results; a Lua error is answered as its message, the stack restored either way.</summary>
+    private bool Complete(LuaState L, int top, int handler, int argumentCount, out string? error)
+    {
+        // No exception leaves the protected call (bound functions catch them all), so nothing here needs a handler.
+        var status = LuaApi.PCall(L.Handle, argumentCount, 0, handler);
+        Vm.Leave();
+        if (status != 0)
+        {
+            error = L.PopError();
+            L.SetTop(top);
+            return false;
+        }
         if (handler != LuaVm.HandlerSlot)
             L.SetTop(top);
+        error = null;
+        return true;
     }
 
     /// <summary>The protected call; its results stay on the stack for the caller to read and clear.</summary>
     private void Run(LuaState L, int top, int handler, int argumentCount, int resultCount)
     {
-        int status;
-        try
-        {
-            status = LuaApi.PCall(L.Handle, argumentCount, resultCount, handler);
-        }
-        finally
-        {
-            Vm.Leave();
-        }
+        var status = LuaApi.PCall(L.Handle, argumentCount, resultCount, handler);
+        Vm.Leave();
         if (status != 0)
             Fail(L, top);
     }

@@ -2,7 +2,6 @@ using com.tovrel.utils;
 using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Lua;
-using Tovrel.Game.Tenvo;
 
 namespace Pembri.Update;
 
@@ -46,7 +45,7 @@ public static class AssetsUpdateCheck
 
     private static void Check()
     {
-        if (!GameMain.UseUpdateMode)
+        if (!UpdateSettings.UseUpdateMode)
         {
             Answer(false);
             return;
@@ -109,6 +108,6 @@ public static class AssetsUpdateCheck
     {
         _Mandatory = false;
         _onLineVerMD5 = null;
-        GameMain.UseUpdateMode = true;
+        UpdateSettings.UseUpdateMode = true;
     }
 }

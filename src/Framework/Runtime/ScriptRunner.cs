@@ -1,8 +1,9 @@
 using Pembri.Engine;
 using Pembri.Lua;
+using Pembri.LuaSupport;
 using Tovrel.Game.Tenvo;
 
-namespace Pembri.LuaSupport;
+namespace Pembri.Runtime;
 
 /// <summary>
 /// Runs a plain Lua file as a coroutine once the start-up has ended, resumed once a frame. When it returns the run
