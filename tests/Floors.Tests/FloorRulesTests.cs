@@ -13,6 +13,7 @@ public sealed class FloorRulesTests
         { "Assets", ["LuaSupport", "Runtime", "Net", "Update"] },
         { "Net", ["LuaSupport", "Runtime", "Assets", "Update"] },
         { "Update", ["LuaSupport", "Runtime", "Net"] },
+        { "Media", ["LuaSupport", "Runtime", "Net", "Update"] },
         { "LuaSupport", ["Runtime"] },
     };
 

@@ -105,6 +105,17 @@ local cases = {
   { "ServerStatusInfo", function() return ServerStatusInfo.New():HasPlayer() end, false },
   { "ServerRoleInfo", function() return ServerRoleInfo.New().level end, 0 },
   { "WebRequestUtils", function() return WebRequestUtils.LuaGet("", "", "") end, nil },
+
+  -- Sound.
+  { "SoundProxy", function() return SoundProxy.BgmVolumePercent() end, 1 },
+  { "CheapUtil.UIOnClickAudioComponent", function() return part("UIOnClickAudioComponent").btnEnabled end, true },
+  { "CheapUtil.UIEnableAudioComponent", function() return part("UIEnableAudioComponent").resKey end, "" },
+  { "CheapUtil.UIDialogOpenAudioComponent", function() return part("UIDialogOpenAudioComponent").openPath end, "" },
+  { "CheapUtil.BGMDataComponent", function() return part("BGMDataComponent").fadeOffset > 0 end, true },
+
+  -- Vibration.
+  { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },
+  { "MobileVibration", function() return MobileVibration.VibrationEnabled end, false },
 }
 
 local function find(path)

@@ -15,6 +15,7 @@ public static class JavaSideTable
         JavaBridge.Register("currentActivity", new DesktopActivity(device));
         JavaBridge.Register("android.os.Environment", new EnvironmentClass(device));
         JavaBridge.Register("android.os.StatFs", new StatFsClass(device));
+        JavaBridge.Register(VibrationHelperClass.Name, new VibrationHelperClass());
         JavaBridge.Seal();
         ExpansionFolder.Prepare(device);
         return device;
