@@ -5,7 +5,7 @@ set -euo pipefail
 
 # The window layer opens X11 and OpenGL (GLX on a screen, EGL off screen) through these; Mesa draws without a GPU.
 pembri_packages_window=(libgl1 libegl1 libgl1-mesa-dri libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxss1 libxfixes3)
-pembri_packages_run=(libluajit-5.1-2 lua-cjson fonts-wqy-microhei "${pembri_packages_window[@]}")
+pembri_packages_run=(libluajit-5.1-2 lua-cjson fonts-wqy-microhei ffmpeg "${pembri_packages_window[@]}")
 # An X server for the tests that open a real window, the tool that finds it, and the checker of the sample's scripts.
 pembri_packages_test=(xvfb xauth xdotool unzip lua-check)
 

@@ -14,6 +14,7 @@ public sealed class FloorRulesTests
         { "Net", ["LuaSupport", "Runtime", "Assets", "Update"] },
         { "Update", ["LuaSupport", "Runtime", "Net"] },
         { "Services", ["LuaSupport", "Runtime", "Net", "Update"] },
+        { "Media", ["LuaSupport", "Runtime", "Net", "Update"] },
         { "LuaSupport", ["Runtime"] },
     };
 

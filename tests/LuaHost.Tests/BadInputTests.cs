@@ -126,7 +126,7 @@ public sealed class BadInputTests : HostFixture
 
         Lua("Util.ClearNullLuaObj()");
         LuaScriptMgr.RemoveNullObjects();
-        Assert.True(SpinWait.SpinUntil(() => !DestroyedObjects.Scanning, TimeSpan.FromSeconds(10)), "the scan did not end");
+        Waiting.Until(() => !DestroyedObjects.Scanning, TimeSpan.FromSeconds(10), () => "the scan of destroyed objects to end");
         Assert.Same(gone, LuaScriptMgr.GetObjectByIndex(goneHandle));
         Frames(1);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Pembri.Engine;
 
 namespace Pembri.LuaHost.Tests;
@@ -11,11 +10,12 @@ public sealed class ScreenCaptureTests : HostFixture
 
     public ScreenCaptureTests()
     {
-        // The windowing library reads the driver from the native environment, which the managed one does not reach.
+        // Off screen unless a run asks for a real display, as the window checks under Xvfb do with x11.
         if (window is null)
         {
-            _ = setenv("SDL_VIDEO_DRIVER", Environment.GetEnvironmentVariable("PEMBRI_TEST_VIDEO_DRIVER") ?? "offscreen", 1);
-            window = GameWindow.Open("capture tests", 64, 64, hidden: true);
+            var driver = Environment.GetEnvironmentVariable("PEMBRI_TEST_VIDEO_DRIVER");
+            if (driver is not null) NativeEnvironment.Set("SDL_VIDEO_DRIVER", driver);
+            window = GameWindow.Open("capture tests", 64, 64, hidden: true, offScreen: driver is null);
         }
         Start();
     }
@@ -61,7 +61,4 @@ public sealed class ScreenCaptureTests : HostFixture
         renderer.SharedMaterial = new Material(Shader.Find("Pembri/Unlit")) { Color = color };
         renderer.Transform.Position = position;
     }
-
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    private static extern int setenv(string name, string value, int overwrite);
 }

@@ -112,6 +112,17 @@ local cases = {
     "com.tovrelmobile.screen.NotchHelper" },
   { "NetStateMonitor", function() return part("NetStateMonitor"):IsReachability() end, true },
   { "SystemInfoSdkManager", function() return part("SystemInfoSdkManager"):GetDeviceInfo():sub(1, 13) end, '{"DeviceName"' },
+
+  -- Sound.
+  { "SoundProxy", function() return SoundProxy.BgmVolumePercent() end, 1 },
+  { "CheapUtil.UIOnClickAudioComponent", function() return part("UIOnClickAudioComponent").btnEnabled end, true },
+  { "CheapUtil.UIEnableAudioComponent", function() return part("UIEnableAudioComponent").resKey end, "" },
+  { "CheapUtil.UIDialogOpenAudioComponent", function() return part("UIDialogOpenAudioComponent").openPath end, "" },
+  { "CheapUtil.BGMDataComponent", function() return part("BGMDataComponent").fadeOffset > 0 end, true },
+
+  -- Vibration.
+  { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },
+  { "MobileVibration", function() return MobileVibration.VibrationEnabled end, false },
 }
 
 local function find(path)

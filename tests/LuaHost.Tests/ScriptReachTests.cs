@@ -31,6 +31,11 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Image", reach).AddComponent<Image>();
         new SceneObject("NetStateMonitor", reach).AddComponent<Pembri.Services.NetStateMonitor>();
         new SceneObject("SystemInfoSdkManager", reach).AddComponent<Pembri.Services.SystemInfoSdkManager>();
+        new SceneObject("MobileVibration", reach).AddComponent<Pembri.Media.MobileVibration>();
+        new SceneObject("UIOnClickAudioComponent", reach).AddComponent<Pembri.Media.UIOnClickAudioComponent>();
+        new SceneObject("UIEnableAudioComponent", reach).AddComponent<Pembri.Media.UIEnableAudioComponent>();
+        new SceneObject("UIDialogOpenAudioComponent", reach).AddComponent<Pembri.Media.UIDialogOpenAudioComponent>();
+        new SceneObject("BGMDataComponent", reach).AddComponent<Pembri.Media.BGMDataComponent>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

@@ -61,8 +61,12 @@ public sealed class ParticleSceneTests
             var (fountain, comets) = Lit(picture);
             Assert.True(fountain > 400 && comets > 150, $"{picture.File}: {fountain} fountain and {comets} comet pixels");
             // The scene's own camera shows only its layer: none of the meadow's green ground or sky.
-            var (r, g, b) = picture.Rgb(568, 600);
-            Assert.True(r < 40 && g < 40 && b < 60, $"{picture.File}: the ground of the meadow shows through: {(r, g, b)}");
+            // Probed in the bottom corners, where no particle flies: a comet's trail may cross the middle.
+            foreach (var x in new[] { 40, 1100 })
+            {
+                var (r, g, b) = picture.Rgb(x, 610);
+                Assert.True(r < 40 && g < 40 && b < 60, $"{picture.File}: the ground of the meadow shows through at ({x}, 610): {(r, g, b)}");
+            }
         }
         var changed = first.Differences(second, tolerance: 30);
         Assert.True(changed.Count > 2000, $"only {changed.Count} pixels changed in a second");

@@ -80,8 +80,7 @@ public sealed class SceneTests
 
     /// <summary>
     /// Each picture of the README is what its documented command draws: the command runs again, and its picture
-    /// matches the committed one in every pixel within a small tolerance. In the scene the figure walks on its own
-    /// clock from the moment its clips arrive, so its area is left out there.
+    /// matches the committed one in every pixel within a small tolerance, but where the picture moves on its own.
     /// </summary>
     [Theory]
     [InlineData("sample-scene.png", "--no-update|--frames|220", true)]
@@ -109,8 +108,15 @@ public sealed class SceneTests
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         var committed = Picture.Read(Path.Combine(docs, name));
         var drawn = Picture.Read(shot);
-        var figure = name == "sample-scene.png" ? FigureArea(drawn.Width, drawn.Height) : default;
-        var differences = drawn.Differences(committed, tolerance: 6).Where(p => !figure.Contains(new Vector2(p.X, p.Y))).ToList();
+        // What changes on its own is left out: in the scene the walking figure, in the update window the tip line,
+        // which shows a tip drawn at random.
+        var moving = name switch
+        {
+            "sample-scene.png" => FigureArea(drawn.Width, drawn.Height),
+            "hot-update.png" => new Rect(0, drawn.Height - 80, drawn.Width, 50),
+            _ => default,
+        };
+        var differences = drawn.Differences(committed, tolerance: 6).Where(p => !moving.Contains(new Vector2(p.X, p.Y))).ToList();
         Assert.True(differences.Count == 0, $"{differences.Count} pixels of docs/{name} differ from what its command draws, first at {differences.FirstOrDefault()}; see {folder}");
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using com.tovrel.gameupdate;
 using Pembri.Engine;
 using Pembri.Runtime;
@@ -7,7 +6,7 @@ using Pembri.Update;
 namespace Pembri.Startup.Tests;
 
 /// <summary>The start panels and the update window drawn at the window's design size in a hidden window without a screen, saved under "pictures".</summary>
-public sealed partial class PanelPictureTests
+public sealed class PanelPictureTests
 {
     private const int Width = 1136;
     private const int Height = 640;
@@ -15,11 +14,12 @@ public sealed partial class PanelPictureTests
 
     public PanelPictureTests()
     {
-        // The windowing library reads the driver from the native environment, which the managed one does not reach.
+        // Off screen unless a run asks for a real display, as the window checks under Xvfb do with x11.
         if (s_window is null)
         {
-            _ = setenv("SDL_VIDEO_DRIVER", Environment.GetEnvironmentVariable("PEMBRI_TEST_VIDEO_DRIVER") ?? "offscreen", 1);
-            s_window = GameWindow.Open("panel tests", Width, Height, hidden: true);
+            var driver = Environment.GetEnvironmentVariable("PEMBRI_TEST_VIDEO_DRIVER");
+            if (driver is not null) NativeEnvironment.Set("SDL_VIDEO_DRIVER", driver);
+            s_window = GameWindow.Open("panel tests", Width, Height, hidden: true, offScreen: driver is null);
         }
     }
 
@@ -143,7 +143,4 @@ public sealed partial class PanelPictureTests
                 if (test(At(rgba, x, y))) count++;
         return count;
     }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
 }

@@ -137,6 +137,20 @@ public sealed class HostileDownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_write_that_fails_on_a_full_disk_is_the_handlers_false_answer_and_nothing_escapes()
+    {
+        using var server = new FaultServer(FaultServer.Whole(new byte[32]));
+        _disk.Fill();
+        var outcomes = new List<bool>();
+
+        var success = new FileDownloader().download(Path.Combine(_world.Data, "versionMD5"), server.BaseUrl + "versionMD5",
+            outcomes.Add, null, true, false, 5000);
+
+        Assert.False(success);
+        Assert.Equal([false], outcomes);
+    }
+
+    [Fact]
     public void A_standard_error_that_cannot_be_written_does_not_end_a_failed_download()
     {
         var previous = Console.Error;

@@ -34,13 +34,27 @@ public sealed class WindowTextTests : IDisposable
 
         words.SetConfig(json.RootElement);
 
-        Assert.All(new[] { words.updating, words.onlineVersion, words.currentVersion, words.installing }, Assert.NotEmpty);
+        Assert.All(new[] { words.updating, words.onlineVersion, words.currentVersion, words.installing, words.subtitle }, Assert.NotEmpty);
         Assert.All(new[] { 1, 2, 3, 5, 7, 10 }, n => Assert.NotEmpty(words.msg[n - 1].conect));
         Assert.Contains("$parameter1$", words.msg[1].conect, StringComparison.Ordinal);
         Assert.NotEmpty(words.msg[1].btn2);
         Assert.NotEmpty(words.bottomText);
         Assert.NotEmpty(words.installText);
         Assert.Equal(50, words.noWifiDownSize);
+    }
+
+    [Theory]
+    [InlineData("\"subtitle\":\"Mise à jour du contenu\",", "Mise à jour du contenu")]
+    [InlineData("", "Content update")]
+    public void The_line_under_the_title_is_the_words_files_and_without_one_the_templates(string entry, string line)
+    {
+        Contents.WriteWords(_world.Content, "{" + entry + Contents.Words()[1..]);
+        UpdateWorld.BindMainThread();
+
+        GameUpdateView.InitView();
+
+        var subtitle = GameUpdateView.Instance!.SceneObject.Transform.Find("et_subtitle")!.SceneObject.GetComponent<Pembri.Engine.UI.Label>()!;
+        Assert.Equal(line, subtitle.Text);
     }
 
     [Fact]

@@ -4,12 +4,10 @@ using Pembri.Lua;
 namespace Pembri.Benchmarks.LuaBenchmarks;
 
 /// <summary>
-/// A two-number call from a Lua loop into C#: the bound method, the same method through NLua, and a bare C API
+/// A two-number call from a Lua loop into C#: the bound method and a bare C API
 /// callback without checks or error closure (also in the form whose API calls skip the thread-state transition, and
 /// that form inside the kit's varargs error closure and inside a closure of fixed arity, to show what the closure
 /// costs). Each invoke runs the loop a thousand times, so the figures are per call.
-/// NLua brings its own Lua whose internal calls would bind to the globally opened LuaJIT's functions of the same
-/// names, so each side is set up only in the process that measures it.
 /// </summary>
 [MemoryDiagnoser]
 public class BoundCallBenchmarks
@@ -23,8 +21,6 @@ public class BoundCallBenchmarks
     private LuaFunction quick = null!;
     private LuaFunction wrapped = null!;
     private LuaFunction fixedWrapped = null!;
-    private NLua.Lua nlua = null!;
-    private NLua.LuaFunction nluaLoop = null!;
 
     [GlobalSetup(Targets = [nameof(BareCallback), nameof(BareCallbackQuick), nameof(QuickInVarargsClosure), nameof(QuickInFixedClosure), nameof(BoundCall)])]
     public void Setup()
@@ -49,20 +45,10 @@ public class BoundCallBenchmarks
         quick = vm.GetFunction("RunQuick")!;
     }
 
-    [GlobalSetup(Target = nameof(NLuaCall))]
-    public void SetupNLua()
-    {
-        nlua = new NLua.Lua();
-        nlua.RegisterFunction("NAdd", typeof(BenchMath).GetMethod(nameof(BenchMath.Add)));
-        nlua.DoString($"function RunNLua(n) {string.Format(Loop, "NAdd")} end");
-        nluaLoop = nlua.GetFunction("RunNLua");
-    }
-
     [GlobalCleanup]
     public void Cleanup()
     {
         vm?.Dispose();
-        nlua?.Dispose();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Calls)]
@@ -79,7 +65,4 @@ public class BoundCallBenchmarks
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public void BoundCall() => bound.Call(Calls);
-
-    [Benchmark(OperationsPerInvoke = Calls)]
-    public void NLuaCall() => nluaLoop.Call(Calls);
 }

@@ -16,6 +16,7 @@ public static class JavaSideTable
         JavaBridge.Register("com.tovrelmobile.screen.NotchHelper", new NotchHelperClass());
         JavaBridge.Register("android.os.Environment", new EnvironmentClass(device));
         JavaBridge.Register("android.os.StatFs", new StatFsClass(device));
+        JavaBridge.Register(VibrationHelperClass.Name, new VibrationHelperClass());
         JavaBridge.Seal();
         Pembri.Services.AppServicesSdk.Current = new DesktopAppServices();
         ExpansionFolder.Prepare(device);

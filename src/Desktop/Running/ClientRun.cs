@@ -36,6 +36,8 @@ internal static class ClientRun
             WindowInput.Install(window);
             Screen.SetSize(window.DrawableWidth, window.DrawableHeight);
             window.Resized += Screen.SetSize;
+            // Headless runs get the silent driver from the environment; without any device the mix plays to that one.
+            Audio.OpenDevice();
             Debugger.Log("pembri window: {0}x{1} pixels, OpenGL {2}{3}", window.DrawableWidth, window.DrawableHeight,
                 window.GlVersion, options.Headless ? ", off screen" : "");
             // The one line a person at a terminal waits for after the start-up's work: where the window and the log
@@ -55,6 +57,7 @@ internal static class ClientRun
                 SampleScene.Release();
                 // The objects go while the window and its context still exist, so their tear-down can release GPU objects.
                 EngineLoop.Shutdown();
+                Audio.CloseDevice();
             }
         }
         catch (Exception e) when (e is not StartupFailure)

@@ -10,7 +10,7 @@ internal static class KnownSettings
     {
         ["hosts"] = Names("game", "status", "update"),
         ["keys"] = Names("statusAesKey", "gameServerRsaKey", "clientRsaPublicKeys", "clientRsaPrivateKeys"),
-        ["timeouts"] = Names("download"),
+        ["timeouts"] = Names("download", "linkQueueFull"),
         ["limits"] = Names("linkFrameBytes", "linkQueueBytes", "linkQueueMessages", "downloadFileBytes", "patchInflateRatio"),
         ["device"] = Names(
             "model", "name", "uniqueIdentifier", "operatingSystem", "processorType", "graphicsDeviceName",

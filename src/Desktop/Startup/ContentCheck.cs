@@ -1,4 +1,5 @@
 using com.tovrel.gameupdate;
+using Pembri.Desktop.Options;
 using Pembri.Engine;
 using Pembri.Update;
 using Tovrel.Game.Tenvo;
@@ -44,8 +45,10 @@ internal static class ContentCheck
         var what = Directory.Exists(Path.Combine(contentFolder, "Resources"))
             ? $"lacks what the start-up needs: {string.Join(", ", missing)} (below Resources)"
             : "holds no packed content (no Resources folder)";
+        // Packing is the wrapper script's command: the hint names the script as the user typed it.
+        var script = Environment.GetEnvironmentVariable(CommandName.Variable) is { Length: > 0 } typed ? typed : "run.sh";
         throw StartupFailure.CannotStart(
             $"pembri: the content folder '{contentFolder}' {what}; pack the game's sources into it with " +
-            "'run.sh pack SOURCE DIR', or leave --content out to run the sample.");
+            $"'{script} pack SOURCE DIR', or leave --content out to run the sample.");
     }
 }

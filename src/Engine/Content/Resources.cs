@@ -13,6 +13,9 @@ public static class Resources
         [typeof(Template)] = new Loader(
             file => file.EndsWith(".json", StringComparison.OrdinalIgnoreCase),
             (file, _) => Template.Read(file, RelativeName(file))),
+        [typeof(AudioClip)] = new Loader(
+            file => file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase),
+            ReadSound),
     };
     private static readonly object s_lock = new();
     private static readonly Dictionary<(Type, string), WeakReference<EngineObject>> s_loaded = new();
@@ -53,6 +56,20 @@ public static class Resources
     }
 
     public static TextAsset? LoadText(string path) => Load<TextAsset>(path);
+
+    /// <summary>A sound file that does not decode is logged and reads as none, as a missing one does.</summary>
+    private static AudioClip? ReadSound(string file, string name)
+    {
+        try
+        {
+            return AudioClip.Decode(name, File.ReadAllBytes(file));
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
 
     /// <summary>
     /// Every asset of that kind below the folder <paramref name="path"/>, found ignoring case, in ordinal order of

@@ -14,9 +14,6 @@ public sealed class ParticleShape
     /// <summary>The cone's half angle, in degrees.</summary>
     public float Angle { get; set; } = 25f;
 
-    /// <summary>The cone's length, which places where its far disc lies.</summary>
-    public float Length { get; set; } = 5f;
-
     /// <summary>The part of the circle used, in degrees.</summary>
     public float Arc { get; set; } = 360f;
 

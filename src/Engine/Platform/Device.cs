@@ -32,4 +32,26 @@ public static class Device
 
     /// <summary>Bytes the process has in memory now.</summary>
     public static long ProcessMemoryBytes => Environment.WorkingSet;
+
+    private static readonly List<double> s_vibrations = [];
+
+    /// <summary>The device's own short vibration; a desktop has none, so each one is recorded (in real seconds) instead.</summary>
+    public static void Vibrate()
+    {
+        lock (s_vibrations) s_vibrations.Add(Time.RealTime);
+    }
+
+    /// <summary>When each default vibration was asked for, in real seconds since the start.</summary>
+    public static IReadOnlyList<double> Vibrations
+    {
+        get
+        {
+            lock (s_vibrations) return [.. s_vibrations];
+        }
+    }
+
+    internal static void ForgetVibrations()
+    {
+        lock (s_vibrations) s_vibrations.Clear();
+    }
 }

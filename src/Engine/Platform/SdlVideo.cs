@@ -103,6 +103,7 @@ internal static unsafe class SdlVideo
     private static void Release()
     {
         s_openWindows--;
-        if (s_openWindows == 0) SDL_Quit();
+        // Only the video part: sound may go on playing without a window.
+        if (s_openWindows == 0) SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
     }
 }

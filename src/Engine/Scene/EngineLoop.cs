@@ -79,6 +79,8 @@ public static class EngineLoop
         Scene.ForgetName();
         Resources.Refresh();
         PlayerSettings.Reset();
+        Audio.Reset();
+        Device.ForgetVibrations();
         s_shutDown = false;
     }
 

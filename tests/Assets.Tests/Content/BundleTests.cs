@@ -111,7 +111,7 @@ public sealed class BundleTests : IDisposable
     {
         var path = WriteBundle("data/sample", Sample());
         var dropped = Bundle.OpenAsync(path);
-        SpinWait.SpinUntil(() => dropped.IsDone, TimeSpan.FromSeconds(10));
+        Waiting.Until(() => dropped.IsDone, TimeSpan.FromSeconds(10), () => "the dropped request to finish its reading");
         Assert.Empty(Bundle.OpenBundles);
 
         var request = Bundle.OpenAsync(path);

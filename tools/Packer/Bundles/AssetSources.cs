@@ -32,7 +32,8 @@ public sealed class AssetSources
     public Dictionary<string, (string File, string Suffix, byte[] Bytes)> ReadBack { get; } = new(StringComparer.Ordinal);
 
     private static readonly string[] s_readBack =
-        [BundleFormat.MaterialSuffix, BundleFormat.ClipSuffix, BundleFormat.ControllerSuffix, BundleFormat.ModelSuffix, BundleFormat.ShaderSuffix];
+        [BundleFormat.MaterialSuffix, BundleFormat.ClipSuffix, BundleFormat.ControllerSuffix, BundleFormat.ModelSuffix, BundleFormat.ShaderSuffix,
+         BundleFormat.WaveSuffix, BundleFormat.OggSuffix];
 
     /// <summary>The bundle entry of one asset record: its name with the kind's suffix, and its bytes.</summary>
     public KeyValuePair<string, byte[]> Entry(JsonSource map, AssetRecord record, string name)
@@ -54,7 +55,7 @@ public sealed class AssetSources
             if (!bytes.AsSpan().StartsWith("glTF"u8))
                 throw new PackException($"{Folder}/{file}", "$", "a model is a binary glTF file");
         }
-        else if (suffix is not (BundleFormat.TextSuffix or BundleFormat.ShaderSuffix))
+        else if (suffix is not (BundleFormat.TextSuffix or BundleFormat.ShaderSuffix or BundleFormat.WaveSuffix or BundleFormat.OggSuffix))
         {
             JsonSource.Parse($"{Folder}/{file}", bytes);
         }
@@ -84,6 +85,11 @@ public sealed class AssetSources
         6 => file.EndsWith(".glsl", StringComparison.Ordinal)
             ? BundleFormat.ShaderSuffix
             : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a shader is a .glsl file, not {file}"),
+        // Audio: a WAV or Ogg Vorbis sound, decoded when the bundles are read back.
+        2 when file.EndsWith(".wav", StringComparison.Ordinal) => BundleFormat.WaveSuffix,
+        2 => file.EndsWith(".ogg", StringComparison.Ordinal)
+            ? BundleFormat.OggSuffix
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a sound is a .wav or .ogg file, not {file}"),
         // Prefab, Scene, DataPrefab, Actor, Effect, UI: templates.
         1 or 15 or 16 or 17 or 18 or 19 => BundleFormat.TemplateSuffix,
         _ => throw map.Fail(JsonSource.Member(record.Path, "at"), $"kind {record.Kind} cannot be packed into a bundle by this packer"),

@@ -8,6 +8,10 @@ SampleScreen.GALLERY = "UI/Gallery"
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Close gallery" }
+-- The screen's music, the gallery's, and the line spoken once the login has succeeded.
+SampleScreen.MUSIC = "sound/sample/town"
+SampleScreen.GALLERY_MUSIC = "sound/sample/field"
+SampleScreen.WELCOME = "sound/sample/welcome"
 
 -- What the status label says for each state of the login.
 local texts = {
@@ -49,8 +53,15 @@ function SampleScreen.Open()
   SampleScreen.status = LuaComponents.Get(child(root, "Panel/Status"), "Label")
   SampleScreen.panel = child(root, "Panel")
   SampleScreen.close = child(root, "Close gallery")
-  LuaComponents.AddClick(LuaComponents.Get(child(root, "Panel/Gallery button"), "Button"), SampleScreen.ToggleGallery)
-  LuaComponents.AddClick(LuaComponents.Get(SampleScreen.close, "Button"), SampleScreen.ToggleGallery)
+  for _, path in ipairs({ "Panel/Gallery button", "Close gallery" }) do
+    local button = child(root, path)
+    local sound = LuaComponents.Get(button, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(button, "Button"), function()
+      sound:Play()
+      SampleScreen.ToggleGallery()
+    end)
+  end
+  SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   -- The login may start after the screen; the hook waits for it in its table.
   LoginSystem = LoginSystem or {}
   LoginSystem.StateChanged = SampleScreen.ShowState
@@ -76,6 +87,11 @@ end
 
 -- The screen goes: its sprites back to the atlas cache, its objects and the gallery destroyed.
 function SampleScreen.Close()
+  -- Every sound stops and gives its clip back with the screen.
+  SoundProxy.StopBGM()
+  SoundProxy.Stop2DSound()
+  SoundProxy.StopVoiceSound()
+  SoundProxy.PreloadNormalSoundGroup()
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
@@ -98,6 +114,10 @@ end
 
 function SampleScreen.ShowState(state)
   if not alive(SampleScreen.status) then return end
+  if state == "connected" and not SampleScreen.welcomed then
+    SampleScreen.welcomed = true
+    SoundProxy.PlayVoiceSound(SampleScreen.WELCOME)
+  end
   local text = SampleScreen.StatusText(state)
   if SampleScreen.shown ~= text then
     SampleScreen.shown = text
@@ -127,5 +147,7 @@ function SampleScreen.ToggleGallery()
   -- The gallery has a heading of its own; over it the screen keeps only its close button.
   SampleScreen.panel:SetActive(not open)
   SampleScreen.close:SetActive(open)
+  -- Each side has its music; the one fades out before the other starts.
+  SoundProxy.PlayBGMWithFadeOut(open and SampleScreen.GALLERY_MUSIC or SampleScreen.MUSIC, true, 1, 0.6, true)
   Util.Log("SampleScreen: gallery " .. (open and "open" or "closed"))
 end

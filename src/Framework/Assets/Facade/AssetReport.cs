@@ -44,7 +44,8 @@ public static class AssetReport
         }
         foreach (var (key, cache) in GameAssetLoaderAdapter.resourcesLoader.m_CacheDict.OrderBy(c => c.Key, StringComparer.Ordinal))
         {
-            if (cache.refCount > 0) lines.Add($"resource {key} count {cache.refCount}");
+            var floor = s_keptResources.GetValueOrDefault(key);
+            if (cache.refCount > floor) lines.Add($"resource {key} count {cache.refCount}");
         }
         foreach (var pool in AssetPoolManager.instance.pools.OrderBy(p => p.assetKey, StringComparer.Ordinal))
         {
@@ -86,6 +87,12 @@ public static class AssetReport
         s_shadersByName[configKey] = s_shadersByName.GetValueOrDefault(configKey) + 1;
     }
 
+    /// <summary>Loads of the Resources folder held for the whole run, such as the sound system's templates.</summary>
+    private static readonly Dictionary<string, int> s_keptResources = new(StringComparer.Ordinal);
+
+    /// <summary>Marks one load of a Resources key as held for the run; further loads are reported.</summary>
+    public static void KeepResourceForRun(string key) => s_keptResources[key] = s_keptResources.GetValueOrDefault(key) + 1;
+
     /// <summary>Pools with one clone held for the whole run, such as the cameras of the start-up.</summary>
     private static readonly HashSet<string> s_keptPools = new(StringComparer.Ordinal);
 
@@ -97,6 +104,7 @@ public static class AssetReport
 
     internal static void ResetForTests()
     {
+        s_keptResources.Clear();
         s_shadersByName.Clear();
         s_keptPools.Clear();
     }

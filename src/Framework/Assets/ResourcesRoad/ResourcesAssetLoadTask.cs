@@ -152,12 +152,27 @@ public sealed class ResourcesAssetLoadTask : IAssetLoadTask
                 return request.ReadBundle(GameAssetUtility.RemoveExtension(key));
             case GameAssetType.Texture:
                 return request.Bytes is { } picture ? ResourcesKinds.Picture(Path.GetFileNameWithoutExtension(key), picture) : null;
+            case GameAssetType.Audio:
+                return request.Bytes is { } sound ? Sound(Path.GetFileNameWithoutExtension(key), sound) : null;
             case GameAssetType.Text:
                 // A text asset, so that the asynchronous answer is an object its requester can release.
                 return new TextAsset(Path.GetFileNameWithoutExtension(key), request.Text ?? "");
             default:
                 Debugger.LogError("RAL : web request not support asset type = {0}, asset key = {1}", kind, key);
                 return null;
+        }
+    }
+
+    private AudioClip? Sound(string name, byte[] bytes)
+    {
+        try
+        {
+            return AudioClip.Decode(name, bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            Debugger.LogError("RAL : web request of {0} {1} failed : {2}", GameAssetType.Audio, key, e.Message);
+            return null;
         }
     }
 

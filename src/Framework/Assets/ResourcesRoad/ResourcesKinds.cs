@@ -46,6 +46,7 @@ public static class ResourcesKinds
         GameAssetType.Asset => typeof(DataAsset),
         GameAssetType.Texture or GameAssetType.Texture2D => typeof(Texture2D),
         GameAssetType.Sprite => typeof(Sprite),
+        GameAssetType.Audio => typeof(AudioClip),
         _ => null,
     };
 

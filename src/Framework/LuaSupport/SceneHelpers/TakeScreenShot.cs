@@ -8,7 +8,7 @@ namespace Pembri.LuaSupport;
 public sealed class TakeScreenShot : Component
 {
     /// <summary>The one layer the capture camera draws.</summary>
-    public const int CaptureLayer = 23;
+    public const int CaptureLayer = Layers.UIPlayer;
 
     /// <summary>Makes the camera draw after the others, clearing to its colour, with only the capture layer, HDR off and one sample.</summary>
     public void InitCamera(Camera camera)

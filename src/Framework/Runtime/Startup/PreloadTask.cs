@@ -1,6 +1,7 @@
 using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.Media;
 using Pembri.Runtime;
 
 namespace Tovrel.Game.Tenvo;
@@ -24,7 +25,9 @@ public static class PreloadTask
         // The engine's text renderer reads no assets by path, so it takes no loader of ours.
         if (TimeCheckUtil.CheckTime()) yield return null;
         LoadCamera();
-        // The sound system's start task runs to its end here once that subsystem exists.
+        if (TimeCheckUtil.CheckTime()) yield return null;
+        // The mixer and its five groups exist before any script can ask for a sound.
+        if (SoundSystem.GetInstance() is { } sound) yield return sound.StartInit();
         if (TimeCheckUtil.CheckTime()) yield return null;
         TextFontProxy.PrepareFontSetting();
         if (TimeCheckUtil.CheckTime()) yield return null;

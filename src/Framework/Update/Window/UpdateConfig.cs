@@ -15,6 +15,9 @@ public sealed class UpdateConfig
     public string currentVersion = "";
     public string onlineVersion = "";
     public string installing = "";
+
+    /// <summary>The line under the window's title; a words file without it leaves the template's own line.</summary>
+    public string subtitle = "";
     public Msg[] msg = new Msg[MessageCount];
     public string[] bottomText = [];
     public string[] bgPath = [];
@@ -43,6 +46,7 @@ public sealed class UpdateConfig
         onlineVersion = GetStr(root, "onlineVersion");
         currentVersion = GetStr(root, "currentVersion");
         installing = GetStr(root, "Installing");
+        subtitle = root.TryGetProperty("subtitle", out var line) && line.ValueKind == JsonValueKind.String ? line.GetString()! : "";
         for (var i = 0; i < MessageCount; i++)
         {
             var entry = root.GetProperty("msg" + (i + 1).ToString(CultureInfo.InvariantCulture));

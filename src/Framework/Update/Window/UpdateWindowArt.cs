@@ -42,6 +42,9 @@ public sealed class UpdateWindowArt : Component
         updateField = Find<Label>(window, "g_speed/et_UpdateField");
         versionField = Find<Label>(window, "et_versionNum");
         bottomText = Find<Label>(window, "g_speed/et_text");
+        // The line under the title speaks the language of the window's other words.
+        var subtitle = Find<Label>(window, "et_subtitle");
+        if (GameUpdateView.updateWords.subtitle is { Length: > 0 } words) subtitle.Text = words;
         processImg = Find<Image>(window, "g_speed/ep_speed");
         speedSlider = processImg.SceneObject;
         speedSliderBg = Node(window, "g_speed/p_speedbg");
