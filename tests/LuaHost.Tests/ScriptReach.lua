@@ -111,6 +111,9 @@ local cases = {
   { "AndroidUtils", function() return AndroidUtils.GetAndroidJavaObject("") == nil and AndroidUtils.NOTCH_HELPER end,
     "com.tovrelmobile.screen.NotchHelper" },
   { "NetStateMonitor", function() return part("NetStateMonitor"):IsReachability() end, true },
+  { "ClipBoardHelper", function() return ClipBoardHelper.CopyToClipboard("reach") end, nil },
+  { "AppReview", function() return AppReview.IOSRequestAppReview() end, nil },
+  { "VoiceChatManager", function() return part("VoiceChatManager"):Logout() end, 0 },
   { "SystemInfoSdkManager", function() return part("SystemInfoSdkManager"):GetDeviceInfo():sub(1, 13) end, '{"DeviceName"' },
 
   -- Sound.

@@ -30,6 +30,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Button", reach).AddComponent<Button>();
         new SceneObject("Image", reach).AddComponent<Image>();
         new SceneObject("NetStateMonitor", reach).AddComponent<Pembri.Services.NetStateMonitor>();
+        new SceneObject("VoiceChatManager", reach).AddComponent<Pembri.Services.VoiceChatManager>();
         new SceneObject("SystemInfoSdkManager", reach).AddComponent<Pembri.Services.SystemInfoSdkManager>();
         new SceneObject("MobileVibration", reach).AddComponent<Pembri.Media.MobileVibration>();
         new SceneObject("UIOnClickAudioComponent", reach).AddComponent<Pembri.Media.UIOnClickAudioComponent>();

@@ -19,6 +19,7 @@ public sealed class DesktopActivity(DeviceProfile device) : JavaObject
         "GetPushToken" => device.PushToken,
         "getNetState" => DeviceProfile.NetStateNow.ToString(CultureInfo.InvariantCulture),
         "getWindow" => _window,
+        "copyTextToClipboard" => CopyTextToClipboard(Argument<string>(method, args, 0)),
         "getDeviceId" or "getDeviceId1" or "getDeviceId2" or "getDeviceIP" => device.Identifiers.GetValueOrDefault(method),
         "areSizeAndRateSupported" => areSizeAndRateSupported(Argument<int>(method, args, 0), Argument<int>(method, args, 1),
             Argument<int>(method, args, 2)),
@@ -27,6 +28,13 @@ public sealed class DesktopActivity(DeviceProfile device) : JavaObject
             args.Length > 5 ? Argument<string>(method, args, 5) : null),
         _ => throw Unknown("currentActivity", method),
     };
+
+    /// <summary>Puts the text on the desktop's clipboard, where other programs read it.</summary>
+    public static object? CopyTextToClipboard(string text)
+    {
+        Clipboard.SetText(text);
+        return null;
+    }
 
     /// <summary>Whether video of that size and frame rate plays here.</summary>
     public bool areSizeAndRateSupported(int width, int height, int rate) =>

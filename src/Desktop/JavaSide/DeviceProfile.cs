@@ -31,6 +31,9 @@ public sealed class DeviceProfile
 
     public const string DefaultPushToken = "desktop-push-token";
 
+    /// <summary>The store addresses the client asked to open, in order; a phone would open its store there.</summary>
+    public StoreAddressList StoreAddresses { get; } = new();
+
     /// <summary>The identifiers and the address the activity reports, by its method names.</summary>
     public IReadOnlyDictionary<string, string> Identifiers { get; init; } = new Dictionary<string, string>
     {

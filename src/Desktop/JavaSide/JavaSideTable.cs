@@ -19,6 +19,8 @@ public static class JavaSideTable
         JavaBridge.Register(VibrationHelperClass.Name, new VibrationHelperClass());
         JavaBridge.Seal();
         Pembri.Services.AppServicesSdk.Current = new DesktopAppServices();
+        // Store addresses open only on a phone: the stand-in keeps them instead.
+        UrlOpener.Handler = url => url.StartsWith("market://", StringComparison.Ordinal) && device.StoreAddresses.Add(url) >= 0;
         ExpansionFolder.Prepare(device);
         return device;
     }

@@ -73,6 +73,7 @@ public static class EngineLoop
         Array.Fill(s_hooks, []);
         Time.Reset();
         Application.Reset();
+        UrlOpener.Reset();
         Dispatcher.Reset();
         Screen.Reset();
         Input.Reset();
