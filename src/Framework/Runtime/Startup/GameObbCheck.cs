@@ -99,7 +99,7 @@ public sealed class GameObbCheck : Component
     {
         try
         {
-            return JavaBridge.Find("currentActivity")?.Call("getPackageName") as string ?? "";
+            return Pembri.Services.AndroidUtils.FindCurrentActivity()?.Call("getPackageName") as string ?? "";
         }
         catch (JavaBridgeException)
         {

@@ -6,9 +6,7 @@ namespace Pembri.Update;
 /// <summary>What the updater asks the Java side: the package identifier and the free space of the data partition.</summary>
 internal static class DeviceFacts
 {
-    public const string Activity = "currentActivity";
-
-    public static string Identifier() => JavaBridge.Find(Activity)?.Call("getPackageName") as string ?? "";
+    public static string Identifier() => Pembri.Services.AndroidUtils.FindCurrentActivity()?.Call("getPackageName") as string ?? "";
 
     /// <summary>Free bytes of the data partition, or the largest value when it cannot be measured.</summary>
     public static long FreeSpace(long previous)
@@ -36,8 +34,7 @@ internal static class DeviceFacts
     /// </summary>
     public static void HttpDownload(string objectName, string progress, string complete, string file, string url, long declaredSize)
     {
-        var activity = JavaBridge.Find(Activity) ?? throw new JavaBridgeException("the Java side has no current activity");
-        activity.Call("HttpDownload", objectName, progress, complete, file, url,
+        Pembri.Services.AndroidUtils.CurrentActivity.Call("HttpDownload", objectName, progress, complete, file, url,
             declaredSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }
