@@ -236,8 +236,12 @@ public sealed class SceneTests
         var folder = Folder();
         var content = CopyOfContent(folder);
         Directory.Delete(Path.Combine(content, "Resources", "Lua"), recursive: true);
+        // The models load within the frames' real-time budget, so on a busy machine they take more frames: the run
+        // ends once they are placed.
+        var script = Path.Combine(folder, "placed.lua");
+        File.WriteAllText(script, "while not MeadowScene.IsPlaced() do coroutine.yield() end");
 
-        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--frames", (SceneRun.PastStart + 90).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--content", content, "--script", script, "--frames", "2000");
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         var log = SceneRun.RunLog(folder);

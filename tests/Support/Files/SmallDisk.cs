@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Pembri.Update.Tests.Fixtures;
+namespace Pembri.Testing;
 
 /// <summary>
 /// A small disk of its own at a folder: a tmpfs of the given size, mounted for the test and unmounted after it.
 /// Mounting needs root, which the test machines have; <see cref="Mounted"/> says whether it worked.
 /// </summary>
-internal sealed class SmallDisk : IDisposable
+public sealed class SmallDisk : IDisposable
 {
     public SmallDisk(string folder, long bytes)
     {
