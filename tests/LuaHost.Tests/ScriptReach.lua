@@ -114,7 +114,9 @@ local cases = {
   { "ClipBoardHelper", function() return ClipBoardHelper.CopyToClipboard("reach") end, nil },
   { "AppReview", function() return AppReview.IOSRequestAppReview() end, nil },
   { "VoiceChatManager", function() return part("VoiceChatManager"):Logout() end, 0 },
-  { "SystemInfoSdkManager", function() return part("SystemInfoSdkManager"):GetDeviceInfo():sub(1, 13) end, '{"DeviceName"' },
+  { "SystemInfoSdkManager", function()
+    return part("SystemInfoSdkManager"):GetDeviceInfo():sub(1, 13)
+  end, '{"DeviceName"' },
 
   -- Sound.
   { "SoundProxy", function() return SoundProxy.BgmVolumePercent() end, 1 },
