@@ -7,6 +7,7 @@ using Pembri.Lua;
 using Pembri.LuaSupport;
 using Pembri.Net;
 using Pembri.Update;
+using Pembri.World;
 
 namespace Tovrel.Game.Tenvo;
 
@@ -119,6 +120,7 @@ public sealed class GameMain : Component
         Application.PauseChanged -= OnPause;
         Application.FocusChanged -= OnFocus;
         NetManager.GetInstance().Dispose();
+        PostProcessingUtil.UnInit();
         TryCallLuaFunction("GameMain.Destroy");
         luaMgr?.Destroy();
         IsLuaEnvReady = false;
