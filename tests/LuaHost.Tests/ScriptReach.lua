@@ -125,6 +125,39 @@ local cases = {
   { "CheapUtil.UIDialogOpenAudioComponent", function() return part("UIDialogOpenAudioComponent").openPath end, "" },
   { "CheapUtil.BGMDataComponent", function() return part("BGMDataComponent").fadeOffset > 0 end, true },
 
+  -- The world: captures, the follow camera, effect components and post-processing.
+  { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
+  { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
+  { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
+  { "MaterialPropertyBlockElement", function()
+    part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
+    return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()
+  end, nil },
+  { "PreRenderUnit", function() return part("PreRenderUnit"):PreRender(function() end) end, nil },
+  { "ParticleTrailRendererReset", function()
+    part("ParticleTrailRendererReset"):ProcessStart(2, 0, 11)
+    return part("ParticleTrailRendererReset").SceneObject.Layer
+  end, 11 },
+  { "ParticleControl", function() part("ParticleControl"):SetScale() return part("ParticleControl")._scale.x end, 1 },
+  { "PostProcessingUtil", function() return #PostProcessingUtil.GetKeys() >= 0 and PostProcessingUtil.IsFXAAEnable(nil) end, false },
+  { "DualBoxBlur", function()
+    return PostProcessingUtil.GetEffect(part("PostProcessVolume", "PostProcessLayer"), "Pembri.World.DualBoxBlur").BlurRadius.value
+  end, 5 },
+  { "PembriCyberDistortPostPPSSettings", function() return PembriCyberDistortPostPPSSettings.New()._UVDistortStrengthX1.value end, 1 },
+  { "PembriPostFakeDofPPSSettings", function() return PembriPostFakeDofPPSSettings.New()._MaxBlur.value end, 3 },
+  { "Engine.PostProcessLayer", function() return part("PostProcessLayer").AlwaysUpdateSetting end, false },
+  { "Engine.PostProcessVolume", function() return part("PostProcessVolume", "PostProcessLayer"):HasInstantiatedProfile() end, true },
+  { "Engine.PostProcessProfile", function()
+    return part("PostProcessVolume", "PostProcessLayer").profile:HasSettings("Pembri.World.DualBoxBlur")
+  end, true },
+  { "Engine.PostProcessEffectSettings", function() return PembriPostFakeDofPPSSettings.New().active end, true },
+  { "Engine.ParameterOverride", function() return Engine.FloatParameter.New().overrideState end, false },
+  { "Engine.FloatParameter", function() return Engine.FloatParameter.New(2, true).value end, 2 },
+  { "Engine.IntParameter", function() return Engine.IntParameter.New(4, false).value end, 4 },
+  { "Engine.BoolParameter", function() return Engine.BoolParameter.New(true, false).value end, true },
+  { "Engine.Vector4Parameter", function() return PembriCyberDistortPostPPSSettings.New()._RGBSeprater1.overrideState end, false },
+  { "Engine.TextureParameter", function() return PembriCyberDistortPostPPSSettings.New()._DistortMap.value end, nil },
+
   -- Vibration.
   { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },
   { "MobileVibration", function() return MobileVibration.VibrationEnabled end, false },
