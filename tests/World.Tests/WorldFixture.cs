@@ -34,6 +34,18 @@ public abstract class WorldFixture : RenderFixture, IDisposable
 
     protected object?[] Run(string chunk) => Lua.DoString(chunk);
 
+    /// <summary>Runs frames of 1/60 s until the condition holds, at most <paramref name="most"/>; answers how many ran.</summary>
+    protected static int FramesUntil(Func<bool> done, int most, string what)
+    {
+        for (var i = 0; i <= most; i++)
+        {
+            if (done()) return i;
+            EngineLoop.RunFrame();
+        }
+        Assert.Fail($"{what} did not happen within {most} frames");
+        return most;
+    }
+
     /// <summary>A quad filling most of the view of <see cref="RenderFixture.MakeCamera"/>'s camera.</summary>
     protected static MeshRenderer Quad(Color color, Vector3 position, float size = 1f)
     {

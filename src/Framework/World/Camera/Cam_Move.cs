@@ -94,7 +94,11 @@ public sealed class Cam_Move : Component
         var current = Transform.EulerAngles;
         while (!Vectors.Same(current, dir))
         {
-            current = Vectors.Lerp(current, dir, Time.FrameTime * curCamSpeed);
+            var next = Vectors.Lerp(current, dir, Time.FrameTime * curCamSpeed);
+            // Close to the end a step can round to nothing in floats; then the turn ends on the direction instead of
+            // holding the camera there for ever. A frame of no time or no speed is no such step.
+            if (next == current && Time.FrameTime * curCamSpeed > 0f) next = dir;
+            current = next;
             Transform.EulerAngles = current;
             yield return Wait.NextFrame;
         }
