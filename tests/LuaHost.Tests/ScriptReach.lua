@@ -139,7 +139,7 @@ local cases = {
     return part("ParticleTrailRendererReset").SceneObject.Layer
   end, 11 },
   { "ParticleControl", function() part("ParticleControl"):SetScale() return part("ParticleControl")._scale.x end, 1 },
-  { "PostProcessingUtil", function() return #PostProcessingUtil.GetKeys() >= 0 and PostProcessingUtil.IsFXAAEnable(nil) end, false },
+  { "PostProcessingUtil", function() return PostProcessingUtil.GetKeys().Length >= 0 and PostProcessingUtil.IsFXAAEnable(nil) end, false },
   { "DualBoxBlur", function()
     return PostProcessingUtil.GetEffect(part("PostProcessVolume", "PostProcessLayer"), "Pembri.World.DualBoxBlur").BlurRadius.value
   end, 5 },

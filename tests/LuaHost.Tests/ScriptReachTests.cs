@@ -44,8 +44,10 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("ParticleTrailRendererReset", reach).AddComponent<Pembri.World.ParticleTrailRendererReset>();
         new SceneObject("ParticleControl", reach).AddComponent<Pembri.World.ParticleControl>();
         var post = new SceneObject("PostProcessLayer", reach);
+        post.SetActive(false);
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];
         post.AddComponent<Pembri.Engine.Extras.PostProcessLayer>();
+        post.SetActive(true);
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 
