@@ -75,6 +75,7 @@ globals = {
   "LuaProtocolManager",
   "MeadowScene",
   "ParticleScene",
+  "PostEffects",
   "PostProcessSystem",
   "SampleEdition",
   "SampleScreen",

@@ -126,6 +126,7 @@ local cases = {
   { "CheapUtil.BGMDataComponent", function() return part("BGMDataComponent").fadeOffset > 0 end, true },
 
   -- The world: captures, the follow camera, effect components and post-processing.
+  { "Engine.RawImage", function() return part("RawImage").Texture end, nil },
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
   { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
   { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
@@ -139,14 +140,21 @@ local cases = {
     return part("ParticleTrailRendererReset").SceneObject.Layer
   end, 11 },
   { "ParticleControl", function() part("ParticleControl"):SetScale() return part("ParticleControl")._scale.x end, 1 },
-  { "PostProcessingUtil", function() return PostProcessingUtil.GetKeys().Length >= 0 and PostProcessingUtil.IsFXAAEnable(nil) end, false },
+  { "PostProcessingUtil", function()
+    return PostProcessingUtil.GetKeys().Length >= 0 and PostProcessingUtil.IsFXAAEnable(nil)
+  end, false },
   { "DualBoxBlur", function()
-    return PostProcessingUtil.GetEffect(part("PostProcessVolume", "PostProcessLayer"), "Pembri.World.DualBoxBlur").BlurRadius.value
+    local volume = part("PostProcessVolume", "PostProcessLayer")
+    return PostProcessingUtil.GetEffect(volume, "Pembri.World.DualBoxBlur").BlurRadius.value
   end, 5 },
-  { "PembriCyberDistortPostPPSSettings", function() return PembriCyberDistortPostPPSSettings.New()._UVDistortStrengthX1.value end, 1 },
+  { "PembriCyberDistortPostPPSSettings", function()
+    return PembriCyberDistortPostPPSSettings.New()._UVDistortStrengthX1.value
+  end, 1 },
   { "PembriPostFakeDofPPSSettings", function() return PembriPostFakeDofPPSSettings.New()._MaxBlur.value end, 3 },
   { "Engine.PostProcessLayer", function() return part("PostProcessLayer").AlwaysUpdateSetting end, false },
-  { "Engine.PostProcessVolume", function() return part("PostProcessVolume", "PostProcessLayer"):HasInstantiatedProfile() end, true },
+  { "Engine.PostProcessVolume", function()
+    return part("PostProcessVolume", "PostProcessLayer"):HasInstantiatedProfile()
+  end, true },
   { "Engine.PostProcessProfile", function()
     return part("PostProcessVolume", "PostProcessLayer").profile:HasSettings("Pembri.World.DualBoxBlur")
   end, true },
@@ -155,7 +163,9 @@ local cases = {
   { "Engine.FloatParameter", function() return Engine.FloatParameter.New(2, true).value end, 2 },
   { "Engine.IntParameter", function() return Engine.IntParameter.New(4, false).value end, 4 },
   { "Engine.BoolParameter", function() return Engine.BoolParameter.New(true, false).value end, true },
-  { "Engine.Vector4Parameter", function() return PembriCyberDistortPostPPSSettings.New()._RGBSeprater1.overrideState end, false },
+  { "Engine.Vector4Parameter", function()
+    return PembriCyberDistortPostPPSSettings.New()._RGBSeprater1.overrideState
+  end, false },
   { "Engine.TextureParameter", function() return PembriCyberDistortPostPPSSettings.New()._DistortMap.value end, nil },
 
   -- Vibration.
