@@ -54,8 +54,8 @@ public static class WebRequestUtils
     /// </summary>
     private static (Action<string>? Complete, Action<string>? Error) Answers(LuaFunction? complete, LuaFunction? error)
     {
-        var done = complete is null ? null : LuaGate.Adopt(complete);
-        var failed = error is null ? null : LuaGate.Adopt(error);
+        var done = complete is null ? null : Hold(complete);
+        var failed = error is null ? null : Hold(error);
         void Answer(LuaGateFunction? function, string text)
         {
             function?.Call(text);
@@ -64,6 +64,10 @@ public static class WebRequestUtils
         }
         return (done is null ? null : text => Answer(done, text), failed is null ? null : text => Answer(failed, text));
     }
+
+    // A state of its own without a host (a tool's, a test's) calls the function as it stands.
+    private static LuaGateFunction Hold(LuaFunction function) =>
+        LuaGate.IsOpen ? LuaGate.Adopt(function) : new LuaGateFunction(function.Invoke, function.Invoke, function.Dispose);
 
     private static void Start(IEnumerator<object?> task) => CoroutineUtils.Instance.StartRoutine(task);
 }
