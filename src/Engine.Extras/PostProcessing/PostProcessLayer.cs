@@ -89,6 +89,8 @@ public sealed class PostProcessLayer : ImageEffect
 
     public override void OnRenderImage(RenderTarget source, RenderTarget destination)
     {
+        // Effects read around each pixel; at an edge they read the edge, not the far side of the picture.
+        source.WrapMode = WrapMode.Clamp;
         var context = _context;
         context.Camera = Camera.Current ?? GetComponent<Camera>()!;
         context.Layer = this;
@@ -249,6 +251,7 @@ public sealed class PostProcessLayer : ImageEffect
         {
             var last = i == _chain.Count - 1;
             var next = last ? destination : RenderTarget.GetTemporary(source.Width, source.Height, 0, source.Format);
+            next.WrapMode = WrapMode.Clamp;
             RenderTarget.Active = next;
             _chain[i](current, next);
             if (!ReferenceEquals(current, source)) RenderTarget.ReleaseTemporary(current);

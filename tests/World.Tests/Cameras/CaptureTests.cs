@@ -86,19 +86,21 @@ public sealed class CaptureTests : WorldFixture
         gui.SceneObject.SetActive(true);
         var blur = PostProcessingUtil.GetEffect(volume, "Pembri.World.DualBoxBlur");
 
-        int Greys()
+        (int Greys, int LeftEdge) Capture()
         {
             var texture = ScreenShotUtility.GetTexture(_main, gui, 96, 64, null, "UIBgBlur", false, null, true);
             var picture = Picture.ReadBack(texture.GetRawTextureData(), 96, 64);
-            return Enumerable.Range(0, 96).Count(x => picture.Rgb(x, 32).G is > 40 and < 215);
+            return (Enumerable.Range(0, 96).Count(x => picture.Rgb(x, 32).G is > 40 and < 215), picture.Rgb(0, 32).G);
         }
-        var sharp = Greys();
+        var sharp = Capture();
         PostProcessingUtil.SetEffectEnable(layer, blur, true);
-        var blurred = Greys();
+        var blurred = Capture();
         PostProcessingUtil.SetEffectEnable(layer, blur, false);
-        var after = Greys();
+        var after = Capture();
 
-        Assert.True(blurred >= sharp + 6, $"{blurred} grey pixels across the border with the blur, {sharp} without");
+        Assert.True(blurred.Greys >= sharp.Greys + 6, $"{blurred.Greys} grey pixels across the border with the blur, {sharp.Greys} without");
+        // The far edge stays red: the blur does not reach round the picture to the white side.
+        Assert.InRange(blurred.LeftEdge, 0, 12);
         Assert.Equal(sharp, after);
         Assert.Empty(Logged.Errors);
     }

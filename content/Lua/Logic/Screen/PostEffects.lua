@@ -5,6 +5,11 @@ PostEffects.TEMPLATE = "UI/PostEffects"
 PostEffects.DISTORTION = "Pembri.World.PembriCyberDistortPostPPSSettings"
 PostEffects.DOF = "Pembri.World.PembriPostFakeDofPPSSettings"
 PostEffects.BLUR = "Pembri.World.DualBoxBlur"
+-- The panel's images take the sample screen's rounded picture when the atlas answers.
+PostEffects.IMAGES = {
+  "Panel", "Panel/FXAA", "Panel/Distortion", "Panel/Depth of field", "Panel/Dialog",
+  "Dialog/Window", "Dialog/Window/Close",
+}
 
 local function child(path)
   local transform = PostEffects.root.Transform:Find(path)
@@ -30,6 +35,10 @@ function PostEffects.Open()
     return false
   end
   PostEffects.root = template:Instantiate()
+  PostEffects.sprites = {}
+  for _, path in ipairs(PostEffects.IMAGES) do
+    SpriteManager.instance:Get(SampleScreen.ATLAS, SampleScreen.SPRITE, path, "PostEffects.OnSprite")
+  end
   PostEffects.panel = child("Panel")
   PostEffects.dialog = child("Dialog")
   onClick("Panel/FXAA", function() PostEffects.ToggleFxaa() end)
@@ -111,7 +120,20 @@ function PostEffects.IsDialogOpen()
   return PostEffects.dialog ~= nil and PostEffects.dialog.ActiveSelf
 end
 
+function PostEffects.OnSprite(sprite, path)
+  if sprite == nil then return end
+  local root = PostEffects.root
+  if root == nil or root.IsDestroyed then
+    SpriteManager.instance:Release(sprite)
+    return
+  end
+  LuaComponents.Get(child(path), "Image").Sprite = sprite
+  table.insert(PostEffects.sprites, sprite)
+end
+
 function PostEffects.Close()
+  for _, sprite in ipairs(PostEffects.sprites or {}) do SpriteManager.instance:Release(sprite) end
+  PostEffects.sprites = {}
   local root = PostEffects.root
   if root ~= nil and not root.IsDestroyed then Engine.EngineObject.DestroyNow(root) end
   PostEffects.root = nil

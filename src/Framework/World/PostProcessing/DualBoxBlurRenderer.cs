@@ -82,6 +82,8 @@ public sealed class DualBoxBlurRenderer : PostProcessEffectRenderer<DualBoxBlur>
     {
         var target = RenderTarget.GetTemporary(width, height, 0, format);
         target.FilterMode = FilterMode.Bilinear;
+        // Taps past an edge read the edge, not the far side of the picture.
+        target.WrapMode = WrapMode.Clamp;
         target.Name = name + level;
         return target;
     }
