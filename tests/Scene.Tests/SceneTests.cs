@@ -205,9 +205,11 @@ public sealed class SceneTests
         Assert.Contains("Lamp", line);
         // Without its places the scripts build no model either.
         Assert.Contains("MeadowScene: the scene has no place Figure", SceneRun.RunLog(folder));
+        // The main camera comes with the preload, not with the scene: it clears to its own colour, with no sky or
+        // anything else of the scene to draw.
         var picture = Picture.Read(shot);
-        Assert.Equal((24, 26, 32), picture.Rgb(568, 320));
-        Assert.Equal((24, 26, 32), picture.Rgb(0, 0));
+        Assert.Equal((48, 76, 120), picture.Rgb(568, 320));
+        Assert.Equal((48, 76, 120), picture.Rgb(0, 0));
     }
 
     [Fact]

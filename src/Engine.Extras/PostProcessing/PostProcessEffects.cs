@@ -9,22 +9,28 @@ namespace Pembri.Engine.Extras;
 public static class PostProcessEffects
 {
     private static readonly object s_lock = new();
-    private static List<PostProcessEffect>? s_all;
-    private static int s_assemblies;
+    private static readonly HashSet<Assembly> s_scanned = [];
+    private static readonly List<PostProcessEffect> s_found = [];
+    private static readonly string s_stackAssembly = typeof(PostProcessEffectSettings).Assembly.GetName().Name!;
+    private static PostProcessEffect[] s_all = [];
 
-    /// <summary>The known effects, read again whenever more assemblies have loaded.</summary>
+    /// <summary>
+    /// The known effects. Assemblies loaded since the last look are read once; only those that can hold effects (the
+    /// stack's own and those that reference it) are searched.
+    /// </summary>
     public static IReadOnlyList<PostProcessEffect> All
     {
         get
         {
+            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
             lock (s_lock)
             {
-                var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-                if (s_all is null || assemblies.Length != s_assemblies)
-                {
-                    s_assemblies = assemblies.Length;
-                    s_all = Scan(assemblies);
-                }
+                if (assemblies.Length == s_scanned.Count) return s_all;
+                var added = false;
+                foreach (var assembly in assemblies)
+                    if (s_scanned.Add(assembly) && CanHoldEffects(assembly)) added |= Scan(assembly);
+                // Combined-pass effects first, then by full name, so every layer runs them in one order.
+                if (added) s_all = [.. s_found.OrderBy(e => e.Placement).ThenBy(e => e.Settings.FullName, StringComparer.Ordinal)];
                 return s_all;
             }
         }
@@ -33,43 +39,49 @@ public static class PostProcessEffects
     /// <summary>The known settings type of that full name (or bare name, when only one has it); null when there is none.</summary>
     public static Type? SettingsType(string name)
     {
-        foreach (var effect in All)
+        var all = All;
+        foreach (var effect in all)
             if (effect.Settings.FullName == name) return effect.Settings;
-        var bare = All.Where(e => e.Settings.Name == name).ToList();
-        return bare.Count == 1 ? bare[0].Settings : null;
+        Type? bare = null;
+        foreach (var effect in all)
+        {
+            if (effect.Settings.Name != name) continue;
+            if (bare is not null) return null;
+            bare = effect.Settings;
+        }
+        return bare;
     }
 
     public static PostProcessEffect? Of(Type settings) => All.FirstOrDefault(e => e.Settings == settings);
 
-    private static List<PostProcessEffect> Scan(Assembly[] assemblies)
+    private static bool CanHoldEffects(Assembly assembly) =>
+        !assembly.IsDynamic && (assembly.GetName().Name == s_stackAssembly || assembly.GetReferencedAssemblies().Any(r => r.Name == s_stackAssembly));
+
+    private static bool Scan(Assembly assembly)
     {
-        var found = new List<PostProcessEffect>();
-        foreach (var assembly in assemblies)
+        Type[] types;
+        try
         {
-            if (assembly.IsDynamic) continue;
-            Type[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = [.. e.Types.OfType<Type>()];
-            }
-            foreach (var type in types)
-            {
-                if (type.IsAbstract || !typeof(PostProcessEffectSettings).IsAssignableFrom(type)) continue;
-                if (type.GetCustomAttribute<PostProcessEffectAttribute>() is not { } mark) continue;
-                if (!typeof(PostProcessEffectRenderer).IsAssignableFrom(mark.Renderer))
-                {
-                    Log.Error($"Post-processing effect {type.FullName}: its renderer {mark.Renderer.FullName} is no effect renderer; the effect is left out.");
-                    continue;
-                }
-                found.Add(new PostProcessEffect(type, mark.Renderer, mark.Placement));
-            }
+            types = assembly.GetTypes();
         }
-        // Combined-pass effects first, then by full name, so every layer runs them in one order.
-        return [.. found.OrderBy(e => e.Placement).ThenBy(e => e.Settings.FullName, StringComparer.Ordinal)];
+        catch (ReflectionTypeLoadException e)
+        {
+            types = [.. e.Types.OfType<Type>()];
+        }
+        var added = false;
+        foreach (var type in types)
+        {
+            if (type.IsAbstract || !typeof(PostProcessEffectSettings).IsAssignableFrom(type)) continue;
+            if (type.GetCustomAttribute<PostProcessEffectAttribute>() is not { } mark) continue;
+            if (!typeof(PostProcessEffectRenderer).IsAssignableFrom(mark.Renderer))
+            {
+                Log.Error($"Post-processing effect {type.FullName}: its renderer {mark.Renderer.FullName} is no effect renderer; the effect is left out.");
+                continue;
+            }
+            s_found.Add(new PostProcessEffect(type, mark.Renderer, mark.Placement));
+            added = true;
+        }
+        return added;
     }
 }
 
