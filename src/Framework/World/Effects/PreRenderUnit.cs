@@ -9,6 +9,7 @@ namespace Pembri.World;
 public sealed class PreRenderUnit : Component
 {
     private static readonly WaitSeconds s_wait = new(0.2f);
+    private readonly List<LuaGateFunction> _held = [];
     private Routine? _task;
 
     /// <summary>Calls back once after the shared wait; never when the object is destroyed first.</summary>
@@ -19,8 +20,10 @@ public sealed class PreRenderUnit : Component
     public void PreRender(LuaFunction callback)
     {
         var held = LuaGate.Adopt(callback);
+        _held.Add(held);
         PreRender(() =>
         {
+            _held.Remove(held);
             held.Call();
             held.Release();
         });
@@ -32,5 +35,11 @@ public sealed class PreRenderUnit : Component
         callback();
     }
 
-    protected override void OnDestroy() => _task = null;
+    // The callbacks that never ran let their Lua functions go with the unit.
+    protected override void OnDestroy()
+    {
+        foreach (var held in _held) held.Release();
+        _held.Clear();
+        _task = null;
+    }
 }
