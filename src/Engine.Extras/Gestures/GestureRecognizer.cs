@@ -83,7 +83,8 @@ public sealed class GestureRecognizer : Component
             _present.Add(t.FingerId);
             if (!_fingers.TryGetValue(t.FingerId, out var f))
             {
-                // A touch that ends in the frame it is first seen began and lifted between two steps: it is still a press.
+                // Only a beginning is followed: a touch already down when recognition started is not one of ours.
+                if (t.Phase != TouchPhase.Began) continue;
                 f = Begin(t, touches.Count, now);
                 if (f is null) continue;
             }
