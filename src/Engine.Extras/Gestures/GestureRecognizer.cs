@@ -237,11 +237,13 @@ public sealed class GestureRecognizer : Component
             _pinchA = _pinchB = -1;
         }
         if (_fingers.Count != 2 || !_enabled) return;
+        // The two fingers in the order of the touches, so that the first to go down leads.
         FingerState? a = null, b = null;
-        foreach (var f in _fingers.Values)
+        for (var i = 0; i < touches.Count; i++)
         {
+            if (!_fingers.TryGetValue(touches[i].FingerId, out var f)) continue;
             if (a is null) a = f;
-            else b = f;
+            else b ??= f;
         }
         if (a is null || b is null) return;
         var g = _twoFingers;

@@ -21,14 +21,27 @@ public sealed class TouchWorld : IDisposable
         Reset();
         Time.FixedStep = true;
         Log.Handler = Log_;
+        FileLogger.Writer.Queued = _runLog.Add;
     }
 
+    // The run log's writer takes records from its queue at any time, so they are kept here as they are queued.
+    private readonly List<string> _runLog = new();
+
     public CapturedLog Log_ { get; } = new();
+
+    /// <summary>The run log's records so far, without their time stamps.</summary>
+    public string[] RunLog()
+    {
+        lock (FileLogger.Writer.thisLock) return _runLog.Select(r => r[(r.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
+    }
 
     public LuaScriptMgr StartLua()
     {
         var lua = new LuaScriptMgr();
         foreach (var register in Pembri.Framework.LuaBinder.Classes) register(lua.lua!);
+        // The scripts' own vectors, through which engine vectors cross.
+        lua.DoString(File.ReadAllText(Path.Combine(Repository.Content, "Lua", "Framework", "Global", "Global.lua")));
+        lua.Converters.Cache(lua);
         return lua;
     }
 
@@ -96,6 +109,8 @@ public sealed class TouchWorld : IDisposable
     {
         LuaScriptMgr.Instance?.Destroy();
         Reset();
+        FileLogger.Writer.Queued = null;
+        FileLogger.Writer.Discard();
         Log.Handler = null!;
     }
 
