@@ -44,6 +44,8 @@ public sealed class StartedClient : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(screen)!);
         File.Copy(Path.Combine(Repository.Content, "Resources", "UI", "TouchScreen.json"), screen);
         StartContent.Write(Repository.Root);
+        // The device services' start checks the app-services SDK, which the desktop provides.
+        Pembri.Services.AppServicesSdk.Current = new Pembri.Desktop.JavaSide.DesktopAppServices();
     }
 
     public CapturedLog EngineLog { get; } = new();
@@ -75,6 +77,7 @@ public sealed class StartedClient : IDisposable
         LuaScriptMgr.Instance?.Destroy();
         Reset();
         FileLogger.Writer.Queued = null;
+        Pembri.Services.AppServicesSdk.Current = null;
         Log.Handler = null!;
         _folder.Dispose();
     }

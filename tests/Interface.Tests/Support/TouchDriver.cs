@@ -29,7 +29,7 @@ public abstract class TouchDriver
     }
 
     /// <summary>Runs frames until the condition holds, for at most the given number.</summary>
-    public static bool Until(Func<bool> condition, int frames = 240)
+    public virtual bool Until(Func<bool> condition, int frames = 240)
     {
         for (var i = 0; i < frames; i++)
         {

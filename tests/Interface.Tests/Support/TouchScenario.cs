@@ -62,7 +62,7 @@ public sealed class TouchScenario
 
     /// <summary>Runs frames, gathering what the script heard, until it has heard a gesture of that name.</summary>
     private bool HeardUntil(List<string> all, string name, int frames = 240) =>
-        TouchDriver.Until(() =>
+        _driver.Until(() =>
         {
             all.AddRange(Heard());
             return all.Any(e => e.StartsWith(name + "@", StringComparison.Ordinal));
@@ -83,7 +83,7 @@ public sealed class TouchScenario
         Assert.StartsWith("OnFingerTap at ", Line);
         Assert.Contains("over Gesture pad", Line);
 
-        TouchDriver.Until(() => false, 30);
+        _driver.Until(() => false, 30);
         _driver.Drag(pad - new Vector2(60, 0), pad + new Vector2(60, 0));
         Assert.True(HeardUntil(all, "OnDragEnd"));
         Assert.Contains(all, e => e.StartsWith("OnDragStart@", StringComparison.Ordinal));
@@ -98,7 +98,7 @@ public sealed class TouchScenario
         _driver.Wheel(pad, 1);
         Assert.True(HeardUntil(all, "OnPinchOut"));
         Assert.Contains("fingers", Line);
-        TouchDriver.Until(() => false, 20);
+        _driver.Until(() => false, 20);
         all.AddRange(Heard());
 
         // Each gesture reached the script in the frame it was recognised, before that frame's tick.
@@ -109,20 +109,20 @@ public sealed class TouchScenario
         // The keys drive the stick, and the knob shows it.
         var knob = Scene.Find("Touch screen/Stick/Knob")!.GetComponent<RectArea>()!;
         _driver.Key(Key.W, true);
-        Assert.True(TouchDriver.Until(() => knob.AnchoredPosition == new Vector2(0, 50)));
-        Assert.True(TouchDriver.Until(() => Line.Contains("Stick 0.00, 1.00 at 100%", StringComparison.Ordinal)));
+        Assert.True(_driver.Until(() => knob.AnchoredPosition == new Vector2(0, 50)));
+        Assert.True(_driver.Until(() => Line.Contains("Stick 0.00, 1.00 at 100%", StringComparison.Ordinal)));
         _driver.Key(Key.W, false);
-        Assert.True(TouchDriver.Until(() => Logged("TouchScreen: stick let go") && knob.AnchoredPosition == Vector2.Zero));
+        Assert.True(_driver.Until(() => Logged("TouchScreen: stick let go") && knob.AnchoredPosition == Vector2.Zero));
 
         // The on-screen joystick's events reach the names the script set.
         var joystick = CentreOf("Joystick");
         var id = Scene.Find("Touch screen/Joystick")!.InstanceId;
         _driver.Press(joystick);
         for (var i = 1; i <= 4; i++) _driver.MoveTo(joystick + new Vector2(20 * i, 0));
-        Assert.True(TouchDriver.Until(() => Logged("TouchScreen: joystick right")));
+        Assert.True(_driver.Until(() => Logged("TouchScreen: joystick right")));
         Assert.True(Logged("TouchScreen: joystick moves"));
         _driver.Release();
-        Assert.True(TouchDriver.Until(() => Logged($"TouchScreen: joystick let go ({id}, {id})")));
+        Assert.True(_driver.Until(() => Logged($"TouchScreen: joystick let go ({id}, {id})")));
 
         if (twoFingers) SecondFingerOnTheStick();
     }
@@ -132,16 +132,16 @@ public sealed class TouchScenario
     {
         var stick = CentreOf("Stick");
         Input.InjectTouch(0, stick, TouchPhase.Began);
-        TouchDriver.Until(() => false, 1);
+        _driver.Until(() => false, 1);
         Input.InjectTouch(0, stick + new Vector2(40, 0), TouchPhase.Moved);
-        TouchDriver.Until(() => false, 1);
+        _driver.Until(() => false, 1);
         Input.InjectTouch(1, stick + new Vector2(10, 10), TouchPhase.Began);
-        TouchDriver.Until(() => false, 2);
+        _driver.Until(() => false, 2);
         Assert.Contains("Stick 1.00, 0.00", Line);
         Input.InjectTouch(0, stick + new Vector2(40, 0), TouchPhase.Ended);
-        Assert.True(TouchDriver.Until(() => Line.EndsWith("Stick let go", StringComparison.Ordinal), 5));
+        Assert.True(_driver.Until(() => Line.EndsWith("Stick let go", StringComparison.Ordinal), 5));
         Input.InjectTouch(1, stick + new Vector2(10, 10), TouchPhase.Ended);
-        TouchDriver.Until(() => false, 2);
+        _driver.Until(() => false, 2);
     }
 
     public void End() => EngineLoop.Unhook(FrameStage.InterfaceEvents, _stamp);
