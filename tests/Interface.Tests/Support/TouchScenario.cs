@@ -139,7 +139,7 @@ public sealed class TouchScenario
         _driver.Until(() => false, 2);
         Assert.Contains("Stick 1.00, 0.00", Line);
         Input.InjectTouch(0, stick + new Vector2(40, 0), TouchPhase.Ended);
-        Assert.True(_driver.Until(() => Line.EndsWith("Stick let go", StringComparison.Ordinal), 5));
+        Assert.True(_driver.Until(() => Line.Contains("\nStick let go\n", StringComparison.Ordinal), 5));
         Input.InjectTouch(1, stick + new Vector2(10, 10), TouchPhase.Ended);
         _driver.Until(() => false, 2);
     }

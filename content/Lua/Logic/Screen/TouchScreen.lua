@@ -32,10 +32,11 @@ local function child(root, path)
   return transform.SceneObject
 end
 
--- The line under the screen: what the gestures did, and what the sticks do.
+-- The lines under the screen: what the gestures did, and what each stick does.
 local function show()
   if not alive(TouchScreen.line) then return end
-  local text = (TouchScreen.gesture or "Touch the screen") .. "\n" .. (TouchScreen.stick or "")
+  local text = (TouchScreen.gesture or "Touch the screen") .. "\n" .. (TouchScreen.stick or "") .. "\n"
+    .. (TouchScreen.joystick or "")
   if TouchScreen.shown ~= text then
     TouchScreen.shown = text
     TouchScreen.line.Text = text
@@ -63,6 +64,7 @@ function TouchScreen.Open()
   for field, name in pairs(TouchScreen.JOYSTICK) do agent[field] = name end
   TouchScreen.gesture = nil
   TouchScreen.stick = nil
+  TouchScreen.joystick = nil
   show()
   return true
 end
@@ -107,19 +109,19 @@ function TouchScreen.OnJoystickStart(_id)
 end
 
 function TouchScreen.OnJoystickMove(_id, axis)
-  TouchScreen.stick = string.format("Joystick %.2f, %.2f", axis.x, axis.y)
+  TouchScreen.joystick = string.format("Joystick %.2f, %.2f", axis.x, axis.y)
   show()
 end
 
 function TouchScreen.OnJoystickEnd(id, same)
-  TouchScreen.stick = "Joystick let go"
+  TouchScreen.joystick = "Joystick let go"
   Util.Log(string.format("TouchScreen: joystick let go (%d, %d)", id, same))
   show()
 end
 
 local function heading(direction)
   return function(_id)
-    TouchScreen.stick = "Joystick " .. direction
+    TouchScreen.joystick = "Joystick " .. direction
     Util.Log("TouchScreen: joystick " .. direction)
     show()
   end
