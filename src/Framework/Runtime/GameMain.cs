@@ -13,9 +13,9 @@ namespace Tovrel.Game.Tenvo;
 
 /// <summary>
 /// The one component that drives the client, on the object named and tagged "GameMain". It starts the Lua host and
-/// is the only place where per-frame work begins: each frame the asset clock's stamp, the step scheduler, the ticker
-/// list, the Lua tick and the asset facade's tick; late
-/// in the frame the late tick; at each physics step the physics tick. Pause and focus reach Lua once the scripts say
+/// is the only place where per-frame work begins: each frame the asset clock's stamp, the touch gestures, the step
+/// scheduler, the ticker list, the Lua tick and the asset facade's tick; late in the frame the gestures' late step and
+/// the late tick; at each physics step the physics tick. Pause and focus reach Lua once the scripts say
 /// they are ready; destroying the component tears the Lua state down.
 /// </summary>
 [LuaClass("Tovrel.Game.Tenvo.GameMain")]
