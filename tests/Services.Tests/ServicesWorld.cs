@@ -99,6 +99,8 @@ public sealed class ServicesWorld : IDisposable
         LuaGate.StandIn = null;
         LuaGate.ScriptsReady = null;
         CrashReportManager.ResetForTests();
+        // The crash reporting reads the content version through the asset facade, which keeps its answers.
+        Pembri.Assets.GameAssetProxy.ResetForTests();
         VUNASdkManager.SET_EVENT_MAX_COUNT = 5;
         TimeCheckUtil.checkInterval = 0.04f;
         FileLogger.Writer.Discard();
