@@ -101,6 +101,25 @@ public sealed class PublishingTests : IDisposable
         Assert.Equal(second is null ? ["gems_60"] : ["gems_60", second], values);
     }
 
+    [Theory]
+    [InlineData("failed", "LoginSdkCallback.OnLoginFailed", 1)]
+    [InlineData("cancel", "LoginSdkCallback.OnLoginCancel", 0)]
+    public void The_settings_script_the_login_s_answer_and_a_wrong_answer_names_its_setting(string answer, string callback, int values)
+    {
+        using var settings = new TempFolder("login");
+        var file = Path.Combine(settings.Path, "settings.json");
+        File.WriteAllText(file, $$"""{ "device": { "loginAnswer": "{{answer}}", "userId": "u9", "channel": "store" } }""");
+        var world = Start(folder => DeviceProfile.From(Desktop.Settings.SettingsFile.Load(file), folder));
+        Sdk.login();
+        ServicesWorld.FramesUntil(() => world.Called.Contains(callback), "the login's answer");
+        Assert.Equal(values, world.LuaCalls.Single(c => c.Name == callback).Args.Length);
+        Assert.Equal(("", "store"), (Sdk.getUserId(), Sdk.getChannel()));
+
+        File.WriteAllText(file, """{ "device": { "payAnswer": "maybe" } }""");
+        var failure = Assert.ThrowsAny<Exception>(() => DeviceProfile.From(Desktop.Settings.SettingsFile.Load(file), world.Folder));
+        Assert.Contains("device.payAnswer", failure.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Short_lists_are_refused_before_anything_is_sent_and_role_data_goes_only_as_four_values()
     {
