@@ -173,6 +173,16 @@ public sealed class PublishingTests : IDisposable
     }
 
     [Fact]
+    public void A_method_the_activity_lacks_is_an_error_to_a_direct_caller_and_a_log_line_when_posted()
+    {
+        _ = World;
+        AndroidUtils.SetAndroidJavaObject(AndroidUtils.CURRENT_ACTIVITY, new FileObject("/"));
+        Assert.Throws<JavaBridgeException>(() => Sdk.getInitResult());
+        Sdk.setLanguage("en");
+        ServicesWorld.FramesUntil(() => World.EngineLog.Count("has no method 'setLanguage'") == 1, "the posted call's failure");
+    }
+
+    [Fact]
     public void The_default_bridge_answers_without_an_SDK_and_the_phone_s_keeps_its_fixed_answers()
     {
         var none = new ORVOSdkBase();
