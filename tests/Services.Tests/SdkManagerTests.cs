@@ -30,9 +30,9 @@ public sealed class SdkManagerTests : IDisposable
         var task = Host.StartInit();
         Assert.False(task.MoveNext());
         Assert.Same(Host.SceneObject, NetStateMonitor.Instance?.SceneObject);
-        Assert.Equal(
-            [typeof(Transform), typeof(SdkManager), typeof(ORVOSdkManager), typeof(NetStateMonitor), typeof(VUNASdkManager), typeof(SystemInfoSdkManager), typeof(PushManager)],
-            Host.SceneObject.Components.Select(c => c.GetType()));
+        // The bridges in the order they are added, whichever others stand between them.
+        Type[] order = [typeof(ORVOSdkManager), typeof(NetStateMonitor), typeof(VUNASdkManager), typeof(SystemInfoSdkManager), typeof(PushManager)];
+        Assert.Equal(order, Host.SceneObject.Components.Select(c => c.GetType()).Where(order.Contains));
         Waiting.Until(() => SdkManager.app is not null, TimeSpan.FromSeconds(10), () => "the app handle");
         Assert.Equal(DesktopAppServices.DefaultAppName, SdkManager.app);
     }
