@@ -82,6 +82,8 @@ public sealed class GameMain : Component
 
     protected override void OnWake()
     {
+        // The subsystems that wait for the scripts ask the main object through the gate.
+        LuaGate.ScriptsReady = static () => Pembri.Runtime.ioo.gameMain is { } main && main.IsLuaEnvReady;
         Application.PauseChanged += OnPause;
         Application.FocusChanged += OnFocus;
     }
