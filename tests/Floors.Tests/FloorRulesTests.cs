@@ -15,6 +15,7 @@ public sealed class FloorRulesTests
         { "Update", ["LuaSupport", "Runtime", "Net"] },
         { "Services", ["LuaSupport", "Runtime", "Net", "Update"] },
         { "Media", ["LuaSupport", "Runtime", "Net", "Update"] },
+        { "UI", ["LuaSupport", "Runtime", "Net", "Update"] },
         { "LuaSupport", ["Runtime"] },
     };
 
