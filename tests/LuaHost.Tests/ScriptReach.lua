@@ -125,6 +125,15 @@ local cases = {
   { "CheapUtil.UIDialogOpenAudioComponent", function() return part("UIDialogOpenAudioComponent").openPath end, "" },
   { "CheapUtil.BGMDataComponent", function() return part("BGMDataComponent").fadeOffset > 0 end, true },
 
+  -- Touch input.
+  { "Engine.Gesture", function() return Engine.Gesture.New().SwipeDirection end, 0 },
+  { "UIJoyStick", function() return part("UIJoyStick").MaxMoveDistance end, 50 },
+  { "JoystickAgent", function()
+    part("JoystickAgent").onMoveCallback = "Reach.Move"
+    return part("JoystickAgent").onMoveCallback
+  end, "Reach.Move" },
+  { "UIInput", function() part("UIInput"):SetInputName("Reach") return part("UIInput").thisname end, "Reach" },
+
   -- Vibration.
   { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },
   { "MobileVibration", function() return MobileVibration.VibrationEnabled end, false },

@@ -37,6 +37,9 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UIEnableAudioComponent", reach).AddComponent<Pembri.Media.UIEnableAudioComponent>();
         new SceneObject("UIDialogOpenAudioComponent", reach).AddComponent<Pembri.Media.UIDialogOpenAudioComponent>();
         new SceneObject("BGMDataComponent", reach).AddComponent<Pembri.Media.BGMDataComponent>();
+        new SceneObject("UIJoyStick", reach).AddComponent<Pembri.UI.UIJoyStick>();
+        new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
+        new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

@@ -6,6 +6,7 @@ using Pembri.Engine;
 using Pembri.Lua;
 using Pembri.LuaSupport;
 using Pembri.Net;
+using Pembri.UI;
 using Pembri.Update;
 
 namespace Tovrel.Game.Tenvo;
@@ -103,6 +104,8 @@ public sealed class GameMain : Component
         // The load budget counts from this stamp, so it is taken before any other work of the frame.
         AssetClock.StampFrame();
         var dt = Time.FrameTime;
+        // Every gesture of the frame reaches Lua here, before the scripts' own tick.
+        TouchGestureAgent.Instance.Tick(dt);
         if (GameMainKey.NetKey && _netManager.Initialed) _netManager.Tick(dt);
         CoroutineManager.Instance.Tick(dt);
         Pembri.Core.Timer.Instance.Update();
@@ -110,7 +113,11 @@ public sealed class GameMain : Component
         GameAssetProxy.Tick(dt);
     }
 
-    protected override void OnLateFrame() => luaMgr?.LateFrameTick();
+    protected override void OnLateFrame()
+    {
+        TouchGestureAgent.Instance.DoLateUpdate();
+        luaMgr?.LateFrameTick();
+    }
 
     protected override void OnPhysicsStep() => luaMgr?.PhysicsTick(Time.FrameTime);
 
