@@ -2,6 +2,7 @@ using System.Numerics;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 using Pembri.UI;
+using UIInput = Pembri.Engine.UI.UIInput;
 
 namespace Pembri.Interface.Tests.Fields;
 
