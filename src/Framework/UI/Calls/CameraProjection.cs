@@ -15,6 +15,13 @@ public static class CameraProjection
         return new ScreenProjection(c.ViewProjection, new Vector2(pixels.Width, pixels.Height), new Vector2(pixels.X, pixels.Y));
     }
 
+    /// <summary>How a canvas reaches the screen: none for an overlay canvas, else through its root's camera.</summary>
+    public static ScreenProjection? OfCanvas(Canvas canvas)
+    {
+        var root = canvas.RootCanvas;
+        return root.Mode == CanvasMode.Overlay ? null : Of(root.Camera ?? Camera.Main);
+    }
+
     /// <summary>The interface camera under "Root", or null.</summary>
     public static Camera? GuiCamera() => Scene.Find("Root/GuiCamera")?.GetComponent<Camera>();
 }
