@@ -84,6 +84,10 @@ read_globals = {
 -- LuaProtocolManager.OnAuthOK, TranslateManager.TranslateOver, the answers named in asset requests), it reads the
 -- value types' converters and the error handler, and the chunks reach each other's through them.
 globals = {
+  "ControlsName",
+  "ControlsScreen",
+  "ControlsVolume",
+  "DragAndDropUtil",
   "GameMain",
   "LoginSystem",
   "LuaProtocolManager",
@@ -93,6 +97,7 @@ globals = {
   "SampleScreen",
   "ServerSystem",
   "TranslateManager",
+  "UIDropdownEvent",
   "traceback",
   "Vector2",
   "Vector3",
