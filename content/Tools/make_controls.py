@@ -206,7 +206,7 @@ guide = obj("Guide", stretch(), [], [
     button("Claim", rect(0, 110, 160, 38), "Claim reward", GREEN, "guide-claim"),
     button("Skip", rect(200, 110, 160, 38), "Skip", CONTROL, "guide-skip"),
     obj("Veil", stretch(), [plain(DIM), {"type": FW + "GuideRaycast", "fields": {}}], [
-        text_obj("Veil hint", rect(180, 118, 300, 22), "◀ Tap here", c=AMBER, bold=True),
+        text_obj("Veil hint", rect(0, 84, 300, 22), "▼ Tap here", c=AMBER, bold=True),
     ], active=False),
 ], id="page-guide", active=False)
 

@@ -102,10 +102,13 @@ end
 -- The name field's events, under the key its template gives it.
 ControlsName = ControlsName or {}
 
-function ControlsName.OnValueChange(text, _status) ControlsScreen.Say("Name: " .. text) end
+function ControlsName.OnValueChange(text, _status)
+  ControlsScreen.lastName = text
+  ControlsScreen.Say("Name: " .. text)
+end
 
 function ControlsName.OnEmptyChange(text, _status)
-  if text == "" then ControlsScreen.Say("The name is empty") end
+  ControlsScreen.Say(text == "" and "The name is empty" or "The name is filled in")
 end
 
 function ControlsName.OnSubmit(text, _status) ControlsScreen.Say("Name submitted: " .. text) end
