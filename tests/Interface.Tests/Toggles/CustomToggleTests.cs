@@ -9,9 +9,11 @@ public sealed class CustomToggleTests : InterfaceTest
 {
     private readonly List<string> _events = new();
 
-    private CustomToggle Toggle(string name, float x, CustomToggleGroup? group, bool on = false)
+    private CustomToggle Toggle(string name, float x, CustomToggleGroup? group, bool on = false, AnimatorController? animation = null)
     {
         var area = Panel(name, x, 0, 50, 50);
+        // An animator that a template places beside the toggle.
+        if (animation is not null) area.SceneObject.AddComponent<Animator>().Controller = animation;
         var toggle = area.SceneObject.AddComponent<CustomToggle>();
         toggle.m_ChangeImage = Panel(name + "-mark", 10, 10, 30, 30, area.SceneObject).SceneObject.GetComponent<PlainGraphic>();
         toggle.m_ChangeImage!.HitTarget = false;
@@ -101,5 +103,21 @@ public sealed class CustomToggleTests : InterfaceTest
         var stranger = Toggle("s", 0, null);
         var error = Assert.Throws<ArgumentException>(() => group.NotifyToggleOn(stranger));
         Assert.StartsWith("CustomToggle s (CustomToggle) is not part of CustomToggleGroup", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_state_an_animation_writes_goes_through_the_setter_and_reports()
+    {
+        var clip = new AnimationClip("On") { Loop = true };
+        clip.SetCurve("", nameof(CustomToggle), nameof(CustomToggle.m_IsOn), Curve.Linear(0, 1, 1, 1));
+        var layer = new AnimatorLayer("Base");
+        layer.AddState("On", clip);
+        var controller = new AnimatorController();
+        controller.Layers.Add(layer);
+        var t = Toggle("t", 0, null, animation: controller);
+        Frames(10);
+        Assert.True(t.isOn);
+        Assert.Equal(["t:True"], _events);
+        Assert.Equal(1f, t.m_ChangeImage!.Tint.W);
     }
 }
