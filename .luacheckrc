@@ -105,6 +105,10 @@ globals = {
   "Quaternion",
   "Color",
   "Ray",
+  -- The touch input's entry points: the gestures' global function and the stick's table.
+  "TouchProxy_OnCSEvent",
+  "JoyStickProxy",
+  "TouchScreen",
   "Raycast",
   "Touch",
 }

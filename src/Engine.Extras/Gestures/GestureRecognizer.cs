@@ -83,7 +83,8 @@ public sealed class GestureRecognizer : Component
             _present.Add(t.FingerId);
             if (!_fingers.TryGetValue(t.FingerId, out var f))
             {
-                // A touch that ends in the frame it is first seen began and lifted between two steps: it is still a press.
+                // Only a beginning is followed: a touch already down when recognition started is not one of ours.
+                if (t.Phase != TouchPhase.Began) continue;
                 f = Begin(t, touches.Count, now);
                 if (f is null) continue;
             }
@@ -236,11 +237,13 @@ public sealed class GestureRecognizer : Component
             _pinchA = _pinchB = -1;
         }
         if (_fingers.Count != 2 || !_enabled) return;
+        // The two fingers in the order of the touches, so that the first to go down leads.
         FingerState? a = null, b = null;
-        foreach (var f in _fingers.Values)
+        for (var i = 0; i < touches.Count; i++)
         {
+            if (!_fingers.TryGetValue(touches[i].FingerId, out var f)) continue;
             if (a is null) a = f;
-            else b = f;
+            else b ??= f;
         }
         if (a is null || b is null) return;
         var g = _twoFingers;

@@ -62,7 +62,7 @@ public class TouchGestureAgent
             ?? Scene.Find(ReservedObjectName)?.AddComponent<GestureRecognizer>();
         if (component is null)
         {
-            Debugger.LogWarning("There is no touch-gesture component and no object \"{0}\" to carry one; touch gestures stay off.", ReservedObjectName);
+            Log.Warning("There is no touch-gesture component and no object \"" + ReservedObjectName + "\" to carry one; touch gestures stay off.");
             return;
         }
         gestureComponent = component;

@@ -34,8 +34,10 @@ public sealed class UIJoyStick : Component, IBeginDragHandler, IDragHandler, IEn
     public Image? Stick;
 
     // Templates may set other keys and directions.
+    [Authored]
     [SuppressMessage("Style", "IDE0044", Justification = "Templates write these fields.")]
     private Key[] stickCheckKeys = [Key.A, Key.S, Key.D, Key.W];
+    [Authored]
     [SuppressMessage("Style", "IDE0044", Justification = "Templates write these fields.")]
     private Vector2[] stickKeyDirection = [new(-1, 0), new(0, -1), new(1, 0), new(0, 1)];
 
