@@ -142,6 +142,49 @@ local cases = {
   end, "Reach.Move" },
   { "UIInput", function() part("UIInput"):SetInputName("Reach") return part("UIInput").thisname end, "Reach" },
 
+  -- The controls' reports.
+  { "CustomToggle", function() return part("CustomToggle").isOn end, false },
+  { "CustomToggleGroup", function() return part("CustomToggleGroup"):IsBoolToggle() end, false },
+  { "ToggleOnValueChanged", function()
+    part("ToggleOnValueChanged"):SetToggleName("Reach")
+    return part("ToggleOnValueChanged").key
+  end, "Reach" },
+  { "ToggleEitherSelect", function() return part("ToggleEitherSelect").Enabled end, true },
+  { "ToggleGroupEvent", function() part("ToggleGroupEvent"):SetIndex(3) return part("ToggleGroupEvent")._index end, 3 },
+  { "ToggleTextChanged", function() return part("ToggleTextChanged").text end, nil },
+  { "ToggleMeshTextChanged", function() return part("ToggleMeshTextChanged").text end, nil },
+  { "InputFieldEvent", function()
+    part("InputFieldEvent"):SetKey("Reach")
+    return part("InputFieldEvent").key
+  end, "Reach" },
+  { "InputFieldNoSpace", function() return InputFieldNoSpace.ToUnicode("A") end, "\\u0041" },
+  { "SliderOnValueChanged", function()
+    part("SliderOnValueChanged"):SetCallbackName("Reach")
+    return part("SliderOnValueChanged")._name
+  end, "Reach" },
+  { "InitialScale", function() return part("InitialScale"):GetInitialScale().x end, 1 },
+  { "DropdownValueChanged", function() return part("DropdownValueChanged"):GetCurrentIndex() end, 0 },
+  { "MeshTextDropdownValueChanged", function()
+    return part("MeshTextDropdownValueChanged"):GetCurrentIndex()
+  end, 0 },
+  { "ModelRotate", function() return part("ModelRotate")._ratio end, 1 },
+  { "ModelRotateEvent", function() return part("ModelRotateEvent").funcName end, "" },
+  { "LongPressItemScript", function() return part("LongPressItemScript").cKey end, "" },
+  { "UiSkillsConnection", function() return part("UiSkillsConnection").UiNameDown end, "" },
+  { "RichTextLinkEvent", function()
+    part("RichTextLinkEvent"):SetParam(5)
+    return part("RichTextLinkEvent").param
+  end, 5 },
+  { "UIAnimationEvent", function()
+    part("UIAnimationEvent"):SetCallBackData("reach")
+    return part("UIAnimationEvent").passData
+  end, "reach" },
+  { "UIParticleEvent", function() return part("UIParticleEvent").Enabled end, true },
+  { "GuideRaycast", function()
+    return part("GuideRaycast"):IsRaycastLocationValid(Vector2.New(0, 0), nil)
+  end, true },
+  { "UIDragItem", function() part("UIDragItem"):SetDragData(7) return part("UIDragItem"):GetDragData() end, 7 },
+
   -- Vibration.
   { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },
   { "MobileVibration", function() return MobileVibration.VibrationEnabled end, false },

@@ -38,6 +38,27 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UIDialogOpenAudioComponent", reach).AddComponent<Pembri.Media.UIDialogOpenAudioComponent>();
         new SceneObject("BGMDataComponent", reach).AddComponent<Pembri.Media.BGMDataComponent>();
         new SceneObject("UIJoyStick", reach).AddComponent<Pembri.UI.UIJoyStick>();
+        new SceneObject("CustomToggle", reach).AddComponent<Pembri.UI.CustomToggle>();
+        new SceneObject("CustomToggleGroup", reach).AddComponent<Pembri.UI.CustomToggleGroup>();
+        new SceneObject("ToggleOnValueChanged", reach).AddComponent<Pembri.UI.ToggleOnValueChanged>();
+        new SceneObject("ToggleEitherSelect", reach).AddComponent<Pembri.UI.ToggleEitherSelect>();
+        new SceneObject("ToggleGroupEvent", reach).AddComponent<Pembri.UI.ToggleGroupEvent>();
+        new SceneObject("ToggleTextChanged", reach).AddComponent<Pembri.UI.ToggleTextChanged>();
+        new SceneObject("ToggleMeshTextChanged", reach).AddComponent<Pembri.UI.ToggleMeshTextChanged>();
+        new SceneObject("InputFieldEvent", reach).AddComponent<Pembri.UI.InputFieldEvent>();
+        new SceneObject("SliderOnValueChanged", reach).AddComponent<Pembri.UI.SliderOnValueChanged>();
+        new SceneObject("InitialScale", reach).AddComponent<Pembri.UI.InitialScale>();
+        new SceneObject("DropdownValueChanged", reach).AddComponent<Pembri.UI.DropdownValueChanged>();
+        new SceneObject("MeshTextDropdownValueChanged", reach).AddComponent<Pembri.UI.MeshTextDropdownValueChanged>();
+        new SceneObject("ModelRotate", reach).AddComponent<Pembri.UI.ModelRotate>();
+        new SceneObject("ModelRotateEvent", reach).AddComponent<Pembri.UI.ModelRotateEvent>();
+        new SceneObject("LongPressItemScript", reach).AddComponent<Pembri.UI.LongPressItemScript>();
+        new SceneObject("UiSkillsConnection", reach).AddComponent<Pembri.UI.UiSkillsConnection>();
+        new SceneObject("RichTextLinkEvent", reach).AddComponent<Pembri.UI.RichTextLinkEvent>();
+        new SceneObject("UIAnimationEvent", reach).AddComponent<Pembri.UI.UIAnimationEvent>();
+        new SceneObject("UIParticleEvent", reach).AddComponent<Pembri.UI.UIParticleEvent>();
+        new SceneObject("GuideRaycast", reach).AddComponent<Pembri.UI.GuideRaycast>();
+        new SceneObject("UIDragItem", reach).AddComponent<Pembri.UI.UIDragItem>();
         new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
 
