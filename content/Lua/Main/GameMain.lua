@@ -9,6 +9,7 @@ function GameMain.Init()
   if main ~= nil then main.IsLuaEnvReady = true end
   Util.Log("GameMain.Init ran")
   GameMain.OpenScene()
+  GameMain.OpenPostProcessing()
   GameMain.OpenScreen()
   -- The update window stays over the scene until the scripts are up; state 9 tells it to go.
   if main ~= nil then main:updateStateChangeHandler(9) end
@@ -56,6 +57,11 @@ function GameMain.OpenParticles()
   local opened = false
   startPart("Logic.Scene.ParticleScene", "particle scene", function() opened = ParticleScene.Open() end)
   return opened
+end
+
+-- The scripts' hold on the camera layers, before any screen switches an effect.
+function GameMain.OpenPostProcessing()
+  startPart("Logic.Scene.PostProcessSystem", "post-processing", function() PostProcessSystem.Init() end)
 end
 
 -- The screen over the scene.

@@ -7,7 +7,7 @@ SampleScreen.GALLERY = "UI/Gallery"
 -- answers (until then it draws its plain rectangle).
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
-SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Panel/Controls button", "Close gallery" }
+SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Close gallery" }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
 SampleScreen.GALLERY_MUSIC = "sound/sample/field"
@@ -72,6 +72,12 @@ function SampleScreen.Open()
   else
     controls:SetActive(false)
   end
+  local effects = child(root, "Panel/Effects button")
+  local effectsSound = LuaComponents.Get(effects, "UIOnClickAudioComponent")
+  LuaComponents.AddClick(LuaComponents.Get(effects, "Button"), function()
+    effectsSound:Play()
+    SampleScreen.ToggleEffects()
+  end)
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   -- The login may start after the screen; the hook waits for it in its table.
   LoginSystem = LoginSystem or {}
@@ -105,6 +111,7 @@ function SampleScreen.Close()
   SoundProxy.PreloadNormalSoundGroup()
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
+  if PostEffects ~= nil then PostEffects.Close() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
   if ControlsScreen ~= nil then ControlsScreen.Close() end
   if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
@@ -162,4 +169,15 @@ function SampleScreen.ToggleGallery()
   -- Each side has its music; the one fades out before the other starts.
   SoundProxy.PlayBGMWithFadeOut(open and SampleScreen.GALLERY_MUSIC or SampleScreen.MUSIC, true, 1, 0.6, true)
   Util.Log("SampleScreen: gallery " .. (open and "open" or "closed"))
+end
+
+-- The post-processing panel, made at its first opening, then shown and hidden.
+function SampleScreen.ToggleEffects()
+  require "Logic.Screen.PostEffects"
+  if PostEffects.root == nil then
+    PostEffects.Open()
+  else
+    PostEffects.SetVisible(not PostEffects.IsVisible())
+  end
+  Util.Log("SampleScreen: post-processing " .. (PostEffects.IsVisible() and "shown" or "hidden"))
 end
