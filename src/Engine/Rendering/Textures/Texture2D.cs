@@ -95,7 +95,9 @@ public sealed class Texture2D : Texture
             Log.Error($"Texture '{Name}': {data.Length} bytes of raw data, {size} needed for {Width}x{Height} {Format}.", this);
             return false;
         }
-        _data = data[..size].ToArray();
+        // A texture refilled every frame, such as a video's, keeps its buffer.
+        if (_data.Length == size) data[..size].CopyTo(_data);
+        else _data = data[..size].ToArray();
         return true;
     }
 

@@ -1,0 +1,155 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+
+namespace Pembri.Engine;
+
+/// <summary>
+/// Decodes the pictures of one video from a start time on a thread of its own: the decoder writes raw RGBA frames,
+/// flipped so that rows run bottom-up as textures keep them, into a pipe; a few of them wait, decoded ahead, for the
+/// main thread, which takes them and gives each back to be filled again, so a steady play allocates nothing.
+/// </summary>
+internal sealed class VideoDecoder : IDisposable
+{
+    private readonly string _input;
+    private readonly double _start;
+    private readonly VideoDecodeOptions _options;
+    private readonly BlockingCollection<VideoFrame> _ready;
+    private readonly BlockingCollection<VideoFrame> _free;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Thread _thread;
+    private volatile VideoInfo? _info;
+    private volatile string? _error;
+    private volatile bool _ended;
+    private FfmpegProcess? _process;
+    private long _decoded;
+
+    /// <summary>Starts decoding <paramref name="input"/> from <paramref name="start"/> seconds; probes it first unless its info is given.</summary>
+    public VideoDecoder(string input, double start, VideoInfo? info, VideoDecodeOptions options)
+    {
+        _input = input;
+        _start = Math.Max(0, start);
+        _info = info;
+        _options = options;
+        var depth = options.LowLatency ? 1 : 3;
+        _ready = new BlockingCollection<VideoFrame>(new ConcurrentQueue<VideoFrame>(), depth + 1);
+        _free = new BlockingCollection<VideoFrame>(new ConcurrentQueue<VideoFrame>());
+        _thread = new Thread(Run) { IsBackground = true, Name = "VideoDecoder" };
+        _thread.Start(depth);
+    }
+
+    /// <summary>The video's streams once probed; null until then.</summary>
+    public VideoInfo? Info => _info;
+
+    /// <summary>Why decoding failed, in the decoder's words; null while it goes well.</summary>
+    public string? Error => _error;
+
+    /// <summary>The decoder has written its last frame; those waiting may still be taken.</summary>
+    public bool Ended => _ended;
+
+    public double Start => _start;
+
+    /// <summary>Frames written by the decoder so far.</summary>
+    public long Decoded => Interlocked.Read(ref _decoded);
+
+    /// <summary>The next decoded frame, without taking it; null when none waits.</summary>
+    public VideoFrame? Peek()
+    {
+        foreach (var frame in _ready) return frame;
+        return null;
+    }
+
+    /// <summary>Takes the next frame; hand it back with <see cref="Recycle"/> once its pixels are copied.</summary>
+    public VideoFrame? Take() => _ready.TryTake(out var frame) ? frame : null;
+
+    public void Recycle(VideoFrame frame)
+    {
+        if (!_stop.IsCancellationRequested) _free.Add(frame);
+    }
+
+    private void Run(object? depthObject)
+    {
+        try
+        {
+            var info = _info ?? VideoProbe.Read(_input);
+            _info = info;
+            var size = checked(info.Width * info.Height * 4);
+            for (var i = 0; i < (int)depthObject!; i++) _free.Add(new VideoFrame(size));
+            Decode(info, size);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or OverflowException)
+        {
+            if (!_stop.IsCancellationRequested) _error = e.Message;
+        }
+        catch (OperationCanceledException)
+        {
+            // Disposed while waiting for a free frame.
+        }
+        finally
+        {
+            _ended = true;
+        }
+    }
+
+    private void Decode(VideoInfo info, int size)
+    {
+        var rate = info.FrameRate.ToString("0.######", CultureInfo.InvariantCulture);
+        var arguments = new List<string> { "-v", "error" };
+        if (_options.HardwareDecoding) arguments.AddRange(["-hwaccel", "auto"]);
+        if (_options.LowLatency) arguments.AddRange(["-flags", "low_delay"]);
+        if (_start > 0) arguments.AddRange(["-ss", _start.ToString("0.###", CultureInfo.InvariantCulture)]);
+        arguments.AddRange(["-i", _input, "-map", "0:v:0", "-an", "-vf", "vflip", "-r", rate, "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1"]);
+        var process = FfmpegProcess.Start(FfmpegProcess.Decoder, arguments);
+        lock (_stop)
+        {
+            if (_stop.IsCancellationRequested)
+            {
+                process.Dispose();
+                return;
+            }
+            _process = process;
+        }
+        var output = process.Output;
+        var index = (long)Math.Round(_start * info.FrameRate);
+        while (true)
+        {
+            var frame = _free.Take(_stop.Token);
+            if (!Fill(output, frame.Pixels, size))
+            {
+                _free.Add(frame);
+                break;
+            }
+            frame.Index = index;
+            frame.Time = index / info.FrameRate;
+            index++;
+            Interlocked.Increment(ref _decoded);
+            _ready.Add(frame, _stop.Token);
+        }
+        var exit = process.WaitForExit();
+        if (exit != 0 && !_stop.IsCancellationRequested)
+            _error = process.LastWords() is { Length: > 0 } words ? words : $"the decoder ended with {exit}";
+    }
+
+    /// <summary>Reads one whole frame; false at the end of the stream (a cut-off last frame is dropped).</summary>
+    private static bool Fill(Stream output, byte[] pixels, int size)
+    {
+        var read = 0;
+        while (read < size)
+        {
+            var n = output.Read(pixels, read, size - read);
+            if (n == 0) return false;
+            read += n;
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        lock (_stop)
+        {
+            if (_stop.IsCancellationRequested) return;
+            _stop.Cancel();
+            // The thread waits on the token, or reads a pipe that now ends.
+            _process?.Dispose();
+        }
+    }
+}
