@@ -81,6 +81,8 @@ public sealed class GameMain : Component
 
     protected override void OnWake()
     {
+        // Subsystems that wait for the scripts ask through the gate.
+        LuaGate.ReadyAnswer = () => this.IsAlive() && IsLuaEnvReady;
         Application.PauseChanged += OnPause;
         Application.FocusChanged += OnFocus;
     }

@@ -25,6 +25,12 @@ public static class LuaGate
     /// <summary>Whether a host or the stand-in is there to be called.</summary>
     public static bool IsOpen => StandIn is not null || s_host is not null;
 
+    /// <summary>The main object's answer to whether the scripts said they are ready; the main object sets it when it wakes.</summary>
+    public static Func<bool>? ReadyAnswer { get; set; }
+
+    /// <summary>Whether the scripts said they are ready; always with the stand-in.</summary>
+    public static bool IsScriptReady => StandIn is not null || (s_host is not null && (ReadyAnswer?.Invoke() ?? false));
+
     /// <summary>
     /// The host's operations: a call by dotted name, the test that a function exists, the fetch of its cached function,
     /// the log of its stack and the adoption of a function that a script passed.
