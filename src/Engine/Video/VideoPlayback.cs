@@ -153,7 +153,8 @@ public sealed class VideoPlayback : IDisposable
         var end = Duration > 0 ? Duration : double.MaxValue;
         _time = Math.Clamp(seconds, 0, end);
         IsFinished = false;
-        if (_decoder is not null)
+        // Decoding starts again there; a video that was shown and stopped decoding shows the frame of the new place.
+        if (_decoder is not null || _firstFrameShown)
         {
             EndDecoding();
             Prepare();

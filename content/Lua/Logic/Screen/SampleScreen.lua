@@ -7,11 +7,15 @@ SampleScreen.GALLERY = "UI/Gallery"
 -- answers (until then it draws its plain rectangle).
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
-SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Close gallery" }
+SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Close gallery", "Film/Play" }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
 SampleScreen.GALLERY_MUSIC = "sound/sample/field"
 SampleScreen.WELCOME = "sound/sample/welcome"
+-- The title's intro and the loop that follows it (engine clips of a bundle), and the welcome film, a loose MP4 file.
+SampleScreen.INTRO = "video/sample/intro"
+SampleScreen.INTRO_LOOP = "video/sample/intro_loop"
+SampleScreen.FILM = "video/welcome.mp4"
 
 -- What the status label says for each state of the login.
 local texts = {
@@ -62,11 +66,33 @@ function SampleScreen.Open()
     end)
   end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
+  SampleScreen.OpenVideos(root)
   -- The login may start after the screen; the hook waits for it in its table.
   LoginSystem = LoginSystem or {}
   LoginSystem.StateChanged = SampleScreen.ShowState
   SampleScreen.ShowState(LoginSystem.state or "idle")
   return true
+end
+
+-- The intro plays once and hands over to its loop; the film plays once, and its button plays it again.
+function SampleScreen.OpenVideos(root)
+  require "Logic.Screen.UILuaVideoEvent"
+  local intro = LuaComponents.Get(child(root, "Intro"), "VideoEventHandler")
+  intro:PlaySequenceVideo(SampleScreen.INTRO, SampleScreen.INTRO_LOOP, true)
+  local filmObject = child(root, "Film")
+  local film = LuaComponents.Get(filmObject, "VideoEventHandler")
+  SampleScreen.film = film
+  local play = child(root, "Film/Play")
+  local sound = LuaComponents.Get(play, "UIOnClickAudioComponent")
+  LuaComponents.AddClick(LuaComponents.Get(play, "Button"), function()
+    sound:Play()
+    film:OnPlayButton()
+  end)
+  UILuaVideoEvent.Listen(filmObject.InstanceId, function(event)
+    -- At its end the film goes back to its first picture and offers to play again.
+    if event == "FinishedPlayer" and alive(film) then film:Rewind() end
+  end)
+  film:OpenVideoFromFile(SampleScreen.FILM, true, false)
 end
 
 -- The atlas's answer for one image: the sprite (nil when the atlas lacks it), the image's path and the sprite's name.
@@ -92,6 +118,11 @@ function SampleScreen.Close()
   SoundProxy.Stop2DSound()
   SoundProxy.StopVoiceSound()
   SoundProxy.PreloadNormalSoundGroup()
+  if alive(SampleScreen.film) then
+    UILuaVideoEvent.Listen(SampleScreen.film.SceneObject.InstanceId, nil)
+    SampleScreen.film:UnloadVideo()
+  end
+  SampleScreen.film = nil
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end

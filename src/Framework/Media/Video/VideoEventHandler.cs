@@ -39,6 +39,7 @@ public sealed class VideoEventHandler : Component
     public float endSeekTime;
     private bool _preparedAgain;
     private MediaPlayer? _subscribed;
+    private RenderTarget? _target;
 
     [NoLuaBinding]
     public VideoClipCache CachedClips => _cachedVC;
@@ -318,6 +319,8 @@ public sealed class VideoEventHandler : Component
         }
         nextVC = null;
         _cachedVC.Clear();
+        if (_target is not null) EngineObject.DestroyNow(_target);
+        _target = null;
     }
 
     private void Subscribe()
@@ -331,8 +334,19 @@ public sealed class VideoEventHandler : Component
     {
         if (video.IsAlive()) return video;
         video = SceneObject.GetComponent<VideoPlayer>() ?? SceneObject.AddComponent<VideoPlayer>();
+        video.PlayOnWake = false;
         video.LoopPointReached += FinishedPlayer;
         video.ErrorReceived += VideoPlayerError;
+        // A raw image without a picture of its own shows the player through a target the size of the image, which
+        // keeps the last frame while the next clip starts.
+        if (rawImage.IsAlive() && rawImage.Texture is null && video.TargetTexture is null)
+        {
+            var size = rawImage.Area.Rect.Size;
+            _target = new RenderTarget(Math.Max(64, (int)size.X), Math.Max(64, (int)size.Y), 0) { Name = "video target" };
+            _target.Clear(Color.Clear);
+            video.TargetTexture = _target;
+            rawImage.Texture = _target;
+        }
         return video;
     }
 
