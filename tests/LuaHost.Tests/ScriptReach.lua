@@ -125,6 +125,12 @@ local cases = {
   { "CheapUtil.UIDialogOpenAudioComponent", function() return part("UIDialogOpenAudioComponent").openPath end, "" },
   { "CheapUtil.BGMDataComponent", function() return part("BGMDataComponent").fadeOffset > 0 end, true },
 
+  -- Video.
+  { "VideoEventHandler", function()
+    local handler = part("VideoEventHandler")
+    return handler:GetDurationMs() + handler.endSeekValue
+  end, 1 },
+
   -- Vibration.
   { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },
   { "MobileVibration", function() return MobileVibration.VibrationEnabled end, false },

@@ -37,6 +37,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UIEnableAudioComponent", reach).AddComponent<Pembri.Media.UIEnableAudioComponent>();
         new SceneObject("UIDialogOpenAudioComponent", reach).AddComponent<Pembri.Media.UIDialogOpenAudioComponent>();
         new SceneObject("BGMDataComponent", reach).AddComponent<Pembri.Media.BGMDataComponent>();
+        new SceneObject("VideoEventHandler", reach).AddComponent<Pembri.Media.VideoEventHandler>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

@@ -5,7 +5,7 @@ namespace Pembri.Engine;
 /// <summary>
 /// The one seam to the decoding programs: starts the decoder (or its prober) with stdin closed and no interaction,
 /// keeps the last lines it writes on stderr, which is drained so that a chatty decoder never blocks on a full pipe,
-/// and ends it on disposal.
+/// and ends it when killed or disposed.
 /// </summary>
 internal sealed class FfmpegProcess : IDisposable
 {
@@ -61,6 +61,7 @@ internal sealed class FfmpegProcess : IDisposable
         return _process.ExitCode;
     }
 
+
     /// <summary>What the program said last on stderr, the lines joined; empty when it said nothing.</summary>
     public string LastWords()
     {
@@ -87,6 +88,20 @@ internal sealed class FfmpegProcess : IDisposable
         }
     }
 
+    /// <summary>Ends the program from any thread; whoever reads its output then sees the end and disposes it.</summary>
+    public void Kill()
+    {
+        if (Volatile.Read(ref _disposed) != 0) return;
+        try
+        {
+            _process.Kill();
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException or ObjectDisposedException)
+        {
+            // It ended by itself in between.
+        }
+    }
+
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
@@ -94,7 +109,7 @@ internal sealed class FfmpegProcess : IDisposable
         {
             if (!_process.HasExited) _process.Kill();
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
             // It ended by itself in between.
         }

@@ -34,14 +34,11 @@ internal sealed class SoundTrackDecoder : IDisposable
     {
         try
         {
-            var process = FfmpegProcess.Start(FfmpegProcess.Decoder,
+            using var process = FfmpegProcess.Start(FfmpegProcess.Decoder,
                 ["-v", "error", "-i", _input, "-map", "0:a:0", "-vn", "-ac", "2", "-ar", Audio.OutputRate.ToString(System.Globalization.CultureInfo.InvariantCulture),
                  "-t", MaxSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "-f", "f32le", "pipe:1"]);
-            if (Interlocked.CompareExchange(ref _process, process, null) is not null || Volatile.Read(ref _disposed) != 0)
-            {
-                process.Dispose();
-                return;
-            }
+            Volatile.Write(ref _process, process);
+            if (Volatile.Read(ref _disposed) != 0) return;
             using var bytes = new MemoryStream();
             process.Output.CopyTo(bytes);
             var exit = process.WaitForExit();
@@ -68,6 +65,7 @@ internal sealed class SoundTrackDecoder : IDisposable
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
-        Interlocked.Exchange(ref _process, null)?.Dispose();
+        // The thread reads a pipe that now ends, and disposes the program itself.
+        Volatile.Read(ref _process)?.Kill();
     }
 }

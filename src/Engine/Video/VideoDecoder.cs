@@ -98,14 +98,10 @@ internal sealed class VideoDecoder : IDisposable
         if (_options.LowLatency) arguments.AddRange(["-flags", "low_delay"]);
         if (_start > 0) arguments.AddRange(["-ss", _start.ToString("0.###", CultureInfo.InvariantCulture)]);
         arguments.AddRange(["-i", _input, "-map", "0:v:0", "-an", "-vf", "vflip", "-r", rate, "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1"]);
-        var process = FfmpegProcess.Start(FfmpegProcess.Decoder, arguments);
+        using var process = FfmpegProcess.Start(FfmpegProcess.Decoder, arguments);
         lock (_stop)
         {
-            if (_stop.IsCancellationRequested)
-            {
-                process.Dispose();
-                return;
-            }
+            if (_stop.IsCancellationRequested) return;
             _process = process;
         }
         var output = process.Output;
@@ -148,8 +144,8 @@ internal sealed class VideoDecoder : IDisposable
         {
             if (_stop.IsCancellationRequested) return;
             _stop.Cancel();
-            // The thread waits on the token, or reads a pipe that now ends.
-            _process?.Dispose();
+            // The thread waits on the token, or reads a pipe that now ends; it disposes the program itself.
+            _process?.Kill();
         }
     }
 }
