@@ -7,7 +7,7 @@ SampleScreen.GALLERY = "UI/Gallery"
 -- answers (until then it draws its plain rectangle).
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
-SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Close gallery", "Film/Play" }
+SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Panel/Videos button", "Close gallery", "Film/Play" }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
 SampleScreen.GALLERY_MUSIC = "sound/sample/field"
@@ -66,7 +66,12 @@ function SampleScreen.Open()
     end)
   end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
-  SampleScreen.OpenVideos(root)
+  local videos = child(root, "Panel/Videos button")
+  local videosSound = LuaComponents.Get(videos, "UIOnClickAudioComponent")
+  LuaComponents.AddClick(LuaComponents.Get(videos, "Button"), function()
+    videosSound:Play()
+    SampleScreen.ToggleVideos()
+  end)
   -- The login may start after the screen; the hook waits for it in its table.
   LoginSystem = LoginSystem or {}
   LoginSystem.StateChanged = SampleScreen.ShowState
@@ -74,25 +79,43 @@ function SampleScreen.Open()
   return true
 end
 
--- The intro plays once and hands over to its loop; the film plays once, and its button plays it again.
-function SampleScreen.OpenVideos(root)
+function SampleScreen.VideosShown()
+  return alive(SampleScreen.film) and SampleScreen.film.SceneObject.ActiveSelf
+end
+
+-- Shown, the intro plays once and hands over to its loop, and the film plays once; its button plays it again.
+-- Hidden, both stop and the film is closed.
+function SampleScreen.ToggleVideos()
+  local root = SampleScreen.root
+  local introObject, filmObject = child(root, "Intro"), child(root, "Film")
+  if SampleScreen.VideosShown() then
+    SampleScreen.film:UnloadVideo()
+    introObject:SetActive(false)
+    filmObject:SetActive(false)
+    Util.Log("SampleScreen: videos hidden")
+    return
+  end
   require "Logic.Screen.UILuaVideoEvent"
-  local intro = LuaComponents.Get(child(root, "Intro"), "VideoEventHandler")
-  intro:PlaySequenceVideo(SampleScreen.INTRO, SampleScreen.INTRO_LOOP, true)
-  local filmObject = child(root, "Film")
+  introObject:SetActive(true)
+  filmObject:SetActive(true)
   local film = LuaComponents.Get(filmObject, "VideoEventHandler")
-  SampleScreen.film = film
-  local play = child(root, "Film/Play")
-  local sound = LuaComponents.Get(play, "UIOnClickAudioComponent")
-  LuaComponents.AddClick(LuaComponents.Get(play, "Button"), function()
-    sound:Play()
-    film:OnPlayButton()
-  end)
-  UILuaVideoEvent.Listen(filmObject.InstanceId, function(event)
-    -- At its end the film goes back to its first picture and offers to play again.
-    if event == "FinishedPlayer" and alive(film) then film:Rewind() end
-  end)
+  if SampleScreen.film == nil then
+    SampleScreen.film = film
+    local play = child(root, "Film/Play")
+    local sound = LuaComponents.Get(play, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(play, "Button"), function()
+      sound:Play()
+      film:OnPlayButton()
+    end)
+    UILuaVideoEvent.Listen(filmObject.InstanceId, function(event)
+      -- At its end the film goes back to its first picture and offers to play again.
+      if event == "FinishedPlayer" and alive(film) then film:Rewind() end
+    end)
+  end
+  local intro = LuaComponents.Get(introObject, "VideoEventHandler")
+  intro:PlaySequenceVideo(SampleScreen.INTRO, SampleScreen.INTRO_LOOP, true)
   film:OpenVideoFromFile(SampleScreen.FILM, true, false)
+  Util.Log("SampleScreen: videos shown")
 end
 
 -- The atlas's answer for one image: the sprite (nil when the atlas lacks it), the image's path and the sprite's name.
