@@ -6,9 +6,9 @@ using Pembri.Media;
 namespace Pembri.Benchmarks.MediaBenchmarks;
 
 /// <summary>
-/// A 2D play of a clip the asset system has cached, against the request check alone (the path, the group, the
-/// cached load and the volume, with the reference given back as a refused request gives it): what the play adds is
-/// the mixer's choice of variation, the retrigger of a busy one and the release of the clip it played.
+/// A 2D play of a clip the asset system has cached, with the stop that ends it, against the request check alone (the
+/// path, the group, the cached load and the volume, with the reference given back as a refused request gives it):
+/// what the play adds is the mixer's choice of variation, the start of its source, the stop and the release.
 /// </summary>
 [MemoryDiagnoser]
 public class SoundRequestBenchmarks
@@ -61,8 +61,13 @@ public class SoundRequestBenchmarks
         if (_system.CheckError(Path2D, _group, 1f, false, out var loaded)) _system.TryUnload(_group, loaded);
     }
 
+    /// <summary>The play and its stop, which gives the clip's reference back: without the stop every variation would soon be busy.</summary>
     [Benchmark]
-    public void Play2DCached() => _system.Play2DSound(Path2D, false, 1f, false, null, "");
+    public void Play2DCached()
+    {
+        _system.Play2DSound(Path2D, false, 1f, false, null, "");
+        _system.Stop2DSound(Path2D);
+    }
 
     private static byte[] Wave(float level, int samples)
     {

@@ -35,7 +35,10 @@ public class VideoFrameBenchmarks
         Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>Plays the film through, moving its clock on by a frame each time the frame due was shown.</summary>
+    /// <summary>
+    /// Plays the film through a frame at a time; under the fixed step each step waits for the frame due, so every
+    /// frame is decoded and uploaded once.
+    /// </summary>
     [Benchmark]
     public long DecodeAndUpload()
     {
@@ -43,13 +46,12 @@ public class VideoFrameBenchmarks
         playback.Open("file:" + _file);
         playback.Play();
         var shown = 0L;
-        var advance = false;
+        var last = -1L;
         while (!playback.IsFinished && playback.Error is null)
         {
-            var before = playback.Frame;
-            playback.Step(advance ? 1.0 / 30 : 0);
-            advance = playback.Frame != before;
-            if (advance) shown++;
+            playback.Step(1.0 / 30);
+            if (playback.Frame != last) shown++;
+            last = playback.Frame;
         }
         if (shown != Frames) throw new InvalidOperationException($"{shown} frames shown, not {Frames}");
         return shown;

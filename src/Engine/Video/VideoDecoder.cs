@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Pembri.Engine;
@@ -13,8 +12,10 @@ internal sealed class VideoDecoder : IDisposable
     private readonly string _input;
     private readonly double _start;
     private readonly VideoDecodeOptions _options;
-    private readonly BlockingCollection<VideoFrame> _ready;
-    private readonly BlockingCollection<VideoFrame> _free;
+    // Both queues are guarded by _lock, which is also what the threads wait on: no call allocates.
+    private readonly object _lock = new();
+    private readonly Queue<VideoFrame> _ready = new();
+    private readonly Queue<VideoFrame> _free = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Thread _thread;
     private volatile VideoInfo? _info;
@@ -31,8 +32,6 @@ internal sealed class VideoDecoder : IDisposable
         _info = info;
         _options = options;
         var depth = options.LowLatency ? 1 : 3;
-        _ready = new BlockingCollection<VideoFrame>(new ConcurrentQueue<VideoFrame>(), depth + 1);
-        _free = new BlockingCollection<VideoFrame>(new ConcurrentQueue<VideoFrame>());
         _thread = new Thread(Run) { IsBackground = true, Name = "VideoDecoder" };
         _thread.Start(depth);
     }
@@ -49,21 +48,49 @@ internal sealed class VideoDecoder : IDisposable
     public double Start => _start;
 
     /// <summary>Frames written by the decoder so far.</summary>
-    public long Decoded => Interlocked.Read(ref _decoded);
+    public long Decoded
+    {
+        get
+        {
+            lock (_lock) return _decoded;
+        }
+    }
 
     /// <summary>The next decoded frame, without taking it; null when none waits.</summary>
     public VideoFrame? Peek()
     {
-        foreach (var frame in _ready) return frame;
-        return null;
+        lock (_lock) return _ready.TryPeek(out var frame) ? frame : null;
     }
 
     /// <summary>Takes the next frame; hand it back with <see cref="Recycle"/> once its pixels are copied.</summary>
-    public VideoFrame? Take() => _ready.TryTake(out var frame) ? frame : null;
+    public VideoFrame? Take()
+    {
+        lock (_lock) return _ready.TryDequeue(out var frame) ? frame : null;
+    }
 
     public void Recycle(VideoFrame frame)
     {
-        if (!_stop.IsCancellationRequested) _free.Add(frame);
+        lock (_lock)
+        {
+            _free.Enqueue(frame);
+            Monitor.PulseAll(_lock);
+        }
+    }
+
+    /// <summary>Waits until a frame waits or the decoder has ended; false when <paramref name="timeout"/> passed first.</summary>
+    public bool WaitForFrame(TimeSpan timeout)
+    {
+        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (_lock)
+        {
+            while (_ready.Count == 0 && !_ended)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0) return false;
+                Monitor.Wait(_lock, (int)left);
+            }
+            return true;
+        }
     }
 
     private void Run(object? depthObject)
@@ -73,20 +100,23 @@ internal sealed class VideoDecoder : IDisposable
             var info = _info ?? VideoProbe.Read(_input);
             _info = info;
             var size = checked(info.Width * info.Height * 4);
-            for (var i = 0; i < (int)depthObject!; i++) _free.Add(new VideoFrame(size));
+            lock (_lock)
+            {
+                for (var i = 0; i < (int)depthObject!; i++) _free.Enqueue(new VideoFrame(size));
+            }
             Decode(info, size);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or OverflowException)
         {
             if (!_stop.IsCancellationRequested) _error = e.Message;
         }
-        catch (OperationCanceledException)
-        {
-            // Disposed while waiting for a free frame.
-        }
         finally
         {
-            _ended = true;
+            lock (_lock)
+            {
+                _ended = true;
+                Monitor.PulseAll(_lock);
+            }
         }
     }
 
@@ -106,23 +136,36 @@ internal sealed class VideoDecoder : IDisposable
         }
         var output = process.Output;
         var index = (long)Math.Round(_start * info.FrameRate);
-        while (true)
+        while (NextFree() is { } frame)
         {
-            var frame = _free.Take(_stop.Token);
             if (!Fill(output, frame.Pixels, size))
             {
-                _free.Add(frame);
+                Recycle(frame);
                 break;
             }
             frame.Index = index;
             frame.Time = index / info.FrameRate;
             index++;
-            Interlocked.Increment(ref _decoded);
-            _ready.Add(frame, _stop.Token);
+            lock (_lock)
+            {
+                _decoded++;
+                _ready.Enqueue(frame);
+                Monitor.PulseAll(_lock);
+            }
         }
         var exit = process.WaitForExit();
         if (exit != 0 && !_stop.IsCancellationRequested)
             _error = process.LastWords() is { Length: > 0 } words ? words : $"the decoder ended with {exit}";
+    }
+
+    /// <summary>A frame to fill, waited for while all are decoded ahead; null once disposed.</summary>
+    private VideoFrame? NextFree()
+    {
+        lock (_lock)
+        {
+            while (_free.Count == 0 && !_stop.IsCancellationRequested) Monitor.Wait(_lock);
+            return _stop.IsCancellationRequested ? null : _free.Dequeue();
+        }
     }
 
     /// <summary>Reads one whole frame; false at the end of the stream (a cut-off last frame is dropped).</summary>
@@ -144,8 +187,9 @@ internal sealed class VideoDecoder : IDisposable
         {
             if (_stop.IsCancellationRequested) return;
             _stop.Cancel();
-            // The thread waits on the token, or reads a pipe that now ends; it disposes the program itself.
+            // The thread waits for a free frame, or reads a pipe that now ends; it disposes the program itself.
             _process?.Kill();
         }
+        lock (_lock) Monitor.PulseAll(_lock);
     }
 }

@@ -8,6 +8,9 @@ namespace Pembri.Engine;
 /// </summary>
 public sealed class VideoPlayback : IDisposable
 {
+    /// <summary>How long a frame that is due is waited for under a fixed step, before the frame goes on without it.</summary>
+    private static readonly TimeSpan s_fixedStepPatience = TimeSpan.FromSeconds(5);
+
     private VideoDecoder? _decoder;
     private SoundTrackDecoder? _sound;
     private AudioClip? _soundClip;
@@ -187,6 +190,9 @@ public sealed class VideoPlayback : IDisposable
     {
         var decoder = _decoder;
         if (decoder is null) return;
+        // Under a fixed step the video waits for its decoder, so that every run shows the same frames.
+        var patience = Engine.Time.FixedStep ? s_fixedStepPatience : TimeSpan.Zero;
+        if (!IsPrepared && patience > TimeSpan.Zero) decoder.WaitForFrame(patience);
         _info ??= decoder.Info;
         TakeSound();
         if (decoder.Ended && decoder.Peek() is null && decoder.Error is { } error)
@@ -204,15 +210,24 @@ public sealed class VideoPlayback : IDisposable
             if (_wantPlay) StartSound();
         }
         if (_wantPlay) _time += delta * _speed;
-        ShowDueFrame(decoder);
+        ShowDueFrame(decoder, patience);
         if (_wantPlay && ReferenceEquals(decoder, _decoder) && decoder.Ended && decoder.Peek() is null) ReachEnd(decoder);
     }
 
-    private void ShowDueFrame(VideoDecoder decoder)
+    private void ShowDueFrame(VideoDecoder decoder, TimeSpan patience)
     {
         VideoFrame? latest = null;
-        while (decoder.Peek() is { } next && (_showNext || next.Time <= _time + 1e-6))
+        while (true)
         {
+            if (decoder.Peek() is not { } next)
+            {
+                // The next frame is due but not decoded yet: waited for under a fixed step, else shown when it comes.
+                var nextIndex = (latest?.Index ?? Frame) + 1;
+                var due = _showNext || nextIndex / _info!.FrameRate <= _time + 1e-6;
+                if (due && patience > TimeSpan.Zero && !decoder.Ended && decoder.WaitForFrame(patience)) continue;
+                break;
+            }
+            if (!_showNext && next.Time > _time + 1e-6) break;
             var frame = decoder.Take()!;
             if (latest is not null) decoder.Recycle(latest);
             latest = frame;
