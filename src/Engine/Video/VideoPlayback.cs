@@ -201,7 +201,9 @@ public sealed class VideoPlayback : IDisposable
             return;
         }
         if (_info is null) return;
-        if (!IsPrepared)
+        // The clock starts with the first frame shown: the time spent preparing is not taken from the video.
+        var starting = !IsPrepared;
+        if (starting)
         {
             if (decoder.Peek() is null && !decoder.Ended) return;
             IsPrepared = true;
@@ -209,7 +211,7 @@ public sealed class VideoPlayback : IDisposable
             if (!ReferenceEquals(decoder, _decoder)) return;
             if (_wantPlay) StartSound();
         }
-        if (_wantPlay) _time += delta * _speed;
+        if (_wantPlay && !starting) _time += delta * _speed;
         ShowDueFrame(decoder, patience);
         if (_wantPlay && ReferenceEquals(decoder, _decoder) && decoder.Ended && decoder.Peek() is null) ReachEnd(decoder);
     }
