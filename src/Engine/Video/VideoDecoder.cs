@@ -4,7 +4,7 @@ namespace Pembri.Engine;
 
 /// <summary>
 /// Decodes the pictures of one video from a start time on a thread of its own: the decoder writes raw RGBA frames,
-/// flipped so that rows run bottom-up as textures keep them, into a pipe; a few of them wait, decoded ahead, for the
+/// rows from the top down (the texture turns them in its copy), into a pipe; a few of them wait, decoded ahead, for the
 /// main thread, which takes them and gives each back to be filled again, so a steady play allocates nothing.
 /// </summary>
 internal sealed class VideoDecoder : IDisposable
@@ -127,7 +127,7 @@ internal sealed class VideoDecoder : IDisposable
         if (_options.HardwareDecoding) arguments.AddRange(["-hwaccel", "auto"]);
         if (_options.LowLatency) arguments.AddRange(["-flags", "low_delay"]);
         if (_start > 0) arguments.AddRange(["-ss", _start.ToString("0.###", CultureInfo.InvariantCulture)]);
-        arguments.AddRange(["-i", _input, "-map", "0:v:0", "-an", "-vf", "vflip", "-r", rate, "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1"]);
+        arguments.AddRange(["-i", _input, "-map", "0:v:0", "-an", "-r", rate, "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1"]);
         using var process = FfmpegProcess.Start(FfmpegProcess.Decoder, arguments);
         lock (_stop)
         {

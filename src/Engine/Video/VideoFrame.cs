@@ -1,6 +1,6 @@
 namespace Pembri.Engine;
 
-/// <summary>One decoded picture: RGBA rows from the bottom up, its index in the video and its time in seconds.</summary>
+/// <summary>One decoded picture: RGBA rows from the top down, its index in the video and its time in seconds.</summary>
 internal sealed class VideoFrame(int bytes)
 {
     public readonly byte[] Pixels = new byte[bytes];

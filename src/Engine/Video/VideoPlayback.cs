@@ -327,11 +327,11 @@ public sealed class VideoPlayback : IDisposable
             // The player owns its frame and frees it itself; the sweep of unused assets leaves it alone.
             using (RuntimeAssets.Untracked()) _texture = new Texture2D(width, height) { Name = "video frame", WrapMode = WrapMode.Clamp };
         }
-        _texture.LoadRawTextureData(pixels);
+        _texture.LoadRowsTopDown(pixels);
         _texture.Apply(false);
     }
 
-    /// <summary>Colour from one half, alpha from the red of the other; rows run bottom-up, so the upper half is the later rows.</summary>
+    /// <summary>Colour from one half, alpha from the red of the other; rows run from the top down, as decoded.</summary>
     private ReadOnlySpan<byte> Unpack(byte[] source, int sourceWidth, int sourceHeight, int width, int height)
     {
         var size = width * height * 4;
@@ -339,8 +339,8 @@ public sealed class VideoPlayback : IDisposable
         var topBottom = AlphaPacking == VideoAlphaPacking.TopBottom;
         for (var y = 0; y < height; y++)
         {
-            var colourRow = topBottom ? (y + sourceHeight - height) * sourceWidth : y * sourceWidth;
-            var alphaRow = topBottom ? y * sourceWidth : y * sourceWidth + sourceWidth - width;
+            var colourRow = y * sourceWidth;
+            var alphaRow = topBottom ? (y + sourceHeight - height) * sourceWidth : y * sourceWidth + sourceWidth - width;
             for (var x = 0; x < width; x++)
             {
                 var o = (y * width + x) * 4;

@@ -84,6 +84,13 @@ public sealed class MediaPlayerTests : IDisposable
         Assert.InRange(pixel.AlphaByte, 85, 115);
         Assert.Contains((MediaPlayerEvent.ReadyToPlay, 0), _events);
         Assert.DoesNotContain((MediaPlayerEvent.Started, 0), _events);
+
+        // Unpacked, the picture stands the right way up: texel rows count from the bottom.
+        player.AlphaPacking = VideoAlphaPacking.None;
+        player.OpenVideoFromFile(MediaPathType.RelativeToStreamingAssetsFolder, "packed.mp4", autoPlay: false);
+        Until(() => player.Texture is { Height: 64 }, "the whole picture");
+        Assert.InRange(player.Texture!.GetPixel(32, 60).RedByte, 200, 240);
+        Assert.InRange(player.Texture.GetPixel(32, 4).RedByte, 85, 115);
     }
 
     [Fact]
