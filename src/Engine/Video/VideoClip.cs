@@ -6,6 +6,8 @@ namespace Pembri.Engine;
 /// </summary>
 public sealed class VideoClip : EngineObject
 {
+    private static readonly object s_folderLock = new();
+    private static string? s_clearedFolder;
     private readonly bool _ownsFile;
 
     private VideoClip(string name, string file, bool ownsFile)
@@ -26,11 +28,35 @@ public sealed class VideoClip : EngineObject
     public static VideoClip FromBytes(string name, byte[] bytes)
     {
         if (!LooksLikeMp4(bytes)) throw new InvalidDataException($"video {name} is not an MP4 file");
-        var folder = System.IO.Path.Combine(Application.TemporaryCachePath, "video");
-        Directory.CreateDirectory(folder);
+        var folder = Folder();
         var file = System.IO.Path.Combine(folder, $"{Guid.NewGuid():N}.mp4");
         System.IO.File.WriteAllBytes(file, bytes);
         return new VideoClip(name, file, ownsFile: true);
+    }
+
+    /// <summary>
+    /// The folder of clips read from content. What an earlier run left there, when it ended without destroying its
+    /// clips, goes at the first use in this run; one client runs on a data folder at a time.
+    /// </summary>
+    private static string Folder()
+    {
+        var folder = System.IO.Path.Combine(Application.TemporaryCachePath, "video");
+        lock (s_folderLock)
+        {
+            if (s_clearedFolder == folder) return folder;
+            s_clearedFolder = folder;
+            try
+            {
+                if (Directory.Exists(folder))
+                    foreach (var old in Directory.EnumerateFiles(folder, "*.mp4")) System.IO.File.Delete(old);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"pembri: the video files of an earlier run in {folder} cannot be removed: {e.Message}");
+            }
+            Directory.CreateDirectory(folder);
+        }
+        return folder;
     }
 
     /// <summary>An MP4 file begins with a box whose type is "ftyp".</summary>

@@ -6,16 +6,19 @@ public sealed class VideoPlayerTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
     private readonly TempFolder _dir = new();
+    private readonly string _persistentPath = Application.PersistentDataPath;
 
     public VideoPlayerTests()
     {
         EngineLoop.ResetForTests();
         Time.FixedStep = true;
+        Application.PersistentDataPath = _dir.File("data");
     }
 
     public void Dispose()
     {
         EngineLoop.ResetForTests();
+        Application.PersistentDataPath = _persistentPath;
         _dir.Dispose();
     }
 
@@ -75,7 +78,10 @@ public sealed class VideoPlayerTests : IDisposable
     [Fact]
     public void A_clip_that_does_not_decode_reports_the_decoders_words_and_can_be_prepared_again()
     {
+        // A file an earlier run left behind goes when this run first writes a clip.
+        var stale = _dir.Write("data/cache/video/left.mp4", "x");
         var clip = VideoClip.FromBytes("broken", TestVideos.Corrupt());
+        Assert.False(File.Exists(stale));
         var player = Player(clip);
         var errors = new List<string>();
         player.ErrorReceived += (_, message) => errors.Add(message);
