@@ -19,8 +19,8 @@ public sealed class MediaPlayer : Component
     [Authored] private float _rate = 1f;
     [Authored] private VideoAlphaPacking _alphaPacking;
     private AudioSource? _sound;
-    private bool _autoPlayOpened;
     private bool _started;
+    private bool _pausedByDisable;
 
     public MediaPlayer()
     {
@@ -140,7 +140,6 @@ public sealed class MediaPlayer : Component
         Playback.AlphaPacking = _alphaPacking;
         Playback.AudioTarget = Sound();
         ApplySound();
-        _autoPlayOpened = autoPlay;
         _started = false;
         if (autoPlay) PlayOpened();
         else if (PosterFrame) Playback.Prepare();
@@ -176,11 +175,17 @@ public sealed class MediaPlayer : Component
         if (_autoOpen && _path.Length > 0 && !Playback.IsOpen) OpenVideoFromFile(_location, _path, _autoStart);
     }
 
-    protected override void OnDisable() => Playback.Pause();
+    /// <summary>A disabled player pauses, and plays on when enabled again if it was playing.</summary>
+    protected override void OnDisable()
+    {
+        _pausedByDisable = Playback.IsPlaying;
+        Playback.Pause();
+    }
 
     protected override void OnEnable()
     {
-        if (_autoPlayOpened && Playback.IsPaused) Playback.Play();
+        if (_pausedByDisable && Playback.IsPaused) Playback.Play();
+        _pausedByDisable = false;
     }
 
     protected override void OnDestroy() => Playback.Close();

@@ -18,7 +18,7 @@ public sealed class VideoPlayer : Component
     private AudioSource? _audioSource;
     private bool _audioTrackEnabled = true;
     private string? _opened;
-
+    // The frame last copied into the render target, so that each is copied once.
     public VideoPlayer()
     {
         _playback.Prepared += () => PrepareCompleted?.Invoke(this);

@@ -138,6 +138,24 @@ public sealed class VideoEventHandlerTests : IDisposable
         Assert.Empty(_world.Events);
     }
 
+    [Theory]
+    [InlineData(true, null)]
+    [InlineData(true, "../app/Resources/Video/intro.mp4")]
+    [InlineData(true, "missing.mp4")]
+    [InlineData(false, null)]
+    [InlineData(false, "Video/missing")]
+    public void A_path_that_names_no_video_plays_nothing_and_tells_the_scripts_nothing(bool isMP4, string? path)
+    {
+        var handler = _world.Handler(mediaPlayer: true);
+
+        handler.OpenVideoFromFile(path, true, false, isMP4, true);
+        _world.Frames(5);
+
+        Assert.Empty(_world.Events);
+        Assert.False(handler.MediaPlayer!.Control.HasMedia);
+        Assert.False(handler.VideoPlayer?.IsPlaying ?? false);
+    }
+
     [Fact]
     public void Auto_play_toggles_so_it_pauses_a_playing_film_and_shows_the_play_button()
     {

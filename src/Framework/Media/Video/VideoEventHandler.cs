@@ -65,10 +65,11 @@ public sealed class VideoEventHandler : Component
 
     protected override void OnStart() => Subscribe();
 
-    public void OpenVideoFromFile(string path, bool autoPlay, bool loop) => OpenVideoFromFile(path, autoPlay, loop, true, true);
+    public void OpenVideoFromFile(string? path, bool autoPlay, bool loop) => OpenVideoFromFile(path, autoPlay, loop, true, true);
 
-    public void OpenVideoFromFile(string path, bool autoPlay, bool loop, bool isMP4, bool needClearRT)
+    public void OpenVideoFromFile(string? path, bool autoPlay, bool loop, bool isMP4, bool needClearRT)
     {
+        path ??= "";
         // A new video ends an earlier sequence: its loop clip must not follow this one.
         nextVC = null;
         _preparedAgain = false;
@@ -76,7 +77,7 @@ public sealed class VideoEventHandler : Component
         {
             if (MediaPlayer is not { } player) return;
             var (location, file) = (MediaPathType.RelativeToStreamingAssetsFolder, path);
-            if (GameAssetConst.useStreaming && GameDirectoryUtility.Query(path, out var fullPath, false, true))
+            if (GameAssetConst.useStreaming && path.Length > 0 && GameDirectoryUtility.Query(path, out var fullPath, false, true))
                 (location, file) = (MediaPathType.AbsolutePathOrUrl, fullPath);
             player.Loop = loop;
             player.OpenVideoFromFile(location, file, autoPlay);
@@ -90,7 +91,7 @@ public sealed class VideoEventHandler : Component
         engine.Play();
     }
 
-    public void PlaySequenceVideo(string startPath, string loopPath, bool loopAtTheEnd)
+    public void PlaySequenceVideo(string? startPath, string? loopPath, bool loopAtTheEnd)
     {
         _preparedAgain = false;
         var start = GetVideoClip(startPath);
@@ -350,7 +351,8 @@ public sealed class VideoEventHandler : Component
         return video;
     }
 
-    private VideoClip? GetVideoClip(string path) => _cachedVC.Get(path, Held);
+    /// <summary>No path gives no clip.</summary>
+    private VideoClip? GetVideoClip(string? path) => string.IsNullOrEmpty(path) ? null : _cachedVC.Get(path, Held);
 
     private bool Held(VideoClip? clip) =>
         clip is not null && (ReferenceEquals(clip, nextVC) || (video.IsAlive() && ReferenceEquals(video.Clip, clip)));
