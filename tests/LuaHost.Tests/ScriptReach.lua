@@ -117,6 +117,14 @@ local cases = {
   { "SystemInfoSdkManager", function()
     return part("SystemInfoSdkManager"):GetDeviceInfo():sub(1, 13)
   end, '{"DeviceName"' },
+  { "ORVOSdkManager", function()
+    local answered
+    ORVOSdkManager.Instance:hasTaptapForum(function(has) answered = has end)
+    return answered
+  end, false },
+  { "VUNASdkManager", function() return VUNASdkManager.SET_EVENT_MAX_COUNT end, 5 },
+  { "PushManager", function() return PushManager.Instance:setAccessKey("reach") end, true },
+  { "CrashReportManager", function() return type(CrashReportManager.LOCAL_VERSION) end, "string" },
 
   -- Sound.
   { "SoundProxy", function() return SoundProxy.BgmVolumePercent() end, 1 },

@@ -31,6 +31,25 @@ public sealed class DeviceProfile
 
     public const string DefaultPushToken = "desktop-push-token";
 
+    /// <summary>The error code the push service reports in place of a token, or null when registration succeeds.</summary>
+    public string? PushError { get; init; }
+
+    public const string Success = "success";
+    public const string Failed = "failed";
+    public const string Cancel = "cancel";
+
+    /// <summary>How the publishing SDK answers a login: <see cref="Success"/>, <see cref="Failed"/> or <see cref="Cancel"/>.</summary>
+    public string LoginAnswer { get; init; } = Success;
+
+    /// <summary>How the publishing SDK answers a payment, in the same words.</summary>
+    public string PayAnswer { get; init; } = Success;
+
+    /// <summary>The account that a login signs in.</summary>
+    public string UserId { get; init; } = "desktop-user";
+
+    /// <summary>The channel the app was published through, as the SDKs report it.</summary>
+    public string Channel { get; init; } = "desktop";
+
     /// <summary>The store addresses the client asked to open, in order; a phone would open its store there.</summary>
     public StoreAddressList StoreAddresses { get; } = new();
 
@@ -92,6 +111,11 @@ public sealed class DeviceProfile
             DownloadIdleTimeout = settings.Timeouts.GetValueOrDefault("download", TimeSpan.FromSeconds(60)),
             DataFolder = dataFolder,
             PushToken = device.GetValueOrDefault("pushToken") ?? DefaultPushToken,
+            PushError = device.GetValueOrDefault("pushError"),
+            LoginAnswer = device.TryGetValue("loginAnswer", out var login) ? Answer("loginAnswer", login) : Success,
+            PayAnswer = device.TryGetValue("payAnswer", out var pay) ? Answer("payAnswer", pay) : Success,
+            UserId = device.GetValueOrDefault("userId") ?? "desktop-user",
+            Channel = device.GetValueOrDefault("channel") ?? "desktop",
             Identifiers = new Dictionary<string, string>
             {
                 ["getDeviceId"] = device.GetValueOrDefault("deviceId") ?? "desktop-device-id",
@@ -126,6 +150,10 @@ public sealed class DeviceProfile
         if (announce && changed)
             Messages.Send(Pembri.Services.SdkManager.ObjectName, "ReceivedNetState", state.ToString(CultureInfo.InvariantCulture));
     }
+
+    private static string Answer(string name, string text) => text is Success or Failed or Cancel
+        ? text
+        : throw new FormatException($"\"device.{name}\" is success, failed or cancel, not '{text}'");
 
     public static Pembri.Engine.Reachability Reachability(string text) => text switch
     {

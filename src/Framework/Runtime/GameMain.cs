@@ -81,8 +81,8 @@ public sealed class GameMain : Component
 
     protected override void OnWake()
     {
-        // Subsystems that wait for the scripts ask through the gate.
-        LuaGate.ReadyAnswer = () => this.IsAlive() && IsLuaEnvReady;
+        // The subsystems that wait for the scripts ask the main object through the gate.
+        LuaGate.ScriptsReady = static () => Pembri.Runtime.ioo.gameMain is { } main && main.IsLuaEnvReady;
         Application.PauseChanged += OnPause;
         Application.FocusChanged += OnFocus;
     }

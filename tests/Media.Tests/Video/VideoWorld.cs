@@ -36,6 +36,7 @@ public sealed class VideoWorld : IDisposable
         ResetAssets();
         Log = new LogLines();
         GameAssetProxy.Init();
+        LuaGate.ScriptsReady = () => true;
         LuaGate.StandIn = (name, args) =>
         {
             Calls.Add((name, args));
@@ -78,6 +79,7 @@ public sealed class VideoWorld : IDisposable
     public void Dispose()
     {
         LuaGate.StandIn = null;
+        LuaGate.ScriptsReady = null;
         Log.Dispose();
         EngineLoop.ResetForTests();
         Application.ContentPath = _contentPath;

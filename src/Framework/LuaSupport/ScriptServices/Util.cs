@@ -51,6 +51,10 @@ public static class Util
 
     public static bool IfNeedHapDecode() => OldWindows.Any(RuntimeInformation.OSDescription.Contains);
 
+    /// <summary>Whether the device plays video of 3840 × 1080 at 30 frames a second, as the activity answers.</summary>
+    public static bool IsHighResolutionVideoAvailable() =>
+        !IfNeedHapDecode() && Pembri.Services.AndroidUtils.CurrentActivity.Call("areSizeAndRateSupported", 3840, 1080, 30) is true;
+
     /// <summary>The MD5 of a file's whole content; every failure becomes one exception with the "md5file() fail, error:" prefix.</summary>
     [NoLuaBinding]
     public static string md5file(string file)

@@ -259,7 +259,7 @@ public sealed class VideoEventHandler : Component
 
     public void OnVideoEvent(MediaPlayer mp, MediaPlayerEvent type, int errorCode)
     {
-        if (!LuaGate.IsOpen || !LuaGate.IsScriptReady) return;
+        if (!LuaGate.IsReady) return;
         switch (type)
         {
             case MediaPlayerEvent.FinishedPlaying:

@@ -75,12 +75,15 @@ public sealed class SdkManager : Component
     public IEnumerator<object?> StartInit()
     {
         if (TimeCheckUtil.CheckTime()) yield return 1;
-        // Crash reporting is set up here once its bridge exists.
+        CrashReportManager.InitCrashReport();
         if (TimeCheckUtil.CheckTime()) yield return 1;
-        // Each bridge wakes as it is added, before the next: the publishing bridge goes first, the analytics
-        // bridge after the monitor, and the photo, capture and push bridges after device information, as they are built.
+        // Each bridge wakes as it is added, before the next; all of them in this one frame.
+        SceneObject.AddComponent<ORVOSdkManager>();
         SceneObject.AddComponent<NetStateMonitor>();
+        SceneObject.AddComponent<VUNASdkManager>();
         SceneObject.AddComponent<SystemInfoSdkManager>();
+        // The photo album and screen-capture bridges come here, after device information.
+        SceneObject.AddComponent<PushManager>();
         StartAppServicesCheck();
         if (TimeCheckUtil.CheckTime()) yield return 1;
     }
