@@ -223,6 +223,10 @@ local cases = {
     return PembriCyberDistortPostPPSSettings.New()._RGBSeprater1.overrideState
   end, false },
   { "Engine.TextureParameter", function() return PembriCyberDistortPostPPSSettings.New()._DistortMap.value end, nil },
+  -- Video.
+  { "VideoEventHandler", function()
+    local handler = part("VideoEventHandler")
+    return handler:GetDurationMs() + handler.endSeekValue
 
   -- Vibration.
   { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },

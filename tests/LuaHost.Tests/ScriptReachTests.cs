@@ -73,6 +73,7 @@ public sealed class ScriptReachTests : HostFixture
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];
         post.AddComponent<Pembri.Engine.Extras.PostProcessLayer>();
         post.SetActive(true);
+        new SceneObject("VideoEventHandler", reach).AddComponent<Pembri.Media.VideoEventHandler>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

@@ -95,7 +95,28 @@ public sealed class Texture2D : Texture
             Log.Error($"Texture '{Name}': {data.Length} bytes of raw data, {size} needed for {Width}x{Height} {Format}.", this);
             return false;
         }
-        _data = data[..size].ToArray();
+        // A texture refilled every frame, such as a video's, keeps its buffer.
+        if (_data.Length == size) data[..size].CopyTo(_data);
+        else _data = data[..size].ToArray();
+        return true;
+    }
+
+    /// <summary>
+    /// Takes uncompressed texels whose rows run from the top down, as decoders write them, turning them the right
+    /// way up in the one copy; no allocation when the size is the texture's. False, logged, when too short.
+    /// </summary>
+    internal bool LoadRowsTopDown(ReadOnlySpan<byte> rows)
+    {
+        if (!CanReadTexels()) return false;
+        var size = Format.LevelSize(Width, Height);
+        if (rows.Length < size)
+        {
+            Log.Error($"Texture '{Name}': {rows.Length} bytes of rows, {size} needed for {Width}x{Height} {Format}.", this);
+            return false;
+        }
+        if (_data.Length != size) _data = new byte[size];
+        var stride = size / Height;
+        for (var y = 0; y < Height; y++) rows.Slice((Height - 1 - y) * stride, stride).CopyTo(_data.AsSpan(y * stride, stride));
         return true;
     }
 
