@@ -12,6 +12,7 @@ read_globals = {
   "AssetsUpdateCheck",
   "AssetsUpdater",
   "BitOperator",
+  "CaptureScreenManager",
   "CheapUtil",
   "CTranslate",
   "ClipBoardHelper",
@@ -31,6 +32,7 @@ read_globals = {
   "NetStateMonitor",
   "Octets",
   "OctetsStream",
+  "PhotoSdkManager",
   "RayCastUtil",
   "SdkManager",
   "ServerRoleInfo",
@@ -49,6 +51,7 @@ read_globals = {
   "VibrationHelper",
   "VoiceChatManager",
   "WebRequestUtils",
+  "WebViewExtension",
   "com",
   "hosttypes",
   -- The client's game object, whose properties the entry script sets.

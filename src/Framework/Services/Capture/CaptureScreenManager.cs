@@ -94,8 +94,9 @@ public sealed class CaptureScreenManager : Component
         if (texture is null) return null;
         var x = (int)rect.X;
         var y = (int)rect.Y;
-        var width = (int)Math.Clamp(rect.Width, 0, texture.Width - rect.X);
-        var height = (int)Math.Clamp(rect.Height, 0, texture.Height - rect.Y);
+        // Clamped into 0 to what is left of the texture past the corner, which is nothing past its edges.
+        var width = (int)Math.Max(0, Math.Min(rect.Width, texture.Width - rect.X));
+        var height = (int)Math.Max(0, Math.Min(rect.Height, texture.Height - rect.Y));
         if (x < 0 || y < 0 || x >= texture.Width || y >= texture.Height || width <= 0 || height <= 0)
         {
             Log.Error($"The crop {rect.Width}x{rect.Height} at ({rect.X}, {rect.Y}) lies outside the {texture.Width}x{texture.Height} capture.");
