@@ -62,6 +62,7 @@ read_globals = {
 -- LuaProtocolManager.OnAuthOK, TranslateManager.TranslateOver, the answers named in asset requests), it reads the
 -- value types' converters and the error handler, and the chunks reach each other's through them.
 globals = {
+  "DeviceDesk",
   "GameMain",
   "LoginSystem",
   "LuaProtocolManager",

@@ -125,6 +125,7 @@ local cases = {
   { "WebViewExtension", function() return WebViewExtension.UnRegisterEvents(nil) end, nil },
   { "Engine.Rect", function() return Engine.Rect.New(1, 2, 3, 4).Height end, 4 },
   { "Engine.Texture2D", function() return Engine.Texture2D.New(2, 3).Height end, 3 },
+  { "Engine.RawImage", function() return part("RawImage").Texture end, nil },
   { "Engine.WebView", function() return Engine.WebView.Create("ReachWeb").MessageScheme end, "webpane" },
 
   -- Sound.

@@ -92,6 +92,19 @@ public sealed class WebView : Component
         PageStarted?.Invoke(this, url);
     }
 
+    /// <summary>
+    /// Shows a page the game holds as text, as if loaded from <paramref name="baseUrl"/>, against which its links
+    /// resolve: it starts and finishes (status 200) like a load.
+    /// </summary>
+    public void LoadHtmlString(string html, string baseUrl)
+    {
+        ArgumentNullException.ThrowIfNull(html);
+        Url = baseUrl ?? "";
+        _fetch = null;
+        PageStarted?.Invoke(this, Url);
+        Arrive(new PageFetch.Answer(200, Url, html, 0, null));
+    }
+
     public void Reload()
     {
         if (Url.Length > 0) Load(Url);
