@@ -264,6 +264,19 @@ public sealed class Texture2D : Texture
     {
         if (Format == TextureFormat.Rgba32) return _data;
         var rgba = new byte[Width * Height * 4];
+        // The byte formats convert byte by byte; going through colours would cost a screenshot's save many frames.
+        if (Format == TextureFormat.Rgb24)
+        {
+            for (int i = 0, j = 0; j < rgba.Length; i += 3, j += 4)
+                (rgba[j], rgba[j + 1], rgba[j + 2], rgba[j + 3]) = (_data[i], _data[i + 1], _data[i + 2], 255);
+            return rgba;
+        }
+        if (Format == TextureFormat.Argb32)
+        {
+            for (var j = 0; j < rgba.Length; j += 4)
+                (rgba[j], rgba[j + 1], rgba[j + 2], rgba[j + 3]) = (_data[j + 1], _data[j + 2], _data[j + 3], _data[j]);
+            return rgba;
+        }
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
             {
