@@ -104,6 +104,8 @@ public sealed class CaptureScreenManagerTests : HostFixture
     [InlineData("shot:1.jpg", "shot_1.jpg")]
     public void A_plain_save_writes_its_jpg_at_once_under_the_persistent_path(string name, string written)
     {
+        // A longer file of that name is replaced, not overwritten in part.
+        File.WriteAllBytes(Path.Combine(Data, written), new byte[3_000_000]);
         Lua($$"""
             CaptureScreenManager.SaveCaptureScreenTextureToAlbum("{{name}}", function(ok) saved = ok end)
             """);
@@ -111,6 +113,7 @@ public sealed class CaptureScreenManagerTests : HostFixture
         Assert.True(Lua<bool>("saved"));
         Assert.Equal(Path.Combine(Data, written), Assert.Single(_device.Album.Refreshed));
         Assert.Equal((W, H), (Picture.Read(Path.Combine(Data, written)).Width, Picture.Read(Path.Combine(Data, written)).Height));
+        Assert.True(new FileInfo(Path.Combine(Data, written)).Length < 1_000_000);
     }
 
     [Fact]
