@@ -32,7 +32,15 @@ public sealed class WebView : Component
     public static string DefaultMessageScheme { get; set; } = "webpane";
 
     /// <summary>Whether any view shows: it then takes the back key from the game.</summary>
-    public static bool AnyShowing => s_showing.Count > 0;
+    public static bool AnyShowing
+    {
+        get
+        {
+            foreach (var view in s_showing)
+                if (view.IsAlive()) return true;
+            return false;
+        }
+    }
 
     /// <summary>A link of this scheme is a message to the game, not a page to load.</summary>
     public string MessageScheme { get; set; } = DefaultMessageScheme;
@@ -115,7 +123,10 @@ public sealed class WebView : Component
         if (IsShowing) return;
         IsShowing = true;
         _dirty = true;
-        if (s_showing.Count == 0) EngineLoop.Hook(FrameStage.Overlays, s_drawAll);
+        // Hooked again on every show, so that a frame loop reset meanwhile draws the views all the same.
+        EngineLoop.Unhook(FrameStage.Overlays, s_drawAll);
+        EngineLoop.Hook(FrameStage.Overlays, s_drawAll);
+        s_showing.RemoveAll(static v => !v.IsAlive());
         s_showing.Add(this);
     }
 
