@@ -42,6 +42,14 @@ public sealed class WebView : Component
         }
     }
 
+    /// <summary>Whether a shown view lies over that point of the screen, so that the game's own controls leave it alone.</summary>
+    public static bool Covers(Vector2 screenPoint)
+    {
+        foreach (var view in s_showing)
+            if (view.IsAlive() && view.ScreenFrame().Contains(screenPoint)) return true;
+        return false;
+    }
+
     /// <summary>A link of this scheme is a message to the game, not a page to load.</summary>
     public string MessageScheme { get; set; } = DefaultMessageScheme;
 
