@@ -32,7 +32,7 @@ public sealed class DeviceProfile
     public const string DefaultPushToken = "desktop-push-token";
 
     /// <summary>The album and camera, with the folder its picker shows.</summary>
-    public PhotoAlbum Album { get; init; } = new(null);
+    public PhotoAlbum Album { get; init; } = new(null, Path.Combine(Application.PersistentDataPath, "PickerCache"));
 
     /// <summary>The scheme of the links by which a page in a web view sends the game a message.</summary>
     public string WebMessageScheme { get; init; } = "webpane";
@@ -98,7 +98,8 @@ public sealed class DeviceProfile
             DownloadIdleTimeout = settings.Timeouts.GetValueOrDefault("download", TimeSpan.FromSeconds(60)),
             DataFolder = dataFolder,
             PushToken = device.GetValueOrDefault("pushToken") ?? DefaultPushToken,
-            Album = new PhotoAlbum(Path.GetFullPath(device.GetValueOrDefault("pictureFolder") ?? DefaultPictureFolder(dataFolder))),
+            Album = new PhotoAlbum(Path.GetFullPath(device.GetValueOrDefault("pictureFolder") ?? DefaultPictureFolder(dataFolder)),
+                Path.Combine(dataFolder, "PickerCache")),
             WebMessageScheme = device.GetValueOrDefault("webMessageScheme") ?? "webpane",
             Identifiers = new Dictionary<string, string>
             {
