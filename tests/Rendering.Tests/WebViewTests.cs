@@ -97,7 +97,7 @@ public sealed class WebViewTests : RenderFixture
     }
 
     [Fact]
-    public void Pages_over_http_finish_with_their_status_relative_links_resolve_and_an_unknown_address_is_an_error()
+    public void Pages_over_http_finish_with_their_status_relative_links_resolve_and_unknown_addresses_and_huge_pages_are_errors()
     {
         using var listener = new System.Net.HttpListener();
         var prefix = "";
@@ -141,9 +141,14 @@ public sealed class WebViewTests : RenderFixture
         Assert.Equal("Gone", view.Title);
         view.Load("gopher://nowhere");
         Waiting.Until(() => seen.Count == 6, TimeSpan.FromSeconds(10), () => "the error", () => EngineLoop.RunFrame());
+        // A page too large to read is an error, not a stall.
+        using var folder = new TempFolder("web-view");
+        var huge = folder.Write("huge.html", new string('x', PageFetch.MaxPageBytes + 1));
+        view.Load(FileUrl.FromPath(huge));
+        Waiting.Until(() => seen.Count == 8, TimeSpan.FromSeconds(10), () => "the error", () => EngineLoop.RunFrame());
 
         Assert.Equal([$"start {prefix}board/first", $"done 200 {prefix}board/first", $"start {prefix}board/second",
-            $"done 404 {prefix}board/second", "start gopher://nowhere", "error -2"], seen);
+            $"done 404 {prefix}board/second", "start gopher://nowhere", "error -2", "start " + FileUrl.FromPath(huge), "error -1"], seen);
         listener.Stop();
     }
 

@@ -63,6 +63,19 @@ public sealed class PhotoBridgeTests : IDisposable
     }
 
     [Fact]
+    public void The_host_adds_the_photo_bridge_and_screen_capture_to_its_own_object()
+    {
+        var task = _world.Host.StartInit();
+        while (task.MoveNext())
+        {
+        }
+        Assert.NotSame(_photos, PhotoSdkManager.Instance);
+        Assert.Same(_world.Host.SceneObject, PhotoSdkManager.Instance?.SceneObject);
+        Assert.IsType<PhotoSdkForAndroid>(PhotoSdkManager.Instance!.sdk);
+        Assert.NotNull(_world.Host.SceneObject.GetComponent<CaptureScreenManager>());
+    }
+
+    [Fact]
     public void A_picker_closed_unused_answers_cancel_and_a_pick_without_a_callback_is_dropped()
     {
         _photos.PickPhotoFromAlbum("Ui.OnPhoto", false, 0, 0);

@@ -12,7 +12,10 @@ internal sealed class PageFetch
     /// <summary>The error code of an address the view cannot load.</summary>
     public const int Unsupported = -2;
 
-    private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(30) };
+    /// <summary>The largest page the view reads; a larger one is an error rather than a stall.</summary>
+    public const int MaxPageBytes = 4 << 20;
+
+    private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(30), MaxResponseContentBufferSize = MaxPageBytes };
     private readonly Task<Answer> _work;
 
     public PageFetch(string url)
@@ -38,6 +41,7 @@ internal sealed class PageFetch
             {
                 var path = ContentFiles.ToLocal(url);
                 if (path is null || !File.Exists(path)) return new(0, url, "", Unreachable, $"{url} names no file");
+                if (new FileInfo(path).Length > MaxPageBytes) return new(0, url, "", Unreachable, $"{url} is larger than {MaxPageBytes} bytes");
                 return new(200, url, await File.ReadAllTextAsync(path).ConfigureAwait(false), 0, null);
             }
             if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
