@@ -118,7 +118,7 @@ public sealed class WebView : Component
         Url = baseUrl ?? "";
         _fetch = null;
         PageStarted?.Invoke(this, Url);
-        Arrive(new PageFetch.Answer(200, Url, html, 0, null));
+        Arrive(new PageFetch.Answer(200, Url, PageParser.Parse(html), 0, null));
     }
 
     public void Reload()
@@ -243,7 +243,7 @@ public sealed class WebView : Component
             return;
         }
         Url = answer.Url;
-        _page = PageParser.Parse(answer.Body);
+        _page = answer.Page;
         _layout = null;
         _notice = null;
         _scroll = Vector2.Zero;
