@@ -48,6 +48,7 @@ end
 function GameMain.CloseScene()
   closePart(ParticleScene, "particle scene")
   closePart(TouchScreen, "touch screen")
+  closePart(DeviceDesk, "device desk")
   closePart(SampleScreen, "screen")
   closePart(MeadowScene, "scene")
 end
@@ -68,6 +69,7 @@ end
 function GameMain.OpenScreen()
   startPart("Logic.Screen.SampleScreen", "screen", function() SampleScreen.Open() end)
   startPart("Logic.Screen.TouchScreen", "touch screen", function() TouchScreen.Open() end)
+  startPart("Logic.Screen.DeviceDesk", "device desk", function() DeviceDesk.Open() end)
 end
 
 -- The login lives in chunks of its own.

@@ -12,6 +12,7 @@ public sealed class WebRequest : IRequest
 
     private readonly Task<(byte[]? Bytes, string? Error)> _work;
     private string? _text;
+    private PictureAnswer? _picture;
 
     private WebRequest(string url, Task<(byte[]?, string?)> work)
     {
@@ -33,6 +34,22 @@ public sealed class WebRequest : IRequest
     public string? Text => _text ??= Bytes is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
 
     public static WebRequest Get(string url) => new(url, Task.Run(() => Fetch(url)));
+
+    /// <summary>
+    /// A download of a PNG or JPEG picture, decoded off the main thread as well; <see cref="Texture"/> gives it. Bytes
+    /// that are no picture fail the request.
+    /// </summary>
+    public static WebRequest GetTexture(string url)
+    {
+        var picture = new PictureAnswer();
+        return new(url, Task.Run(async () => picture.Decode(await Fetch(url).ConfigureAwait(false)))) { _picture = picture };
+    }
+
+    /// <summary>
+    /// The picture of a <see cref="GetTexture"/> request as a new, applied texture named after the URL's file; the
+    /// same texture on every read, and null after a failure. Main thread only; waits for the request when it is not done.
+    /// </summary>
+    public Texture2D? Texture => _picture is { } picture && Error is null ? picture.Texture(Url) : null;
 
     /// <summary>The response opened as a bundle of that name; null after a failure.</summary>
     public Bundle? ReadBundle(string name) => Bytes is { } bytes ? Bundle.FromBytes(name, bytes) : null;
