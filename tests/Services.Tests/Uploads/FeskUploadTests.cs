@@ -36,6 +36,26 @@ public sealed class FeskUploadTests : IDisposable
         Assert.Empty(RequestFactory.Host.GetComponents<TOVRELFESK.WebRequest>());
     }
 
+    [Theory]
+    [InlineData("?imageView2/1/w/200/h/200/q/85", 200, 200)]
+    [InlineData("?imageMogr2/thumbnail/!25p", 100, 50)]
+    [InlineData("?other", 400, 200)]
+    public void The_gateway_serves_a_stored_picture_scaled_by_the_thumbnail_queries(string query, int width, int height)
+    {
+        var picture = new Texture2D(400, 200);
+        picture.SetPixels(Enumerable.Repeat(new Color(1, 0, 0, 1), 400 * 200).ToArray());
+        Upload(picture.EncodeToPng(), "big.png");
+        AwaitResults(1);
+
+        byte[]? fetched = null;
+        GameWebRequest.Instance.Download(_results[0].FileURL + query, (ok, got) => fetched = ok ? got : []);
+        UploadsWorld.FramesUntil(() => fetched is not null, "the thumbnail");
+        var thumbnail = new Texture2D(1, 1);
+        Assert.True(thumbnail.LoadImage(fetched));
+        Assert.Equal((width, height), (thumbnail.Width, thumbnail.Height));
+        Assert.True(thumbnail.GetPixel(width / 2, height / 2).R > 0.9f);
+    }
+
     [Fact]
     public void Expired_keys_are_fetched_again_three_times_per_upload()
     {
