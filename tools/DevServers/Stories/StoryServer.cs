@@ -16,11 +16,16 @@ namespace Pembri.DevServers.Stories;
 /// The development story and original-zone endpoints on loopback. "/stories" takes a posted form, URL-encoded or
 /// multipart, and "/stories/files" the uploaded files ("files" parts); "/stories/files/{name}" serves a stored file
 /// with its length; "/stories/items/{id}" puts, gets and deletes a text. Writing needs a token in "Authorization",
-/// taken raw, without a scheme word; reading does not. Errors are a status of 400 or above with a text body.
+/// taken raw, without a scheme word; reading does not. Errors are a status of 400 or above with a text body. The
+/// story "welcome" is there from the start.
 /// </summary>
 public sealed class StoryServer(int port, Action<string>? log = null) : IAsyncDisposable
 {
-    private readonly ConcurrentDictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+    /// <summary>The story every server starts with, so that a client has one to read.</summary>
+    public static readonly byte[] Welcome = System.Text.Encoding.UTF8.GetBytes(
+        """{"title":"Welcome to the plot square","pages":["Stories that players post here can be read by everyone.","Post yours."]}""");
+
+    private readonly ConcurrentDictionary<string, byte[]> _files = new(StringComparer.Ordinal) { ["welcome"] = Welcome };
     private readonly ConcurrentDictionary<string, string> _items = new(StringComparer.Ordinal);
     private WebApplication? _app;
     private int _posts;
