@@ -151,6 +151,18 @@ public sealed class FeskUploadTests : IDisposable
         Assert.Contains("no data", _results[1].Error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_older_transport_sends_a_delete_as_a_post_with_the_method_field()
+    {
+        using var server = StandInServer.Answering(200, "gone");
+        string? answer = null;
+        Request.Create(server.Url + "/items", TOVRELFESK.HttpMethod.DELETE, new() { ["id"] = "7" }, r => answer = r.Text).Send();
+        UploadsWorld.FramesUntil(() => answer is not null, "the answer");
+        Assert.Equal("gone", answer);
+        Assert.StartsWith("POST /items ", server.LastRequest, StringComparison.Ordinal);
+        Assert.EndsWith("id=7&method=delete", server.LastRequest, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(false, "photos", "k", "f", "fileData cannot be null or empty!")]
     [InlineData(true, "", "k", "f", "bucket cannot be null or empty!")]

@@ -31,6 +31,9 @@ internal sealed class StandInServer : IDisposable
 
     public int Requests => Volatile.Read(ref _requests);
 
+    /// <summary>The head and body of the last request read.</summary>
+    public string? LastRequest { get; private set; }
+
     private bool Stalls { get; }
 
     public static StandInServer Answering(int status, string body) =>
@@ -81,6 +84,16 @@ internal sealed class StandInServer : IDisposable
                 if (read == 0) return;
                 head.Append(Encoding.Latin1.GetString(buffer, 0, read));
             }
+            var text = head.ToString();
+            var length = text.Split("\r\n").Where(l => l.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                .Select(l => int.Parse(l["Content-Length:".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault();
+            while (Encoding.Latin1.GetByteCount(head.ToString()) - (text.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4) < length)
+            {
+                var read = await socket.ReceiveAsync(buffer, _stop.Token).ConfigureAwait(false);
+                if (read == 0) break;
+                head.Append(Encoding.Latin1.GetString(buffer, 0, read));
+            }
+            LastRequest = head.ToString();
             Interlocked.Increment(ref _requests);
             if (Stalls) return;
             if (_answer(head.ToString()) is { } reply) await socket.SendAsync(Encoding.UTF8.GetBytes(reply), _stop.Token).ConfigureAwait(false);
