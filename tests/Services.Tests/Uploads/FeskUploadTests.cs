@@ -191,5 +191,12 @@ public sealed class FeskUploadTests : IDisposable
         AwaitResults(1);
         Assert.Null(_results[0].Error);
         Assert.Equal([], _world.Gateway.File("photos", "empty.png") ?? [0]);
+
+        // A configuration without the address leaves bare paths, and the next upload throws.
+        File.WriteAllText(Path.Combine(resources, "tovrelfesk"), "{}");
+        Resources.Refresh();
+        FESK.Init();
+        Assert.Equal("/api/upload", FESKRequest.tovrelFeskFileURL);
+        Assert.Throws<InvalidOperationException>(() => Upload([1], "nowhere.png"));
     }
 }
