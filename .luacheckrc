@@ -12,6 +12,7 @@ read_globals = {
   "AssetsUpdateCheck",
   "AssetsUpdater",
   "BitOperator",
+  "CaptureScreenManager",
   "CheapUtil",
   "CTranslate",
   "ClipBoardHelper",
@@ -32,6 +33,7 @@ read_globals = {
   "Octets",
   "OctetsStream",
   "OriginalZone",
+  "PhotoSdkManager",
   "PlotSquare",
   "RayCastUtil",
   "SdkManager",
@@ -51,6 +53,7 @@ read_globals = {
   "VibrationHelper",
   "VoiceChatManager",
   "WebRequestUtils",
+  "WebViewExtension",
   "com",
   "hosttypes",
   -- The client's game object, whose properties the entry script sets.
@@ -61,6 +64,7 @@ read_globals = {
 -- LuaProtocolManager.OnAuthOK, TranslateManager.TranslateOver, the answers named in asset requests), it reads the
 -- value types' converters and the error handler, and the chunks reach each other's through them.
 globals = {
+  "DeviceDesk",
   "GameMain",
   "LoginSystem",
   "LuaProtocolManager",

@@ -122,6 +122,16 @@ local cases = {
   { "SystemInfoSdkManager", function()
     return part("SystemInfoSdkManager"):GetDeviceInfo():sub(1, 13)
   end, '{"DeviceName"' },
+  { "PhotoSdkManager", function() return part("PhotoSdkManager").luaCallback end, "" },
+  { "CaptureScreenManager", function()
+    local crop = CaptureScreenManager.CreateTexture2D(Engine.Texture2D.New(4, 4), Engine.Rect.New(1, 1, 9, 2))
+    return crop.Width * 10 + crop.Height
+  end, 32 },
+  { "WebViewExtension", function() return WebViewExtension.UnRegisterEvents(nil) end, nil },
+  { "Engine.Rect", function() return Engine.Rect.New(1, 2, 3, 4).Height end, 4 },
+  { "Engine.Texture2D", function() return Engine.Texture2D.New(2, 3).Height end, 3 },
+  { "Engine.RawImage", function() return part("RawImage").Texture end, nil },
+  { "Engine.WebView", function() return Engine.WebView.Create("ReachWeb").MessageScheme end, "webpane" },
 
   -- Sound.
   { "SoundProxy", function() return SoundProxy.BgmVolumePercent() end, 1 },

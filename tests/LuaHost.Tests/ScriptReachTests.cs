@@ -29,9 +29,11 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Label", reach).AddComponent<Label>();
         new SceneObject("Button", reach).AddComponent<Button>();
         new SceneObject("Image", reach).AddComponent<Image>();
+        new SceneObject("RawImage", reach).AddComponent<RawImage>();
         new SceneObject("NetStateMonitor", reach).AddComponent<Pembri.Services.NetStateMonitor>();
         new SceneObject("VoiceChatManager", reach).AddComponent<Pembri.Services.VoiceChatManager>();
         new SceneObject("SystemInfoSdkManager", reach).AddComponent<Pembri.Services.SystemInfoSdkManager>();
+        new SceneObject("PhotoSdkManager", reach).AddComponent<Pembri.Services.PhotoSdkManager>();
         new SceneObject("MobileVibration", reach).AddComponent<Pembri.Media.MobileVibration>();
         new SceneObject("UIOnClickAudioComponent", reach).AddComponent<Pembri.Media.UIOnClickAudioComponent>();
         new SceneObject("UIEnableAudioComponent", reach).AddComponent<Pembri.Media.UIEnableAudioComponent>();

@@ -45,6 +45,7 @@ end
 -- it before it closes; calling it again does nothing.
 function GameMain.CloseScene()
   closePart(ParticleScene, "particle scene")
+  closePart(DeviceDesk, "device desk")
   closePart(SampleScreen, "screen")
   closePart(MeadowScene, "scene")
 end
@@ -59,6 +60,7 @@ end
 -- The screen over the scene.
 function GameMain.OpenScreen()
   startPart("Logic.Screen.SampleScreen", "screen", function() SampleScreen.Open() end)
+  startPart("Logic.Screen.DeviceDesk", "device desk", function() DeviceDesk.Open() end)
 end
 
 -- The login lives in chunks of its own.

@@ -31,6 +31,12 @@ public sealed class DeviceProfile
 
     public const string DefaultPushToken = "desktop-push-token";
 
+    /// <summary>The album and camera, with the folder its picker shows.</summary>
+    public PhotoAlbum Album { get; init; } = new(null);
+
+    /// <summary>The scheme of the links by which a page in a web view sends the game a message.</summary>
+    public string WebMessageScheme { get; init; } = "webpane";
+
     /// <summary>The store addresses the client asked to open, in order; a phone would open its store there.</summary>
     public StoreAddressList StoreAddresses { get; } = new();
 
@@ -92,6 +98,8 @@ public sealed class DeviceProfile
             DownloadIdleTimeout = settings.Timeouts.GetValueOrDefault("download", TimeSpan.FromSeconds(60)),
             DataFolder = dataFolder,
             PushToken = device.GetValueOrDefault("pushToken") ?? DefaultPushToken,
+            Album = new PhotoAlbum(Path.GetFullPath(device.GetValueOrDefault("pictureFolder") ?? DefaultPictureFolder(dataFolder))),
+            WebMessageScheme = device.GetValueOrDefault("webMessageScheme") ?? "webpane",
             Identifiers = new Dictionary<string, string>
             {
                 ["getDeviceId"] = device.GetValueOrDefault("deviceId") ?? "desktop-device-id",
@@ -125,6 +133,13 @@ public sealed class DeviceProfile
         s_netState = new(JavaBridge.Generation, state);
         if (announce && changed)
             Messages.Send(Pembri.Services.SdkManager.ObjectName, "ReceivedNetState", state.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The user's own pictures when the system names a folder for them, else one in the data folder.</summary>
+    private static string DefaultPictureFolder(string dataFolder)
+    {
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        return pictures.Length > 0 && Directory.Exists(pictures) ? pictures : Path.Combine(dataFolder, "Pictures");
     }
 
     public static Pembri.Engine.Reachability Reachability(string text) => text switch

@@ -176,7 +176,7 @@ public sealed class FeskUploadTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_file_is_uploaded_and_the_configuration_text_names_the_gateway()
+    public void The_photo_bridge_s_start_reads_the_gateway_from_the_configuration_text_and_an_empty_file_is_uploaded()
     {
         var resources = Path.Combine(_world.Folder, "content", "Resources");
         Directory.CreateDirectory(resources);
@@ -185,7 +185,9 @@ public sealed class FeskUploadTests : IDisposable
         Resources.Refresh();
         FESKRequest.UseGateway("http://127.0.0.1:1");
 
-        FESK.Init();
+        // The photo bridge reads the configuration when it starts.
+        new SceneObject("Photo bridge").AddComponent<PhotoSdkManager>();
+        UploadsWorld.Frame();
         Assert.Equal(_world.Gateway.BaseUrl + "/api/sts", FESKRequest.tovrelAuthFileURL);
         Upload([], "empty.png");
         AwaitResults(1);

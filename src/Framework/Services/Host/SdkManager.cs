@@ -81,6 +81,8 @@ public sealed class SdkManager : Component
         // bridge after the monitor, and the photo, capture and push bridges after device information, as they are built.
         SceneObject.AddComponent<NetStateMonitor>();
         SceneObject.AddComponent<SystemInfoSdkManager>();
+        SceneObject.AddComponent<PhotoSdkManager>();
+        SceneObject.AddComponent<CaptureScreenManager>();
         StartAppServicesCheck();
         if (TimeCheckUtil.CheckTime()) yield return 1;
     }
@@ -117,7 +119,8 @@ public sealed class SdkManager : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape) && LuaGate.IsOpen) LuaGate.Call("SdkLuaManager.OnKeyDown", BackKeyCode);
+        // A web view that shows takes the back key, as the phone's native view does.
+        if (Input.GetKeyDown(Key.Escape) && LuaGate.IsOpen && !WebView.AnyShowing) LuaGate.Call("SdkLuaManager.OnKeyDown", BackKeyCode);
     }
 
     protected override void OnDestroy()
