@@ -69,7 +69,8 @@ public sealed class WebRequest : IRequest
             var fetched = await Fetch(url, noData).ConfigureAwait(false);
             var (bytes, error) = picture.Decode((fetched.Bytes, fetched.Error));
             return fetched with { Bytes = bytes, Error = error };
-        })) { _picture = picture };
+        }))
+        { _picture = picture };
     }
 
     /// <summary>
