@@ -40,27 +40,43 @@ public sealed class OriginalZoneStorageManager
 
     public void LoadThumbnail(string url, string md5, Transform? trans, string luaCallback) => LoadImage(new OriginalZoneStorageData
     {
-        storageEnum = StorageEnum.Thumbnail, url = url + ControlData.urlFormat, md5 = md5, trans = trans, luaCallback = luaCallback ?? "",
+        storageEnum = StorageEnum.Thumbnail,
+        url = url + ControlData.urlFormat,
+        md5 = md5,
+        trans = trans,
+        luaCallback = luaCallback ?? "",
         controlData = ControlData,
     });
 
     public void LoadBigImage(string url, string md5, Transform? trans, string luaCallback) => LoadImage(new OriginalZoneStorageData
     {
-        storageEnum = StorageEnum.BigImage, url = url, md5 = md5, trans = trans, luaCallback = luaCallback ?? "",
+        storageEnum = StorageEnum.BigImage,
+        url = url,
+        md5 = md5,
+        trans = trans,
+        luaCallback = luaCallback ?? "",
     });
 
     [NoLuaBinding]
     public void DownloadThumbnail(string url, string md5, string luaCallback, Action<bool, Texture2D?>? onDownload) =>
         LoadImage(new OriginalZoneStorageData
         {
-            storageEnum = StorageEnum.Thumbnail, url = url, md5 = md5, luaCallback = luaCallback ?? "", onDownload = onDownload,
+            storageEnum = StorageEnum.Thumbnail,
+            url = url,
+            md5 = md5,
+            luaCallback = luaCallback ?? "",
+            onDownload = onDownload,
         });
 
     [NoLuaBinding]
     public void DownloadBigImage(string url, string md5, string luaCallback, Action<bool, Texture2D?>? onDownload) =>
         LoadImage(new OriginalZoneStorageData
         {
-            storageEnum = StorageEnum.BigImage, url = url, md5 = md5, luaCallback = luaCallback ?? "", onDownload = onDownload,
+            storageEnum = StorageEnum.BigImage,
+            url = url,
+            md5 = md5,
+            luaCallback = luaCallback ?? "",
+            onDownload = onDownload,
         });
 
     public void DownloadThumbnail(string url, string md5, string luaCallback, LuaFunction? onDownload) =>

@@ -44,14 +44,26 @@ public sealed class PhotoStorageManager
     public void LoadThumbnail(string url, string md5, Transform? trans, bool isSave, string luaCallback, int key) =>
         Cloud.Download(new StorageData
         {
-            storageEnum = StorageEnum.Thumbnail, url = url + ControlData.urlFormat, md5 = md5, trans = trans, isSave = isSave,
-            luaCallback = luaCallback ?? "", key = key, controlData = ControlData,
+            storageEnum = StorageEnum.Thumbnail,
+            url = url + ControlData.urlFormat,
+            md5 = md5,
+            trans = trans,
+            isSave = isSave,
+            luaCallback = luaCallback ?? "",
+            key = key,
+            controlData = ControlData,
         });
 
     public void LoadBigImage(string url, string md5, Transform? trans, bool isSave, string luaCallback, int key) =>
         Cloud.Download(new StorageData
         {
-            storageEnum = StorageEnum.BigImage, url = url, md5 = md5, trans = trans, isSave = isSave, luaCallback = luaCallback ?? "", key = key,
+            storageEnum = StorageEnum.BigImage,
+            url = url,
+            md5 = md5,
+            trans = trans,
+            isSave = isSave,
+            luaCallback = luaCallback ?? "",
+            key = key,
         });
 
     /// <summary>The callback is the framework's: the scripts pass none, or a function of their own (the twin below).</summary>
@@ -59,14 +71,24 @@ public sealed class PhotoStorageManager
     public void DownloadThumbnail(string url, string md5, string luaCallback, Action<bool, Texture2D?>? onDownload, int key) =>
         Cloud.Download(new StorageData
         {
-            storageEnum = StorageEnum.Thumbnail, url = url, md5 = md5, luaCallback = luaCallback ?? "", onDownload = onDownload, key = key,
+            storageEnum = StorageEnum.Thumbnail,
+            url = url,
+            md5 = md5,
+            luaCallback = luaCallback ?? "",
+            onDownload = onDownload,
+            key = key,
         });
 
     [NoLuaBinding]
     public void DownloadBigImage(string url, string md5, string luaCallback, Action<bool, Texture2D?>? onDownload, int key) =>
         Cloud.Download(new StorageData
         {
-            storageEnum = StorageEnum.BigImage, url = url, md5 = md5, luaCallback = luaCallback ?? "", onDownload = onDownload, key = key,
+            storageEnum = StorageEnum.BigImage,
+            url = url,
+            md5 = md5,
+            luaCallback = luaCallback ?? "",
+            onDownload = onDownload,
+            key = key,
         });
 
     public void DownloadThumbnail(string url, string md5, string luaCallback, LuaFunction? onDownload, int key) =>
