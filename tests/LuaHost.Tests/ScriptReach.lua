@@ -114,6 +114,11 @@ local cases = {
   { "ClipBoardHelper", function() return ClipBoardHelper.CopyToClipboard("reach") end, nil },
   { "AppReview", function() return AppReview.IOSRequestAppReview() end, nil },
   { "VoiceChatManager", function() return part("VoiceChatManager"):Logout() end, 0 },
+  { "PlotSquare.PlotSqureRequest", function() return PlotSquare.PlotSqureRequest.EncryptToken("") end,
+    "e3b0c44298fc1c149afbf4c8996fb92427ae41e4649b934ca495991b7852b855" },
+  { "OriginalZone.OriginalZoneHttpOperate", function()
+    return OriginalZone.OriginalZoneHttpOperate.GetMineType("no such file.png")
+  end, "none" },
   { "SystemInfoSdkManager", function()
     return part("SystemInfoSdkManager"):GetDeviceInfo():sub(1, 13)
   end, '{"DeviceName"' },

@@ -16,11 +16,16 @@ namespace Pembri.DevServers.Stories;
 /// The development story and original-zone endpoints on loopback. "/stories" takes a posted form, URL-encoded or
 /// multipart, and "/stories/files" the uploaded files ("files" parts); "/stories/files/{name}" serves a stored file
 /// with its length; "/stories/items/{id}" puts, gets and deletes a text. Writing needs a token in "Authorization",
-/// taken raw, without a scheme word; reading does not. Errors are a status of 400 or above with a text body.
+/// taken raw, without a scheme word; reading does not. Errors are a status of 400 or above with a text body. The
+/// story "welcome" is there from the start.
 /// </summary>
 public sealed class StoryServer(int port, Action<string>? log = null) : IAsyncDisposable
 {
-    private readonly ConcurrentDictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+    /// <summary>The story every server starts with, so that a client has one to read.</summary>
+    public static readonly byte[] Welcome = System.Text.Encoding.UTF8.GetBytes(
+        """{"title":"Welcome to the plot square","pages":["Stories that players post here can be read by everyone.","Post yours."]}""");
+
+    private readonly ConcurrentDictionary<string, byte[]> _files = new(StringComparer.Ordinal) { ["welcome"] = Welcome };
     private readonly ConcurrentDictionary<string, string> _items = new(StringComparer.Ordinal);
     private WebApplication? _app;
     private int _posts;
@@ -30,7 +35,10 @@ public sealed class StoryServer(int port, Action<string>? log = null) : IAsyncDi
     public string BaseUrl => $"http://127.0.0.1:{Port}";
 
     /// <summary>The request headers and form fields of the last post or upload, for the tests.</summary>
-    public (IHeaderDictionary Headers, string ContentType, Dictionary<string, string> Fields, List<(string Name, string FileName, string Type, int Length)> Files)? LastForm { get; private set; }
+    public (Dictionary<string, string> Headers, string ContentType, Dictionary<string, string> Fields, List<(string Name, string FileName, string Type, int Length)> Files)? LastForm { get; private set; }
+
+    /// <summary>The raw "Authorization" of the last request, "" when it had none.</summary>
+    public string? LastAuthorization { get; private set; }
 
     /// <summary>Stores a file to be downloaded.</summary>
     public void Put(string name, byte[] bytes) => _files[name] = bytes;
@@ -41,6 +49,11 @@ public sealed class StoryServer(int port, Action<string>? log = null) : IAsyncDi
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, port));
         var app = builder.Build();
+        app.Use((context, next) =>
+        {
+            LastAuthorization = context.Request.Headers.Authorization.ToString();
+            return next(context);
+        });
         app.MapPost("/stories", (HttpRequest r) => Form(r, "post"));
         app.MapPost("/stories/files", (HttpRequest r) => Form(r, "upload"));
         app.MapGet("/stories/files/{name}", (string name) =>
@@ -79,7 +92,7 @@ public sealed class StoryServer(int port, Action<string>? log = null) : IAsyncDi
             files.Add((file.Name, file.FileName, file.ContentType, bytes.Length));
             stored.Add(new JsonObject { ["part"] = file.Name, ["name"] = file.FileName, ["md5"] = md5, ["url"] = $"{BaseUrl}/stories/files/{md5}" });
         }
-        LastForm = (request.Headers, request.ContentType ?? "", fields, files);
+        LastForm = (request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase), request.ContentType ?? "", fields, files);
         var id = Interlocked.Increment(ref _posts);
         log?.Invoke($"story: {what} {id} with {fields.Count} fields and {files.Count} files");
         var answer = new JsonObject { ["id"] = id, ["files"] = stored, ["fields"] = new JsonObject(fields.Select(f => KeyValuePair.Create(f.Key, (JsonNode?)f.Value))) };

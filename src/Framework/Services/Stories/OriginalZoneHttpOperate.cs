@@ -9,7 +9,7 @@ namespace OriginalZone;
 /// takes no token and sends text fields only. Replies are answered to Lua functions by name.
 /// Bad arguments are errors of the calling script, raised before anything is sent.
 /// </summary>
-[LuaClass]
+[LuaClass("OriginalZone.OriginalZoneHttpOperate")]
 public static class OriginalZoneHttpOperate
 {
     /// <summary>Posts the form of <paramref name="body"/>, every item a text field.</summary>

@@ -9,7 +9,7 @@ namespace PlotSquare;
 /// put, delete and get of resources, each authorised by the scripts' token and answered to Lua functions by name.
 /// Bad arguments are errors of the calling script, raised before anything is sent.
 /// </summary>
-[LuaClass]
+[LuaClass("PlotSquare.PlotSqureRequest")]
 public static class PlotSqureRequest
 {
     /// <summary>Posts the form of <paramref name="body"/>; an item named "file" sends the file at its path. A non-empty token goes as "Authorization".</summary>
