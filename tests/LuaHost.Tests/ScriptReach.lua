@@ -124,7 +124,9 @@ local cases = {
   end, '{"DeviceName"' },
 
   -- The players' pictures and stories, and the paint pad.
-  { "Photo.PhotoStorageManager", function() return Photo.PhotoStorageManager.Instance:IsPaintExist(1, "none.jpg") end, false },
+  { "Photo.PhotoStorageManager", function()
+    return Photo.PhotoStorageManager.Instance:IsPaintExist(1, "none.jpg")
+  end, false },
   { "OriginalZone.OriginalZoneStorageManager", function()
     return OriginalZone.OriginalZoneStorageManager.GetInstance():ModifyControlData("?q", "a", "b")
   end, nil },

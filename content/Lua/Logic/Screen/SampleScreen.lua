@@ -7,7 +7,7 @@ SampleScreen.GALLERY = "UI/Gallery"
 -- answers (until then it draws its plain rectangle).
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
-SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Close gallery" }
+SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Panel/Paint button", "Close gallery" }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
 SampleScreen.GALLERY_MUSIC = "sound/sample/field"
@@ -61,6 +61,17 @@ function SampleScreen.Open()
       SampleScreen.ToggleGallery()
     end)
   end
+  -- The painting dialog lives in a chunk of its own; content without it has a button that says so.
+  local paint = child(root, "Panel/Paint button")
+  local paintSound = LuaComponents.Get(paint, "UIOnClickAudioComponent")
+  LuaComponents.AddClick(LuaComponents.Get(paint, "Button"), function()
+    paintSound:Play()
+    local ok, fault = pcall(function()
+      require "Logic.Screen.PaintScreen"
+      PaintScreen.Toggle()
+    end)
+    if not ok then Util.LogWarning("SampleScreen: no painting: " .. tostring(fault)) end
+  end)
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   -- The login may start after the screen; the hook waits for it in its table.
   LoginSystem = LoginSystem or {}
@@ -95,6 +106,7 @@ function SampleScreen.Close()
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
+  if PaintScreen ~= nil and alive(PaintScreen.dialog) then Engine.EngineObject.DestroyNow(PaintScreen.dialog) end
   if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
   SampleScreen.root = nil
   SampleScreen.gallery = nil
