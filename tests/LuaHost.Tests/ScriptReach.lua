@@ -141,6 +141,25 @@ local cases = {
   { "Engine.RawImage", function() return part("RawImage").Texture end, nil },
   { "Engine.WebView", function() return Engine.WebView.Create("ReachWeb").MessageScheme end, "webpane" },
 
+  -- The players' pictures and stories, and the paint pad.
+  { "Photo.PhotoStorageManager", function()
+    return Photo.PhotoStorageManager.Instance:IsPaintExist(1, "none.jpg")
+  end, false },
+  { "OriginalZone.OriginalZoneStorageManager", function()
+    return OriginalZone.OriginalZoneStorageManager.GetInstance():ModifyControlData("?q", "a", "b")
+  end, nil },
+  { "PlotSquare.MyselfPlotSquareStorage", function()
+    return PlotSquare.MyselfPlotSquareStorage.HaveContentFile(1, "none.json")
+  end, false },
+  { "PlotSquare.OtherPlotSquareStorage", function()
+    return PlotSquare.OtherPlotSquareStorage.GetFullPath(1, 2, "../none.json")
+  end, nil },
+  { "EP_DrawPadUI", function()
+    local pad = part("EP_DrawPadUI")
+    pad:ChangeCurrentBrushSize(3)
+    return pad:CanUndo() or pad.zoomPercent
+  end, 200 },
+
   -- Sound.
   { "SoundProxy", function() return SoundProxy.BgmVolumePercent() end, 1 },
   { "CheapUtil.UIOnClickAudioComponent", function() return part("UIOnClickAudioComponent").btnEnabled end, true },

@@ -34,6 +34,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("VoiceChatManager", reach).AddComponent<Pembri.Services.VoiceChatManager>();
         new SceneObject("SystemInfoSdkManager", reach).AddComponent<Pembri.Services.SystemInfoSdkManager>();
         new SceneObject("PhotoSdkManager", reach).AddComponent<Pembri.Services.PhotoSdkManager>();
+        new SceneObject("EP_DrawPadUI", reach).AddComponent<Pembri.Services.EP_DrawPadUI>();
         new SceneObject("MobileVibration", reach).AddComponent<Pembri.Media.MobileVibration>();
         new SceneObject("UIOnClickAudioComponent", reach).AddComponent<Pembri.Media.UIOnClickAudioComponent>();
         new SceneObject("UIEnableAudioComponent", reach).AddComponent<Pembri.Media.UIEnableAudioComponent>();

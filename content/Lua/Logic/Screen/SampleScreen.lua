@@ -8,8 +8,8 @@ SampleScreen.GALLERY = "UI/Gallery"
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
-  "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button", "Close gallery",
-  "Film/Play",
+  "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
+  "Panel/Paint button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -84,6 +84,17 @@ function SampleScreen.Open()
   LuaComponents.AddClick(LuaComponents.Get(effects, "Button"), function()
     effectsSound:Play()
     SampleScreen.ToggleEffects()
+  end)
+  -- The painting dialog lives in a chunk of its own; content without it has a button that says so.
+  local paint = child(root, "Panel/Paint button")
+  local paintSound = LuaComponents.Get(paint, "UIOnClickAudioComponent")
+  LuaComponents.AddClick(LuaComponents.Get(paint, "Button"), function()
+    paintSound:Play()
+    local ok, fault = pcall(function()
+      require "Logic.Screen.PaintScreen"
+      PaintScreen.Toggle()
+    end)
+    if not ok then Util.LogWarning("SampleScreen: no painting: " .. tostring(fault)) end
   end)
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   local videos = child(root, "Panel/Videos button")
@@ -171,6 +182,7 @@ function SampleScreen.Close()
   if PostEffects ~= nil then PostEffects.Close() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
   if ControlsScreen ~= nil then ControlsScreen.Close() end
+  if PaintScreen ~= nil and alive(PaintScreen.dialog) then Engine.EngineObject.DestroyNow(PaintScreen.dialog) end
   if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
   SampleScreen.root = nil
   SampleScreen.gallery = nil
