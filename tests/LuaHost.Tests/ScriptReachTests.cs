@@ -32,11 +32,37 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("NetStateMonitor", reach).AddComponent<Pembri.Services.NetStateMonitor>();
         new SceneObject("VoiceChatManager", reach).AddComponent<Pembri.Services.VoiceChatManager>();
         new SceneObject("SystemInfoSdkManager", reach).AddComponent<Pembri.Services.SystemInfoSdkManager>();
+        new SceneObject("PhotoSdkManager", reach).AddComponent<Pembri.Services.PhotoSdkManager>();
+        new SceneObject("EP_DrawPadUI", reach).AddComponent<Pembri.Services.EP_DrawPadUI>();
         new SceneObject("MobileVibration", reach).AddComponent<Pembri.Media.MobileVibration>();
         new SceneObject("UIOnClickAudioComponent", reach).AddComponent<Pembri.Media.UIOnClickAudioComponent>();
         new SceneObject("UIEnableAudioComponent", reach).AddComponent<Pembri.Media.UIEnableAudioComponent>();
         new SceneObject("UIDialogOpenAudioComponent", reach).AddComponent<Pembri.Media.UIDialogOpenAudioComponent>();
         new SceneObject("BGMDataComponent", reach).AddComponent<Pembri.Media.BGMDataComponent>();
+        new SceneObject("UIJoyStick", reach).AddComponent<Pembri.UI.UIJoyStick>();
+        new SceneObject("CustomToggle", reach).AddComponent<Pembri.UI.CustomToggle>();
+        new SceneObject("CustomToggleGroup", reach).AddComponent<Pembri.UI.CustomToggleGroup>();
+        new SceneObject("ToggleOnValueChanged", reach).AddComponent<Pembri.UI.ToggleOnValueChanged>();
+        new SceneObject("ToggleEitherSelect", reach).AddComponent<Pembri.UI.ToggleEitherSelect>();
+        new SceneObject("ToggleGroupEvent", reach).AddComponent<Pembri.UI.ToggleGroupEvent>();
+        new SceneObject("ToggleTextChanged", reach).AddComponent<Pembri.UI.ToggleTextChanged>();
+        new SceneObject("ToggleMeshTextChanged", reach).AddComponent<Pembri.UI.ToggleMeshTextChanged>();
+        new SceneObject("InputFieldEvent", reach).AddComponent<Pembri.UI.InputFieldEvent>();
+        new SceneObject("SliderOnValueChanged", reach).AddComponent<Pembri.UI.SliderOnValueChanged>();
+        new SceneObject("InitialScale", reach).AddComponent<Pembri.UI.InitialScale>();
+        new SceneObject("DropdownValueChanged", reach).AddComponent<Pembri.UI.DropdownValueChanged>();
+        new SceneObject("MeshTextDropdownValueChanged", reach).AddComponent<Pembri.UI.MeshTextDropdownValueChanged>();
+        new SceneObject("ModelRotate", reach).AddComponent<Pembri.UI.ModelRotate>();
+        new SceneObject("ModelRotateEvent", reach).AddComponent<Pembri.UI.ModelRotateEvent>();
+        new SceneObject("LongPressItemScript", reach).AddComponent<Pembri.UI.LongPressItemScript>();
+        new SceneObject("UiSkillsConnection", reach).AddComponent<Pembri.UI.UiSkillsConnection>();
+        new SceneObject("RichTextLinkEvent", reach).AddComponent<Pembri.UI.RichTextLinkEvent>();
+        new SceneObject("UIAnimationEvent", reach).AddComponent<Pembri.UI.UIAnimationEvent>();
+        new SceneObject("UIParticleEvent", reach).AddComponent<Pembri.UI.UIParticleEvent>();
+        new SceneObject("GuideRaycast", reach).AddComponent<Pembri.UI.GuideRaycast>();
+        new SceneObject("UIDragItem", reach).AddComponent<Pembri.UI.UIDragItem>();
+        new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
+        new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
         new SceneObject("ScreenShotProxy", reach).AddComponent<Camera>().AddComponent<Pembri.World.ScreenShotProxy>();
         new SceneObject("MaterialPropertyBlockElement", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.World.MaterialPropertyBlockElement>();
@@ -45,6 +71,7 @@ public sealed class ScriptReachTests : HostFixture
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];
         post.AddComponent<Pembri.Engine.Extras.PostProcessLayer>();
         post.SetActive(true);
+        new SceneObject("VideoEventHandler", reach).AddComponent<Pembri.Media.VideoEventHandler>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

@@ -192,6 +192,9 @@ internal sealed class GraphicsDevice
     public unsafe void ReadPixels(int x, int y, int width, int height, bool alpha, Span<byte> into)
     {
         _gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        // The software renderer was seen to answer a read of a target with the picture from before its last quads;
+        // waiting for all drawing first makes every read-back show what was drawn.
+        _gl.Finish();
         fixed (byte* p = into)
             _gl.ReadPixels(x, y, (uint)width, (uint)height, alpha ? PixelFormat.Rgba : PixelFormat.Rgb, PixelType.UnsignedByte, p);
     }

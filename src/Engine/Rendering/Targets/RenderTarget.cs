@@ -65,6 +65,14 @@ public sealed class RenderTarget : Texture
     public static void Blit(Texture? source, RenderTarget? destination, Material? material = null, int pass = -1) =>
         Blitter.Blit(source, destination, material, pass);
 
+    /// <summary>Clears the colour (and depth) of this target; drawing then goes to the active target again.</summary>
+    public void Clear(Color color, bool depth = true)
+    {
+        if (!GraphicsDevice.IsAvailable || !BindForDrawing(this)) return;
+        GraphicsDevice.Current.Clear(color, depth, stencil: false);
+        BindForDrawing(Active.Live());
+    }
+
     /// <summary>Binds this target (or the screen) for drawing and sets the viewport to all of it.</summary>
     internal static bool BindForDrawing(RenderTarget? target)
     {

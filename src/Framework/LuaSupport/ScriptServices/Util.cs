@@ -49,7 +49,18 @@ public static class Util
 
     public static void LongTermLog(string str) => Debugger.LongTermLog(str);
 
+    /// <summary>Switches touch-gesture recognition, and so the gestures that reach "TouchProxy_OnCSEvent".</summary>
+    public static void EnableTouchGesture(bool enable) => Pembri.UI.TouchGestureAgent.Instance.EnableTouchGesture(enable);
+
+    /// <summary>Adds a camera through which the touch gestures pick scene objects; kept also before touch input starts.</summary>
+    public static void AddTouchGestureCamera(Pembri.Engine.Camera camera, bool isGuiCamera) =>
+        Pembri.Engine.Extras.GesturePicking.AddCamera(camera, isGuiCamera);
+
     public static bool IfNeedHapDecode() => OldWindows.Any(RuntimeInformation.OSDescription.Contains);
+
+    /// <summary>Whether the device plays video of 3840 × 1080 at 30 frames a second, as the activity answers.</summary>
+    public static bool IsHighResolutionVideoAvailable() =>
+        !IfNeedHapDecode() && Pembri.Services.AndroidUtils.CurrentActivity.Call("areSizeAndRateSupported", 3840, 1080, 30) is true;
 
     /// <summary>The MD5 of a file's whole content; every failure becomes one exception with the "md5file() fail, error:" prefix.</summary>
     [NoLuaBinding]

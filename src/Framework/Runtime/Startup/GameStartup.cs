@@ -90,6 +90,9 @@ public static class GameStartup
         main.IsLuaEnvReady = false;
         if (TimeCheckUtil.CheckTime()) yield return null;
         // The device services come up before the run log opens; the task runs to its end before the start goes on.
+        // Crash reports carry the content version that the hot update brought, when it runs.
+        CrashReportManager.UpdatedVersion = static () =>
+            GameMain.UseUpdateMode && AssetsUpdater.versionMap is { } map && map.TryGetValue("versionNum", out var number) ? number : null;
         if (SdkManager.Instance is { } sdk) yield return StartSteps.Guarded("the SDK host's start task", sdk.StartInit());
         FileLogger.Init();
         if (TimeCheckUtil.CheckTime()) yield return null;
@@ -130,8 +133,8 @@ public static class GameStartup
             return;
         }
         CertificateValidationPolicy.SetX509Certificate();
-        // The analytics bridge of the device services becomes the listener once that subsystem exists.
-        var updater = AssetsUpdater.Init(main.updateStateChangeHandler, null);
+        // The analytics bridge hears the update's progress.
+        var updater = AssetsUpdater.Init(main.updateStateChangeHandler, VUNASdkManager.Instance);
         GameUpdateView.InitData(updater);
         updater.StartLoadVersion();
     }

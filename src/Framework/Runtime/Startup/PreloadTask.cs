@@ -3,6 +3,7 @@ using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Media;
 using Pembri.Runtime;
+using Pembri.UI;
 
 namespace Tovrel.Game.Tenvo;
 
@@ -58,8 +59,12 @@ public static class PreloadTask
         guiCamera.KeepAcrossSceneLoads();
     }
 
-    /// <summary>The last start-up step, where touch input goes live once the touch-gesture agent exists.</summary>
-    public static void PreLoadEnd(GameMain main) => Debugger.Log("GameMain.PreLoadEnd: {0}", main.SceneObject.Name);
+    /// <summary>The last start-up step: touch input goes live.</summary>
+    public static void PreLoadEnd(GameMain main)
+    {
+        Debugger.Log("GameMain.PreLoadEnd: {0}", main.SceneObject.Name);
+        TouchGestureAgent.Instance.InitTouchGesture(main);
+    }
 
     private static SceneObject LoadPrefab(string key) =>
         GameAssetProxy.Load(GameAssetType.Prefab, key, true) as SceneObject
