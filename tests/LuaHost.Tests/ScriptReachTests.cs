@@ -29,6 +29,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Label", reach).AddComponent<Label>();
         new SceneObject("Button", reach).AddComponent<Button>();
         new SceneObject("Image", reach).AddComponent<Image>();
+        new SceneObject("RawImage", reach).AddComponent<RawImage>();
         new SceneObject("NetStateMonitor", reach).AddComponent<Pembri.Services.NetStateMonitor>();
         new SceneObject("VoiceChatManager", reach).AddComponent<Pembri.Services.VoiceChatManager>();
         new SceneObject("SystemInfoSdkManager", reach).AddComponent<Pembri.Services.SystemInfoSdkManager>();
