@@ -13,16 +13,16 @@ public static class ContentPacker
     public const string StreamingFolder = "StreamingAssets/Android";
     public const string ShaderNameMap = "Shaders/ShaderNameMap.csv";
 
-    public static string Pack(string sourceRoot, string outRoot, string? updateHost = null)
+    public static string Pack(string sourceRoot, string outRoot, string? updateHost = null, string? uploadHost = null)
     {
         if (!Directory.Exists(sourceRoot)) throw new PackException(sourceRoot, "$", "no such source folder");
-        var output = Plan(sourceRoot, out var summary, updateHost);
+        var output = Plan(sourceRoot, out var summary, updateHost, uploadHost);
         PackOutput.Write(outRoot, output);
         return summary + $" into {outRoot}";
     }
 
     /// <summary>Every output file by its path below the content folder.</summary>
-    public static SortedDictionary<string, byte[]> Plan(string sourceRoot, out string summary, string? updateHost = null)
+    public static SortedDictionary<string, byte[]> Plan(string sourceRoot, out string summary, string? updateHost = null, string? uploadHost = null)
     {
         var output = new OutputSet();
         var resources = ResourceFiles.Read(sourceRoot);
@@ -30,6 +30,7 @@ public static class ContentPacker
         foreach (var (path, bytes) in VersionFiles.Read(sourceRoot, updateHost)) output.Add(path, bytes, VersionFiles.Source);
         var streaming = StreamingFiles.Read(sourceRoot);
         foreach (var (file, bytes) in streaming) output.Add($"{StreamingFiles.Folder}/{file}", bytes, $"{StreamingFiles.Folder}/{file}");
+        foreach (var (path, bytes) in UploadConfigFile.Read(sourceRoot, uploadHost)) output.Add(path, bytes, "settings", "$.hosts.upload");
 
         var tables = AssetTables.Load(sourceRoot);
         foreach (var (table, source) in tables.Sources)

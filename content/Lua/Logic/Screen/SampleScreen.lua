@@ -7,7 +7,10 @@ SampleScreen.GALLERY = "UI/Gallery"
 -- answers (until then it draws its plain rectangle).
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
-SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Panel/Videos button", "Close gallery", "Film/Play" }
+SampleScreen.IMAGES = {
+  "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
+  "Panel/Paint button", "Close gallery", "Film/Play",
+}
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
 SampleScreen.GALLERY_MUSIC = "sound/sample/field"
@@ -65,6 +68,34 @@ function SampleScreen.Open()
       SampleScreen.ToggleGallery()
     end)
   end
+  -- The controls screen opens beside the panel; content without its chunk has no button for it.
+  local controls = child(root, "Panel/Controls button")
+  if pcall(require, "Logic.Screen.ControlsScreen") then
+    local sound = LuaComponents.Get(controls, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(controls, "Button"), function()
+      sound:Play()
+      ControlsScreen.Toggle()
+    end)
+  else
+    controls:SetActive(false)
+  end
+  local effects = child(root, "Panel/Effects button")
+  local effectsSound = LuaComponents.Get(effects, "UIOnClickAudioComponent")
+  LuaComponents.AddClick(LuaComponents.Get(effects, "Button"), function()
+    effectsSound:Play()
+    SampleScreen.ToggleEffects()
+  end)
+  -- The painting dialog lives in a chunk of its own; content without it has a button that says so.
+  local paint = child(root, "Panel/Paint button")
+  local paintSound = LuaComponents.Get(paint, "UIOnClickAudioComponent")
+  LuaComponents.AddClick(LuaComponents.Get(paint, "Button"), function()
+    paintSound:Play()
+    local ok, fault = pcall(function()
+      require "Logic.Screen.PaintScreen"
+      PaintScreen.Toggle()
+    end)
+    if not ok then Util.LogWarning("SampleScreen: no painting: " .. tostring(fault)) end
+  end)
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   local videos = child(root, "Panel/Videos button")
   local videosSound = LuaComponents.Get(videos, "UIOnClickAudioComponent")
@@ -148,7 +179,10 @@ function SampleScreen.Close()
   SampleScreen.film = nil
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
+  if PostEffects ~= nil then PostEffects.Close() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
+  if ControlsScreen ~= nil then ControlsScreen.Close() end
+  if PaintScreen ~= nil and alive(PaintScreen.dialog) then Engine.EngineObject.DestroyNow(PaintScreen.dialog) end
   if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
   SampleScreen.root = nil
   SampleScreen.gallery = nil
@@ -204,4 +238,15 @@ function SampleScreen.ToggleGallery()
   -- Each side has its music; the one fades out before the other starts.
   SoundProxy.PlayBGMWithFadeOut(open and SampleScreen.GALLERY_MUSIC or SampleScreen.MUSIC, true, 1, 0.6, true)
   Util.Log("SampleScreen: gallery " .. (open and "open" or "closed"))
+end
+
+-- The post-processing panel, made at its first opening, then shown and hidden.
+function SampleScreen.ToggleEffects()
+  require "Logic.Screen.PostEffects"
+  if PostEffects.root == nil then
+    PostEffects.Open()
+  else
+    PostEffects.SetVisible(not PostEffects.IsVisible())
+  end
+  Util.Log("SampleScreen: post-processing " .. (PostEffects.IsVisible() and "shown" or "hidden"))
 end

@@ -55,6 +55,9 @@ public sealed class RenderTarget : Texture
 
     public static void ReleaseTemporary(RenderTarget? target) => RenderTargetPool.Release(target);
 
+    /// <summary>Whether the device can draw into targets of that format; false while there is no window to draw with.</summary>
+    public static bool SupportsFormat(RenderTargetFormat format) => GraphicsDevice.IsAvailable && GraphicsDevice.Current.SupportsTarget(format);
+
     /// <summary>
     /// Draws <paramref name="source"/> over all of <paramref name="destination"/> (the screen when null) with a
     /// material's pass, whose <c>_MainTex</c> becomes the source; the plain copy when no material is given.
