@@ -29,9 +29,12 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Label", reach).AddComponent<Label>();
         new SceneObject("Button", reach).AddComponent<Button>();
         new SceneObject("Image", reach).AddComponent<Image>();
+        new SceneObject("RawImage", reach).AddComponent<RawImage>();
         new SceneObject("NetStateMonitor", reach).AddComponent<Pembri.Services.NetStateMonitor>();
         new SceneObject("VoiceChatManager", reach).AddComponent<Pembri.Services.VoiceChatManager>();
         new SceneObject("SystemInfoSdkManager", reach).AddComponent<Pembri.Services.SystemInfoSdkManager>();
+        new SceneObject("PhotoSdkManager", reach).AddComponent<Pembri.Services.PhotoSdkManager>();
+        new SceneObject("EP_DrawPadUI", reach).AddComponent<Pembri.Services.EP_DrawPadUI>();
         new SceneObject("MobileVibration", reach).AddComponent<Pembri.Media.MobileVibration>();
         new SceneObject("UIOnClickAudioComponent", reach).AddComponent<Pembri.Media.UIOnClickAudioComponent>();
         new SceneObject("UIEnableAudioComponent", reach).AddComponent<Pembri.Media.UIEnableAudioComponent>();
@@ -61,6 +64,18 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UIDragItem", reach).AddComponent<Pembri.UI.UIDragItem>();
         new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
+        new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
+        new SceneObject("ScreenShotProxy", reach).AddComponent<Camera>().AddComponent<Pembri.World.ScreenShotProxy>();
+        new SceneObject("MaterialPropertyBlockElement", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.World.MaterialPropertyBlockElement>();
+        new SceneObject("PreRenderUnit", reach).AddComponent<Pembri.World.PreRenderUnit>();
+        new SceneObject("ParticleTrailRendererReset", reach).AddComponent<Pembri.World.ParticleTrailRendererReset>();
+        new SceneObject("ParticleControl", reach).AddComponent<Pembri.World.ParticleControl>();
+        var post = new SceneObject("PostProcessLayer", reach);
+        post.SetActive(false);
+        post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];
+        post.AddComponent<Pembri.Engine.Extras.PostProcessLayer>();
+        post.SetActive(true);
+        new SceneObject("VideoEventHandler", reach).AddComponent<Pembri.Media.VideoEventHandler>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

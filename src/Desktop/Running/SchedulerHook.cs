@@ -30,6 +30,8 @@ internal static class SchedulerHook
         }
         // The network states of the settings file stay changeable while the client runs.
         if (options?.SettingsPath is { } settings) JavaSide.NetworkStateWatch.Start(settings);
+        // F10 stands in for the system's memory warning.
+        JavaSide.MemoryWarningKey.Place();
         // The first scene's root, under which the preload hangs the interface camera.
         new SceneObject(PreloadTask.RootName);
         // Beside the start-up, the check that stops a start without the expansion file.

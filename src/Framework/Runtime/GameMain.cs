@@ -8,14 +8,15 @@ using Pembri.LuaSupport;
 using Pembri.Net;
 using Pembri.UI;
 using Pembri.Update;
+using Pembri.World;
 
 namespace Tovrel.Game.Tenvo;
 
 /// <summary>
 /// The one component that drives the client, on the object named and tagged "GameMain". It starts the Lua host and
-/// is the only place where per-frame work begins: each frame the asset clock's stamp, the step scheduler, the ticker
-/// list, the Lua tick and the asset facade's tick; late
-/// in the frame the late tick; at each physics step the physics tick. Pause and focus reach Lua once the scripts say
+/// is the only place where per-frame work begins: each frame the asset clock's stamp, the touch gestures, the step
+/// scheduler, the ticker list, the Lua tick and the asset facade's tick; late in the frame the gestures' late step and
+/// the late tick; at each physics step the physics tick. Pause and focus reach Lua once the scripts say
 /// they are ready; destroying the component tears the Lua state down.
 /// </summary>
 [LuaClass("Tovrel.Game.Tenvo.GameMain")]
@@ -82,6 +83,8 @@ public sealed class GameMain : Component
 
     protected override void OnWake()
     {
+        // The subsystems that wait for the scripts ask the main object through the gate.
+        LuaGate.ScriptsReady = static () => Pembri.Runtime.ioo.gameMain is { } main && main.IsLuaEnvReady;
         Application.PauseChanged += OnPause;
         Application.FocusChanged += OnFocus;
     }
@@ -126,6 +129,7 @@ public sealed class GameMain : Component
         Application.PauseChanged -= OnPause;
         Application.FocusChanged -= OnFocus;
         NetManager.GetInstance().Dispose();
+        PostProcessingUtil.UnInit();
         TryCallLuaFunction("GameMain.Destroy");
         luaMgr?.Destroy();
         IsLuaEnvReady = false;

@@ -136,6 +136,38 @@ public sealed class TouchGestureAgentTests : IDisposable
         Assert.Equal(mask, TouchGestureAgent.LayerMask(names));
 
     [Fact]
+    public void The_script_reads_the_record_and_calls_its_operations()
+    {
+        var lua = _world.StartLua();
+        var canvas = TouchWorld.Canvas<TouchInputModule>();
+        TouchWorld.Box(canvas, "Pad", Vector2.Zero, new Vector2(400, 400));
+        TouchWorld.Box(canvas, "Elsewhere", new Vector2(600, 0), new Vector2(100, 100));
+        lua.DoString("""
+            function TouchProxy_OnCSEvent(name, g)
+              if name ~= "OnDragEnd" then return end
+              local copy = g:Clone()
+              g:Reset()
+              local normal = copy:NormalizedPosition()
+              seen = string.format("%s %d %d %d %d %.2f %s %s %s %s %d %s %s %d %d",
+                copy.PickedInterfaceObject.Name, copy.FingerIndex, copy.StartPosition.x, copy.Position.x, copy.SwipeLength,
+                normal.x, tostring(copy:IsOverInterfaceElement()), copy:GetFirstPickedInterfaceObject().Name,
+                tostring(copy:IsOverRect(LuaComponents.Get(Engine.Scene.Find("Canvas/Elsewhere"), "RectArea"))),
+                tostring(copy:GetCurrentPickedObject()), copy:SwipeDirectionNumber(), tostring(copy.StartedOverInterface),
+                tostring(g.PickedInterfaceObject), g.FingerIndex, copy:GetSwipeOrDragAngle())
+            end
+            """);
+        Init();
+        TouchWorld.Frames();
+
+        TouchWorld.Press(new Vector2(100, 100));
+        TouchWorld.MoveTo(new Vector2(160, 100));
+        TouchWorld.MoveTo(new Vector2(227.2f, 100));
+        TouchWorld.Release();
+
+        Assert.Equal("Pad 0 100 227 127 0.20 true Pad false nil 2 true nil 0 0", (string)lua.DoString("return seen")[0]!);
+    }
+
+    [Fact]
     public void A_camera_the_script_adds_before_touch_input_starts_picks_for_the_gestures()
     {
         var lua = _world.StartLua();

@@ -104,6 +104,20 @@ public sealed class UIJoyStickTests : IDisposable
     }
 
     [Fact]
+    public void A_script_holds_the_stick_through_its_binding_and_each_change_of_the_hold_is_reported_once()
+    {
+        _lua.DoString("""
+            local stick = LuaComponents.Get(Engine.Scene.Find("Canvas/Stick area"), "UIJoyStick")
+            stick.Pressed = true
+            stick.Pressed = true
+            stick:UpdateUIJoyStick()
+            """);
+        Assert.Equal(["start"], Calls());
+        _lua.DoString("""LuaComponents.Get(Engine.Scene.Find("Canvas/Stick area"), "UIJoyStick").Pressed = false""");
+        Assert.Equal(["stop"], Calls());
+    }
+
+    [Fact]
     public void Without_a_script_table_the_stick_still_moves_and_the_missing_names_are_logged()
     {
         _lua.DoString("JoyStickProxy = nil");

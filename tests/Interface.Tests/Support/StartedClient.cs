@@ -44,8 +44,8 @@ public sealed class StartedClient : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(screen)!);
         File.Copy(Path.Combine(Repository.Content, "Resources", "UI", "TouchScreen.json"), screen);
         StartContent.Write(Repository.Root);
-        // The device services' start checks the app-services SDK, which the desktop provides.
-        Pembri.Services.AppServicesSdk.Current = new Pembri.Desktop.JavaSide.DesktopAppServices();
+        // The device services' start reaches the phone's Java side, which the desktop stands in for.
+        Pembri.Desktop.JavaSide.JavaSideTable.Install(new Pembri.Desktop.JavaSide.DeviceProfile { DataFolder = Application.PersistentDataPath });
     }
 
     public CapturedLog EngineLog { get; } = new();
@@ -77,7 +77,6 @@ public sealed class StartedClient : IDisposable
         LuaScriptMgr.Instance?.Destroy();
         Reset();
         FileLogger.Writer.Queued = null;
-        Pembri.Services.AppServicesSdk.Current = null;
         Log.Handler = null!;
         _folder.Dispose();
     }
@@ -86,6 +85,12 @@ public sealed class StartedClient : IDisposable
     {
         EngineLoop.Shutdown();
         EngineLoop.ResetForTests();
+        JavaBridge.ResetForTests();
+        Pembri.Services.AndroidUtils.Reset();
+        Pembri.Services.AppServicesSdk.Current = null;
+        Pembri.Services.SdkManager.app = null;
+        Pembri.Services.CrashReportManager.ResetForTests();
+        LuaGate.ScriptsReady = null;
         Input.Reset();
         Pembri.Engine.UI.UIInput.Reset();
         GameMain.ResetForTests();
