@@ -6,7 +6,7 @@ namespace Pembri.Desktop.Tests;
 /// <summary>
 /// The sample's device desk in a real window, driven by the pointer and the keyboard: a photo whose file name holds
 /// "#" and a space comes from the picture folder into the desk's frame, and the notice board's message link and its
-/// closing by Esc reach the scripts.
+/// closing by Esc reach the scripts, while the buttons under the board stay out of reach.
 /// </summary>
 public sealed class DeviceDeskWindowTests : IDisposable
 {
@@ -37,6 +37,8 @@ public sealed class DeviceDeskWindowTests : IDisposable
 
             Click(window, 992, 177);
             Waiting.Until(() => display.PixelAt(id, 568, 560) == (255, 255, 255), PembriProcess.Limit, () => "the notice board over the game");
+            // The board lies over the desk's buttons, which the click on it does not reach.
+            Click(window, 992, 93);
             Click(window, 258, 263);
             // The run log is written while the program runs.
             Waiting.Until(() => RunLog().Contains("DeviceDesk: The board says: reward — festival hat.", StringComparison.Ordinal),
@@ -55,6 +57,7 @@ public sealed class DeviceDeskWindowTests : IDisposable
         Assert.Contains("DeviceDesk: Photo of", log, StringComparison.Ordinal);
         Assert.Contains("DeviceDesk: The board says: reward — festival hat.", log, StringComparison.Ordinal);
         Assert.Contains("DeviceDesk: Notice board closed.", log, StringComparison.Ordinal);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, "DeviceDesk: Choosing a photo"));
     }
 
     private string RunLog()

@@ -96,6 +96,62 @@ public sealed class WebViewTests : RenderFixture
         Assert.Equal(2f, view.Zoom);
     }
 
+    [Fact]
+    public void Pages_over_http_finish_with_their_status_relative_links_resolve_and_unknown_addresses_and_huge_pages_are_errors()
+    {
+        using var listener = new System.Net.HttpListener();
+        var prefix = "";
+        for (var port = 39000 + Environment.ProcessId % 1000; ; port++)
+        {
+            try
+            {
+                prefix = $"http://127.0.0.1:{port}/";
+                listener.Prefixes.Add(prefix);
+                listener.Start();
+                break;
+            }
+            catch (System.Net.HttpListenerException)
+            {
+                listener.Prefixes.Clear();
+            }
+        }
+        _ = Task.Run(async () =>
+        {
+            while (listener.IsListening)
+            {
+                var context = await listener.GetContextAsync();
+                var found = context.Request.Url!.AbsolutePath == "/board/first";
+                context.Response.StatusCode = found ? 200 : 404;
+                var body = System.Text.Encoding.UTF8.GetBytes(found ? "<title>First</title><a href='second'>next</a>" : "<title>Gone</title>");
+                await context.Response.OutputStream.WriteAsync(body);
+                context.Response.Close();
+            }
+        });
+        var view = WebView.Create("Web");
+        var seen = new List<string>();
+        view.PageStarted += (_, url) => seen.Add("start " + url);
+        view.PageFinished += (_, status, url) => seen.Add($"done {status} {url}");
+        view.PageErrorReceived += (_, code, _) => seen.Add($"error {code}");
+
+        view.Load(prefix + "board/first");
+        Waiting.Until(() => seen.Count == 2, TimeSpan.FromSeconds(10), () => "the first page", () => EngineLoop.RunFrame());
+        Assert.Equal("First", view.Title);
+        view.FollowLink("second");
+        Waiting.Until(() => seen.Count == 4, TimeSpan.FromSeconds(10), () => "the second page", () => EngineLoop.RunFrame());
+        Assert.Equal("Gone", view.Title);
+        view.Load("gopher://nowhere");
+        Waiting.Until(() => seen.Count == 6, TimeSpan.FromSeconds(10), () => "the error", () => EngineLoop.RunFrame());
+        // A page too large to read is an error, not a stall.
+        using var folder = new TempFolder("web-view");
+        var huge = folder.Write("huge.html", new string('x', PageFetch.MaxPageBytes + 1));
+        view.Load(FileUrl.FromPath(huge));
+        Waiting.Until(() => seen.Count == 8, TimeSpan.FromSeconds(10), () => "the error", () => EngineLoop.RunFrame());
+
+        Assert.Equal([$"start {prefix}board/first", $"done 200 {prefix}board/first", $"start {prefix}board/second",
+            $"done 404 {prefix}board/second", "start gopher://nowhere", "error -2", "start " + FileUrl.FromPath(huge), "error -1"], seen);
+        listener.Stop();
+    }
+
     private static IEnumerator<object?> CaptureAtTheEnd(Action<Texture2D?> into)
     {
         yield return Wait.EndOfFrame;

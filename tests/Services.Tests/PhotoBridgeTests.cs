@@ -13,7 +13,7 @@ public sealed class PhotoBridgeTests : IDisposable
 
     public PhotoBridgeTests()
     {
-        _world = new ServicesWorld(new DeviceProfile { Album = new PhotoAlbum(_pictures.Path) });
+        _world = new ServicesWorld(_ => new DeviceProfile { Album = new PhotoAlbum(_pictures.Path, Path.Combine(_pictures.Path, "cache")) });
         _photos = _world.Host.SceneObject.AddComponent<PhotoSdkManager>();
         Time.FixedStep = true;
     }
@@ -40,22 +40,39 @@ public sealed class PhotoBridgeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("album", "a #1 100%.png")]
-    [InlineData("album", "holiday photo?.png")]
-    [InlineData("camera", "shot #2.png")]
-    public void A_picked_or_shot_picture_reaches_Lua_once_as_a_texture_whatever_its_file_is_called(string source, string name)
+    [InlineData("album", "a #1 100%.png", false, 0, 0, 3, 2)]
+    [InlineData("album", "holiday photo?.png", true, 256, 128, 2, 2)]
+    [InlineData("camera", "shot #2.png", false, 0, 0, 3, 2)]
+    [InlineData("camera", "shot 3.png", false, 2, 2, 2, 1)]
+    public void A_picked_or_shot_picture_reaches_Lua_once_as_a_texture_whatever_its_file_is_called(string source, string name,
+        bool crop, float compressWidth, float compressHeight, int width, int height)
     {
         File.WriteAllBytes(Path.Combine(_pictures.Path, name), Picture());
-        if (source == "album") _photos.PickPhotoFromAlbum("Ui.OnPhoto", true, 256, 128);
-        else _photos.PickPhotoFromCamera("Ui.OnPhoto", false, 0, 0);
+        if (source == "album") _photos.PickPhotoFromAlbum("Ui.OnPhoto", crop, compressWidth, compressHeight);
+        else _photos.PickPhotoFromCamera("Ui.OnPhoto", crop, compressWidth, compressHeight);
 
         var args = OneAnswer("Ui.OnPhoto");
         var texture = Assert.IsType<Texture2D>(args[0]);
-        Assert.Equal((3, 2, ""), (texture.Width, texture.Height, args[1]));
-        Assert.Equal(Color.Red, texture.GetPixel(0, 0));
-        Assert.Equal(Color.Blue, texture.GetPixel(2, 1));
-        Assert.Equal(source == "album" ? "album crop=True 256x128" : "camera crop=False 0x0", Assert.Single(_world.Device.Album.Picks));
+        // The picker keeps the middle square when asked to crop and shrinks the picture into the compression size.
+        Assert.Equal((width, height, ""), (texture.Width, texture.Height, args[1]));
+        // The red corner survives the crop; shrunk to one row, the row takes the middle of the picture, blue.
+        Assert.Equal(height > 1 ? Color.Red : Color.Blue, texture.GetPixel(0, 0));
+        Assert.Equal(Color.Blue, texture.GetPixel(width - 1, height - 1));
+        Assert.Equal($"{source} crop={crop} {compressWidth}x{compressHeight}", Assert.Single(_world.Device.Album.Picks));
         Assert.Empty(_world.EngineLog.Errors);
+    }
+
+    [Fact]
+    public void The_host_adds_the_photo_bridge_and_screen_capture_to_its_own_object()
+    {
+        var task = _world.Host.StartInit();
+        while (task.MoveNext())
+        {
+        }
+        Assert.NotSame(_photos, PhotoSdkManager.Instance);
+        Assert.Same(_world.Host.SceneObject, PhotoSdkManager.Instance?.SceneObject);
+        Assert.IsType<PhotoSdkForAndroid>(PhotoSdkManager.Instance!.sdk);
+        Assert.NotNull(_world.Host.SceneObject.GetComponent<CaptureScreenManager>());
     }
 
     [Fact]

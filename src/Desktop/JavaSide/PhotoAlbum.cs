@@ -7,9 +7,9 @@ namespace Pembri.Desktop.JavaSide;
 /// folder, in name order and round again, and answers the SDK host's object with exactly one message: an album
 /// pick with the file's path, a camera shot with the picture as Base64 text, and a folder without pictures with
 /// "cancel", as a picker closed unused does. Album saves and gallery refreshes are recorded as the client asked for
-/// them; any thread may ask.
+/// them; any thread may ask. Crops and shrunk pictures of album picks are written to <paramref name="cacheFolder"/>.
 /// </summary>
-public sealed class PhotoAlbum(string? pictureFolder)
+public sealed class PhotoAlbum(string? pictureFolder, string cacheFolder)
 {
     /// <summary>The answer of a picker closed without a picture.</summary>
     public const string Cancel = "cancel";
@@ -42,12 +42,21 @@ public sealed class PhotoAlbum(string? pictureFolder)
         get { lock (_lock) return _picks.ToArray(); }
     }
 
-    /// <summary>Opens the picker on the Java side's thread; its answer arrives as a message in a later frame.</summary>
+    /// <summary>
+    /// Opens the picker; its answer arrives as a message in a later frame, from the Java side's thread. A square crop
+    /// keeps the middle square of the picture, and a compression size shrinks it to fit (a side of 0 sets no limit);
+    /// either makes the answer a new PNG picture, kept in the cache folder for an album pick.
+    /// </summary>
     public object? Open(bool camera, bool canSquareCrop, float compressWidth, float compressHeight)
     {
         lock (_lock) _picks.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{(camera ? "camera" : "album")} crop={canSquareCrop} {compressWidth}x{compressHeight}"));
-        JavaBridge.RunOnUiThread(() => Answer(camera));
+        var picture = NextPicture();
+        // Textures belong to the main thread, on which the client asks: the picture is made ready here.
+        var changed = picture is not null && (canSquareCrop || compressWidth > 0 || compressHeight > 0)
+            ? PickedPicture.Prepare(picture, canSquareCrop, compressWidth, compressHeight)
+            : null;
+        JavaBridge.RunOnUiThread(() => Answer(camera, picture, changed));
         return null;
     }
 
@@ -63,22 +72,27 @@ public sealed class PhotoAlbum(string? pictureFolder)
         return null;
     }
 
-    private void Answer(bool camera)
+    private void Answer(bool camera, string? picture, byte[]? changed)
     {
-        var picture = NextPicture();
         if (picture is null)
         {
             Send("GetPhotoError_SdkBack", Cancel);
             return;
         }
-        if (!camera)
-        {
-            Send("GetPhotoPath_SdkBack", picture);
-            return;
-        }
         try
         {
-            Send("GetPhotoStringData_SdkBack", Convert.ToBase64String(File.ReadAllBytes(picture)));
+            if (camera)
+            {
+                Send("GetPhotoStringData_SdkBack", Convert.ToBase64String(changed ?? File.ReadAllBytes(picture)));
+                return;
+            }
+            if (changed is not null)
+            {
+                Directory.CreateDirectory(cacheFolder);
+                picture = Path.Combine(cacheFolder, Path.GetFileNameWithoutExtension(picture) + ".png");
+                File.WriteAllBytes(picture, changed);
+            }
+            Send("GetPhotoPath_SdkBack", picture);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -15,6 +15,8 @@ internal sealed class PageLayout
     private const float LineSpacing = 1.4f;
     private static readonly SKFontManager s_fonts = SKFontManager.Default;
 
+    private readonly Dictionary<(SKTypeface, float), SKFont> _fonts = [];
+
     private PageLayout(float width)
     {
         Width = width;
@@ -57,6 +59,8 @@ internal sealed class PageLayout
             y += size * (block.Kind == BlockKind.ListItem ? 0.35f : 0.8f);
         }
         layout.Height = y + Margin;
+        foreach (var font in layout._fonts.Values) font.Dispose();
+        layout._fonts.Clear();
         return layout;
     }
 
@@ -78,6 +82,8 @@ internal sealed class PageLayout
     public static SKTypeface TypefaceFor(string text, bool bold)
     {
         var typeface = Typeface(bold);
+        // Plain ASCII is in every default typeface; only other text needs the look-up.
+        if (System.Text.Ascii.IsValid(text)) return typeface;
         using var font = new SKFont(typeface);
         if (font.ContainsGlyphs(text)) return typeface;
         var first = text.EnumerateRunes().FirstOrDefault(r => !font.ContainsGlyph(r.Value)).Value;
@@ -98,8 +104,7 @@ internal sealed class PageLayout
             foreach (var word in Words(run.Text))
             {
                 var typeface = TypefaceFor(word, bold);
-                using var font = new SKFont(typeface, size);
-                var advance = font.MeasureText(word);
+                var advance = Font(typeface, size).MeasureText(word);
                 var blank = word == " ";
                 if (!blank && x + advance > right && x > left)
                 {
@@ -113,6 +118,13 @@ internal sealed class PageLayout
             }
         }
         return baseline + lineHeight - size;
+    }
+
+    /// <summary>One font object for each typeface and size of this page, rather than one for each word.</summary>
+    private SKFont Font(SKTypeface typeface, float size)
+    {
+        if (!_fonts.TryGetValue((typeface, size), out var font)) _fonts[(typeface, size)] = font = new SKFont(typeface, size);
+        return font;
     }
 
     /// <summary>Words and the blanks between them; text without blanks gives each character on its own.</summary>

@@ -28,7 +28,7 @@ internal static class PagePainter
             canvas.ClipRect(new SKRect(0, PageLayout.TitleBarHeight, view.Width, view.Height));
             canvas.Translate(-view.ScrollX, PageLayout.TitleBarHeight - view.ScrollY);
             canvas.Scale(view.Zoom);
-            if (layout is not null) PaintPage(canvas, layout);
+            if (layout is not null) PaintPage(canvas, layout, view.ScrollY / view.Zoom, (view.ScrollY + view.Height) / view.Zoom);
             else if (notice is not null) PaintNotice(canvas, notice, view.Width / view.Zoom);
             canvas.Restore();
             PaintTitleBar(canvas, title, view.Width);
@@ -42,11 +42,13 @@ internal static class PagePainter
         return rgba;
     }
 
-    private static void PaintPage(SKCanvas canvas, PageLayout layout)
+    /// <summary>Paints the pieces between two heights of the page, those the view shows.</summary>
+    private static void PaintPage(SKCanvas canvas, PageLayout layout, float top, float bottom)
     {
         using var paint = new SKPaint { IsAntialias = true };
         foreach (var piece in layout.Pieces)
         {
+            if (piece.Baseline + piece.Size < top || piece.Baseline - piece.Size > bottom) continue;
             using var font = new SKFont(piece.Typeface, piece.Size) { Subpixel = true };
             paint.Color = piece.Link ? LinkInk : Ink;
             canvas.DrawText(piece.Text, piece.X, piece.Baseline, SKTextAlign.Left, font, paint);

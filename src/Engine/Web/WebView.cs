@@ -32,7 +32,23 @@ public sealed class WebView : Component
     public static string DefaultMessageScheme { get; set; } = "webpane";
 
     /// <summary>Whether any view shows: it then takes the back key from the game.</summary>
-    public static bool AnyShowing => s_showing.Count > 0;
+    public static bool AnyShowing
+    {
+        get
+        {
+            foreach (var view in s_showing)
+                if (view.IsAlive()) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Whether a shown view lies over that point of the screen, so that the game's own controls leave it alone.</summary>
+    public static bool Covers(Vector2 screenPoint)
+    {
+        foreach (var view in s_showing)
+            if (view.IsAlive() && view.ScreenFrame().Contains(screenPoint)) return true;
+        return false;
+    }
 
     /// <summary>A link of this scheme is a message to the game, not a page to load.</summary>
     public string MessageScheme { get; set; } = DefaultMessageScheme;
@@ -102,7 +118,7 @@ public sealed class WebView : Component
         Url = baseUrl ?? "";
         _fetch = null;
         PageStarted?.Invoke(this, Url);
-        Arrive(new PageFetch.Answer(200, Url, html, 0, null));
+        Arrive(new PageFetch.Answer(200, Url, PageParser.Parse(html), 0, null));
     }
 
     public void Reload()
@@ -115,7 +131,10 @@ public sealed class WebView : Component
         if (IsShowing) return;
         IsShowing = true;
         _dirty = true;
-        if (s_showing.Count == 0) EngineLoop.Hook(FrameStage.Overlays, s_drawAll);
+        // Hooked again on every show, so that a frame loop reset meanwhile draws the views all the same.
+        EngineLoop.Unhook(FrameStage.Overlays, s_drawAll);
+        EngineLoop.Hook(FrameStage.Overlays, s_drawAll);
+        s_showing.RemoveAll(static v => !v.IsAlive());
         s_showing.Add(this);
     }
 
@@ -224,7 +243,7 @@ public sealed class WebView : Component
             return;
         }
         Url = answer.Url;
-        _page = PageParser.Parse(answer.Body);
+        _page = answer.Page;
         _layout = null;
         _notice = null;
         _scroll = Vector2.Zero;
