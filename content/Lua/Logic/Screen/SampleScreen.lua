@@ -147,6 +147,8 @@ function SampleScreen.ToggleGallery()
   -- The gallery has a heading of its own; over it the screen keeps only its close button.
   SampleScreen.panel:SetActive(not open)
   SampleScreen.close:SetActive(open)
+  -- The touch screen lies over the scene, not over the gallery, whose fields take the keys its stick would.
+  if TouchScreen ~= nil then TouchScreen.SetShown(not open) end
   -- Each side has its music; the one fades out before the other starts.
   SoundProxy.PlayBGMWithFadeOut(open and SampleScreen.GALLERY_MUSIC or SampleScreen.MUSIC, true, 1, 0.6, true)
   Util.Log("SampleScreen: gallery " .. (open and "open" or "closed"))
