@@ -8,6 +8,7 @@ using Pembri.LuaSupport;
 using Pembri.Net;
 using Pembri.UI;
 using Pembri.Update;
+using Pembri.World;
 
 namespace Tovrel.Game.Tenvo;
 
@@ -128,6 +129,7 @@ public sealed class GameMain : Component
         Application.PauseChanged -= OnPause;
         Application.FocusChanged -= OnFocus;
         NetManager.GetInstance().Dispose();
+        PostProcessingUtil.UnInit();
         TryCallLuaFunction("GameMain.Destroy");
         luaMgr?.Destroy();
         IsLuaEnvReady = false;

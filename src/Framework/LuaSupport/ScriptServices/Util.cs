@@ -77,14 +77,27 @@ public static class Util
         }
     }
 
-    /// <summary>The engine type of that name, with the engine's namespace put in front when missing.</summary>
+    /// <summary>
+    /// The engine type of that name from the engine, its interface or its packages, each assembly with its own
+    /// namespace put in front of a name that lacks it.
+    /// </summary>
     [NoLuaBinding]
     public static Type? GetEngineType(string TypeName)
     {
-        const string ns = "Pembri.Engine";
-        var full = TypeName.Contains(ns, StringComparison.Ordinal) ? TypeName : ns + "." + TypeName;
-        return typeof(Pembri.Engine.Component).Assembly.GetType(full);
+        foreach (var (assembly, ns) in EngineAssemblies)
+        {
+            var full = TypeName.Contains(ns, StringComparison.Ordinal) ? TypeName : ns + "." + TypeName;
+            if (assembly.GetType(full) is { } type) return type;
+        }
+        return null;
     }
+
+    private static readonly (System.Reflection.Assembly Assembly, string Namespace)[] EngineAssemblies =
+    [
+        (typeof(Pembri.Engine.Component).Assembly, "Pembri.Engine"),
+        (typeof(Pembri.Engine.UI.Canvas).Assembly, "Pembri.Engine.UI"),
+        (typeof(Pembri.Engine.Extras.PostProcessLayer).Assembly, "Pembri.Engine.Extras"),
+    ];
 
     [NoLuaBinding]
     public static string Encode(string message) => Convert.ToBase64String(Encoding.UTF8.GetBytes(message));
