@@ -3,7 +3,8 @@ using System.Text;
 namespace Pembri.Packer;
 
 /// <summary>
-/// Packs a source folder into a content folder of "Resources/" and "StreamingAssets/Android/". Every source is read
+/// Packs a source folder into a content folder of "Resources/" and "StreamingAssets/Android/", with the loose files
+/// of the source's "StreamingAssets/" beside the bundles. Every source is read
 /// and checked before anything is written, and the output changes only once the whole pack is written, so a refused
 /// or failed pack leaves the output as it was.
 /// </summary>
@@ -27,6 +28,8 @@ public static class ContentPacker
         var resources = ResourceFiles.Read(sourceRoot);
         foreach (var (file, bytes) in resources) output.Add($"{ResourceFiles.Folder}/{file}", bytes, $"{ResourceFiles.Folder}/{file}");
         foreach (var (path, bytes) in VersionFiles.Read(sourceRoot, updateHost)) output.Add(path, bytes, VersionFiles.Source);
+        var streaming = StreamingFiles.Read(sourceRoot);
+        foreach (var (file, bytes) in streaming) output.Add($"{StreamingFiles.Folder}/{file}", bytes, $"{StreamingFiles.Folder}/{file}");
         foreach (var (path, bytes) in UploadConfigFile.Read(sourceRoot, uploadHost)) output.Add(path, bytes, "settings", "$.hosts.upload");
 
         var tables = AssetTables.Load(sourceRoot);
@@ -69,7 +72,7 @@ public static class ContentPacker
             var entries = chunks.Select(c => KeyValuePair.Create(Path.GetFileName(c.Key) + Engine.BundleFormat.TextSuffix, LuaChunks.Scrambled(c.Value)));
             output.Add($"{StreamingFolder}/{LuaChunks.BundleKey}", BundleWriter.Write(entries), LuaChunks.Folder);
         }
-        summary = $"{resources.Count} resource files, {tables.Sources.Count} tables, {tables.Bundles.Count} bundles with {entryCount} assets, {chunks.Count} Lua chunks";
+        summary = $"{resources.Count} resource files, {streaming.Count} streaming files, {tables.Sources.Count} tables, {tables.Bundles.Count} bundles with {entryCount} assets, {chunks.Count} Lua chunks";
         return output.Files;
     }
 

@@ -15,6 +15,7 @@ public sealed class WebRequest : IRequest
 
     private readonly Task<Outcome> _work;
     private string? _text;
+    private PictureAnswer? _picture;
 
     private WebRequest(string url, Task<Outcome> work)
     {
@@ -54,6 +55,29 @@ public sealed class WebRequest : IRequest
 
     /// <summary>A GET that fails once no data has come for <paramref name="noDataTimeout"/>.</summary>
     public static WebRequest Get(string url, TimeSpan noDataTimeout) => new(url, Task.Run(() => Fetch(url, noDataTimeout)));
+
+    /// <summary>
+    /// A download of a PNG or JPEG picture, decoded off the main thread as well; <see cref="Texture"/> gives it. Bytes
+    /// that are no picture fail the request.
+    /// </summary>
+    public static WebRequest GetTexture(string url)
+    {
+        var picture = new PictureAnswer();
+        var noData = NoDataTimeout;
+        return new(url, Task.Run(async () =>
+        {
+            var fetched = await Fetch(url, noData).ConfigureAwait(false);
+            var (bytes, error) = picture.Decode((fetched.Bytes, fetched.Error));
+            return fetched with { Bytes = bytes, Error = error };
+        }))
+        { _picture = picture };
+    }
+
+    /// <summary>
+    /// The picture of a <see cref="GetTexture"/> request as a new, applied texture named after the URL's file; the
+    /// same texture on every read, and null after a failure. Main thread only; waits for the request when it is not done.
+    /// </summary>
+    public Texture2D? Texture => _picture is { } picture && Error is null ? picture.Texture(Url) : null;
 
     /// <summary>The response opened as a bundle of that name; null after a failure.</summary>
     public Bundle? ReadBundle(string name) => Bytes is { } bytes ? Bundle.FromBytes(name, bytes) : null;

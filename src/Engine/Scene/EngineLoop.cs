@@ -44,6 +44,8 @@ public static class EngineLoop
         RunHooks(FrameStage.Layout);
         RunHooks(FrameStage.Cameras);
         Routines.StepEndOfFrame();
+        ScreenCapture.WritePending();
+        RunHooks(FrameStage.Overlays);
         RunHooks(FrameStage.Present);
         Destruction.Flush();
     }
@@ -74,6 +76,7 @@ public static class EngineLoop
         Time.Reset();
         Application.Reset();
         UrlOpener.Reset();
+        ScreenCapture.Reset();
         Dispatcher.Reset();
         Screen.Reset();
         Input.Reset();

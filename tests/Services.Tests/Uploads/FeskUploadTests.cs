@@ -151,6 +151,18 @@ public sealed class FeskUploadTests : IDisposable
         Assert.Contains("no data", _results[1].Error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_older_transport_sends_a_delete_as_a_post_with_the_method_field()
+    {
+        using var server = StandInServer.Answering(200, "gone");
+        string? answer = null;
+        Request.Create(server.Url + "/items", TOVRELFESK.HttpMethod.DELETE, new() { ["id"] = "7" }, r => answer = r.Text).Send();
+        UploadsWorld.FramesUntil(() => answer is not null, "the answer");
+        Assert.Equal("gone", answer);
+        Assert.StartsWith("POST /items ", server.LastRequest, StringComparison.Ordinal);
+        Assert.EndsWith("id=7&method=delete", server.LastRequest, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(false, "photos", "k", "f", "fileData cannot be null or empty!")]
     [InlineData(true, "", "k", "f", "bucket cannot be null or empty!")]
@@ -164,7 +176,7 @@ public sealed class FeskUploadTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_file_is_uploaded_and_the_configuration_text_names_the_gateway()
+    public void The_photo_bridge_s_start_reads_the_gateway_from_the_configuration_text_and_an_empty_file_is_uploaded()
     {
         var resources = Path.Combine(_world.Folder, "content", "Resources");
         Directory.CreateDirectory(resources);
@@ -173,11 +185,20 @@ public sealed class FeskUploadTests : IDisposable
         Resources.Refresh();
         FESKRequest.UseGateway("http://127.0.0.1:1");
 
-        FESK.Init();
+        // The photo bridge reads the configuration when it starts.
+        new SceneObject("Photo bridge").AddComponent<PhotoSdkManager>();
+        UploadsWorld.Frame();
         Assert.Equal(_world.Gateway.BaseUrl + "/api/sts", FESKRequest.tovrelAuthFileURL);
         Upload([], "empty.png");
         AwaitResults(1);
         Assert.Null(_results[0].Error);
         Assert.Equal([], _world.Gateway.File("photos", "empty.png") ?? [0]);
+
+        // A configuration without the address leaves bare paths, and the next upload throws.
+        File.WriteAllText(Path.Combine(resources, "tovrelfesk"), "{}");
+        Resources.Refresh();
+        FESK.Init();
+        Assert.Equal("/api/upload", FESKRequest.tovrelFeskFileURL);
+        Assert.Throws<InvalidOperationException>(() => Upload([1], "nowhere.png"));
     }
 }

@@ -38,6 +38,27 @@ public sealed class GameWebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_download_that_keeps_receiving_outlasts_the_time_out_and_an_error_reply_keeps_its_status()
+    {
+        using var trickling = StandInServer.Trickling(3);
+        var exchange = HttpExchange.Start(new HttpRequestMessage(HttpMethod.Get, trickling.Url + "/long"), WebTimeouts.DefaultNoData);
+        UploadsWorld.FramesUntil(() => exchange.Download.Total == 3000, "the reply's head");
+        for (var slice = 1; slice <= 3; slice++)
+        {
+            _world.Clock.Advance(TimeSpan.FromSeconds(20));
+            trickling.Release();
+            UploadsWorld.FramesUntil(() => exchange.Download.Done == slice * 1000, $"slice {slice}");
+        }
+        UploadsWorld.FramesUntil(() => exchange.IsDone, "the end of the download");
+        Assert.Null(exchange.Error);
+        Assert.Equal(3000, exchange.Body!.Length);
+
+        var missing = Engine.WebRequest.Get(_world.Stories.BaseUrl + "/stories/files/absent");
+        UploadsWorld.FramesUntil(() => missing.IsDone, "the error reply");
+        Assert.Equal((404L, "HTTP 404"), (missing.ResponseCode, missing.Error));
+    }
+
+    [Fact]
     public void A_stalled_server_fails_once_no_data_came_for_the_time_out()
     {
         using var stalled = StandInServer.Stalling();

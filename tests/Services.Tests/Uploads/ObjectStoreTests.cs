@@ -18,6 +18,9 @@ public sealed class ObjectStoreTests : IDisposable
 
         Assert.Equal("", Proxy.PutFile("pembri-oversea", "role1/outLog.txt", log));
         Assert.Equal(bytes, File.ReadAllBytes(_world.Store.File("pembri-oversea", "role1/outLog.txt")!));
+        // Worker threads put at once, each with its own request.
+        Parallel.For(0, 3, i => Proxy.PutFile("logs", $"part{i}.txt", log));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(bytes.Length, new FileInfo(_world.Store.File("logs", $"part{i}.txt")!).Length));
 
         _world.Settings(new string('f', 40));
         var refused = Assert.Throws<HttpRequestException>(() => Proxy.PutFile("pembri-oversea", "role1/other.txt", log));
@@ -26,7 +29,7 @@ public sealed class ObjectStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_throws_before_any_request_and_a_refused_connection_throws()
+    public async Task A_missing_file_throws_before_any_request_and_a_cut_or_stalled_connection_throws()
     {
         var missing = Path.Combine(_world.Folder, "absent.log");
         Assert.Equal(missing + " does not exist", Assert.Throws<FileNotFoundException>(() => Proxy.PutFile("b", "k", missing)).Message);
@@ -34,7 +37,14 @@ public sealed class ObjectStoreTests : IDisposable
         var log = _world.Write("a.log", [1]);
         using var cut = StandInServer.Cutting();
         DeploymentSettingsWith(connect: $"127.0.0.1:{cut.Port}");
-        Assert.ThrowsAny<Exception>(() => Proxy.PutFile("b", "k", log));
+        Assert.ThrowsAny<HttpRequestException>(() => Proxy.PutFile("b", "k", log));
+
+        using var stalled = StandInServer.Stalling();
+        DeploymentSettingsWith(connect: $"127.0.0.1:{stalled.Port}");
+        var put = Task.Run(() => Proxy.PutFile("b", "k", log));
+        Waiting.Until(() => stalled.Requests == 1, TimeSpan.FromSeconds(20), () => "the stalled PUT");
+        _world.Clock.Advance(Pembri.Services.WebTimeouts.DefaultNoData + TimeSpan.FromSeconds(1));
+        Assert.Contains("no data", (await Assert.ThrowsAsync<TimeoutException>(() => put)).Message, StringComparison.Ordinal);
     }
 
     [Fact]

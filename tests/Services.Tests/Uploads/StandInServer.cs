@@ -14,7 +14,9 @@ internal sealed class StandInServer : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly List<Socket> _accepted = [];
     private readonly Func<string, string?> _answer;
+    private readonly SemaphoreSlim _slices = new(0);
     private int _requests;
+    private int _trickle;
 
     /// <summary><paramref name="answer"/> takes the request's head and gives the whole reply, or null to cut the connection.</summary>
     private StandInServer(Func<string, string?> answer, bool stall)
@@ -31,6 +33,9 @@ internal sealed class StandInServer : IDisposable
 
     public int Requests => Volatile.Read(ref _requests);
 
+    /// <summary>The head and body of the last request read.</summary>
+    public string? LastRequest { get; private set; }
+
     private bool Stalls { get; }
 
     public static StandInServer Answering(int status, string body) =>
@@ -39,6 +44,12 @@ internal sealed class StandInServer : IDisposable
     public static StandInServer Cutting() => new(_ => null, false);
 
     public static StandInServer Stalling() => new(_ => null, true);
+
+    /// <summary>Answers 200 with a body of <paramref name="parts"/> slices of 1000 bytes, each sent once <see cref="Release"/> lets it.</summary>
+    public static StandInServer Trickling(int parts) => new(_ => null, false) { _trickle = parts };
+
+    /// <summary>Lets a trickling server send its next slice.</summary>
+    public void Release() => _slices.Release();
 
     public void Dispose()
     {
@@ -49,6 +60,7 @@ internal sealed class StandInServer : IDisposable
             foreach (var socket in _accepted) socket.Dispose();
         }
         _stop.Dispose();
+        _slices.Dispose();
     }
 
     private async Task AcceptAsync()
@@ -81,9 +93,28 @@ internal sealed class StandInServer : IDisposable
                 if (read == 0) return;
                 head.Append(Encoding.Latin1.GetString(buffer, 0, read));
             }
+            var text = head.ToString();
+            var length = text.Split("\r\n").Where(l => l.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                .Select(l => int.Parse(l["Content-Length:".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault();
+            while (Encoding.Latin1.GetByteCount(head.ToString()) - (text.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4) < length)
+            {
+                var read = await socket.ReceiveAsync(buffer, _stop.Token).ConfigureAwait(false);
+                if (read == 0) break;
+                head.Append(Encoding.Latin1.GetString(buffer, 0, read));
+            }
+            LastRequest = head.ToString();
             Interlocked.Increment(ref _requests);
             if (Stalls) return;
-            if (_answer(head.ToString()) is { } reply) await socket.SendAsync(Encoding.UTF8.GetBytes(reply), _stop.Token).ConfigureAwait(false);
+            if (_trickle > 0)
+            {
+                await socket.SendAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {_trickle * 1000}\r\nConnection: close\r\n\r\n"), _stop.Token).ConfigureAwait(false);
+                for (var i = 0; i < _trickle; i++)
+                {
+                    await _slices.WaitAsync(_stop.Token).ConfigureAwait(false);
+                    await socket.SendAsync(new byte[1000], _stop.Token).ConfigureAwait(false);
+                }
+            }
+            else if (_answer(head.ToString()) is { } reply) await socket.SendAsync(Encoding.UTF8.GetBytes(reply), _stop.Token).ConfigureAwait(false);
             socket.Shutdown(SocketShutdown.Both);
             socket.Close();
         }

@@ -125,6 +125,8 @@ public sealed class StoryHttpTests : IDisposable
     [InlineData("PlotSquare.PlotSqureRequest.DoUpload('tok', URL, 'k:v;', '', 'Record', 'Record', 'Record')", "has no ':'")]
     [InlineData("PlotSquare.PlotSqureRequest.DoUpload('tok', URL, '', '/no/such/file.png', 'Record', 'Record', 'Record')", "file.png")]
     [InlineData("PlotSquare.PlotSqureRequest.DoPut('tok', 'stories/1', 'x', 'Record', 'Record')", "URI")]
+    [InlineData("PlotSquare.PlotSqureRequest.DoDelete('tok', '/stories/1', 'Record', 'Record')", "no http or https address")]
+    [InlineData("OriginalZone.OriginalZoneHttpOperate.DoGet('', 'file:///etc/passwd', 'Record', 'Record')", "no http or https address")]
     public void Bad_arguments_are_errors_of_the_calling_script_before_anything_is_sent(string call, string because)
     {
         var error = _world.Lua.DoString($"URL = '{Stories}' local ok, e = pcall(function() {call} end) return ok, tostring(e)");

@@ -14,7 +14,7 @@ namespace Pembri.DevServers.Stories;
 
 /// <summary>
 /// The development story and original-zone endpoints on loopback. "/stories" takes a posted form, URL-encoded or
-/// multipart, and "/stories/files" the uploaded files ("files" parts); "/stories/files/{name}" serves a stored file
+/// multipart, with the client's extra header "ContentType", and "/stories/files" the uploaded files ("files" parts); "/stories/files/{name}" serves a stored file
 /// with its length; "/stories/items/{id}" puts, gets and deletes a text. Writing needs a token in "Authorization",
 /// taken raw, without a scheme word; reading does not. Errors are a status of 400 or above with a text body. The
 /// story "welcome" is there from the start.
@@ -78,6 +78,7 @@ public sealed class StoryServer(int port, Action<string>? log = null) : IAsyncDi
     {
         if (Token(request) is { } refused) return refused;
         if (!request.HasFormContentType) return Results.Text("the body is no form", statusCode: 415);
+        if (string.IsNullOrEmpty(request.Headers["ContentType"].ToString())) return Results.Text("no ContentType header", statusCode: 400);
         var form = await request.ReadFormAsync().ConfigureAwait(false);
         var fields = form.ToDictionary(f => f.Key, f => f.Value.ToString(), StringComparer.Ordinal);
         var files = new List<(string, string, string, int)>();

@@ -17,7 +17,10 @@ internal static class StoryHttp
 
     public static HttpRequestMessage Message(HttpMethod verb, string url, string? token, bool tokenAlways)
     {
+        // A bare path parses as an absolute file address here, so the scheme is what tells a web address.
         var address = new Uri(url, UriKind.Absolute);
+        if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
+            throw new ArgumentException($"'{url}' is no http or https address", nameof(url));
         var message = new HttpRequestMessage(verb, address);
         message.Headers.ConnectionClose = true;
         if (token is not null && (tokenAlways || token.Length > 0))

@@ -60,9 +60,9 @@ public static class FESKRequest
         if (string.IsNullOrEmpty(bucket)) throw new ArgumentException("bucket cannot be null or empty!", nameof(bucket));
         if (string.IsNullOrEmpty(key)) throw new ArgumentException("key cannot be null or empty!", nameof(key));
         if (string.IsNullOrEmpty(fileName)) throw new ArgumentException("fileName cannot be null or empty!", nameof(fileName));
-        // An address that is no absolute URL (an empty configured base) fails here, before anything is sent.
-        _ = new Uri(tovrelAuthFileURL, UriKind.Absolute);
-        _ = new Uri(tovrelFeskFileURL, UriKind.Absolute);
+        // An address that is no web address (an empty configured base leaves bare paths) fails here, before anything is sent.
+        if (!Pembri.Services.GameWebRequest.IsWebAddress(tovrelAuthFileURL) || !Pembri.Services.GameWebRequest.IsWebAddress(tovrelFeskFileURL))
+            throw new InvalidOperationException($"the upload gateway's address '{tovrelURL}' is no http or https address; check tovrelfesk");
         RequestAkSk(new FESKUpload(fileData, bucket, key, fileName, callback));
     }
 

@@ -97,10 +97,10 @@ public sealed class WebRequest : Component
         switch (httpMethod)
         {
             case "GET":
-                message = new HttpRequestMessage(HttpMethod.Get, target);
+                message = new HttpRequestMessage(System.Net.Http.HttpMethod.Get, target);
                 break;
             case "PUT":
-                message = new HttpRequestMessage(HttpMethod.Put, target) { Content = new ByteArrayContent(fileData ?? []) };
+                message = new HttpRequestMessage(System.Net.Http.HttpMethod.Put, target) { Content = new ByteArrayContent(fileData ?? []) };
                 message.Content.Headers.ContentType = new("application/octet-stream");
                 headers.Remove("Content-Type");
                 headers.Remove("Content-Length");
@@ -114,11 +114,11 @@ public sealed class WebRequest : Component
                     query.Add(new StringContent(value), name);
                 }
                 if (fileData is not null) query.Add(new ByteArrayContent(fileData), "file", "file");
-                message = new HttpRequestMessage(HttpMethod.Post, target) { Content = query };
+                message = new HttpRequestMessage(System.Net.Http.HttpMethod.Post, target) { Content = query };
                 headers.Remove("Content-Length");
                 break;
             default:
-                message = new HttpRequestMessage(new HttpMethod(httpMethod), address);
+                message = new HttpRequestMessage(new System.Net.Http.HttpMethod(httpMethod), address);
                 break;
         }
         message.Headers.ConnectionClose = true;

@@ -18,7 +18,7 @@ public static class HttpWebResponseExt
     /// <summary>The clock of the no-data time-out; tests put a fake one here.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    /// <summary>Sends and answers the response, an error status included; every other failure is thrown.</summary>
+    /// <summary>Sends, blocking the calling thread, and answers the response, an error status included; every other failure is thrown.</summary>
     public static HttpResponseMessage GetResponseNoException(HttpRequestMessage request)
     {
         var noData = WebTimeouts.NoData;
@@ -31,7 +31,8 @@ public static class HttpWebResponseExt
     {
         try
         {
-            var response = s_client.Send(request, HttpCompletionOption.ResponseHeadersRead, stall.Token);
+            // The asynchronous send, waited for: a blocking send does not give up its read when the time-out cancels it.
+            var response = s_client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stall.Token).GetAwaiter().GetResult();
             stall.CancelAfter(noData);
             return response;
         }
