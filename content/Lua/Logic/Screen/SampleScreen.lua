@@ -232,6 +232,8 @@ function SampleScreen.ToggleGallery()
     SampleScreen.gallery = template:Instantiate()
   end
   local open = SampleScreen.IsGalleryOpen()
+  -- The gallery covers the whole screen; the controls screen would lie over it.
+  if open and ControlsScreen ~= nil and ControlsScreen.IsOpen() then ControlsScreen.Toggle() end
   -- The gallery has a heading of its own; over it the screen keeps only its close button.
   SampleScreen.panel:SetActive(not open)
   SampleScreen.close:SetActive(open)
