@@ -30,6 +30,9 @@ public sealed class SdkManagerTests : IDisposable
         var task = Host.StartInit();
         Assert.False(task.MoveNext());
         Assert.Same(Host.SceneObject, NetStateMonitor.Instance?.SceneObject);
+        // The bridges in the order they are added, whichever others stand between them.
+        Type[] order = [typeof(ORVOSdkManager), typeof(NetStateMonitor), typeof(VUNASdkManager), typeof(SystemInfoSdkManager), typeof(PushManager)];
+        Assert.Equal(order, Host.SceneObject.Components.Select(c => c.GetType()).Where(order.Contains));
         Waiting.Until(() => SdkManager.app is not null, TimeSpan.FromSeconds(10), () => "the app handle");
         Assert.Equal(DesktopAppServices.DefaultAppName, SdkManager.app);
     }
@@ -86,6 +89,19 @@ public sealed class SdkManagerTests : IDisposable
             SimplePoolCleaner.OnClear -= Clear;
         }
         Assert.Equal(["pools", "Memory.Low", "pools"], order);
+    }
+
+    [Fact]
+    public void F10_and_a_test_s_request_raise_the_desktop_s_memory_warning()
+    {
+        Host.RegisterMemoryWarningTask("Memory.Low");
+        MemoryWarningKey.Place();
+        Input.InjectKey(MemoryWarningKey.Key, down: true);
+        ServicesWorld.Frames(2);
+        Input.InjectKey(MemoryWarningKey.Key, down: false);
+        DesktopActivity.RaiseMemoryWarning();
+        ServicesWorld.Frames();
+        Assert.Equal(["Memory.Low", "Memory.Low"], _world.Called);
     }
 
     [Fact]

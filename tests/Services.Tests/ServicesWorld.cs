@@ -15,7 +15,8 @@ public sealed class ServicesWorld : IDisposable
 {
     private readonly TempFolder _folder = new("services");
 
-    public ServicesWorld(DeviceProfile? device = null)
+    /// <summary>The world on the desktop's answers, or on those of the device that <paramref name="device"/> makes for the data folder.</summary>
+    public ServicesWorld(Func<string, DeviceProfile>? device = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Reset();
@@ -28,12 +29,20 @@ public sealed class ServicesWorld : IDisposable
             OnLuaCall?.Invoke(name);
             return [];
         };
-        Device = JavaSideTable.Install(device ?? new DeviceProfile { DataFolder = _folder.Path });
+        LuaGate.ScriptsReady = () => ScriptsReady;
+        Device = JavaSideTable.Install(device?.Invoke(_folder.Path) ?? new DeviceProfile { DataFolder = _folder.Path });
         TimeCheckUtil.checkInterval = float.MaxValue;
         Host = new SceneObject(SdkManager.ObjectName).AddComponent<SdkManager>();
     }
 
     public DeviceProfile Device { get; }
+
+    /// <summary>Whether the scripts report their start-up done, as the main object's flag would.</summary>
+    public bool ScriptsReady { get; set; } = true;
+
+    public DesktopActivity Activity => (DesktopActivity)JavaBridge.Find(JavaBridge.CurrentActivity)!;
+
+    public T JavaClass<T>(string name) where T : JavaObject => (T)JavaBridge.Find(name)!;
 
     public SdkManager Host { get; }
 
@@ -61,6 +70,17 @@ public sealed class ServicesWorld : IDisposable
         for (var i = 0; i < count; i++) EngineLoop.RunFrame();
     }
 
+    /// <summary>Runs frames until the condition holds, for answers that come from the Java side's own threads.</summary>
+    public static void FramesUntil(Func<bool> condition, string what) =>
+        Waiting.Until(condition, TimeSpan.FromSeconds(10), () => what, () => Frames());
+
+    /// <summary>The host's start task run to its end, every bridge on the host's object.</summary>
+    public void StartBridges()
+    {
+        var task = Host.StartInit();
+        while (task.MoveNext()) { }
+    }
+
     public void Dispose()
     {
         Reset();
@@ -77,6 +97,11 @@ public sealed class ServicesWorld : IDisposable
         SdkManager.app = null;
         SdkManager.SDK_LOG_SWITCH = false;
         LuaGate.StandIn = null;
+        LuaGate.ScriptsReady = null;
+        CrashReportManager.ResetForTests();
+        // The crash reporting reads the content version through the asset facade, which keeps its answers.
+        Pembri.Assets.GameAssetProxy.ResetForTests();
+        VUNASdkManager.SET_EVENT_MAX_COUNT = 5;
         TimeCheckUtil.checkInterval = 0.04f;
         FileLogger.Writer.Discard();
         Log.Handler = null!;

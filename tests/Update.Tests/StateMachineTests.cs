@@ -1,4 +1,5 @@
 using Pembri.Engine;
+using Pembri.Services;
 using Pembri.Update.Tests.Fixtures;
 
 namespace Pembri.Update.Tests;

@@ -9,10 +9,12 @@ function GameMain.Init()
   if main ~= nil then main.IsLuaEnvReady = true end
   Util.Log("GameMain.Init ran")
   GameMain.OpenScene()
+  GameMain.OpenPostProcessing()
   GameMain.OpenScreen()
   -- The update window stays over the scene until the scripts are up; state 9 tells it to go.
   if main ~= nil then main:updateStateChangeHandler(9) end
   GameMain.StartLogin()
+  GameMain.StartDeviceServices()
 end
 
 -- Runs an optional part of the sample: content without its chunk starts without it, and a part that fails to start
@@ -45,6 +47,7 @@ end
 -- it before it closes; calling it again does nothing.
 function GameMain.CloseScene()
   closePart(ParticleScene, "particle scene")
+  closePart(TouchScreen, "touch screen")
   closePart(DeviceDesk, "device desk")
   closePart(SampleScreen, "screen")
   closePart(MeadowScene, "scene")
@@ -57,15 +60,26 @@ function GameMain.OpenParticles()
   return opened
 end
 
+-- The scripts' hold on the camera layers, before any screen switches an effect.
+function GameMain.OpenPostProcessing()
+  startPart("Logic.Scene.PostProcessSystem", "post-processing", function() PostProcessSystem.Init() end)
+end
+
 -- The screen over the scene.
 function GameMain.OpenScreen()
   startPart("Logic.Screen.SampleScreen", "screen", function() SampleScreen.Open() end)
+  startPart("Logic.Screen.TouchScreen", "touch screen", function() TouchScreen.Open() end)
   startPart("Logic.Screen.DeviceDesk", "device desk", function() DeviceDesk.Open() end)
 end
 
 -- The login lives in chunks of its own.
 function GameMain.StartLogin()
   startPart("Logic.Login.LuaProtocolManager", "login", function() LoginSystem.Start() end)
+end
+
+-- The publishing SDK's login, payments, analytics and push, and the system's keys and warnings.
+function GameMain.StartDeviceServices()
+  startPart("Logic.Sdk.SdkLuaManager", "device services", function() SdkLuaManager.Start() end)
 end
 
 function GameMain.Tick(dt)

@@ -5,11 +5,19 @@ namespace Pembri.Desktop.JavaSide;
 
 /// <summary>
 /// The current activity as the desktop stands in for it: the package name, video support, downloads, the push token,
-/// the network state, the window, and the album and camera.
+/// the network state, the window, device identifiers, the publishing and analytics SDKs behind it, and the album and
+/// camera.
 /// </summary>
 public sealed class DesktopActivity(DeviceProfile device) : JavaObject
 {
     private readonly WindowObject _window = new();
+    private readonly Dictionary<string, JavaDownload> _downloads = new(StringComparer.Ordinal);
+
+    /// <summary>The publishing SDK: account, payment, sharing, with the answers the settings script.</summary>
+    public PublishingStandIn Publishing { get; } = new(device);
+
+    /// <summary>The analytics SDK, which writes every event to a file of the data folder.</summary>
+    public AnalyticsStandIn Analytics { get; } = new(device);
 
     public override JavaClass Class { get; } = new ActivityClass();
 
@@ -30,8 +38,13 @@ public sealed class DesktopActivity(DeviceProfile device) : JavaObject
         "HttpDownload" => HttpDownload(Argument<string>(method, args, 0), Argument<string>(method, args, 1),
             Argument<string>(method, args, 2), Argument<string>(method, args, 3), Argument<string>(method, args, 4),
             args.Length > 5 ? Argument<string>(method, args, 5) : null),
+        _ when Publishing.TryCall(method, args, out var answer) => answer,
+        _ when Analytics.TryCall(method, args, out var answer) => answer,
         _ => throw Unknown("currentActivity", method),
     };
+
+    /// <summary>Tells the client that memory runs low, as a phone's system does; F10 asks for it too.</summary>
+    public static void RaiseMemoryWarning() => Messages.Send(Pembri.Services.SdkManager.ObjectName, "ReceivedMemoryWarning");
 
     /// <summary>Puts the text on the desktop's clipboard, where other programs read it.</summary>
     public static object? CopyTextToClipboard(string text)
@@ -52,10 +65,25 @@ public sealed class DesktopActivity(DeviceProfile device) : JavaObject
         string? declaredSize = null)
     {
         long? size = long.TryParse(declaredSize, NumberStyles.None, CultureInfo.InvariantCulture, out var parsed) ? parsed : null;
-        var download = new JavaDownload(file, url, device.DownloadIdleTimeout,
-            total => Messages.Send(objectName, progressMethod, total),
-            outcome => Messages.Send(objectName, completeMethod, outcome), size);
-        new Thread(download.Run) { IsBackground = true, Name = "HttpDownload" }.Start();
+        var key = Path.GetFullPath(file);
+        JavaDownload download;
+        lock (_downloads)
+        {
+            // A second download of a file still downloading ends the first, which then answers nothing.
+            download = new JavaDownload(file, url, device.DownloadIdleTimeout,
+                total => Messages.Send(objectName, progressMethod, total),
+                outcome => Messages.Send(objectName, completeMethod, outcome), size)
+            { Previous = _downloads.GetValueOrDefault(key) };
+            _downloads[key] = download;
+        }
+        new Thread(() => Run(key, download)) { IsBackground = true, Name = "HttpDownload" }.Start();
         return null;
+    }
+
+    private void Run(string key, JavaDownload download)
+    {
+        download.Run();
+        lock (_downloads)
+            if (_downloads.GetValueOrDefault(key) == download) _downloads.Remove(key);
     }
 }

@@ -31,6 +31,25 @@ public sealed class DeviceProfile
 
     public const string DefaultPushToken = "desktop-push-token";
 
+    /// <summary>The error code the push service reports in place of a token, or null when registration succeeds.</summary>
+    public string? PushError { get; init; }
+
+    public const string Success = "success";
+    public const string Failed = "failed";
+    public const string Cancel = "cancel";
+
+    /// <summary>How the publishing SDK answers a login: <see cref="Success"/>, <see cref="Failed"/> or <see cref="Cancel"/>.</summary>
+    public string LoginAnswer { get; init; } = Success;
+
+    /// <summary>How the publishing SDK answers a payment, in the same words.</summary>
+    public string PayAnswer { get; init; } = Success;
+
+    /// <summary>The account that a login signs in.</summary>
+    public string UserId { get; init; } = "desktop-user";
+
+    /// <summary>The channel the app was published through, as the SDKs report it.</summary>
+    public string Channel { get; init; } = "desktop";
+
     /// <summary>The album and camera, with the folder its picker shows.</summary>
     public PhotoAlbum Album { get; init; } = new(null, Path.Combine(Application.PersistentDataPath, "PickerCache"));
 
@@ -98,6 +117,11 @@ public sealed class DeviceProfile
             DownloadIdleTimeout = settings.Timeouts.GetValueOrDefault("download", TimeSpan.FromSeconds(60)),
             DataFolder = dataFolder,
             PushToken = device.GetValueOrDefault("pushToken") ?? DefaultPushToken,
+            PushError = device.GetValueOrDefault("pushError"),
+            LoginAnswer = device.TryGetValue("loginAnswer", out var login) ? Answer("loginAnswer", login) : Success,
+            PayAnswer = device.TryGetValue("payAnswer", out var pay) ? Answer("payAnswer", pay) : Success,
+            UserId = device.GetValueOrDefault("userId") ?? "desktop-user",
+            Channel = device.GetValueOrDefault("channel") ?? "desktop",
             Album = new PhotoAlbum(Path.GetFullPath(device.GetValueOrDefault("pictureFolder") ?? DefaultPictureFolder(dataFolder)),
                 Path.Combine(dataFolder, "PickerCache")),
             WebMessageScheme = device.GetValueOrDefault("webMessageScheme") ?? "webpane",
@@ -135,6 +159,10 @@ public sealed class DeviceProfile
         if (announce && changed)
             Messages.Send(Pembri.Services.SdkManager.ObjectName, "ReceivedNetState", state.ToString(CultureInfo.InvariantCulture));
     }
+
+    private static string Answer(string name, string text) => text is Success or Failed or Cancel
+        ? text
+        : throw new FormatException($"\"device.{name}\" is success, failed or cancel, not '{text}'");
 
     /// <summary>The user's own pictures when the system names a folder for them, else one in the data folder.</summary>
     private static string DefaultPictureFolder(string dataFolder)

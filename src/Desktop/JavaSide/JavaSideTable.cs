@@ -17,6 +17,8 @@ public static class JavaSideTable
         JavaBridge.Register("android.os.Environment", new EnvironmentClass(device));
         JavaBridge.Register("android.os.StatFs", new StatFsClass(device));
         JavaBridge.Register(VibrationHelperClass.Name, new VibrationHelperClass());
+        JavaBridge.Register(Pembri.Services.AndroidUtils.PUSH_NOTIFICATION, new PushNotificationClass(device));
+        JavaBridge.Register(Pembri.Services.CrashReportManager.AgentClass, new CrashAgentClass(device));
         JavaBridge.Seal();
         Pembri.Services.AppServicesSdk.Current = new DesktopAppServices();
         // Store addresses open only on a phone: the stand-in keeps them instead.

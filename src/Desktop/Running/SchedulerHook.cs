@@ -30,12 +30,18 @@ internal static class SchedulerHook
         }
         // The network states of the settings file stay changeable while the client runs.
         if (options?.SettingsPath is { } settings) JavaSide.NetworkStateWatch.Start(settings);
+        // F10 stands in for the system's memory warning.
+        JavaSide.MemoryWarningKey.Place();
         // The first scene's root, under which the preload hangs the interface camera.
         new SceneObject(PreloadTask.RootName);
         // Beside the start-up, the check that stops a start without the expansion file.
         GameObbCheck.Place();
         // The device services' host, the address of every message from the Java side.
         new SceneObject(SdkManager.ObjectName).AddComponent<SdkManager>();
+        // The object reserved for the touch gestures' recogniser, there before the scripts add their cameras.
+        var gestures = new SceneObject(Pembri.UI.TouchGestureAgent.ReservedObjectName);
+        gestures.AddComponent<Pembri.Engine.Extras.GestureRecognizer>();
+        gestures.KeepAcrossSceneLoads();
         new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
     }
 

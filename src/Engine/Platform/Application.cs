@@ -29,6 +29,10 @@ public static class Application
 
     public static string TemporaryCachePath => Path.Combine(PersistentDataPath, "cache");
 
+    /// <summary>The application's version text, as the store and the reports know it: the program's own version.</summary>
+    public static string Version { get; set; } =
+        System.Reflection.Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
+
     /// <summary>Whether the network can be reached. A setting, never read from the host's interfaces.</summary>
     public static Reachability InternetReachability { get; set; } = Reachability.ReachableViaLocalArea;
 

@@ -14,8 +14,15 @@ public sealed class LuaFunctionObject : LuaNamedObject
     internal LuaFunctionObject(LuaFunction function, string? name, LuaScriptMgr? host) : base(function, name, host) =>
         Function = function;
 
-    /// <summary>Told of every failed tick call, with the title "PCall, lua error" and the error text.</summary>
-    public static event Action<string, string>? OnLuaFunctionError;
+    /// <summary>
+    /// Told of every failed tick call, with the title "PCall, lua error" and the error text. It is the gate's event, so
+    /// that the subsystems below the host hear it there.
+    /// </summary>
+    public static event Action<string, string>? OnLuaFunctionError
+    {
+        add => LuaGate.FunctionFailed += value;
+        remove => LuaGate.FunctionFailed -= value;
+    }
 
     public LuaFunction Function { get; }
 
@@ -101,6 +108,6 @@ public sealed class LuaFunctionObject : LuaNamedObject
     {
         var text = message.Length == 0 ? "Unknown Lua Error" : message;
         Debugger.Log("PCall, lua error =" + text);
-        OnLuaFunctionError?.Invoke("PCall, lua error", text);
+        LuaGate.ReportFunctionFailed("PCall, lua error", text);
     }
 }

@@ -18,11 +18,15 @@ internal sealed class LinkHarness : IAsyncDisposable
 
     private readonly EngineLogCapture _log = new();
     private readonly TimeProvider _previousClock = Utils.Clock;
+    private readonly SceneObject _monitorObject;
 
     public LinkHarness(GameServerOptions? options = null, bool startServer = true)
     {
         Utils.Clock = Clock;
         NetManager.ResetForTests();
+        // The link's watchdog reads the network state that the device pushes, held by the monitor.
+        _monitorObject = new SceneObject(Pembri.Services.SdkManager.ObjectName);
+        Monitor = _monitorObject.AddComponent<Pembri.Services.NetStateMonitor>();
         Options = options ?? new GameServerOptions();
         if (startServer) StartServer(0);
     }
@@ -43,10 +47,13 @@ internal sealed class LinkHarness : IAsyncDisposable
 
     public int Port { get; private set; }
 
+    public Pembri.Services.NetStateMonitor Monitor { get; }
+
+    /// <summary>Whether the device reports a network: Wi-Fi or none, as its reports reach the monitor.</summary>
     public bool NetworkUp
     {
-        get => Application.InternetReachability != Reachability.NotReachable;
-        set => Application.InternetReachability = value ? Reachability.ReachableViaLocalArea : Reachability.NotReachable;
+        get => Monitor.IsReachability();
+        set => Monitor.ReceivedNetState(value ? "2" : "0");
     }
 
     public NetManager Net => NetManager.Instance;
@@ -107,7 +114,7 @@ internal sealed class LinkHarness : IAsyncDisposable
         NetManager.ResetForTests();
         await StopServerAsync();
         Scripts.Dispose();
-        NetworkUp = true;
+        EngineObject.DestroyNow(_monitorObject);
         Utils.Clock = _previousClock;
         _log.Dispose();
     }

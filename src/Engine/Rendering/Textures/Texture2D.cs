@@ -146,7 +146,28 @@ public sealed class Texture2D : Texture
             Log.Error($"Texture '{Name}': {data.Length} bytes of raw data, {size} needed for {Width}x{Height} {Format}.", this);
             return false;
         }
-        _data = data[..size].ToArray();
+        // A texture refilled every frame, such as a video's, keeps its buffer.
+        if (_data.Length == size) data[..size].CopyTo(_data);
+        else _data = data[..size].ToArray();
+        return true;
+    }
+
+    /// <summary>
+    /// Takes uncompressed texels whose rows run from the top down, as decoders write them, turning them the right
+    /// way up in the one copy; no allocation when the size is the texture's. False, logged, when too short.
+    /// </summary>
+    internal bool LoadRowsTopDown(ReadOnlySpan<byte> rows)
+    {
+        if (!CanReadTexels()) return false;
+        var size = Format.LevelSize(Width, Height);
+        if (rows.Length < size)
+        {
+            Log.Error($"Texture '{Name}': {rows.Length} bytes of rows, {size} needed for {Width}x{Height} {Format}.", this);
+            return false;
+        }
+        if (_data.Length != size) _data = new byte[size];
+        var stride = size / Height;
+        for (var y = 0; y < Height; y++) rows.Slice((Height - 1 - y) * stride, stride).CopyTo(_data.AsSpan(y * stride, stride));
         return true;
     }
 
@@ -187,13 +208,16 @@ public sealed class Texture2D : Texture
         _data = [];
     }
 
-    /// <summary>Copies pixels of the active render target (the screen when none) into this texture, at (x, y).</summary>
+    /// <summary>
+    /// Copies pixels of the active render target (the screen when none) into this texture, at (x, y). An
+    /// <see cref="TextureFormat.Argb32"/> texture takes them in its own byte order.
+    /// </summary>
     public void ReadPixels(int sourceX, int sourceY, int width, int height, int x = 0, int y = 0)
     {
         if (!CanReadTexels()) return;
-        if (Format is not (TextureFormat.Rgba32 or TextureFormat.Rgb24))
+        if (Format is not (TextureFormat.Rgba32 or TextureFormat.Rgb24 or TextureFormat.Argb32))
         {
-            Log.Error($"Texture '{Name}': pixels are read into Rgba32 or Rgb24 textures only, not {Format}.", this);
+            Log.Error($"Texture '{Name}': pixels are read into Rgba32, Argb32 or Rgb24 textures only, not {Format}.", this);
             return;
         }
         width = Math.Min(width, Width - x);
@@ -203,6 +227,7 @@ public sealed class Texture2D : Texture
         var rows = new byte[width * height * bpp];
         RenderTarget.BindForReading();
         GraphicsDevice.Current.ReadPixels(sourceX, sourceY, width, height, bpp == 4, rows);
+        if (Format == TextureFormat.Argb32) RgbaToArgb(rows);
         for (var row = 0; row < height; row++)
             rows.AsSpan(row * width * bpp, width * bpp).CopyTo(_data.AsSpan(((y + row) * Width + x) * bpp));
     }
@@ -292,6 +317,19 @@ public sealed class Texture2D : Texture
         if (x >= 0 && y >= 0 && blockWidth >= 0 && blockHeight >= 0 && (long)x + blockWidth <= Width && (long)y + blockHeight <= Height) return true;
         Log.Error($"Texture '{Name}': the block of {blockWidth}x{blockHeight} at ({x}, {y}) lies outside its {Width}x{Height} texels.", this);
         return false;
+    }
+
+    /// <summary>Turns R, G, B, A bytes into A, R, G, B in place, a pixel at a time.</summary>
+    private static void RgbaToArgb(Span<byte> pixels)
+    {
+        for (var i = 0; i + 3 < pixels.Length; i += 4)
+        {
+            var a = pixels[i + 3];
+            pixels[i + 3] = pixels[i + 2];
+            pixels[i + 2] = pixels[i + 1];
+            pixels[i + 1] = pixels[i];
+            pixels[i] = a;
+        }
     }
 
     private bool CanRead()

@@ -22,6 +22,24 @@ public static class LuaGate
     /// </summary>
     public static Func<string, object?[], object?[]?>? StandIn { get; set; }
 
+    /// <summary>
+    /// Told of every protected call of a Lua function that failed, with its title and the error text; the Lua host raises
+    /// it, and the subsystems that report failures (crash reporting) listen here.
+    /// </summary>
+    public static event Action<string, string>? FunctionFailed;
+
+    /// <summary>Tells every listener of <see cref="FunctionFailed"/>.</summary>
+    public static void ReportFunctionFailed(string title, string error) => FunctionFailed?.Invoke(title, error);
+
+    /// <summary>
+    /// Whether the scripts have reported their start-up done, as the main object's ready flag says; the main object
+    /// sets it when it wakes, and without one the scripts are not ready. Tests set it with the stand-in.
+    /// </summary>
+    public static Func<bool>? ScriptsReady { get; set; }
+
+    /// <summary>A host or the stand-in is there, and the scripts are ready for calls that wait for them.</summary>
+    public static bool IsReady => IsOpen && (ScriptsReady?.Invoke() ?? false);
+
     /// <summary>Whether a host or the stand-in is there to be called.</summary>
     public static bool IsOpen => StandIn is not null || s_host is not null;
 

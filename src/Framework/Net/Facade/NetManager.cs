@@ -132,8 +132,8 @@ public class NetManager
 
     public void CheckNetWorkReachability()
     {
-        // The device's reachability as the platform last reported it.
-        if (Application.InternetReachability != Reachability.NotReachable)
+        // The network state the device last pushed, as the scripts read it: none without the device services.
+        if (Pembri.Services.NetStateMonitor.Instance?.IsReachability() ?? false)
         {
             netNotReachTime = 0;
             return;

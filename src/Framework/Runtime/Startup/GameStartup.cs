@@ -6,6 +6,7 @@ using Pembri.Engine;
 using Pembri.Runtime;
 using Pembri.Services;
 using Pembri.Update;
+using Pembri.World;
 
 namespace Tovrel.Game.Tenvo;
 
@@ -38,7 +39,8 @@ public static class GameStartup
     public static void OnBeforeSceneLoad()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        // The world subsystem's post-processing hooks are installed here once that subsystem exists.
+        // The post-processing hooks go in before any scene can wake a camera layer.
+        PostProcessingUtil.InitDelegate();
     }
 
     /// <summary>The main component's start: landscape, the update window, then the start task or the no-network message.</summary>
@@ -88,6 +90,9 @@ public static class GameStartup
         main.IsLuaEnvReady = false;
         if (TimeCheckUtil.CheckTime()) yield return null;
         // The device services come up before the run log opens; the task runs to its end before the start goes on.
+        // Crash reports carry the content version that the hot update brought, when it runs.
+        CrashReportManager.UpdatedVersion = static () =>
+            GameMain.UseUpdateMode && AssetsUpdater.versionMap is { } map && map.TryGetValue("versionNum", out var number) ? number : null;
         if (SdkManager.Instance is { } sdk) yield return StartSteps.Guarded("the SDK host's start task", sdk.StartInit());
         FileLogger.Init();
         if (TimeCheckUtil.CheckTime()) yield return null;
@@ -128,8 +133,8 @@ public static class GameStartup
             return;
         }
         CertificateValidationPolicy.SetX509Certificate();
-        // The analytics bridge of the device services becomes the listener once that subsystem exists.
-        var updater = AssetsUpdater.Init(main.updateStateChangeHandler, null);
+        // The analytics bridge hears the update's progress.
+        var updater = AssetsUpdater.Init(main.updateStateChangeHandler, VUNASdkManager.Instance);
         GameUpdateView.InitData(updater);
         updater.StartLoadVersion();
     }

@@ -24,4 +24,7 @@ public abstract class AppServicesSdk
 
     /// <summary>The SDK's default app, valid once the check has answered <see cref="DependencyStatus.Available"/>.</summary>
     public abstract object DefaultApp { get; }
+
+    /// <summary>Records an analytics event with its text parameters, in order; any thread may call.</summary>
+    public abstract void LogEvent(string name, IReadOnlyList<(string Name, string Value)> parameters);
 }

@@ -75,14 +75,16 @@ public sealed class SdkManager : Component
     public IEnumerator<object?> StartInit()
     {
         if (TimeCheckUtil.CheckTime()) yield return 1;
-        // Crash reporting is set up here once its bridge exists.
+        CrashReportManager.InitCrashReport();
         if (TimeCheckUtil.CheckTime()) yield return 1;
-        // Each bridge wakes as it is added, before the next: the publishing bridge goes first, the analytics
-        // bridge after the monitor, and the photo, capture and push bridges after device information, as they are built.
+        // Each bridge wakes as it is added, before the next; all of them in this one frame.
+        SceneObject.AddComponent<ORVOSdkManager>();
         SceneObject.AddComponent<NetStateMonitor>();
+        SceneObject.AddComponent<VUNASdkManager>();
         SceneObject.AddComponent<SystemInfoSdkManager>();
         SceneObject.AddComponent<PhotoSdkManager>();
         SceneObject.AddComponent<CaptureScreenManager>();
+        SceneObject.AddComponent<PushManager>();
         StartAppServicesCheck();
         if (TimeCheckUtil.CheckTime()) yield return 1;
     }

@@ -141,10 +141,8 @@ public sealed class PhotoSdkManager : Component
         sdk = new PhotoSdkForAndroid();
     }
 
-    protected override void OnStart()
-    {
-        // The in-house upload client starts here once it is built (FESK.Init).
-    }
+    // The in-house upload client reads its gateway's address when the photo bridge starts.
+    protected override void OnStart() => TOVRELFESK.FESK.Init();
 
     protected override void OnDestroy()
     {

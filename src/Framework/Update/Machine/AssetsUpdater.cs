@@ -4,6 +4,7 @@ using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Lua;
+using Pembri.Services;
 
 namespace Pembri.Update;
 

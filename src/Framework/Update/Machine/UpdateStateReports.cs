@@ -1,5 +1,6 @@
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.Services;
 
 namespace Pembri.Update;
 
