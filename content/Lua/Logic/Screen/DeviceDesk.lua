@@ -1,4 +1,4 @@
--- The sample's corner for the device services, beside its screen: a photo picked from the album, a screenshot of
+-- The sample's desk of device services, beside its screen's panel: a photo picked from the album, a screenshot of
 -- the middle of the screen (shown, saved as a JPG and handed to the album) and a notice board in a web view whose
 -- links send the game messages.
 DeviceDesk = DeviceDesk or {}
@@ -59,6 +59,13 @@ local function onClick(path, action)
     sound:Play()
     action()
   end)
+end
+
+-- Shows the desk, or hides it when it shows; it opens hidden.
+function DeviceDesk.Toggle()
+  if not alive(DeviceDesk.root) then return end
+  DeviceDesk.root:SetActive(not DeviceDesk.root.ActiveSelf)
+  Util.Log("DeviceDesk: " .. (DeviceDesk.root.ActiveSelf and "shown" or "hidden"))
 end
 
 function DeviceDesk.Open()
