@@ -30,19 +30,21 @@ public sealed class DeviceDeskWindowTests : IDisposable
             using var display = new X11Display();
             var id = ulong.Parse(window, CultureInfo.InvariantCulture);
             Waiting.Until(() => display.PixelAt(id, 568, 630) is var (r, g, b) && g > r + 25 && g > b + 25, PembriProcess.Limit, () => "the started scene");
-            // The screen's "Device services" button opens the desk beside its panel.
-            var panelBefore = display.PixelAt(id, 360, 60);
+            // The screen's "Device services" button hides the desk at the top right and shows it again.
+            var desk = display.PixelAt(id, 992, 60);
             Click(window, 123, 336);
-            Waiting.Until(() => display.PixelAt(id, 360, 60) != panelBefore, PembriProcess.Limit, () => "the desk beside the panel");
-            var frameBefore = display.PixelAt(id, 330, 300);
+            Waiting.Until(() => display.PixelAt(id, 992, 60) != desk, PembriProcess.Limit, () => "the desk hidden");
+            Click(window, 123, 336);
+            Waiting.Until(() => display.PixelAt(id, 992, 60) == desk, PembriProcess.Limit, () => "the desk shown again");
+            var frameBefore = display.PixelAt(id, 960, 300);
 
-            Click(window, 360, 93);
-            Waiting.Until(() => display.PixelAt(id, 330, 300) != frameBefore, PembriProcess.Limit, () => "the photo in the desk's frame");
+            Click(window, 992, 93);
+            Waiting.Until(() => display.PixelAt(id, 960, 300) != frameBefore, PembriProcess.Limit, () => "the photo in the desk's frame");
 
-            Click(window, 360, 177);
+            Click(window, 992, 177);
             Waiting.Until(() => display.PixelAt(id, 568, 560) == (255, 255, 255), PembriProcess.Limit, () => "the notice board over the game");
             // The board lies over the desk's buttons, which the click on it does not reach.
-            Click(window, 360, 93);
+            Click(window, 992, 93);
             Click(window, 258, 263);
             // The run log is written while the program runs.
             Waiting.Until(() => RunLog().Contains("DeviceDesk: The board says: reward — festival hat.", StringComparison.Ordinal),

@@ -1,4 +1,4 @@
--- The sample's desk of device services, beside its screen's panel: a photo picked from the album, a screenshot of
+-- The sample's desk of device services, at the top right of its screen: a photo picked from the album, a screenshot of
 -- the middle of the screen (shown, saved as a JPG and handed to the album) and a notice board in a web view whose
 -- links send the game messages.
 DeviceDesk = DeviceDesk or {}
@@ -61,7 +61,7 @@ local function onClick(path, action)
   end)
 end
 
--- Shows the desk, or hides it when it shows; it opens hidden.
+-- Hides the desk, or shows it again; it opens shown.
 function DeviceDesk.Toggle()
   if not alive(DeviceDesk.root) then return end
   DeviceDesk.root:SetActive(not DeviceDesk.root.ActiveSelf)

@@ -97,7 +97,7 @@ function SampleScreen.Open()
     end)
     if not ok then Util.LogWarning("SampleScreen: no painting: " .. tostring(fault)) end
   end)
-  -- The device desk opens beside the panel; content without its chunk has no button for it.
+  -- The device desk opens at the top right; content without its chunk has no button for it.
   local devices = child(root, "Panel/Devices button")
   if pcall(require, "Logic.Screen.DeviceDesk") then
     local devicesSound = LuaComponents.Get(devices, "UIOnClickAudioComponent")
