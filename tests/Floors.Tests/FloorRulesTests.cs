@@ -3,19 +3,19 @@ namespace Pembri.Floors.Tests;
 /// <summary>
 /// The framework's floors: <c>Core</c> is the ground and uses no other framework folder; the subsystems that load,
 /// link, update and serve the device reach Lua only through the gate in <c>Core</c>, never through the Lua host's
-/// folder; the update uses the assets and the device services, and the device services the assets; and nothing below <c>Runtime</c>, the floor that wires them all, uses it.
+/// folder; the update uses the assets and the device services, and the device services the assets; and nothing below <c>Runtime</c>, the floor that wires them all, uses it or the developer tools beside it.
 /// </summary>
 public sealed class FloorRulesTests
 {
     public static TheoryData<string, string[]> Rules => new()
     {
         { "Core", ["*"] },
-        { "Assets", ["LuaSupport", "Runtime", "Net", "Update"] },
-        { "Net", ["LuaSupport", "Runtime", "Assets", "Update"] },
-        { "Update", ["LuaSupport", "Runtime", "Net"] },
-        { "Services", ["LuaSupport", "Runtime", "Net", "Update"] },
-        { "Media", ["LuaSupport", "Runtime", "Net", "Update"] },
-        { "LuaSupport", ["Runtime"] },
+        { "Assets", ["LuaSupport", "Runtime", "Net", "Update", "DevTools"] },
+        { "Net", ["LuaSupport", "Runtime", "Assets", "Update", "DevTools"] },
+        { "Update", ["LuaSupport", "Runtime", "Net", "DevTools"] },
+        { "Services", ["LuaSupport", "Runtime", "Net", "Update", "DevTools"] },
+        { "Media", ["LuaSupport", "Runtime", "Net", "Update", "DevTools"] },
+        { "LuaSupport", ["Runtime", "DevTools"] },
     };
 
     [Theory]

@@ -8,7 +8,7 @@ internal static class KnownSettings
 {
     public static readonly IReadOnlyDictionary<string, IReadOnlySet<string>> Sections = new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal)
     {
-        ["hosts"] = Names("game", "status", "update"),
+        ["hosts"] = Names("game", "status", "update", "console"),
         ["keys"] = Names("statusAesKey", "gameServerRsaKey", "clientRsaPublicKeys", "clientRsaPrivateKeys"),
         ["timeouts"] = Names("download", "linkQueueFull"),
         ["limits"] = Names("linkFrameBytes", "linkQueueBytes", "linkQueueMessages", "downloadFileBytes", "patchInflateRatio"),

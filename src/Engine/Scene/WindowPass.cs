@@ -1,0 +1,33 @@
+namespace Pembri.Engine;
+
+/// <summary>
+/// The immediate-mode window pass: once a frame, after the cameras, every live component that overrides
+/// <c>OnWindowPass</c> draws its windows, and the painter that the interface layer installs puts them on screen.
+/// A frame without such a component runs nothing of it.
+/// </summary>
+public static class WindowPass
+{
+    private static readonly Action<Component> s_onWindowPass = static c => c.OnWindowPass();
+
+    /// <summary>Begins the pass, calls <see cref="Walk"/> and draws what the components asked for.</summary>
+    public static Action? Painter { get; set; }
+
+    /// <summary>Live components that draw windows.</summary>
+    public static int Count => Lifecycle.Windows.Count;
+
+    /// <summary>Calls every live window component's <c>OnWindowPass</c>, in the order they were enabled.</summary>
+    public static void Walk() => Lifecycle.Windows.Walk(s_onWindowPass);
+
+    internal static void Run()
+    {
+        if (Lifecycle.Windows.Count == 0 || Painter is not { } painter) return;
+        try
+        {
+            painter();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}
