@@ -50,7 +50,7 @@ case "${1:-}" in
     pembri_build tools/DevServers "$servers_program"
     site=()
     [ -e out/update-site/version ] && site=(--update-site "$root/out/update-site")
-    cd "$caller" && exec dotnet "$servers_program" "${site[@]}" "$@"
+    cd "$caller" && exec dotnet "$servers_program" "${site[@]}" --store "$root/out/store" "$@"
     ;;
   pack)
     shift
@@ -96,7 +96,8 @@ for ((i = 1; i <= $#; i++)); do
 done
 
 # The sample game is packed again whenever one of its sources is newer than the last pack, or the deployment
-# settings (whose update host the built-in version map names) are others or changed.
+# settings (whose update host the built-in version map names, and whose upload gateway the upload configuration
+# names) are others or changed.
 pack_sample() {
   local out=out/content stamp=out/content/.packed made=""
   [ ${#settings[@]} -eq 0 ] || made="${settings[1]} $(stat -c %Y "${settings[1]}")"
@@ -136,7 +137,7 @@ start_servers() {
   mkdir -p out
   local site=()
   [ -e out/update-site/version ] && site=(--update-site "$root/out/update-site")
-  dotnet "$servers_program" "${site[@]}" "${settings[@]}" > out/servers.log 2>&1 &
+  dotnet "$servers_program" "${site[@]}" --store "$root/out/store" "${settings[@]}" > out/servers.log 2>&1 &
   servers=$!
   # Servers that died during the run are no failure of the run: the client's exit code is the answer.
   trap 'kill "$servers" 2>/dev/null || true; wait "$servers" 2>/dev/null || true' EXIT

@@ -45,6 +45,8 @@ internal static class DesktopClient
             DeploymentSettings.Current = settings;
             StandInDevice.Apply(settings.Device);
             NetworkKeys.Apply(settings);
+            // Every engine web request of the run gives up after the deployment's no-data time-out.
+            WebRequest.NoDataTimeout = Services.WebTimeouts.NoData;
             if (content is not null) Application.ContentPath = content;
             JavaSide.JavaSideTable.Install(settings, data);
             if (content is not null || !checkOnly) ContentCheck.Require(Application.ContentPath, Update.UpdateSettings.SystemLanguage);

@@ -67,4 +67,22 @@ public sealed class EventTests : EngineFixture
 
         private void Take(string text) => Taken.Add(text);
     }
+
+    [Fact]
+    public void Removing_the_code_listeners_keeps_the_written_ones()
+    {
+        var obj = new SceneObject("o");
+        var receiver = obj.AddComponent<Receiver>();
+        var e = new EngineEvent<string>();
+        var heard = 0;
+        e.AddWrittenListener(new EventListener(receiver, "Take"));
+        e.AddListener(_ => heard++);
+        e.RemoveCodeListeners();
+        e.Invoke("kept");
+        Assert.Equal((0, 1), (heard, e.WrittenListeners.Count));
+        Assert.Equal(["kept"], receiver.Taken);
+        e.RemoveAllListeners();
+        e.Invoke("gone");
+        Assert.Equal(["kept"], receiver.Taken);
+    }
 }

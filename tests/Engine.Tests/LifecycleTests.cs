@@ -188,9 +188,9 @@ public sealed class LifecycleTests : EngineFixture
         EngineLoop.RunFrame();
         Assert.Equal(
             ["Input", "once", "queued", "PhysicsStep", "physics", "InterfaceEvents", "frame", "routine", "Animators", "late",
-             "Layout", "Cameras", "end of frame", "Present",
+             "Layout", "Cameras", "end of frame", "Overlays", "Present",
              "Input", "PhysicsStep", "physics", "InterfaceEvents", "frame", "routine", "Animators", "late",
-             "Layout", "Cameras", "end of frame", "Present", "destroy"],
+             "Layout", "Cameras", "end of frame", "Overlays", "Present", "destroy"],
             s_calls);
     }
 

@@ -149,4 +149,16 @@ public sealed class InputTests : IDisposable
         Assert.Equal("ご", UIInput.Composition);
         Assert.True(Input.TextEntryWanted);
     }
+
+    [Fact]
+    public void An_injected_keyboard_status_lasts_one_frame()
+    {
+        Frame();
+        Assert.Null(Input.OnScreenKeyboard);
+        Input.InjectKeyboardStatus(KeyboardStatus.Done);
+        Frame();
+        Assert.Equal(KeyboardStatus.Done, Input.OnScreenKeyboard);
+        Frame();
+        Assert.Null(Input.OnScreenKeyboard);
+    }
 }

@@ -33,6 +33,14 @@ public sealed class HostTypesTests : BoundVm
     }
 
     [Fact]
+    public void Reflected_calls_take_structs_that_have_converters_or_bindings()
+    {
+        Assert.Equal(4.0, Eval("return hosttypes.Tally.Across(Point.New(1, 1, 0), Vec2.New(3, 3))"));
+        var error = Assert.Throws<LuaScriptException>(() => Vm.DoString("return hosttypes.Tally.Across({ 1 }, 2)"));
+        Assert.Contains("Across", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_bound_class_answers_its_bound_table()
     {
         Assert.Equal(true, Eval("return hosttypes.Counter == Counter and hosttypes['Pembri.Lua.Tests.Fixtures.Counter'] == Counter"));

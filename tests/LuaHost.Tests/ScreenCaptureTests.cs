@@ -6,17 +6,9 @@ namespace Pembri.LuaHost.Tests;
 /// <summary>The capture camera from the scripts, drawing into a hidden window's context without a screen.</summary>
 public sealed class ScreenCaptureTests : HostFixture
 {
-    private static GameWindow? window;
-
     public ScreenCaptureTests()
     {
-        // Off screen unless a run asks for a real display, as the window checks under Xvfb do with x11.
-        if (window is null)
-        {
-            var driver = Environment.GetEnvironmentVariable("PEMBRI_TEST_VIDEO_DRIVER");
-            if (driver is not null) NativeEnvironment.Set("SDL_VIDEO_DRIVER", driver);
-            window = GameWindow.Open("capture tests", 64, 64, hidden: true, offScreen: driver is null);
-        }
+        TestWindow.Ensure();
         Start();
     }
 

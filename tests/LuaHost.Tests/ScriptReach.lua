@@ -114,6 +114,11 @@ local cases = {
   { "ClipBoardHelper", function() return ClipBoardHelper.CopyToClipboard("reach") end, nil },
   { "AppReview", function() return AppReview.IOSRequestAppReview() end, nil },
   { "VoiceChatManager", function() return part("VoiceChatManager"):Logout() end, 0 },
+  { "PlotSquare.PlotSqureRequest", function() return PlotSquare.PlotSqureRequest.EncryptToken("") end,
+    "e3b0c44298fc1c149afbf4c8996fb92427ae41e4649b934ca495991b7852b855" },
+  { "OriginalZone.OriginalZoneHttpOperate", function()
+    return OriginalZone.OriginalZoneHttpOperate.GetMineType("no such file.png")
+  end, "none" },
   { "SystemInfoSdkManager", function()
     return part("SystemInfoSdkManager"):GetDeviceInfo():sub(1, 13)
   end, '{"DeviceName"' },
@@ -125,6 +130,35 @@ local cases = {
   { "VUNASdkManager", function() return VUNASdkManager.SET_EVENT_MAX_COUNT end, 5 },
   { "PushManager", function() return PushManager.Instance:setAccessKey("reach") end, true },
   { "CrashReportManager", function() return type(CrashReportManager.LOCAL_VERSION) end, "string" },
+  { "PhotoSdkManager", function() return part("PhotoSdkManager").luaCallback end, "" },
+  { "CaptureScreenManager", function()
+    local crop = CaptureScreenManager.CreateTexture2D(Engine.Texture2D.New(4, 4), Engine.Rect.New(1, 1, 9, 2))
+    return crop.Width * 10 + crop.Height
+  end, 32 },
+  { "WebViewExtension", function() return WebViewExtension.UnRegisterEvents(nil) end, nil },
+  { "Engine.Rect", function() return Engine.Rect.New(1, 2, 3, 4).Height end, 4 },
+  { "Engine.Texture2D", function() return Engine.Texture2D.New(2, 3).Height end, 3 },
+  { "Engine.RawImage", function() return part("RawImage").Texture end, nil },
+  { "Engine.WebView", function() return Engine.WebView.Create("ReachWeb").MessageScheme end, "webpane" },
+
+  -- The players' pictures and stories, and the paint pad.
+  { "Photo.PhotoStorageManager", function()
+    return Photo.PhotoStorageManager.Instance:IsPaintExist(1, "none.jpg")
+  end, false },
+  { "OriginalZone.OriginalZoneStorageManager", function()
+    return OriginalZone.OriginalZoneStorageManager.GetInstance():ModifyControlData("?q", "a", "b")
+  end, nil },
+  { "PlotSquare.MyselfPlotSquareStorage", function()
+    return PlotSquare.MyselfPlotSquareStorage.HaveContentFile(1, "none.json")
+  end, false },
+  { "PlotSquare.OtherPlotSquareStorage", function()
+    return PlotSquare.OtherPlotSquareStorage.GetFullPath(1, 2, "../none.json")
+  end, nil },
+  { "EP_DrawPadUI", function()
+    local pad = part("EP_DrawPadUI")
+    pad:ChangeCurrentBrushSize(3)
+    return pad:CanUndo() or pad.zoomPercent
+  end, 200 },
 
   -- Sound.
   { "SoundProxy", function() return SoundProxy.BgmVolumePercent() end, 1 },
@@ -132,6 +166,101 @@ local cases = {
   { "CheapUtil.UIEnableAudioComponent", function() return part("UIEnableAudioComponent").resKey end, "" },
   { "CheapUtil.UIDialogOpenAudioComponent", function() return part("UIDialogOpenAudioComponent").openPath end, "" },
   { "CheapUtil.BGMDataComponent", function() return part("BGMDataComponent").fadeOffset > 0 end, true },
+
+  -- Touch input.
+  { "Engine.Gesture", function() return Engine.Gesture.New().SwipeDirection end, 0 },
+  { "UIJoyStick", function() return part("UIJoyStick").MaxMoveDistance end, 50 },
+  { "JoystickAgent", function()
+    part("JoystickAgent").onMoveCallback = "Reach.Move"
+    return part("JoystickAgent").onMoveCallback
+  end, "Reach.Move" },
+  { "UIInput", function() part("UIInput"):SetInputName("Reach") return part("UIInput").thisname end, "Reach" },
+
+  -- The controls' reports.
+  { "CustomToggle", function() return part("CustomToggle").isOn end, false },
+  { "CustomToggleGroup", function() return part("CustomToggleGroup"):IsBoolToggle() end, false },
+  { "ToggleOnValueChanged", function()
+    part("ToggleOnValueChanged"):SetToggleName("Reach")
+    return part("ToggleOnValueChanged").key
+  end, "Reach" },
+  { "ToggleEitherSelect", function() return part("ToggleEitherSelect").Enabled end, true },
+  { "ToggleGroupEvent", function() part("ToggleGroupEvent"):SetIndex(3) return part("ToggleGroupEvent")._index end, 3 },
+  { "ToggleTextChanged", function() return part("ToggleTextChanged").text end, nil },
+  { "ToggleMeshTextChanged", function() return part("ToggleMeshTextChanged").text end, nil },
+  { "InputFieldEvent", function()
+    part("InputFieldEvent"):SetKey("Reach")
+    return part("InputFieldEvent").key
+  end, "Reach" },
+  { "InputFieldNoSpace", function() return InputFieldNoSpace.ToUnicode("A") end, "\\u0041" },
+  { "SliderOnValueChanged", function()
+    part("SliderOnValueChanged"):SetCallbackName("Reach")
+    return part("SliderOnValueChanged")._name
+  end, "Reach" },
+  { "InitialScale", function() return part("InitialScale"):GetInitialScale().x end, 1 },
+  { "DropdownValueChanged", function() return part("DropdownValueChanged"):GetCurrentIndex() end, 0 },
+  { "MeshTextDropdownValueChanged", function()
+    return part("MeshTextDropdownValueChanged"):GetCurrentIndex()
+  end, 0 },
+  { "ModelRotate", function() return part("ModelRotate")._ratio end, 1 },
+  { "ModelRotateEvent", function() return part("ModelRotateEvent").funcName end, "" },
+  { "LongPressItemScript", function() return part("LongPressItemScript").cKey end, "" },
+  { "UiSkillsConnection", function() return part("UiSkillsConnection").UiNameDown end, "" },
+  { "RichTextLinkEvent", function()
+    part("RichTextLinkEvent"):SetParam(5)
+    return part("RichTextLinkEvent").param
+  end, 5 },
+  { "UIAnimationEvent", function()
+    part("UIAnimationEvent"):SetCallBackData("reach")
+    return part("UIAnimationEvent").passData
+  end, "reach" },
+  { "UIParticleEvent", function() return part("UIParticleEvent").Enabled end, true },
+  { "GuideRaycast", function()
+    return part("GuideRaycast"):IsRaycastLocationValid(Vector2.New(0, 0), nil)
+  end, true },
+  { "UIDragItem", function() part("UIDragItem"):SetDragData(7) return part("UIDragItem"):GetDragData() end, 7 },
+  -- The world: captures, the follow camera, effect components and post-processing.
+  { "Engine.RawImage", function() return part("RawImage").Texture end, nil },
+  { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
+  { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
+  { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
+  { "MaterialPropertyBlockElement", function()
+    part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
+    return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()
+  end, nil },
+  { "PreRenderUnit", function() return part("PreRenderUnit"):PreRender(function() end) end, nil },
+  { "ParticleTrailRendererReset", function()
+    part("ParticleTrailRendererReset"):ProcessStart(2, 0, 11)
+    return part("ParticleTrailRendererReset").SceneObject.Layer
+  end, 11 },
+  { "ParticleControl", function() part("ParticleControl"):SetScale() return part("ParticleControl")._scale.x end, 1 },
+  { "PostProcessingUtil", function()
+    return PostProcessingUtil.GetKeys().Length >= 0 and PostProcessingUtil.IsFXAAEnable(nil)
+  end, false },
+  { "DualBoxBlur", function()
+    local volume = part("PostProcessVolume", "PostProcessLayer")
+    return PostProcessingUtil.GetEffect(volume, "Pembri.World.DualBoxBlur").BlurRadius.value
+  { "PembriCyberDistortPostPPSSettings", function()
+    return PembriCyberDistortPostPPSSettings.New()._UVDistortStrengthX1.value
+  end, 1 },
+  { "PembriPostFakeDofPPSSettings", function() return PembriPostFakeDofPPSSettings.New()._MaxBlur.value end, 3 },
+  { "Engine.PostProcessLayer", function() return part("PostProcessLayer").AlwaysUpdateSetting end, false },
+  { "Engine.PostProcessVolume", function()
+    return part("PostProcessVolume", "PostProcessLayer"):HasInstantiatedProfile()
+  { "Engine.PostProcessProfile", function()
+    return part("PostProcessVolume", "PostProcessLayer").profile:HasSettings("Pembri.World.DualBoxBlur")
+  { "Engine.PostProcessEffectSettings", function() return PembriPostFakeDofPPSSettings.New().active end, true },
+  { "Engine.ParameterOverride", function() return Engine.FloatParameter.New().overrideState end, false },
+  { "Engine.FloatParameter", function() return Engine.FloatParameter.New(2, true).value end, 2 },
+  { "Engine.IntParameter", function() return Engine.IntParameter.New(4, false).value end, 4 },
+  { "Engine.BoolParameter", function() return Engine.BoolParameter.New(true, false).value end, true },
+  { "Engine.Vector4Parameter", function()
+    return PembriCyberDistortPostPPSSettings.New()._RGBSeprater1.overrideState
+  end, false },
+  { "Engine.TextureParameter", function() return PembriCyberDistortPostPPSSettings.New()._DistortMap.value end, nil },
+  -- Video.
+  { "VideoEventHandler", function()
+    local handler = part("VideoEventHandler")
+    return handler:GetDurationMs() + handler.endSeekValue
 
   -- Vibration.
   { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },

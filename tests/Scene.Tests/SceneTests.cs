@@ -205,9 +205,11 @@ public sealed class SceneTests
         Assert.Contains("Lamp", line);
         // Without its places the scripts build no model either.
         Assert.Contains("MeadowScene: the scene has no place Figure", SceneRun.RunLog(folder));
+        // The main camera comes with the preload, not with the scene: it clears to its own colour, with no sky or
+        // anything else of the scene to draw.
         var picture = Picture.Read(shot);
-        Assert.Equal((24, 26, 32), picture.Rgb(568, 320));
-        Assert.Equal((24, 26, 32), picture.Rgb(0, 0));
+        Assert.Equal((48, 76, 120), picture.Rgb(568, 320));
+        Assert.Equal((48, 76, 120), picture.Rgb(0, 0));
     }
 
     [Fact]
@@ -295,8 +297,9 @@ public sealed class SceneTests
     private static Rect FigureArea(int width, int height)
     {
         var scene = SceneFile();
-        var camera = Placed(scene, "Main Camera").Transform;
-        var focal = 1f / MathF.Tan(FieldOfView(scene) * MathF.PI / 360f);
+        var cameraEntry = MainCameraEntry();
+        var camera = Placed(cameraEntry).Transform;
+        var focal = 1f / MathF.Tan(FieldOfView(cameraEntry) * MathF.PI / 360f);
         var sun = Placed(scene, "Sun").Transform.Forward;
         var feet = Placed(scene, "Figure").Transform.Position;
         const float Height = 2.1f;
@@ -329,18 +332,29 @@ public sealed class SceneTests
         return JsonDocument.Parse(File.ReadAllText(file), options).RootElement.GetProperty("objects");
     }
 
-    private static SceneObject Placed(JsonElement scene, string name)
+    /// <summary>The camera inside the main camera's template, "Camera Container/Camera"; the template is placed at the origin.</summary>
+    private static JsonElement MainCameraEntry()
     {
-        var entry = scene.EnumerateArray().First(o => o.GetProperty("name").GetString() == name);
-        var obj = new SceneObject(name + " (measured)");
+        var file = Path.Combine(Repository.Content, "Assets", "scene", "camera", "maincamera.json");
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        var root = JsonDocument.Parse(File.ReadAllText(file), options).RootElement.GetProperty("objects")[0];
+        var container = root.GetProperty("children").EnumerateArray().First(o => o.GetProperty("name").GetString() == "Camera Container");
+        return container.GetProperty("children").EnumerateArray().First(o => o.GetProperty("name").GetString() == "Camera");
+    }
+
+    private static SceneObject Placed(JsonElement scene, string name) =>
+        Placed(scene.EnumerateArray().First(o => o.GetProperty("name").GetString() == name));
+
+    private static SceneObject Placed(JsonElement entry)
+    {
+        var obj = new SceneObject(entry.GetProperty("name").GetString() + " (measured)");
         if (entry.TryGetProperty("position", out var p)) obj.Transform.Position = Vector(p);
         if (entry.TryGetProperty("rotation", out var r)) obj.Transform.LocalEulerAngles = Vector(r);
         return obj;
     }
 
-    private static float FieldOfView(JsonElement scene) =>
-        scene.EnumerateArray().First(o => o.GetProperty("name").GetString() == "Main Camera")
-            .GetProperty("components")[0].GetProperty("fields").GetProperty("FieldOfView").GetSingle();
+    private static float FieldOfView(JsonElement camera) =>
+        camera.GetProperty("components")[0].GetProperty("fields").GetProperty("FieldOfView").GetSingle();
 
     private static Vector3 Vector(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle(), e[2].GetSingle());
 }

@@ -5,9 +5,11 @@ namespace Pembri.DevServers;
 
 /// <summary>
 /// What the development servers read from the client's deployment settings file, so that one file serves both:
-/// "keys" holds "statusAesKey" and "gameServerRsaKey", "hosts" holds "game", "status" and "update" as host:port. Keys are never
-/// built in: the server's RSA key is generated at start when none is given, and the status reply is not served
-/// without its AES key.
+/// "keys" holds "statusAesKey", "gameServerRsaKey", the upload gateway's "uploadKey" and the object store's "storeScheme",
+/// "storePublicKey" and "storePrivateKey"; "hosts" holds "game", "status", "update", "upload", "story" and "store" as
+/// host:port, and "storeSuffix", the host suffix after a bucket's name. Keys are never built in: the server's RSA key is
+/// generated at start when none is given, and the status reply, the gateway's keys and the store's PUTs are refused
+/// without theirs.
 /// </summary>
 public sealed class DevSettings
 {
@@ -17,6 +19,26 @@ public sealed class DevSettings
 
     /// <summary>The update server's port, which the sample's built-in version map names.</summary>
     public int UpdatePort { get; set; } = 8790;
+
+    /// <summary>The upload gateway's port, which the sample's upload configuration names.</summary>
+    public int UploadPort { get; set; } = 8791;
+
+    public int StoryPort { get; set; } = 8792;
+
+    /// <summary>The object store's port, which every bucket's host is reached through.</summary>
+    public int StorePort { get; set; } = 8793;
+
+    /// <summary>The suffix after a bucket's name in the store's host names; .localhost names stay on this machine.</summary>
+    public string StoreSuffix { get; set; } = ".store.localhost";
+
+    /// <summary>The key that signs the gateway's key requests, shared with the scripts' settings.</summary>
+    public string? UploadKey { get; set; }
+
+    public string? StoreScheme { get; set; }
+
+    public string? StorePublicKey { get; set; }
+
+    public string? StorePrivateKey { get; set; }
 
     /// <summary>The AES key text of the status reply, shared with the scripts' settings.</summary>
     public string? StatusAesKey { get; set; }
@@ -36,12 +58,20 @@ public sealed class DevSettings
         {
             settings.StatusAesKey = Text(keys, "statusAesKey");
             settings.GameServerRsaKey = Text(keys, "gameServerRsaKey");
+            settings.UploadKey = Text(keys, "uploadKey");
+            settings.StoreScheme = Text(keys, "storeScheme");
+            settings.StorePublicKey = Text(keys, "storePublicKey");
+            settings.StorePrivateKey = Text(keys, "storePrivateKey");
         }
         if (Section(root, "hosts") is { } hosts)
         {
             settings.GamePort = Port(Text(hosts, "game")) ?? settings.GamePort;
             settings.StatusPort = Port(Text(hosts, "status")) ?? settings.StatusPort;
             settings.UpdatePort = Port(Text(hosts, "update")) ?? settings.UpdatePort;
+            settings.UploadPort = Port(Text(hosts, "upload")) ?? settings.UploadPort;
+            settings.StoryPort = Port(Text(hosts, "story")) ?? settings.StoryPort;
+            settings.StorePort = Port(Text(hosts, "store")) ?? settings.StorePort;
+            settings.StoreSuffix = Text(hosts, "storeSuffix") ?? settings.StoreSuffix;
         }
         return settings;
     }

@@ -3,7 +3,8 @@ using System.Text;
 namespace Pembri.Packer;
 
 /// <summary>
-/// Packs a source folder into a content folder of "Resources/" and "StreamingAssets/Android/". Every source is read
+/// Packs a source folder into a content folder of "Resources/" and "StreamingAssets/Android/", with the loose files
+/// of the source's "StreamingAssets/" beside the bundles. Every source is read
 /// and checked before anything is written, and the output changes only once the whole pack is written, so a refused
 /// or failed pack leaves the output as it was.
 /// </summary>
@@ -12,21 +13,24 @@ public static class ContentPacker
     public const string StreamingFolder = "StreamingAssets/Android";
     public const string ShaderNameMap = "Shaders/ShaderNameMap.csv";
 
-    public static string Pack(string sourceRoot, string outRoot, string? updateHost = null)
+    public static string Pack(string sourceRoot, string outRoot, string? updateHost = null, string? uploadHost = null)
     {
         if (!Directory.Exists(sourceRoot)) throw new PackException(sourceRoot, "$", "no such source folder");
-        var output = Plan(sourceRoot, out var summary, updateHost);
+        var output = Plan(sourceRoot, out var summary, updateHost, uploadHost);
         PackOutput.Write(outRoot, output);
         return summary + $" into {outRoot}";
     }
 
     /// <summary>Every output file by its path below the content folder.</summary>
-    public static SortedDictionary<string, byte[]> Plan(string sourceRoot, out string summary, string? updateHost = null)
+    public static SortedDictionary<string, byte[]> Plan(string sourceRoot, out string summary, string? updateHost = null, string? uploadHost = null)
     {
         var output = new OutputSet();
         var resources = ResourceFiles.Read(sourceRoot);
         foreach (var (file, bytes) in resources) output.Add($"{ResourceFiles.Folder}/{file}", bytes, $"{ResourceFiles.Folder}/{file}");
         foreach (var (path, bytes) in VersionFiles.Read(sourceRoot, updateHost)) output.Add(path, bytes, VersionFiles.Source);
+        var streaming = StreamingFiles.Read(sourceRoot);
+        foreach (var (file, bytes) in streaming) output.Add($"{StreamingFiles.Folder}/{file}", bytes, $"{StreamingFiles.Folder}/{file}");
+        foreach (var (path, bytes) in UploadConfigFile.Read(sourceRoot, uploadHost)) output.Add(path, bytes, "settings", "$.hosts.upload");
 
         var tables = AssetTables.Load(sourceRoot);
         foreach (var (table, source) in tables.Sources)
@@ -68,7 +72,7 @@ public static class ContentPacker
             var entries = chunks.Select(c => KeyValuePair.Create(Path.GetFileName(c.Key) + Engine.BundleFormat.TextSuffix, LuaChunks.Scrambled(c.Value)));
             output.Add($"{StreamingFolder}/{LuaChunks.BundleKey}", BundleWriter.Write(entries), LuaChunks.Folder);
         }
-        summary = $"{resources.Count} resource files, {tables.Sources.Count} tables, {tables.Bundles.Count} bundles with {entryCount} assets, {chunks.Count} Lua chunks";
+        summary = $"{resources.Count} resource files, {streaming.Count} streaming files, {tables.Sources.Count} tables, {tables.Bundles.Count} bundles with {entryCount} assets, {chunks.Count} Lua chunks";
         return output.Files;
     }
 

@@ -15,7 +15,8 @@ try
         return 1;
     }
     var updateHost = args.Length == 5 ? DeploymentHosts.Update(args[4]) : null;
-    var summary = ContentPacker.Pack(args[1], args[2], updateHost);
+    var uploadHost = args.Length == 5 ? DeploymentHosts.Upload(args[4]) : null;
+    var summary = ContentPacker.Pack(args[1], args[2], updateHost, uploadHost);
     Console.WriteLine($"packed {summary}");
     return 0;
 }

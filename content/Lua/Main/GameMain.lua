@@ -9,6 +9,7 @@ function GameMain.Init()
   if main ~= nil then main.IsLuaEnvReady = true end
   Util.Log("GameMain.Init ran")
   GameMain.OpenScene()
+  GameMain.OpenPostProcessing()
   GameMain.OpenScreen()
   -- The update window stays over the scene until the scripts are up; state 9 tells it to go.
   if main ~= nil then main:updateStateChangeHandler(9) end
@@ -46,6 +47,8 @@ end
 -- it before it closes; calling it again does nothing.
 function GameMain.CloseScene()
   closePart(ParticleScene, "particle scene")
+  closePart(TouchScreen, "touch screen")
+  closePart(DeviceDesk, "device desk")
   closePart(SampleScreen, "screen")
   closePart(MeadowScene, "scene")
 end
@@ -57,9 +60,16 @@ function GameMain.OpenParticles()
   return opened
 end
 
+-- The scripts' hold on the camera layers, before any screen switches an effect.
+function GameMain.OpenPostProcessing()
+  startPart("Logic.Scene.PostProcessSystem", "post-processing", function() PostProcessSystem.Init() end)
+end
+
 -- The screen over the scene.
 function GameMain.OpenScreen()
   startPart("Logic.Screen.SampleScreen", "screen", function() SampleScreen.Open() end)
+  startPart("Logic.Screen.TouchScreen", "touch screen", function() TouchScreen.Open() end)
+  startPart("Logic.Screen.DeviceDesk", "device desk", function() DeviceDesk.Open() end)
 end
 
 -- The login lives in chunks of its own.

@@ -5,7 +5,8 @@ namespace Pembri.Desktop.JavaSide;
 
 /// <summary>
 /// The current activity as the desktop stands in for it: the package name, video support, downloads, the push token,
-/// the network state, the window, device identifiers, and the publishing and analytics SDKs behind it.
+/// the network state, the window, device identifiers, the publishing and analytics SDKs behind it, and the album and
+/// camera.
 /// </summary>
 public sealed class DesktopActivity(DeviceProfile device) : JavaObject
 {
@@ -28,6 +29,10 @@ public sealed class DesktopActivity(DeviceProfile device) : JavaObject
         "getWindow" => _window,
         "copyTextToClipboard" => CopyTextToClipboard(Argument<string>(method, args, 0)),
         "getDeviceId" or "getDeviceId1" or "getDeviceId2" or "getDeviceIP" => device.Identifiers.GetValueOrDefault(method),
+        "OpenAlbum_Sdk" or "OpenCamera_Sdk" => device.Album.Open(method == "OpenCamera_Sdk", Argument<bool>(method, args, 0),
+            Argument<float>(method, args, 1), Argument<float>(method, args, 2)),
+        "saveToAlbum" => device.Album.SaveToAlbum(Argument<string>(method, args, 0)),
+        "RefreshPhoto" => device.Album.RefreshPhoto(Argument<string>(method, args, 0)),
         "areSizeAndRateSupported" => areSizeAndRateSupported(Argument<int>(method, args, 0), Argument<int>(method, args, 1),
             Argument<int>(method, args, 2)),
         "HttpDownload" => HttpDownload(Argument<string>(method, args, 0), Argument<string>(method, args, 1),

@@ -49,6 +49,11 @@ public sealed class DeviceProfile
 
     /// <summary>The channel the app was published through, as the SDKs report it.</summary>
     public string Channel { get; init; } = "desktop";
+    /// <summary>The album and camera, with the folder its picker shows.</summary>
+    public PhotoAlbum Album { get; init; } = new(null, Path.Combine(Application.PersistentDataPath, "PickerCache"));
+
+    /// <summary>The scheme of the links by which a page in a web view sends the game a message.</summary>
+    public string WebMessageScheme { get; init; } = "webpane";
 
     /// <summary>The store addresses the client asked to open, in order; a phone would open its store there.</summary>
     public StoreAddressList StoreAddresses { get; } = new();
@@ -116,6 +121,9 @@ public sealed class DeviceProfile
             PayAnswer = device.TryGetValue("payAnswer", out var pay) ? Answer("payAnswer", pay) : Success,
             UserId = device.GetValueOrDefault("userId") ?? "desktop-user",
             Channel = device.GetValueOrDefault("channel") ?? "desktop",
+            Album = new PhotoAlbum(Path.GetFullPath(device.GetValueOrDefault("pictureFolder") ?? DefaultPictureFolder(dataFolder)),
+                Path.Combine(dataFolder, "PickerCache")),
+            WebMessageScheme = device.GetValueOrDefault("webMessageScheme") ?? "webpane",
             Identifiers = new Dictionary<string, string>
             {
                 ["getDeviceId"] = device.GetValueOrDefault("deviceId") ?? "desktop-device-id",
@@ -154,6 +162,12 @@ public sealed class DeviceProfile
     private static string Answer(string name, string text) => text is Success or Failed or Cancel
         ? text
         : throw new FormatException($"\"device.{name}\" is success, failed or cancel, not '{text}'");
+    /// <summary>The user's own pictures when the system names a folder for them, else one in the data folder.</summary>
+    private static string DefaultPictureFolder(string dataFolder)
+    {
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        return pictures.Length > 0 && Directory.Exists(pictures) ? pictures : Path.Combine(dataFolder, "Pictures");
+    }
 
     public static Pembri.Engine.Reachability Reachability(string text) => text switch
     {

@@ -24,6 +24,7 @@ public static class JavaSideTable
         // Store addresses open only on a phone: the stand-in keeps them instead.
         UrlOpener.Handler = url => url.StartsWith("market://", StringComparison.Ordinal) && device.StoreAddresses.Add(url) >= 0;
         ExpansionFolder.Prepare(device);
+        WebView.DefaultMessageScheme = device.WebMessageScheme;
         return device;
     }
 

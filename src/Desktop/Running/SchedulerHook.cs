@@ -38,6 +38,10 @@ internal static class SchedulerHook
         GameObbCheck.Place();
         // The device services' host, the address of every message from the Java side.
         new SceneObject(SdkManager.ObjectName).AddComponent<SdkManager>();
+        // The object reserved for the touch gestures' recogniser, there before the scripts add their cameras.
+        var gestures = new SceneObject(Pembri.UI.TouchGestureAgent.ReservedObjectName);
+        gestures.AddComponent<Pembri.Engine.Extras.GestureRecognizer>();
+        gestures.KeepAcrossSceneLoads();
         new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
     }
 

@@ -8,15 +8,17 @@ internal static class KnownSettings
 {
     public static readonly IReadOnlyDictionary<string, IReadOnlySet<string>> Sections = new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal)
     {
-        ["hosts"] = Names("game", "status", "update", "console"),
-        ["keys"] = Names("statusAesKey", "gameServerRsaKey", "clientRsaPublicKeys", "clientRsaPrivateKeys"),
-        ["timeouts"] = Names("download", "linkQueueFull"),
+        ["hosts"] = Names("game", "status", "update", "upload", "story", "store", "storeSuffix", "console"),
+        ["keys"] = Names(
+            "statusAesKey", "gameServerRsaKey", "clientRsaPublicKeys", "clientRsaPrivateKeys",
+            "uploadKey", "photoBucket", "originalZoneBucket", "storeScheme", "storePublicKey", "storePrivateKey"),
+        ["timeouts"] = Names("download", "linkQueueFull", "webNoData"),
         ["limits"] = Names("linkFrameBytes", "linkQueueBytes", "linkQueueMessages", "downloadFileBytes", "patchInflateRatio"),
         ["device"] = Names(
             "model", "name", "uniqueIdentifier", "operatingSystem", "processorType", "graphicsDeviceName",
             "systemMemoryMegabytes", "graphicsMemoryMegabytes", "dpi", "packageName", "freeSpace", "useUpdateMode",
             "language", "allowPlainHttp", "reachability", "netState", "pushToken", "deviceId", "deviceId1", "deviceId2", "deviceIP",
-            "pushError", "loginAnswer", "payAnswer", "userId", "channel"),
+            "pushError", "loginAnswer", "payAnswer", "userId", "channel", "pictureFolder", "webMessageScheme"),
     };
 
     /// <summary>The names that nothing reads, as "section.name" or a top-level "name", in the file's order.</summary>

@@ -33,7 +33,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         set
         {
             _label = value;
-            if (value is not null) value.Settings = value.Settings with { Rich = false };
+            if (value is not null && ShowsPlainText) value.Settings = value.Settings with { Rich = false };
             Show();
         }
     }
@@ -320,7 +320,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (_label.Live() is { } label) label.Settings = label.Settings with { Rich = false };
+        if (ShowsPlainText && _label.Live() is { } label) label.Settings = label.Settings with { Rich = false };
         Show();
     }
+
+    /// <summary>Whether the field turns its label's tags off, so that it shows them as typed.</summary>
+    protected virtual bool ShowsPlainText => true;
 }

@@ -4,7 +4,7 @@ namespace Pembri.Engine.UI;
 /// Makes its toggles exclusive: turning one on turns the others off. Unless switching off is allowed, one stays on
 /// once any has been.
 /// </summary>
-public sealed class ToggleGroup : Component
+public class ToggleGroup : Component
 {
     private readonly List<Toggle> _toggles = new();
 

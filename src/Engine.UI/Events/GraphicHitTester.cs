@@ -61,11 +61,15 @@ public class GraphicHitTester : HitTester
         for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, screen, order, blocks, ref depth, into);
     }
 
-    /// <summary>Inside the graphic's rectangle and passing the graphic's own filter.</summary>
+    /// <summary>Inside the graphic's rectangle, passing the graphic's own filter and every enabled filter beside it.</summary>
     protected virtual bool IsHit(Graphic graphic, Vector2 screen)
     {
         var area = graphic.Area;
-        return ScreenPoints.ScreenPointToLocal(area, screen, Projection, out var local) && area.Rect.Contains(local) && graphic.IsHitAt(local);
+        if (!ScreenPoints.ScreenPointToLocal(area, screen, Projection, out var local) || !area.Rect.Contains(local) || !graphic.IsHitAt(local)) return false;
+        var components = graphic.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IHitFilter filter and Component { IsActiveAndEnabled: true } && !filter.IsHitValid(screen, Projection)) return false;
+        return true;
     }
 }
 

@@ -21,15 +21,39 @@ public class TouchInputModule : InputModule
 
     public override PointerEvent? PointerOf(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 
+    /// <summary>The pointers being followed, for a subclass to walk; forget or release them only after the walk.</summary>
+    protected Dictionary<int, PointerEvent>.ValueCollection Pointers => _pointers.Values;
+
     public override void Process()
+    {
+        ProcessTouchEvents();
+        ProcessScroll(UIInput.ScrollDelta);
+        ProcessNavigation();
+    }
+
+    /// <summary>Processes this frame's touches; answers whether there was any.</summary>
+    protected virtual bool ProcessTouchEvents()
     {
         var touches = UIInput.Touches;
         for (var i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
         foreach (var id in _lifted) _pointers.Remove(id);
         _lifted.Clear();
-        ProcessScroll(UIInput.ScrollDelta);
-        ProcessNavigation();
+        return touches.Count > 0;
     }
+
+    /// <summary>
+    /// Lets a pointer go as if its touch were cancelled: what it pressed hears the up, what it dragged the end of the
+    /// drag, what it was over the exit; no click and no drop. It is still followed until <see cref="ForgetPointer"/>.
+    /// </summary>
+    protected void ReleasePointer(PointerEvent e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        ProcessRelease(e, null, canceled: true);
+        ProcessEnterExit(e, null);
+    }
+
+    /// <summary>Stops following a pointer without sending it anything.</summary>
+    protected void ForgetPointer(int pointerId) => _pointers.Remove(pointerId);
 
     protected virtual void ProcessTouch(Touch touch)
     {

@@ -14,6 +14,7 @@ public static class UIInput
 {
     private static readonly List<Touch> s_touches = new();
     private static readonly List<Touch> s_pending = new();
+    private static readonly HashSet<int> s_onWebView = [];
     private static readonly StringBuilder s_typedPending = new();
     private static Vector2 s_scrollPending;
     private static Vector2? s_scrollAtPending;
@@ -157,6 +158,13 @@ public static class UIInput
         foreach (var t in Input.Touches)
         {
             if (t.FingerId >= Input.FirstSimulatedFinger) continue;
+            // A touch that begins on a web view belongs to the view, to its end, as on the phone's native view.
+            if (t.Phase == TouchPhase.Began && WebView.Covers(t.Position)) s_onWebView.Add(t.FingerId);
+            if (s_onWebView.Contains(t.FingerId))
+            {
+                if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) s_onWebView.Remove(t.FingerId);
+                continue;
+            }
             switch (t.Phase)
             {
                 case TouchPhase.Began: Press(t.FingerId, t.Position); break;
@@ -165,7 +173,7 @@ public static class UIInput
             }
         }
         // The interface scrolls by pixels; one notch of the wheel moves as far as a short drag.
-        if (Input.MouseScrollDelta != Vector2.Zero) Scroll(Input.MouseScrollDelta, Input.MousePosition);
+        if (Input.MouseScrollDelta != Vector2.Zero && !WebView.Covers(Input.MousePosition)) Scroll(Input.MouseScrollDelta, Input.MousePosition);
         // Typing and keys go on in the order they came, so that a key between two letters lands between them.
         var text = Input.TypedText;
         var used = 0;
@@ -212,6 +220,7 @@ public static class UIInput
 
     public static void Reset()
     {
+        s_onWebView.Clear();
         s_touches.Clear();
         s_pending.Clear();
         s_typedPending.Clear();

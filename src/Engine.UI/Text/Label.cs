@@ -22,6 +22,11 @@ public sealed class Label : Graphic, ILayoutSizes
     private float _meshedScale = -1;
     private Vector2 _preferred;
 
+    /// <summary>
+    /// Where the glyphs are rasterised. It is a shared cache, not a value of the label's: a template cannot write it, and
+    /// a clone draws into the shared atlas rather than into a field-by-field copy of one, which would have no texture.
+    /// </summary>
+    [NotAuthored]
     public GlyphAtlas Atlas { get; set; } = GlyphAtlas.Shared;
 
     public string Text

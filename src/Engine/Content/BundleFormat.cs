@@ -8,7 +8,8 @@ namespace Pembri.Engine;
 /// asset, "name.template" a template's JSON, "name.png" a picture, "name.material", "name.clip" and
 /// "name.controller" JSON in the renderer's and the animator's terms, "name.glb" a glTF model, imported when read,
 /// "name.shader" a shader's GLSL source, compiled when read, "name.wav" and "name.ogg" a sound, decoded when read and
-/// named after the last segment of its asset name.
+/// named after the last segment of its asset name, "name.mp4" a video clip, written to a file of its own when read and
+/// named the same way.
 /// The asset is read by the name without that suffix.
 /// </summary>
 public static class BundleFormat
@@ -25,13 +26,14 @@ public static class BundleFormat
     public const string ShaderSuffix = ".shader";
     public const string WaveSuffix = ".wav";
     public const string OggSuffix = ".ogg";
+    public const string VideoSuffix = ".mp4";
 
     /// <summary>The largest entry a bundle may hold; a larger declared size is a broken bundle.</summary>
     public const long MaxEntryBytes = 512L * 1024 * 1024;
 
     private static readonly string[] s_suffixes = [
         TextSuffix, DataSuffix, TemplateSuffix, ImageSuffix, SpriteSuffix, MaterialSuffix, ClipSuffix, ControllerSuffix, ModelSuffix,
-        ShaderSuffix, WaveSuffix, OggSuffix,
+        ShaderSuffix, WaveSuffix, OggSuffix, VideoSuffix,
     ];
 
     /// <summary>The asset name of an entry and its suffix, or null for an entry of no known kind.</summary>
@@ -72,6 +74,7 @@ public static class BundleFormat
         // A shader that does not compile is logged by the shader and draws magenta, as one found by name does.
         ShaderSuffix => Shader.FromSource(Encoding.UTF8.GetString(bytes), name),
         WaveSuffix or OggSuffix => AudioClip.Decode(name[(name.LastIndexOf('/') + 1)..], bytes),
+        VideoSuffix => VideoClip.FromBytes(name[(name.LastIndexOf('/') + 1)..], bytes),
         ModelSuffix => new ModelAsset(name, ModelImporter.FromGlb(bytes, name) ?? throw new InvalidDataException($"model {name} is not a glTF binary")),
         _ => new TextAsset(name, bytes),
     };

@@ -13,6 +13,9 @@ public static class Resources
         [typeof(Template)] = new Loader(
             file => file.EndsWith(".json", StringComparison.OrdinalIgnoreCase),
             (file, _) => Template.Read(file, RelativeName(file))),
+        [typeof(Shader)] = new Loader(
+            file => file.EndsWith(".glsl", StringComparison.OrdinalIgnoreCase),
+            (file, name) => Shader.FromSource(File.ReadAllText(file), name)),
         [typeof(AudioClip)] = new Loader(
             file => file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase),
             ReadSound),

@@ -28,6 +28,7 @@ public static class Input
     private static Vector2 s_wheelPending;
     private static Vector2 s_mousePending;
     private static string? s_compositionPending;
+    private static KeyboardStatus? s_keyboardPending;
     private static int s_frame = -1;
     private static bool s_fingersHeld;
     private static Vector2 s_fingersAt;
@@ -70,6 +71,14 @@ public static class Input
 
     /// <summary>Where the text being edited lies, in screen pixels, so the input method's window sits beside it.</summary>
     public static Rect TextEntryArea { get; set; }
+
+    /// <summary>
+    /// The on-screen keyboard's status in this frame, or null while none is shown. The desktop has no such keyboard;
+    /// a status injected by a test is seen in the next frame only.
+    /// </summary>
+    public static KeyboardStatus? OnScreenKeyboard { get { Catch(); return field; } private set; }
+
+    public static void InjectKeyboardStatus(KeyboardStatus status) => s_keyboardPending = status;
 
     public static void InjectTouch(int finger, Vector2 position, TouchPhase phase) => s_tracker.Feed(finger, position, phase);
 
@@ -115,6 +124,8 @@ public static class Input
         CompositionChanged = s_compositionPending is not null && s_compositionPending != Composition;
         if (s_compositionPending is not null) Composition = s_compositionPending;
         s_compositionPending = null;
+        OnScreenKeyboard = s_keyboardPending;
+        s_keyboardPending = null;
 
         s_touches.Clear();
         s_touches.AddRange(s_tracker.Touches);
@@ -158,6 +169,7 @@ public static class Input
         s_typedPending.Clear();
         s_wheelPending = s_mousePending = Vector2.Zero;
         s_compositionPending = null;
+        s_keyboardPending = null;
         s_fingersHeld = false;
         Composition = "";
         TextEntryWanted = false;

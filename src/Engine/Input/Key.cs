@@ -31,4 +31,10 @@ public enum Key
     LeftControl,
     RightAlt,
     LeftAlt,
+
+    /// <summary>The mouse's primary button, also touch 0, held as a key.</summary>
+    MousePrimary = 330,
+
+    /// <summary>The mouse's secondary button held as a key; it makes no touch.</summary>
+    MouseSecondary,
 }

@@ -19,8 +19,11 @@ internal static unsafe class SdlInputEvents
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+                // Both buttons are keys as well; only the primary one is a touch.
+                if (e.button.button == SDL3.SDL_BUTTON_RIGHT) Input.InjectKey(Key.MouseSecondary, e.button.down);
                 if (e.button.button != SDL3.SDL_BUTTON_LEFT) break;
                 Input.InjectMousePosition(window.ToPixels(e.button.x, e.button.y));
+                Input.InjectKey(Key.MousePrimary, e.button.down);
                 Input.InjectMouseButton(e.button.down);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:

@@ -19,6 +19,12 @@ public enum FrameStage
 
     Cameras,
 
+    /// <summary>
+    /// After the cameras, the end-of-frame routines and the screen captures: native views drawn over the game's
+    /// picture, which the captures therefore do not hold.
+    /// </summary>
+    Overlays,
+
     /// <summary>After the cameras and the end-of-frame routines: the picture is shown.</summary>
     Present,
 }

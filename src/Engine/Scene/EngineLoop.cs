@@ -45,6 +45,8 @@ public static class EngineLoop
         RunHooks(FrameStage.Cameras);
         WindowPass.Run();
         Routines.StepEndOfFrame();
+        ScreenCapture.WritePending();
+        RunHooks(FrameStage.Overlays);
         RunHooks(FrameStage.Present);
         Destruction.Flush();
     }
@@ -75,6 +77,7 @@ public static class EngineLoop
         Time.Reset();
         Application.Reset();
         UrlOpener.Reset();
+        ScreenCapture.Reset();
         Dispatcher.Reset();
         Screen.Reset();
         Input.Reset();

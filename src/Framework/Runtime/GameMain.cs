@@ -6,15 +6,17 @@ using Pembri.Engine;
 using Pembri.Lua;
 using Pembri.LuaSupport;
 using Pembri.Net;
+using Pembri.UI;
 using Pembri.Update;
+using Pembri.World;
 
 namespace Tovrel.Game.Tenvo;
 
 /// <summary>
 /// The one component that drives the client, on the object named and tagged "GameMain". It starts the Lua host and
-/// is the only place where per-frame work begins: each frame the asset clock's stamp, the step scheduler, the ticker
-/// list, the Lua tick and the asset facade's tick; late
-/// in the frame the late tick; at each physics step the physics tick. Pause and focus reach Lua once the scripts say
+/// is the only place where per-frame work begins: each frame the asset clock's stamp, the touch gestures, the step
+/// scheduler, the ticker list, the Lua tick and the asset facade's tick; late in the frame the gestures' late step and
+/// the late tick; at each physics step the physics tick. Pause and focus reach Lua once the scripts say
 /// they are ready; destroying the component tears the Lua state down.
 /// </summary>
 [LuaClass("Tovrel.Game.Tenvo.GameMain")]
@@ -105,6 +107,8 @@ public sealed class GameMain : Component
         // The load budget counts from this stamp, so it is taken before any other work of the frame.
         AssetClock.StampFrame();
         var dt = Time.FrameTime;
+        // Every gesture of the frame reaches Lua here, before the scripts' own tick.
+        TouchGestureAgent.Instance.Tick(dt);
         if (GameMainKey.NetKey && _netManager.Initialed) _netManager.Tick(dt);
         CoroutineManager.Instance.Tick(dt);
         Pembri.Core.Timer.Instance.Update();
@@ -113,7 +117,11 @@ public sealed class GameMain : Component
         Pembri.DevTools.DevelopTool.Instance.Update();
     }
 
-    protected override void OnLateFrame() => luaMgr?.LateFrameTick();
+    protected override void OnLateFrame()
+    {
+        TouchGestureAgent.Instance.DoLateUpdate();
+        luaMgr?.LateFrameTick();
+    }
 
     protected override void OnPhysicsStep() => luaMgr?.PhysicsTick(Time.FrameTime);
 
@@ -122,6 +130,7 @@ public sealed class GameMain : Component
         Application.PauseChanged -= OnPause;
         Application.FocusChanged -= OnFocus;
         NetManager.GetInstance().Dispose();
+        PostProcessingUtil.UnInit();
         TryCallLuaFunction("GameMain.Destroy");
         luaMgr?.Destroy();
         IsLuaEnvReady = false;

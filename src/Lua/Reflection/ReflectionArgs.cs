@@ -72,7 +72,8 @@ internal static class ReflectionArgs
             value = any;
             return true;
         }
-        return false;
+        // A struct with a registered converter (a vector, a colour) is read as the bound functions read it.
+        return target.IsValueType && LuaValueRegistry.TryRead(L, index, target, out value);
     }
 
     private static object? Number(double d, Type target)

@@ -17,7 +17,7 @@ public static unsafe class LuaValueCell<T> where T : unmanaged
     /// <summary>Starts the binding of T in the state; generated code calls it.</summary>
     public static LuaClassBuilder Begin(LuaVm vm, string path)
     {
-        LuaValueRegistry.Add(typeof(T), static (L, boxed) => Push(L, (T)boxed));
+        LuaValueRegistry.Add(typeof(T), static (L, boxed) => Push(L, (T)boxed), static (L, index) => Is(L, index) ? Check(L, index) : null);
         return new LuaClassBuilder(vm, typeof(T), path, null, Key);
     }
 

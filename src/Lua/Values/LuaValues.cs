@@ -28,7 +28,8 @@ public static class LuaValues<T> where T : struct
         LuaValues<T>.push = push;
         LuaValues<T>.check = check;
         test = isValue;
-        LuaValueRegistry.Add(typeof(T), (L, boxed) => push(L, (T)boxed));
+        LuaValueRegistry.Add(typeof(T), (L, boxed) => push(L, (T)boxed),
+            (L, index) => (isValue ?? ((s, i) => s.IsTable(i)))(L, index) ? check(L, index) : null);
     }
 
     public static void Unregister()

@@ -36,6 +36,7 @@ public sealed class PackerRefusalTests : IDisposable
         { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 23, "d": [2000001]}]""", Map, "$[0].d", "dependency cycle" },
         { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 23, "d": [7]}]""", Map, "$[0].d[0]", "dependency 7 names no bundle" },
         { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 2}]""", Map, "$[0].at", "a sound is a .wav or .ogg file" },
+        { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 13}]""", Map, "$[0].at", "a video is an .mp4 file" },
         { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 11}]""", Map, "$[0].at", "kind 11 cannot be packed" },
         { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 5}]""", Map, "$[0].at", "a picture is a .png file" },
         { Map, """[{"a": 2, "ab": 1, "k": "config/sample/items", "at": 6}]""", Map, "$[0].at", "a shader is a .glsl file" },

@@ -17,6 +17,8 @@ namespace Pembri.Lua.Tests.Fixtures
 
         public static string Join(string separator, params string[] parts) => string.Join(separator, parts);
 
+        public static double Across(Point3 from, Vec2 to) => to.X - from.X + to.Y - from.Y;
+
         public static void Fail(string message) => throw new InvalidOperationException(message);
     }
 

@@ -68,6 +68,34 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_answer_function_of_a_script_is_logged_by_the_host_and_the_game_goes_on()
+    {
+        using var found = new RawServer(HttpAnswer.With(200, "got it"));
+        var engineLog = new LogRecorder();
+        Log.Handler = engineLog;
+        var host = new Pembri.LuaSupport.LuaScriptMgr();
+        try
+        {
+            foreach (var register in Pembri.Framework.LuaBinder.Classes) register(host.lua!);
+            host.DoString($$"""
+                answered = 0
+                WebRequestUtils.LuaGetAsync("http://127.0.0.1:{{found.Port}}/a", function() answered = answered + 1 error("broken answer") end, nil)
+                WebRequestUtils.LuaGetAsync("http://127.0.0.1:{{found.Port}}/b", function() answered = answered + 1 end, nil)
+                """);
+
+            FramePump.Until(() => (double)host.DoString("return answered")[0]! >= 2, "both answers");
+            FramePump.Frames(3);
+            // The host logged the Lua error in its own run log; nothing escaped into the engine's.
+            Assert.Empty(engineLog.Errors);
+        }
+        finally
+        {
+            host.Destroy();
+            Log.Handler = null!;
+        }
+    }
+
+    [Fact]
     public void The_named_forms_check_their_arguments_before_anything_leaves()
     {
         using var scripts = new ScriptCalls();

@@ -48,6 +48,7 @@ public static class StartContent
     {
         _ = new SceneObject(PreloadTask.RootName);
         new SceneObject(Pembri.Services.SdkManager.ObjectName).AddComponent<Pembri.Services.SdkManager>();
+        new SceneObject(Pembri.UI.TouchGestureAgent.ReservedObjectName).AddComponent<Pembri.Engine.Extras.GestureRecognizer>();
         var owner = new SceneObject("GameMain") { Tag = "GameMain" };
         var main = owner.AddComponent<GameMain>();
         var streaming = GameAssetConst.useStreaming;

@@ -80,4 +80,16 @@ public sealed class TextPictureTests : UITest
         Assert.True(label.Atlas.Width > 64, "the atlas grew to take the ideographs");
         Assert.NotEqual(uv, label.GetTextMesh().Vertices[0].Uv);
     }
+
+    [Fact]
+    public void A_cloned_label_draws_into_the_shared_atlas()
+    {
+        var label = new Pembri.Engine.SceneObject("label").AddComponent<Label>();
+        label.Text = "copied";
+        var copy = label.SceneObject.Clone().GetComponent<Label>()!;
+        Assert.Same(GlyphAtlas.Shared, copy.Atlas);
+        Assert.Equal("copied", copy.Text);
+        Assert.NotEmpty(copy.GetTextMesh().Vertices);
+        Assert.NotNull(copy.MainTexture);
+    }
 }

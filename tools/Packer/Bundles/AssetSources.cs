@@ -55,6 +55,11 @@ public sealed class AssetSources
             if (!bytes.AsSpan().StartsWith("glTF"u8))
                 throw new PackException($"{Folder}/{file}", "$", "a model is a binary glTF file");
         }
+        else if (suffix == BundleFormat.VideoSuffix)
+        {
+            if (!VideoClip.LooksLikeMp4(bytes))
+                throw new PackException($"{Folder}/{file}", "$", "a video is an MP4 file");
+        }
         else if (suffix is not (BundleFormat.TextSuffix or BundleFormat.ShaderSuffix or BundleFormat.WaveSuffix or BundleFormat.OggSuffix))
         {
             JsonSource.Parse($"{Folder}/{file}", bytes);
@@ -90,6 +95,10 @@ public sealed class AssetSources
         2 => file.EndsWith(".ogg", StringComparison.Ordinal)
             ? BundleFormat.OggSuffix
             : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a sound is a .wav or .ogg file, not {file}"),
+        // Video: an MP4 clip for the engine's video player.
+        13 => file.EndsWith(".mp4", StringComparison.Ordinal)
+            ? BundleFormat.VideoSuffix
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a video is an .mp4 file, not {file}"),
         // Prefab, Scene, DataPrefab, Actor, Effect, UI: templates.
         1 or 15 or 16 or 17 or 18 or 19 => BundleFormat.TemplateSuffix,
         _ => throw map.Fail(JsonSource.Member(record.Path, "at"), $"kind {record.Kind} cannot be packed into a bundle by this packer"),

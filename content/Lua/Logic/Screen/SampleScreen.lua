@@ -7,11 +7,18 @@ SampleScreen.GALLERY = "UI/Gallery"
 -- answers (until then it draws its plain rectangle).
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
-SampleScreen.IMAGES = { "Panel", "Panel/Gallery button", "Close gallery" }
+SampleScreen.IMAGES = {
+  "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
+  "Panel/Paint button", "Close gallery", "Film/Play",
+}
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
 SampleScreen.GALLERY_MUSIC = "sound/sample/field"
 SampleScreen.WELCOME = "sound/sample/welcome"
+-- The title's intro and the loop that follows it (engine clips of a bundle), and the welcome film, a loose MP4 file.
+SampleScreen.INTRO = "video/sample/intro"
+SampleScreen.INTRO_LOOP = "video/sample/intro_loop"
+SampleScreen.FILM = "video/welcome.mp4"
 
 -- What the status label says for each state of the login.
 local texts = {
@@ -61,12 +68,85 @@ function SampleScreen.Open()
       SampleScreen.ToggleGallery()
     end)
   end
+  -- The controls screen opens beside the panel; content without its chunk has no button for it.
+  local controls = child(root, "Panel/Controls button")
+  if pcall(require, "Logic.Screen.ControlsScreen") then
+    local sound = LuaComponents.Get(controls, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(controls, "Button"), function()
+      sound:Play()
+      ControlsScreen.Toggle()
+    end)
+  else
+    controls:SetActive(false)
+  end
+  local effects = child(root, "Panel/Effects button")
+  local effectsSound = LuaComponents.Get(effects, "UIOnClickAudioComponent")
+  LuaComponents.AddClick(LuaComponents.Get(effects, "Button"), function()
+    effectsSound:Play()
+    SampleScreen.ToggleEffects()
+  end)
+  -- The painting dialog lives in a chunk of its own; content without it has a button that says so.
+  local paint = child(root, "Panel/Paint button")
+  local paintSound = LuaComponents.Get(paint, "UIOnClickAudioComponent")
+  LuaComponents.AddClick(LuaComponents.Get(paint, "Button"), function()
+    paintSound:Play()
+    local ok, fault = pcall(function()
+      require "Logic.Screen.PaintScreen"
+      PaintScreen.Toggle()
+    end)
+    if not ok then Util.LogWarning("SampleScreen: no painting: " .. tostring(fault)) end
+  end)
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
+  local videos = child(root, "Panel/Videos button")
+  local videosSound = LuaComponents.Get(videos, "UIOnClickAudioComponent")
+  LuaComponents.AddClick(LuaComponents.Get(videos, "Button"), function()
+    videosSound:Play()
+    SampleScreen.ToggleVideos()
+  end)
   -- The login may start after the screen; the hook waits for it in its table.
   LoginSystem = LoginSystem or {}
   LoginSystem.StateChanged = SampleScreen.ShowState
   SampleScreen.ShowState(LoginSystem.state or "idle")
   return true
+end
+
+function SampleScreen.VideosShown()
+  return alive(SampleScreen.film) and SampleScreen.film.SceneObject.ActiveSelf
+end
+
+-- Shown, the intro plays once and hands over to its loop, and the film plays once; its button plays it again.
+-- Hidden, both stop and the film is closed.
+function SampleScreen.ToggleVideos()
+  local root = SampleScreen.root
+  local introObject, filmObject = child(root, "Intro"), child(root, "Film")
+  if SampleScreen.VideosShown() then
+    SampleScreen.film:UnloadVideo()
+    introObject:SetActive(false)
+    filmObject:SetActive(false)
+    Util.Log("SampleScreen: videos hidden")
+    return
+  end
+  require "Logic.Screen.UILuaVideoEvent"
+  introObject:SetActive(true)
+  filmObject:SetActive(true)
+  local film = LuaComponents.Get(filmObject, "VideoEventHandler")
+  if SampleScreen.film == nil then
+    SampleScreen.film = film
+    local play = child(root, "Film/Play")
+    local sound = LuaComponents.Get(play, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(play, "Button"), function()
+      sound:Play()
+      film:OnPlayButton()
+    end)
+    UILuaVideoEvent.Listen(filmObject.InstanceId, function(event)
+      -- At its end the film goes back to its first picture and offers to play again.
+      if event == "FinishedPlayer" and alive(film) then film:Rewind() end
+    end)
+  end
+  local intro = LuaComponents.Get(introObject, "VideoEventHandler")
+  intro:PlaySequenceVideo(SampleScreen.INTRO, SampleScreen.INTRO_LOOP, true)
+  film:OpenVideoFromFile(SampleScreen.FILM, true, false)
+  Util.Log("SampleScreen: videos shown")
 end
 
 -- The atlas's answer for one image: the sprite (nil when the atlas lacks it), the image's path and the sprite's name.
@@ -92,9 +172,17 @@ function SampleScreen.Close()
   SoundProxy.Stop2DSound()
   SoundProxy.StopVoiceSound()
   SoundProxy.PreloadNormalSoundGroup()
+  if alive(SampleScreen.film) then
+    UILuaVideoEvent.Listen(SampleScreen.film.SceneObject.InstanceId, nil)
+    SampleScreen.film:UnloadVideo()
+  end
+  SampleScreen.film = nil
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
+  if PostEffects ~= nil then PostEffects.Close() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
+  if ControlsScreen ~= nil then ControlsScreen.Close() end
+  if PaintScreen ~= nil and alive(PaintScreen.dialog) then Engine.EngineObject.DestroyNow(PaintScreen.dialog) end
   if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
   SampleScreen.root = nil
   SampleScreen.gallery = nil
@@ -150,4 +238,15 @@ function SampleScreen.ToggleGallery()
   -- Each side has its music; the one fades out before the other starts.
   SoundProxy.PlayBGMWithFadeOut(open and SampleScreen.GALLERY_MUSIC or SampleScreen.MUSIC, true, 1, 0.6, true)
   Util.Log("SampleScreen: gallery " .. (open and "open" or "closed"))
+end
+
+-- The post-processing panel, made at its first opening, then shown and hidden.
+function SampleScreen.ToggleEffects()
+  require "Logic.Screen.PostEffects"
+  if PostEffects.root == nil then
+    PostEffects.Open()
+  else
+    PostEffects.SetVisible(not PostEffects.IsVisible())
+  end
+  Util.Log("SampleScreen: post-processing " .. (PostEffects.IsVisible() and "shown" or "hidden"))
 end

@@ -114,7 +114,9 @@ internal static class CameraRenderer
             return;
         }
         // An HDR camera draws in its target's HDR format, or half floats; what it draws is resolved into the target.
-        var format = !camera.Hdr ? RenderTargetFormat.Rgba32 : target is not null && target.Format.IsHdr() ? target.Format : RenderTargetFormat.RgbaHalf;
+        var format = !camera.Hdr ? RenderTargetFormat.Rgba32
+            : s_effects.Count > 0 && s_effects[0].WorkFormat(camera, target) is { } asked ? asked
+            : target is not null && target.Format.IsHdr() ? target.Format : RenderTargetFormat.RgbaHalf;
         var work = RenderTarget.GetTemporary((int)rect.Width, (int)rect.Height, 24, format, samples);
         try
         {
@@ -250,7 +252,21 @@ internal static class CameraRenderer
         s_components.Clear();
         var components = camera.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is ImageEffect { IsActiveAndEnabled: true } effect && effect.IsAlive()) s_effects.Add(effect);
+            if (components[i] is ImageEffect { IsActiveAndEnabled: true } effect && effect.IsAlive() && Wants(effect, camera)) s_effects.Add(effect);
+    }
+
+    /// <summary>An effect that fails while it decides is logged and sits the frame out.</summary>
+    private static bool Wants(ImageEffect effect, Camera camera)
+    {
+        try
+        {
+            return effect.WantsFrame(camera);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, effect);
+            return false;
+        }
     }
 
     /// <summary>Runs the effects in order, each into a fresh temporary; returns the last picture.</summary>

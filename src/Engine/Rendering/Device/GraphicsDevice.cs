@@ -21,6 +21,7 @@ internal sealed class GraphicsDevice
     private PropertySheet? _block;
     private FixedState? _state;
     private uint _framebuffer = uint.MaxValue;
+    private readonly Dictionary<RenderTargetFormat, bool> _targetSupport = [];
 
     /// <summary>Takes up the context that is current on this thread, whose functions the window library finds by name.</summary>
     public GraphicsDevice(Func<string, nint> procAddress)
@@ -192,6 +193,9 @@ internal sealed class GraphicsDevice
     public unsafe void ReadPixels(int x, int y, int width, int height, bool alpha, Span<byte> into)
     {
         _gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        // The software renderer was seen to answer a read of a target with the picture from before its last quads;
+        // waiting for all drawing first makes every read-back show what was drawn.
+        _gl.Finish();
         fixed (byte* p = into)
             _gl.ReadPixels(x, y, (uint)width, (uint)height, alpha ? PixelFormat.Rgba : PixelFormat.Rgb, PixelType.UnsignedByte, p);
     }
@@ -477,6 +481,17 @@ internal sealed class GraphicsDevice
         fault = status == GLEnum.FramebufferComplete ? null : status.ToString();
         FramebufferChanged();
         return handles;
+    }
+
+    /// <summary>Whether a target of that format can be drawn into here: tried once on a small target, then remembered.</summary>
+    public bool SupportsTarget(RenderTargetFormat format)
+    {
+        if (_targetSupport.TryGetValue(format, out var known)) return known;
+        var handles = CreateTarget(4, 4, format, 0, 1, out var fault);
+        DeleteTarget(handles);
+        var supported = fault is null;
+        _targetSupport[format] = supported;
+        return supported;
     }
 
     public void DeleteTarget(in TargetHandles handles)

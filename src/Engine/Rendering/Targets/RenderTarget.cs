@@ -55,12 +55,23 @@ public sealed class RenderTarget : Texture
 
     public static void ReleaseTemporary(RenderTarget? target) => RenderTargetPool.Release(target);
 
+    /// <summary>Whether the device can draw into targets of that format; false while there is no window to draw with.</summary>
+    public static bool SupportsFormat(RenderTargetFormat format) => GraphicsDevice.IsAvailable && GraphicsDevice.Current.SupportsTarget(format);
+
     /// <summary>
     /// Draws <paramref name="source"/> over all of <paramref name="destination"/> (the screen when null) with a
     /// material's pass, whose <c>_MainTex</c> becomes the source; the plain copy when no material is given.
     /// </summary>
     public static void Blit(Texture? source, RenderTarget? destination, Material? material = null, int pass = -1) =>
         Blitter.Blit(source, destination, material, pass);
+
+    /// <summary>Clears the colour (and depth) of this target; drawing then goes to the active target again.</summary>
+    public void Clear(Color color, bool depth = true)
+    {
+        if (!GraphicsDevice.IsAvailable || !BindForDrawing(this)) return;
+        GraphicsDevice.Current.Clear(color, depth, stencil: false);
+        BindForDrawing(Active.Live());
+    }
 
     /// <summary>Binds this target (or the screen) for drawing and sets the viewport to all of it.</summary>
     internal static bool BindForDrawing(RenderTarget? target)

@@ -14,6 +14,12 @@ public enum RenderTargetFormat
 
     /// <summary>Red and green in 11-bit floats, blue in 10, packed in 32 bits: HDR colour at half the size, without alpha.</summary>
     R11G11B10Float,
+
+    /// <summary>
+    /// Eight bits a channel, read back in the order alpha, red, green, blue: a picture whose copies are
+    /// <see cref="TextureFormat.Argb32"/> textures. It draws and samples as <see cref="Rgba32"/> does.
+    /// </summary>
+    Argb32,
 }
 
 internal static class RenderTargetFormats

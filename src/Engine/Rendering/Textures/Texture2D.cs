@@ -82,6 +82,57 @@ public sealed class Texture2D : Texture
             for (var x = 0; x < Width; x++) SetPixel(x, y, pixels[y * Width + x]);
     }
 
+    /// <summary>
+    /// The texels of the block whose bottom-left corner is (x, y), rows from the bottom up. A block that does not lie
+    /// wholly inside the texture is refused: logged, and no texels.
+    /// </summary>
+    public Color[] GetPixels(int x, int y, int blockWidth, int blockHeight)
+    {
+        if (!CanReadTexels() || !BlockInside(x, y, blockWidth, blockHeight)) return [];
+        var pixels = new Color[blockWidth * blockHeight];
+        for (var row = 0; row < blockHeight; row++)
+            for (var column = 0; column < blockWidth; column++) pixels[row * blockWidth + column] = GetPixel(x + column, y + row);
+        return pixels;
+    }
+
+    /// <summary>
+    /// Writes the block whose bottom-left corner is (x, y) from <paramref name="pixels"/>, rows from the bottom up. A
+    /// block outside the texture, or a count of pixels that does not fill it, is refused: logged, the texture unchanged.
+    /// </summary>
+    public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (!CanReadTexels() || !BlockInside(x, y, blockWidth, blockHeight)) return;
+        if (pixels.Length != blockWidth * blockHeight)
+        {
+            Log.Error($"Texture '{Name}': {pixels.Length} pixels given for a block of {blockWidth}x{blockHeight}.", this);
+            return;
+        }
+        for (var row = 0; row < blockHeight; row++)
+            for (var column = 0; column < blockWidth; column++) SetPixel(x + column, y + row, pixels[row * blockWidth + column]);
+    }
+
+    /// <summary>
+    /// Copies the block whose bottom-left corner is (x, y) of <paramref name="source"/> to (toX, toY) of this texture,
+    /// byte for byte; both must share a format. Faster than a block read and write, and refused in the same cases.
+    /// </summary>
+    public bool CopyPixels(Texture2D source, int x, int y, int blockWidth, int blockHeight, int toX = 0, int toY = 0)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!CanReadTexels() || !source.CanReadTexels()) return false;
+        if (source.Format != Format)
+        {
+            Log.Error($"Texture '{Name}': texels are copied between textures of one format, not from {source.Format} into {Format}.", this);
+            return false;
+        }
+        if (!source.BlockInside(x, y, blockWidth, blockHeight) || !BlockInside(toX, toY, blockWidth, blockHeight)) return false;
+        var bpp = Format.BytesPerPixel();
+        for (var row = 0; row < blockHeight; row++)
+            source._data.AsSpan(((y + row) * source.Width + x) * bpp, blockWidth * bpp)
+                .CopyTo(_data.AsSpan(((toY + row) * Width + toX) * bpp));
+        return true;
+    }
+
     /// <summary>The stored bytes as they are: rows bottom-up, or the compressed blocks.</summary>
     public byte[] GetRawTextureData() => CanRead() ? (byte[])_data.Clone() : [];
 
@@ -95,7 +146,28 @@ public sealed class Texture2D : Texture
             Log.Error($"Texture '{Name}': {data.Length} bytes of raw data, {size} needed for {Width}x{Height} {Format}.", this);
             return false;
         }
-        _data = data[..size].ToArray();
+        // A texture refilled every frame, such as a video's, keeps its buffer.
+        if (_data.Length == size) data[..size].CopyTo(_data);
+        else _data = data[..size].ToArray();
+        return true;
+    }
+
+    /// <summary>
+    /// Takes uncompressed texels whose rows run from the top down, as decoders write them, turning them the right
+    /// way up in the one copy; no allocation when the size is the texture's. False, logged, when too short.
+    /// </summary>
+    internal bool LoadRowsTopDown(ReadOnlySpan<byte> rows)
+    {
+        if (!CanReadTexels()) return false;
+        var size = Format.LevelSize(Width, Height);
+        if (rows.Length < size)
+        {
+            Log.Error($"Texture '{Name}': {rows.Length} bytes of rows, {size} needed for {Width}x{Height} {Format}.", this);
+            return false;
+        }
+        if (_data.Length != size) _data = new byte[size];
+        var stride = size / Height;
+        for (var y = 0; y < Height; y++) rows.Slice((Height - 1 - y) * stride, stride).CopyTo(_data.AsSpan(y * stride, stride));
         return true;
     }
 
@@ -136,13 +208,16 @@ public sealed class Texture2D : Texture
         _data = [];
     }
 
-    /// <summary>Copies pixels of the active render target (the screen when none) into this texture, at (x, y).</summary>
+    /// <summary>
+    /// Copies pixels of the active render target (the screen when none) into this texture, at (x, y). An
+    /// <see cref="TextureFormat.Argb32"/> texture takes them in its own byte order.
+    /// </summary>
     public void ReadPixels(int sourceX, int sourceY, int width, int height, int x = 0, int y = 0)
     {
         if (!CanReadTexels()) return;
-        if (Format is not (TextureFormat.Rgba32 or TextureFormat.Rgb24))
+        if (Format is not (TextureFormat.Rgba32 or TextureFormat.Rgb24 or TextureFormat.Argb32))
         {
-            Log.Error($"Texture '{Name}': pixels are read into Rgba32 or Rgb24 textures only, not {Format}.", this);
+            Log.Error($"Texture '{Name}': pixels are read into Rgba32, Argb32 or Rgb24 textures only, not {Format}.", this);
             return;
         }
         width = Math.Min(width, Width - x);
@@ -152,6 +227,7 @@ public sealed class Texture2D : Texture
         var rows = new byte[width * height * bpp];
         RenderTarget.BindForReading();
         GraphicsDevice.Current.ReadPixels(sourceX, sourceY, width, height, bpp == 4, rows);
+        if (Format == TextureFormat.Argb32) RgbaToArgb(rows);
         for (var row = 0; row < height; row++)
             rows.AsSpan(row * width * bpp, width * bpp).CopyTo(_data.AsSpan(((y + row) * Width + x) * bpp));
     }
@@ -213,6 +289,19 @@ public sealed class Texture2D : Texture
     {
         if (Format == TextureFormat.Rgba32) return _data;
         var rgba = new byte[Width * Height * 4];
+        // The byte formats convert byte by byte; going through colours would cost a screenshot's save many frames.
+        if (Format == TextureFormat.Rgb24)
+        {
+            for (int i = 0, j = 0; j < rgba.Length; i += 3, j += 4)
+                (rgba[j], rgba[j + 1], rgba[j + 2], rgba[j + 3]) = (_data[i], _data[i + 1], _data[i + 2], 255);
+            return rgba;
+        }
+        if (Format == TextureFormat.Argb32)
+        {
+            for (var j = 0; j < rgba.Length; j += 4)
+                (rgba[j], rgba[j + 1], rgba[j + 2], rgba[j + 3]) = (_data[j + 1], _data[j + 2], _data[j + 3], _data[j]);
+            return rgba;
+        }
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
             {
@@ -221,6 +310,23 @@ public sealed class Texture2D : Texture
                 (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.RedByte, c.GreenByte, c.BlueByte, c.AlphaByte);
             }
         return rgba;
+    }
+
+    private bool BlockInside(int x, int y, int blockWidth, int blockHeight)
+    {
+        if (x >= 0 && y >= 0 && blockWidth >= 0 && blockHeight >= 0 && (long)x + blockWidth <= Width && (long)y + blockHeight <= Height) return true;
+        Log.Error($"Texture '{Name}': the block of {blockWidth}x{blockHeight} at ({x}, {y}) lies outside its {Width}x{Height} texels.", this);
+        return false;
+    /// <summary>Turns R, G, B, A bytes into A, R, G, B in place, a pixel at a time.</summary>
+    private static void RgbaToArgb(Span<byte> pixels)
+        for (var i = 0; i + 3 < pixels.Length; i += 4)
+        {
+            var a = pixels[i + 3];
+            pixels[i + 3] = pixels[i + 2];
+            pixels[i + 2] = pixels[i + 1];
+            pixels[i + 1] = pixels[i];
+            pixels[i] = a;
+        }
     }
 
     private bool CanRead()

@@ -25,6 +25,9 @@ public abstract class EngineEventBase
         ClearCodeListeners();
     }
 
+    /// <summary>Drops the listeners added from code and keeps those the template wrote.</summary>
+    public void RemoveCodeListeners() => ClearCodeListeners();
+
     protected abstract void ClearCodeListeners();
 
     protected void CallWritten(object? argument, bool hasArgument)

@@ -17,6 +17,8 @@ public static class ResourcesKinds
         Resources.AddLoader(
             file => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase),
             (file, name) => WholeSprite(Picture(name, File.ReadAllBytes(file))));
+        // A video of the Resources folder plays from its own file.
+        Resources.AddLoader(file => file.EndsWith(".mp4", StringComparison.OrdinalIgnoreCase), (file, _) => VideoClip.FromFile(file));
     }
 
     /// <summary>A sprite over the whole of a picture, named after it.</summary>
@@ -47,6 +49,7 @@ public static class ResourcesKinds
         GameAssetType.Texture or GameAssetType.Texture2D => typeof(Texture2D),
         GameAssetType.Sprite => typeof(Sprite),
         GameAssetType.Audio => typeof(AudioClip),
+        GameAssetType.Video => typeof(VideoClip),
         _ => null,
     };
 

@@ -37,7 +37,7 @@ public sealed class DeploymentSettings
     /// <summary>The scripts read the settings of this run through these three: a host, a key, a time-out in seconds.</summary>
     public static string? GetHost(string role) => Current.Host(role);
 
-    /// <summary>Any key but the link's own private keys: scripts, downloaded ones too, never see those.</summary>
+    /// <summary>Any key but the link's and the object store's private keys: scripts, downloaded ones too, never see those.</summary>
     public static string? GetKey(string name) => ScriptHidden.Contains(name) ? null : Current.Key(name);
 
     public static double GetTimeoutSeconds(string name) => Current.Timeout(name)?.TotalSeconds ?? -1;
@@ -84,7 +84,7 @@ public sealed class DeploymentSettings
         $"settings from {SourcePath ?? "defaults"}: {Hosts.Count} hosts, {Keys.Count} keys, " +
         $"{Timeouts.Count} time-outs, {Device.Count} device values, {Limits.Count} limits";
 
-    private static readonly HashSet<string> ScriptHidden = new(StringComparer.Ordinal) { "clientRsaPrivateKeys", "gameServerRsaKey" };
+    private static readonly HashSet<string> ScriptHidden = new(StringComparer.Ordinal) { "clientRsaPrivateKeys", "gameServerRsaKey", "storePrivateKey" };
 
     private static Dictionary<string, T> Table<T>() => new(StringComparer.Ordinal);
 }

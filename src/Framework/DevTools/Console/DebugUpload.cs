@@ -24,8 +24,5 @@ public static class DebugUpload
 
     public static int GetLinkerVersion() => 13;
 
-    // The object-store client (its PutFile with the bucket, the file name as the key and the local path) is not in
-    // this build yet; until it is, every upload fails the same way a refused one does.
-    private static void Store(DebugUploadData data) =>
-        throw new NotSupportedException($"the object-store client is not in this build: {data.m_strFilename} was not sent to {data.m_strBucketName}");
+    private static void Store(DebugUploadData data) => ObjectStore.Proxy.PutFile(data.m_strBucketName, data.m_strFilename, data.m_strPath);
 }

@@ -1,3 +1,4 @@
+using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 using Pembri.Lua;
@@ -26,9 +27,10 @@ public static class LuaComponents
     /// <summary>Calls the function with the button at each click; an error in it is logged and the game goes on.</summary>
     public static void AddClick(Button button, LuaFunction handler)
     {
+        var held = LuaGate.Adopt(handler);
         button.Clicked.AddListener(() =>
         {
-            if (button.IsAlive()) handler.Call(button);
+            if (button.IsAlive()) held.Call(button);
         });
     }
 }

@@ -1,5 +1,6 @@
 using Pembri.Engine;
 using Pembri.Lua;
+using Pembri.World;
 
 namespace Pembri.LuaSupport;
 

@@ -134,7 +134,7 @@ public sealed partial class SoundSystem : ComponentSingleton<SoundSystem>
     }
 
     /// <summary>The check before every play: path, group, the clip's load (one reference) and the volume.</summary>
-    private bool CheckError(string? path, SonvelGroup? group, float volume, bool isFootstep, out AudioClip? loaded)
+    internal bool CheckError(string? path, SonvelGroup? group, float volume, bool isFootstep, out AudioClip? loaded)
     {
         loaded = null;
         if (string.IsNullOrEmpty(path))
@@ -203,7 +203,7 @@ public sealed partial class SoundSystem : ComponentSingleton<SoundSystem>
     }
 
     /// <summary>Gives one reference of the clip back; the group forgets the clip once no variation plays it.</summary>
-    private void TryUnload(SonvelGroup? group, AudioClip? clip)
+    internal void TryUnload(SonvelGroup? group, AudioClip? clip)
     {
         if (!group.IsAlive() || clip is null) return;
         var path = group.ReadyAudioClips.FirstOrDefault(p => ReferenceEquals(p.Value, clip)).Key;

@@ -6,6 +6,7 @@ using Pembri.Engine;
 using Pembri.Runtime;
 using Pembri.Services;
 using Pembri.Update;
+using Pembri.World;
 
 namespace Tovrel.Game.Tenvo;
 
@@ -38,7 +39,8 @@ public static class GameStartup
     public static void OnBeforeSceneLoad()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        // The world subsystem's post-processing hooks are installed here once that subsystem exists.
+        // The post-processing hooks go in before any scene can wake a camera layer.
+        PostProcessingUtil.InitDelegate();
     }
 
     /// <summary>The main component's start: landscape, the update window, then the start task or the no-network message.</summary>

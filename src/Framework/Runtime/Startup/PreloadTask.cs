@@ -3,6 +3,7 @@ using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Media;
 using Pembri.Runtime;
+using Pembri.UI;
 
 namespace Tovrel.Game.Tenvo;
 
@@ -15,6 +16,8 @@ public static class PreloadTask
     public const string MainCameraKey = "scene/camera/maincamera";
     public const string GuiCameraKey = "scene/camera/guicamera";
     public const string RootName = "Root";
+    public const string MainCameraName = "MainCamera";
+    public const string GuiCameraName = "GuiCamera";
 
     public static void Start(GameMain main) => main.StartRoutine(StartSteps.Guarded("the preload", StartPreLoad(main)));
 
@@ -35,22 +38,33 @@ public static class PreloadTask
         PreLoadEnd(main);
     }
 
-    /// <summary>Both cameras survive scene loads; the interface camera hangs under "Root" with its local placement.</summary>
+    /// <summary>
+    /// Both cameras survive scene loads, named "MainCamera" and "GuiCamera"; the interface camera, tagged "GuiCamera",
+    /// hangs under "Root" with its local placement.
+    /// </summary>
     public static void LoadCamera()
     {
         // Each camera is one clone of its pool for the whole run, so the exit report counts it at its floor.
         AssetReport.KeepForRun(MainCameraKey);
         AssetReport.KeepForRun(GuiCameraKey);
         var mainCamera = LoadPrefab(MainCameraKey);
+        // Clones take their asset's name; the scripts and components find the cameras by these.
+        mainCamera.Name = MainCameraName;
         mainCamera.KeepAcrossSceneLoads();
         var guiCamera = LoadPrefab(GuiCameraKey);
+        guiCamera.Name = GuiCameraName;
+        guiCamera.Tag = GuiCameraName;
         var root = Scene.Find(RootName) ?? throw new InvalidOperationException("there is no object '" + RootName + "' for the interface camera");
         guiCamera.Transform.SetParent(root.Transform, keepWorld: false);
         guiCamera.KeepAcrossSceneLoads();
     }
 
-    /// <summary>The last start-up step, where touch input goes live once the touch-gesture agent exists.</summary>
-    public static void PreLoadEnd(GameMain main) => Debugger.Log("GameMain.PreLoadEnd: {0}", main.SceneObject.Name);
+    /// <summary>The last start-up step: touch input goes live.</summary>
+    public static void PreLoadEnd(GameMain main)
+    {
+        Debugger.Log("GameMain.PreLoadEnd: {0}", main.SceneObject.Name);
+        TouchGestureAgent.Instance.InitTouchGesture(main);
+    }
 
     private static SceneObject LoadPrefab(string key) =>
         GameAssetProxy.Load(GameAssetType.Prefab, key, true) as SceneObject

@@ -82,7 +82,8 @@ public sealed class SdkManager : Component
         SceneObject.AddComponent<NetStateMonitor>();
         SceneObject.AddComponent<VUNASdkManager>();
         SceneObject.AddComponent<SystemInfoSdkManager>();
-        // The photo album and screen-capture bridges come here, after device information.
+        SceneObject.AddComponent<PhotoSdkManager>();
+        SceneObject.AddComponent<CaptureScreenManager>();
         SceneObject.AddComponent<PushManager>();
         StartAppServicesCheck();
         if (TimeCheckUtil.CheckTime()) yield return 1;
@@ -120,7 +121,8 @@ public sealed class SdkManager : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape) && LuaGate.IsOpen) LuaGate.Call("SdkLuaManager.OnKeyDown", BackKeyCode);
+        // A web view that shows takes the back key, as the phone's native view does.
+        if (Input.GetKeyDown(Key.Escape) && LuaGate.IsOpen && !WebView.AnyShowing) LuaGate.Call("SdkLuaManager.OnKeyDown", BackKeyCode);
     }
 
     protected override void OnDestroy()

@@ -15,7 +15,8 @@ public sealed class StartScreenArt : Component
 
     protected override void OnWake()
     {
-        StartWindows.EnsureEventSystem();
+        // The start screen comes first, so its event system is the one the game keeps: two fingers freeze the interface.
+        StartWindows.EnsureEventSystem<Pembri.UI.SingleInputModule>();
         var animator = SceneObject.GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>();
         animator.Controller = BuildController();
     }

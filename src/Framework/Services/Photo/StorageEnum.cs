@@ -1,0 +1,8 @@
+namespace Photo;
+
+/// <summary>The kind of a requested image, which picks its cache folder.</summary>
+public enum StorageEnum
+{
+    Thumbnail = 0,
+    BigImage = 1,
+}
