@@ -122,14 +122,6 @@ local cases = {
   { "SystemInfoSdkManager", function()
     return part("SystemInfoSdkManager"):GetDeviceInfo():sub(1, 13)
   end, '{"DeviceName"' },
-  { "ORVOSdkManager", function()
-    local answered
-    ORVOSdkManager.Instance:hasTaptapForum(function(has) answered = has end)
-    return answered
-  end, false },
-  { "VUNASdkManager", function() return VUNASdkManager.SET_EVENT_MAX_COUNT end, 5 },
-  { "PushManager", function() return PushManager.Instance:setAccessKey("reach") end, true },
-  { "CrashReportManager", function() return type(CrashReportManager.LOCAL_VERSION) end, "string" },
   { "PhotoSdkManager", function() return part("PhotoSdkManager").luaCallback end, "" },
   { "CaptureScreenManager", function()
     local crop = CaptureScreenManager.CreateTexture2D(Engine.Texture2D.New(4, 4), Engine.Rect.New(1, 1, 9, 2))
@@ -140,6 +132,14 @@ local cases = {
   { "Engine.Texture2D", function() return Engine.Texture2D.New(2, 3).Height end, 3 },
   { "Engine.RawImage", function() return part("RawImage").Texture end, nil },
   { "Engine.WebView", function() return Engine.WebView.Create("ReachWeb").MessageScheme end, "webpane" },
+  { "ORVOSdkManager", function()
+    local answered
+    ORVOSdkManager.Instance:hasTaptapForum(function(has) answered = has end)
+    return answered
+  end, false },
+  { "VUNASdkManager", function() return VUNASdkManager.SET_EVENT_MAX_COUNT end, 5 },
+  { "PushManager", function() return PushManager.Instance:setAccessKey("reach") end, true },
+  { "CrashReportManager", function() return type(CrashReportManager.LOCAL_VERSION) end, "string" },
 
   -- The players' pictures and stories, and the paint pad.
   { "Photo.PhotoStorageManager", function()
@@ -218,6 +218,7 @@ local cases = {
     return part("GuideRaycast"):IsRaycastLocationValid(Vector2.New(0, 0), nil)
   end, true },
   { "UIDragItem", function() part("UIDragItem"):SetDragData(7) return part("UIDragItem"):GetDragData() end, 7 },
+
   -- The world: captures, the follow camera, effect components and post-processing.
   { "Engine.RawImage", function() return part("RawImage").Texture end, nil },
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
@@ -239,6 +240,7 @@ local cases = {
   { "DualBoxBlur", function()
     local volume = part("PostProcessVolume", "PostProcessLayer")
     return PostProcessingUtil.GetEffect(volume, "Pembri.World.DualBoxBlur").BlurRadius.value
+  end, 5 },
   { "PembriCyberDistortPostPPSSettings", function()
     return PembriCyberDistortPostPPSSettings.New()._UVDistortStrengthX1.value
   end, 1 },
@@ -246,8 +248,10 @@ local cases = {
   { "Engine.PostProcessLayer", function() return part("PostProcessLayer").AlwaysUpdateSetting end, false },
   { "Engine.PostProcessVolume", function()
     return part("PostProcessVolume", "PostProcessLayer"):HasInstantiatedProfile()
+  end, true },
   { "Engine.PostProcessProfile", function()
     return part("PostProcessVolume", "PostProcessLayer").profile:HasSettings("Pembri.World.DualBoxBlur")
+  end, true },
   { "Engine.PostProcessEffectSettings", function() return PembriPostFakeDofPPSSettings.New().active end, true },
   { "Engine.ParameterOverride", function() return Engine.FloatParameter.New().overrideState end, false },
   { "Engine.FloatParameter", function() return Engine.FloatParameter.New(2, true).value end, 2 },
@@ -257,10 +261,12 @@ local cases = {
     return PembriCyberDistortPostPPSSettings.New()._RGBSeprater1.overrideState
   end, false },
   { "Engine.TextureParameter", function() return PembriCyberDistortPostPPSSettings.New()._DistortMap.value end, nil },
+
   -- Video.
   { "VideoEventHandler", function()
     local handler = part("VideoEventHandler")
     return handler:GetDurationMs() + handler.endSeekValue
+  end, 1 },
 
   -- Vibration.
   { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },

@@ -13,7 +13,7 @@ public sealed class PhotoBridgeTests : IDisposable
 
     public PhotoBridgeTests()
     {
-        _world = new ServicesWorld(new DeviceProfile { Album = new PhotoAlbum(_pictures.Path, Path.Combine(_pictures.Path, "cache")) });
+        _world = new ServicesWorld(_ => new DeviceProfile { Album = new PhotoAlbum(_pictures.Path, Path.Combine(_pictures.Path, "cache")) });
         _photos = _world.Host.SceneObject.AddComponent<PhotoSdkManager>();
         Time.FixedStep = true;
     }

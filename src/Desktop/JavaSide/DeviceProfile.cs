@@ -49,6 +49,7 @@ public sealed class DeviceProfile
 
     /// <summary>The channel the app was published through, as the SDKs report it.</summary>
     public string Channel { get; init; } = "desktop";
+
     /// <summary>The album and camera, with the folder its picker shows.</summary>
     public PhotoAlbum Album { get; init; } = new(null, Path.Combine(Application.PersistentDataPath, "PickerCache"));
 
@@ -162,6 +163,7 @@ public sealed class DeviceProfile
     private static string Answer(string name, string text) => text is Success or Failed or Cancel
         ? text
         : throw new FormatException($"\"device.{name}\" is success, failed or cancel, not '{text}'");
+
     /// <summary>The user's own pictures when the system names a folder for them, else one in the data folder.</summary>
     private static string DefaultPictureFolder(string dataFolder)
     {

@@ -317,8 +317,11 @@ public sealed class Texture2D : Texture
         if (x >= 0 && y >= 0 && blockWidth >= 0 && blockHeight >= 0 && (long)x + blockWidth <= Width && (long)y + blockHeight <= Height) return true;
         Log.Error($"Texture '{Name}': the block of {blockWidth}x{blockHeight} at ({x}, {y}) lies outside its {Width}x{Height} texels.", this);
         return false;
+    }
+
     /// <summary>Turns R, G, B, A bytes into A, R, G, B in place, a pixel at a time.</summary>
     private static void RgbaToArgb(Span<byte> pixels)
+    {
         for (var i = 0; i + 3 < pixels.Length; i += 4)
         {
             var a = pixels[i + 3];
