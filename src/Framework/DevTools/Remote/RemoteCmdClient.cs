@@ -51,9 +51,15 @@ public static class RemoteCmdClient
         if (string.IsNullOrWhiteSpace(setting)) return null;
         var text = setting.Trim();
         var colon = text.LastIndexOf(':');
-        if (colon > 0 && text.IndexOf(':') == colon && int.TryParse(text[(colon + 1)..], out var port) && port is > 0 and < 65536)
-            return (text[..colon], port);
-        return (text.Trim('[', ']'), DefaultPort);
+        var port = DefaultPort;
+        // One colon separates a port; more belong to an IPv6 address, which takes a port only inside brackets.
+        if (colon >= 0 && (text.IndexOf(':') == colon || text.Contains("]:", StringComparison.Ordinal)))
+        {
+            if (!int.TryParse(text[(colon + 1)..], out port) || port is <= 0 or >= 65536) return null;
+            text = text[..colon];
+        }
+        text = text.Trim('[', ']');
+        return text.Length == 0 ? null : (text, port);
     }
 
     private static Task Start(TcpClient client)
