@@ -94,4 +94,23 @@ public sealed class ConsoleTests : IDisposable
         Time.Provider = new FakeTimeProvider(new DateTimeOffset(2024, 5, 6, 13, 5, 9, TimeZoneInfo.Local.GetUtcOffset(new DateTime(2024, 5, 6))));
         Assert.EndsWith("01_05_09", UploadFileInfo.Now(null).Time, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void An_upload_name_takes_the_role_from_Lua_and_stays_empty_when_the_tables_are_missing()
+    {
+        var host = new Pembri.LuaSupport.LuaScriptMgr();
+        try
+        {
+            Assert.Equal("", UploadFileInfo.Now(host).RoleId);
+            host.DoString("UserManager = { GetInstance = function(self) return { roleid = 4711 } end }");
+            host.DoString("LoginSystem = { GetInstance = function(self) return { account = 'dev' } end }");
+            var name = UploadFileInfo.Now(host);
+            Assert.Equal(("4711", "dev"), (name.RoleId, name.Account));
+            Assert.Contains("_4711_Android_", name.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            host.Destroy();
+        }
+    }
 }
