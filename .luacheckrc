@@ -114,6 +114,11 @@ read_globals = {
 -- LuaProtocolManager.OnAuthOK, TranslateManager.TranslateOver, the answers named in asset requests), it reads the
 -- value types' converters and the error handler, and the chunks reach each other's through them.
 globals = {
+  -- The developer tools' sample: the tables the console reads and the remote console's answering function.
+  "DevToolsSample",
+  "UserManager",
+  "OptimizeUtil",
+  "Global_DebugFunction",
   "ControlsName",
   "ControlsScreen",
   "ControlsVolume",
