@@ -28,14 +28,14 @@ internal static class WindowPainter
     private static void Paint()
     {
         s_used = 0;
-        Windows.BeginPass();
+        ImmediateWindows.BeginPass();
         try
         {
             WindowPass.Walk();
         }
         finally
         {
-            Windows.EndPass();
+            ImmediateWindows.EndPass();
         }
         Draw();
     }

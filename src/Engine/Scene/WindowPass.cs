@@ -15,12 +15,32 @@ public static class WindowPass
     /// <summary>Live components that draw windows.</summary>
     public static int Count => Lifecycle.Windows.Count;
 
+    /// <summary>
+    /// The interface layer hands over its painter when it loads, which a window component's first pass may precede:
+    /// then the engine loads that layer once.
+    /// </summary>
+    private static void LoadPainter()
+    {
+        try
+        {
+            var layer = System.Reflection.Assembly.Load("Pembri.Engine.UI");
+            System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(layer.ManifestModule.ModuleHandle);
+        }
+        catch (IOException e)
+        {
+            Log.Error("The immediate-mode windows cannot draw: the interface layer does not load: " + e.Message);
+            Painter = static () => { };
+        }
+    }
+
     /// <summary>Calls every live window component's <c>OnWindowPass</c>, in the order they were enabled.</summary>
     public static void Walk() => Lifecycle.Windows.Walk(s_onWindowPass);
 
     internal static void Run()
     {
-        if (Lifecycle.Windows.Count == 0 || Painter is not { } painter) return;
+        if (Lifecycle.Windows.Count == 0) return;
+        if (Painter is null) LoadPainter();
+        if (Painter is not { } painter) return;
         try
         {
             painter();

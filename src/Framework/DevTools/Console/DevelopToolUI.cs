@@ -63,15 +63,15 @@ public sealed class DevelopToolUI : Component
 
     protected override void OnWindowPass()
     {
-        btnStyle = new WindowStyle(Windows.Skin.Button) { FontSize = (int)(0.01f * Screen.Width + 6) };
-        Windows.Window(100, rightWindowRect, _console, "Console");
-        if (showLuaExecutorWindow) Windows.Window(101, leftWindowRect, _executor, "Run Lua");
+        btnStyle = new WindowStyle(ImmediateWindows.Skin.Button) { FontSize = (int)(0.01f * Screen.Width + 6) };
+        ImmediateWindows.Window(100, rightWindowRect, _console, "Console");
+        if (showLuaExecutorWindow) ImmediateWindows.Window(101, leftWindowRect, _executor, "Run Lua");
     }
 
     private void DrawConsole(int id)
     {
         var tool = DevelopTool.Instance;
-        scrollPosition = Windows.BeginScrollView(scrollPosition);
+        scrollPosition = ImmediateWindows.BeginScrollView(scrollPosition);
         try
         {
             if (tool.GetToolsEnabled(0) && Button("UpLoadLog")) UpLoadLogFile();
@@ -81,8 +81,8 @@ public sealed class DevelopToolUI : Component
             if (tool.GetToolsEnabled(4) && Button("消耗时长:" + (tool.isShowChart ? "True" : "False"))) tool.isShowChart = !tool.isShowChart;
             if (tool.GetToolsEnabled(5) && tool.isShowChart)
             {
-                if (Windows.Button("全部逻辑时长", Windows.Skin.Button, 0.6f * buttonHeight)) AssetLoadTimeUtil.ShowChartByIndex(0);
-                if (Windows.Button("资源加载时长", Windows.Skin.Button, 0.6f * buttonHeight)) AssetLoadTimeUtil.ShowChartByIndex(1);
+                if (ImmediateWindows.Button("全部逻辑时长", ImmediateWindows.Skin.Button, 0.6f * buttonHeight)) AssetLoadTimeUtil.ShowChartByIndex(0);
+                if (ImmediateWindows.Button("资源加载时长", ImmediateWindows.Skin.Button, 0.6f * buttonHeight)) AssetLoadTimeUtil.ShowChartByIndex(1);
             }
             if (tool.GetToolsEnabled(6) && Button("关注当前界面"))
             {
@@ -101,32 +101,32 @@ public sealed class DevelopToolUI : Component
         }
         finally
         {
-            Windows.EndScrollView();
+            ImmediateWindows.EndScrollView();
         }
     }
 
     private void DrawExecutor(int id)
     {
-        Windows.Space(10);
-        luaScrollPosition = Windows.BeginScrollView(luaScrollPosition);
+        ImmediateWindows.Space(10);
+        luaScrollPosition = ImmediateWindows.BeginScrollView(luaScrollPosition);
         try
         {
-            var area = new WindowStyle(Windows.Skin.TextArea) { WordWrap = true, FontSize = (int)(0.01f * Screen.Width + 15) };
-            luaTxt = Windows.TextArea(luaTxt, area);
-            Windows.Space(10);
-            Windows.BeginRow();
+            var area = new WindowStyle(ImmediateWindows.Skin.TextArea) { WordWrap = true, FontSize = (int)(0.01f * Screen.Width + 15) };
+            luaTxt = ImmediateWindows.TextArea(luaTxt, area);
+            ImmediateWindows.Space(10);
+            ImmediateWindows.BeginRow();
             if (Button("执行") && Host is { } host && !string.IsNullOrEmpty(luaTxt)) Run(host, luaTxt);
             if (Button("清空")) luaTxt = EmptyLuaText;
             if (Button("关闭")) showLuaExecutorWindow = false;
-            Windows.EndRow();
+            ImmediateWindows.EndRow();
         }
         finally
         {
-            Windows.EndScrollView();
+            ImmediateWindows.EndScrollView();
         }
     }
 
-    private static bool Button(string caption) => Windows.Button(caption, btnStyle, buttonHeight);
+    private static bool Button(string caption) => ImmediateWindows.Button(caption, btnStyle, buttonHeight);
 
     private void RunAndClose(string chunk)
     {

@@ -19,8 +19,8 @@ public sealed class FPSUI : Component
 
     protected override void OnWindowPass()
     {
-        style ??= new WindowStyle(Windows.Skin.Box) { Alignment = Alignment.Left, FontSize = FontSizeFor(Screen.Dpi) };
-        Windows.Box(Build().ToString(), style);
+        style ??= new WindowStyle(ImmediateWindows.Skin.Box) { Alignment = Alignment.Left, FontSize = FontSizeFor(Screen.Dpi) };
+        ImmediateWindows.Box(Build().ToString(), style);
     }
 
     private StringBuilder Build()

@@ -9,7 +9,7 @@ namespace Pembri.Engine.UI;
 /// <see cref="EndRow"/>. The elements read the engine's input themselves, so they work while the interface's event
 /// system is switched off.
 /// </summary>
-public static class Windows
+public static class ImmediateWindows
 {
     private const float TitleHeight = 26f;
     private const float WheelStep = 40f;

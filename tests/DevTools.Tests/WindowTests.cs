@@ -1,0 +1,75 @@
+using System.Numerics;
+using Pembri.Engine;
+using Pembri.Engine.UI;
+
+namespace Pembri.DevTools.Tests;
+
+/// <summary>Immediate-mode windows drawn into the test window, and the console's hold on the interface's events.</summary>
+public sealed class WindowTests : RenderFixture
+{
+    private sealed class OneButton : Component
+    {
+        public int Clicks;
+
+        protected override void OnWindowPass()
+        {
+            if (ImmediateWindows.Button(new Rect2D(4, 4, 40, 20), "Go")) Clicks++;
+        }
+    }
+
+    public WindowTests()
+    {
+        Screen.SetSize(Width, Height);
+        MakeCamera();
+    }
+
+    /// <summary>Touch 0 at a point given from the top left, in the phase given.</summary>
+    private static void Touch(float x, float y, TouchPhase phase) => Input.InjectTouch(0, new Vector2(x, Height - y), phase);
+
+    [Fact]
+    public void A_button_draws_over_the_picture_and_counts_a_press_and_release_inside_it_once()
+    {
+        var button = new SceneObject("buttons").AddComponent<OneButton>();
+        var picture = Frame();
+        // Rows come bottom-up: the button's top-left corner lies near the top of the picture.
+        Assert.NotEqual((byte)0, picture.At(20, Height - 10).B);
+        Assert.Equal((byte)0, picture.At(80, 10).B);
+
+        Touch(20, 10, TouchPhase.Began);
+        Frame();
+        Touch(20, 10, TouchPhase.Ended);
+        Frame();
+        Assert.Equal(1, button.Clicks);
+
+        // A press that starts outside and ends inside is no click.
+        Touch(80, 50, TouchPhase.Began);
+        Frame();
+        Touch(20, 10, TouchPhase.Ended);
+        Frame();
+        Assert.Equal(1, button.Clicks);
+    }
+
+    [Fact]
+    public void A_window_pass_without_window_components_draws_nothing()
+    {
+        var before = Frame();
+        new SceneObject("buttons").AddComponent<OneButton>().Enabled = false;
+        var after = Frame();
+        Assert.Equal(before.At(20, Height - 10), after.At(20, Height - 10));
+        Assert.Equal(0, WindowPass.Count);
+    }
+
+    [Fact]
+    public void The_console_blocks_the_interface_events_while_it_is_open()
+    {
+        var events = new SceneObject("events").AddComponent<EventSystem>();
+        var main = new SceneObject("main");
+        var console = main.AddComponent<DevelopToolUI>();
+        Assert.False(events.Enabled);
+        Frame();
+        Assert.False(console.showLuaExecutorWindow);
+        EngineObject.Destroy(console);
+        Frame();
+        Assert.True(events.Enabled);
+    }
+}
