@@ -72,4 +72,37 @@ public sealed class WindowTests : RenderFixture
         Frame();
         Assert.True(events.Enabled);
     }
+
+    [Fact]
+    public void The_screenshot_button_saves_the_raw_image_as_a_png_and_reports_what_is_missing()
+    {
+        using var folder = new TempFolder();
+        var content = Application.ContentPath;
+        Application.ContentPath = folder.Path;
+        try
+        {
+            var obj = new SceneObject("picture");
+            var saver = obj.AddComponent<RawImageScreenshotToPng>();
+            Frame();
+            Assert.Null(saver.Save());
+            var image = obj.AddComponent<RawImage>();
+            saver.targetRawImage = image;
+            Assert.Null(saver.Save());
+            var texture = new Texture2D(4, 2);
+            for (var x = 0; x < 4; x++) for (var y = 0; y < 2; y++) texture.SetPixel(x, y, Color.Red);
+            texture.Apply();
+            image.Texture = texture;
+            var path = saver.Save()!;
+            Assert.EndsWith(".png", path, StringComparison.Ordinal);
+            Picture.Read(path).AssertPixel(1, 1, 255, 0, 0);
+            Assert.EndsWith(".jpg", RawImageScreenshotToPng.Write(texture, Path.Combine(folder.Path, "x.bmp")), StringComparison.Ordinal);
+            Assert.Equal(1, Logged.Count("TargetRawImage is null"));
+            Assert.Equal(1, Logged.Count("rawImage texture is null"));
+            Assert.Equal(1, Logged.Count("convert type error"));
+        }
+        finally
+        {
+            Application.ContentPath = content;
+        }
+    }
 }
