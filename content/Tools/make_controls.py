@@ -223,8 +223,9 @@ card = obj("Card", rect(280, 24, 832, 592), [rounded(CARD)], [
 ])
 
 controls = {"objects": [obj("Controls screen", {"type": UI + "RectArea", "fields": {}}, [
-    # Below the sample's own screen, so that its panel stays on top; above the gallery.
-    {"type": UI + "Canvas", "fields": {"SortingOrder": 5}},
+    # Over the touch screen and the device desk, so that the card stands whole while it is open (it lies beside the
+    # sample's panel); under the full screens that the panel's other buttons open.
+    {"type": UI + "Canvas", "fields": {"SortingOrder": 15}},
     {"type": UI + "CanvasScaler", "fields": {"Mode": "ScaleWithScreenSize", "ReferenceResolution": [1136, 640],
                                              "MatchWidthOrHeight": 0}},
     {"type": UI + "GraphicHitTester", "fields": {}},

@@ -6,7 +6,10 @@ namespace Pembri.Engine;
 /// </summary>
 internal sealed class SoundTrackDecoder : IDisposable
 {
-    public const int MaxSeconds = 20 * 60;
+    /// <summary>Ten minutes: 230 MB of samples, held twice for a moment while they are joined.</summary>
+    public const int MaxSeconds = 10 * 60;
+
+    private const int ChunkBytes = 1 << 20;
 
     private readonly string _input;
     private readonly Thread _thread;
@@ -39,17 +42,31 @@ internal sealed class SoundTrackDecoder : IDisposable
                  "-t", MaxSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "-f", "f32le", "pipe:1"]);
             Volatile.Write(ref _process, process);
             if (Volatile.Read(ref _disposed) != 0) return;
-            using var bytes = new MemoryStream();
-            process.Output.CopyTo(bytes);
+            // Read in chunks and joined once, so the samples are never copied while they grow.
+            var chunks = new List<byte[]>();
+            var last = 0;
+            while (true)
+            {
+                if (chunks.Count == 0 || last == ChunkBytes)
+                {
+                    chunks.Add(new byte[ChunkBytes]);
+                    last = 0;
+                }
+                var n = process.Output.Read(chunks[^1], last, ChunkBytes - last);
+                if (n == 0) break;
+                last += n;
+            }
             var exit = process.WaitForExit();
             if (exit != 0)
             {
                 if (Volatile.Read(ref _disposed) == 0) _error = process.LastWords() is { Length: > 0 } w ? w : $"the decoder ended with {exit}";
                 return;
             }
-            var frames = (int)(bytes.Length / (2 * sizeof(float)));
-            var samples = new float[frames * 2];
-            Buffer.BlockCopy(bytes.GetBuffer(), 0, samples, 0, samples.Length * sizeof(float));
+            var length = (long)(chunks.Count - 1) * ChunkBytes + last;
+            var samples = new float[length / (2 * sizeof(float)) * 2];
+            var byteCount = samples.Length * sizeof(float);
+            for (var i = 0; i < chunks.Count && i * ChunkBytes < byteCount; i++)
+                Buffer.BlockCopy(chunks[i], 0, samples, i * ChunkBytes, Math.Min(ChunkBytes, byteCount - i * ChunkBytes));
             _samples = samples;
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)

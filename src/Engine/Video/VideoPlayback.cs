@@ -87,6 +87,9 @@ public sealed class VideoPlayback : IDisposable
 
     public event Action? FirstFrameReady;
 
+    /// <summary>A new frame is in <see cref="Texture"/>.</summary>
+    public event Action? FrameShown;
+
     /// <summary>The end was reached: at every loop point, and once at the end of a video that does not loop.</summary>
     public event Action? LoopPointReached;
 
@@ -239,6 +242,7 @@ public sealed class VideoPlayback : IDisposable
         Upload(latest);
         Frame = latest.Index;
         decoder.Recycle(latest);
+        FrameShown?.Invoke();
         if (_firstFrameShown) return;
         _firstFrameShown = true;
         FirstFrameReady?.Invoke();

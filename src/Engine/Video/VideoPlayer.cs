@@ -18,13 +18,13 @@ public sealed class VideoPlayer : Component
     private AudioSource? _audioSource;
     private bool _audioTrackEnabled = true;
     private string? _opened;
-    // The frame last copied into the render target, so that each is copied once.
+
     public VideoPlayer()
     {
         _playback.Prepared += () => PrepareCompleted?.Invoke(this);
         _playback.LoopPointReached += () => LoopPointReached?.Invoke(this);
         _playback.ErrorReceived += message => ErrorReceived?.Invoke(this, message);
-        _playback.FirstFrameReady += CopyToTarget;
+        _playback.FrameShown += CopyToTarget;
     }
 
     public VideoClip? Clip
@@ -161,23 +161,16 @@ public sealed class VideoPlayer : Component
         if (_playOnWake) Play();
     }
 
-    protected internal override void OnFrame() => CopyToTarget();
-
     protected internal override void OnDisable() => _playback.Stop();
 
     protected internal override void OnDestroy() => _playback.Close();
 
+    /// <summary>Each new frame goes into the render target as it is shown, before the cameras draw.</summary>
     private void CopyToTarget()
     {
         if (_targetTexture.Live() is not { } target || _playback.Texture is not { } frame || !GraphicsDevice.IsAvailable) return;
-        if (_playback.Frame == _copiedFrame && ReferenceEquals(frame, _copiedTexture)) return;
-        _copiedFrame = _playback.Frame;
-        _copiedTexture = frame;
         RenderTarget.Blit(frame, target);
     }
-
-    private long _copiedFrame = -1;
-    private Texture2D? _copiedTexture;
 
     /// <summary>Opens the clip or URL when it is not yet open; false, with the error event, when there is nothing to play.</summary>
     private bool OpenSource()
@@ -218,7 +211,6 @@ public sealed class VideoPlayer : Component
         var prepared = _playback.IsOpen && !playing;
         _playback.Close();
         _opened = null;
-        _copiedFrame = -1;
         if (playing) Play();
         else if (prepared) Prepare();
     }

@@ -96,7 +96,8 @@ public sealed class MediaPlayerTests : IDisposable
     [Fact]
     public void The_films_sound_follows_volume_and_mute_and_a_paused_film_holds_its_place()
     {
-        TestVideos.Make(_dir.File("app/StreamingAssets/film.mp4"), 2);
+        // Three seconds of sound: more than one of the chunks the sound is read in.
+        TestVideos.Make(_dir.File("app/StreamingAssets/film.mp4"), 3);
         var player = Player();
         using var recording = Audio.Record();
         player.OpenVideoFromFile(MediaPathType.RelativeToStreamingAssetsFolder, "film.mp4");
@@ -115,6 +116,8 @@ public sealed class MediaPlayerTests : IDisposable
         player.Control.MuteAudio(true);
         var muted = PeakOfNext(6);
 
+        var sound = player.GetComponent<AudioSource>()!.Clip!;
+        Assert.Equal(3.0, sound.Length, 1);
         Assert.True(loud > 0.05f, $"peak {loud}");
         Assert.InRange(half / loud, 0.45f, 0.55f);
         Assert.True(muted < 0.01f, $"peak {muted}");

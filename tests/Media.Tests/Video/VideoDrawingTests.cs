@@ -56,6 +56,34 @@ public sealed class VideoDrawingTests : RenderFixture, IDisposable
     }
 
     [Fact]
+    public void The_controller_plays_the_video_while_a_camera_sees_its_object_and_pauses_it_while_none_does()
+    {
+        MakeCamera();
+        var quad = new Mesh("Quad") { Vertices = [new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)] };
+        quad.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+        var screen = new SceneObject("Screen", activeSelf: false);
+        var renderer = screen.AddComponent<MeshRenderer>();
+        renderer.Mesh = quad;
+        renderer.SharedMaterial = Unlit(Color.White);
+        var player = screen.AddComponent<VideoPlayer>();
+        player.PlayOnWake = false;
+        player.IsLooping = true;
+        player.Clip = VideoClip.FromFile(Path.Combine(Application.StreamingAssetsPath, "green.mp4"));
+        screen.AddComponent<VideoPlayerController>();
+        screen.SetActive(true);
+
+        Frame();
+        Frame();
+        Assert.True(player.IsPlaying);
+        screen.Transform.Position = new Vector3(0, 0, -20f);
+        Frame();
+        Assert.True(player.IsPaused);
+        screen.Transform.Position = Vector3.Zero;
+        Frame();
+        Assert.True(player.IsPlaying);
+    }
+
+    [Fact]
     public void The_media_display_shows_the_frames_tinted_by_its_colour()
     {
         MakeCamera();

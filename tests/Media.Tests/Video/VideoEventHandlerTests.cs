@@ -1,3 +1,4 @@
+using Pembri.Assets;
 using Pembri.Engine;
 
 namespace Pembri.Media.Tests.Video;
@@ -36,6 +37,29 @@ public sealed class VideoEventHandlerTests : IDisposable
         Assert.Equal(0, handler.CachedClips.RetiredCount);
         OpenEngineClip(handler, "Video/v6");
         EngineObject.DestroyNow(handler.SceneObject);
+        Assert.Empty(VideoWorld.Held());
+    }
+
+    [Fact]
+    public void A_patched_clip_is_read_from_its_own_file_and_destroyed_when_dropped_leaving_the_file()
+    {
+        GameAssetConst.useStreaming = true;
+        var patched = Path.Combine(Application.ResourcesPath, "Video", "intro.mp4");
+        for (var i = 0; i < 8; i++)
+        {
+            var copy = GamePathUtility.ExportStreamingAssetsPath + $"Video/p{i}";
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(patched, copy);
+        }
+        var handler = _world.Handler();
+
+        OpenEngineClip(handler, "Video/p0");
+        var first = handler.VideoPlayer!.Clip!;
+        Assert.Equal(Path.GetFullPath(GamePathUtility.ExportStreamingAssetsPath + "Video/p0"), first.File);
+        for (var i = 1; i < 8; i++) OpenEngineClip(handler, $"Video/p{i}");
+
+        Assert.True(first.IsDestroyed);
+        Assert.True(File.Exists(first.File));
         Assert.Empty(VideoWorld.Held());
     }
 

@@ -75,6 +75,7 @@ function SampleScreen.Open()
     LuaComponents.AddClick(LuaComponents.Get(controls, "Button"), function()
       sound:Play()
       ControlsScreen.Toggle()
+      SampleScreen.ShowTouchScreen()
     end)
   else
     controls:SetActive(false)
@@ -123,6 +124,7 @@ function SampleScreen.ToggleVideos()
     SampleScreen.film:UnloadVideo()
     introObject:SetActive(false)
     filmObject:SetActive(false)
+    SampleScreen.ShowTouchScreen()
     Util.Log("SampleScreen: videos hidden")
     return
   end
@@ -146,7 +148,17 @@ function SampleScreen.ToggleVideos()
   local intro = LuaComponents.Get(introObject, "VideoEventHandler")
   intro:PlaySequenceVideo(SampleScreen.INTRO, SampleScreen.INTRO_LOOP, true)
   film:OpenVideoFromFile(SampleScreen.FILM, true, false)
+  SampleScreen.ShowTouchScreen()
   Util.Log("SampleScreen: videos shown")
+end
+
+-- The touch screen lies over the scene alone: the gallery, the controls and the videos hide it, and with it its
+-- stick, which would otherwise take the keys their fields are typed with.
+function SampleScreen.ShowTouchScreen()
+  if TouchScreen == nil then return end
+  local covered = SampleScreen.IsGalleryOpen() or SampleScreen.VideosShown()
+    or (ControlsScreen ~= nil and ControlsScreen.IsOpen())
+  TouchScreen.SetShown(not covered)
 end
 
 -- The atlas's answer for one image: the sprite (nil when the atlas lacks it), the image's path and the sprite's name.
@@ -232,9 +244,12 @@ function SampleScreen.ToggleGallery()
     SampleScreen.gallery = template:Instantiate()
   end
   local open = SampleScreen.IsGalleryOpen()
+  -- The gallery covers the whole screen; the controls screen would lie over it.
+  if open and ControlsScreen ~= nil and ControlsScreen.IsOpen() then ControlsScreen.Toggle() end
   -- The gallery has a heading of its own; over it the screen keeps only its close button.
   SampleScreen.panel:SetActive(not open)
   SampleScreen.close:SetActive(open)
+  SampleScreen.ShowTouchScreen()
   -- Each side has its music; the one fades out before the other starts.
   SoundProxy.PlayBGMWithFadeOut(open and SampleScreen.GALLERY_MUSIC or SampleScreen.MUSIC, true, 1, 0.6, true)
   Util.Log("SampleScreen: gallery " .. (open and "open" or "closed"))

@@ -79,6 +79,11 @@ function TouchScreen.OnSprite(sprite, path, _name)
   table.insert(TouchScreen.sprites, sprite)
 end
 
+-- Hidden, the screen neither draws nor takes touches, and its stick leaves the keys alone.
+function TouchScreen.SetShown(shown)
+  if alive(TouchScreen.root) then TouchScreen.root:SetActive(shown) end
+end
+
 function TouchScreen.Close()
   for _, sprite in ipairs(TouchScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   TouchScreen.sprites = {}
