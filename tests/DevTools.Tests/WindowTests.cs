@@ -105,4 +105,29 @@ public sealed class WindowTests : RenderFixture
             Application.ContentPath = content;
         }
     }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(9, false)]
+    public void Without_a_Lua_host_the_Lua_tools_say_so_and_the_game_tools_close_the_console(int button, bool closes)
+    {
+        // A phone-sized screen, so that the console lays out as it would; the clicks need no picture.
+        Screen.SetSize(1136, 640);
+        DevelopTool.ResetForTests();
+        DevelopTool.Instance.SetToolsEnabled([1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1]);
+        var console = new SceneObject("main").AddComponent<DevelopToolUI>();
+        Frame();
+        // Buttons stack under the title bar; with the chart off, tool 5 has none, so " OPEN GM " is the seventh
+        // and "Run Lua" the tenth.
+        var x = 0.8f * 1136 + 50;
+        var y = 26 + button * DevelopToolUI.buttonHeight + DevelopToolUI.buttonHeight / 2;
+        Input.InjectTouch(0, new Vector2(x, 640 - y), TouchPhase.Began);
+        Frame();
+        Input.InjectTouch(0, new Vector2(x, 640 - y), TouchPhase.Ended);
+        Frame();
+        Assert.Equal(1, Logged.Count(DevelopToolUI.NoLuaHost));
+        Assert.Equal(closes, !console.IsAlive());
+        Assert.False(console.showLuaExecutorWindow);
+        DevelopTool.ResetForTests();
+    }
 }
