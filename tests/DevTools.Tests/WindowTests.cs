@@ -130,4 +130,17 @@ public sealed class WindowTests : RenderFixture
         Assert.False(console.showLuaExecutorWindow);
         DevelopTool.ResetForTests();
     }
+
+    [Fact]
+    public void The_texture_and_driver_figures_follow_what_the_device_allocates_and_frees()
+    {
+        Frame();
+        var (textures, total) = (RenderStats.TextureBytes, RenderStats.GpuBytes);
+        var texture = new Texture2D(64, 32);
+        texture.Apply();
+        Assert.Equal(textures + 64 * 32 * 4, RenderStats.TextureBytes);
+        Assert.Equal(total + 64 * 32 * 4, RenderStats.GpuBytes);
+        EngineObject.DestroyNow(texture);
+        Assert.Equal(textures, RenderStats.TextureBytes);
+    }
 }
