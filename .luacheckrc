@@ -85,6 +85,8 @@ read_globals = {
   "VUNASdkManager",
   "VoiceChatManager",
   "WebRequestUtils",
+  "CModelToolUtility",
+  "CPartsUnit",
   "Cam_Move",
   "DualBoxBlur",
   "MaterialPropertyBlockElement",

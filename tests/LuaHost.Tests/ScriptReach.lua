@@ -228,6 +228,16 @@ local cases = {
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()
   end, nil },
+  -- The character assembly.
+  { "CPartsUnit", function()
+    local unit = part("CPartsUnit")
+    unit:SetParttenAndColor({ 3 }, Color.New(1, 0, 0, 1))
+    return unit.parttenTypeList.Count * 10 + unit.cellColor.r
+  end, 11 },
+  { "CModelToolUtility", function()
+    CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(0, 1, 0, 1))
+    return CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(1, 1, 1, 1)).g
+  end, 1 },
   { "PreRenderUnit", function() return part("PreRenderUnit"):PreRender(function() end) end, nil },
   { "ParticleTrailRendererReset", function()
     part("ParticleTrailRendererReset"):ProcessStart(2, 0, 11)
