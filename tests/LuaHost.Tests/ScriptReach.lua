@@ -234,6 +234,11 @@ local cases = {
     unit:SetParttenAndColor({ 3 }, Color.New(1, 0, 0, 1))
     return unit.parttenTypeList.Count * 10 + unit.cellColor.r
   end, 11 },
+  { "Body", function()
+    local body = part("Body")
+    return body:GetTargetPos(13).x == body.Transform.Position.x and body:GetMount(100) == body.Transform
+  end, true },
+  { "WeaponBody", function() return part("WeaponBody"):GetMount(1) end, nil },
   { "CModelToolUtility", function()
     CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(0, 1, 0, 1))
     return CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(1, 1, 1, 1)).g

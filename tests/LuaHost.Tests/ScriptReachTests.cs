@@ -67,6 +67,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
         new SceneObject("ScreenShotProxy", reach).AddComponent<Camera>().AddComponent<Pembri.World.ScreenShotProxy>();
         new SceneObject("MaterialPropertyBlockElement", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.World.MaterialPropertyBlockElement>();
+        new SceneObject("Body", reach).AddComponent<Pembri.Character.Body>();
+        new SceneObject("WeaponBody", reach).AddComponent<Pembri.Character.WeaponBody>();
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("PreRenderUnit", reach).AddComponent<Pembri.World.PreRenderUnit>();
         new SceneObject("ParticleTrailRendererReset", reach).AddComponent<Pembri.World.ParticleTrailRendererReset>();
