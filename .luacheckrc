@@ -96,6 +96,7 @@ read_globals = {
   "PreRenderUnit",
   "ScreenShotProxy",
   "ScreenShotUtility",
+  "SceneObjectUtil",
   "WebViewExtension",
   "com",
   "hosttypes",

@@ -17,6 +17,7 @@ public sealed class FloorRulesTests
         { "Media", ["LuaSupport", "Runtime", "Net", "Update"] },
         { "UI", ["LuaSupport", "Runtime", "Net", "Update"] },
         { "World", ["LuaSupport", "Runtime", "Net", "Update", "Services", "Media", "UI"] },
+        { "Character", ["LuaSupport", "Runtime", "Net", "Update"] },
         { "LuaSupport", ["Runtime"] },
     };
 
