@@ -100,6 +100,7 @@ read_globals = {
   "PreRenderUnit",
   "ScreenShotProxy",
   "ScreenShotUtility",
+  "SceneObjectUtil",
   "WebViewExtension",
   "com",
   "hosttypes",

@@ -1,2 +1,2 @@
-// The engine's scene, its cameras and the frame hooks are process-wide, so these tests run one at a time.
+// The engine's scene and log are process-wide, so these tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
