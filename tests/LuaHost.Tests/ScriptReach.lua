@@ -240,6 +240,12 @@ local cases = {
     return body:GetTargetPos(13).x == body.Transform.Position.x and body:GetMount(100) == body.Transform
   end, true },
   { "WeaponBody", function() return part("WeaponBody"):GetMount(1) end, nil },
+  { "AppearanceLOD", function()
+    local look = part("AppearanceLOD")
+    look:SetGradientProp("_Alpha", 1, 0, 0, 1, "", false)
+    return look.attr * 10 + AppearanceLOD.LOD_MAX
+  end, 13 },
+  { "CustomMeshShadow", function() return part("CustomMeshShadow"):HideMat(3) end, nil },
   { "CModelToolUtility", function()
     CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(0, 1, 0, 1))
     return CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(1, 1, 1, 1)).g

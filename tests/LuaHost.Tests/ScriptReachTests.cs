@@ -69,6 +69,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("MaterialPropertyBlockElement", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.World.MaterialPropertyBlockElement>();
         new SceneObject("Body", reach).AddComponent<Pembri.Character.Body>();
         new SceneObject("WeaponBody", reach).AddComponent<Pembri.Character.WeaponBody>();
+        new SceneObject("AppearanceLOD", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.AppearanceLOD>();
+        new SceneObject("CustomMeshShadow", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.Character.CustomMeshShadow>();
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("PreRenderUnit", reach).AddComponent<Pembri.World.PreRenderUnit>();
         new SceneObject("ParticleTrailRendererReset", reach).AddComponent<Pembri.World.ParticleTrailRendererReset>();
