@@ -90,6 +90,7 @@ read_globals = {
   "CModelToolUtility",
   "CPartsUnit",
   "CustomMeshShadow",
+  "FaceAgentForMesh",
   "Cam_Move",
   "WeaponBody",
   "DualBoxBlur",

@@ -246,6 +246,12 @@ local cases = {
     return look.attr * 10 + AppearanceLOD.LOD_MAX
   end, 13 },
   { "CustomMeshShadow", function() return part("CustomMeshShadow"):HideMat(3) end, nil },
+  { "FaceAgentForMesh", function()
+    local face = part("FaceAgentForMesh")
+    face:StartBlink()
+    face:SetExpression(0)
+    return face.blinking
+  end, false },
   { "CModelToolUtility", function()
     CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(0, 1, 0, 1))
     return CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(1, 1, 1, 1)).g
