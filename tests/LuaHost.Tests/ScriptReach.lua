@@ -223,6 +223,10 @@ local cases = {
   { "Engine.RawImage", function() return part("RawImage").Texture end, nil },
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
   { "SceneObjectUtil", function() return SceneObjectUtil.FindChildDeep(reach.Transform, "Reach").Name end, "Reach" },
+  { "SkinnedMeshCombiner", function()
+    part("SkinnedMeshCombiner"):Combine({}, 16)
+    return part("SkinnedMeshCombiner").isCombined
+  end, false },
   { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
   { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
   { "MaterialPropertyBlockElement", function()

@@ -95,10 +95,48 @@ public sealed class SkinnedMeshCombiner : Component
         }
     }
 
-    /// <summary>Lua's two-argument form: the component's own object is the skeleton, merged.</summary>
+    /// <summary>
+    /// What Lua calls: (renderers, size), the renderers as an array or a table, or (size, cloth, hand, pants, shoes). The
+    /// count is checked here, so any other count raises the binding's own wording.
+    /// </summary>
+    public void Combine(params object?[]? args)
+    {
+        switch (args)
+        {
+            case [var renderers, var size]:
+                Combine(Renderers(renderers), Size(size));
+                return;
+            case [var size, var cloth, var hand, var pants, var shoes]:
+                Combine(Size(size), cloth as SkinnedMeshRenderer, hand as SkinnedMeshRenderer, pants as SkinnedMeshRenderer, shoes as SkinnedMeshRenderer);
+                return;
+            default:
+                throw new LuaException("invalid arguments to method: SkinnedMeshCombiner.Combine");
+        }
+    }
+
+    private static int Size(object? value) => value switch
+    {
+        double d => (int)d,
+        long l => (int)l,
+        int i => i,
+        float f => (int)f,
+        _ => throw new LuaException("invalid arguments to method: SkinnedMeshCombiner.Combine"),
+    };
+
+    private static SkinnedMeshRenderer?[]? Renderers(object? value) => value switch
+    {
+        null => null,
+        SkinnedMeshRenderer?[] array => array,
+        LuaTable table => Enumerable.Range(1, table.Length).Select(i => table[i] as SkinnedMeshRenderer).ToArray(),
+        _ => throw new LuaException("invalid arguments to method: SkinnedMeshCombiner.Combine"),
+    };
+
+    /// <summary>The two-argument form: the component's own object is the skeleton, merged.</summary>
+    [NoLuaBinding]
     public void Combine(SkinnedMeshRenderer?[]? renderers, int size) => Combine(SceneObject, renderers, true, size);
 
-    /// <summary>Lua's five-argument form: the four body parts in their fixed order.</summary>
+    /// <summary>The five-argument form: the four body parts in their fixed order.</summary>
+    [NoLuaBinding]
     public void Combine(int size, SkinnedMeshRenderer? cloth, SkinnedMeshRenderer? hand, SkinnedMeshRenderer? pants, SkinnedMeshRenderer? shoes) =>
         Combine([cloth, hand, pants, shoes], size);
 
