@@ -73,9 +73,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("CustomMeshShadow", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.Character.CustomMeshShadow>();
         new SceneObject("FaceAgentForMesh", reach).AddComponent<Pembri.Character.FaceAgentForMesh>();
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
-        new SceneObject("PreRenderUnit", reach).AddComponent<Pembri.World.PreRenderUnit>();
-        new SceneObject("ParticleTrailRendererReset", reach).AddComponent<Pembri.World.ParticleTrailRendererReset>();
-        new SceneObject("ParticleControl", reach).AddComponent<Pembri.World.ParticleControl>();
+        new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
         var post = new SceneObject("PostProcessLayer", reach);
         post.SetActive(false);
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];

@@ -43,6 +43,9 @@ public class SpringBoneRoot : SpringBone
 
     internal SpringBoneRoot? ClonedRoot => m_ClonedSpringBoneRoot;
 
+    /// <summary>Set on a clone whose destruction is under way, so nothing binds to it in its last frame.</summary>
+    internal bool Going { get; set; }
+
     /// <summary>False, after one report, when the chain loops back on itself.</summary>
     internal bool CheckChain()
     {
@@ -141,6 +144,7 @@ public class SpringBoneRoot : SpringBone
         if (destroy && m_Clone is not null)
         {
             var root = m_Clone.IsAlive() ? m_Clone.GetComponent<SpringBoneRoot>() : null;
+            if (root is not null) root.Going = true;
             root?.ClearFromSkeleton();
             if (m_Clone.IsAlive())
             {
