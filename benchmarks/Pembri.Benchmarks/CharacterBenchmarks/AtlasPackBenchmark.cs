@@ -6,7 +6,8 @@ namespace Pembri.Benchmarks.CharacterBenchmarks;
 
 /// <summary>
 /// Four 1024x1024 DXT5 part textures packed into a 2048 atlas by block rows, against one bulk copy of as many bytes.
-/// Headless: the atlas is not sent to a GPU, so both sides measure the copying alone.
+/// Headless: the atlas is not sent to a GPU and stays readable, so one atlas serves every pack and both sides
+/// measure the copying alone (the pack copies its buffer into the atlas once more).
 /// </summary>
 [MemoryDiagnoser]
 public class AtlasPackBenchmark
@@ -15,6 +16,7 @@ public class AtlasPackBenchmark
     private readonly Texture2D?[] _parts = new Texture2D?[4];
     private byte[] _from = [];
     private byte[] _to = [];
+    private Texture2D _atlas = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -24,6 +26,7 @@ public class AtlasPackBenchmark
             _parts[i] = new Texture2D(Part, Part, TextureFormat.Dxt5) { Name = $"Part{i}" };
             _parts[i]!.LoadRawTextureData(new byte[Part * Part]);
         }
+        _atlas = new Texture2D(2 * Part, 2 * Part, TextureFormat.Dxt5) { Name = "Atlas" };
         _from = new byte[4 * Part * Part];
         _to = new byte[4 * Part * Part];
     }
@@ -32,11 +35,5 @@ public class AtlasPackBenchmark
     public void BulkCopy() => _from.AsSpan().CopyTo(_to);
 
     [Benchmark]
-    public Rect[]? Pack()
-    {
-        var atlas = new Texture2D(2 * Part, 2 * Part, TextureFormat.Dxt5) { Name = "Atlas" };
-        var rects = CustomTexture.CustomPackTextures(atlas, _parts);
-        EngineObject.DestroyNow(atlas);
-        return rects;
-    }
+    public Rect[]? Pack() => CustomTexture.CustomPackTextures(_atlas, _parts);
 }

@@ -89,7 +89,7 @@ public sealed class AssetSources
         // Texture, Texture2D, Sprite: pictures.
         4 or 5 or 7 => file.EndsWith(".png", StringComparison.Ordinal) ? BundleFormat.ImageSuffix
             : file.EndsWith(".rawtex", StringComparison.Ordinal) && record.Kind != 7 ? BundleFormat.RawImageSuffix
-            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a picture is a .png or .rawtex file, not {file}"),
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a picture is a .png file (a texture may be a .rawtex file), not {file}"),
         // Shader: its GLSL source.
         6 => file.EndsWith(".glsl", StringComparison.Ordinal)
             ? BundleFormat.ShaderSuffix

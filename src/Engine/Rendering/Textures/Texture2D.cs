@@ -136,6 +136,9 @@ public sealed class Texture2D : Texture
     /// <summary>The stored bytes as they are: rows bottom-up, or the compressed blocks.</summary>
     public byte[] GetRawTextureData() => CanRead() ? (byte[])_data.Clone() : [];
 
+    /// <summary>The stored bytes without a copy, for code that only reads them, such as an atlas packer; empty when unreadable.</summary>
+    public ReadOnlySpan<byte> RawTextureView => CanRead() ? _data : [];
+
     /// <summary>Takes bytes already in the texture's format, compressed ones included. False, logged, when too short.</summary>
     public bool LoadRawTextureData(ReadOnlySpan<byte> data)
     {

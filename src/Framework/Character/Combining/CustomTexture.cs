@@ -67,7 +67,7 @@ public static class CustomTexture
         var size = GetBlockOffset(half, blockBytes);
         for (var j = 0; j < textures.Length; j++)
         {
-            var data = textures[j]!.GetRawTextureData();
+            var data = textures[j]!.RawTextureView;
             if (data.Length < size)
                 return Fail($"PackTextures failed because {textures[j]!.Name} holds {data.Length} bytes, {size} needed");
             if (whole) CombineBlocks(data, buffer, half, 4, blockBytes, j * size);
@@ -93,19 +93,19 @@ public static class CustomTexture
 
     public static int GetBlockOffset(int size, int blockBytes) => blockBytes * (size * size / 16);
 
-    public static void CombineBlocks(byte[] src, byte[] dst, int size, int block, int blockBytes, int blockOffest)
+    public static void CombineBlocks(ReadOnlySpan<byte> src, byte[] dst, int size, int block, int blockBytes, int blockOffest)
     {
         var count = size / block * (size / block) * blockBytes;
-        src.AsSpan(0, count).CopyTo(dst.AsSpan(blockOffest));
+        src[..count].CopyTo(dst.AsSpan(blockOffest));
     }
 
-    public static void CombineBlocks(byte[] src, byte[] dst, int dstx, int dsty, int size, int block, int blockBytes, int length)
+    public static void CombineBlocks(ReadOnlySpan<byte> src, byte[] dst, int dstx, int dsty, int size, int block, int blockBytes, int length)
     {
         var row = size / block * blockBytes;
         for (var r = 0; r < size / block; r++)
         {
             var to = blockBytes * (dstx / block + length / block * (dsty / block + r));
-            src.AsSpan(r * row, row).CopyTo(dst.AsSpan(to));
+            src.Slice(r * row, row).CopyTo(dst.AsSpan(to));
         }
     }
 }
