@@ -56,6 +56,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("ImageNull", reach).AddComponent<Pembri.UI.ImageNull>();
         new SceneObject("UISetImageScript", reach).AddComponent<Pembri.UI.UISetImageScript>();
         new SceneObject("UIImageProxy", reach).AddComponent<Pembri.UI.UIImageProxy>();
+        new SceneObject("AnimationSwitchImageMaterial", reach).AddComponent<Pembri.UI.AnimationSwitchImageMaterial>();
         new SceneObject("DropdownValueChanged", reach).AddComponent<Pembri.UI.DropdownValueChanged>();
         new SceneObject("MeshTextDropdownValueChanged", reach).AddComponent<Pembri.UI.MeshTextDropdownValueChanged>();
         new SceneObject("ModelRotate", reach).AddComponent<Pembri.UI.ModelRotate>();

@@ -90,4 +90,25 @@ public sealed class SpriteSlotTests : IDisposable
         Assert.False(bare.Enabled);
         Assert.True(bare.isGray);
     }
+
+    [Fact]
+    public void The_material_switch_follows_its_toggle_each_frame_and_a_wrong_path_gives_no_material()
+    {
+        var lua = _world.StartLua();
+        var root = new SceneObject("Switch");
+        root.SetActive(false);
+        var hidden = new SceneObject("Hidden", root);
+        hidden.SetActive(false);
+        var images = new[] { new SceneObject("A", root).AddComponent<Image>(), hidden.AddComponent<Image>() };
+        foreach (var image in images) image.Material = new Material((Shader?)null) { Name = "authored" };
+        root.AddComponent<AnimationSwitchImageMaterial>().MaterialPath = "ui/materials/none_such";
+        root.SetActive(true);
+        TouchWorld.Frames();
+        Assert.All(images, i => Assert.Equal("authored", i.Material!.Name));
+
+        lua.DoString("LuaComponents.Get(Engine.Scene.Find(\"Switch\"), \"AnimationSwitchImageMaterial\").Toggle = true");
+        Assert.NotNull(images[1].Material); // nothing changes before the frame reads the switch
+        TouchWorld.Frames();
+        Assert.All(images, i => Assert.Null(i.Material));
+    }
 }
