@@ -30,6 +30,12 @@ public sealed class DeviceDeskWindowTests : IDisposable
             using var display = new X11Display();
             var id = ulong.Parse(window, CultureInfo.InvariantCulture);
             Waiting.Until(() => display.PixelAt(id, 568, 630) is var (r, g, b) && g > r + 25 && g > b + 25, PembriProcess.Limit, () => "the started scene");
+            // The screen's "Device services" button hides the desk at the top right and shows it again.
+            var desk = display.PixelAt(id, 992, 60);
+            Click(window, 123, 336);
+            Waiting.Until(() => display.PixelAt(id, 992, 60) != desk, PembriProcess.Limit, () => "the desk hidden");
+            Click(window, 123, 336);
+            Waiting.Until(() => display.PixelAt(id, 992, 60) == desk, PembriProcess.Limit, () => "the desk shown again");
             var frameBefore = display.PixelAt(id, 960, 300);
 
             Click(window, 992, 93);

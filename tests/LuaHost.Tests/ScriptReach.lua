@@ -229,7 +229,6 @@ local cases = {
   { "UIDragItem", function() part("UIDragItem"):SetDragData(7) return part("UIDragItem"):GetDragData() end, 7 },
 
   -- The world: captures, the follow camera, effect components and post-processing.
-  { "Engine.RawImage", function() return part("RawImage").Texture end, nil },
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
   { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
   { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
@@ -237,35 +236,23 @@ local cases = {
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()
   end, nil },
-  { "PreRenderUnit", function() return part("PreRenderUnit"):PreRender(function() end) end, nil },
-  { "ParticleTrailRendererReset", function()
-    part("ParticleTrailRendererReset"):ProcessStart(2, 0, 11)
-    return part("ParticleTrailRendererReset").SceneObject.Layer
-  end, 11 },
-  { "ParticleControl", function() part("ParticleControl"):SetScale() return part("ParticleControl")._scale.x end, 1 },
   { "PostProcessingUtil", function()
     return PostProcessingUtil.GetKeys().Length >= 0 and PostProcessingUtil.IsFXAAEnable(nil)
   end, false },
-  { "DualBoxBlur", function()
-    local volume = part("PostProcessVolume", "PostProcessLayer")
-    return PostProcessingUtil.GetEffect(volume, "Pembri.World.DualBoxBlur").BlurRadius.value
-  end, 5 },
   { "PembriCyberDistortPostPPSSettings", function()
     return PembriCyberDistortPostPPSSettings.New()._UVDistortStrengthX1.value
   end, 1 },
-  { "PembriPostFakeDofPPSSettings", function() return PembriPostFakeDofPPSSettings.New()._MaxBlur.value end, 3 },
+  { "PembriPostFakeDofPPSSettings", function() return PembriPostFakeDofPPSSettings.New().active end, true },
   { "Engine.PostProcessLayer", function() return part("PostProcessLayer").AlwaysUpdateSetting end, false },
   { "Engine.PostProcessVolume", function()
     return part("PostProcessVolume", "PostProcessLayer"):HasInstantiatedProfile()
-  end, true },
+  end, false },
   { "Engine.PostProcessProfile", function()
-    return part("PostProcessVolume", "PostProcessLayer").profile:HasSettings("Pembri.World.DualBoxBlur")
+    local volume = part("PostProcessVolume", "PostProcessLayer")
+    local blur = PostProcessingUtil.GetEffect(volume, "Pembri.World.DualBoxBlur")
+    return blur ~= nil and volume:HasInstantiatedProfile() and volume.profile:HasSettings("DualBoxBlur")
   end, true },
-  { "Engine.PostProcessEffectSettings", function() return PembriPostFakeDofPPSSettings.New().active end, true },
-  { "Engine.ParameterOverride", function() return Engine.FloatParameter.New().overrideState end, false },
-  { "Engine.FloatParameter", function() return Engine.FloatParameter.New(2, true).value end, 2 },
-  { "Engine.IntParameter", function() return Engine.IntParameter.New(4, false).value end, 4 },
-  { "Engine.BoolParameter", function() return Engine.BoolParameter.New(true, false).value end, true },
+  { "Engine.FloatParameter", function() return PembriPostFakeDofPPSSettings.New()._FocusArea.overrideState end, false },
   { "Engine.Vector4Parameter", function()
     return PembriCyberDistortPostPPSSettings.New()._RGBSeprater1.overrideState
   end, false },

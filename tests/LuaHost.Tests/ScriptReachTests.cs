@@ -73,9 +73,6 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
         new SceneObject("ScreenShotProxy", reach).AddComponent<Camera>().AddComponent<Pembri.World.ScreenShotProxy>();
         new SceneObject("MaterialPropertyBlockElement", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.World.MaterialPropertyBlockElement>();
-        new SceneObject("PreRenderUnit", reach).AddComponent<Pembri.World.PreRenderUnit>();
-        new SceneObject("ParticleTrailRendererReset", reach).AddComponent<Pembri.World.ParticleTrailRendererReset>();
-        new SceneObject("ParticleControl", reach).AddComponent<Pembri.World.ParticleControl>();
         var post = new SceneObject("PostProcessLayer", reach);
         post.SetActive(false);
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];

@@ -43,7 +43,9 @@ public sealed class ObjectStoreTests : IDisposable
         DeploymentSettingsWith(connect: $"127.0.0.1:{stalled.Port}");
         var put = Task.Run(() => Proxy.PutFile("b", "k", log));
         Waiting.Until(() => stalled.Requests == 1, TimeSpan.FromSeconds(20), () => "the stalled PUT");
-        _world.Clock.Advance(Pembri.Services.WebTimeouts.DefaultNoData + TimeSpan.FromSeconds(1));
+        // The body's last slice may still push the time-out on after the store has read it, so time moves until the PUT ends.
+        Waiting.Until(() => put.IsCompleted, TimeSpan.FromSeconds(20), () => "the PUT's time-out",
+            () => _world.Clock.Advance(Pembri.Services.WebTimeouts.DefaultNoData + TimeSpan.FromSeconds(1)));
         Assert.Contains("no data", (await Assert.ThrowsAsync<TimeoutException>(() => put)).Message, StringComparison.Ordinal);
     }
 

@@ -118,6 +118,25 @@ public sealed class StoryHttpTests : IDisposable
         Assert.Equal("tok", _world.Stories.LastAuthorization);
     }
 
+    [Fact]
+    public void The_original_zone_s_twins_put_upload_download_and_delete_as_the_story_ones_do()
+    {
+        Run($"OriginalZone.OriginalZoneHttpOperate.DoPut('tok', '{Stories}/items/9', 'zone', 'Record', 'Failed')");
+        AwaitRecorded(1);
+        Run($"OriginalZone.OriginalZoneHttpOperate.DoUpload('tok', '{Stories}/files', 'k:v', '', 'Record', 'Progress', 'Failed')");
+        AwaitRecorded(2);
+        Run($"OriginalZone.OriginalZoneHttpOperate.DoDownload(5, 'm', '', '{Stories}/files/welcome', 'Record', 'Progress', 'Failed')");
+        AwaitRecorded(3);
+        Run($"OriginalZone.OriginalZoneHttpOperate.DoDelete('tok', '{Stories}/items/9', 'Record', 'Failed')");
+        var calls = AwaitRecorded(4);
+
+        Assert.Contains("\"stored\":\"zone\"", (string)calls[0][0]!, StringComparison.Ordinal);
+        Assert.Equal(new Dictionary<string, string> { ["k"] = "v" }, _world.Stories.LastForm!.Value.Fields);
+        Assert.Equal(5.0, Convert.ToDouble(calls[2][0], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains("deleted", (string)calls[3][0]!, StringComparison.Ordinal);
+        Assert.DoesNotContain(_world.LuaCalls, c => c.Name == "Failed");
+    }
+
     [Theory]
     [InlineData("PlotSquare.PlotSqureRequest.DoPost('tok', URL, 'a=1&b', 'Record', 'Record')", "has no '='")]
     [InlineData("PlotSquare.PlotSqureRequest.DoPost('tok\\r\\nX-Evil: 1', URL, 'a=1', 'Record', 'Record')", "line end")]

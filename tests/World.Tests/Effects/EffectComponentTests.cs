@@ -103,7 +103,9 @@ public sealed class EffectComponentTests : WorldFixture
         var plain = new SceneObject("Plain").AddComponent<ParticleControl>();
         plain._scale = new Vector3(2, 2, 2);
         var recorded = new SceneObject("Recorded").AddComponent<ParticleControl>();
-        ParticleControl.InitialScaleOf = o => o.Name == "Recorded" ? new Vector3(0.5f, 0.5f, 0.5f) : null;
+        recorded.SceneObject.AddComponent<Pembri.UI.InitialScale>().SetInitialScale(new Vector3(0.5f, 0.5f, 0.5f));
+        // The start-up wires the interface's component into the world's hook.
+        Tovrel.Game.Tenvo.GameStartup.OnBeforeSceneLoad();
         try
         {
             plain.SetScale();

@@ -1,4 +1,4 @@
--- The sample's corner for the device services, beside its screen: a photo picked from the album, a screenshot of
+-- The sample's desk of device services, at the top right of its screen: a photo picked from the album, a screenshot of
 -- the middle of the screen (shown, saved as a JPG and handed to the album) and a notice board in a web view whose
 -- links send the game messages.
 DeviceDesk = DeviceDesk or {}
@@ -10,6 +10,14 @@ DeviceDesk.ALBUM_SHOT = "sample_shot.png"
 -- The largest picture the frame shows, in the screen's reference pixels.
 DeviceDesk.FRAME_W = 204
 DeviceDesk.FRAME_H = 138
+-- The panel's size without a picture and with one.
+DeviceDesk.PANEL_W = 240
+DeviceDesk.PANEL_H = 232
+DeviceDesk.PANEL_H_PICTURE = 378
+-- The panel and its buttons take the sample screen's rounded picture.
+DeviceDesk.ATLAS = "ui/hud"
+DeviceDesk.SPRITE = "rounded"
+DeviceDesk.IMAGES = { "Panel", "Panel/Pick button", "Panel/Shot button", "Panel/Page button" }
 
 local function alive(obj)
   if obj == nil then return false end
@@ -33,6 +41,9 @@ local function show(texture)
   if not alive(DeviceDesk.picture) then return end
   local old = DeviceDesk.shown
   DeviceDesk.picture.Texture = texture
+  DeviceDesk.picture.SceneObject:SetActive(texture ~= nil)
+  local height = texture ~= nil and DeviceDesk.PANEL_H_PICTURE or DeviceDesk.PANEL_H
+  DeviceDesk.panel.SizeDelta = Vector2.New(DeviceDesk.PANEL_W, height)
   if texture ~= nil then
     local scale = math.min(DeviceDesk.FRAME_W / texture.Width, DeviceDesk.FRAME_H / texture.Height)
     DeviceDesk.frame.SizeDelta = Vector2.New(texture.Width * scale, texture.Height * scale)
@@ -50,6 +61,13 @@ local function onClick(path, action)
   end)
 end
 
+-- Hides the desk, or shows it again; it opens shown.
+function DeviceDesk.Toggle()
+  if not alive(DeviceDesk.root) then return end
+  DeviceDesk.root:SetActive(not DeviceDesk.root.ActiveSelf)
+  Util.Log("DeviceDesk: " .. (DeviceDesk.root.ActiveSelf and "shown" or "hidden"))
+end
+
 function DeviceDesk.Open()
   local template = Engine.Template.Load(DeviceDesk.TEMPLATE)
   if template == nil then
@@ -60,13 +78,31 @@ function DeviceDesk.Open()
   DeviceDesk.status = LuaComponents.Get(child("Panel/Status"), "Label")
   DeviceDesk.picture = LuaComponents.Get(child("Panel/Picture"), "RawImage")
   DeviceDesk.frame = LuaComponents.Get(child("Panel/Picture"), "RectArea")
+  DeviceDesk.panel = LuaComponents.Get(child("Panel"), "RectArea")
+  DeviceDesk.sprites = {}
+  for _, path in ipairs(DeviceDesk.IMAGES) do
+    SpriteManager.instance:Get(DeviceDesk.ATLAS, DeviceDesk.SPRITE, path, "DeviceDesk.OnSprite")
+  end
   onClick("Panel/Pick button", DeviceDesk.PickPhoto)
   onClick("Panel/Shot button", DeviceDesk.TakeShot)
   onClick("Panel/Page button", DeviceDesk.OpenBoard)
   return true
 end
 
+-- The atlas's answer for one image; a desk closed meanwhile gives the sprite straight back.
+function DeviceDesk.OnSprite(sprite, path)
+  if sprite == nil then return end
+  if not alive(DeviceDesk.root) then
+    SpriteManager.instance:Release(sprite)
+    return
+  end
+  LuaComponents.Get(child(path), "Image").Sprite = sprite
+  table.insert(DeviceDesk.sprites, sprite)
+end
+
 function DeviceDesk.Close()
+  for _, sprite in ipairs(DeviceDesk.sprites or {}) do SpriteManager.instance:Release(sprite) end
+  DeviceDesk.sprites = {}
   if alive(DeviceDesk.view) then DeviceDesk.view:Close() end
   WebViewExtension.UnRegisterEvents(nil)
   show(nil)

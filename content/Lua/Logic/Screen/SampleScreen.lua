@@ -9,7 +9,7 @@ SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
   "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
-  "Panel/Paint button", "Close gallery", "Film/Play",
+  "Panel/Paint button", "Panel/Devices button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -97,6 +97,17 @@ function SampleScreen.Open()
     end)
     if not ok then Util.LogWarning("SampleScreen: no painting: " .. tostring(fault)) end
   end)
+  -- The device desk opens at the top right; content without its chunk has no button for it.
+  local devices = child(root, "Panel/Devices button")
+  if pcall(require, "Logic.Screen.DeviceDesk") then
+    local devicesSound = LuaComponents.Get(devices, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(devices, "Button"), function()
+      devicesSound:Play()
+      DeviceDesk.Toggle()
+    end)
+  else
+    devices:SetActive(false)
+  end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   local videos = child(root, "Panel/Videos button")
   local videosSound = LuaComponents.Get(videos, "UIOnClickAudioComponent")

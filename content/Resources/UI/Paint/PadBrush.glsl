@@ -2,7 +2,7 @@
 #property _Color color 0 0 0 1
 #property _MainTex texture white
 #pass Stamp
-#blend SrcAlpha OneMinusSrcAlpha
+#blend One OneMinusSrcAlpha
 #depth write off
 #cull off
 #vertex
@@ -17,5 +17,10 @@ in vec2 uv;
 out vec4 color;
 uniform vec4 _Color;
 uniform sampler2D _MainTex;
-// One stamp of the brush: its picture's alpha, in the brush colour, laid over the canvas.
-void main() { color = vec4(_Color.rgb, _Color.a * texture(_MainTex, uv).a); }
+// One stamp of the brush: its picture's alpha, in the brush colour, laid over the canvas. The colour goes out
+// multiplied by its alpha, so that the canvas stays opaque wherever the brush is soft.
+void main()
+{
+    float a = _Color.a * texture(_MainTex, uv).a;
+    color = vec4(_Color.rgb * a, a);
+}

@@ -5,6 +5,7 @@ using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Runtime;
 using Pembri.Services;
+using Pembri.UI;
 using Pembri.Update;
 using Pembri.World;
 
@@ -41,6 +42,8 @@ public static class GameStartup
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         // The post-processing hooks go in before any scene can wake a camera layer.
         PostProcessingUtil.InitDelegate();
+        // The world's effects take the interface's recorded initial scale, which the world cannot name itself.
+        ParticleControl.InitialScaleOf = static o => o.GetComponent<InitialScale>()?.GetInitialScale();
     }
 
     /// <summary>The main component's start: landscape, the update window, then the start task or the no-network message.</summary>

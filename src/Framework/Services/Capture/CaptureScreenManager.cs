@@ -24,6 +24,9 @@ public sealed class CaptureScreenManager : Component
     /// <summary>The album answer of the iOS builds; the screen-capturing album saves clear it and nothing sets it.</summary>
     public static LuaFunction? iOSSavePhotoToAlbumCallback;
 
+    private static LuaFunction? s_albumAnswerOf;
+    private static LuaGateFunction? s_albumAnswer;
+
     public static void CaptureScreenTexture(LuaFunction? result)
     {
         var report = Hold(result);
@@ -144,7 +147,14 @@ public sealed class CaptureScreenManager : Component
         if (iOSSavePhotoToAlbumCallback is not { } callback) return;
         try
         {
-            LuaGate.Adopt(callback).Call(text == "true");
+            // One hold for each function the scripts set, however many answers reach it.
+            if (!ReferenceEquals(s_albumAnswerOf, callback))
+            {
+                s_albumAnswer?.Release();
+                s_albumAnswer = LuaGate.Adopt(callback);
+                s_albumAnswerOf = callback;
+            }
+            s_albumAnswer!.Call(text == "true");
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -52,12 +52,14 @@ public sealed class OriginalZoneLocalStorage
 
     private IEnumerator Load(OriginalZoneStorageData request, string url)
     {
-        var web = WebRequest.Get(url);
+        // The engine's picture request decodes off the main thread; bytes that are no picture fail it.
+        var web = WebRequest.GetTexture(url);
         while (!web.IsDone) yield return null;
         try
         {
+            var texture = web.Texture;
             // A cached texture keeps no copy of its texels: it draws and is not encoded again.
-            var texture = web.Error is null ? TextureTargets.Decode(web.Bytes, keepReadable: false) : null;
+            texture?.Apply(false, makeNoLongerReadable: true);
             var hadTarget = request.HasTarget;
             if (texture is null)
             {

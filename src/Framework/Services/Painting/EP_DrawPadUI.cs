@@ -68,6 +68,10 @@ public sealed class EP_DrawPadUI : Component
     [Authored] private bool isProtectionMode = true;
     private Transform? childTrans;
     private int _setUps;
+    private int _enabledFrame = -1;
+    private int _measuredFrame = -1;
+    private Vector2 _measuredScreen;
+    private Vector3 _startScale = Vector3.One;
 
     internal RenderTarget? Canvas => rtSource;
 
@@ -218,18 +222,13 @@ public sealed class EP_DrawPadUI : Component
     protected override void OnEnable()
     {
         _setUps++;
+        _enabledFrame = Time.FrameCount;
         Stamps = 0;
-        if (Scene.Find("panellayer")?.GetComponent<RectArea>() is { } panel && Screen.Width > 0 && Screen.Height > 0)
-        {
-            widthDpi = panel.Size.X / Screen.Width;
-            heightDpi = panel.Size.Y / Screen.Height;
-        }
         _transforms.Clear();
         SceneObject.GetComponentsInChildren(_transforms);
         childTrans = _transforms.Count > 2 ? _transforms[2] : null;
-        MeasureDrawingSpace();
-        var screen = ScreenPosition();
-        sketchpadLeftDownScreenPos = new Vector3(screen.X - textureW * 0.5f / widthDpi, screen.Y - textureH * 0.5f / heightDpi, 0f);
+        _startScale = childTrans.IsAlive() ? childTrans.LocalScale : Vector3.One;
+        MeasureScreen();
 
         canvasTexMat = canvasShader.IsAlive() ? new Material(canvasShader) { Name = "Pad canvas" } : null;
         brushTexMat = brushShader.IsAlive() ? new Material(brushShader) { Name = "Pad brush" } : null;
@@ -252,6 +251,7 @@ public sealed class EP_DrawPadUI : Component
     protected override void OnFrame()
     {
         if (isProtectionMode || !rtSource.IsAlive()) return;
+        if (_measuredFrame == _enabledFrame || _measuredScreen != new Vector2(Screen.Width, Screen.Height)) MeasureScreen();
         MeasureDrawingSpace();
         var pointer = PadPointer.Read();
         if (pointer.OnePointer)
@@ -296,6 +296,29 @@ public sealed class EP_DrawPadUI : Component
         if (canvasTexMat.IsAlive()) DestroyNow(canvasTexMat);
         if (brushTexMat.IsAlive()) DestroyNow(brushTexMat);
         canvasTexMat = brushTexMat = null;
+    }
+
+    /// <summary>
+    /// Where the pad lies on the screen and how many interface units a pixel is. A dialog made in this frame is laid
+    /// out only at the frame's layout stage, and a window may change its size, so the frame step measures again
+    /// whenever the screen is not the one last measured.
+    /// </summary>
+    private void MeasureScreen()
+    {
+        _measuredFrame = Time.FrameCount;
+        _measuredScreen = new Vector2(Screen.Width, Screen.Height);
+        if (Scene.Find("panellayer")?.GetComponent<RectArea>() is { } panel && Screen.Width > 0 && Screen.Height > 0)
+        {
+            widthDpi = panel.Size.X / Screen.Width;
+            heightDpi = panel.Size.Y / Screen.Height;
+        }
+        // The corner is where the drawing space began when the pad was set up, before any zoom.
+        var size = SceneObject.GetComponent<RectArea>()?.Size ?? Vector2.Zero;
+        var startW = size.X * _startScale.X * 2f;
+        var startH = size.Y * _startScale.Y * 2f;
+        var screen = ScreenPosition();
+        sketchpadLeftDownScreenPos = new Vector3(screen.X - startW * 0.5f / widthDpi, screen.Y - startH * 0.5f / heightDpi, 0f);
+        MeasureDrawingSpace();
     }
 
     private IEnumerable<Image> ShownImages()

@@ -1,18 +1,15 @@
 using System.Numerics;
 using Pembri.Engine;
-using Pembri.Lua;
 
 namespace Pembri.World;
 
 /// <summary>An effect shown under an interface canvas, at the scale the effect was authored for.</summary>
-[LuaClass]
 public sealed class ParticleControl : Component
 {
     /// <summary>
     /// The recorded scale of an effect object's initial-scale component, or null without one. The interface's input
     /// components own that component and set this when they start.
     /// </summary>
-    [NoLuaBinding]
     public static Func<SceneObject, Vector3?>? InitialScaleOf { get; set; }
 
     public Vector3 _scale = Vector3.One;

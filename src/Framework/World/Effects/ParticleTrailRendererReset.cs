@@ -1,5 +1,4 @@
 using Pembri.Engine;
-using Pembri.Lua;
 
 namespace Pembri.World;
 
@@ -7,7 +6,6 @@ namespace Pembri.World;
 /// The root of a battle effect: shows its high- or low-quality part, puts it on a layer (its distortion parts on the
 /// distortion layer, or hidden) and counts it against the battle effect budget while it runs.
 /// </summary>
-[LuaClass]
 public sealed class ParticleTrailRendererReset : Component
 {
     public SceneObject? mSubNode_H;

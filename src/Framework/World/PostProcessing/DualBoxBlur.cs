@@ -1,5 +1,4 @@
 using Pembri.Engine.Extras;
-using Pembri.Lua;
 
 namespace Pembri.World;
 
@@ -7,7 +6,6 @@ namespace Pembri.World;
 /// The dual box blur: the picture shrunk level by level and grown back, softening it by <see cref="BlurRadius"/>
 /// pixels a level. The dialog blur and the story backdrop switch it on for one capture.
 /// </summary>
-[LuaClass]
 [PostProcessEffect(typeof(DualBoxBlurRenderer), PostProcessPlacement.AfterStack)]
 public sealed class DualBoxBlur : PostProcessEffectSettings
 {
