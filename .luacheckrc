@@ -34,6 +34,7 @@ read_globals = {
   "ImageNull",
   "UISetImageScript",
   "UIImageProxy",
+  "PropsItem",
   "AnimationSwitchImageMaterial",
   "InputFieldEvent",
   "InputFieldNoSpace",

@@ -205,6 +205,7 @@ local cases = {
   end, "quiet" },
   { "UISetImageScript", function() return part("UISetImageScript").setedSprite end, false },
   { "UIImageProxy", function() return part("UIImageProxy").isGray end, false },
+  { "PropsItem", function() return PropsItem.New("title", "Meadow").value end, "Meadow" },
   { "AnimationSwitchImageMaterial", function() return part("AnimationSwitchImageMaterial").MaterialPath end, "" },
   { "DropdownValueChanged", function() return part("DropdownValueChanged"):GetCurrentIndex() end, 0 },
   { "MeshTextDropdownValueChanged", function()

@@ -22,9 +22,7 @@ public class BaseImage : Graphic, ILayoutSizes
         get => m_Sprite;
         set
         {
-            if (m_Sprite == value) return;
-            m_Sprite = value;
-            MarkWholeDirty();
+            if (SetPropertyUtilityExt.SetClass(ref m_Sprite, value)) MarkWholeDirty();
         }
     }
 
@@ -34,9 +32,7 @@ public class BaseImage : Graphic, ILayoutSizes
         get => m_OverrideSprite.Live() ?? m_Sprite.Live();
         set
         {
-            if (m_OverrideSprite == value) return;
-            m_OverrideSprite = value;
-            MarkWholeDirty();
+            if (SetPropertyUtilityExt.SetClass(ref m_OverrideSprite, value)) MarkWholeDirty();
         }
     }
 
