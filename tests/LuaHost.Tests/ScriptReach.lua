@@ -268,6 +268,26 @@ local cases = {
   -- Vibration.
   { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },
   { "MobileVibration", function() return MobileVibration.VibrationEnabled end, false },
+
+  -- Developer tools.
+  { "AssetLoadTimeUtil", function()
+    AssetLoadTimeUtil.ClearLogicTimeData()
+    AssetLoadTimeUtil.AddLogicTimeData("reach.step", 2, 0, 2)
+    local count = AssetLoadTimeUtil._list.Count
+    AssetLoadTimeUtil.ClearLogicTimeData()
+    return count
+  end, 1 },
+  { "LuaTimeData", function() return LuaTimeData.New("a.b.c", 1, 0, 1).depth end, 2 },
+  { "TimeData", function() return TimeData.New().isDone end, false },
+  { "DevelopTool", function() return DevelopTool.Instance:GetToolsEnabled(1) end, true },
+  { "DevelopToolUI", function() return DevelopToolUI.STORE_BUCKET_NAME end, "pembri-oversea" },
+  { "ClientProfiler", function()
+    ClientProfiler.BeginSample(7, "reach")
+    ClientProfiler.EndSample()
+    return ClientProfiler.SampleDepth
+  end, 0 },
+  -- Without a console host in the settings the routine ends at once.
+  { "RemoteCmdClient", function() return RemoteCmdClient.Restart() end, nil },
 }
 
 local function find(path)
