@@ -19,7 +19,7 @@ public sealed class TextFontProxyTests : IDisposable
     {
         var fallbacks = Font.Fallbacks.ToArray();
         TextFontProxy.PrepareFontSetting();
-        Assert.Single(_world.Log_.Lines, l => l.EndsWith(
+        Assert.Single(_world.RunLog(), l => l.EndsWith(
             "字体文件加载失败！设置系统默认字体失败！system_SDF_font == null?True  system_SDF_default_font == null?True", StringComparison.Ordinal));
         Assert.Null(Font.Default);
         Assert.Equal(fallbacks, Font.Fallbacks);

@@ -1,5 +1,5 @@
 using Pembri.Assets;
-using Pembri.Engine;
+using Pembri.Core;
 using Pembri.Engine.UI;
 
 namespace Pembri.Runtime;
@@ -19,8 +19,8 @@ public static class TextFontProxy
         var fallback = GameAssetProxy.Load<Font>(GameAssetType.Font, FallbackFontKey, true);
         if (main is null || fallback is null)
         {
-            Log.Error("字体文件加载失败！设置系统默认字体失败！system_SDF_font == null?" + (main is null ? "True" : "False")
-                + "  system_SDF_default_font == null?" + (fallback is null ? "True" : "False"));
+            Debugger.LogError("字体文件加载失败！设置系统默认字体失败！system_SDF_font == null?{0}  system_SDF_default_font == null?{1}",
+                main is null ? "True" : "False", fallback is null ? "True" : "False");
             return;
         }
         Font.Default = main;
