@@ -17,6 +17,7 @@ public sealed class FloorRulesTests
         { "Media", ["LuaSupport", "Runtime", "Net", "Update", "DevTools"] },
         { "UI", ["LuaSupport", "Runtime", "Net", "Update", "DevTools"] },
         { "World", ["LuaSupport", "Runtime", "Net", "Update", "Services", "Media", "UI", "DevTools"] },
+        { "Character", ["LuaSupport", "Runtime", "Net", "Update", "DevTools"] },
         { "LuaSupport", ["Runtime", "DevTools"] },
     };
 
