@@ -197,6 +197,16 @@ local cases = {
     return part("SliderOnValueChanged")._name
   end, "Reach" },
   { "InitialScale", function() return part("InitialScale"):GetInitialScale().x end, 1 },
+  { "BaseImage", function() return part("BaseImage").preferredWidth end, 0 },
+  { "UICircleImage", function() return part("UICircleImage").segements end, 20 },
+  { "ImageNull", function()
+    part("ImageNull"):SetVerticesDirty()
+    return "quiet"
+  end, "quiet" },
+  { "UISetImageScript", function() return part("UISetImageScript").setedSprite end, false },
+  { "UIImageProxy", function() return part("UIImageProxy").isGray end, false },
+  { "PropsItem", function() return PropsItem.New("title", "Meadow").value end, "Meadow" },
+  { "AnimationSwitchImageMaterial", function() return part("AnimationSwitchImageMaterial").MaterialPath end, "" },
   { "DropdownValueChanged", function() return part("DropdownValueChanged"):GetCurrentIndex() end, 0 },
   { "MeshTextDropdownValueChanged", function()
     return part("MeshTextDropdownValueChanged"):GetCurrentIndex()

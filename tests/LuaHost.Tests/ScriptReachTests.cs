@@ -51,6 +51,12 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("InputFieldEvent", reach).AddComponent<Pembri.UI.InputFieldEvent>();
         new SceneObject("SliderOnValueChanged", reach).AddComponent<Pembri.UI.SliderOnValueChanged>();
         new SceneObject("InitialScale", reach).AddComponent<Pembri.UI.InitialScale>();
+        new SceneObject("BaseImage", reach).AddComponent<Pembri.UI.BaseImage>();
+        new SceneObject("UICircleImage", reach).AddComponent<Pembri.UI.UICircleImage>();
+        new SceneObject("ImageNull", reach).AddComponent<Pembri.UI.ImageNull>();
+        new SceneObject("UISetImageScript", reach).AddComponent<Pembri.UI.UISetImageScript>();
+        new SceneObject("UIImageProxy", reach).AddComponent<Pembri.UI.UIImageProxy>();
+        new SceneObject("AnimationSwitchImageMaterial", reach).AddComponent<Pembri.UI.AnimationSwitchImageMaterial>();
         new SceneObject("DropdownValueChanged", reach).AddComponent<Pembri.UI.DropdownValueChanged>();
         new SceneObject("MeshTextDropdownValueChanged", reach).AddComponent<Pembri.UI.MeshTextDropdownValueChanged>();
         new SceneObject("ModelRotate", reach).AddComponent<Pembri.UI.ModelRotate>();

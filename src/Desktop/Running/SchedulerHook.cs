@@ -45,6 +45,10 @@ internal static class SchedulerHook
         var gestures = new SceneObject(Pembri.UI.TouchGestureAgent.ReservedObjectName);
         gestures.AddComponent<Pembri.Engine.Extras.GestureRecognizer>();
         gestures.KeepAcrossSceneLoads();
+        // The screen's canvas size and notch padding, worked out before any panel wakes; turns are sent to it.
+        var orientation = new SceneObject(nameof(Pembri.UI.DeviceOrientationChange));
+        orientation.AddComponent<Pembri.UI.DeviceOrientationChange>();
+        orientation.KeepAcrossSceneLoads();
         new SceneObject("GameMain") { Tag = "GameMain" }.AddComponent<GameMain>();
     }
 

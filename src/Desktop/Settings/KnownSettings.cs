@@ -18,7 +18,7 @@ internal static class KnownSettings
             "model", "name", "uniqueIdentifier", "operatingSystem", "processorType", "graphicsDeviceName",
             "systemMemoryMegabytes", "graphicsMemoryMegabytes", "dpi", "packageName", "freeSpace", "useUpdateMode",
             "language", "allowPlainHttp", "reachability", "netState", "pushToken", "deviceId", "deviceId1", "deviceId2", "deviceIP",
-            "pushError", "loginAnswer", "payAnswer", "userId", "channel", "pictureFolder", "webMessageScheme"),
+            "pushError", "loginAnswer", "payAnswer", "userId", "channel", "pictureFolder", "webMessageScheme", "notchSize"),
     };
 
     /// <summary>The names that nothing reads, as "section.name" or a top-level "name", in the file's order.</summary>

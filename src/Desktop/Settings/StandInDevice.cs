@@ -24,6 +24,9 @@ internal static class StandInDevice
                 case "graphicsMemoryMegabytes" when int.TryParse(value, CultureInfo.InvariantCulture, out var mb) && mb > 0:
                     Device.GraphicsMemoryMegabytes = mb;
                     break;
+                case "notchSize" when int.TryParse(value, CultureInfo.InvariantCulture, out var notch) && notch >= 0:
+                    JavaSide.NotchHelperClass.NotchSize = notch;
+                    break;
                 case "dpi" when float.TryParse(value, CultureInfo.InvariantCulture, out var dpi) && dpi > 0:
                     Screen.Dpi = dpi;
                     break;

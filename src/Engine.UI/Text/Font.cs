@@ -30,6 +30,9 @@ public sealed class Font : EngineObject
     public static Font BuiltIn => s_builtIn ??= new Font(
         SKFontManager.Default.MatchFamily("sans-serif") ?? SKTypeface.Default, "Built-in");
 
+    /// <summary>The font of every text that names none; the built-in face until the content sets its own.</summary>
+    public static Font? Default { get; set; }
+
     /// <summary>Faces tried, in order, for characters the primary font lacks. The built-in list covers Chinese, Japanese and Korean.</summary>
     public static List<Font> Fallbacks { get; } = DefaultFallbacks();
 

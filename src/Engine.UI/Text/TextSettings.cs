@@ -22,7 +22,7 @@ public sealed record TextSettings
 
     public float LineSpacing { get; init; } = 1f;
 
-    public Font FontOrBuiltIn => Font.IsAlive() ? Font : Font.BuiltIn;
+    public Font FontOrBuiltIn => Font.IsAlive() ? Font : Font.Default.Live() ?? Font.BuiltIn;
 
     /// <summary>A size that can be laid out: sizes outside (0, 1000] are clamped, and not-a-number takes the default.</summary>
     public float SafeSize => float.IsNaN(Size) ? 14f : Math.Clamp(Size, 0.01f, 1000f);

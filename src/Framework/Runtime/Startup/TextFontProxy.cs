@@ -4,14 +4,14 @@ using Pembri.Engine.UI;
 
 namespace Pembri.Runtime;
 
-/// <summary>The text settings of the preload: the content's default font and its one fallback.</summary>
+/// <summary>The text settings of the preload: the content's default font, for every text, and its one fallback.</summary>
 public static class TextFontProxy
 {
     public const string DefaultFontKey = "UI/Font/system_SDF";
     public const string FallbackFontKey = "UI/Font/system_SDF_default";
 
-    /// <summary>The content's default font once the preload found it; labels of the start-up windows draw with it.</summary>
-    public static Font? DefaultFont { get; private set; }
+    /// <summary>The content's default font once the preload found it; every text that names no font draws with it.</summary>
+    public static Font? DefaultFont => Font.Default;
 
     public static void PrepareFontSetting()
     {
@@ -19,13 +19,14 @@ public static class TextFontProxy
         var fallback = GameAssetProxy.Load<Font>(GameAssetType.Font, FallbackFontKey, true);
         if (main is null || fallback is null)
         {
-            Debugger.LogError("TextFontProxy: the font '{0}' is missing", main is null ? DefaultFontKey : FallbackFontKey);
+            Debugger.LogError("字体文件加载失败！设置系统默认字体失败！system_SDF_font == null?{0}  system_SDF_default_font == null?{1}",
+                main is null ? "True" : "False", fallback is null ? "True" : "False");
             return;
         }
-        DefaultFont = main;
+        Font.Default = main;
         Font.Fallbacks.Clear();
         Font.Fallbacks.Add(fallback);
     }
 
-    internal static void ResetForTests() => DefaultFont = null;
+    internal static void ResetForTests() => Font.Default = null;
 }
