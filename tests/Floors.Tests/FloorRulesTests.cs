@@ -3,21 +3,22 @@ namespace Pembri.Floors.Tests;
 /// <summary>
 /// The framework's floors: <c>Core</c> is the ground and uses no other framework folder; the subsystems that load,
 /// link, update and serve the device reach Lua only through the gate in <c>Core</c>, never through the Lua host's
-/// folder; the update uses the assets and the device services, and the device services the assets and the network's HTTP client; the world stands beneath the interface, which captures and blurs through it; and nothing below <c>Runtime</c>, the floor that wires them all, uses it.
+/// folder; the update uses the assets and the device services, and the device services the assets and the network's HTTP client; the world stands beneath the interface, which captures and blurs through it; and nothing below <c>Runtime</c>, the floor that wires them all, uses it or the developer tools beside it.
 /// </summary>
 public sealed class FloorRulesTests
 {
     public static TheoryData<string, string[]> Rules => new()
     {
         { "Core", ["*"] },
-        { "Assets", ["LuaSupport", "Runtime", "Net", "Update"] },
-        { "Net", ["LuaSupport", "Runtime", "Assets", "Update"] },
-        { "Update", ["LuaSupport", "Runtime", "Net"] },
-        { "Services", ["LuaSupport", "Runtime", "Update"] },
-        { "Media", ["LuaSupport", "Runtime", "Net", "Update"] },
-        { "UI", ["LuaSupport", "Runtime", "Net", "Update"] },
-        { "World", ["LuaSupport", "Runtime", "Net", "Update", "Services", "Media", "UI"] },
-        { "LuaSupport", ["Runtime"] },
+        { "Assets", ["LuaSupport", "Runtime", "Net", "Update", "DevTools"] },
+        { "Net", ["LuaSupport", "Runtime", "Assets", "Update", "DevTools"] },
+        { "Update", ["LuaSupport", "Runtime", "Net", "DevTools"] },
+        { "Services", ["LuaSupport", "Runtime", "Update", "DevTools"] },
+        { "Media", ["LuaSupport", "Runtime", "Net", "Update", "DevTools"] },
+        { "UI", ["LuaSupport", "Runtime", "Net", "Update", "DevTools"] },
+        { "World", ["LuaSupport", "Runtime", "Net", "Update", "Services", "Media", "UI", "DevTools"] },
+        { "Character", ["LuaSupport", "Runtime", "Net", "Update", "DevTools"] },
+        { "LuaSupport", ["Runtime", "DevTools"] },
     };
 
     [Theory]

@@ -221,12 +221,44 @@ local cases = {
 
   -- The world: captures, the follow camera, effect components and post-processing.
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
+  { "SceneObjectUtil", function() return SceneObjectUtil.FindChildDeep(reach.Transform, "Reach").Name end, "Reach" },
+  { "SkinnedMeshCombiner", function()
+    part("SkinnedMeshCombiner"):Combine({}, 16)
+    return part("SkinnedMeshCombiner").isCombined
+  end, false },
   { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
   { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
   { "MaterialPropertyBlockElement", function()
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()
   end, nil },
+  -- The character assembly.
+  { "CPartsUnit", function()
+    local unit = part("CPartsUnit")
+    unit:SetParttenAndColor({ 3 }, Color.New(1, 0, 0, 1))
+    return unit.parttenTypeList.Count * 10 + unit.cellColor.r
+  end, 11 },
+  { "Body", function()
+    local body = part("Body")
+    return body:GetTargetPos(13).x == body.Transform.Position.x and body:GetMount(100) == body.Transform
+  end, true },
+  { "WeaponBody", function() return part("WeaponBody"):GetMount(1) end, nil },
+  { "AppearanceLOD", function()
+    local look = part("AppearanceLOD")
+    look:SetGradientProp("_Alpha", 1, 0, 0, 1, "", false)
+    return look.attr * 10 + AppearanceLOD.LOD_MAX
+  end, 13 },
+  { "CustomMeshShadow", function() return part("CustomMeshShadow"):HideMat(3) end, nil },
+  { "FaceAgentForMesh", function()
+    local face = part("FaceAgentForMesh")
+    face:StartBlink()
+    face:SetExpression(0)
+    return face.blinking
+  end, false },
+  { "CModelToolUtility", function()
+    CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(0, 1, 0, 1))
+    return CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(1, 1, 1, 1)).g
+  end, 1 },
   { "PostProcessingUtil", function()
     return PostProcessingUtil.GetKeys().Length >= 0 and PostProcessingUtil.IsFXAAEnable(nil)
   end, false },
@@ -258,6 +290,26 @@ local cases = {
   -- Vibration.
   { "VibrationHelper", function() return VibrationHelper.Vibrate(1) end, nil },
   { "MobileVibration", function() return MobileVibration.VibrationEnabled end, false },
+
+  -- Developer tools.
+  { "AssetLoadTimeUtil", function()
+    AssetLoadTimeUtil.ClearLogicTimeData()
+    AssetLoadTimeUtil.AddLogicTimeData("reach.step", 2, 0, 2)
+    local count = AssetLoadTimeUtil._list.Count
+    AssetLoadTimeUtil.ClearLogicTimeData()
+    return count
+  end, 1 },
+  { "LuaTimeData", function() return LuaTimeData.New("a.b.c", 1, 0, 1).depth end, 2 },
+  { "TimeData", function() return TimeData.New().isDone end, false },
+  { "DevelopTool", function() return DevelopTool.Instance:GetToolsEnabled(1) end, true },
+  { "DevelopToolUI", function() return DevelopToolUI.STORE_BUCKET_NAME end, "pembri-oversea" },
+  { "ClientProfiler", function()
+    ClientProfiler.BeginSample(7, "reach")
+    ClientProfiler.EndSample()
+    return ClientProfiler.SampleDepth
+  end, 0 },
+  -- Without a console host in the settings the routine ends at once.
+  { "RemoteCmdClient", function() return RemoteCmdClient.Restart() end, nil },
 }
 
 local function find(path)

@@ -67,6 +67,13 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
         new SceneObject("ScreenShotProxy", reach).AddComponent<Camera>().AddComponent<Pembri.World.ScreenShotProxy>();
         new SceneObject("MaterialPropertyBlockElement", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.World.MaterialPropertyBlockElement>();
+        new SceneObject("Body", reach).AddComponent<Pembri.Character.Body>();
+        new SceneObject("WeaponBody", reach).AddComponent<Pembri.Character.WeaponBody>();
+        new SceneObject("AppearanceLOD", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.AppearanceLOD>();
+        new SceneObject("CustomMeshShadow", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.Character.CustomMeshShadow>();
+        new SceneObject("FaceAgentForMesh", reach).AddComponent<Pembri.Character.FaceAgentForMesh>();
+        new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
+        new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
         var post = new SceneObject("PostProcessLayer", reach);
         post.SetActive(false);
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];

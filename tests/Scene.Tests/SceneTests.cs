@@ -49,7 +49,7 @@ public sealed class SceneTests
 
         var (top, lowSky) = (picture.Rgb(568, 5), picture.Rgb(568, 150));
         Assert.True(top.B > top.R + 50 && lowSky.R > top.R + 15, $"sky from {top} above to {lowSky} lower down");
-        var (near, far) = (picture.Rgb(568, 620), picture.Rgb(1100, 250));
+        var (near, far) = (picture.Rgb(568, 620), picture.Rgb(300, 250));
         Assert.True(near.G > near.R + 25 && near.G > near.B + 25, $"the ground near the camera is {near}");
         Assert.True(Distance(far, s_fog) < Distance(near, s_fog) / 2, $"the far ground {far} and the near {near} against the fog {s_fog}");
         // The ball's shadow and open ground a little nearer to the camera.

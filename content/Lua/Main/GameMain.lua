@@ -15,6 +15,7 @@ function GameMain.Init()
   if main ~= nil then main:updateStateChangeHandler(9) end
   GameMain.StartLogin()
   GameMain.StartDeviceServices()
+  GameMain.OpenDevTools()
 end
 
 -- Runs an optional part of the sample: content without its chunk starts without it, and a part that fails to start
@@ -36,6 +37,11 @@ local function closePart(part, what)
   if part == nil or part.Close == nil then return end
   local ok, fault = pcall(part.Close)
   if not ok then Util.LogError("GameMain: the " .. what .. " did not close: " .. tostring(fault)) end
+end
+
+-- The developer tools' tables and the start's step timings for the load-time chart.
+function GameMain.OpenDevTools()
+  startPart("Logic.DevTools.DevToolsSample", "developer tools", function() DevToolsSample.Open() end)
 end
 
 -- The scene's models; content without their script shows the scene's frame alone.

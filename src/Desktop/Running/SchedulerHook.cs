@@ -32,8 +32,11 @@ internal static class SchedulerHook
         if (options?.SettingsPath is { } settings) JavaSide.NetworkStateWatch.Start(settings);
         // F10 stands in for the system's memory warning.
         JavaSide.MemoryWarningKey.Place();
-        // The first scene's root, under which the preload hangs the interface camera.
-        new SceneObject(PreloadTask.RootName);
+        // The first scene's root, under which the preload hangs the interface camera, and its top interface layer,
+        // a canvas over all others, where the load-time chart hangs.
+        var root = new SceneObject(PreloadTask.RootName);
+        var top = new SceneObject("toplayer", root) { Layer = Layers.UI };
+        top.AddComponent<Pembri.Engine.UI.Canvas>().SortingOrder = 30000;
         // Beside the start-up, the check that stops a start without the expansion file.
         GameObbCheck.Place();
         // The device services' host, the address of every message from the Java side.

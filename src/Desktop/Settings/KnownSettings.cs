@@ -8,7 +8,7 @@ internal static class KnownSettings
 {
     public static readonly IReadOnlyDictionary<string, IReadOnlySet<string>> Sections = new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal)
     {
-        ["hosts"] = Names("game", "status", "update", "upload", "story", "store", "storeSuffix"),
+        ["hosts"] = Names("game", "status", "update", "upload", "story", "store", "storeSuffix", "console"),
         ["keys"] = Names(
             "statusAesKey", "gameServerRsaKey", "clientRsaPublicKeys", "clientRsaPrivateKeys",
             "uploadKey", "photoBucket", "originalZoneBucket", "storeScheme", "storePublicKey", "storePrivateKey"),

@@ -89,7 +89,9 @@ public sealed class GestureRecognizer : Component
                 if (f is null) continue;
             }
             else Follow(f, t, touches.Count, now, dt);
-            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) End(f, t.Phase == TouchPhase.Canceled, now);
+            // A handler that switched recognition off has forgotten this finger already: ending it too would hand its
+            // state out twice.
+            if (_enabled && t.Phase is TouchPhase.Ended or TouchPhase.Canceled) End(f, t.Phase == TouchPhase.Canceled, now);
         }
         foreach (var (id, f) in _fingers)
             if (!_present.Contains(id)) _gone.Add(id);
@@ -307,8 +309,10 @@ public sealed class GestureRecognizer : Component
         }
     }
 
-    private static void Raise(GestureEvent e, Gesture g, GestureType type)
+    /// <summary>Raises one event; once a handler has switched recognition off, the rest of the step raises nothing.</summary>
+    private void Raise(GestureEvent e, Gesture g, GestureType type)
     {
+        if (!_enabled) return;
         g.Type = type;
         e.Raise(g);
     }

@@ -13,6 +13,8 @@ public sealed class Animator : Component
     private readonly AnimatorParameterSet _parameters = new();
     private readonly AnimatorPose _pose = new();
     private readonly Action _reset;
+    // Templates write the controller as "_controller"; a clone shares it and builds its own layer states on waking.
+    [Authored]
     private AnimatorController? _controller;
 
     public Animator() => _reset = ResetState;
@@ -93,6 +95,11 @@ public sealed class Animator : Component
     /// <summary>The state a transition leads to; all zero outside a transition.</summary>
     public AnimatorStateInfo GetNextStateInfo(int layer) =>
         Layer(layer) is { Next: { } s } l ? Info(l, s, l.NextTime) : default;
+
+    protected internal override void OnWake()
+    {
+        if (_controller is not null && _layers.Count == 0) Rebuild();
+    }
 
     protected internal override void OnEnable()
     {

@@ -5,7 +5,7 @@ namespace Pembri.Engine;
 
 /// <summary>
 /// What a bundle entry holds, told by the suffix of its name: "name.text" is a text asset, "name.data" a JSON data
-/// asset, "name.template" a template's JSON, "name.png" a picture, "name.material", "name.clip" and
+/// asset, "name.template" a template's JSON, "name.png" a picture, "name.rawtex" a picture in compressed blocks (see <see cref="RawPicture"/>), "name.material", "name.clip" and
 /// "name.controller" JSON in the renderer's and the animator's terms, "name.glb" a glTF model, imported when read,
 /// "name.shader" a shader's GLSL source, compiled when read, "name.wav" and "name.ogg" a sound, decoded when read and
 /// named after the last segment of its asset name, "name.mp4" a video clip, written to a file of its own when read and
@@ -18,6 +18,7 @@ public static class BundleFormat
     public const string DataSuffix = ".data";
     public const string TemplateSuffix = ".template";
     public const string ImageSuffix = ".png";
+    public const string RawImageSuffix = ".rawtex";
     public const string SpriteSuffix = ".sprite";
     public const string MaterialSuffix = ".material";
     public const string ClipSuffix = ".clip";
@@ -32,7 +33,7 @@ public static class BundleFormat
     public const long MaxEntryBytes = 512L * 1024 * 1024;
 
     private static readonly string[] s_suffixes = [
-        TextSuffix, DataSuffix, TemplateSuffix, ImageSuffix, SpriteSuffix, MaterialSuffix, ClipSuffix, ControllerSuffix, ModelSuffix,
+        TextSuffix, DataSuffix, TemplateSuffix, ImageSuffix, RawImageSuffix, SpriteSuffix, MaterialSuffix, ClipSuffix, ControllerSuffix, ModelSuffix,
         ShaderSuffix, WaveSuffix, OggSuffix, VideoSuffix,
     ];
 
@@ -68,6 +69,7 @@ public static class BundleFormat
             ?? throw new InvalidDataException($"data asset {name} is not JSON: {error}"),
         TemplateSuffix => Named(Template.Parse(Encoding.UTF8.GetString(bytes), file), name),
         ImageSuffix => Picture(name, bytes),
+        RawImageSuffix => RawPicture.Decode(name, bytes),
         MaterialSuffix => MaterialRecord.Read(name, bytes),
         ClipSuffix => ClipRecord.Read(name, bytes),
         ControllerSuffix => ControllerRecord.Read(name, bytes),

@@ -15,6 +15,18 @@ public static class Application
 {
     public const string Platform = "Android";
 
+#if DEBUG
+    private const bool BuiltForDebugging = true;
+#else
+    private const bool BuiltForDebugging = false;
+#endif
+
+    /// <summary>Whether this is a debug build (the Debug configuration); tests set it to try either kind.</summary>
+    public static bool IsDebugBuild { get; set; } = BuiltForDebugging;
+
+    /// <summary>The client never runs inside an editor.</summary>
+    public static bool IsEditor => false;
+
     /// <summary>The writable folder that outlives the run.</summary>
     public static string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "pembri");
 
@@ -74,5 +86,6 @@ public static class Application
         InternetReachability = Reachability.ReachableViaLocalArea;
         IsPaused = false;
         IsFocused = true;
+        IsDebugBuild = BuiltForDebugging;
     }
 }

@@ -49,6 +49,9 @@ public static class Time
 
     public static float UnscaledFrameTime => s_unscaledFrameTime;
 
+    /// <summary>The unscaled frame time, smoothed over the last frames; for frame-rate displays.</summary>
+    public static float SmoothFrameTime { get; private set; }
+
     /// <summary>Scaled seconds since the first frame, constant within a frame.</summary>
     public static double GameTime { get; private set; }
 
@@ -78,6 +81,8 @@ public static class Time
         s_lastRealTime = now;
         s_unscaledFrameTime = (float)Math.Min(real, MaximumFrameTime);
         s_frameTime = s_unscaledFrameTime * Scale;
+        // A tenth of each new frame goes into the smoothed figure, so a single stall barely moves it.
+        SmoothFrameTime = SmoothFrameTime > 0 ? SmoothFrameTime + (s_unscaledFrameTime - SmoothFrameTime) * 0.1f : s_unscaledFrameTime;
         if (FrameCount > 0)
         {
             GameTime += s_frameTime;
@@ -95,6 +100,7 @@ public static class Time
         GameTime = UnscaledTime = PhysicsTime = 0;
         FrameCount = 0;
         s_frameTime = s_unscaledFrameTime = 0;
+        SmoothFrameTime = 0;
         s_scale = 1f;
         s_physicsStep = 0.02f;
         FixedStep = false;

@@ -12,6 +12,7 @@ internal sealed class CallbackSet
     public bool LateFrame { get; private init; }
     public bool PhysicsStep { get; private init; }
     public bool Start { get; private init; }
+    public bool WindowPass { get; private init; }
 
     public static CallbackSet Of(Type type) => s_byType.GetOrAdd(type, static t => new CallbackSet
     {
@@ -19,6 +20,7 @@ internal sealed class CallbackSet
         LateFrame = Overrides(t, "OnLateFrame"),
         PhysicsStep = Overrides(t, "OnPhysicsStep"),
         Start = Overrides(t, "OnStart"),
+        WindowPass = Overrides(t, "OnWindowPass"),
     });
 
     private static bool Overrides(Type type, string name)

@@ -65,6 +65,9 @@ public abstract class Component : EngineObject
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnLateFrame() { }
     protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>Draws immediate-mode windows, once a frame after the cameras.</summary>
+    protected internal virtual void OnWindowPass() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 

@@ -2,7 +2,7 @@ namespace Pembri.Engine;
 
 /// <summary>
 /// Runs one frame in the engine's fixed order: input and messages, physics steps, interface events,
-/// <c>OnFrame</c>, routines, animators, <c>OnLateFrame</c>, layout, cameras, end-of-frame routines, presenting, and
+/// <c>OnFrame</c>, routines, animators, <c>OnLateFrame</c>, layout, cameras, windows, end-of-frame routines, presenting, and
 /// last the deferred destruction.
 /// </summary>
 public static class EngineLoop
@@ -43,6 +43,7 @@ public static class EngineLoop
         Lifecycle.WalkLateFrame();
         RunHooks(FrameStage.Layout);
         RunHooks(FrameStage.Cameras);
+        WindowPass.Run();
         Routines.StepEndOfFrame();
         ScreenCapture.WritePending();
         RunHooks(FrameStage.Overlays);

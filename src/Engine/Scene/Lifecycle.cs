@@ -9,6 +9,7 @@ internal static class Lifecycle
     public static readonly CallbackList Frame = new();
     public static readonly CallbackList LateFrame = new();
     public static readonly CallbackList PhysicsStep = new();
+    public static readonly CallbackList Windows = new();
     private static readonly List<Component> s_pendingStart = new();
     private static readonly List<Component> s_startBatch = new();
     private static readonly List<Action> s_afterDisable = new();
@@ -147,6 +148,7 @@ internal static class Lifecycle
         if (c.Callbacks.Frame) Frame.Add(c);
         if (c.Callbacks.LateFrame) LateFrame.Add(c);
         if (c.Callbacks.PhysicsStep) PhysicsStep.Add(c);
+        if (c.Callbacks.WindowPass) Windows.Add(c);
         if (!c.Started)
         {
             if (c.Callbacks.Start) s_pendingStart.Add(c);
@@ -161,6 +163,7 @@ internal static class Lifecycle
         Frame.Remove(c);
         LateFrame.Remove(c);
         PhysicsStep.Remove(c);
+        Windows.Remove(c);
         Guard(static c => c.OnDisable(), c);
     }
 
@@ -212,6 +215,7 @@ internal static class Lifecycle
         Frame.Clear();
         LateFrame.Clear();
         PhysicsStep.Clear();
+        Windows.Clear();
         s_pendingStart.Clear();
         s_afterDisable.Clear();
         s_deactivating = 0;

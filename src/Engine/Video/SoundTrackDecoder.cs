@@ -16,6 +16,7 @@ internal sealed class SoundTrackDecoder : IDisposable
     private volatile float[]? _samples;
     private volatile string? _error;
     private volatile bool _done;
+    private readonly ManualResetEventSlim _finished = new();
     private FfmpegProcess? _process;
     private int _disposed;
 
@@ -30,6 +31,9 @@ internal sealed class SoundTrackDecoder : IDisposable
     public float[]? Samples => _samples;
 
     public bool Done => _done;
+
+    /// <summary>Waits at most <paramref name="timeout"/> for the sound to be decoded (or to fail); true when it is done.</summary>
+    public bool WaitUntilDone(TimeSpan timeout) => _finished.Wait(timeout);
 
     public string? Error => _error;
 
@@ -76,6 +80,7 @@ internal sealed class SoundTrackDecoder : IDisposable
         finally
         {
             _done = true;
+            _finished.Set();
         }
     }
 

@@ -195,7 +195,13 @@ public sealed class VideoPlayback : IDisposable
         if (decoder is null) return;
         // Under a fixed step the video waits for its decoder, so that every run shows the same frames.
         var patience = Engine.Time.FixedStep ? s_fixedStepPatience : TimeSpan.Zero;
-        if (!IsPrepared && patience > TimeSpan.Zero) decoder.WaitForFrame(patience);
+        // It waits for the sound as well, so that the sound starts with the first frame, not whenever the machine
+        // gets round to decoding it; a short video could otherwise end before its sound comes.
+        if (!IsPrepared && patience > TimeSpan.Zero)
+        {
+            decoder.WaitForFrame(patience);
+            _sound?.WaitUntilDone(patience);
+        }
         _info ??= decoder.Info;
         TakeSound();
         if (decoder.Ended && decoder.Peek() is null && decoder.Error is { } error)

@@ -114,6 +114,7 @@ public sealed class GameMain : Component
         Pembri.Core.Timer.Instance.Update();
         luaMgr?.FrameTick(dt);
         GameAssetProxy.Tick(dt);
+        Pembri.DevTools.DevelopTool.Instance.Update();
     }
 
     protected override void OnLateFrame()

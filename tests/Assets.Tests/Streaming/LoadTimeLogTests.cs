@@ -1,12 +1,22 @@
+using Pembri.Engine;
+
 namespace Pembri.Assets.Tests;
 
 public sealed class LoadTimeLogTests : IDisposable
 {
     private readonly LoaderWorld _world = new();
 
-    public LoadTimeLogTests() => LoaderSample.Install(_world);
+    public LoadTimeLogTests()
+    {
+        LoaderSample.Install(_world);
+        Time.Provider = _world.Clock;
+    }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        Time.Provider = TimeProvider.System;
+        _world.Dispose();
+    }
 
     private void LoadAsync(string key)
     {
@@ -21,28 +31,24 @@ public sealed class LoadTimeLogTests : IDisposable
     }
 
     [Fact]
-    public void A_focused_asset_and_its_dependencies_are_timed_and_summed_up_once_all_are_done()
+    public void The_loader_reports_the_reads_of_a_watched_asset_and_its_dependent_key_but_not_the_others()
     {
-        AssetLoadTimeUtil.enabled = true;
-        AssetLoadTimeUtil.Focus("a/main");
+        AssetLoadTimeUtil.FocusAssetKey("A/MAIN");
+        AssetLoadTimeUtil.AddDependentAssetKey("a/dep");
         LoadAsync("a/main");
         LoadAsync("a/other");
 
-        Assert.True(AssetLoadTimeUtil.DurationOf("a/main") > 0);
-        Assert.True(AssetLoadTimeUtil.DurationOf("a/dep") > 0);
-        Assert.Null(AssetLoadTimeUtil.DurationOf("a/other"));
-        Assert.StartsWith("[AssetLoadTime] ", AssetLoadTimeUtil.summary, StringComparison.Ordinal);
-        Assert.Contains("a/main ", AssetLoadTimeUtil.summary, StringComparison.Ordinal);
-        Assert.Contains("a/dep ", AssetLoadTimeUtil.summary, StringComparison.Ordinal);
+        Assert.Equal(["a/dep", "a/main"], AssetLoadTimeUtil._dict.Keys.Order());
+        Assert.True(AssetLoadTimeUtil._dict["a/main"] is { isDone: true, useTime: > 0 });
+        Assert.True(AssetLoadTimeUtil._dict["a/dep"].isDone);
     }
 
     [Fact]
     public void Switched_off_the_log_records_nothing_even_when_forced()
     {
-        AssetLoadTimeUtil.Focus("a/main");
+        AssetLoadTimeUtil.TurnOnLog(false);
         AssetLoadTimeUtil.AddTimeLog("a/main", "", false, true);
-        LoadAsync("a/main");
-        Assert.Null(AssetLoadTimeUtil.DurationOf("a/main"));
-        Assert.Equal("", AssetLoadTimeUtil.summary);
+        LoadAsync("win_main_new");
+        Assert.Empty(AssetLoadTimeUtil._dict);
     }
 }

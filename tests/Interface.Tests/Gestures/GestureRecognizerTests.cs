@@ -163,6 +163,30 @@ public sealed class GestureRecognizerTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_that_switches_recognition_off_on_a_last_drag_ends_nothing_and_later_fingers_stay_apart()
+    {
+        var canvas = TouchWorld.Canvas<TouchInputModule>();
+        TouchWorld.Box(canvas, "Pad", new Vector2(0, 0), new Vector2(400, 400));
+        TouchWorld.Frames();
+        TouchWorld.Press(new Vector2(100, 100));
+        TouchWorld.MoveTo(new Vector2(150, 100));
+        Heard();
+        // The finger moves and lifts in one frame; the drag it reports switches recognition off, as a script may.
+        GestureEvents.Drag.Add(_ => _recognizer.Recognizing = false);
+        TouchWorld.Inject(0, new Vector2(160, 100), TouchPhase.Ended);
+        TouchWorld.Frames();
+        Assert.Equal(["Drag 0"], Heard());
+
+        _recognizer.Recognizing = true;
+        TouchWorld.Inject(0, new Vector2(100, 100), TouchPhase.Began);
+        TouchWorld.Inject(1, new Vector2(300, 100), TouchPhase.Began);
+        TouchWorld.Frames();
+        TouchWorld.Release(0);
+        Assert.Contains("FingerUp 0", Heard());
+        Assert.Equal(1, _recognizer.TrackedFingers);
+    }
+
+    [Fact]
     public void The_record_holds_what_lies_under_the_finger_picked_through_the_cameras_on_the_picking_layers()
     {
         var canvas = TouchWorld.Canvas<TouchInputModule>();

@@ -80,6 +80,20 @@ public sealed class SoundSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_music_switch_with_a_fade_time_that_is_no_number_switches_at_once()
+    {
+        Sound.PlayBGM(Town, 1f, true, null, false, 1f);
+        _world.LevelAfter(2);
+
+        Sound.PlayBGM(Field, 1f, true, null, true, float.NaN);
+
+        Assert.Equal(0.25f, _world.LevelAfter(3), 2);
+        Sound.StopBGM();
+        _world.LevelAfter(2);
+        Assert.Equal(0, _world.Held);
+    }
+
+    [Fact]
     public void Music_switched_twice_in_one_frame_plays_the_last_and_gives_back_every_reference()
     {
         Sound.PlayBGM(Town, 1f, true, null, false, 1f);

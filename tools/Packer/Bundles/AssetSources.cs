@@ -50,6 +50,10 @@ public sealed class AssetSources
             if (!bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G']))
                 throw new PackException($"{Folder}/{file}", "$", "a picture is a PNG file");
         }
+        else if (suffix == BundleFormat.RawImageSuffix)
+        {
+            if (RawPicture.Check(bytes, out _) is { } error) throw new PackException($"{Folder}/{file}", "$", error);
+        }
         else if (suffix == BundleFormat.ModelSuffix)
         {
             if (!bytes.AsSpan().StartsWith("glTF"u8))
@@ -83,9 +87,9 @@ public sealed class AssetSources
         8 => Json(map, record, file, BundleFormat.ControllerSuffix),
         9 => Json(map, record, file, BundleFormat.ClipSuffix),
         // Texture, Texture2D, Sprite: pictures.
-        4 or 5 or 7 => file.EndsWith(".png", StringComparison.Ordinal)
-            ? BundleFormat.ImageSuffix
-            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a picture is a .png file, not {file}"),
+        4 or 5 or 7 => file.EndsWith(".png", StringComparison.Ordinal) ? BundleFormat.ImageSuffix
+            : file.EndsWith(".rawtex", StringComparison.Ordinal) && record.Kind != 7 ? BundleFormat.RawImageSuffix
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a picture is a .png or .rawtex file, not {file}"),
         // Shader: its GLSL source.
         6 => file.EndsWith(".glsl", StringComparison.Ordinal)
             ? BundleFormat.ShaderSuffix

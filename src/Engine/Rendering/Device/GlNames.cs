@@ -37,6 +37,19 @@ internal static class GlNames
         _ => (InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte),
     };
 
+    public static int BytesPerTexel(TextureFormat f) => f switch
+    {
+        TextureFormat.Alpha8 => 1,
+        TextureFormat.Rgb24 => 3,
+        _ => 4,
+    };
+
+    public static int BytesPerTexel(RenderTargetFormat f) => f switch
+    {
+        RenderTargetFormat.RgbaHalf => 8,
+        _ => 4,
+    };
+
     public static UniformKind Kind(UniformType type) => type switch
     {
         UniformType.Float => UniformKind.Float,

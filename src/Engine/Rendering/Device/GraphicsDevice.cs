@@ -14,6 +14,7 @@ internal sealed class GraphicsDevice
 {
     private static GameWindow? s_window;
     private readonly GL _gl;
+    private readonly GpuAllocations _allocations = new();
     private uint _program;
     private uint _vertexArray;
     private PropertySheet? _material;
@@ -210,6 +211,7 @@ internal sealed class GraphicsDevice
     public void DeleteTexture(uint texture)
     {
         _gl.DeleteTexture(texture);
+        _allocations.Set(GpuAllocations.Kind.Texture, texture, 0);
         RenderStats.Released();
     }
 
@@ -263,6 +265,7 @@ internal sealed class GraphicsDevice
                 _gl.TexImage2D(TextureTarget.Texture2D, 0, internalFormat, (uint)width, (uint)height, 0, layout, PixelType.UnsignedByte, p);
             }
         }
+        _allocations.Set(GpuAllocations.Kind.Texture, texture, format.IsCompressed() ? texels.Length : GpuAllocations.Texels(width, height, GlNames.BytesPerTexel(format), mipmaps));
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureSwizzleRgba, GlNames.Swizzle(format));
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, mipmaps ? 1000 : 0);
         if (mipmaps && makeMipmaps) _gl.GenerateMipmap(TextureTarget.Texture2D);
@@ -304,11 +307,13 @@ internal sealed class GraphicsDevice
             _gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(data.Length * 4), p, BufferUsageARB.StaticDraw);
         fixed (uint* p = indices)
             _gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(indices.Length * 4), p, BufferUsageARB.StaticDraw);
+        _allocations.Set(GpuAllocations.Kind.Buffer, vertexArray, (data.Length + indices.Length) * 4L);
     }
 
     public void DeleteVertexArray(uint vertexArray, uint vertices, uint indices)
     {
         _gl.DeleteVertexArray(vertexArray);
+        _allocations.Set(GpuAllocations.Kind.Buffer, vertexArray, 0);
         _gl.DeleteBuffer(vertices);
         _gl.DeleteBuffer(indices);
         Forget();
@@ -326,6 +331,7 @@ internal sealed class GraphicsDevice
     {
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffer);
         _gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)bytes, null, BufferUsageARB.StreamDraw);
+        _allocations.Set(GpuAllocations.Kind.Stream, buffer, bytes);
     }
 
     public unsafe void WriteBuffer<T>(uint buffer, ReadOnlySpan<T> data)
@@ -452,6 +458,7 @@ internal sealed class GraphicsDevice
         handles.Color = CreateTexture();
         BindTexture(Texture.UploadUnit, handles.Color);
         _gl.TexImage2D(TextureTarget.Texture2D, 0, internalFormat, (uint)width, (uint)height, 0, layout, type, null);
+        _allocations.Set(GpuAllocations.Kind.Texture, handles.Color, GpuAllocations.Texels(width, height, GlNames.BytesPerTexel(format), false));
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, 0);
         handles.Framebuffer = _gl.GenFramebuffer();
         RenderStats.Created();
@@ -525,6 +532,7 @@ internal sealed class GraphicsDevice
         _gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
         if (samples > 1) _gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, format, (uint)width, (uint)height);
         else _gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, format, (uint)width, (uint)height);
+        _allocations.Set(GpuAllocations.Kind.Renderbuffer, buffer, 4L * width * height * Math.Max(1, samples));
         _gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
         return buffer;
     }
@@ -533,6 +541,7 @@ internal sealed class GraphicsDevice
     {
         if (buffer == 0) return;
         _gl.DeleteRenderbuffer(buffer);
+        _allocations.Set(GpuAllocations.Kind.Renderbuffer, buffer, 0);
         RenderStats.Released();
     }
 

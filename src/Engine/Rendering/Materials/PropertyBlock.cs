@@ -31,4 +31,11 @@ public sealed class PropertyBlock
     public Texture? GetTexture(string name) => Sheet.TryTexture(Shader.PropertyToId(name), out var t) ? t : null;
 
     public void Clear() => Sheet.Clear();
+
+    /// <summary>Takes every value of <paramref name="other"/> in place of this block's own; none empties the block.</summary>
+    public void CopyFrom(PropertyBlock? other)
+    {
+        if (other is null) Sheet.Clear();
+        else if (other != this) Sheet.CopyFrom(other.Sheet);
+    }
 }

@@ -9,11 +9,13 @@ namespace Pembri.Engine;
 public sealed class SkinnedMeshRenderer : Renderer
 {
     /// <summary>The most bones one skinned draw takes.</summary>
-    public const int MaxBones = 64;
+    public const int MaxBones = 256;
 
     private static readonly int BonesId = Shader.PropertyToId("pembri_Bones");
     private static readonly int SkinnedId = Shader.PropertyToId("pembri_Skinned");
     private readonly PropertySheet _sheet = new();
+    // Templates write the bones as "_bones"; a clone points them at its own copies of bones inside the cloned tree.
+    [Authored]
     private Transform?[] _bones = [];
     private bool _reportedTooMany;
 

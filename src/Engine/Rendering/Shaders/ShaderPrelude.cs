@@ -21,7 +21,7 @@ internal static class ShaderPrelude
 
         // Skinned draws set pembri_Skinned and the bones' mesh-to-world matrices; pembri_Model is then the identity.
         uniform int pembri_Skinned;
-        uniform mat4 pembri_Bones[64];
+        uniform mat4 pembri_Bones[256];
 
         mat4 pembri_Skin()
         {

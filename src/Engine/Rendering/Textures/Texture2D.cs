@@ -274,6 +274,8 @@ public sealed class Texture2D : Texture
 
     private void Upload(bool mipmaps)
     {
+        // Formats the GPU cannot sample stay on this side: the texture draws as if never applied.
+        if (!Format.IsDrawable()) return;
         var device = GraphicsDevice.Current;
         if (_generation != GraphicsDevice.Generation)
         {

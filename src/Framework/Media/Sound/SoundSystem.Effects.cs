@@ -81,11 +81,17 @@ public sealed partial class SoundSystem
             break;
         }
         if (chosen is null) return;
+        CheckAndPlayVoiceSound(chosen, group, path, isInterruptBySelf, isInterruptBy2D, volume, isloop, callBack);
+    }
+
+    private void CheckAndPlayVoiceSound(SonvelVariation chosen, SonvelGroup group, string path, bool isInterruptBySelf, bool isInterruptBy2D,
+        float volume, bool isloop, string? callBack)
+    {
         foreach (var v in group.Variations)
         {
             if (!v.IsAlive() || !voiceCanBeStopBySelf.TryGetValue(v.Name, out var may) || !may) continue;
             voiceCanBeStopBySelf.Remove(v.Name);
-            mixer.StopVariationInSoundGroup(group.GroupName, v.Name);
+            mixer!.StopVariationInSoundGroup(group.GroupName, v.Name);
         }
         voiceCanBeStopBySelf[chosen.Name] = isInterruptBySelf;
         voiceCanBeStopBy2D[chosen.Name] = isInterruptBy2D;

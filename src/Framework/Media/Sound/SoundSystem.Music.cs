@@ -36,12 +36,18 @@ public sealed partial class SoundSystem
     private IEnumerator<object?> FadeOutAndPlayNext(SonvelVariation variation, float volume, bool isloop, string? callBack, float fadeOutTime)
     {
         variation.FadeOutNow(fadeOutTime);
-        yield return new WaitSeconds(fadeOutTime);
+        yield return new WaitSeconds(FadeTime(fadeOutTime));
         var loaded = bgmFadeOutClip?.Clip;
         bgmFadeOutClip = null;
         bgmFadeOutCor = null;
         if (curBgmPath is not null) PlayBgmAndSetResult(curBgmPath, volume, isloop, callBack, loaded);
     }
+
+    /// <summary>
+    /// A fade time that is no number fades nothing: the old sound stops at once, and a wait for NaN seconds would
+    /// never end, leaving silence and the new sound's reference held.
+    /// </summary>
+    private static float FadeTime(float seconds) => float.IsNaN(seconds) ? 0f : seconds;
 
     private void PlayBgmAndSetResult(string path, float volume, bool isloop, string? callBack, AudioClip? loaded)
     {
@@ -146,7 +152,7 @@ public sealed partial class SoundSystem
     private IEnumerator<object?> FadeOutFsAndPlayNext(SonvelVariation variation, float volume, bool isloop, string? callBack, float fadeOutTime)
     {
         variation.FadeOutNow(fadeOutTime);
-        yield return new WaitSeconds(fadeOutTime);
+        yield return new WaitSeconds(FadeTime(fadeOutTime));
         fsFadeOutCor = null;
         PlayFsSoundAndSetResult(volume, isloop, callBack);
     }

@@ -12,7 +12,7 @@ namespace Pembri.Media;
 [LuaClass]
 public sealed class MobileVibration : Component, IClickHandler
 {
-    private const float Wait = 0.5f;
+    private const float wait = 0.5f;
 
     public enum Amplitude
     {
@@ -54,10 +54,10 @@ public sealed class MobileVibration : Component, IClickHandler
         var remaining = duration;
         while (remaining > 0f)
         {
-            remaining -= Wait;
+            remaining -= wait;
             Device.Vibrate();
             // The scheduler steps once a frame; the wait is counted in game time.
-            for (var waited = 0f; waited < Wait - 1e-4f; waited += Engine.Time.FrameTime) yield return null;
+            for (var waited = 0f; waited < wait - 1e-4f; waited += Engine.Time.FrameTime) yield return null;
         }
     }
 

@@ -4,7 +4,7 @@ using Pembri.Engine;
 namespace Pembri.Media;
 
 /// <summary>
-/// The engine clips a video component used last, by the path they were asked for, at most <see cref="Limit"/> + 1 of
+/// The engine clips a video component used last, by the path they were asked for, at most <see cref="_vcLimit"/> + 1 of
 /// them. A clip read from a patched file belongs to the cache and is destroyed when it goes; one from the asset
 /// system is given back to it. A clip that goes while the player holds it, or while it waits as the next clip,
 /// waits in a retired list until neither holds it.
@@ -12,7 +12,7 @@ namespace Pembri.Media;
 public sealed class VideoClipCache
 {
     /// <summary>A push onto more clips than this first drops the oldest.</summary>
-    public const int Limit = 6;
+    public const int _vcLimit = 6;
 
     private readonly Queue<Entry> _clips = new();
     private readonly List<Entry> _retired = [];
@@ -34,7 +34,7 @@ public sealed class VideoClipCache
             if (entry.Path == path && entry.Clip.IsAlive()) return entry.Clip;
         }
         if (Load(path) is not { } loaded) return null;
-        if (_clips.Count > Limit) Retire(_clips.Dequeue(), held);
+        if (_clips.Count > _vcLimit) Retire(_clips.Dequeue(), held);
         _clips.Enqueue(loaded);
         Sweep(held);
         return loaded.Clip;

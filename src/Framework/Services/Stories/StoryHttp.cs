@@ -34,11 +34,14 @@ internal static class StoryHttp
 
     /// <summary>Sends now; text replies go to luacallback below 400, to exCallback otherwise or without a reply.</summary>
     public static void SendForText(HttpRequestMessage message, string luacallback, string exCallback, string? progresscallback = null) =>
-        CoroutineManager.Instance.StartCoroutine(Run(message, progresscallback, false, exchange =>
-        {
-            if (!exchange.HasReply) LuaGate.Call(exCallback, NoReply);
-            else LuaGate.Call(exchange.Status < 400 ? luacallback : exCallback, Encoding.UTF8.GetString(exchange.Body!));
-        }));
+        CoroutineManager.Instance.StartCoroutine(Run(message, progresscallback, false, exchange => HandleResponse(exchange, luacallback, exCallback)));
+
+    /// <summary>The completion of a text request: the body to luacallback below 400, to exCallback otherwise; "req返回空" without a reply.</summary>
+    private static void HandleResponse(HttpExchange exchange, string luacallback, string exCallback)
+    {
+        if (!exchange.HasReply) LuaGate.Call(exCallback, NoReply);
+        else LuaGate.Call(exchange.Status < 400 ? luacallback : exCallback, Encoding.UTF8.GetString(exchange.Body!));
+    }
 
     /// <summary>Sends now; a reply below 400 goes to luacallback as (pid, md5, bytes).</summary>
     public static void SendForBytes(HttpRequestMessage message, int pid, string md5, string luacallback, string progresscallback, string exCallback) =>

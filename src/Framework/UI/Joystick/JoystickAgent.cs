@@ -46,6 +46,22 @@ public sealed class JoystickAgent : Component
     public string? onPressLeftCallback { get => _names[(int)Slot.PressLeft]; set => _names[(int)Slot.PressLeft] = value; }
     public string? onPressRightCallback { get => _names[(int)Slot.PressRight]; set => _names[(int)Slot.PressRight] = value; }
 
+    // The functions resolved from the names above at the first event that needed each; null until then.
+    internal LuaGateFunction? onMoveStartCallback_Lua => _functions[(int)Slot.MoveStart];
+    internal LuaGateFunction? onMoveSpeedCallback_Lua => _functions[(int)Slot.MoveSpeed];
+    internal LuaGateFunction? onMoveCallback_Lua => _functions[(int)Slot.Move];
+    internal LuaGateFunction? onMoveEndCallback_Lua => _functions[(int)Slot.MoveEnd];
+    internal LuaGateFunction? onTouchStartCallback_Lua => _functions[(int)Slot.TouchStart];
+    internal LuaGateFunction? onTouchUpCallback_Lua => _functions[(int)Slot.TouchUp];
+    internal LuaGateFunction? onDownUpCallback_Lua => _functions[(int)Slot.DownUp];
+    internal LuaGateFunction? onDownDownCallback_Lua => _functions[(int)Slot.DownDown];
+    internal LuaGateFunction? onDownLeftCallback_Lua => _functions[(int)Slot.DownLeft];
+    internal LuaGateFunction? onDownRightCallback_Lua => _functions[(int)Slot.DownRight];
+    internal LuaGateFunction? onPressUpCallback_Lua => _functions[(int)Slot.PressUp];
+    internal LuaGateFunction? onPressDownCallback_Lua => _functions[(int)Slot.PressDown];
+    internal LuaGateFunction? onPressLeftCallback_Lua => _functions[(int)Slot.PressLeft];
+    internal LuaGateFunction? onPressRightCallback_Lua => _functions[(int)Slot.PressRight];
+
     /// <summary>Forgets every name and releases every function bound so far.</summary>
     public void Clear()
     {

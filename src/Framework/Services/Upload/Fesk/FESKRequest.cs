@@ -80,11 +80,11 @@ public static class FESKRequest
     {
         var fields = new OrderedDictionary<string, string>
         {
-            ["bucket"] = upload.Bucket,
+            ["bucket"] = upload.bucket,
             ["inseconds"] = FESKSetting.inseconds.ToString(CultureInfo.InvariantCulture),
         };
         var headers = new OrderedDictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["X-Lumo-Date"] = FESKUtil.FormatUtcNowISO8601() };
-        headers["Authorization"] = FESKUtil.Sha256Hex(upload.Key, StringToSign("GET", fields, headers));
+        headers["Authorization"] = FESKUtil.Sha256Hex(upload.key, StringToSign("GET", fields, headers));
         var request = WebRequest.Get(tovrelAuthFileURL, fields, headers, exchange => OnKeys(upload, exchange));
         request.StartRoutine(request.Send());
     }
@@ -99,8 +99,8 @@ public static class FESKRequest
             var reply = new AuthResponse(exchange);
             if (reply.success)
             {
-                upload.AccessKey = reply.AccessKeyId ?? "";
-                upload.SecretKey = reply.SecretAccessKey ?? "";
+                upload.access_key = reply.AccessKeyId ?? "";
+                upload.secret_key = reply.SecretAccessKey ?? "";
                 UploadFile(upload);
                 return;
             }
@@ -111,14 +111,14 @@ public static class FESKRequest
 
     private static void UploadFile(FESKUpload upload)
     {
-        var fields = new OrderedDictionary<string, string> { ["ak"] = upload.AccessKey, ["key"] = upload.FileName };
+        var fields = new OrderedDictionary<string, string> { ["ak"] = upload.access_key, ["key"] = upload.file_name };
         var headers = new OrderedDictionary<string, string>(StringComparer.OrdinalIgnoreCase)
         {
             ["Content-Length"] = upload.FileData.Length.ToString(CultureInfo.InvariantCulture),
             ["Content-MD5"] = FixedContentMd5,
             ["X-Lumo-Date"] = FESKUtil.FormatUtcNowISO8601(),
         };
-        headers["Authorization"] = FESKUtil.Sha256Hex(upload.SecretKey, StringToSign("PUT", fields, headers));
+        headers["Authorization"] = FESKUtil.Sha256Hex(upload.secret_key, StringToSign("PUT", fields, headers));
         headers["Content-Type"] = FESKSetting.content_type;
         var request = WebRequest.Put(tovrelFeskFileURL, upload.FileData, fields, headers, exchange => OnUploaded(upload, exchange));
         request.StartRoutine(request.Send());
@@ -141,14 +141,14 @@ public static class FESKRequest
             else if (reply.code == ExpiredKeysCode)
             {
                 TOVRELLog.Log("token过期，重新请求aksk");
-                if (upload.KeyRequestTimes < FESKSetting.aksk_request_max_times)
+                if (upload.aksk_request_times < FESKSetting.aksk_request_max_times)
                 {
-                    upload.KeyRequestTimes++;
+                    upload.aksk_request_times++;
                     RequestAkSk(upload);
                     return;
                 }
                 TOVRELLog.Log("token过期，重新请求aksk的次数已经超过最大请求次数，不允许再请求");
-                refusal = $"the gateway called the keys expired {upload.KeyRequestTimes + 1} times";
+                refusal = $"the gateway called the keys expired {upload.aksk_request_times + 1} times";
             }
             else
             {

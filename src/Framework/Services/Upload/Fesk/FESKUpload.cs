@@ -8,19 +8,19 @@ internal sealed class FESKUpload(byte[] fileData, string bucket, string key, str
 {
     public byte[] FileData { get; } = fileData;
 
-    public string Bucket { get; } = bucket;
+    public string bucket { get; } = bucket;
 
     /// <summary>The caller's key: the HMAC key of the key request, never sent.</summary>
-    public string Key { get; } = key;
+    public string key { get; } = key;
 
-    public string FileName { get; } = fileName;
+    public string file_name { get; } = fileName;
 
     public FESKDelegate? Callback { get; } = callback;
 
-    public string AccessKey { get; set; } = "";
+    public string access_key { get; set; } = "";
 
-    public string SecretKey { get; set; } = "";
+    public string secret_key { get; set; } = "";
 
     /// <summary>Key re-requests made after the gateway called the keys expired.</summary>
-    public int KeyRequestTimes { get; set; }
+    public int aksk_request_times { get; set; }
 }

@@ -1,0 +1,6 @@
+namespace Pembri.Character;
+
+public enum FaceExpressionType
+{
+    None = 0,
+}
