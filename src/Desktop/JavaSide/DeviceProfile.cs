@@ -122,8 +122,11 @@ public sealed class DeviceProfile
             PayAnswer = device.TryGetValue("payAnswer", out var pay) ? Answer("payAnswer", pay) : Success,
             UserId = device.GetValueOrDefault("userId") ?? "desktop-user",
             Channel = device.GetValueOrDefault("channel") ?? "desktop",
-            Album = new PhotoAlbum(Path.GetFullPath(device.GetValueOrDefault("pictureFolder") ?? DefaultPictureFolder(dataFolder)),
-                Path.Combine(dataFolder, "PickerCache")),
+            // A folder named in the settings is picked from without asking, so that tests and scripted runs know the
+            // answer; otherwise the player chooses in a picker over the usual pictures folder.
+            Album = device.GetValueOrDefault("pictureFolder") is { } pictureFolder
+                ? new PhotoAlbum(Path.GetFullPath(pictureFolder), Path.Combine(dataFolder, "PickerCache"))
+                : new PhotoAlbum(Path.GetFullPath(DefaultPictureFolder(dataFolder)), Path.Combine(dataFolder, "PickerCache"), askEachPick: true),
             WebMessageScheme = device.GetValueOrDefault("webMessageScheme") ?? "webpane",
             Identifiers = new Dictionary<string, string>
             {
