@@ -12,6 +12,7 @@ namespace Pembri.Desktop.JavaSide;
 public sealed class PicturePicker : Component
 {
     private const int WindowId = 0x9C7;
+    private static readonly WindowSkin s_skin = MakeSkin();
     private readonly Action<int> _draw;
     private PhotoAlbum? _album;
     private PickRequest _request;
@@ -74,9 +75,33 @@ public sealed class PicturePicker : Component
     protected override void OnWindowPass()
     {
         var width = Math.Min(520f, Screen.Width - 40f);
-        var height = Math.Min(440f, Screen.Height - 40f);
+        // Tall enough for the title, Cancel and every picture up to a screenful; the list scrolls past that.
+        var height = Math.Min(100f + Math.Max(2, _pictures.Length) * 38f, Screen.Height - 40f);
         var rect = new Rect2D((Screen.Width - width) / 2, (Screen.Height - height) / 2, width, height);
-        ImmediateWindows.Window(WindowId, rect, _draw, _request.Camera ? "Take a picture" : "Choose a picture");
+        // The picker stands over the game's own panels, so it is drawn opaque, in a skin of its own.
+        var skin = ImmediateWindows.Skin;
+        ImmediateWindows.Skin = s_skin;
+        try
+        {
+            ImmediateWindows.Window(WindowId, rect, _draw, _request.Camera ? "Take a picture" : "Choose a picture");
+        }
+        finally
+        {
+            ImmediateWindows.Skin = skin;
+        }
+    }
+
+    private static WindowSkin MakeSkin()
+    {
+        var skin = new WindowSkin();
+        skin.Window.Background = new Vector4(0.1f, 0.11f, 0.14f, 1f);
+        skin.Window.FontSize = 16;
+        skin.Button.Background = new Vector4(0.2f, 0.22f, 0.27f, 1f);
+        skin.Button.Hover = new Vector4(0.27f, 0.45f, 0.85f, 1f);
+        skin.Button.Padding = 14f;
+        skin.Box.Background = Vector4.Zero;
+        skin.Box.WordWrap = true;
+        return skin;
     }
 
     private void Draw(int id)
@@ -85,7 +110,7 @@ public sealed class PicturePicker : Component
         ImmediateWindows.BeginRow();
         if (ImmediateWindows.Button("Cancel")) Cancel();
         ImmediateWindows.EndRow();
-        ImmediateWindows.Space(8);
+        ImmediateWindows.Space(10);
         if (_pictures.Length == 0)
         {
             ImmediateWindows.Box($"No pictures (PNG or JPEG) in {_album?.PictureFolder}");
@@ -95,7 +120,10 @@ public sealed class PicturePicker : Component
         try
         {
             foreach (var picture in _pictures)
-                if (ImmediateWindows.Button(Path.GetFileName(picture))) Choose(picture);
+            {
+                if (ImmediateWindows.Button(Path.GetFileName(picture), height: 34f)) Choose(picture);
+                ImmediateWindows.Space(4);
+            }
         }
         finally
         {
