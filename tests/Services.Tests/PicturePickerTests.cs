@@ -59,15 +59,24 @@ public sealed class PicturePickerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Cancel_answers_cancel_once_whether_or_not_the_folder_holds_pictures(bool empty)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void Cancel_or_Esc_answers_cancel_once_whether_or_not_the_folder_holds_pictures(bool empty, bool escape)
     {
         if (!empty) File.WriteAllBytes(Path.Combine(_pictures.Path, "p.png"), [1]);
 
         var picker = OpenPicker();
         Assert.Equal(empty ? 0 : 1, picker.Pictures.Count);
-        picker.Cancel();
+        if (escape)
+        {
+            Input.InjectKey(Key.Escape, true);
+            ServicesWorld.Frames();
+            Input.InjectKey(Key.Escape, false);
+            ServicesWorld.Frames();
+            Assert.False(picker.IsAlive());
+        }
+        else picker.Cancel();
         picker.Cancel();
 
         Assert.Equal([null, PhotoAlbum.Cancel], OnlyAnswer());
