@@ -63,4 +63,48 @@ public sealed class SceneToolTests : IDisposable
         // Turned a quarter to the right, forward is +x and right is −z.
         Assert.True(moved.X > 0 && moved.Z < 0, moved.ToString());
     }
+
+    [Fact]
+    public void W_A_S_and_D_walk_the_sample_scene_s_object_along_its_camera_s_heading_and_the_blocks_come_from_the_content()
+    {
+        var contentPath = Application.ContentPath;
+        Application.ContentPath = Repository.Content;
+        try
+        {
+            Time.FixedStep = true;
+            var root = Template.Load("Scenes/Walk")!.Instantiate();
+            var walker = root.Transform.Find("Walker")!.SceneObject.GetComponent<WASDSceneMove>()!;
+            Assert.Same(root.Transform.Find("Walk camera")!.SceneObject.GetComponent<Camera>(), walker.camera);
+            var heading = walker.camera!.Transform.EulerAngles.Y * MathF.PI / 180f;
+            var forward = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+            var right = new Vector3(forward.Z, 0, -forward.X);
+            EngineLoop.RunFrame();
+
+            foreach (var (key, way) in new[] { (Key.W, forward), (Key.D, right), (Key.S, -forward), (Key.A, -right) })
+            {
+                var before = walker.Transform.Position;
+                Input.InjectKey(key, true);
+                EngineLoop.RunFrame();
+                EngineLoop.RunFrame();
+                Input.InjectKey(key, false);
+                EngineLoop.RunFrame();
+                var step = walker.Transform.Position - before;
+                Assert.Equal(2 * walker.MoveSpeed / Time.TargetFrameRate, step.Length(), 3);
+                Assert.True(Vector3.Dot(Vector3.Normalize(step), way) > 0.999f, $"{key}: {step}");
+            }
+
+            var volume = walker.SceneObject.AddComponent<VolumeCtrl>();
+            volume.SetArea([new(0, 0), new(1, 0)]);
+            foreach (var (type, name) in new[] { (1, "Height"), (2, "Cube") })
+            {
+                volume.ShowVolume(type);
+                Assert.Equal(2, volume.volumeObj!.Transform.Children.Count);
+                Assert.All(volume.volumeObj.Transform.Children, block => Assert.StartsWith(name, block.SceneObject.Name, StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            Application.ContentPath = contentPath;
+        }
+    }
 }
