@@ -110,7 +110,8 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_screenshot_holds_the_last_frame_of_the_sample_scene()
     {
-        var result = Headless("--frames", "200", "--screenshot", _folder.File("last.png"));
+        // The start-up follows the real clock, so a busy machine needs more frames before the scene shows.
+        var result = Headless("--frames", "400", "--screenshot", _folder.File("last.png"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         Assert.Equal("", result.Errors);

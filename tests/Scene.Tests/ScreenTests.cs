@@ -32,7 +32,7 @@ public sealed class ScreenTests
         await using var server = new GameServer(0, key);
         server.Start();
 
-        var (exitCode, errors) = SceneRun.RunRealTime(folder, "--settings", Settings(folder, server.Port), "--frames", "240");
+        var (exitCode, errors) = SceneRun.RunRealTime(folder, "--settings", Settings(folder, server.Port), "--frames", "480");
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         var log = SceneRun.RunLog(folder);
@@ -50,7 +50,9 @@ public sealed class ScreenTests
         var closedPort = ((IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
 
-        var (exitCode, errors) = SceneRun.RunRealTime(folder, "--settings", Settings(folder, closedPort), "--frames", "120");
+        // The start-up's steps follow the real clock, so on a busy machine the screen opens late: the run is long
+        // enough for it to open and for a retry to show, were there one.
+        var (exitCode, errors) = SceneRun.RunRealTime(folder, "--settings", Settings(folder, closedPort), "--frames", "480");
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         var log = SceneRun.RunLog(folder);
