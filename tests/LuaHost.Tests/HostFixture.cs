@@ -100,11 +100,17 @@ public abstract class HostFixture : IDisposable
 
     protected T Lua<T>(string source) => (T)Convert.ChangeType(Host.DoString("return " + source)[0]!, typeof(T), CultureInfo.InvariantCulture);
 
-    /// <summary>The run log's records and the engine's messages, without time stamps, oldest first.</summary>
+    /// <summary>
+    /// The run log's records and the engine's messages, without time stamps, oldest first. An engine message reaches
+    /// the run log as a "CS Log " record once the start-up has put its handler in, which depends on which test of the
+    /// process started first, so that mark is taken off too.
+    /// </summary>
     protected string[] Logged()
     {
         string[] records;
-        lock (FileLogger.Writer.thisLock) records = runLog.Select(r => r[(r.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
+        lock (FileLogger.Writer.thisLock)
+            records = runLog.Select(r => r[(r.IndexOf(": ", StringComparison.Ordinal) + 2)..])
+                .Select(r => r.StartsWith("CS Log ", StringComparison.Ordinal) ? r["CS Log ".Length..] : r).ToArray();
         return [.. records, .. engineLog.Lines];
     }
 
