@@ -58,7 +58,7 @@ public static class TweenEquations
     };
 
     /// <summary>Every name <see cref="Evaluate"/> knows, in the order of the families.</summary>
-    public static readonly string[] Names =
+    public static IReadOnlyList<string> Names { get; } =
     [
         "liner",
         "inQuad", "outQuad", "inOutQuad", "outInQuad",

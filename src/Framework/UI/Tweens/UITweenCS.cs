@@ -27,6 +27,10 @@ public class UITweenCS : Component
     [NoLuaBinding]
     public float pi = TweenEquations.pi;
 
+    /// <summary>Every easing name, in the order of the families.</summary>
+    [NoLuaBinding]
+    public static IReadOnlyList<string> EasingNames => TweenEquations.Names;
+
     /// <summary>Takes new values, and starts the clock again, only while the tween is idle.</summary>
     public void SetData(float delay, float duration, string easing, float b, float c, float d, float e)
     {
