@@ -9,9 +9,12 @@ public sealed class UITextSyncOriginal : Component
     public Label? target;
     public UITextSync? targetSync;
 
-    protected override void OnWake() => targetSync = target.Live()?.GetComponent<UITextSync>();
+    protected override void OnWake() => FindSync();
 
-    protected override void OnEnable() => targetSync.Live()?.OnActiveChange();
+    protected override void OnEnable() => FindSync()?.OnActiveChange();
 
-    protected override void OnDisable() => targetSync.Live()?.OnActiveChange();
+    protected override void OnDisable() => FindSync()?.OnActiveChange();
+
+    // The layer adds this component before it names the target, so the copy is also looked up when first needed.
+    private UITextSync? FindSync() => targetSync.Live() ?? (targetSync = target.Live()?.GetComponent<UITextSync>());
 }
