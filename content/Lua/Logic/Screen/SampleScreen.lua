@@ -9,7 +9,7 @@ SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
   "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
-  "Panel/Paint button", "Panel/Devices button", "Close gallery", "Film/Play",
+  "Panel/Paint button", "Panel/Devices button", "Panel/Motion button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -108,6 +108,18 @@ function SampleScreen.Open()
   else
     devices:SetActive(false)
   end
+  -- The motion screen opens beside the panel; content without its chunk has no button for it.
+  local motion = child(root, "Panel/Motion button")
+  if pcall(require, "Logic.Screen.MotionScreen") then
+    local motionSound = LuaComponents.Get(motion, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(motion, "Button"), function()
+      motionSound:Play()
+      MotionScreen.Toggle()
+      SampleScreen.ShowTouchScreen()
+    end)
+  else
+    motion:SetActive(false)
+  end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   local videos = child(root, "Panel/Videos button")
   local videosSound = LuaComponents.Get(videos, "UIOnClickAudioComponent")
@@ -169,6 +181,7 @@ function SampleScreen.ShowTouchScreen()
   if TouchScreen == nil then return end
   local covered = SampleScreen.IsGalleryOpen() or SampleScreen.VideosShown()
     or (ControlsScreen ~= nil and ControlsScreen.IsOpen())
+    or (MotionScreen ~= nil and MotionScreen.IsOpen())
   TouchScreen.SetShown(not covered)
 end
 
@@ -205,6 +218,7 @@ function SampleScreen.Close()
   if PostEffects ~= nil then PostEffects.Close() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
   if ControlsScreen ~= nil then ControlsScreen.Close() end
+  if MotionScreen ~= nil then MotionScreen.Close() end
   if PaintScreen ~= nil and alive(PaintScreen.dialog) then Engine.EngineObject.DestroyNow(PaintScreen.dialog) end
   if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
   SampleScreen.root = nil
