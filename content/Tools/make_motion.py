@@ -98,26 +98,39 @@ COLUMNS, CELL_W, CELL_H = 7, 112, 46
 TRACK_W = 100
 
 
+def cell_at(index):
+    return index % COLUMNS * CELL_W, index // COLUMNS * CELL_H
+
+
 def easing_cell(index, name):
-    """A track with the easing's name and a dot whose move tween runs from its left end to its right."""
-    x, y = index % COLUMNS * CELL_W, index // COLUMNS * CELL_H
+    """A track with the easing's name."""
+    x, y = cell_at(index)
     return obj(name, rect(x, y, CELL_W - 8, CELL_H - 6), [rounded(TRACK)], [
         text_obj("Name", rect(6, 3, TRACK_W, 16), name, size=11, c=MUTED),
-        obj("Dot", rect(6, 24, 12, 12), [rounded(ACCENT), {"type": FW + "UITweenMoveCS", "fields": {}}]),
     ])
 
 
+def easing_dot(index, name):
+    """The dot of a track, whose move tween runs from the track's left end to its right. The dots lie over every
+    track, so that an elastic or back easing that swings past its track's ends stays in sight."""
+    x, y = cell_at(index)
+    return obj(name, rect(x + 6, y + 24, 12, 12), [rounded(ACCENT), {"type": FW + "UITweenMoveCS", "fields": {}}])
+
+
 def digit_slot(i):
-    """A slot of the counter: the shown digit and the incoming one, clipped by nothing but their own fade."""
+    """A slot of the counter: the shown digit and the incoming one, cut at the slot's edges as they roll."""
     id = f"slot-{i}"
     x = (3 - i) * 30
-    return obj(f"Slot{i}", rect(x, 0, 28, 40), [rounded(FIELD)], [
+    return obj(f"Slot{i}", rect(x, 0, 28, 40), [rounded(FIELD), {"type": UI + "RectangleMask", "fields": {}}], [
         text_obj("Shown", rect(0, 0, 28, 40), "0", size=24, bold=True, align="Center"),
         text_obj("Incoming", rect(0, 0, 28, 40), "", size=24, bold=True, align="Center"),
     ], id=id)
 
 
-gallery = obj("Easings", rect(16, 52, COLUMNS * CELL_W, 6 * CELL_H), [], [easing_cell(i, n) for i, n in enumerate(EASINGS)])
+gallery = obj("Easings", rect(16, 52, COLUMNS * CELL_W, 6 * CELL_H), [], [
+    *[easing_cell(i, n) for i, n in enumerate(EASINGS)],
+    obj("Dots", stretch(), [], [easing_dot(i, n) for i, n in enumerate(EASINGS)]),
+])
 
 typewriter = obj("Story", rect(16, 346, 360, 90), [rounded(FIELD)], [
     obj("Line", rect(10, 8, 340, 74), [

@@ -47,11 +47,12 @@ function MotionScreen.Open()
   MotionScreen.status = LuaComponents.Get(child("Card/Status"), "Label")
   -- Each dot's tween by its instance id, with its easing and the way it goes next.
   MotionScreen.tweens = {}
-  local cells = child("Card/Easings").Transform
-  for i = 0, cells.ChildCount - 1 do
-    local cell = cells:GetChild(i).SceneObject
-    local tween = LuaComponents.Get(cell.Transform:Find("Dot").SceneObject, "UITweenMoveCS")
-    MotionScreen.tweens[tween.InstanceId] = { tween = tween, easing = cell.Name, forward = true }
+  local dots = child("Card/Easings/Dots").Transform
+  for i = 0, dots.ChildCount - 1 do
+    local dot = dots:GetChild(i).SceneObject
+    local tween = LuaComponents.Get(dot, "UITweenMoveCS")
+    local x = LuaComponents.Get(dot, "RectArea").AnchoredPosition.x
+    MotionScreen.tweens[tween.InstanceId] = { tween = tween, easing = dot.Name, forward = true, left = x, turns = 0 }
     MotionScreen.Run(tween.InstanceId)
   end
   MotionScreen.writer = LuaComponents.Get(child("Card/Story/Line"), "UITypewriterEffect")
@@ -76,11 +77,11 @@ function MotionScreen.Open()
   return true
 end
 
--- Starts a dot towards the other end of its track: its y stays, its x runs from 6 to 82 or back.
+-- Starts a dot towards the other end of its track: its y stays, its x runs 76 to the right or back.
 function MotionScreen.Run(id)
   local entry = MotionScreen.tweens[id]
-  local from, change = 6, 76
-  if not entry.forward then from, change = 82, -76 end
+  local from, change = entry.left, 76
+  if not entry.forward then from, change = entry.left + 76, -76 end
   local y = LuaComponents.Get(entry.tween.SceneObject, "RectArea").AnchoredPosition.y
   entry.tween:SetData(0.2, MotionScreen.SECONDS, entry.easing, y, 0, from, change)
   entry.tween:StartTween()
@@ -136,5 +137,6 @@ function UILuaTweenEvent.OnCallFromCS(id)
   local entry = MotionScreen.tweens and MotionScreen.tweens[id]
   if entry == nil then return end
   entry.forward = not entry.forward
+  entry.turns = entry.turns + 1
   MotionScreen.Run(id)
 end
