@@ -21,13 +21,18 @@ public sealed class EasedTweenTests : InterfaceTest
         {
             var expected = name switch { "inExpo" => 2f + 0.999f * 3f, "outInExpo" => 2f + 0.9995f * 3f, _ => 5f };
             Assert.True(MathF.Abs(tween.GetEasingValue(name, 2f, 2f, 3f, 2f) - expected) < 1e-4f, name);
-            Assert.True(float.IsFinite(tween.GetEasingValue(name, 0.7f, 2f, 3f, 2f)), name);
+            // Both ways along a track and standing still (an elastic swing of no change has no phase), at every
+            // frame of a 1.6 s tween.
+            for (var t = 0f; t <= 1.6f; t += Frame)
+                foreach (var (b, c) in new[] { (6f, 76f), (82f, -76f), (-24f, 0f) })
+                    Assert.True(float.IsFinite(tween.GetEasingValue(name, t, b, c, 1.6f)), $"{name} at {t} from {b} by {c}");
         }
         // The halves of an out-in form meet at the middle; elastic overshoots and settles.
         Assert.Equal(0.5f, tween.GetEasingValue("outInCubic", 0.5f, 0f, 1f, 1f), 5);
         Assert.InRange(tween.GetEasingValue("outInCubic", 0.4999f, 0f, 1f, 1f), 0.49f, 0.5f);
         Assert.Contains(Enumerable.Range(1, 30), i => tween.GetEasingValue("outElastic", i / 100f, 0f, 1f, 1f) > 1f);
         Assert.Equal(0.25f, tween.GetEasingValue("liner", 0.25f, 0f, 1f, 1f));
+        Assert.Equal(-24f, tween.GetEasingValue("outInElastic", 0.3f, -24f, 0f, 1f));
 
         EngineLog.Lines.Clear();
         foreach (var name in new[] { "linear", "Liner", "" }) Assert.Equal(0f, tween.GetEasingValue(name, 0.5f, 1f, 1f, 1f));

@@ -195,7 +195,10 @@ public static class TweenEquations
     /// <summary>The elastic period: 0.3 of the duration unless one is given.</summary>
     public static float getP(float d, float p) => p == 0f ? d * 0.3f : p;
 
-    /// <summary>The elastic phase; an amplitude below the change's size becomes the change.</summary>
+    /// <summary>
+    /// The elastic phase; an amplitude below the change's size becomes the change. With no change and no amplitude
+    /// there is no swing, and the phase is 0 rather than the NaN of asin(0 / 0), so the value stays at the start.
+    /// </summary>
     public static float getS(float p, float c, ref float a)
     {
         if (a < abs(c))
@@ -203,7 +206,7 @@ public static class TweenEquations
             a = c;
             return p / 4f;
         }
-        return p / (2f * pi) * asin(c / a);
+        return a == 0f ? 0f : p / (2f * pi) * asin(c / a);
     }
 
     public static float inBack(float t, float b, float c, float d, float s) { t /= d; return c * t * t * ((s + 1f) * t - s) + b; }
