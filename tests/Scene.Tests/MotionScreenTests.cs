@@ -45,9 +45,9 @@ public sealed class MotionScreenTests
         Assert.DoesNotContain("Not found lua function", log, StringComparison.Ordinal);
         Assert.DoesNotContain("easing失败", log, StringComparison.Ordinal);
 
-        // The counter's units slot shows its digit on the field colour, the bag has settled back to its size.
+        // The count button and the bag, settled back to its size after its pulse.
         var picture = Picture.Read(shot);
         picture.AssertPixel(736, 437, 0x4C, 0x8D, 0xFF, tolerance: 12);
-        picture.AssertPixel(1044, 486, 0xFF, 0xB3, 0x47, tolerance: 12);
+        picture.AssertPixel(1064, 486, 0xFF, 0xB3, 0x47, tolerance: 12);
     }
 }

@@ -16,6 +16,26 @@ public sealed class GyroParallaxTests : InterfaceTest
     private static Vector3 At(UIGyroController gyro) => gyro.Transform.LocalPosition;
 
     [Fact]
+    public void The_desktop_has_no_gyroscope_and_an_injected_one_samples_at_its_interval()
+    {
+        Gyroscope.Enabled = true;
+        Gyroscope.InjectRotationRate(Vector3.One);
+        Assert.Equal((false, false, Vector3.Zero), (Gyroscope.IsSupported, Gyroscope.Enabled, Gyroscope.RotationRateUnbiased));
+
+        Gyroscope.InjectDevice(true);
+        Gyroscope.Enabled = true;
+        Gyroscope.UpdateInterval = 0.1f;
+        Assert.Equal(Vector3.One, Gyroscope.RotationRateUnbiased);
+        Gyroscope.InjectRotationRate(new Vector3(2, 0, 0));
+        Frames(3);
+        Assert.Equal(Vector3.One, Gyroscope.RotationRateUnbiased);
+        Frames(4);
+        Assert.Equal(new Vector3(2, 0, 0), Gyroscope.RotationRateUnbiased);
+        Gyroscope.InjectDevice(false);
+        Assert.Equal((false, Vector3.Zero), (Gyroscope.Enabled, Gyroscope.RotationRateUnbiased));
+    }
+
+    [Fact]
     public void The_layer_follows_the_turning_phone_and_springs_back_when_it_is_still()
     {
         Screen.SetSize(1136, 640);
