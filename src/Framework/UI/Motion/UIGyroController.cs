@@ -56,7 +56,7 @@ public sealed class UIGyroController : Component
 
     public float ClampAngle(float angle) => angle > 180f ? angle - 360f : angle;
 
-    /// <summary>The current offset from the rest position and the current tilt, for the screens that show them.</summary>
+    /// <summary>The offset from the rest position (x, y) and the tilt from the rest angles (about x, about y), for tests and tools.</summary>
     [NoLuaBinding]
     public Vector4 Pose => new(mPosX - initPositionX, mPosY - initPositionY, mRotX - initRotationX, mRotY - initRotationY);
 
