@@ -8,9 +8,8 @@ SampleScreen.GALLERY = "UI/Gallery"
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
-  "Panel", "Panel/Buttons/Gallery button", "Panel/Buttons/Controls button", "Panel/Buttons/Effects button",
-  "Panel/Buttons/Videos button", "Panel/Buttons/Paint button", "Panel/Buttons/Devices button",
-  "Close gallery", "Film/Play",
+  "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
+  "Panel/Paint button", "Panel/Devices button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -61,7 +60,7 @@ function SampleScreen.Open()
   SampleScreen.status = LuaComponents.Get(child(root, "Panel/Status"), "Label")
   SampleScreen.panel = child(root, "Panel")
   SampleScreen.close = child(root, "Close gallery")
-  for _, path in ipairs({ "Panel/Buttons/Gallery button", "Close gallery" }) do
+  for _, path in ipairs({ "Panel/Gallery button", "Close gallery" }) do
     local button = child(root, path)
     local sound = LuaComponents.Get(button, "UIOnClickAudioComponent")
     LuaComponents.AddClick(LuaComponents.Get(button, "Button"), function()
@@ -70,7 +69,7 @@ function SampleScreen.Open()
     end)
   end
   -- The controls screen opens beside the panel; content without its chunk has no button for it.
-  local controls = child(root, "Panel/Buttons/Controls button")
+  local controls = child(root, "Panel/Controls button")
   if pcall(require, "Logic.Screen.ControlsScreen") then
     local sound = LuaComponents.Get(controls, "UIOnClickAudioComponent")
     LuaComponents.AddClick(LuaComponents.Get(controls, "Button"), function()
@@ -81,14 +80,14 @@ function SampleScreen.Open()
   else
     controls:SetActive(false)
   end
-  local effects = child(root, "Panel/Buttons/Effects button")
+  local effects = child(root, "Panel/Effects button")
   local effectsSound = LuaComponents.Get(effects, "UIOnClickAudioComponent")
   LuaComponents.AddClick(LuaComponents.Get(effects, "Button"), function()
     effectsSound:Play()
     SampleScreen.ToggleEffects()
   end)
   -- The painting dialog lives in a chunk of its own; content without it has a button that says so.
-  local paint = child(root, "Panel/Buttons/Paint button")
+  local paint = child(root, "Panel/Paint button")
   local paintSound = LuaComponents.Get(paint, "UIOnClickAudioComponent")
   LuaComponents.AddClick(LuaComponents.Get(paint, "Button"), function()
     paintSound:Play()
@@ -99,7 +98,7 @@ function SampleScreen.Open()
     if not ok then Util.LogWarning("SampleScreen: no painting: " .. tostring(fault)) end
   end)
   -- The device desk opens at the top right; content without its chunk has no button for it.
-  local devices = child(root, "Panel/Buttons/Devices button")
+  local devices = child(root, "Panel/Devices button")
   if pcall(require, "Logic.Screen.DeviceDesk") then
     local devicesSound = LuaComponents.Get(devices, "UIOnClickAudioComponent")
     LuaComponents.AddClick(LuaComponents.Get(devices, "Button"), function()
@@ -110,7 +109,7 @@ function SampleScreen.Open()
     devices:SetActive(false)
   end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
-  local videos = child(root, "Panel/Buttons/Videos button")
+  local videos = child(root, "Panel/Videos button")
   local videosSound = LuaComponents.Get(videos, "UIOnClickAudioComponent")
   LuaComponents.AddClick(LuaComponents.Get(videos, "Button"), function()
     videosSound:Play()
