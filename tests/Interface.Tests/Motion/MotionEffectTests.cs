@@ -92,6 +92,21 @@ public sealed class MotionEffectTests : InterfaceTest
     }
 
     [Fact]
+    public void A_look_rotation_keeps_facing_the_screen_with_its_up_axis_towards_the_target()
+    {
+        var target = new SceneObject("Target");
+        var pointer = new SceneObject("Pointer").AddComponent<UILookRotation>();
+        pointer.target = target.Transform;
+        foreach (var at in new Vector3[] { new(10, 0, 0), new(-3, -4, 0) })
+        {
+            target.Transform.Position = at;
+            Frames();
+            Assert.True(Vector3.Distance(pointer.Transform.Up, Vector3.Normalize(at)) < 1e-4f, $"up {pointer.Transform.Up} for {at}");
+            Assert.True(Vector3.Distance(pointer.Transform.Forward, Vector3.UnitZ) < 1e-4f);
+        }
+    }
+
+    [Fact]
     public void A_shake_ends_at_position_0_unturned_and_at_scale_1_whatever_its_rest_pose()
     {
         var obj = Panel("Shaker", 30, 40, 10, 10).SceneObject;
@@ -130,5 +145,15 @@ public sealed class MotionEffectTests : InterfaceTest
         Tap(50, 50);
         Frames(5);
         Assert.Equal(1f, area.Transform.LocalScale.X);
+
+        // Removed mid-press, the effect's own tween jumps to its end; the copy's runs on.
+        button.Interactable = true;
+        Engine.UI.UIInput.Press(0, new Vector2(50, 50));
+        Frames(2);
+        EngineObject.DestroyNow(effect);
+        Assert.Equal(0.85f, area.Transform.LocalScale.X, 4);
+        Assert.True(copy.Transform.LocalScale.X > 0.86f);
+        Frames(20);
+        Assert.Equal(0.85f, copy.Transform.LocalScale.X, 4);
     }
 }
