@@ -105,6 +105,8 @@ read_globals = {
   "CPartsUnit",
   "CustomMeshShadow",
   "FaceAgentForMesh",
+  "FaceAgent",
+  "Client",
   "Cam_Move",
   "WeaponBody",
   "MaterialPropertyBlockElement",

@@ -265,6 +265,22 @@ local cases = {
     face:SetExpression(0)
     return face.blinking
   end, false },
+  { "FaceAgent", function()
+    local face = part("FaceAgent")
+    face:SetTattoo("tattoos/none")
+    face:ClearTattoo()
+    face:ClearEye()
+    face:Stop()
+    return face.head.Length + (face.eye and 1 or 0)
+  end, 1 },
+  { "Client.Model.FaceConstraintsSetupHelper", function()
+    local helper = part("FaceConstraintsSetupHelper")
+    helper.Weight = 0.5
+    helper.FaceWeight = 0.25
+    helper:SetSource(reach.Transform)
+    helper:Unload()
+    return helper.Weight + helper.FaceWeight
+  end, 0.75 },
   { "CModelToolUtility", function()
     CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(0, 1, 0, 1))
     return CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(1, 1, 1, 1)).g
