@@ -142,6 +142,17 @@ public sealed class LookAtPassTests : SampleModels
     }
 
     [Fact]
+    public void A_model_that_faces_its_objects_back_turns_its_face_and_not_the_back_of_its_head()
+    {
+        var f = Make(true);
+        f.Animator.LookAtForward = -Vector3.UnitZ;
+        f.Looker.Target = f.Head.Position + new Vector3(3f, 0f, -3f);
+        f.Animator.Update(1f / 60f);
+        var face = Vector3.Transform(-Vector3.UnitZ, f.Head.Rotation);
+        Assert.True(AngleBetween(f.Looker.Target - f.Head.Position, face) < 0.5f, $"{face}");
+    }
+
+    [Fact]
     public void A_clip_that_poses_the_head_is_turned_from_each_frame_and_a_failing_component_is_logged()
     {
         var model = ModelImporter.FromFile(FileOf("Figure"))!;

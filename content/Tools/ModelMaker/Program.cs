@@ -1,11 +1,12 @@
 using Pembri.ModelMaker;
 
 // Writes the sample game's models as .glb files, and the figure's clips as clip JSON, below the bundle source folder
-// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case.
+// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case; and
+// the face that sits on the figure's head, model/face/face.glb with its pictures look/face/<picture>.png.
 var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {
-    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb and anim/meadow/figure_{idle,walk}.json there.");
+    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json, model/face/face.glb and look/face/{eyes,mouth,tattoo}.png there.");
     return 2;
 }
 try
@@ -25,6 +26,19 @@ try
             File.WriteAllText(clipPath, json);
             Console.WriteLine(clipPath);
         }
+    }
+    var faceModels = Path.Combine(folder, "model", "face");
+    Directory.CreateDirectory(faceModels);
+    var facePath = Path.Combine(faceModels, "face.glb");
+    Face.Build().Save(facePath);
+    Console.WriteLine(facePath);
+    var faceLooks = Path.Combine(folder, "look", "face");
+    Directory.CreateDirectory(faceLooks);
+    foreach (var (name, png) in FacePictures.All())
+    {
+        var path = Path.Combine(faceLooks, name + ".png");
+        File.WriteAllBytes(path, png);
+        Console.WriteLine(path);
     }
     return 0;
 }

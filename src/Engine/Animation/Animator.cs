@@ -29,6 +29,9 @@ public sealed class Animator : Component
     private Transform? _lookAtHead;
     [Authored]
     private Transform?[] _lookAtEyes = [];
+    // The way the character faces in its object's own frame, as templates write it: "_lookAtForward".
+    [Authored]
+    private Vector3 _lookAtForward = Vector3.UnitZ;
 
     public Animator() => _reset = ResetState;
 
@@ -133,6 +136,20 @@ public sealed class Animator : Component
     public bool GetBool(string name) => GetFloat(name) >= 0.5f;
 
     /// <summary>
+    /// The way the character faces, in the animator object's own frame (+z unless a model faces elsewhere): each bone
+    /// the pass turns faces this way when it is named.
+    /// </summary>
+    public Vector3 LookAtForward
+    {
+        get => _lookAtForward;
+        set
+        {
+            _lookAtForward = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : Vector3.UnitZ;
+            Remember();
+        }
+    }
+
+    /// <summary>
     /// The look-at weights for the layer being passed: overall, then the shares of body, head and eyes, and the clamp
     /// (0 turns freely, 1 not at all); each is held to 0..1. Only meaningful inside <see cref="Component.OnLookAtPass"/>.
     /// </summary>
@@ -207,7 +224,7 @@ public sealed class Animator : Component
 
     private void Remember()
     {
-        if (OwnerObject is not null) _lookAt.Remember(Transform, _lookAtBody, _lookAtHead, _lookAtEyes);
+        if (OwnerObject is not null) _lookAt.Remember(Transform.TransformDirection(_lookAtForward), _lookAtBody, _lookAtHead, _lookAtEyes);
     }
 
     private void LookAt(int layer)
@@ -229,7 +246,7 @@ public sealed class Animator : Component
             }
         }
         _lookers.Clear();
-        _lookAt.Turn(Transform, _lookAtBody, _lookAtHead, _lookAtEyes);
+        _lookAt.Turn(Transform.TransformDirection(_lookAtForward), _lookAtBody, _lookAtHead, _lookAtEyes);
     }
 
     private void Rebuild()

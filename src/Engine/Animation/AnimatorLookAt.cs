@@ -4,8 +4,8 @@ namespace Pembri.Engine;
 
 /// <summary>
 /// The animator's look-at pass: weights and a position set by the components on its object, then the body, head and
-/// eye bones turned towards that position, each by its share of the overall weight. A bone faces the way the
-/// animator's object faced when the bone was named (or the animator woke), as the bone carries that direction. The
+/// eye bones turned towards that position, each by its share of the overall weight. A bone faces the way the character
+/// faced when the bone was named (or the animator woke), as the bone carries that direction. The
 /// clamp limits how far a bone turns away from where the pose left it: 0 lets it turn all the way, 1 not at all.
 /// </summary>
 internal sealed class AnimatorLookAt
@@ -45,40 +45,40 @@ internal sealed class AnimatorLookAt
         _turned.Clear();
     }
 
-    /// <summary>Takes, for each bone, the way the owner faces now in the bone's own frame.</summary>
-    public void Remember(Transform owner, Transform? body, Transform? head, IReadOnlyList<Transform?> eyes)
+    /// <summary>Takes, for each bone, the way the character faces now, in the bone's own frame.</summary>
+    public void Remember(Vector3 facing, Transform? body, Transform? head, IReadOnlyList<Transform?> eyes)
     {
         _facing.Clear();
-        Facing(owner, body);
-        Facing(owner, head);
-        foreach (var eye in eyes) Facing(owner, eye);
+        Facing(facing, body);
+        Facing(facing, head);
+        foreach (var eye in eyes) Facing(facing, eye);
     }
 
-    private Vector3 Facing(Transform owner, Transform? bone)
+    private Vector3 Facing(Vector3 facing, Transform? bone)
     {
         if (!bone.IsAlive()) return Vector3.UnitZ;
         if (!_facing.TryGetValue(bone, out var local))
         {
-            local = Vector3.Transform(owner.Forward, Quaternion.Inverse(bone.Rotation));
+            local = Vector3.Transform(facing, Quaternion.Inverse(bone.Rotation));
             _facing[bone] = local;
         }
         return local;
     }
 
-    public void Turn(Transform owner, Transform? body, Transform? head, IReadOnlyList<Transform?> eyes)
+    public void Turn(Vector3 facing, Transform? body, Transform? head, IReadOnlyList<Transform?> eyes)
     {
         var weight = Math.Clamp(Weight, 0f, 1f);
         if (weight <= 0f) return;
         var clamp = Math.Clamp(Clamp, 0f, 1f);
-        TurnBone(owner, body, weight * Math.Clamp(Body, 0f, 1f), clamp);
-        TurnBone(owner, head, weight * Math.Clamp(Head, 0f, 1f), clamp);
-        for (var i = 0; i < eyes.Count; i++) TurnBone(owner, eyes[i], weight * Math.Clamp(Eyes, 0f, 1f), clamp);
+        TurnBone(facing, body, weight * Math.Clamp(Body, 0f, 1f), clamp);
+        TurnBone(facing, head, weight * Math.Clamp(Head, 0f, 1f), clamp);
+        for (var i = 0; i < eyes.Count; i++) TurnBone(facing, eyes[i], weight * Math.Clamp(Eyes, 0f, 1f), clamp);
     }
 
-    private void TurnBone(Transform owner, Transform? bone, float share, float clamp)
+    private void TurnBone(Vector3 characterFacing, Transform? bone, float share, float clamp)
     {
         if (share <= 0f || !bone.IsAlive()) return;
-        var facing = Vector3.Transform(Facing(owner, bone), bone.Rotation);
+        var facing = Vector3.Transform(Facing(characterFacing, bone), bone.Rotation);
         var wanted = Position - bone.Position;
         if (wanted.LengthSquared() < 1e-10f) return;
         var full = Rotations.FromToRotation(facing, wanted);
