@@ -1,39 +1,48 @@
 using System.Numerics;
-using SharpGLTF.Schema2;
 
 namespace Pembri.ModelMaker;
 
 /// <summary>
-/// A face to sit on the figure's head bone, facing +z like the figure: a skin a little larger than the figure's head,
-/// skinned to a bone "Head" of its own, and two flat meshes in front of it, "Eyes" (both eyes, each showing a whole
-/// cell of the eye sheet) and "Mouth". The sheets and the tattoo come from <see cref="FacePictures"/>.
+/// A face to sit on the figure's head bone, facing +z like the figure, as three one-mesh models that the face template
+/// puts together: "skin", a little larger than the figure's head and skinned to one bone at the face's origin; "eyes",
+/// both eyes, each showing a whole cell of the eye sheet; and "mouth". The sheets and the tattoo come from
+/// <see cref="FacePictures"/>.
 /// </summary>
 internal static class Face
 {
     public const float Radius = 0.155f;
     public static readonly Vector3 Center = new(0, 0.15f, 0);
 
-    public static GltfWriter Build()
+    public static IEnumerable<(string Name, GltfWriter Model)> All()
     {
-        var writer = new GltfWriter();
-        var root = writer.Scene.CreateNode("Face");
-        var head = root.CreateNode("Head");
-
-        var skin = new MeshBuilder();
-        skin.Sphere(Center, Radius, rings: 16, segments: 32, bone: 0);
-        var skinNode = root.CreateNode("Skin");
-        skinNode.Mesh = writer.Mesh("Skin", skin, writer.Material("Skin", new Vector4(0.93f, 0.78f, 0.66f, 1)));
-        var bones = writer.Model.CreateSkin("Head");
-        bones.BindJoints([(head, Matrix4x4.Identity)]);
-        skinNode.Skin = bones;
-
+        yield return ("skin", Skin());
         var eyes = new MeshBuilder();
         foreach (var x in new[] { -0.055f, 0.055f }) Sheet(eyes, new Vector2(x, 0.035f), new Vector2(0.06f, 0.06f));
-        head.CreateNode("Eyes").Mesh = writer.Mesh("Eyes", eyes, writer.Material("Eyes", Vector4.One));
-
+        yield return ("eyes", Flat("Eyes", eyes));
         var mouth = new MeshBuilder();
         Sheet(mouth, new Vector2(0, -0.06f), new Vector2(0.09f, 0.06f));
-        head.CreateNode("Mouth").Mesh = writer.Mesh("Mouth", mouth, writer.Material("Mouth", Vector4.One));
+        yield return ("mouth", Flat("Mouth", mouth));
+    }
+
+    private static GltfWriter Skin()
+    {
+        var writer = new GltfWriter();
+        var root = writer.Scene.CreateNode("Skin");
+        var head = root.CreateNode("Head");
+        var skin = new MeshBuilder();
+        skin.Sphere(Center, Radius, rings: 16, segments: 32, bone: 0);
+        var node = root.CreateNode("Skin");
+        node.Mesh = writer.Mesh("Skin", skin, writer.Material("Skin", new Vector4(0.93f, 0.78f, 0.66f, 1)));
+        var bones = writer.Model.CreateSkin("Head");
+        bones.BindJoints([(head, Matrix4x4.Identity)]);
+        node.Skin = bones;
+        return writer;
+    }
+
+    private static GltfWriter Flat(string name, MeshBuilder mesh)
+    {
+        var writer = new GltfWriter();
+        writer.Scene.CreateNode(name).Mesh = writer.Mesh(name, mesh, writer.Material(name, Vector4.One));
         return writer;
     }
 

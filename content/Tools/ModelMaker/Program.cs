@@ -2,11 +2,11 @@ using Pembri.ModelMaker;
 
 // Writes the sample game's models as .glb files, and the figure's clips as clip JSON, below the bundle source folder
 // given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case; and
-// the face that sits on the figure's head, model/face/face.glb with its pictures look/face/<picture>.png.
+// the pieces of the face that sits on the figure's head, model/face/<piece>.glb, with its pictures look/face/<picture>.png.
 var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {
-    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json, model/face/face.glb and look/face/{eyes,mouth,tattoo}.png there.");
+    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json, model/face/{skin,eyes,mouth}.glb and look/face/{eyes,mouth,tattoo}.png there.");
     return 2;
 }
 try
@@ -29,9 +29,12 @@ try
     }
     var faceModels = Path.Combine(folder, "model", "face");
     Directory.CreateDirectory(faceModels);
-    var facePath = Path.Combine(faceModels, "face.glb");
-    Face.Build().Save(facePath);
-    Console.WriteLine(facePath);
+    foreach (var (name, model) in Face.All())
+    {
+        var path = Path.Combine(faceModels, name + ".glb");
+        model.Save(path);
+        Console.WriteLine(path);
+    }
     var faceLooks = Path.Combine(folder, "look", "face");
     Directory.CreateDirectory(faceLooks);
     foreach (var (name, png) in FacePictures.All())

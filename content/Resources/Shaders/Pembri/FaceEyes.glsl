@@ -3,6 +3,7 @@
 #tag RenderType Transparent
 #property _Color color 1 1 1 1
 #property _EyeSocket texture white
+#property _EyeSocket_ScaleOffset vector 1 1 0 0
 #pass Base
 #blend SrcAlpha OneMinusSrcAlpha
 #depth write off
