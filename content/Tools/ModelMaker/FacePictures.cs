@@ -97,7 +97,8 @@ internal static class FacePictures
                 // The sphere's coordinates stretch across, so the star is drawn twice as wide as it is tall.
                 var d = new Vector2((x - c.X) / 2f, y - c.Y);
                 var angle = MathF.Atan2(d.Y, d.X);
-                var reach = 9f + 6f * MathF.Cos(5 * angle + MathF.PI / 2);
+                // Five sharp points, one straight up.
+                var reach = 6f + 12f * MathF.Pow((MathF.Cos(5 * (angle - MathF.PI / 2)) + 1) / 2, 3);
                 t.SetPixel(x, y, d.Length() < reach ? ink : Color.Clear);
             }
         }
