@@ -1,40 +1,10 @@
-using Pembri.Assets;
 using Pembri.Engine;
 
 namespace Pembri.Character.Tests.Faces;
 
 /// <summary>Tattoos laid over a head of three renderers, with textures read from a Resources folder of the test's own.</summary>
-public sealed class TattooTests : CharacterFixture
+public sealed class TattooTests : TattooFolder
 {
-    private readonly TempFolder _dir = new("tattoo");
-    private readonly string _contentPath = Application.ContentPath;
-
-    public TattooTests()
-    {
-        Application.ContentPath = _dir.Path;
-        GameAssetConst.useStreaming = false;
-        foreach (var name in new[] { "rose", "anchor" })
-        {
-            var file = Path.Combine(Application.ResourcesPath, "tattoos", name + ".png");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, new Texture2D(2, 2).EncodeToPng());
-        }
-        Resources.Refresh();
-        GameAssetProxy.ResetForTests();
-    }
-
-    public override void Dispose()
-    {
-        GameAssetProxy.ResetForTests();
-        GameAssetConst.useStreaming = true;
-        Application.ContentPath = _contentPath;
-        Resources.Refresh();
-        _dir.Dispose();
-        base.Dispose();
-    }
-
-    private static int References(string key) => GameAssetLoaderAdapter.resourcesLoader.GetAssetCache(key)?.refCount ?? 0;
-
     private static FaceAgent Head(int renderers)
     {
         var o = new SceneObject("Head");
