@@ -80,6 +80,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("FaceAgentForMesh", reach).AddComponent<Pembri.Character.FaceAgentForMesh>();
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
+        new SceneObject("EntityUnit", reach).AddComponent<Pembri.Character.EntityUnit>();
+        new SceneObject("ModelElementUnit", reach).AddComponent<Pembri.Character.ModelElementUnit>();
         var post = new SceneObject("PostProcessLayer", reach);
         post.SetActive(false);
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];
