@@ -138,6 +138,7 @@ globals = {
   "ControlsVolume",
   "DragAndDropUtil",
   "DeviceDesk",
+  "DressingScene",
   "GameMain",
   "LoginSdkCallback",
   "LoginSdkCallbackOverSea",

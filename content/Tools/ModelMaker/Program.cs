@@ -1,11 +1,13 @@
 using Pembri.ModelMaker;
 
 // Writes the sample game's models as .glb files, and the figure's clips as clip JSON, below the bundle source folder
-// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case.
+// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case, and
+// the dressing room's character: its models in model/dressing, pictures and materials in look/dressing and templates
+// in scene/dressing.
 var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {
-    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb and anim/meadow/figure_{idle,walk}.json there.");
+    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json and the dressing room's model/dressing, look/dressing and scene/dressing there.");
     return 2;
 }
 try
@@ -26,6 +28,7 @@ try
             Console.WriteLine(clipPath);
         }
     }
+    foreach (var path in Dressing.Write(folder)) Console.WriteLine(path);
     return 0;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
