@@ -259,6 +259,16 @@ local cases = {
     return look.attr * 10 + AppearanceLOD.LOD_MAX
   end, 13 },
   { "CustomMeshShadow", function() return part("CustomMeshShadow"):HideMat(3) end, nil },
+  { "EntityUnit", function()
+    local entity = part("EntityUnit")
+    entity:SetUnitKey(4)
+    return entity.hasUnitKey and entity.modelLodLevel
+  end, 0 },
+  { "ModelElementUnit", function()
+    local unit = part("ModelElementUnit")
+    return unit:PrepareComponents(false) .. unit:GetElementType()
+  end, "0" },
+  { "ModelLodElementData", function() return ModelLodElementData.New(0, 2, true, true).appearLodLevel end, 2 },
   { "FaceAgentForMesh", function()
     local face = part("FaceAgentForMesh")
     face:StartBlink()

@@ -83,6 +83,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("FaceConstraintsSetupHelper", reach).AddComponent<Client.Model.FaceConstraintsSetupHelper>();
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
+        new SceneObject("EntityUnit", reach).AddComponent<Pembri.Character.EntityUnit>();
+        new SceneObject("ModelElementUnit", reach).AddComponent<Pembri.Character.ModelElementUnit>();
         var post = new SceneObject("PostProcessLayer", reach);
         post.SetActive(false);
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];

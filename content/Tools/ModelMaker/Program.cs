@@ -1,12 +1,14 @@
 using Pembri.ModelMaker;
 
 // Writes the sample game's models as .glb files, and the figure's clips as clip JSON, below the bundle source folder
-// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case; and
-// the pieces of the face that sits on the figure's head, model/face/<piece>.glb, with its pictures look/face/<picture>.png.
+// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case; the
+// dressing room's character: its models in model/dressing, pictures and materials in look/dressing and templates in
+// scene/dressing; and the pieces of the face that sits on a head bone, model/face/<piece>.glb, with its pictures
+// look/face/<picture>.png.
 var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {
-    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json, model/face/{skin,eyes,mouth}.glb and look/face/{eyes,mouth,tattoo}.png there.");
+    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json, the dressing room's model/dressing, look/dressing and scene/dressing, model/face/{skin,eyes,mouth}.glb and look/face/{eyes,mouth,tattoo}.png there.");
     return 2;
 }
 try
@@ -27,6 +29,7 @@ try
             Console.WriteLine(clipPath);
         }
     }
+    foreach (var path in Dressing.Write(folder)) Console.WriteLine(path);
     var faceModels = Path.Combine(folder, "model", "face");
     Directory.CreateDirectory(faceModels);
     foreach (var (name, model) in Face.All())
