@@ -141,6 +141,7 @@ globals = {
   "DragAndDropUtil",
   "DeviceDesk",
   "DressingScene",
+  "DressingFace",
   "GameMain",
   "LoginSdkCallback",
   "LoginSdkCallbackOverSea",

@@ -212,13 +212,17 @@ internal static class Dressing
 
     private static JsonArray Vec(Vector3 v) => new(v.X, v.Y, v.Z);
 
+    // A place written in the file's space, as the engine's importer reads the models: z mirrored, so that the
+    // templates' bones sit where the models' bind poses put them.
+    private static JsonArray Placed(Vector3 v) => Vec(new Vector3(v.X, v.Y, v.Z == 0f ? 0f : -v.Z));
+
     /// <summary>The bone tree as template objects with ids "bone:NAME", the hair's chain below its head when asked.</summary>
     private static JsonArray BoneObjects(string? parent, bool hair, Func<Bone, JsonArray>? components = null)
     {
         var list = new JsonArray();
         foreach (var b in s_bones.Concat(hair ? s_hair : []).Where(b => b.Parent == parent))
         {
-            var o = new JsonObject { ["id"] = "bone:" + b.Name, ["name"] = b.Name, ["position"] = Vec(b.Local) };
+            var o = new JsonObject { ["id"] = "bone:" + b.Name, ["name"] = b.Name, ["position"] = Placed(b.Local) };
             if (components?.Invoke(b) is { Count: > 0 } c) o["components"] = c;
             var children = BoneObjects(b.Name, hair, components);
             if (children.Count > 0) o["children"] = children;
@@ -339,7 +343,7 @@ internal static class Dressing
             if ((string?)o["name"] == bone)
             {
                 if (o["children"] is not JsonArray kids) o["children"] = kids = [];
-                kids.Add(new JsonObject { ["id"] = "mount:" + name, ["name"] = name, ["position"] = Vec(local) });
+                kids.Add(new JsonObject { ["id"] = "mount:" + name, ["name"] = name, ["position"] = Placed(local) });
                 return;
             }
             if (o["children"] is JsonArray children) AddMount(children, bone, name, local);

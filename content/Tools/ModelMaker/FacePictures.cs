@@ -84,21 +84,24 @@ internal static class FacePictures
         return t.EncodeToPng();
     }
 
-    /// <summary>A star on the forehead of the face's skin, where the sphere's coordinates put its front (u 0.25).</summary>
+    /// <summary>
+    /// A star on a cheek of the face's skin, beside the mouth and under an eye: the sphere's coordinates put its front
+    /// at u 0.25 and its middle at v 0.5.
+    /// </summary>
     private static byte[] Tattoo()
     {
         var t = new Texture2D(Size, Size);
         var ink = new Color(0.2f, 0.25f, 0.75f, 1);
-        var c = new Vector2(0.25f * Size, 0.74f * Size);
+        var c = new Vector2(0.35f * Size, 0.45f * Size);
         for (var x = 0; x < Size; x++)
         {
             for (var y = 0; y < Size; y++)
             {
-                // The sphere's coordinates stretch across, so the star is drawn twice as wide as it is tall.
-                var d = new Vector2((x - c.X) / 2f, y - c.Y);
+                // The sphere's coordinates stretch across, so the star is drawn wider than it is tall.
+                var d = new Vector2((x - c.X) / 1.4f, y - c.Y);
                 var angle = MathF.Atan2(d.Y, d.X);
                 // Five sharp points, one straight up.
-                var reach = 6f + 12f * MathF.Pow((MathF.Cos(5 * (angle - MathF.PI / 2)) + 1) / 2, 3);
+                var reach = 2.5f + 6f * MathF.Pow((MathF.Cos(5 * (angle - MathF.PI / 2)) + 1) / 2, 3);
                 t.SetPixel(x, y, d.Length() < reach ? ink : Color.Clear);
             }
         }

@@ -3,6 +3,8 @@
 -- skeleton with mount points, and parts (hair, cloth, hands, pants, shoes) that each bring bones of the skeleton's
 -- names. The entity binds them to the skeleton and keeps them in step with its levels, fades and spring bones; a
 -- sword hangs at the weapon point and a banner stands beside, to be recoloured.
+require "Logic.Scene.DressingFace"
+
 DressingScene = DressingScene or {}
 DressingScene.TEMPLATE = "Scenes/Dressing"
 DressingScene.BODY = "scene/dressing/body"
@@ -59,6 +61,7 @@ function DressingScene.Open()
     DressingScene.time = 0
     DressingScene.combined = false
     DressingScene.MoveCamera(find(root, "Camera place").Transform.Position)
+    DressingFace.Open(DressingScene.hero, find(root, "LookTarget").Transform)
     local entity = DressingScene.entity
     -- Bones may move at level 0; level 1 keeps them still and draws the plain materials.
     entity:SetModelLodProperty(0, 1, true, true)
@@ -108,6 +111,7 @@ function DressingScene.SetBody(body)
   body.Transform:SetParent(DressingScene.hero.Transform, false)
   DressingScene.body = body
   DressingScene.entity:SetModel(body.Transform)
+  DressingFace.Put(body)
   local point = LuaComponents.Get(body, "Body"):GetMount(DressingScene.WEAPON_POINT)
   if not alive(DressingScene.sword) then DressingScene.sword = load(DressingScene.SWORD) end
   DressingScene.sword.Transform:SetParent(point, false)
@@ -185,12 +189,14 @@ function DressingScene.Tick(dt)
   local sway = math.sin(DressingScene.time * 2.2) * DressingScene.SWAY
   local place = DressingScene.root.Transform.Position
   DressingScene.hero.Transform.Position = Vector3.New(place.x + sway, place.y, place.z)
+  DressingFace.Tick(dt)
 end
 
 function DressingScene.Close()
   if DressingScene.root == nil then return end
   if DressingScene.camera ~= nil then DressingScene.camera.transform.Position = DressingScene.camera.position end
   DressingScene.Uncombine()
+  DressingFace.Close()
   -- The parts leave the skeleton and the entity before anything goes back, so each goes back whole.
   if DressingScene.entity ~= nil then DressingScene.entity:SetModel(nil) end
   for _, unit in pairs(DressingScene.parts or {}) do
