@@ -1,4 +1,6 @@
+using System.Numerics;
 using Pembri.Engine;
+using Pembri.Engine.Extras;
 using static Pembri.Character.Tests.Entity.Dressing;
 
 namespace Pembri.Character.Tests.Entity;
@@ -218,6 +220,33 @@ public sealed class EntityUnitTests : CharacterFixture
         for (var i = 0; i < 3; i++) EngineLoop.RunFrame();
         Assert.Equal(1, entity.modelLodLevel);
         GC.KeepAlive(main);
+    }
+
+    [Theory]
+    // Out of view behind the camera.
+    [InlineData(0, -20)]
+    // In view, far beyond sqrt(1.6) x the target's 10 units and more than 1.5 from it.
+    [InlineData(0, 30)]
+    public void A_character_out_of_view_or_well_behind_the_cameras_target_drops_to_level_1_within_three_frames(float x, float z)
+    {
+        var main = MainCamera(new Vector3(0, 1.3f, -10));
+        main.AddComponent<VirtualCameraBrain>();
+        var target = new SceneObject("Target").Transform;
+        var look = new SceneObject("Virtual").AddComponent<VirtualCamera>();
+        look.Transform.Position = main.Transform.Position;
+        look.LookAt = target;
+        var entity = Hero();
+        var part = Part("Cloth");
+        part.SetOwner(1, entity);
+        entity.SetModel(Rig(entity));
+        entity.SetSpringBoneAcitve(true);
+        for (var i = 0; i < 3; i++) EngineLoop.RunFrame();
+        Assert.Equal(0, entity.modelLodLevel);
+
+        entity.Transform.Position = new Vector3(x, 0, z);
+        for (var i = 0; i < 3; i++) EngineLoop.RunFrame();
+        Assert.Equal(1, entity.modelLodLevel);
+        Assert.Equal([false, true], part.skinnedMeshRenderers.Select(r => r!.Enabled));
     }
 
     [Fact]

@@ -167,9 +167,13 @@ function DressingScene.ShowParts(shown)
   end
 end
 
--- A fade through "_Alpha": the parts draw their transparent materials until it is back to normal.
+-- A fade through "_Alpha": the parts draw their transparent materials until it is back to normal. The entity hands
+-- its stored properties to every part it binds, so once the fade is over the stored one is put back to normal, or
+-- a later swap would start it again.
 function DressingScene.Fade(seconds)
-  DressingScene.entity:SetGradientProp("_Alpha", 0.3, 1, seconds or 1.5, 1, "", false)
+  seconds = seconds or 1.5
+  DressingScene.entity:SetGradientProp("_Alpha", 0.3, 1, seconds, 1, "", false)
+  DressingScene.fadeEnds = DressingScene.time + seconds
 end
 
 function DressingScene.Recolour(color)
@@ -186,6 +190,10 @@ end
 function DressingScene.Tick(dt)
   if DressingScene.root == nil then return end
   DressingScene.time = DressingScene.time + dt
+  if DressingScene.fadeEnds ~= nil and DressingScene.time >= DressingScene.fadeEnds then
+    DressingScene.fadeEnds = nil
+    DressingScene.entity:SetGradientProp("_Alpha", 1, 1, 0, 1, "", false)
+  end
   local sway = math.sin(DressingScene.time * 2.2) * DressingScene.SWAY
   local place = DressingScene.root.Transform.Position
   DressingScene.hero.Transform.Position = Vector3.New(place.x + sway, place.y, place.z)
