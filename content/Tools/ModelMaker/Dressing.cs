@@ -113,6 +113,12 @@ internal static class Dressing
             if (piece.Name != "Skin") yield return SaveText(Path.Combine(templates, key + ".json"), PartTemplate(piece));
         }
         yield return SaveText(Path.Combine(templates, "body.json"), SkeletonTemplate());
+        // The planar shadow the skin casts on the ground under the character (the shader is in the Resources folder).
+        yield return SaveText(Path.Combine(looks, "shadow.json"), new JsonObject
+        {
+            ["shader"] = "Pembri/PlanarShadow",
+            ["colors"] = new JsonObject { ["_Color"] = new JsonArray(0.05f, 0.08f, 0.05f, 0.55f) },
+        }.ToJsonString(s_json));
 
         yield return Save(Rigid("Sword", b =>
         {
@@ -312,6 +318,11 @@ internal static class Dressing
         var skin = s_parts.Single(p => p.Name == "Skin");
         var skinObject = LevelObject(skin, 0);
         skinObject["name"] = "Skin";
+        // Its material slots are the planar shadow's, in place of an appearance table: the scripts show the skin's
+        // own material and the shadow.
+        var skinComponents = (JsonArray)skinObject["components"]!;
+        skinComponents.RemoveAt(1);
+        skinComponents.Add(new JsonObject { ["type"] = "Pembri.Character.CustomMeshShadow", ["fields"] = new JsonObject() });
         children.Add(skinObject);
         // The mount points: over the head, at the right hand, in the chest's middle, and where the HUD floats.
         AddMount(children, "Bip001 Head", "Top", new Vector3(0, 0.35f, 0));

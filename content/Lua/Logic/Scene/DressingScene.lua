@@ -24,7 +24,7 @@ DressingScene.WEAPON_POINT = 3
 -- How far the character sways, so that its hair swings.
 DressingScene.SWAY = 0.35
 
-local PREFAB = 1
+local PREFAB, MATERIAL = 1, 3
 local STREAMING = true
 
 local function alive(obj)
@@ -112,9 +112,25 @@ function DressingScene.SetBody(body)
   DressingScene.body = body
   DressingScene.entity:SetModel(body.Transform)
   DressingFace.Put(body)
+  -- The skin's slots: its own material, and a planar shadow on the ground at the character's feet, following them.
+  local slots = LuaComponents.Get(body.Transform:Find("Skin").SceneObject, "CustomMeshShadow")
+  slots:ShowMat(1, DressingScene.Material("look/dressing/skin"))
+  slots:ShowShadow(2, DressingScene.Material("look/dressing/shadow"), DressingScene.hero.Transform)
   local point = LuaComponents.Get(body, "Body"):GetMount(DressingScene.WEAPON_POINT)
   if not alive(DressingScene.sword) then DressingScene.sword = load(DressingScene.SWORD) end
   DressingScene.sword.Transform:SetParent(point, false)
+end
+
+-- A material of the bundles, loaded once while the room is open.
+function DressingScene.Material(key)
+  DressingScene.materials = DressingScene.materials or {}
+  local material = DressingScene.materials[key]
+  if material == nil then
+    material = GameAssetProxy.Load(MATERIAL, key, STREAMING)
+    if material == nil then error("DressingScene: no " .. key .. " in the content") end
+    DressingScene.materials[key] = material
+  end
+  return material
 end
 
 -- A new skeleton in place of the old: the entity takes the new one first (the parts move over, bound), then the old
@@ -216,6 +232,8 @@ function DressingScene.Close()
   for _, obj in ipairs({ DressingScene.sword, DressingScene.banner, DressingScene.body }) do
     if alive(obj) then GameAssetProxy.Unload(PREFAB, obj, STREAMING) end
   end
+  for _, material in pairs(DressingScene.materials or {}) do GameAssetProxy.Unload(MATERIAL, material, STREAMING) end
+  DressingScene.materials = nil
   Engine.EngineObject.DestroyNow(DressingScene.root)
   DressingScene.root = nil
   DressingScene.hero = nil
