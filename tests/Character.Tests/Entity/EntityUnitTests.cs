@@ -83,10 +83,15 @@ public sealed class EntityUnitTests : CharacterFixture
         entity.SetGradientProp("_Rim", 0, 1, 1, 0, "", false);
         Assert.Equal([4], entity.modelElementUnits.Keys);
 
+        var head = skeleton.Find("Bip001 Pelvis/Bip001 Spine/Bip001 Head")!;
+        EngineLoop.RunFrame();
+        Assert.DoesNotContain(head.Children, c => c.Name == "Hair0");
+
         var next = Part("Hair", hair: true);
         next.SetOwner(3, entity);
         Assert.Same(skeleton, next.Transform.Parent);
         Assert.True(Hair(next).isActive);
+        Assert.Single(head.Children, c => c.Name == "Hair0");
         Assert.Equal([4, 3], entity.modelElementUnits.Keys);
         Assert.Equal(0, Logged.Count("The key is again"));
     }
