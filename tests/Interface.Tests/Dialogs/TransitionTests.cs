@@ -116,6 +116,20 @@ public sealed class TransitionTests : DialogWorld
     }
 
     [Fact]
+    public void A_failing_callback_is_logged_and_the_finish_still_follows_once()
+    {
+        InitChrome();
+        Run("""
+            UITransitionProxy.RegisterAnimationCallback(UIDialogTransitionType.FadeOut, function() error("the screen is gone") end)
+            UITransitionProxy.Show(UIDialogTransitionType.FadeOut, nil, false, false)
+            """);
+        FadeOut.AnimCallBack("End");
+        FadeOut.AnimCallBack("End");
+        Assert.Equal([Finish, Finish], Calls);
+        Assert.False(UITransitionBase.HasAnimationCallback(UIDialogTransitionType.FadeOut));
+    }
+
+    [Fact]
     public void Kinds_and_halves_that_do_not_apply_do_nothing()
     {
         InitChrome();
