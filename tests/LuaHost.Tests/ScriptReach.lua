@@ -221,7 +221,8 @@ local cases = {
   end, "quiet" },
   { "UITransitionImage", function() return part("UITransitionImage").proportion end, 66 },
   { "UIDialogConfig", function() return part("UIDialogConfig").openAudioKey end, "CommWinOpen" },
-  { "UIRenderControl", function() return part("UIRenderControl").ComponentStr end, "Pembri.Engine.UI.Canvas;Pembri.Engine.Camera" },
+  { "UIRenderControl", function() return part("UIRenderControl").ComponentStr end,
+    "Pembri.Engine.UI.Canvas;Pembri.Engine.Camera" },
   { "ResourceState", function()
     local control = part("UIRenderControl")
     control:SetSearchComponentStr("Camera")
