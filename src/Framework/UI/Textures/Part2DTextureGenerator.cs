@@ -107,7 +107,8 @@ public static class Part2DTextureGenerator
     {
         pixels = [];
         var source = sprite.Texture;
-        if (!source.IsAlive() || !source.IsReadable) return $"the texture of sprite \"{sprite.Name}\" is not readable";
+        // Compressed formats, which start at DXT1, hold no texels to read.
+        if (!source.IsAlive() || !source.IsReadable || source.Format >= TextureFormat.Dxt1) return $"the texture of sprite \"{sprite.Name}\" is not readable";
         int x = (int)sprite.Rect.X, y = (int)sprite.Rect.Y;
         if (x < 0 || y < 0 || x + PART_CELL_SIZE > source.Width || y + PART_CELL_SIZE > source.Height)
             return $"sprite \"{sprite.Name}\" has no {PART_CELL_SIZE} × {PART_CELL_SIZE} block at ({x}, {y}) of its {source.Width} × {source.Height} texture";
