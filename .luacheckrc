@@ -117,6 +117,11 @@ read_globals = {
   "WebViewExtension",
   "com",
   "hosttypes",
+  "PaletteProxy",
+  "Part2DTextureGenerator",
+  "PrologueSkipper",
+  "SpriteUtility",
+  "StaticConfigTextAssign",
   -- The client's game object, whose properties the entry script sets.
   ioo = { other_fields = true, fields = { gameMain = { read_only = false, other_fields = true } } },
 }

@@ -228,6 +228,14 @@ local cases = {
     return part("GuideRaycast"):IsRaycastLocationValid(Vector2.New(0, 0), nil)
   end, true },
   { "UIDragItem", function() part("UIDragItem"):SetDragData(7) return part("UIDragItem"):GetDragData() end, 7 },
+  { "PaletteProxy", function() return part("PaletteProxy").isNormalSlider end, false },
+  { "PrologueSkipper", function() return PrologueSkipper.Instance == nil end, true },
+  { "SpriteUtility", function() return SpriteUtility.ConvertTexture2DToSprite(nil) == nil end, true },
+  { "Part2DTextureGenerator", function() return Part2DTextureGenerator.TryGet("reach") == nil end, true },
+  { "StaticConfigTextAssign", function()
+    part("StaticConfigTextAssign"):Switch(3)
+    return part("StaticConfigTextAssign").StringId
+  end, 3 },
 
   -- The world: captures, the follow camera, effect components and post-processing.
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },

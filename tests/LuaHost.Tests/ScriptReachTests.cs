@@ -68,6 +68,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UIParticleEvent", reach).AddComponent<Pembri.UI.UIParticleEvent>();
         new SceneObject("GuideRaycast", reach).AddComponent<Pembri.UI.GuideRaycast>();
         new SceneObject("UIDragItem", reach).AddComponent<Pembri.UI.UIDragItem>();
+        new SceneObject("PaletteProxy", reach).AddComponent<RectArea>().AddComponent<Pembri.UI.PaletteProxy>();
+        new SceneObject("StaticConfigTextAssign", reach).AddComponent<Label>().AddComponent<Pembri.Update.StaticConfigTextAssign>();
         new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
