@@ -207,6 +207,31 @@ local cases = {
   { "UIImageProxy", function() return part("UIImageProxy").isGray end, false },
   { "PropsItem", function() return PropsItem.New("title", "Meadow").value end, "Meadow" },
   { "AnimationSwitchImageMaterial", function() return part("AnimationSwitchImageMaterial").MaterialPath end, "" },
+  { "Engine.Canvas", function() return part("Canvas").PlaneDistance end, 100 },
+  -- The dialog chrome: with no background or transition canvas in the scene, each facade call reports and does nothing.
+  { "UIDialogBgType", function() return UIDialogBgType.Transparent end, 2 },
+  { "UIBgProxy", function()
+    UIBgProxy.Set(UIDialogBgType.None, 1, 1)
+    return "quiet"
+  end, "quiet" },
+  { "UIDialogTransitionType", function() return UIDialogTransitionType.FadeOutWhite end, 3 },
+  { "UITransitionProxy", function()
+    UITransitionProxy.UnRegisterAnimationCallback(UIDialogTransitionType.FadeOut)
+    return "quiet"
+  end, "quiet" },
+  { "UITransitionImage", function() return part("UITransitionImage").proportion end, 66 },
+  { "UIDialogConfig", function() return part("UIDialogConfig").openAudioKey end, "CommWinOpen" },
+  { "UIRenderControl", function() return part("UIRenderControl").ComponentStr end, "Pembri.Engine.UI.Canvas;Pembri.Engine.Camera" },
+  { "ResourceState", function()
+    local control = part("UIRenderControl")
+    control:SetSearchComponentStr("Camera")
+    return control.m_dict:get_Item("Camera"):get_Item(0).status
+  end, true },
+  { "CanvasColorGroup", function()
+    part("CanvasColorGroup").color = Color.New(1, 1, 1, 1)
+    return "quiet"
+  end, "quiet" },
+  { "UIComponentScript", function() return part("UIComponentScript").radius end, 500 },
   { "DropdownValueChanged", function() return part("DropdownValueChanged"):GetCurrentIndex() end, 0 },
   { "MeshTextDropdownValueChanged", function()
     return part("MeshTextDropdownValueChanged"):GetCurrentIndex()

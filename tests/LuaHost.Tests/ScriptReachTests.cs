@@ -57,6 +57,12 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UISetImageScript", reach).AddComponent<Pembri.UI.UISetImageScript>();
         new SceneObject("UIImageProxy", reach).AddComponent<Pembri.UI.UIImageProxy>();
         new SceneObject("AnimationSwitchImageMaterial", reach).AddComponent<Pembri.UI.AnimationSwitchImageMaterial>();
+        new SceneObject("Canvas", reach).AddComponent<Pembri.Engine.UI.Canvas>();
+        new SceneObject("UITransitionImage", reach).AddComponent<RawImage>().AddComponent<Pembri.UI.UITransitionImage>();
+        new SceneObject("UIDialogConfig", reach).AddComponent<Pembri.UI.UIDialogConfig>();
+        new SceneObject("UIRenderControl", reach).AddComponent<Camera>().AddComponent<Pembri.UI.UIRenderControl>();
+        new SceneObject("CanvasColorGroup", reach).AddComponent<Pembri.UI.CanvasColorGroup>();
+        new SceneObject("UIComponentScript", reach).AddComponent<Pembri.UI.UIComponentScript>();
         new SceneObject("DropdownValueChanged", reach).AddComponent<Pembri.UI.DropdownValueChanged>();
         new SceneObject("MeshTextDropdownValueChanged", reach).AddComponent<Pembri.UI.MeshTextDropdownValueChanged>();
         new SceneObject("ModelRotate", reach).AddComponent<Pembri.UI.ModelRotate>();

@@ -10,6 +10,7 @@ function GameMain.Init()
   Util.Log("GameMain.Init ran")
   GameMain.OpenScene()
   GameMain.OpenPostProcessing()
+  GameMain.OpenDialogLayers()
   GameMain.OpenScreen()
   -- The update window stays over the scene until the scripts are up; state 9 tells it to go.
   if main ~= nil then main:updateStateChangeHandler(9) end
@@ -69,6 +70,11 @@ end
 -- The scripts' hold on the camera layers, before any screen switches an effect.
 function GameMain.OpenPostProcessing()
   startPart("Logic.Scene.PostProcessSystem", "post-processing", function() PostProcessSystem.Init() end)
+end
+
+-- The shared dialog backgrounds and screen transitions, placed on the interface camera before any screen opens.
+function GameMain.OpenDialogLayers()
+  startPart("Logic.Dialogs.DialogLayers", "dialog layers", function() DialogLayers.Open() end)
 end
 
 -- The screen over the scene.

@@ -9,7 +9,7 @@ SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
   "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
-  "Panel/Paint button", "Panel/Devices button", "Close gallery", "Film/Play",
+  "Panel/Paint button", "Panel/Devices button", "Panel/Dialogs button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -108,6 +108,17 @@ function SampleScreen.Open()
   else
     devices:SetActive(false)
   end
+  -- The sample dialog opens over the blurred scene; content without its chunk has no button for it.
+  local dialogs = child(root, "Panel/Dialogs button")
+  if pcall(require, "Logic.Dialogs.DialogSample") then
+    local dialogsSound = LuaComponents.Get(dialogs, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(dialogs, "Button"), function()
+      dialogsSound:Play()
+      SampleScreen.ToggleDialog()
+    end)
+  else
+    dialogs:SetActive(false)
+  end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   local videos = child(root, "Panel/Videos button")
   local videosSound = LuaComponents.Get(videos, "UIOnClickAudioComponent")
@@ -203,6 +214,7 @@ function SampleScreen.Close()
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
   if PostEffects ~= nil then PostEffects.Close() end
+  if DialogSample ~= nil then DialogSample.Destroy() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
   if ControlsScreen ~= nil then ControlsScreen.Close() end
   if PaintScreen ~= nil and alive(PaintScreen.dialog) then Engine.EngineObject.DestroyNow(PaintScreen.dialog) end
@@ -275,4 +287,23 @@ function SampleScreen.ToggleEffects()
     PostEffects.SetVisible(not PostEffects.IsVisible())
   end
   Util.Log("SampleScreen: post-processing " .. (PostEffects.IsVisible() and "shown" or "hidden"))
+end
+
+-- The sample dialog lies over the blurred scene; the screen's panel, the device desk and the touch screen stay out of
+-- its way while it is open and come back when it closes.
+function SampleScreen.ToggleDialog()
+  DialogSample.Closed = function()
+    if alive(SampleScreen.panel) then SampleScreen.panel:SetActive(true) end
+    if SampleScreen.deskHidden and DeviceDesk ~= nil then DeviceDesk.Toggle() end
+    SampleScreen.deskHidden = false
+    SampleScreen.ShowTouchScreen()
+  end
+  DialogSample.Toggle()
+  if DialogSample.IsOpen() then
+    SampleScreen.panel:SetActive(false)
+    SampleScreen.deskHidden = DeviceDesk ~= nil and alive(DeviceDesk.root) and DeviceDesk.root.ActiveSelf
+    if SampleScreen.deskHidden then DeviceDesk.Toggle() end
+    if TouchScreen ~= nil then TouchScreen.SetShown(false) end
+  end
+  Util.Log("SampleScreen: dialog " .. (DialogSample.IsOpen() and "open" or "closed"))
 end
