@@ -140,6 +140,13 @@ read_globals = {
 -- LuaProtocolManager.OnAuthOK, TranslateManager.TranslateOver, the answers named in asset requests), it reads the
 -- value types' converters and the error handler, and the chunks reach each other's through them.
 globals = {
+  -- The sample dialog's side panels and what their components ask of the scripts.
+  "DialogExtras",
+  "ConfigService",
+  "BeanUtil",
+  "GenAtlasImageSetCfg",
+  "UIPaletteUtil",
+  "GamePrologueSystem",
   -- The developer tools' sample: the tables the console reads and the remote console's answering function.
   "DevToolsSample",
   "UserManager",
