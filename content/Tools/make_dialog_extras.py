@@ -109,7 +109,7 @@ def images_panel():
         button("Grey button", rect(84, 46, 160, 36), "Grey on", CONTROL, "grey-button"),
         heading(106, "Shaped touches"),
         obj("Ring", rect(14, 130, 110, 110), [
-            {"type": FW + "UICircleImage", "fields": {"_sprite": ROUNDED, "_fill": False, "_thickness": 14,
+            {"type": FW + "UICircleImage", "fields": {"m_Sprite": ROUNDED, "_fill": False, "_thickness": 14,
                                                       "_segements": 48, "_color": ACCENT}},
             {"type": UI + "Button", "fields": {}}]),
         obj("Arrow", rect(140, 130, 110, 110), [
