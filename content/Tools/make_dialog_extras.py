@@ -48,6 +48,12 @@ def centred(x, y, w, h):
         "_anchorMin": [0, 1], "_anchorMax": [0, 1], "_pivot": [0.5, 0.5], "_anchoredPosition": [x, -y], "_sizeDelta": [w, h]}}
 
 
+def middle(w, h):
+    """A rectangle at the centre of its parent, where the palette measures its marker from."""
+    return {"type": UI + "RectArea", "fields": {
+        "_anchorMin": [0.5, 0.5], "_anchorMax": [0.5, 0.5], "_pivot": [0.5, 0.5], "_anchoredPosition": [0, 0], "_sizeDelta": [w, h]}}
+
+
 def stretch(left=0, top=0, right=0, bottom=0):
     return {"type": UI + "RectArea", "fields": {
         "_anchorMin": [0, 0], "_anchorMax": [1, 1], "_pivot": [0, 1],
@@ -108,7 +114,8 @@ def images_panel():
         obj("Icon", rect(14, 36, 56, 56), [image("UI/Pictures/Gem"), {"type": FW + "UIImageProxy", "fields": {}}]),
         button("Grey button", rect(84, 46, 160, 36), "Grey on", CONTROL, "grey-button"),
         heading(106, "Shaped touches"),
-        obj("Ring", rect(14, 130, 110, 110), [
+        # The circle is centred on its pivot.
+        obj("Ring", centred(69, 185, 110, 110), [
             {"type": FW + "UICircleImage", "fields": {"m_Sprite": ROUNDED, "_fill": False, "_thickness": 14,
                                                       "_segements": 48, "_color": ACCENT}},
             {"type": UI + "Button", "fields": {}}]),
@@ -142,10 +149,10 @@ def colours_panel():
         {"type": FW + "ImageNull", "fields": {}},
         {"type": FW + "PaletteProxy", "fields": {}},
     ], [
-        obj("ep_palette", centred(80, 80, 160, 160), [image("UI/Pictures/Wheel")]),
-        obj("ep_pic", centred(80, 80, 14, 14), [rounded(TEXT)]),
+        obj("ep_palette", middle(160, 160), [image("UI/Pictures/Wheel")]),
+        obj("ep_pic", middle(14, 14), [rounded(TEXT)]),
         # The arc the handle runs along, below the wheel; the handle itself is drawn by the slider beside it.
-        obj("Slider", centred(80, 80, 0, 0), [], [
+        obj("Slider", middle(0, 0), [], [
             obj("Handle_Slide_Area", centred(0, 0, 0, 0), [], [
                 obj("Handle", centred(0, 0, 0, 0), []),
             ]),

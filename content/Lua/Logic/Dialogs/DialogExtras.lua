@@ -27,7 +27,7 @@ GenAtlasImageSetCfg.GetImagePath = GenAtlasImageSetCfg.GetImagePath or function(
 -- The palette reports every change of colour here.
 UIPaletteUtil = UIPaletteUtil or {}
 function UIPaletteUtil.OnCallFromCS(r, g, b)
-  if DialogExtras.swatch ~= nil then DialogExtras.swatch.Color = Color.New(r, g, b, 1) end
+  if DialogExtras.swatch ~= nil then DialogExtras.swatch.Color = Vector4.New(r, g, b, 1) end
 end
 
 -- The skip window's button: the prologue is skipped, and the window goes.
