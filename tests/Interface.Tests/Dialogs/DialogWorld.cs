@@ -130,6 +130,8 @@ public abstract class DialogWorld : RenderFixture, IDisposable
 
     public new void Dispose()
     {
+        // The one-shot callbacks are class-wide; none outlives its test.
+        foreach (var kind in Enum.GetValues<Pembri.UI.UIDialogTransitionType>()) Pembri.UI.UITransitionBase.UnRegisterAnimationCallback(kind);
         Lua.Destroy();
         LuaGate.ScriptsReady = null;
         base.Dispose();

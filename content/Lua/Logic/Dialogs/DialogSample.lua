@@ -8,8 +8,8 @@ DialogSample.TEMPLATE = "UI/DialogSample"
 DialogSample.ORDER = 60
 DialogSample.DISTANCE = 90
 DialogSample.PAGES = {
-  { name = "Page 1", color = Color.New(0.298, 0.5529, 1.0, 1.0) },
-  { name = "Page 2", color = Color.New(0.9, 0.55, 0.25, 1.0) },
+  { name = "Page 1", color = Vector4.New(0.298, 0.5529, 1.0, 1.0) },
+  { name = "Page 2", color = Vector4.New(0.9, 0.55, 0.25, 1.0) },
 }
 DialogSample.WEATHER = { "Sunny", "Rain", "Snow" }
 

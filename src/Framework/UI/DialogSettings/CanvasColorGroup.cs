@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 using Pembri.Lua;
@@ -13,12 +12,13 @@ public sealed class CanvasColorGroup : Component
 
     protected override void OnWake() => cachedGraphics = [.. SceneObject.Components.OfType<Graphic>()];
 
-    public Vector4 color
+    public Color color
     {
         set
         {
+            var tint = value.ToVector4();
             foreach (var graphic in cachedGraphics)
-                if (graphic.IsAlive()) graphic.Color = value;
+                if (graphic.IsAlive()) graphic.Color = tint;
         }
     }
 }
