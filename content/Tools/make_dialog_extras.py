@@ -172,14 +172,15 @@ def colours_panel():
         obj("Handle", {"type": UI + "RectArea", "fields": {"_anchorMin": [0.5, 1], "_anchorMax": [0.5, 1], "_sizeDelta": [22, 22]}},
             [rounded(TEXT)], id=slider_id + "-handle"),
     ], id=slider_id)
-    return obj("Colours", rect(854, 20, 270, 600), [rounded(CARD)], [
+    # Short of the screen's lower right, where a touch reaches the dialog's blurred backdrop.
+    return obj("Colours", rect(854, 20, 270, 512), [rounded(CARD)], [
         heading(12, "Palette"),
         obj("Palette", rect(0, 0, 270, 210), [], [wheel, slider]),
         obj("Swatch", rect(226, 36, 30, 160), [rounded(TEXT)]),
-        heading(214, "Language"),
-        obj("Language", rect(0, 236, 270, 230), []),
-        button("Language button", rect(14, 476, 242, 36), "English", CONTROL, "language-button"),
-        button("Skip button", rect(14, 530, 242, 36), "Prologue skip window", hexc("#5A4630"), "skip-button"),
+        heading(206, "Language"),
+        obj("Language", rect(0, 226, 270, 190), []),
+        button("Language button", rect(14, 420, 242, 36), "English", CONTROL, "language-button"),
+        button("Skip button", rect(14, 464, 242, 36), "Prologue skip window", hexc("#5A4630"), "skip-button"),
     ])
 
 
@@ -191,8 +192,8 @@ def language_block():
                                                 {"type": "Pembri.Update.StaticConfigTextAssign", "fields": {"m_StringId": 1001}}]),
         obj("Subtitle", rect(14, 32, 242, 20), [label("欢迎来到草地", size=13, c=MUTED),
                                                 {"type": "Pembri.Update.StaticConfigTextAssign", "fields": {"m_StringId": 1002}}]),
-        obj("Title", rect(14, 62, 242, 72), [image("UI/Pictures/Lang/title"), {"type": FW + "ImageSpriteMultiLangSwitch", "fields": {}}]),
-        obj("Banner", rect(14, 144, 242, 72), [image("UI/Pictures/Lang/banner"),
+        obj("Title", rect(14, 58, 242, 56), [image("UI/Pictures/Lang/title"), {"type": FW + "ImageSpriteMultiLangSwitch", "fields": {}}]),
+        obj("Banner", rect(14, 122, 242, 56), [image("UI/Pictures/Lang/banner"),
                                                {"type": FW + "ImageUnpackedSpriteMultiLangSwitch", "fields": {}}]),
     ])
 
@@ -249,7 +250,7 @@ LETTERS = {
 }
 
 
-def word(text, back, ink, w=242, h=72, scale=7):
+def word(text, back, ink, w=242, h=56, scale=6):
     width = len(text) * 6 * scale - scale
     left, top = (w - width) // 2, (h - 7 * scale) // 2
 
@@ -287,11 +288,11 @@ def main():
     png(out("Resources", "UI", "Pictures", "Arrow.png"), 110, 110, arrow)
     red, yellow = (200, 40, 40, 255), (255, 214, 80, 255)
     navy, white = (40, 70, 160, 255), (240, 244, 250, 255)
-    png(out("Resources", "UI", "Pictures", "Lang", "title.png"), 242, 72, word("中文", red, yellow))
-    png(out("Atlases", "ui", "lang", "title_en.png"), 242, 72, word("EN", navy, white))
+    png(out("Resources", "UI", "Pictures", "Lang", "title.png"), 242, 56, word("中文", red, yellow))
+    png(out("Atlases", "ui", "lang", "title_en.png"), 242, 56, word("EN", navy, white))
     green, purple = (40, 140, 90, 255), (110, 60, 150, 255)
-    png(out("Resources", "UI", "Pictures", "Lang", "banner.png"), 242, 72, word("CN", green, yellow))
-    png(out("Assets", "ui", "image", "others", "overseas", "banner_en.png"), 242, 72, word("EN", purple, white))
+    png(out("Resources", "UI", "Pictures", "Lang", "banner.png"), 242, 56, word("CN", green, yellow))
+    png(out("Assets", "ui", "image", "others", "overseas", "banner_en.png"), 242, 56, word("EN", purple, white))
 
 
 main()
