@@ -109,7 +109,7 @@ def heading(y, text):
 
 def images_panel():
     """Grey mode, a ring and a polygon that take touches only on their shapes, a gradient, and a notch inset."""
-    return obj("Images", rect(12, 20, 270, 600), [rounded(CARD)], [
+    return obj("Images", rect(12, 20, 270, 512), [rounded(CARD)], [
         heading(12, "Grey"),
         obj("Icon", rect(14, 36, 56, 56), [image("UI/Pictures/Gem"), {"type": FW + "UIImageProxy", "fields": {}}]),
         button("Grey button", rect(84, 46, 160, 36), "Grey on", CONTROL, "grey-button"),
@@ -139,7 +139,6 @@ def images_panel():
                 "Horizontal": True}}], [text_obj("Caption", stretch(), "inset by the notch", bold=True, align="Center",
                                                  c=hexc("#121722"))]),
         ]),
-        text_obj("Notch size", rect(14, 488, 240, 20), "", c=MUTED, size=13),
     ])
 
 
