@@ -119,13 +119,15 @@ def images_panel():
             {"type": FW + "UICircleImage", "fields": {"m_Sprite": ROUNDED, "_fill": False, "_thickness": 14,
                                                       "_segements": 48, "_color": ACCENT}},
             {"type": UI + "Button", "fields": {}}]),
-        obj("Arrow", rect(140, 130, 110, 110), [
+        # Centred, so that the polygon's points are measured from the middle of the arrow.
+        obj("Arrow", centred(195, 185, 110, 110), [
             {"type": FW + "NonRectangularButtonImage", "fields": {}},
             {"type": "Pembri.Engine.Polygon2DCollider", "fields": {"_points": [
                 [-50, -20], [0, -20], [0, -50], [50, 0], [0, 50], [0, 20], [-50, 20]]}},
             {"type": UI + "Button", "fields": {}}], [
             # What the polygon button's shape looks like: its own graphic draws nothing.
-            obj("Shape", stretch(), [{"type": UI + "Image", "fields": {"_sprite": {"asset": "UI/Pictures/Arrow"}}}]),
+            # It takes no touches, so that only the polygon decides.
+            obj("Shape", stretch(), [{"type": UI + "Image", "fields": {"_sprite": {"asset": "UI/Pictures/Arrow"}, "HitTarget": False}}]),
         ]),
         text_obj("Hits", rect(14, 248, 240, 20), "Touch the ring or the arrow", c=MUTED, size=13),
         heading(282, "Gradient"),
@@ -144,7 +146,8 @@ def images_panel():
 
 def colours_panel():
     """The colour wheel, its brightness slider beside it and the swatch it tints; the language block; the skip button."""
-    wheel = obj("Wheel", rect(14, 36, 160, 160), [
+    # Centred: the palette measures the pointer from its rectangle's pivot.
+    wheel = obj("Wheel", centred(94, 116, 160, 160), [
         {"type": FW + "ImageNull", "fields": {}},
         {"type": FW + "PaletteProxy", "fields": {}},
     ], [
