@@ -145,6 +145,11 @@ read_globals = {
   "WebViewExtension",
   "com",
   "hosttypes",
+  "PaletteProxy",
+  "Part2DTextureGenerator",
+  "PrologueSkipper",
+  "SpriteUtility",
+  "StaticConfigTextAssign",
   -- The client's game object, whose properties the entry script sets.
   ioo = { other_fields = true, fields = { gameMain = { read_only = false, other_fields = true } } },
 }
@@ -153,6 +158,13 @@ read_globals = {
 -- LuaProtocolManager.OnAuthOK, TranslateManager.TranslateOver, the answers named in asset requests), it reads the
 -- value types' converters and the error handler, and the chunks reach each other's through them.
 globals = {
+  -- The sample dialog's side panels and what their components ask of the scripts.
+  "DialogExtras",
+  "ConfigService",
+  "BeanUtil",
+  "GenAtlasImageSetCfg",
+  "UIPaletteUtil",
+  "GamePrologueSystem",
   -- The developer tools' sample: the tables the console reads and the remote console's answering function.
   "DevToolsSample",
   "UserManager",

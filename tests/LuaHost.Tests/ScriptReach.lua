@@ -274,6 +274,14 @@ local cases = {
   { "UITypewriterEffect", function() return part("UITypewriterEffect").delay end, 0 },
   { "JumpNumberHandler", function() return part("JumpNumberHandler")._duration end, 1.5 },
   { "UITextProxy", function() return part("UITextProxy").fitter end, 0 },
+  { "PaletteProxy", function() return part("PaletteProxy").isNormalSlider end, false },
+  { "PrologueSkipper", function() return PrologueSkipper.Instance == nil end, true },
+  { "SpriteUtility", function() return SpriteUtility.ConvertTexture2DToSprite(nil) == nil end, true },
+  { "Part2DTextureGenerator", function() return Part2DTextureGenerator.TryGet("reach") == nil end, true },
+  { "StaticConfigTextAssign", function()
+    part("StaticConfigTextAssign"):Switch(3)
+    return part("StaticConfigTextAssign").StringId
+  end, 3 },
 
   -- The world: captures, the follow camera, effect components and post-processing.
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },

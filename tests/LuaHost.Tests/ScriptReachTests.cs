@@ -85,6 +85,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UITypewriterEffect", reach).AddComponent<Label>().AddComponent<Pembri.UI.UITypewriterEffect>();
         new SceneObject("JumpNumberHandler", reach).AddComponent<Pembri.UI.JumpNumberHandler>();
         new SceneObject("UITextProxy", reach).AddComponent<Label>().AddComponent<Pembri.UI.UITextProxy>();
+        new SceneObject("PaletteProxy", reach).AddComponent<RectArea>().AddComponent<Pembri.UI.PaletteProxy>();
+        new SceneObject("StaticConfigTextAssign", reach).AddComponent<Label>().AddComponent<Pembri.Update.StaticConfigTextAssign>();
         new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();

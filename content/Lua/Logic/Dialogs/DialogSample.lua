@@ -68,6 +68,8 @@ function DialogSample.Build()
   weather:RefreshShownValue()
   UIDropdownEvent.Listen("Weather", function(index) status("Weather: " .. DialogSample.WEATHER[index + 1]) end)
   DialogSample.weather = weather
+  -- The side panels of images, colours and languages; content without their chunk has none.
+  if pcall(require, "Logic.Dialogs.DialogExtras") then DialogExtras.Build(DialogSample.root) end
   return true
 end
 
