@@ -182,7 +182,8 @@ internal static class CameraRenderer
             if (r.OnlyCamera is { } only && only != camera) continue;
             var bounds = r.Bounds;
             var limit = distances is { Length: > 0 } && layer < distances.Length ? distances[layer] : 0f;
-            if (limit > 0f && Vector3.Distance(eye, bounds.Center) > limit) continue;
+            // Measured to the nearest point of the bounds: a large merged mesh with the eye inside stays drawn.
+            if (limit > 0f && Vector3.Distance(eye, bounds.ClosestPoint(eye)) > limit) continue;
             if (cull && !frustum.Intersects(bounds)) continue;
             r.DrawnFrame = frame;
             r.PrepareDraw();
