@@ -28,6 +28,10 @@ internal static class CameraRenderer
     private static readonly int DrawFlagsId = Shader.PropertyToId("pembri_DrawFlags");
     private static readonly int DepthTextureId = Shader.PropertyToId("pembri_DepthTexture");
     private static bool? s_appliedReceive;
+    private static int s_appliedLightmap;
+    private static bool s_appliedProbed;
+    private static Color s_appliedSky;
+    private static Color s_appliedGround;
 
     /// <summary>Puts the cameras into the engine frame; safe to call again.</summary>
     public static void Install()
@@ -102,7 +106,7 @@ internal static class CameraRenderer
         else GlobalProperties.Sheet.SetTexture(DepthTextureId, null);
         SetCameraGlobals(camera);
 
-        var samples = Math.Max(1, camera.Samples);
+        var samples = camera.DrawnSamples;
         var hdr = camera.Hdr && !(target?.Format.IsHdr() ?? false);
         var offscreen = s_effects.Count > 0 || hdr || (samples > 1 && (target is null || target.Samples != samples));
         if (!offscreen)
@@ -152,6 +156,9 @@ internal static class CameraRenderer
         }
         if (scissor) device.Scissor(null);
         s_appliedReceive = null;
+        s_appliedLightmap = -1;
+        s_appliedProbed = true;
+        s_appliedSky = s_appliedGround = new Color(-1, -1, -1, -1);
         if (camera.ClearMode == CameraClear.Sky && Atmosphere.Sky.Live() is { } sky)
             Drawing.Draw(Drawing.FullScreenQuad, 0, sky, 0, null, 0, 1);
 
@@ -162,6 +169,7 @@ internal static class CameraRenderer
         ProjectorPass.Draw(camera, s_list);
         s_list.Issue(s_beforeBatch, s_list.TransparentStart, s_list.Count);
         s_list.Clear();
+        FlarePass.Draw(camera);
     }
 
     /// <summary>Gathers what the camera sees: its layers, within each layer's distance, inside the view.</summary>
@@ -190,6 +198,8 @@ internal static class CameraRenderer
             var world = r.DrawWorld;
             var lightBits = LightSetup.BitsFor(layer);
             var depth = Vector3.Dot(bounds.Center - eye, forward);
+            var lightmap = Lightmaps.SlotFor(r);
+            var probed = LightProbes.For(r, out var probeSky, out var probeGround);
             var subs = mesh.SubMeshCount;
             for (var s = 0; s < r.SlotCount; s++)
             {
@@ -214,6 +224,11 @@ internal static class CameraRenderer
                     item.Batchable = r.PropertyBlock is null || r.PropertyBlock.IsEmpty;
                     item.Distance = depth;
                     item.World = world;
+                    item.LightmapSlot = lightmap;
+                    item.LightmapScaleOffset = r.LightmapScaleOffset;
+                    item.Probed = probed;
+                    item.ProbeSky = probeSky;
+                    item.ProbeGround = probeGround;
                 }
             }
         }
@@ -222,6 +237,7 @@ internal static class CameraRenderer
     private static void BeforeBatch(DrawItem item)
     {
         LightSetup.Apply(item.LightBits);
+        BakedLight.Apply(item, ref s_appliedLightmap, ref s_appliedProbed, ref s_appliedSky, ref s_appliedGround);
         if (s_appliedReceive == item.ReceiveShadows) return;
         s_appliedReceive = item.ReceiveShadows;
         GlobalProperties.Sheet.SetVector(DrawFlagsId, new Vector4(item.ReceiveShadows ? 1f : 0f, 0, 0, 0));
@@ -241,8 +257,9 @@ internal static class CameraRenderer
         g.SetVector(CameraPositionId, new Vector4(camera.Transform.Position, 1f));
         var t = (float)Time.GameTime;
         g.SetVector(TimeId, new Vector4(t, MathF.Sin(t), MathF.Cos(t), Time.FrameTime));
-        g.SetVector(AmbientId, Atmosphere.AmbientColor.ToVector4());
-        g.SetVector(FogModeId, new Vector4((int)Atmosphere.FogMode, 0, 0, 0));
+        g.SetVector(AmbientId, Atmosphere.AmbientColor.ToVector4() * Atmosphere.AmbientIntensity);
+        AmbientLight.SetGlobals(g);
+        g.SetVector(FogModeId, new Vector4((int)Atmosphere.DrawnFogMode, 0, 0, 0));
         g.SetVector(FogColorId, Atmosphere.FogColor.ToVector4());
         g.SetVector(FogParamsId, new Vector4(Atmosphere.FogDensity, Atmosphere.FogStart, Atmosphere.FogEnd, 0));
     }
