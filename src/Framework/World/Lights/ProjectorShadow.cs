@@ -36,6 +36,7 @@ public sealed class ProjectorShadow : Component
             holder.Transform.LocalPosition = Vector3.Zero;
             holder.Transform.LocalRotation = Quaternion.Identity;
             curCam = holder.AddComponent<Camera>();
+            curCam.FlareLayer = true;
         }
         // Drawn by hand each frame, never by the frame's camera pass.
         curCam.Enabled = false;

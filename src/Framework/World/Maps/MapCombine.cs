@@ -160,7 +160,7 @@ public sealed class MapCombine
                 if (table[i, j] is not { Count: > 0 } parts) continue;
                 var cell = cells[i, j];
                 if (!cell.IsAlive()) cells[i, j] = cell = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"{i}_{j}"), container);
-                var merged = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"{material.Name}_{i}_{j}"), cell);
+                var merged = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"{material.Name}_{i}_{j}"), cell) { IsStatic = true };
                 var renderer = merged.AddComponent<MeshRenderer>();
                 renderer.Mesh = MeshMerger.Merge(parts, true, "subMesh");
                 renderer.SharedMaterial = material;
