@@ -108,7 +108,10 @@ internal static class CameraRenderer
 
         var samples = camera.DrawnSamples;
         var hdr = camera.Hdr && !(target?.Format.IsHdr() ?? false);
-        var offscreen = s_effects.Count > 0 || hdr || (samples > 1 && (target is null || target.Samples != samples));
+        // A screen drawn at a smaller resolution draws off screen at that size and is scaled up to the window.
+        var (shrinkX, shrinkY) = target is null ? ScreenScale() : (1f, 1f);
+        var shrunk = shrinkX != 1f || shrinkY != 1f;
+        var offscreen = shrunk || s_effects.Count > 0 || hdr || (samples > 1 && (target is null || target.Samples != samples));
         if (!offscreen)
         {
             RenderTarget.BindForDrawing(target);
@@ -121,14 +124,16 @@ internal static class CameraRenderer
         var format = !camera.Hdr ? RenderTargetFormat.Rgba32
             : s_effects.Count > 0 && s_effects[0].WorkFormat(camera, target) is { } asked ? asked
             : target is not null && target.Format.IsHdr() ? target.Format : RenderTargetFormat.RgbaHalf;
-        var work = RenderTarget.GetTemporary((int)rect.Width, (int)rect.Height, 24, format, samples);
+        var workWidth = Math.Max(1, (int)(rect.Width * shrinkX));
+        var workHeight = Math.Max(1, (int)(rect.Height * shrinkY));
+        var work = RenderTarget.GetTemporary(workWidth, workHeight, 24, format, samples);
         try
         {
             // A camera that keeps colour starts from what its destination already shows.
             if (camera.ClearMode is CameraClear.Depth or CameraClear.Nothing) Blitter.CopyRegion(target, rect, work);
             RenderTarget.BindForDrawing(work);
             RenderTarget.Active = work;
-            DrawScene(camera, new Rect(0, 0, rect.Width, rect.Height), false);
+            DrawScene(camera, new Rect(0, 0, workWidth, workHeight), false);
             var result = RunEffects(work);
             Blitter.BlitInto(result, target, rect);
             if (!ReferenceEquals(result, work)) RenderTarget.ReleaseTemporary(result);
@@ -137,6 +142,15 @@ internal static class CameraRenderer
         {
             RenderTarget.ReleaseTemporary(work);
         }
+    }
+
+    /// <summary>How much smaller than the window the screen's resolution is on each axis; 1 when none is set.</summary>
+    private static (float X, float Y) ScreenScale()
+    {
+        var (w, h) = RenderTarget.SizeOf(null);
+        var (rw, rh) = (Screen.ResolutionWidth, Screen.ResolutionHeight);
+        if (rw <= 0 || rh <= 0 || w <= 0 || h <= 0 || (rw == w && rh == h)) return (1f, 1f);
+        return (rw / (float)w, rh / (float)h);
     }
 
     private static void DrawScene(Camera camera, Rect rect, bool scissor)
@@ -190,7 +204,8 @@ internal static class CameraRenderer
             if (r.OnlyCamera is { } only && only != camera) continue;
             var bounds = r.Bounds;
             var limit = distances is { Length: > 0 } && layer < distances.Length ? distances[layer] : 0f;
-            if (limit > 0f && Vector3.Distance(eye, bounds.Center) > limit) continue;
+            // Measured to the nearest point of the bounds: a large merged mesh with the eye inside stays drawn.
+            if (limit > 0f && Vector3.Distance(eye, bounds.ClosestPoint(eye)) > limit) continue;
             if (cull && !frustum.Intersects(bounds)) continue;
             r.DrawnFrame = frame;
             r.PrepareDraw();
