@@ -55,7 +55,7 @@ public sealed class ArtContent : IDisposable
         GameDirectoryUtility.ResetForTests();
         GamePathUtility.ResetForTests();
         CfgTool.ResetForTests();
-        ArtToolLogicApi.ResetForTests();
+        SceneLighting.ResetForTests();
         MapEnvironment.ResetForTests();
     }
 }

@@ -6,8 +6,8 @@ namespace Pembri.World;
 
 /// <summary>
 /// A map's look, from the environment art file of its name: the shared directional light, the fog and the ambient
-/// light, put in force when the map is made and again on <see cref="Reset"/>. The render settings are global, so
-/// the environment made or reset last wins.
+/// light, put in force when the map is made and again on <see cref="Reset"/>, and the torch's settings once the
+/// scripts hand it over. The render settings are global, so the environment made or reset last wins.
 /// </summary>
 public sealed class MapEnvironment
 {
@@ -19,6 +19,7 @@ public sealed class MapEnvironment
 
     private readonly string _name;
     private readonly EnvironmentData? _resData;
+    private TorchLight? _torch;
 
     public MapEnvironment(string name)
     {
@@ -34,8 +35,30 @@ public sealed class MapEnvironment
     /// <summary>The shared record of the name, or null when the file was missing or could not be read.</summary>
     public EnvironmentData? Data => _resData;
 
-    /// <summary>Puts the light, the fog and the ambient light in force again.</summary>
-    public void Reset() => Apply();
+    /// <summary>The torch handed over last, or null.</summary>
+    public TorchLight? Torch => _torch;
+
+    /// <summary>Puts the light, the fog and the ambient light in force again, and the torch's settings while it exists.</summary>
+    public void Reset()
+    {
+        Apply();
+        if (_torch.IsAlive()) ApplyTorch(_torch);
+    }
+
+    /// <summary>Remembers the torch, whatever follows, and gives it the environment's spot-light settings.</summary>
+    public void SetTorchLight(TorchLight? torch)
+    {
+        _torch = torch;
+        if (torch.IsAlive()) ApplyTorch(torch);
+    }
+
+    /// <summary>A spot-light record with no colour, or no intensity, angle or range, leaves the torch as it is.</summary>
+    private void ApplyTorch(TorchLight torch)
+    {
+        if (_resData?.spotlight is not { } spot) return;
+        if (spot is { r: 0f, g: 0f, b: 0f, a: 0f } || spot.intensity <= 0f || spot.angle <= 0f || spot.range <= 0f) return;
+        torch.SetLightData(new Color(spot.r, spot.g, spot.b, spot.a), spot.intensity, spot.angle, spot.range, spot.offset);
+    }
 
     private void Apply()
     {

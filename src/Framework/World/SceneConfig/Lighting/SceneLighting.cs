@@ -2,17 +2,15 @@ using System.Diagnostics.CodeAnalysis;
 using Pembri.Assets;
 using Pembri.Core;
 using Pembri.Engine;
-using Pembri.Lua;
 
 namespace Pembri.World;
 
 /// <summary>
-/// The scripts' one place for a scene's look. Baked lighting: one lightmap loader per configuration name, the
-/// configuration applied now, and the scene's light probes.
+/// A scene's baked lighting: one lightmap loader per configuration name, the configuration applied now, and the
+/// scene's light probes. The scripts reach it through <see cref="ArtToolLogicApi"/>.
 /// </summary>
-[LuaClass]
-[SuppressMessage("Style", "IDE1006", Justification = "The scripts name these members so.")]
-public static class ArtToolLogicApi
+[SuppressMessage("Style", "IDE1006", Justification = "The art tool names this state so.")]
+public static class SceneLighting
 {
     public const string LightRootTag = "LightmapRootObj";
     public const string LightProbeRoot = "Scene/Output/Res/";
@@ -147,7 +145,6 @@ public static class ArtToolLogicApi
         sceneLightProbes = null;
     }
 
-    [NoLuaBinding]
     public static LightMapLoader? LoaderOf(string fileName) => sceneLightMapLoaderDic.GetValueOrDefault(fileName);
 
     internal static void ResetForTests()
