@@ -252,6 +252,25 @@ public static class ArtToolLogicApi
     }
 
     [NoLuaBinding]
+    // Baked lighting and light probes, kept by the scene's lighting.
+    public static void Load(string fileName) => SceneLighting.Load(fileName);
+
+    public static void ApplyLightMap(string fileName) => SceneLighting.ApplyLightMap(fileName);
+
+    public static void ApplyWithLightRoot(string fileName, SceneObject? root) => SceneLighting.ApplyWithLightRoot(fileName, root);
+
+    public static void Clear() => SceneLighting.Clear();
+
+    public static void ClearWithFileName(string fileName) => SceneLighting.ClearWithFileName(fileName);
+
+    public static void Unload(string fileName) => SceneLighting.Unload(fileName);
+
+    public static void UnloadAll() => SceneLighting.UnloadAll();
+
+    public static void ApplyLightProbes(string fileName) => SceneLighting.ApplyLightProbes(fileName);
+
+    public static void ClearLightProbes(string fileName) => SceneLighting.ClearLightProbes(fileName);
+
     public static void ResetForTests()
     {
         m_bloomKey = m_fogKey = m_sceneParticleKey = false;
