@@ -11,3 +11,13 @@ internal static class LuaValues
         host.Converters.Cache(host);
     }
 }
+
+/// <summary>The run log's records still waiting to be written, without their time stamps.</summary>
+internal static class RunLog
+{
+    public static string[] Lines()
+    {
+        var writer = Pembri.Core.FileLogger.Writer;
+        lock (writer.thisLock) return [.. writer.LogQueue.Select(r => r[(r.IndexOf(": ", StringComparison.Ordinal) + 2)..])];
+    }
+}

@@ -121,12 +121,21 @@ public sealed class MapManagerTests : WorldFixture, IDisposable
         Maps.SetActive(9, false);
         Maps.SetCullingMap(9, Vector3.Zero);
         Maps.DestroyMap(9);
+        Maps.SetTorchLight(9, null);
+        Maps.RefreshMapEnvironment(9);
+        Assert.Contains(Logged.Lines, l => l.Text == "MapManager SetTorchLight Exception. the map not existed . key:9");
+        Assert.Contains(Logged.Lines, l => l.Text == "MapManager RefreshMapEnvironment Exception. the map not existed . key:9");
         Assert.Contains(Logged.Lines, l => l.Text == "MapManager SetMapActive Exception. the map not existed . key:9");
         Assert.Contains(Logged.Lines, l => l.Text == "MapManager SetCullingMap Exception. the map not existed . key:9");
         Assert.Contains(Logged.Lines, l => l.Text == "MapManager DestroyMap Exception. the map not existed . key:9");
 
         Maps.SetActive(6, false);
         Assert.False(first!.root!.ActiveSelf);
+        // The torch goes to the map's environment, which remembers it for later refreshes.
+        var torch = new SceneObject("Torch").AddComponent<TorchLight>();
+        Maps.SetTorchLight(6, torch);
+        Maps.RefreshMapEnvironment(6);
+        Assert.Same(torch, first.Environment.Torch);
     }
 
     [Fact]

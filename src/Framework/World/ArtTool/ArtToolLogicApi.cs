@@ -251,7 +251,6 @@ public static class ArtToolLogicApi
         if (camera.IsAlive()) camera.Target = null;
     }
 
-    [NoLuaBinding]
     // Baked lighting and light probes, kept by the scene's lighting.
     public static void Load(string fileName) => SceneLighting.Load(fileName);
 
@@ -271,6 +270,7 @@ public static class ArtToolLogicApi
 
     public static void ClearLightProbes(string fileName) => SceneLighting.ClearLightProbes(fileName);
 
+    [NoLuaBinding]
     public static void ResetForTests()
     {
         m_bloomKey = m_fogKey = m_sceneParticleKey = false;

@@ -10,6 +10,12 @@ public static class CameraTool
 {
     private const int CaptureSize = 1024;
 
+    /// <summary>The record's colour becomes the camera's background; nothing without a record.</summary>
+    public static void Load(CameraData? data, Camera? camera)
+    {
+        if (data?.color is { } color && camera.IsAlive()) camera.BackgroundColor = color.color;
+    }
+
     /// <summary>Saving belongs to the art tool; at run time it records nothing.</summary>
     public static void Save(SceneObject? target)
     {

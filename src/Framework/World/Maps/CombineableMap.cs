@@ -17,8 +17,8 @@ public sealed class CombineableMap : Map
     private MapCombine? _combine;
     private LuaTable? _resData;
 
-    public CombineableMap(int key, string name, TileRow[] rows, LuaTable? resData, bool combine, int combineSize,
-        bool combinePlant, int plantCombineSize, Vector2 offset) : base(key, name, offset)
+    public CombineableMap(int key, string name, TileRow[] rows, LuaTable? resData, string environment, bool combine, int combineSize,
+        bool combinePlant, int plantCombineSize, Vector2 offset) : base(key, name, environment, offset)
     {
         _resData = resData;
         root = new SceneObject(name);

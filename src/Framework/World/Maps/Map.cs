@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pembri.Core;
 using Pembri.Engine;
+using Pembri.World;
 
 namespace Pembri_Map;
 
@@ -19,15 +20,20 @@ public abstract class Map
     protected Vector2 _offset;
     protected string _name;
     protected int _key;
+    protected MapEnvironment _environment;
     protected MapLoader? _loader;
     public SceneObject? root;
 
-    protected Map(int key, string name, Vector2 offset)
+    /// <summary>Puts the map's environment in force at once.</summary>
+    protected Map(int key, string name, string environment, Vector2 offset)
     {
         _key = key;
         _name = name;
         _offset = offset;
+        _environment = new MapEnvironment(environment);
     }
+
+    public MapEnvironment Environment => _environment;
 
     public int Key => _key;
 
@@ -39,6 +45,12 @@ public abstract class Map
     public bool IsReady { get; private set; }
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>Hands the environment the torch, which it remembers and configures.</summary>
+    public void SetTorchLight(TorchLight? light) => _environment.SetTorchLight(light);
+
+    /// <summary>Puts the environment in force again, the torch's settings too.</summary>
+    public void RefreshEnvironment() => _environment.Reset();
 
     public virtual void SetCullingPosition(Vector3 position)
     {

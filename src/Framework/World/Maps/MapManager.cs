@@ -30,14 +30,14 @@ public sealed class MapManager
     {
         if (Refused(key, mapName)) return;
         var rows = TileRow.ReadAll(mapResData);
-        mapDic[key] = new CombineableMap(key, mapName, rows, mapResData, combine, combineSize, combinePlant, plantCombineSize, offset);
+        mapDic[key] = new CombineableMap(key, mapName, rows, mapResData, mapEnvironment, combine, combineSize, combinePlant, plantCombineSize, offset);
     }
 
     /// <summary>Creates a baked map under the key and starts loading its template.</summary>
     public void CreatMapWithLightmap(int key, string mapName, string mapEnvironment, Vector2 offset)
     {
         if (Refused(key, mapName)) return;
-        mapDic[key] = new MapWithLightmap(key, mapName, offset);
+        mapDic[key] = new MapWithLightmap(key, mapName, mapEnvironment, offset);
     }
 
     private bool Refused(int key, string mapName)
@@ -50,6 +50,16 @@ public sealed class MapManager
     public void SetActive(int mapKey, bool isActive)
     {
         if (Find(mapKey, "SetMapActive") is { } map) map.SetActive(isActive);
+    }
+
+    public void SetTorchLight(int mapKey, TorchLight? light)
+    {
+        if (Find(mapKey, "SetTorchLight") is { } map) map.SetTorchLight(light);
+    }
+
+    public void RefreshMapEnvironment(int mapKey)
+    {
+        if (Find(mapKey, "RefreshMapEnvironment") is { } map) map.RefreshEnvironment();
     }
 
     public void SetCullingMap(int mapKey, Vector3 position)

@@ -8,7 +8,7 @@ namespace Pembri_Map;
 /// </summary>
 public sealed class MapWithLightmap : Map
 {
-    public MapWithLightmap(int key, string name, System.Numerics.Vector2 offset) : base(key, name, offset)
+    public MapWithLightmap(int key, string name, string environment, System.Numerics.Vector2 offset) : base(key, name, environment, offset)
     {
         _loader = new PrefabMapLoader(name, OnLoaded);
         _loader.LoadAsset();
