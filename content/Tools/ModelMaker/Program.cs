@@ -1,11 +1,12 @@
 using Pembri.ModelMaker;
 
 // Writes the sample game's models as .glb files, and the figure's clips as clip JSON, below the bundle source folder
-// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case.
+// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case;
+// and the baked yard: its models, lightmaps, probes, art file and template (model/yard, look/yard, scene/output).
 var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {
-    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb and anim/meadow/figure_{idle,walk}.json there.");
+    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json and the baked yard there.");
     return 2;
 }
 try
@@ -26,6 +27,7 @@ try
             Console.WriteLine(clipPath);
         }
     }
+    foreach (var path in YardBake.Write(folder)) Console.WriteLine(path);
     return 0;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
