@@ -1,11 +1,12 @@
 using Pembri.ModelMaker;
 
 // Writes the sample game's models as .glb files, and the figure's clips as clip JSON, below the bundle source folder
-// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case.
+// given (by default "Assets" here): model/meadow/<model>.glb, anim/meadow/<model>_<clip>.json and the world scene's
+// pieces model/world/<piece>.glb, all lower case.
 var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {
-    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb and anim/meadow/figure_{idle,walk}.json there.");
+    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json and model/world/*.glb there.");
     return 2;
 }
 try
@@ -25,6 +26,14 @@ try
             File.WriteAllText(clipPath, json);
             Console.WriteLine(clipPath);
         }
+    }
+    var pieces = Path.Combine(folder, "model", "world");
+    Directory.CreateDirectory(pieces);
+    foreach (var (name, model) in WorldPieces.All())
+    {
+        var path = Path.Combine(pieces, name.ToLowerInvariant() + ".glb");
+        model.Save(path);
+        Console.WriteLine(path);
     }
     return 0;
 }
