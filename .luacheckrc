@@ -106,6 +106,13 @@ read_globals = {
   "CustomMeshShadow",
   "FaceAgentForMesh",
   "Cam_Move",
+  "Pembri_Map",
+  "ArtToolLogicApi",
+  "CameraTool",
+  "SceneLayer",
+  "TorchLight",
+  "TileNode",
+  "RayHide",
   "WeaponBody",
   "MaterialPropertyBlockElement",
   "PembriCyberDistortPostPPSSettings",
@@ -125,6 +132,10 @@ read_globals = {
 -- LuaProtocolManager.OnAuthOK, TranslateManager.TranslateOver, the answers named in asset requests), it reads the
 -- value types' converters and the error handler, and the chunks reach each other's through them.
 globals = {
+  -- The world scene's table and the map and area reports the client calls by name.
+  "WorldScene",
+  "ScriptSceneSystem",
+  "SceneSystem",
   -- The developer tools' sample: the tables the console reads and the remote console's answering function.
   "DevToolsSample",
   "UserManager",

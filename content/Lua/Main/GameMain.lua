@@ -53,6 +53,7 @@ end
 -- it before it closes; calling it again does nothing.
 function GameMain.CloseScene()
   closePart(ParticleScene, "particle scene")
+  closePart(WorldScene, "world scene")
   closePart(TouchScreen, "touch screen")
   closePart(DeviceDesk, "device desk")
   closePart(SampleScreen, "screen")
@@ -91,6 +92,7 @@ end
 function GameMain.Tick(dt)
   GameMain.frames = GameMain.frames + 1
   if ParticleScene ~= nil then ParticleScene.Tick(dt) end
+  if WorldScene ~= nil then WorldScene.Tick(dt) end
 end
 
 function GameMain.LateTick()

@@ -9,7 +9,7 @@ SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
   "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
-  "Panel/Paint button", "Panel/Devices button", "Close gallery", "Film/Play",
+  "Panel/Paint button", "Panel/Devices button", "Panel/World button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -107,6 +107,17 @@ function SampleScreen.Open()
     end)
   else
     devices:SetActive(false)
+  end
+  -- The world scene takes the meadow's place while it is open; content without its chunk has no button for it.
+  local world = child(root, "Panel/World button")
+  if pcall(require, "Logic.Scene.WorldScene") then
+    local worldSound = LuaComponents.Get(world, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(world, "Button"), function()
+      worldSound:Play()
+      WorldScene.Toggle()
+    end)
+  else
+    world:SetActive(false)
   end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   local videos = child(root, "Panel/Videos button")

@@ -3,10 +3,11 @@
 #tag RenderType Opaque
 #property _Color color 0 0 0 1
 #property _MainTex texture white
+#property _Tint color 1 1 1 1
 #pass Base
 #vertex
 // The scenery's own look: its baked light where it has a lightmap, live light where not, the torch over the
-// player and fog; _Color is an emission added on top.
+// player and fog; _Tint colours the texture and _Color is an emission added on top.
 out vec2 uv;
 out vec2 lightmapUv;
 out vec3 worldPos;
@@ -29,6 +30,7 @@ in vec3 normal;
 out vec4 color;
 uniform vec4 _Color;
 uniform sampler2D _MainTex;
+uniform vec4 _Tint;
 uniform vec4 SpotLightWorldPos;
 uniform vec4 SpotLightColor;
 uniform float SpotLightIntensity;
@@ -44,7 +46,7 @@ vec3 torch(vec3 p)
 void main()
 {
     vec3 n = normalize(normal);
-    vec4 albedo = texture(_MainTex, uv);
+    vec4 albedo = texture(_MainTex, uv) * _Tint;
     vec3 light = pembri_HasLightmap() ? pembri_BakedLight(lightmapUv, n) : pembri_Lighting(worldPos, n);
     vec3 lit = albedo.rgb * (light + torch(worldPos)) + _Color.rgb;
     color = vec4(pembri_ApplyFog(lit, worldPos), 1.0);

@@ -3,13 +3,14 @@
 #tag RenderType Transparent
 #property _Color color 0 0 0 1
 #property _MainTex texture white
+#property _Tint color 1 1 1 1
 #property _Alpha float 1
 #pass Base
 #blend SrcAlpha OneMinusSrcAlpha
 #depth write off
 #vertex
 // Scenery faded out of the player's way: its baked or live light, the torch over the player, and fog, drawn at
-// _Alpha; _Color is an emission added on top.
+// _Alpha; _Tint colours the texture and _Color is an emission added on top.
 out vec2 uv;
 out vec2 lightmapUv;
 out vec3 worldPos;
@@ -32,6 +33,7 @@ in vec3 normal;
 out vec4 color;
 uniform vec4 _Color;
 uniform sampler2D _MainTex;
+uniform vec4 _Tint;
 uniform float _Alpha;
 uniform vec4 SpotLightWorldPos;
 uniform vec4 SpotLightColor;
@@ -50,7 +52,7 @@ vec3 torch(vec3 p)
 void main()
 {
     vec3 n = normalize(normal);
-    vec4 albedo = texture(_MainTex, uv);
+    vec4 albedo = texture(_MainTex, uv) * _Tint;
     vec3 light = pembri_HasLightmap() ? pembri_BakedLight(lightmapUv, n) : pembri_Lighting(worldPos, n);
     vec3 lit = albedo.rgb * (light + torch(worldPos)) + _Color.rgb;
     color = vec4(pembri_ApplyFog(lit, worldPos), albedo.a * _Alpha);
