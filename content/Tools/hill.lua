@@ -1,0 +1,37 @@
+-- Looks at the world scene's baked hill: ./run.sh --script content/Tools/hill.lua --screenshot hill.png
+-- It opens the world as the screen's World button does, waits for both maps and stands the walker in front of the
+-- hill. HILL_LOOK chooses what the picture shows: "baked" (the default: lightmaps and probes in force), "plain" (the
+-- hill's lightmaps and probes taken off again, so it is lit live) or "dusk" (the other environment's light and fog).
+local look = os.getenv("HILL_LOOK") or "baked"
+
+local function frames(n)
+  for _ = 1, n do coroutine.yield() end
+end
+
+local function waitFor(what, done, most)
+  for _ = 1, most do
+    if done() then return end
+    coroutine.yield()
+  end
+  error("hill: " .. what .. " did not happen within " .. most .. " frames")
+end
+
+waitFor("the world scene's chunk", function() return WorldScene ~= nil end, 600)
+WorldScene.Open()
+waitFor("both maps", function()
+  return (WorldScene.loaded[WorldScene.BAKED_MAP] or 0) > 0 and (WorldScene.loaded[WorldScene.TILE_MAP] or 0) > 0
+end, 600)
+waitFor("the world's pieces", function() return WorldScene.player ~= nil end, 600)
+-- Halfway along the near side, the hill straight ahead; the walker stops there and the camera stands ten units
+-- nearer the hill than it.
+WorldScene.SPEED = 0
+WorldScene.CAMERA_OFFSET = { 0, 6, 10 }
+WorldScene.GoTo(25)
+if look == "plain" then
+  ArtToolLogicApi.Clear()
+  ArtToolLogicApi.ClearLightProbes(WorldScene.BAKED_NAME)
+elseif look == "dusk" then
+  WorldScene.SwapEnvironment()
+end
+frames(30)
+print("hill: " .. look .. ", quality " .. ArtToolLogicApi.GetQualityLevel())
