@@ -19,6 +19,8 @@ public sealed class ArtContent : IDisposable
         Application.ContentPath = Dir.File("app");
         Directory.CreateDirectory(Application.ResourcesPath);
         GameAssetConst.useStreaming = false;
+        // The framework's errors reach the engine log, where the tests read them.
+        Debugger.uploadError = true;
         Reset();
     }
 
@@ -42,6 +44,7 @@ public sealed class ArtContent : IDisposable
     {
         Application.ContentPath = _contentPath;
         GameAssetConst.useStreaming = true;
+        Debugger.uploadError = false;
         Reset();
         Dir.Dispose();
     }

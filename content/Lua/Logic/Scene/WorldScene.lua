@@ -1,5 +1,5 @@
 -- The world scene, opened and closed from the sample's screen in place of the meadow: a tile map built from a Lua
--- table, merged per cell and culled around a walker that goes round a square; a baked map on a hill; the torch over
+-- table, merged per cell and culled around a walker that goes round a square; the baked yard; the torch over
 -- the walker; a wall that fades while it stands between the camera and the walker; two trigger areas on the way.
 -- The map manager calls ScriptSceneSystem.OnMapLoaded when each map is ready, and the areas call
 -- SceneSystem.HosterEnterTrigger and SceneSystem.HosterExitTrigger.
@@ -8,9 +8,11 @@ WorldScene.PIECES = "scene/world/world"
 WorldScene.TILE_MAP = 101
 WorldScene.MAP_NAME = "World map"
 WorldScene.BAKED_MAP = 102
-WorldScene.BAKED_NAME = "Hill"
+WorldScene.BAKED_NAME = "yard"
+-- The baked yard stands beyond the tile map's far edge.
+WorldScene.BAKED_PLACE = { 0, 0, 85 }
 -- The two environments, one per map: refreshing the other map's puts its light and fog in force.
-WorldScene.ENVIRONMENTS = { "Day", "Dusk" }
+WorldScene.ENVIRONMENTS = { "env_day", "env_dusk" }
 WorldScene.CELL = 30
 WorldScene.PLANT_CELL = 10
 -- The walker's square, corner to corner, and its pace in units a second.
@@ -34,6 +36,8 @@ function ScriptSceneSystem.OnMapLoaded(key, root)
   WorldScene.loaded[key] = (WorldScene.loaded[key] or 0) + 1
   Util.Log("WorldScene: map " .. tostring(key) .. " loaded with root " .. tostring(root.Name))
   if key == WorldScene.BAKED_MAP then
+    local at = WorldScene.BAKED_PLACE
+    root.Transform.Position = Vector3.New(at[1], at[2], at[3])
     -- The baked map's lighting lives apart from its template: lightmaps on its lighting root, probes for movers.
     ArtToolLogicApi.Load(WorldScene.BAKED_NAME)
     ArtToolLogicApi.ApplyWithLightRoot(WorldScene.BAKED_NAME, root)

@@ -47,7 +47,7 @@ public static class CfgTool
         return result;
     }
 
-    internal static void ResetForTests()
+    public static void ResetForTests()
     {
         _sceneDataDict.Clear();
         _environmentDataDict.Clear();
