@@ -36,6 +36,7 @@ function ScriptSceneSystem.OnMapLoaded(key, root)
   WorldScene.loaded[key] = (WorldScene.loaded[key] or 0) + 1
   Util.Log("WorldScene: map " .. tostring(key) .. " loaded with root " .. tostring(root.Name))
   if key == WorldScene.BAKED_MAP then
+    WorldScene.bakedRoot = root
     local at = WorldScene.BAKED_PLACE
     root.Transform.Position = Vector3.New(at[1], at[2], at[3])
     -- The baked map's lighting lives apart from its template: lightmaps on its lighting root, probes for movers.
@@ -177,8 +178,11 @@ function WorldScene.Place(distance)
   end
 end
 
+-- The walker goes round while walking is on; a script that looks at one spot switches it off.
+WorldScene.walking = true
+
 function WorldScene.Tick(dt)
-  if not WorldScene.opened or WorldScene.player == nil then return end
+  if not WorldScene.opened or WorldScene.player == nil or not WorldScene.walking then return end
   WorldScene.distance = WorldScene.distance + dt * WorldScene.SPEED
   WorldScene.Place(WorldScene.distance)
 end
