@@ -1,6 +1,7 @@
 -- The world scene, opened and closed from the sample's screen in place of the meadow: a tile map built from a Lua
 -- table, merged per cell and culled around a walker that goes round a square; the baked yard; the torch over
--- the walker; a wall that fades while it stands between the camera and the walker; two trigger areas on the way.
+-- the walker; a wall that fades while it stands between the camera and the walker; two trigger areas on the way;
+-- tall grass that thins out the walker and hides the neighbour standing in it; a pond; fireflies.
 -- The map manager calls ScriptSceneSystem.OnMapLoaded when each map is ready, and the areas call
 -- SceneSystem.HosterEnterTrigger and SceneSystem.HosterExitTrigger.
 WorldScene = WorldScene or {}
@@ -145,6 +146,9 @@ function WorldScene.OnPieces(request, pieces, _handle, kind)
   WorldScene.torch.target = WorldScene.player.Transform
   Pembri_Map.MapManager.Instance:SetTorchLight(WorldScene.TILE_MAP, WorldScene.torch)
   WorldScene.torch:LightOn()
+  -- The fireflies are the scene's decorative particles, which the settings may switch off.
+  ArtToolLogicApi.InitSceneConfig(WorldScene.PIECES)
+  ArtToolLogicApi.SceneParticleKey(true)
   local camera = Engine.Scene.Find("MainCamera/Camera Container/Camera")
   if camera ~= nil then
     WorldScene.camera = camera
