@@ -83,6 +83,7 @@ print("world: the wall is back")
 WorldScene.SwapEnvironment()
 frames(2)
 WorldScene.SwapEnvironment()
+WorldScene.walking = false
 WorldScene.GoTo(125)
 waitFor("the wall's fading", function() return WorldScene.wall.InHitRange end, 120)
 frames(30)

@@ -2,12 +2,12 @@ using Pembri.ModelMaker;
 
 // Writes the sample game's models as .glb files, and the figure's clips as clip JSON, below the bundle source folder
 // given (by default "Assets" here): model/meadow/<model>.glb, anim/meadow/<model>_<clip>.json and the world scene's
-// pieces model/world/<piece>.glb, all lower case; and the baked hill: its models, lightmaps, probes, art file and
-// template (model/hill, look/hill, scene/output).
+// pieces model/world/<piece>.glb, all lower case; and the baked yard: its models, lightmaps, probes, art file and
+// template (model/yard, look/yard, scene/output).
 var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {
-    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json, model/world/*.glb and the baked hill there.");
+    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json, model/world/*.glb and the baked yard there.");
     return 2;
 }
 try
@@ -36,7 +36,7 @@ try
         model.Save(path);
         Console.WriteLine(path);
     }
-    foreach (var path in HillBake.Write(folder)) Console.WriteLine(path);
+    foreach (var path in YardBake.Write(folder)) Console.WriteLine(path);
     return 0;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)

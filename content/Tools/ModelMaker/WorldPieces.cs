@@ -4,7 +4,7 @@ namespace Pembri.ModelMaker;
 
 /// <summary>
 /// The world scene's pieces, one mesh each: a 10-unit ground tile, a path tile laid just above it, a bush, a wall,
-/// the walker and the hill of the baked map. Tiles are centred on their cell, the others stand on y = 0.
+/// and the walker. Tiles are centred on their cell, the others stand on y = 0.
 /// </summary>
 internal static class WorldPieces
 {
@@ -19,11 +19,6 @@ internal static class WorldPieces
             b.Cylinder(Vector3.Zero, 0.35f, 1.4f, 12, 2);
             b.Sphere(new Vector3(0, 1.7f, 0), 0.3f, 8, 12);
         }, new Vector4(0.85f, 0.45f, 0.3f, 1)));
-        yield return ("Hill", One("Hill", b =>
-        {
-            b.Box(new Vector3(0, 1f, 0), new Vector3(12, 2, 12));
-            b.Box(new Vector3(0, 3f, 0), new Vector3(6, 2, 6));
-        }, new Vector4(0.55f, 0.5f, 0.4f, 1)));
     }
 
     private static GltfWriter One(string name, Action<MeshBuilder> build, Vector4 color)

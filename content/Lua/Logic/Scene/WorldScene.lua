@@ -1,6 +1,7 @@
 -- The world scene, opened and closed from the sample's screen in place of the meadow: a tile map built from a Lua
--- table, merged per cell and culled around a walker that goes round a square; a baked map on a hill; the torch over
--- the walker; a wall that fades while it stands between the camera and the walker; two trigger areas on the way.
+-- table, merged per cell and culled around a walker that goes round a square; the baked yard; the torch over
+-- the walker; a wall that fades while it stands between the camera and the walker; two trigger areas on the way;
+-- tall grass that thins out the walker and hides the neighbour standing in it; a pond; fireflies.
 -- The map manager calls ScriptSceneSystem.OnMapLoaded when each map is ready, and the areas call
 -- SceneSystem.HosterEnterTrigger and SceneSystem.HosterExitTrigger.
 WorldScene = WorldScene or {}
@@ -8,9 +9,11 @@ WorldScene.PIECES = "scene/world/world"
 WorldScene.TILE_MAP = 101
 WorldScene.MAP_NAME = "World map"
 WorldScene.BAKED_MAP = 102
-WorldScene.BAKED_NAME = "Hill"
+WorldScene.BAKED_NAME = "yard"
+-- The baked yard stands beyond the tile map's far edge.
+WorldScene.BAKED_PLACE = { 0, 0, 85 }
 -- The two environments, one per map: refreshing the other map's puts its light and fog in force.
-WorldScene.ENVIRONMENTS = { "Day", "Dusk" }
+WorldScene.ENVIRONMENTS = { "env_day", "env_dusk" }
 WorldScene.CELL = 30
 WorldScene.PLANT_CELL = 10
 -- The walker's square, corner to corner, and its pace in units a second.
@@ -34,6 +37,9 @@ function ScriptSceneSystem.OnMapLoaded(key, root)
   WorldScene.loaded[key] = (WorldScene.loaded[key] or 0) + 1
   Util.Log("WorldScene: map " .. tostring(key) .. " loaded with root " .. tostring(root.Name))
   if key == WorldScene.BAKED_MAP then
+    WorldScene.bakedRoot = root
+    local at = WorldScene.BAKED_PLACE
+    root.Transform.Position = Vector3.New(at[1], at[2], at[3])
     -- The baked map's lighting lives apart from its template: lightmaps on its lighting root, probes for movers.
     ArtToolLogicApi.Load(WorldScene.BAKED_NAME)
     ArtToolLogicApi.ApplyWithLightRoot(WorldScene.BAKED_NAME, root)
@@ -140,6 +146,9 @@ function WorldScene.OnPieces(request, pieces, _handle, kind)
   WorldScene.torch.target = WorldScene.player.Transform
   Pembri_Map.MapManager.Instance:SetTorchLight(WorldScene.TILE_MAP, WorldScene.torch)
   WorldScene.torch:LightOn()
+  -- The fireflies are the scene's decorative particles, which the settings may switch off.
+  ArtToolLogicApi.InitSceneConfig(WorldScene.PIECES)
+  ArtToolLogicApi.SceneParticleKey(true)
   local camera = Engine.Scene.Find("MainCamera/Camera Container/Camera")
   if camera ~= nil then
     WorldScene.camera = camera
@@ -173,8 +182,11 @@ function WorldScene.Place(distance)
   end
 end
 
+-- The walker goes round while walking is on; a script that looks at one spot switches it off.
+WorldScene.walking = true
+
 function WorldScene.Tick(dt)
-  if not WorldScene.opened or WorldScene.player == nil then return end
+  if not WorldScene.opened or WorldScene.player == nil or not WorldScene.walking then return end
   WorldScene.distance = WorldScene.distance + dt * WorldScene.SPEED
   WorldScene.Place(WorldScene.distance)
 end

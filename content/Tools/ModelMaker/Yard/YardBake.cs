@@ -6,39 +6,39 @@ using Pembri.Engine;
 namespace Pembri.ModelMaker;
 
 /// <summary>
-/// The baked hill of the world scene: a plinth with two blocks and a wall on it, each a model of its own with
+/// The baked yard of the world scene: a plinth with two blocks and a wall on it, each a model of its own with
 /// lightmap coordinates; one shared lightmap (light at half scale, the parts' colours baked in) with its directional
-/// twin, a grid of light probes, the hill's art file and its template, whose renderers come in the order the art
-/// file's entries do. The sun is the one the "Day" environment lights the world with.
+/// twin, a grid of light probes, the yard's art file and its template, whose renderers come in the order the art
+/// file's entries do. The sun is the one the "env_day" environment lights the world with.
 /// </summary>
-internal static class HillBake
+internal static class YardBake
 {
-    public const string Name = "hill";
+    public const string Name = "yard";
     private const int Size = 512;
     private const float MarginTexels = 1.5f;
     private static readonly (float, float)[] s_corners = [(-0.5f, -0.5f), (0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, 0.5f)];
 
-    public static IReadOnlyList<HillPart> Parts { get; } =
+    public static IReadOnlyList<YardPart> Parts { get; } =
     [
-        HillPart.Box("Base", new Vector3(0f, 0.5f, 0f), new Vector3(14f, 1f, 14f), new Vector3(0.5f, 0.62f, 0.4f), new Vector4(0.5f, 0.5f, 0f, 0f)),
-        HillPart.Box("BlockA", new Vector3(-3f, 2f, 2f), new Vector3(2f, 2f, 2f), new Vector3(0.78f, 0.74f, 0.68f), new Vector4(0.5f, 0.25f, 0.5f, 0f)),
-        HillPart.Box("BlockB", new Vector3(3f, 2.5f, -2f), new Vector3(2f, 3f, 2f), new Vector3(0.7f, 0.72f, 0.8f), new Vector4(0.5f, 0.25f, 0.5f, 0.25f)),
-        HillPart.Box("Wall", new Vector3(0f, 1.75f, 5.5f), new Vector3(8f, 1.5f, 0.6f), new Vector3(0.76f, 0.52f, 0.42f), new Vector4(0.5f, 0.25f, 0.5f, 0.5f)),
+        YardPart.Box("Ground", new Vector3(0f, 0.5f, 0f), new Vector3(14f, 1f, 14f), new Vector3(0.5f, 0.62f, 0.4f), new Vector4(0.5f, 0.5f, 0f, 0f)),
+        YardPart.Box("BlockA", new Vector3(-3f, 2f, 2f), new Vector3(2f, 2f, 2f), new Vector3(0.78f, 0.74f, 0.68f), new Vector4(0.5f, 0.25f, 0.5f, 0f)),
+        YardPart.Box("BlockB", new Vector3(3f, 2.5f, -2f), new Vector3(2f, 3f, 2f), new Vector3(0.7f, 0.72f, 0.8f), new Vector4(0.5f, 0.25f, 0.5f, 0.25f)),
+        YardPart.Box("Wall", new Vector3(0f, 1.75f, 5.5f), new Vector3(8f, 1.5f, 0.6f), new Vector3(0.76f, 0.52f, 0.42f), new Vector4(0.5f, 0.25f, 0.5f, 0.5f)),
     ];
 
-    /// <summary>Writes every file of the hill below the bundle source folder; answers the paths written.</summary>
+    /// <summary>Writes every file of the yard below the bundle source folder; answers the paths written.</summary>
     public static IEnumerable<string> Write(string assets)
     {
-        var light = new HillLight(Parts);
+        var light = new YardLight(Parts);
         var (colour, direction) = Bake(light);
         foreach (var part in Parts)
             yield return Save(Path.Combine(assets, "model", Name, Snake(part.Name) + ".glb"), path => Model(part).Save(path));
-        yield return Save(Path.Combine(assets, "look", Name, "hill_light0.png"), path => File.WriteAllBytes(path, colour.EncodeToPng()));
-        yield return Save(Path.Combine(assets, "look", Name, "hill_dir0.png"), path => File.WriteAllBytes(path, direction.EncodeToPng()));
-        yield return Text(Path.Combine(assets, "look", Name, "hill_baked.json"), """
+        yield return Save(Path.Combine(assets, "look", Name, "yard_light0.png"), path => File.WriteAllBytes(path, colour.EncodeToPng()));
+        yield return Save(Path.Combine(assets, "look", Name, "yard_dir0.png"), path => File.WriteAllBytes(path, direction.EncodeToPng()));
+        yield return Text(Path.Combine(assets, "look", Name, "yard_baked.json"), """
             { "shader": "Shaders/Scene/SceneEmissFog(bakelight)", "colors": { "_Color": [0, 0, 0, 1] } }
             """);
-        yield return Text(Path.Combine(assets, "look", Name, "hill_sky.json"), """
+        yield return Text(Path.Combine(assets, "look", Name, "yard_sky.json"), """
             { "shader": "Pembri/Sky", "colors": { "_TopColor": [0.3, 0.48, 0.82, 1], "_HorizonColor": [0.86, 0.82, 0.74, 1], "_BottomColor": [0.4, 0.36, 0.3, 1] } }
             """);
         yield return Text(Path.Combine(assets, "scene", "output", "artcfg", Name + ".json"), ArtFile());
@@ -47,7 +47,7 @@ internal static class HillBake
     }
 
     /// <summary>Every texel of every part's chart, with its colour light and the direction most of it comes from.</summary>
-    private static (Texture2D Colour, Texture2D Direction) Bake(HillLight light)
+    private static (Texture2D Colour, Texture2D Direction) Bake(YardLight light)
     {
         var colour = new Color[Size * Size];
         var direction = new Color[Size * Size];
@@ -71,7 +71,7 @@ internal static class HillBake
                         sun += light.SunAt(face.At(Math.Clamp(a + da * texel, 0f, 1f), Math.Clamp(b + db * texel, 0f, 1f)), face.Normal) / 4f;
                     var total = (sun + ambient) * part.Albedo;
                     var sunShare = Luma(sun) / MathF.Max(Luma(sun + ambient), 1e-4f);
-                    var dominant = Vector3.Normalize(HillLight.ToSun * Luma(sun) + face.Normal * Luma(ambient) + new Vector3(0, 1e-4f, 0));
+                    var dominant = Vector3.Normalize(YardLight.ToSun * Luma(sun) + face.Normal * Luma(ambient) + new Vector3(0, 1e-4f, 0));
                     // The game shades the stored light by how the surface faces the dominant direction; store what
                     // that shading turns back into the traced light.
                     var shading = 1f + (2f * MathF.Max(Vector3.Dot(face.Normal, dominant), 0f) - 1f) * sunShare;
@@ -92,7 +92,7 @@ internal static class HillBake
     }
 
     /// <summary>A part as a model: its faces with lightmap coordinates, mirrored (z) into the file's right-handed space.</summary>
-    private static GltfWriter Model(HillPart part)
+    private static GltfWriter Model(YardPart part)
     {
         var built = new MeshBuilder();
         var margin = MarginTexels / (Size * part.Chart.X / part.Columns);
@@ -127,7 +127,7 @@ internal static class HillBake
                 "lightDatas": [
             {{entries}}
                 ],
-                "fileNamePairs": [{ "farName": "look/hill/hill_light0", "nearName": "look/hill/hill_dir0" }],
+                "fileNamePairs": [{ "farName": "look/yard/yard_light0", "nearName": "look/yard/yard_dir0" }],
                 "lightmapsMode": 1,
                 "fogData": { "enable": true, "r": 0.78, "g": 0.8, "b": 0.84, "a": 1, "mode": 1, "start": 30, "end": 160, "density": 0.01 },
                 "light": {
@@ -138,18 +138,18 @@ internal static class HillBake
                   "ambientLightR": 0.35, "ambientLightG": 0.35, "ambientLightB": 0.38, "ambientLightA": 1,
                   "ambientIntensity": 1, "defaultReflectionMode": 0, "defaultReflectionResolution": 128, "flareFadeSpeed": 3, "flareStrength": 1
                 },
-                "skyMat": "look/hill/hill_sky"
+                "skyMat": "look/yard/yard_sky"
               },
               "cam": { "color": { "a": 1, "b": 0.74, "g": 0.82, "r": 0.86 } },
               "bloom": { "threshold": 0.85, "intensity": 0.8, "blurSize": 1.5, "blurIterations": 2 },
-              "mainlight": { "x": {{N(-HillLight.ToSun.X)}}, "y": {{N(-HillLight.ToSun.Y)}}, "z": {{N(-HillLight.ToSun.Z)}} }
+              "mainlight": { "x": {{N(-YardLight.ToSun.X)}}, "y": {{N(-YardLight.ToSun.Y)}}, "z": {{N(-YardLight.ToSun.Z)}} }
             }
 
             """;
     }
 
     /// <summary>A 5 × 5 grid of probes 6 units apart: sun and open sky from above, the lit ground from below.</summary>
-    private static string Probes(HillLight light)
+    private static string Probes(YardLight light)
     {
         var positions = new List<string>();
         var sky = new List<string>();
@@ -193,7 +193,7 @@ internal static class HillBake
     }
 
     /// <summary>
-    /// The hill's template: its root carries the lighting tag and the plinth's collider on the ground layer, its
+    /// The yard's template: its root carries the lighting tag and the plinth's collider on the ground layer, its
     /// renderers follow in the art file's order.
     /// </summary>
     private static string Template()
@@ -202,7 +202,7 @@ internal static class HillBake
                     {
                       "name": "{{p.Name}}",
                       "components": [
-                        { "type": "MeshRenderer", "fields": { "Mesh": { "asset": "model/hill/{{Snake(p.Name)}}" }, "_materials": [{ "asset": "look/hill/hill_baked" }] } }
+                        { "type": "MeshRenderer", "fields": { "Mesh": { "asset": "model/yard/{{Snake(p.Name)}}" }, "_materials": [{ "asset": "look/yard/yard_baked" }] } }
                       ]
                     }
             """));
@@ -210,7 +210,7 @@ internal static class HillBake
             {
               "objects": [
                 {
-                  "name": "hill",
+                  "name": "yard",
                   "tag": "LightmapRootObj",
                   "layer": "Ground",
                   "components": [

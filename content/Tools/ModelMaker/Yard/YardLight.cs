@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Pembri.ModelMaker;
 
 /// <summary>
-/// The hill's light, worked out by tracing: a sun whose rays the parts block, and a sky and ground bounce that a
-/// surface sees as much as the parts around it leave open. All in the game's space; the sun stands where the "Day"
+/// The yard's light, worked out by tracing: a sun whose rays the parts block, and a sky and ground bounce that a
+/// surface sees as much as the parts around it leave open. All in the game's space; the sun stands where the "env_day"
 /// environment's light comes from.
 /// </summary>
-internal sealed class HillLight(IReadOnlyList<HillPart> parts)
+internal sealed class YardLight(IReadOnlyList<YardPart> parts)
 {
     public static readonly Vector3 ToSun = Vector3.Normalize(new Vector3(0.55f, 0.75f, -0.4f));
     public static readonly Vector3 Sun = new(1.05f, 0.95f, 0.8f);

@@ -3,20 +3,20 @@ using System.Numerics;
 namespace Pembri.ModelMaker;
 
 /// <summary>
-/// One flat face of a hill part, in the game's space (left-handed, y up): its centre, its outward normal and its two
+/// One flat face of a yard part, in the game's space (left-handed, y up): its centre, its outward normal and its two
 /// half sides. A point of the face is (a, b) from 0 to 1 across the sides.
 /// </summary>
-internal readonly record struct HillFace(Vector3 Center, Vector3 Normal, Vector3 HalfU, Vector3 HalfV)
+internal readonly record struct YardFace(Vector3 Center, Vector3 Normal, Vector3 HalfU, Vector3 HalfV)
 {
     public Vector3 At(float a, float b) => Center + HalfU * (a * 2f - 1f) + HalfV * (b * 2f - 1f);
 }
 
 /// <summary>
-/// A piece of the baked hill: a box (or the ground, one face) with its colour and where its faces lie in the
+/// A piece of the baked yard: a box (or the ground, one face) with its colour and where its faces lie in the
 /// lightmap. Its lightmap coordinates lay its faces out in a grid of cells, each kept a little inside its cell so
 /// that filtering never reads a neighbour; its chart is the part of the shared lightmap the faces fill.
 /// </summary>
-internal sealed class HillPart(string name, Vector3 albedo, Vector4 chart, IReadOnlyList<HillFace> faces, int columns, int rows, Vector3 min, Vector3 max)
+internal sealed class YardPart(string name, Vector3 albedo, Vector4 chart, IReadOnlyList<YardFace> faces, int columns, int rows, Vector3 min, Vector3 max)
 {
     public string Name { get; } = name;
 
@@ -25,7 +25,7 @@ internal sealed class HillPart(string name, Vector3 albedo, Vector4 chart, IRead
     /// <summary>The lightmap scale and offset: x and y scale, z and w offset.</summary>
     public Vector4 Chart { get; } = chart;
 
-    public IReadOnlyList<HillFace> Faces { get; } = faces;
+    public IReadOnlyList<YardFace> Faces { get; } = faces;
 
     public int Columns { get; } = columns;
 
@@ -37,28 +37,28 @@ internal sealed class HillPart(string name, Vector3 albedo, Vector4 chart, IRead
 
     public bool IsBox => Faces.Count == 6;
 
-    public static HillPart Ground(string name, float size, Vector3 albedo, Vector4 chart) =>
-        new(name, albedo, chart, [new HillFace(Vector3.Zero, Vector3.UnitY, new Vector3(size / 2, 0, 0), new Vector3(0, 0, size / 2))], 1, 1,
+    public static YardPart Ground(string name, float size, Vector3 albedo, Vector4 chart) =>
+        new(name, albedo, chart, [new YardFace(Vector3.Zero, Vector3.UnitY, new Vector3(size / 2, 0, 0), new Vector3(0, 0, size / 2))], 1, 1,
             new Vector3(-size / 2, -0.01f, -size / 2), new Vector3(size / 2, 0, size / 2));
 
-    public static HillPart Box(string name, Vector3 center, Vector3 size, Vector3 albedo, Vector4 chart)
+    public static YardPart Box(string name, Vector3 center, Vector3 size, Vector3 albedo, Vector4 chart)
     {
         var h = size / 2;
         Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
-        var faces = new List<HillFace>();
+        var faces = new List<YardFace>();
         for (var axis = 0; axis < 3; axis++)
             for (var sign = -1; sign <= 1; sign += 2)
             {
                 var n = axes[axis] * sign;
                 var u = axes[(axis + 1) % 3] * Component(h, (axis + 1) % 3);
                 var v = axes[(axis + 2) % 3] * Component(h, (axis + 2) % 3);
-                faces.Add(new HillFace(center + n * Component(h, axis), n, u, v));
+                faces.Add(new YardFace(center + n * Component(h, axis), n, u, v));
             }
-        return new HillPart(name, albedo, chart, faces, 3, 2, center - h, center + h);
+        return new YardPart(name, albedo, chart, faces, 3, 2, center - h, center + h);
     }
 
     /// <summary>The face and its (a, b) at a point of the part's own lightmap coordinates, nearest inside a cell.</summary>
-    public (HillFace Face, float A, float B) FaceAt(Vector2 uv, float margin)
+    public (YardFace Face, float A, float B) FaceAt(Vector2 uv, float margin)
     {
         var column = Math.Clamp((int)(uv.X * Columns), 0, Columns - 1);
         var row = Math.Clamp((int)(uv.Y * Rows), 0, Rows - 1);
