@@ -98,8 +98,8 @@ public sealed class ModelImportTests : RenderFixture
     [Fact]
     public void The_second_texture_coordinates_import_as_lightmap_coordinates_the_right_way_up()
     {
-        // The sample hill's plinth lays its six faces out in three columns and two rows; its top is the fourth face.
-        var model = ModelImporter.FromFile(Path.Combine(Repository.Content, "Assets", "model", "hill", "base.glb"))!;
+        // The sample yard's plinth lays its six faces out in three columns and two rows; its top is the fourth face.
+        var model = ModelImporter.FromFile(Path.Combine(Repository.Content, "Assets", "model", "yard", "ground.glb"))!;
         var mesh = Assert.Single(model.Meshes);
         var top = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Normals[i].Y > 0.9f).Select(i => mesh.Uv2[i]).ToList();
         Assert.Equal(4, top.Count);
