@@ -207,6 +207,32 @@ local cases = {
   { "UIImageProxy", function() return part("UIImageProxy").isGray end, false },
   { "PropsItem", function() return PropsItem.New("title", "Meadow").value end, "Meadow" },
   { "AnimationSwitchImageMaterial", function() return part("AnimationSwitchImageMaterial").MaterialPath end, "" },
+  { "Engine.Canvas", function() return part("Canvas").PlaneDistance end, 100 },
+  -- The dialog chrome: with no background or transition canvas in the scene, each facade call reports and does nothing.
+  { "UIDialogBgType", function() return UIDialogBgType.Transparent end, 2 },
+  { "UIBgProxy", function()
+    UIBgProxy.Set(UIDialogBgType.None, 1, 1)
+    return "quiet"
+  end, "quiet" },
+  { "UIDialogTransitionType", function() return UIDialogTransitionType.FadeOutWhite end, 3 },
+  { "UITransitionProxy", function()
+    UITransitionProxy.UnRegisterAnimationCallback(UIDialogTransitionType.FadeOut)
+    return "quiet"
+  end, "quiet" },
+  { "UITransitionImage", function() return part("UITransitionImage").proportion end, 66 },
+  { "UIDialogConfig", function() return part("UIDialogConfig").openAudioKey end, "CommWinOpen" },
+  { "UIRenderControl", function() return part("UIRenderControl").ComponentStr end,
+    "Pembri.Engine.UI.Canvas;Pembri.Engine.Camera" },
+  { "ResourceState", function()
+    local control = part("UIRenderControl")
+    control:SetSearchComponentStr("Camera")
+    return control.m_dict:get_Item("Camera"):get_Item(0).status
+  end, true },
+  { "CanvasColorGroup", function()
+    part("CanvasColorGroup").color = Color.New(1, 1, 1, 1)
+    return "quiet"
+  end, "quiet" },
+  { "UIComponentScript", function() return part("UIComponentScript").radius end, 500 },
   { "DropdownValueChanged", function() return part("DropdownValueChanged"):GetCurrentIndex() end, 0 },
   { "MeshTextDropdownValueChanged", function()
     return part("MeshTextDropdownValueChanged"):GetCurrentIndex()
@@ -228,6 +254,34 @@ local cases = {
     return part("GuideRaycast"):IsRaycastLocationValid(Vector2.New(0, 0), nil)
   end, true },
   { "UIDragItem", function() part("UIDragItem"):SetDragData(7) return part("UIDragItem"):GetDragData() end, 7 },
+  -- Eased tweens, text effects and motion effects.
+  { "UITweenCS", function()
+    part("UITweenCS"):SetData(0, 1, "liner", 0, 1, 0, 0)
+    return part("UITweenCS").anim_easing
+  end, "liner" },
+  { "UITweenAlphaCS", function() return part("UITweenAlphaCS").anim_runing end, false },
+  { "UITweenFillCS", function() return part("UITweenFillCS").anim_clock end, 0 },
+  { "UITweenMoveCS", function() return part("UITweenMoveCS").anim_delay end, 0 },
+  { "UITweenScaleCS", function() return part("UITweenScaleCS").anim_duration end, 0 },
+  { "UITweenShortcuts", function()
+    UITweenShortcuts.TweenFade(part("CanvasGroup"), 1, 0.1, 0)
+    return "started"
+  end, "started" },
+  { "UIFlyinto", function() UIFlyinto.SetTime(0.5, 1.5) return UIFlyinto.flyTime end, 1.5 },
+  { "BagShakeAnimation", function() part("BagShakeAnimation"):StartPlay() return "pulsed" end, "pulsed" },
+  { "UIShakeEffect", function() return part("UIShakeEffect").rotationLerpSpeed end, 5 },
+  { "UIGyroController", function() return part("UIGyroController"):ClampAngle(270) end, -90 },
+  { "UITypewriterEffect", function() return part("UITypewriterEffect").delay end, 0 },
+  { "JumpNumberHandler", function() return part("JumpNumberHandler")._duration end, 1.5 },
+  { "UITextProxy", function() return part("UITextProxy").fitter end, 0 },
+  { "PaletteProxy", function() return part("PaletteProxy").isNormalSlider end, false },
+  { "PrologueSkipper", function() return PrologueSkipper.Instance == nil end, true },
+  { "SpriteUtility", function() return SpriteUtility.ConvertTexture2DToSprite(nil) == nil end, true },
+  { "Part2DTextureGenerator", function() return Part2DTextureGenerator.TryGet("reach") == nil end, true },
+  { "StaticConfigTextAssign", function()
+    part("StaticConfigTextAssign"):Switch(3)
+    return part("StaticConfigTextAssign").StringId
+  end, 3 },
 
   -- The world: captures, the follow camera, effect components and post-processing.
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
@@ -284,12 +338,38 @@ local cases = {
     return look.attr * 10 + AppearanceLOD.LOD_MAX
   end, 13 },
   { "CustomMeshShadow", function() return part("CustomMeshShadow"):HideMat(3) end, nil },
+  { "EntityUnit", function()
+    local entity = part("EntityUnit")
+    entity:SetUnitKey(4)
+    return entity.hasUnitKey and entity.modelLodLevel
+  end, 0 },
+  { "ModelElementUnit", function()
+    local unit = part("ModelElementUnit")
+    return unit:PrepareComponents(false) .. unit:GetElementType()
+  end, "0" },
+  { "ModelLodElementData", function() return ModelLodElementData.New(0, 2, true, true).appearLodLevel end, 2 },
   { "FaceAgentForMesh", function()
     local face = part("FaceAgentForMesh")
     face:StartBlink()
     face:SetExpression(0)
     return face.blinking
   end, false },
+  { "FaceAgent", function()
+    local face = part("FaceAgent")
+    face:SetTattoo("tattoos/none")
+    face:ClearTattoo()
+    face:ClearEye()
+    face:Stop()
+    return face.head.Length + (face.eye and 1 or 0)
+  end, 1 },
+  { "Client.Model.FaceConstraintsSetupHelper", function()
+    local helper = part("FaceConstraintsSetupHelper")
+    helper.Weight = 0.5
+    helper.FaceWeight = 0.25
+    helper:SetSource(reach.Transform)
+    helper:Unload()
+    return helper.Weight + helper.FaceWeight
+  end, 0.75 },
   { "CModelToolUtility", function()
     CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(0, 1, 0, 1))
     return CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(1, 1, 1, 1)).g

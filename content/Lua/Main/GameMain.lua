@@ -10,6 +10,7 @@ function GameMain.Init()
   Util.Log("GameMain.Init ran")
   GameMain.OpenScene()
   GameMain.OpenPostProcessing()
+  GameMain.OpenDialogLayers()
   GameMain.OpenScreen()
   -- The update window stays over the scene until the scripts are up; state 9 tells it to go.
   if main ~= nil then main:updateStateChangeHandler(9) end
@@ -52,6 +53,7 @@ end
 -- The scene goes: its screen and models leave and every asset they hold goes back to the facade. The client calls
 -- it before it closes; calling it again does nothing.
 function GameMain.CloseScene()
+  closePart(DressingScene, "dressing room")
   closePart(ParticleScene, "particle scene")
   closePart(WorldScene, "world scene")
   closePart(TouchScreen, "touch screen")
@@ -67,9 +69,21 @@ function GameMain.OpenParticles()
   return opened
 end
 
+-- The dressing room in the scene; a --script run opens it (content/Tools/dressing.lua), the screen's button too.
+function GameMain.OpenDressing()
+  local opened = false
+  startPart("Logic.Scene.DressingScene", "dressing room", function() opened = DressingScene.Open() end)
+  return opened
+end
+
 -- The scripts' hold on the camera layers, before any screen switches an effect.
 function GameMain.OpenPostProcessing()
   startPart("Logic.Scene.PostProcessSystem", "post-processing", function() PostProcessSystem.Init() end)
+end
+
+-- The shared dialog backgrounds and screen transitions, placed on the interface camera before any screen opens.
+function GameMain.OpenDialogLayers()
+  startPart("Logic.Dialogs.DialogLayers", "dialog layers", function() DialogLayers.Open() end)
 end
 
 -- The screen over the scene.
@@ -92,6 +106,7 @@ end
 function GameMain.Tick(dt)
   GameMain.frames = GameMain.frames + 1
   if ParticleScene ~= nil then ParticleScene.Tick(dt) end
+  if DressingScene ~= nil then DressingScene.Tick(dt) end
   if WorldScene ~= nil then WorldScene.Tick(dt) end
 end
 

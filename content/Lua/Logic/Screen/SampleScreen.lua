@@ -9,7 +9,9 @@ SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
   "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
-  "Panel/Paint button", "Panel/Devices button", "Panel/World button", "Close gallery", "Film/Play",
+  "Panel/Paint button", "Panel/Devices button", "Panel/Dressing button", "Panel/Motion button",
+  "Panel/Dialogs button", "Panel/World button", "Close gallery",
+  "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -108,6 +110,40 @@ function SampleScreen.Open()
   else
     devices:SetActive(false)
   end
+  -- The dressing room opens in the scene; content without its chunk has no button for it.
+  local dressing = child(root, "Panel/Dressing button")
+  if pcall(require, "Logic.Scene.DressingScene") then
+    local dressingSound = LuaComponents.Get(dressing, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(dressing, "Button"), function()
+      dressingSound:Play()
+      SampleScreen.ToggleDressing()
+    end)
+  else
+    dressing:SetActive(false)
+  end
+  -- The motion screen opens beside the panel; content without its chunk has no button for it.
+  local motion = child(root, "Panel/Motion button")
+  if pcall(require, "Logic.Screen.MotionScreen") then
+    local motionSound = LuaComponents.Get(motion, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(motion, "Button"), function()
+      motionSound:Play()
+      MotionScreen.Toggle()
+      SampleScreen.ShowTouchScreen()
+    end)
+  else
+    motion:SetActive(false)
+  end
+  -- The sample dialog opens over the blurred scene; content without its chunk has no button for it.
+  local dialogs = child(root, "Panel/Dialogs button")
+  if pcall(require, "Logic.Dialogs.DialogSample") then
+    local dialogsSound = LuaComponents.Get(dialogs, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(dialogs, "Button"), function()
+      dialogsSound:Play()
+      SampleScreen.ToggleDialog()
+    end)
+  else
+    dialogs:SetActive(false)
+  end
   -- The world scene takes the meadow's place while it is open; content without its chunk has no button for it.
   local world = child(root, "Panel/World button")
   if pcall(require, "Logic.Scene.WorldScene") then
@@ -180,6 +216,7 @@ function SampleScreen.ShowTouchScreen()
   if TouchScreen == nil then return end
   local covered = SampleScreen.IsGalleryOpen() or SampleScreen.VideosShown()
     or (ControlsScreen ~= nil and ControlsScreen.IsOpen())
+    or (MotionScreen ~= nil and MotionScreen.IsOpen())
   TouchScreen.SetShown(not covered)
 end
 
@@ -214,8 +251,10 @@ function SampleScreen.Close()
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
   if PostEffects ~= nil then PostEffects.Close() end
+  if DialogSample ~= nil then DialogSample.Destroy() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
   if ControlsScreen ~= nil then ControlsScreen.Close() end
+  if MotionScreen ~= nil then MotionScreen.Close() end
   if PaintScreen ~= nil and alive(PaintScreen.dialog) then Engine.EngineObject.DestroyNow(PaintScreen.dialog) end
   if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
   SampleScreen.root = nil
@@ -286,4 +325,33 @@ function SampleScreen.ToggleEffects()
     PostEffects.SetVisible(not PostEffects.IsVisible())
   end
   Util.Log("SampleScreen: post-processing " .. (PostEffects.IsVisible() and "shown" or "hidden"))
+end
+
+-- The dressing room opens in the scene and closes again, handing the main camera back.
+function SampleScreen.ToggleDressing()
+  if DressingScene.IsOpen() then
+    DressingScene.Close()
+  else
+    DressingScene.Open()
+  end
+  Util.Log("SampleScreen: dressing " .. (DressingScene.IsOpen() and "open" or "closed"))
+end
+
+-- The sample dialog lies over the blurred scene; the screen's panel, the device desk and the touch screen stay out of
+-- its way while it is open and come back when it closes.
+function SampleScreen.ToggleDialog()
+  DialogSample.Closed = function()
+    if alive(SampleScreen.panel) then SampleScreen.panel:SetActive(true) end
+    if SampleScreen.deskHidden and DeviceDesk ~= nil then DeviceDesk.Toggle() end
+    SampleScreen.deskHidden = false
+    SampleScreen.ShowTouchScreen()
+  end
+  DialogSample.Toggle()
+  if DialogSample.IsOpen() then
+    SampleScreen.panel:SetActive(false)
+    SampleScreen.deskHidden = DeviceDesk ~= nil and alive(DeviceDesk.root) and DeviceDesk.root.ActiveSelf
+    if SampleScreen.deskHidden then DeviceDesk.Toggle() end
+    if TouchScreen ~= nil then TouchScreen.SetShown(false) end
+  end
+  Util.Log("SampleScreen: dialog " .. (DialogSample.IsOpen() and "open" or "closed"))
 end
