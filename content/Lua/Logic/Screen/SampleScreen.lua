@@ -8,10 +8,10 @@ SampleScreen.GALLERY = "UI/Gallery"
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
-  "Panel", "Panel/Buttons/Gallery button", "Panel/Buttons/Controls button", "Panel/Buttons/Effects button", "Panel/Buttons/Videos button",
-  "Panel/Buttons/Paint button", "Panel/Buttons/Devices button", "Panel/Buttons/Dressing button", "Panel/Buttons/Motion button",
-  "Panel/Buttons/Dialogs button", "Close gallery",
-  "Film/Play",
+  "Panel", "Panel/Buttons/Gallery button", "Panel/Buttons/Controls button", "Panel/Buttons/Effects button",
+  "Panel/Buttons/Videos button", "Panel/Buttons/Paint button", "Panel/Buttons/Devices button",
+  "Panel/Buttons/Dressing button", "Panel/Buttons/Motion button", "Panel/Buttons/Dialogs button",
+  "Panel/Buttons/World button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -143,6 +143,17 @@ function SampleScreen.Open()
     end)
   else
     dialogs:SetActive(false)
+  end
+  -- The world scene takes the meadow's place while it is open; content without its chunk has no button for it.
+  local world = child(root, "Panel/Buttons/World button")
+  if pcall(require, "Logic.Scene.WorldScene") then
+    local worldSound = LuaComponents.Get(world, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(world, "Button"), function()
+      worldSound:Play()
+      WorldScene.Toggle()
+    end)
+  else
+    world:SetActive(false)
   end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   local videos = child(root, "Panel/Buttons/Videos button")
