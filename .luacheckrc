@@ -134,6 +134,8 @@ read_globals = {
   "FaceAgent",
   "Client",
   "Cam_Move",
+  "NVector1",
+  "NVector2",
   "Pembri_Map",
   "ArtToolLogicApi",
   "CameraTool",

@@ -292,6 +292,9 @@ local cases = {
   end, false },
   { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
   { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
+  -- Fixed-point values and the tile grid's tools.
+  { "NVector1", function() return (NVector1(5) + NVector1(2)).x end, 7 },
+  { "NVector2", function() return (NVector2(3000, 4000) + NVector2(1, 1)).magnitude end, 5001 },
   -- Maps, the art tool's switches, the torch and fading walls.
   { "Pembri_Map.MapManager", function()
     Pembri_Map.MapManager.Instance:DestroyMap(404)
