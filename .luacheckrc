@@ -136,6 +136,7 @@ read_globals = {
   "Cam_Move",
   "NVector1",
   "NVector2",
+  "SimplePathFinder",
   "Pembri_Map",
   "ArtToolLogicApi",
   "CameraTool",

@@ -295,6 +295,12 @@ local cases = {
   -- Fixed-point values and the tile grid's tools.
   { "NVector1", function() return (NVector1(5) + NVector1(2)).x end, 7 },
   { "NVector2", function() return (NVector2(3000, 4000) + NVector2(1, 1)).magnitude end, 5001 },
+  { "SimplePathFinder", function()
+    local finder = part("SimplePathFinder")
+    finder:Init()
+    finder:AddTiles({ "0;0;0;0;0;0;0;0", "1;1;2;1.5;0;1.5;0;0" })
+    return finder:FindPathByTile(1, 1, 0, 0, -1, 0)
+  end, 2 },
   -- Maps, the art tool's switches, the torch and fading walls.
   { "Pembri_Map.MapManager", function()
     Pembri_Map.MapManager.Instance:DestroyMap(404)

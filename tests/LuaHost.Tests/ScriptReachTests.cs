@@ -90,6 +90,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
+        new SceneObject("SimplePathFinder", reach).AddComponent<Pembri.World.SimplePathFinder>();
         new SceneObject("ScreenShotProxy", reach).AddComponent<Camera>().AddComponent<Pembri.World.ScreenShotProxy>();
         new SceneObject("MaterialPropertyBlockElement", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.World.MaterialPropertyBlockElement>();
         new SceneObject("Body", reach).AddComponent<Pembri.Character.Body>();
