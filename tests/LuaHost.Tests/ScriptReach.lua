@@ -301,6 +301,18 @@ local cases = {
     finder:AddTiles({ "0;0;0;0;0;0;0;0", "1;1;2;1.5;0;1.5;0;0" })
     return finder:FindPathByTile(1, 1, 0, 0, -1, 0)
   end, 2 },
+  { "GridsDrawTool", function()
+    part("GridsDrawTool"):InitUVMap({ "0,0.75" })
+    part("GridsDrawTool").yOffset = 0.5
+    return part("GridsDrawTool").yOffset
+  end, 0.5 },
+  { "DrawPointTool", function() return part("DrawPointTool"):StartHide(2) end, nil },
+  { "HeadGridTool", function() return part("HeadGridTool"):SetHighLight(true) end, nil },
+  { "ScriptFloorDrawTool", function()
+    local floor = part("ScriptFloorDrawTool")
+    floor:AddFloor(1, Vector3.New(0, 0, 0), Vector2.New(0, 0), Vector4.New(0, -0.75, 0, -0.75))
+    return floor:RemoveFloor(1)
+  end, nil },
   -- Maps, the art tool's switches, the torch and fading walls.
   { "Pembri_Map.MapManager", function()
     Pembri_Map.MapManager.Instance:DestroyMap(404)

@@ -91,6 +91,10 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
         new SceneObject("SimplePathFinder", reach).AddComponent<Pembri.World.SimplePathFinder>();
+        new SceneObject("GridsDrawTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.GridsDrawTool>();
+        new SceneObject("DrawPointTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.DrawPointTool>();
+        new SceneObject("HeadGridTool", reach).AddComponent<Pembri.World.HeadGridTool>();
+        new SceneObject("ScriptFloorDrawTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.ScriptFloorDrawTool>();
         new SceneObject("ScreenShotProxy", reach).AddComponent<Camera>().AddComponent<Pembri.World.ScreenShotProxy>();
         new SceneObject("MaterialPropertyBlockElement", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.World.MaterialPropertyBlockElement>();
         new SceneObject("Body", reach).AddComponent<Pembri.Character.Body>();

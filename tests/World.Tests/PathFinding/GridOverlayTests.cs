@@ -1,0 +1,109 @@
+using System.Numerics;
+using Pembri.Engine;
+
+namespace Pembri.World.Tests;
+
+public sealed class GridOverlayTests : WorldFixture
+{
+    private static SimplePathFinder Finder(params string[] rows)
+    {
+        var finder = new SceneObject("PathFinder").AddComponent<SimplePathFinder>();
+        finder.MaxTile_X = finder.MaxTile_Y = 8;
+        finder.Init();
+        finder.AddTiles(TileGrid.Records(rows));
+        return finder;
+    }
+
+    private static T Tool<T>() where T : Component, new()
+    {
+        var renderer = MakeRenderer(new Mesh("Overlay"), Unlit(Color.White), Vector3.Zero, typeof(T).Name);
+        return renderer.SceneObject.AddComponent<T>();
+    }
+
+    private static float Alpha(Component tool) => tool.GetComponent<MeshRenderer>()!.SharedMaterial!.GetFloat("_OverAllAlpha");
+
+    [Fact]
+    public void Tiles_follow_stairs_and_fades_replace_each_other()
+    {
+        Finder(".s");
+        var tool = Tool<GridsDrawTool>();
+        tool.InitUVMap(["0,0", "0.125,0.5", "0.25,0.75"]);
+        EngineLoop.RunFrame(); // so the frame time is one frame's
+        tool.StartShow(["0,0,1", "1,0,3"], 0.8f);
+
+        var mesh = tool.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Equal(8, mesh.VertexCount);
+        Assert.Equal([0, 1, 2, 2, 1, 3, 4, 5, 6, 6, 5, 7], mesh.Triangles);
+        var v = mesh.Vertices;
+        Assert.Equal(new Vector3(-0.75f, 0.05f, 0.75f), v[0]);
+        // The stair at (1.5, 0.75, 0) rising towards +x: corners 0 and 2 go down by 0.75.
+        Assert.Equal([0.05f, 0.8f, 0.05f, 0.8f], v[4..].Select(p => MathF.Round(p.Y, 4)));
+        Assert.Equal(new Vector2(0.25f, 1f), mesh.Uv[4]);
+        Assert.Equal(new Vector2(0.375f, 0.75f), mesh.Uv[7]);
+        Assert.Equal(0.8f * (1 / 60f) / 0.3f, Alpha(tool), 4); // the first step runs at once
+
+        FramesUntil(() => Alpha(tool) == 0.8f, 30, "the fade-in");
+
+        // Hide, hide, show: each fade stops the one before, so the overlay ends shown.
+        tool.StartHide();
+        EngineLoop.RunFrame();
+        tool.StartHide();
+        tool.StartShow(["0,0,1"], 0.5f);
+        FramesUntil(() => Alpha(tool) == 0.5f, 30, "the last fade-in");
+        for (var i = 0; i < 30; i++) EngineLoop.RunFrame();
+        Assert.True(tool.SceneObject.ActiveSelf);
+        Assert.Equal(0.5f, Alpha(tool));
+
+        tool.StartHide();
+        FramesUntil(() => !tool.SceneObject.ActiveSelf, 30, "the fade-out");
+        Assert.Equal(0f, Alpha(tool));
+        tool.StartHide(); // hidden: nothing changes
+        Assert.False(tool.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_path_finder_the_overlay_is_empty_and_bad_cells_fail()
+    {
+        var tool = Tool<GridsDrawTool>();
+        tool.InitUVMap(["0,0"]);
+        tool.StartShow(["0,0,1"], 0.9f);
+        Assert.Equal(0, tool.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
+        Assert.True(tool.SceneObject.ActiveSelf);
+
+        Finder("..");
+        foreach (var (cell, fragment) in new[] { ("1,0,2", "atlas key 2"), ("1,0", "2 fields, 3 expected"), ("1,x,1", "not an integer") })
+        {
+            var error = Assert.ThrowsAny<Exception>(() => tool.StartShow(["0,0,1", cell], 0.9f));
+            Assert.Contains(fragment, error.Message);
+            Assert.Equal(4, tool.GetComponent<MeshRenderer>()!.Mesh!.VertexCount); // the cell before is drawn
+        }
+        Assert.ThrowsAny<FormatException>(() => tool.InitUVMap(["0.5,0.5", "0.5"]));
+    }
+
+    [Theory]
+    [InlineData(".s")]
+    [InlineData("s.")]
+    public void Dots_take_the_lower_height_where_a_stair_meets_a_flat_tile(string row)
+    {
+        Finder(row, "..");
+        var tool = Tool<DrawPointTool>();
+        tool.StartShow(new Vector2(0.9f, 0.2f), 1, -1, Color.Red, 2f);
+        var mesh = tool.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Equal(9 * 4, mesh.VertexCount); // 3 x 3 corners over two rows of two tiles
+        var dots = mesh.Vertices.Chunk(4).Select(d => (X: MathF.Round(d[0].X + 0.1f, 3), Z: MathF.Round(d[0].Z - 0.1f, 3), Y: MathF.Round(d[0].Y - 0.1f, 3))).ToList();
+        var stairX = row[0] == 's' ? 0f : 1.5f;
+        // The stair's low side (x - 0.75) is its own; the shared side lies at x + 0.75 for a flat tile at the left.
+        var low = stairX - 0.75f;
+        Assert.All(dots.Where(d => d.X == low && d.Z >= 0f), d => Assert.Equal(0f, d.Y));
+        Assert.Equal(0.75f, dots.Single(d => d.X == stairX + 0.75f && d.Z == 0.75f).Y);
+        var material = tool.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal(2f, material.GetFloat("_Size"));
+        Assert.Equal(new Vector4(0, 0, 0, 0), material.GetVector("_RingCenter"));
+
+        tool.StartShow(new Vector2(0, 1), 0, -1, Color.Red, 1f);
+        Assert.Equal(4 * 4, tool.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
+        tool.StartHide(0.25f);
+        Assert.Equal(0.25f, material.GetFloat("_Size"));
+        Assert.Equal(16, tool.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
+    }
+}
