@@ -141,6 +141,7 @@ read_globals = {
   "DrawPointTool",
   "HeadGridTool",
   "ScriptFloorDrawTool",
+  "ScriptUIMap",
   "Pembri_Map",
   "ArtToolLogicApi",
   "CameraTool",

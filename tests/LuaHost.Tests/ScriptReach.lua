@@ -313,6 +313,10 @@ local cases = {
     floor:AddFloor(1, Vector3.New(0, 0, 0), Vector2.New(0, 0), Vector4.New(0, -0.75, 0, -0.75))
     return floor:RemoveFloor(1)
   end, nil },
+  { "ScriptUIMap", function()
+    part("ScriptUIMap"):SetTexPixel({ "2;4;1;0;0;1", "6;8;0;1;0;1" }, true)
+    return part("ScriptUIMap").Center.x + part("ScriptUIMap").MapTexture.Width
+  end, 104 },
   -- Maps, the art tool's switches, the torch and fading walls.
   { "Pembri_Map.MapManager", function()
     Pembri_Map.MapManager.Instance:DestroyMap(404)

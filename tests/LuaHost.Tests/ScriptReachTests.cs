@@ -95,6 +95,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("DrawPointTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.DrawPointTool>();
         new SceneObject("HeadGridTool", reach).AddComponent<Pembri.World.HeadGridTool>();
         new SceneObject("ScriptFloorDrawTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.ScriptFloorDrawTool>();
+        new SceneObject("ScriptUIMap", reach).AddComponent<RawImage>().AddComponent<Pembri.World.ScriptUIMap>();
         new SceneObject("ScreenShotProxy", reach).AddComponent<Camera>().AddComponent<Pembri.World.ScreenShotProxy>();
         new SceneObject("MaterialPropertyBlockElement", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.World.MaterialPropertyBlockElement>();
         new SceneObject("Body", reach).AddComponent<Pembri.Character.Body>();

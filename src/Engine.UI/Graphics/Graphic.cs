@@ -7,7 +7,7 @@ namespace Pembri.Engine.UI;
 /// when what they draw changes. The tint is separate from the colour, so a control can cross-fade its state tint
 /// without losing the colour the author chose.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IPictureHolder
 {
     [Authored] private Vector4 _color = Vector4.One;
     private Vector4 _tint = Vector4.One;
@@ -45,6 +45,14 @@ public abstract class Graphic : Component
             return c;
         }
     }
+
+    // A picture made at run time that only an interface element shows (a painted map) stays through the sweep of
+    // unused assets, as a renderer's do.
+    protected Graphic() => HeldPictures.Track(this);
+
+    Texture? IPictureHolder.HeldPicture => MainTexture;
+
+    Material? IPictureHolder.HeldMaterial => Material;
 
     public void MarkVerticesDirty() => VerticesDirty = true;
 
