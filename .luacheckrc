@@ -111,7 +111,6 @@ read_globals = {
   "CameraTool",
   "SceneLayer",
   "TorchLight",
-  "TileNode",
   "RayHide",
   "WeaponBody",
   "MaterialPropertyBlockElement",

@@ -254,7 +254,7 @@ local cases = {
     torch:SetLightData(Color.New(1, 1, 1, 1), 2, 30, 10, 6)
     return torch.LightState
   end, true },
-  { "TileNode", function()
+  { "Pembri_Map.TileNode", function()
     part("TileNode").Index = Vector2.New(3, 4)
     return part("TileNode").Index.y
   end, 4 },
