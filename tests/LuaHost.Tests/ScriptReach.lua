@@ -228,6 +228,26 @@ local cases = {
     return part("GuideRaycast"):IsRaycastLocationValid(Vector2.New(0, 0), nil)
   end, true },
   { "UIDragItem", function() part("UIDragItem"):SetDragData(7) return part("UIDragItem"):GetDragData() end, 7 },
+  -- Eased tweens, text effects and motion effects.
+  { "UITweenCS", function()
+    part("UITweenCS"):SetData(0, 1, "liner", 0, 1, 0, 0)
+    return part("UITweenCS").anim_easing
+  end, "liner" },
+  { "UITweenAlphaCS", function() return part("UITweenAlphaCS").anim_runing end, false },
+  { "UITweenFillCS", function() return part("UITweenFillCS").anim_clock end, 0 },
+  { "UITweenMoveCS", function() return part("UITweenMoveCS").anim_delay end, 0 },
+  { "UITweenScaleCS", function() return part("UITweenScaleCS").anim_duration end, 0 },
+  { "UITweenShortcuts", function()
+    UITweenShortcuts.TweenFade(part("CanvasGroup"), 1, 0.1, 0)
+    return "started"
+  end, "started" },
+  { "UIFlyinto", function() UIFlyinto.SetTime(0.5, 1.5) return UIFlyinto.flyTime end, 1.5 },
+  { "BagShakeAnimation", function() part("BagShakeAnimation"):StartPlay() return "pulsed" end, "pulsed" },
+  { "UIShakeEffect", function() return part("UIShakeEffect").rotationLerpSpeed end, 5 },
+  { "UIGyroController", function() return part("UIGyroController"):ClampAngle(270) end, -90 },
+  { "UITypewriterEffect", function() return part("UITypewriterEffect").delay end, 0 },
+  { "JumpNumberHandler", function() return part("JumpNumberHandler")._duration end, 1.5 },
+  { "UITextProxy", function() return part("UITextProxy").fitter end, 0 },
 
   -- The world: captures, the follow camera, effect components and post-processing.
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
@@ -284,12 +304,38 @@ local cases = {
     return look.attr * 10 + AppearanceLOD.LOD_MAX
   end, 13 },
   { "CustomMeshShadow", function() return part("CustomMeshShadow"):HideMat(3) end, nil },
+  { "EntityUnit", function()
+    local entity = part("EntityUnit")
+    entity:SetUnitKey(4)
+    return entity.hasUnitKey and entity.modelLodLevel
+  end, 0 },
+  { "ModelElementUnit", function()
+    local unit = part("ModelElementUnit")
+    return unit:PrepareComponents(false) .. unit:GetElementType()
+  end, "0" },
+  { "ModelLodElementData", function() return ModelLodElementData.New(0, 2, true, true).appearLodLevel end, 2 },
   { "FaceAgentForMesh", function()
     local face = part("FaceAgentForMesh")
     face:StartBlink()
     face:SetExpression(0)
     return face.blinking
   end, false },
+  { "FaceAgent", function()
+    local face = part("FaceAgent")
+    face:SetTattoo("tattoos/none")
+    face:ClearTattoo()
+    face:ClearEye()
+    face:Stop()
+    return face.head.Length + (face.eye and 1 or 0)
+  end, 1 },
+  { "Client.Model.FaceConstraintsSetupHelper", function()
+    local helper = part("FaceConstraintsSetupHelper")
+    helper.Weight = 0.5
+    helper.FaceWeight = 0.25
+    helper:SetSource(reach.Transform)
+    helper:Unload()
+    return helper.Weight + helper.FaceWeight
+  end, 0.75 },
   { "CModelToolUtility", function()
     CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(0, 1, 0, 1))
     return CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(1, 1, 1, 1)).g

@@ -9,7 +9,8 @@ SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
   "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
-  "Panel/Paint button", "Panel/Devices button", "Panel/World button", "Close gallery", "Film/Play",
+  "Panel/Paint button", "Panel/Devices button", "Panel/Dressing button", "Panel/Motion button", "Panel/World button",
+  "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -108,6 +109,29 @@ function SampleScreen.Open()
   else
     devices:SetActive(false)
   end
+  -- The dressing room opens in the scene; content without its chunk has no button for it.
+  local dressing = child(root, "Panel/Dressing button")
+  if pcall(require, "Logic.Scene.DressingScene") then
+    local dressingSound = LuaComponents.Get(dressing, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(dressing, "Button"), function()
+      dressingSound:Play()
+      SampleScreen.ToggleDressing()
+    end)
+  else
+    dressing:SetActive(false)
+  end
+  -- The motion screen opens beside the panel; content without its chunk has no button for it.
+  local motion = child(root, "Panel/Motion button")
+  if pcall(require, "Logic.Screen.MotionScreen") then
+    local motionSound = LuaComponents.Get(motion, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(motion, "Button"), function()
+      motionSound:Play()
+      MotionScreen.Toggle()
+      SampleScreen.ShowTouchScreen()
+    end)
+  else
+    motion:SetActive(false)
+  end
   -- The world scene takes the meadow's place while it is open; content without its chunk has no button for it.
   local world = child(root, "Panel/World button")
   if pcall(require, "Logic.Scene.WorldScene") then
@@ -180,6 +204,7 @@ function SampleScreen.ShowTouchScreen()
   if TouchScreen == nil then return end
   local covered = SampleScreen.IsGalleryOpen() or SampleScreen.VideosShown()
     or (ControlsScreen ~= nil and ControlsScreen.IsOpen())
+    or (MotionScreen ~= nil and MotionScreen.IsOpen())
   TouchScreen.SetShown(not covered)
 end
 
@@ -216,6 +241,7 @@ function SampleScreen.Close()
   if PostEffects ~= nil then PostEffects.Close() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
   if ControlsScreen ~= nil then ControlsScreen.Close() end
+  if MotionScreen ~= nil then MotionScreen.Close() end
   if PaintScreen ~= nil and alive(PaintScreen.dialog) then Engine.EngineObject.DestroyNow(PaintScreen.dialog) end
   if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
   SampleScreen.root = nil
@@ -286,4 +312,14 @@ function SampleScreen.ToggleEffects()
     PostEffects.SetVisible(not PostEffects.IsVisible())
   end
   Util.Log("SampleScreen: post-processing " .. (PostEffects.IsVisible() and "shown" or "hidden"))
+end
+
+-- The dressing room opens in the scene and closes again, handing the main camera back.
+function SampleScreen.ToggleDressing()
+  if DressingScene.IsOpen() then
+    DressingScene.Close()
+  else
+    DressingScene.Open()
+  end
+  Util.Log("SampleScreen: dressing " .. (DressingScene.IsOpen() and "open" or "closed"))
 end
