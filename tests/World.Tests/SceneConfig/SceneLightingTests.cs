@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pembri.Assets;
 using Pembri.Engine;
 
@@ -206,6 +207,40 @@ public sealed class SceneLightingTests : WorldFixture
         Assert.Equal(1, Logged.Count("改变了未卸载的Probes yard -> hall"));
         ArtToolLogicApi.ClearLightProbes("hall");
         Assert.Equal(2, Logged.Errors.Count());
+    }
+
+    [Fact]
+    public void The_scripts_give_a_baked_scene_its_lightmap_and_probes_and_take_them_away_again()
+    {
+        _content.Text($"{SceneLighting.LightProbeRoot}hall/lightProbe/lightProbe.json", """
+            { "objects": [ { "name": "Probes", "components": [ { "type": "LightProbeGroup", "fields": {
+              "Positions": [[0, 0, 0]], "SkyColors": [{ "R": 0, "G": 0, "B": 1, "A": 1 }], "GroundColors": [{ "R": 0, "G": 0, "B": 1, "A": 1 }] } } ] } ] }
+            """);
+        MakeCamera();
+        Atmosphere.AmbientColor = Color.Black;
+        var root = new SceneObject("Baked") { Tag = SceneLighting.LightRootTag };
+        var wall = Quad(Color.White, new Vector3(-0.8f, 0, 0));
+        wall.Mesh!.Uv2 = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        wall.SharedMaterial = new Material(Shader.Find("Shaders/Scene/SceneEmissFog(bakelight)"));
+        wall.Transform.SetParent(root.Transform);
+        var walker = Quad(Color.White, new Vector3(0.8f, 0, 0));
+        walker.SharedMaterial = new Material(Shader.Find("Pembri/Lit"));
+        StartLua();
+
+        Run("ArtToolLogicApi.ApplyLightMap('hall') ArtToolLogicApi.ApplyLightProbes('hall')");
+        var frame = Frame();
+        // The lightmap holds half the light: 0.5 red is full red, shaded by its baked direction.
+        Assert.True(frame.At(30, 32) is { R: > 200, B: < 10 }, $"{frame.At(30, 32)}");
+        // The moving quad takes the probe's blue, in the configuration's black fog (e^(-0.08 * 5) of it is left).
+        frame.AssertPixel(66, 32, 0, 0, 171);
+
+        Run("ArtToolLogicApi.ClearWithFileName('hall') ArtToolLogicApi.ClearLightProbes('hall')");
+        frame = Frame();
+        frame.AssertPixel(30, 32, 0, 0, 0);
+        frame.AssertPixel(66, 32, 0, 0, 0);
+        Run("ArtToolLogicApi.Unload('hall') ArtToolLogicApi.UnloadAll()");
+        Assert.Null(SceneLighting.LoaderOf("hall"));
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]

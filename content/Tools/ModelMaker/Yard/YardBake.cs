@@ -6,22 +6,24 @@ using Pembri.Engine;
 namespace Pembri.ModelMaker;
 
 /// <summary>
-/// The baked yard: a ground, two blocks and a wall, each a model of its own with lightmap coordinates; one shared
-/// lightmap (light at half scale, the parts' colours baked in) with its directional twin, a grid of light probes,
-/// the yard's art file and its template, whose renderers come in the order the art file's entries do.
+/// The baked yard of the world scene: a plinth with two blocks and a wall on it, each a model of its own with
+/// lightmap coordinates; one shared lightmap (light at half scale, the parts' colours baked in) with its directional
+/// twin, a grid of light probes, the yard's art file and its template, whose renderers come in the order the art
+/// file's entries do. The sun is the one the "env_day" environment lights the world with.
 /// </summary>
 internal static class YardBake
 {
     public const string Name = "yard";
-    private const int Size = 128;
+    private const int Size = 512;
     private const float MarginTexels = 1.5f;
+    private static readonly (float, float)[] s_corners = [(-0.5f, -0.5f), (0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, 0.5f)];
 
     public static IReadOnlyList<YardPart> Parts { get; } =
     [
-        YardPart.Ground("Ground", 24f, new Vector3(0.45f, 0.62f, 0.36f), new Vector4(0.5f, 0.5f, 0f, 0f)),
-        YardPart.Box("BlockA", new Vector3(-3.5f, 1f, 2f), new Vector3(2f, 2f, 2f), new Vector3(0.75f, 0.72f, 0.68f), new Vector4(0.5f, 0.25f, 0.5f, 0f)),
-        YardPart.Box("BlockB", new Vector3(3.5f, 1.5f, 3f), new Vector3(2f, 3f, 2f), new Vector3(0.7f, 0.7f, 0.78f), new Vector4(0.5f, 0.25f, 0.5f, 0.25f)),
-        YardPart.Box("Wall", new Vector3(0f, 1f, 7f), new Vector3(9f, 2f, 0.6f), new Vector3(0.72f, 0.5f, 0.42f), new Vector4(0.5f, 0.25f, 0.5f, 0.5f)),
+        YardPart.Box("Ground", new Vector3(0f, 0.5f, 0f), new Vector3(14f, 1f, 14f), new Vector3(0.5f, 0.62f, 0.4f), new Vector4(0.5f, 0.5f, 0f, 0f)),
+        YardPart.Box("BlockA", new Vector3(-3f, 2f, 2f), new Vector3(2f, 2f, 2f), new Vector3(0.78f, 0.74f, 0.68f), new Vector4(0.5f, 0.25f, 0.5f, 0f)),
+        YardPart.Box("BlockB", new Vector3(3f, 2.5f, -2f), new Vector3(2f, 3f, 2f), new Vector3(0.7f, 0.72f, 0.8f), new Vector4(0.5f, 0.25f, 0.5f, 0.25f)),
+        YardPart.Box("Wall", new Vector3(0f, 1.75f, 5.5f), new Vector3(8f, 1.5f, 0.6f), new Vector3(0.76f, 0.52f, 0.42f), new Vector4(0.5f, 0.25f, 0.5f, 0.5f)),
     ];
 
     /// <summary>Writes every file of the yard below the bundle source folder; answers the paths written.</summary>
@@ -61,7 +63,12 @@ internal static class YardBake
                     var local = new Vector2(((x + 0.5f) / Size - ox) / sx, ((y + 0.5f) / Size - oy) / sy);
                     var (face, a, b) = part.FaceAt(local, margin);
                     var p = face.At(a, b);
-                    var (sun, ambient) = light.At(p, face.Normal);
+                    var (_, ambient) = light.At(p, face.Normal);
+                    // The sun four times across the texel, so that shadow edges come out soft rather than stepped.
+                    var sun = Vector3.Zero;
+                    var texel = 0.5f / (Size * sx / part.Columns * (1f - 2f * margin));
+                    foreach (var (da, db) in s_corners)
+                        sun += light.SunAt(face.At(Math.Clamp(a + da * texel, 0f, 1f), Math.Clamp(b + db * texel, 0f, 1f)), face.Normal) / 4f;
                     var total = (sun + ambient) * part.Albedo;
                     var sunShare = Luma(sun) / MathF.Max(Luma(sun + ambient), 1e-4f);
                     var dominant = Vector3.Normalize(YardLight.ToSun * Luma(sun) + face.Normal * Luma(ambient) + new Vector3(0, 1e-4f, 0));
@@ -84,7 +91,7 @@ internal static class YardBake
         return texture;
     }
 
-    /// <summary>A part as a model: its faces with lightmap coordinates, mirrored into the file's right-handed space.</summary>
+    /// <summary>A part as a model: its faces with lightmap coordinates, mirrored (z) into the file's right-handed space.</summary>
     private static GltfWriter Model(YardPart part)
     {
         var built = new MeshBuilder();
@@ -115,14 +122,14 @@ internal static class YardBake
         return $$"""
             {
               "class": "SceneData",
-              "fog": { "enable": true, "r": 0.78, "g": 0.8, "b": 0.84, "a": 1, "mode": 1, "start": 12, "end": 70, "density": 0.02 },
+              "fog": { "enable": true, "r": 0.78, "g": 0.8, "b": 0.84, "a": 1, "mode": 1, "start": 30, "end": 160, "density": 0.01 },
               "light": {
                 "lightDatas": [
             {{entries}}
                 ],
                 "fileNamePairs": [{ "farName": "look/yard/yard_light0", "nearName": "look/yard/yard_dir0" }],
                 "lightmapsMode": 1,
-                "fogData": { "enable": true, "r": 0.78, "g": 0.8, "b": 0.84, "a": 1, "mode": 1, "start": 12, "end": 70, "density": 0.02 },
+                "fogData": { "enable": true, "r": 0.78, "g": 0.8, "b": 0.84, "a": 1, "mode": 1, "start": 30, "end": 160, "density": 0.01 },
                 "light": {
                   "ambientMode": 1,
                   "ambientSkyColorR": 0.4, "ambientSkyColorG": 0.46, "ambientSkyColorB": 0.6, "ambientSkyColorA": 1,
@@ -141,7 +148,7 @@ internal static class YardBake
             """;
     }
 
-    /// <summary>A 5 × 5 grid of probes a unit above the ground: sun and open sky from above, the lit ground from below.</summary>
+    /// <summary>A 5 × 5 grid of probes 6 units apart: sun and open sky from above, the lit ground from below.</summary>
     private static string Probes(YardLight light)
     {
         var positions = new List<string>();
@@ -151,9 +158,12 @@ internal static class YardBake
         for (var z = -2; z <= 2; z++)
             for (var x = -2; x <= 2; x++)
             {
-                var p = new Vector3(x * 4.5f, 1f, z * 4.5f);
+                // A unit above the plinth's top on it, a unit above the world's ground round it.
+                var onTop = Math.Abs(x * 6) <= 7 && Math.Abs(z * 6) <= 7;
+                var floor = onTop ? 1f : 0f;
+                var p = new Vector3(x * 6f, floor + 1f, z * 6f);
                 var (sun, ambient) = light.At(p, Vector3.UnitY);
-                var below = light.At(p with { Y = 0f }, Vector3.UnitY);
+                var below = light.At(p with { Y = floor }, Vector3.UnitY);
                 var fromAbove = sun * 0.6f + ambient;
                 var fromBelow = (below.Sun + below.Ambient) * albedo * 0.5f;
                 positions.Add($"[{N(p.X)}, {N(p.Y)}, {N(p.Z)}]");
@@ -182,7 +192,10 @@ internal static class YardBake
             """;
     }
 
-    /// <summary>The yard's template: its root carries the lighting tag, its renderers follow in the art file's order.</summary>
+    /// <summary>
+    /// The yard's template: its root carries the lighting tag and the plinth's collider on the ground layer, its
+    /// renderers follow in the art file's order.
+    /// </summary>
     private static string Template()
     {
         var children = string.Join(",\n", Parts.Select(p => $$"""
@@ -199,6 +212,10 @@ internal static class YardBake
                 {
                   "name": "yard",
                   "tag": "LightmapRootObj",
+                  "layer": "Ground",
+                  "components": [
+                    { "type": "BoxCollider", "fields": { "Size": [14, 1, 14], "Center": [0, 0.5, 0] } }
+                  ],
                   "children": [
             {{children}}
                   ]
@@ -213,7 +230,7 @@ internal static class YardBake
 
     private static float Luma(Vector3 c) => c.X * 0.3f + c.Y * 0.59f + c.Z * 0.11f;
 
-    private static Vector3 Mirror(Vector3 v) => v with { X = -v.X };
+    private static Vector3 Mirror(Vector3 v) => v with { Z = -v.Z };
 
     private static string Snake(string name) =>
         string.Concat(name.Select((c, i) => char.IsUpper(c) && i > 0 ? "_" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));

@@ -4,7 +4,8 @@ namespace Pembri.ModelMaker;
 
 /// <summary>
 /// The yard's light, worked out by tracing: a sun whose rays the parts block, and a sky and ground bounce that a
-/// surface sees as much as the parts around it leave open. All in the game's space.
+/// surface sees as much as the parts around it leave open. All in the game's space; the sun stands where the "env_day"
+/// environment's light comes from.
 /// </summary>
 internal sealed class YardLight(IReadOnlyList<YardPart> parts)
 {
@@ -31,6 +32,13 @@ internal sealed class YardLight(IReadOnlyList<YardPart> parts)
         open /= s_hemisphere.Length;
         var ambient = (Sky * (0.5f + 0.5f * n.Y) + Bounce * (0.5f - 0.5f * n.Y)) * open;
         return (sun, ambient);
+    }
+
+    /// <summary>Sun light alone reaching a point facing <paramref name="n"/>.</summary>
+    public Vector3 SunAt(Vector3 p, Vector3 n)
+    {
+        var facing = Vector3.Dot(n, ToSun);
+        return facing > 0f && !Blocked(p + n * 0.01f, ToSun, 100f) ? Sun * facing : Vector3.Zero;
     }
 
     /// <summary>Whether a ray meets any box part within a distance.</summary>
