@@ -39,6 +39,16 @@ read_globals = {
   "UISetImageScript",
   "UIImageProxy",
   "PropsItem",
+  "UIBgProxy",
+  "UIDialogBgType",
+  "UITransitionProxy",
+  "UITransitionImage",
+  "UIDialogTransitionType",
+  "UIDialogConfig",
+  "UIRenderControl",
+  "ResourceState",
+  "CanvasColorGroup",
+  "UIComponentScript",
   "AnimationSwitchImageMaterial",
   "InputFieldEvent",
   "InputFieldNoSpace",
@@ -141,6 +151,11 @@ read_globals = {
   "WebViewExtension",
   "com",
   "hosttypes",
+  "PaletteProxy",
+  "Part2DTextureGenerator",
+  "PrologueSkipper",
+  "SpriteUtility",
+  "StaticConfigTextAssign",
   -- The client's game object, whose properties the entry script sets.
   ioo = { other_fields = true, fields = { gameMain = { read_only = false, other_fields = true } } },
 }
@@ -149,6 +164,13 @@ read_globals = {
 -- LuaProtocolManager.OnAuthOK, TranslateManager.TranslateOver, the answers named in asset requests), it reads the
 -- value types' converters and the error handler, and the chunks reach each other's through them.
 globals = {
+  -- The sample dialog's side panels and what their components ask of the scripts.
+  "DialogExtras",
+  "ConfigService",
+  "BeanUtil",
+  "GenAtlasImageSetCfg",
+  "UIPaletteUtil",
+  "GamePrologueSystem",
   -- The world scene's table and the map and area reports the client calls by name.
   "WorldScene",
   "ScriptSceneSystem",
@@ -163,8 +185,11 @@ globals = {
   "ControlsVolume",
   "DragAndDropUtil",
   "DeviceDesk",
+  "DialogLayers",
+  "DialogSample",
   "DressingScene",
   "DressingFace",
+  "GameLayerManager",
   "GameMain",
   "LoginSdkCallback",
   "LoginSdkCallbackOverSea",
@@ -185,6 +210,7 @@ globals = {
   "TranslateManager",
   "UIDropdownEvent",
   "UILuaTweenEvent",
+  "UIManager",
   "UILuaVideoEvent",
   "UploadSettings",
   "traceback",

@@ -9,8 +9,9 @@ SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
   "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
-  "Panel/Paint button", "Panel/Devices button", "Panel/Dressing button", "Panel/Motion button", "Panel/World button",
-  "Close gallery", "Film/Play",
+  "Panel/Paint button", "Panel/Devices button", "Panel/Dressing button", "Panel/Motion button",
+  "Panel/Dialogs button", "Panel/World button", "Close gallery",
+  "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -132,6 +133,17 @@ function SampleScreen.Open()
   else
     motion:SetActive(false)
   end
+  -- The sample dialog opens over the blurred scene; content without its chunk has no button for it.
+  local dialogs = child(root, "Panel/Dialogs button")
+  if pcall(require, "Logic.Dialogs.DialogSample") then
+    local dialogsSound = LuaComponents.Get(dialogs, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(dialogs, "Button"), function()
+      dialogsSound:Play()
+      SampleScreen.ToggleDialog()
+    end)
+  else
+    dialogs:SetActive(false)
+  end
   -- The world scene takes the meadow's place while it is open; content without its chunk has no button for it.
   local world = child(root, "Panel/World button")
   if pcall(require, "Logic.Scene.WorldScene") then
@@ -239,6 +251,7 @@ function SampleScreen.Close()
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
   if PostEffects ~= nil then PostEffects.Close() end
+  if DialogSample ~= nil then DialogSample.Destroy() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
   if ControlsScreen ~= nil then ControlsScreen.Close() end
   if MotionScreen ~= nil then MotionScreen.Close() end
@@ -322,4 +335,23 @@ function SampleScreen.ToggleDressing()
     DressingScene.Open()
   end
   Util.Log("SampleScreen: dressing " .. (DressingScene.IsOpen() and "open" or "closed"))
+end
+
+-- The sample dialog lies over the blurred scene; the screen's panel, the device desk and the touch screen stay out of
+-- its way while it is open and come back when it closes.
+function SampleScreen.ToggleDialog()
+  DialogSample.Closed = function()
+    if alive(SampleScreen.panel) then SampleScreen.panel:SetActive(true) end
+    if SampleScreen.deskHidden and DeviceDesk ~= nil then DeviceDesk.Toggle() end
+    SampleScreen.deskHidden = false
+    SampleScreen.ShowTouchScreen()
+  end
+  DialogSample.Toggle()
+  if DialogSample.IsOpen() then
+    SampleScreen.panel:SetActive(false)
+    SampleScreen.deskHidden = DeviceDesk ~= nil and alive(DeviceDesk.root) and DeviceDesk.root.ActiveSelf
+    if SampleScreen.deskHidden then DeviceDesk.Toggle() end
+    if TouchScreen ~= nil then TouchScreen.SetShown(false) end
+  end
+  Util.Log("SampleScreen: dialog " .. (DialogSample.IsOpen() and "open" or "closed"))
 end

@@ -41,14 +41,11 @@ internal sealed class YardLight(IReadOnlyList<YardPart> parts)
         return facing > 0f && !Blocked(p + n * 0.01f, ToSun, 100f) ? Sun * facing : Vector3.Zero;
     }
 
-    /// <summary>Whether a ray meets any box part within a distance.</summary>
+    /// <summary>Whether a ray meets any part within a distance.</summary>
     public bool Blocked(Vector3 from, Vector3 dir, float far)
     {
         foreach (var part in parts)
-        {
-            if (!part.IsBox) continue;
             if (Slab(from, dir, part.Min, part.Max, far)) return true;
-        }
         return false;
     }
 

@@ -12,7 +12,7 @@ internal readonly record struct YardFace(Vector3 Center, Vector3 Normal, Vector3
 }
 
 /// <summary>
-/// A piece of the baked yard: a box (or the ground, one face) with its colour and where its faces lie in the
+/// A piece of the baked yard: a box with its colour and where its faces lie in the
 /// lightmap. Its lightmap coordinates lay its faces out in a grid of cells, each kept a little inside its cell so
 /// that filtering never reads a neighbour; its chart is the part of the shared lightmap the faces fill.
 /// </summary>
@@ -34,12 +34,6 @@ internal sealed class YardPart(string name, Vector3 albedo, Vector4 chart, IRead
     public Vector3 Min { get; } = min;
 
     public Vector3 Max { get; } = max;
-
-    public bool IsBox => Faces.Count == 6;
-
-    public static YardPart Ground(string name, float size, Vector3 albedo, Vector4 chart) =>
-        new(name, albedo, chart, [new YardFace(Vector3.Zero, Vector3.UnitY, new Vector3(size / 2, 0, 0), new Vector3(0, 0, size / 2))], 1, 1,
-            new Vector3(-size / 2, -0.01f, -size / 2), new Vector3(size / 2, 0, size / 2));
 
     public static YardPart Box(string name, Vector3 center, Vector3 size, Vector3 albedo, Vector4 chart)
     {
