@@ -61,6 +61,20 @@ public sealed class SpriteSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_renderer_takes_the_slot_when_the_object_has_no_image()
+    {
+        var obj = new SceneObject("World");
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        var script = obj.AddComponent<UISetImageScript>();
+        script.SetKey("world/1");
+        script.SetSprite(Sprite("first"));
+        Assert.Equal("first", renderer.Sprite!.Name);
+        script.Clear();
+        Assert.Null(renderer.Sprite);
+        Assert.Single(Errors(), e => e.Contains("first", StringComparison.Ordinal)); // handed back once
+    }
+
+    [Fact]
     public void A_template_drawn_grey_starts_grey_and_a_switch_to_its_own_value_changes_nothing()
     {
         var lua = _world.StartLua();
