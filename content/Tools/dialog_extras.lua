@@ -32,7 +32,7 @@ end
 
 waitFor("sample screen", function() return SampleScreen ~= nil and SampleScreen.root ~= nil end)
 frames(10)
-click(123, 363)
+click(93, 268)
 waitFor("dialog", function() return DialogSample.IsOpen() and DialogExtras.root ~= nil end)
 frames(5)
 

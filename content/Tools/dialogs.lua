@@ -37,7 +37,7 @@ end
 
 waitFor("sample screen", function() return SampleScreen ~= nil and SampleScreen.root ~= nil end)
 frames(10)
-click(123, 371)
+click(93, 268)
 waitFor("dialog", function() return DialogSample ~= nil and DialogSample.IsOpen() end)
 says("Open over the blurred scene")
 assert(not SampleScreen.panel.ActiveSelf, "dialogs: the panel stays over the dialog")
@@ -73,7 +73,7 @@ assert(Engine.Scene.Find("Blocker") == nil and Engine.Scene.Find("Dropdown List"
 waitFor("panel", function() return SampleScreen.panel.ActiveSelf end)
 
 -- Outside the window the blurred backdrop takes the touch, and the dialog closes.
-click(123, 371)
+click(93, 268)
 waitFor("dialog again", function() return DialogSample.IsOpen() end)
 click(1000, 560)
 waitFor("closed dialog", function() return not DialogSample.IsOpen() end)

@@ -292,6 +292,31 @@ local cases = {
   end, false },
   { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
   { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
+  -- Maps, the art tool's switches, the torch and fading walls.
+  { "Pembri_Map.MapManager", function()
+    Pembri_Map.MapManager.Instance:DestroyMap(404)
+    return Pembri_Map.MapManager.Instance ~= nil
+  end, true },
+  { "ArtToolLogicApi", function()
+    ArtToolLogicApi.SetAntiAliasingValue(3)
+    return ArtToolLogicApi.GetQualityLevel()
+  end, "High" },
+  { "CameraTool", function() return CameraTool.GetSprite(nil) end, nil },
+  { "SceneLayer", function() return SceneLayer.Layer_Ground + SceneLayer.Layer_HostPlayer end, 26 },
+  { "TorchLight", function()
+    local torch = part("TorchLight")
+    torch:SetLightData(Color.New(1, 1, 1, 1), 2, 30, 10, 6)
+    return torch.LightState
+  end, true },
+  { "TileNode", function()
+    part("TileNode").Index = Vector2.New(3, 4)
+    return part("TileNode").Index.y
+  end, 4 },
+  { "RayHide", function()
+    RayHide.SetRay(reach.Transform, reach.Transform, Vector3.New(0, 1.5, 0))
+    RayHide.CleatRay()
+    return part("RayHide").InHitRange
+  end, false },
   { "MaterialPropertyBlockElement", function()
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()

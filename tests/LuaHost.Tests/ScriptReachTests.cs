@@ -110,6 +110,9 @@ public sealed class ScriptReachTests : HostFixture
         post.AddComponent<Pembri.Engine.Extras.PostProcessLayer>();
         post.SetActive(true);
         new SceneObject("VideoEventHandler", reach).AddComponent<Pembri.Media.VideoEventHandler>();
+        new SceneObject("TorchLight", reach).AddComponent<Light>().AddComponent<Pembri.World.TorchLight>();
+        new SceneObject("TileNode", reach).AddComponent<Pembri.World.TileNode>();
+        new SceneObject("RayHide", reach).AddComponent<Pembri.World.RayHide>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

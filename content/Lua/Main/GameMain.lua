@@ -55,6 +55,7 @@ end
 function GameMain.CloseScene()
   closePart(DressingScene, "dressing room")
   closePart(ParticleScene, "particle scene")
+  closePart(WorldScene, "world scene")
   closePart(TouchScreen, "touch screen")
   closePart(DeviceDesk, "device desk")
   closePart(SampleScreen, "screen")
@@ -106,6 +107,7 @@ function GameMain.Tick(dt)
   GameMain.frames = GameMain.frames + 1
   if ParticleScene ~= nil then ParticleScene.Tick(dt) end
   if DressingScene ~= nil then DressingScene.Tick(dt) end
+  if WorldScene ~= nil then WorldScene.Tick(dt) end
 end
 
 function GameMain.LateTick()

@@ -75,6 +75,9 @@ public sealed class AssetSources
             try { FontRecord.Families(name, bytes); }
             catch (InvalidDataException e) { throw new PackException($"{Folder}/{file}", "$", e.Message); }
         }
+        // An art file is written from its JSON source in the form the game decodes.
+        if (ArtFileSource.IsArtFile(name, record.Kind) && file.EndsWith(".json", StringComparison.Ordinal))
+            bytes = ArtFileWriter.Write(ArtFileSource.Read(JsonSource.Parse($"{Folder}/{file}", bytes)));
         if (suffix == BundleFormat.TemplateSuffix) TemplateFiles[name] = $"{Folder}/{file}";
         if (s_readBack.Contains(suffix)) ReadBack[name] = ($"{Folder}/{file}", suffix, bytes);
         return new(name + suffix, bytes);
