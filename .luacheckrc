@@ -191,6 +191,7 @@ globals = {
   "DressingScene",
   "DressingFace",
   "GameLayerManager",
+  "ImageUtils",
   "GameMain",
   "LoginSdkCallback",
   "LoginSdkCallbackOverSea",
