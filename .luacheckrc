@@ -190,6 +190,7 @@ globals = {
   "DressingScene",
   "DressingFace",
   "GameLayerManager",
+  "ImageUtils",
   "GameMain",
   "LoginSdkCallback",
   "LoginSdkCallbackOverSea",
