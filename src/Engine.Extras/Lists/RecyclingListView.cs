@@ -41,9 +41,9 @@ public sealed class RecyclingListView : RecyclingViewBase
         while (lo < hi)
         {
             var mid = (lo + hi) / 2;
-            if (Tops[mid] + Sizes[mid] < low) lo = mid + 1;
+            if (Tops[mid] + Sizes[mid] <= low) lo = mid + 1;
             else hi = mid;
         }
-        for (var i = lo; i < ItemTotalCount && Tops[i] <= high; i++) into.Add(i);
+        for (var i = lo; i < ItemTotalCount && Tops[i] < high; i++) into.Add(i);
     }
 }

@@ -157,7 +157,7 @@ public abstract class RecyclingViewBase : Component
     protected abstract void Place(ListItem item, int index);
 
     /// <summary>Whether an index lies between two offsets below the content's top.</summary>
-    protected bool Overlaps(int index, float low, float high) => Tops[index] + Sizes[index] >= low && Tops[index] <= high;
+    protected bool Overlaps(int index, float low, float high) => Tops[index] + Sizes[index] > low && Tops[index] < high;
 
     /// <summary>Adds to <paramref name="into"/> every index that lies between two offsets below the content's top.</summary>
     protected virtual void IndicesBetween(float low, float high, List<int> into)
@@ -193,7 +193,7 @@ public abstract class RecyclingViewBase : Component
         _refreshing = true;
         try
         {
-            EnsureLayout();
+            var arranged = EnsureLayout();
             var offset = content.AnchoredPosition.Y;
             var height = WindowHeight();
             _lastOffset = offset;
@@ -207,12 +207,9 @@ public abstract class RecyclingViewBase : Component
             IndicesBetween(offset - InitParam.DistanceForNew, offset + height + InitParam.DistanceForNew, _wanted);
             foreach (var index in _wanted)
                 if (!_shown.ContainsKey(index)) Show(index);
-            // A size measured while showing places the later indices again.
-            if (_layoutDirty)
-            {
-                EnsureLayout();
+            // A size that changed, or was measured while showing, places every shown item again.
+            if (EnsureLayout() || arranged)
                 foreach (var (index, item) in _shown) Place(item, index);
-            }
         }
         finally
         {
@@ -260,11 +257,13 @@ public abstract class RecyclingViewBase : Component
         _leaving.Clear();
     }
 
-    private void EnsureLayout()
+    /// <summary>Places the indices again when a size changed; answers whether it did.</summary>
+    private bool EnsureLayout()
     {
-        if (!_layoutDirty || ContainerTrans is not { } content) return;
+        if (!_layoutDirty || ContainerTrans is not { } content) return false;
         _layoutDirty = false;
         content.SetSize(1, Arrange());
+        return true;
     }
 
     private float WindowHeight() => (ScrollView?.Viewport.Live() ?? SceneObject.GetComponent<RectArea>())?.Size.Y ?? 0;
