@@ -130,14 +130,19 @@ public sealed class ScrollSnap : Component, IDragHandler, IEndDragHandler
         SetContentX(-CellWidth * cellIndex);
     }
 
-    public void OnDrag(PointerEvent data)
+    public void OnDrag(PointerEvent data) => Dragged(data.Delta.X);
+
+    public void OnEndDrag(PointerEvent data) => Released(data.PressPosition.X - data.Position.X);
+
+    /// <summary>A drag faster than the trigger acceleration, in units a millisecond, changes the cell at its release.</summary>
+    internal void Dragged(float dx)
     {
-        var dt = Time.FrameTime;
-        var speed = MathF.Abs(data.Delta.X / (dt * 1000));
+        var speed = MathF.Abs(dx / (Time.FrameTime * 1000));
         if (float.IsFinite(speed) && speed > _triggerAcceleration) indexChangeTriggered = true;
     }
 
-    public void OnEndDrag(PointerEvent data)
+    /// <summary>The release of a drag whose pointer ended <paramref name="leftward"/> units left of its press.</summary>
+    internal void Released(float leftward)
     {
         if (content.Live() is not { } c || CellWidth <= 0) return;
         var displacement = MathF.Abs((c.AnchoredPosition.X + CellWidth * cellIndex) / CellWidth) * 100;
@@ -148,8 +153,8 @@ public sealed class ScrollSnap : Component, IDragHandler, IEndDragHandler
             StartSnap();
             return;
         }
-        var direction = data.PressPosition.X - data.Position.X > 0 ? 1 : -1;
-        SnapToIndex(cellIndex + direction * CalculateScrollingAmount(data));
+        var direction = leftward > 0 ? 1 : -1;
+        SnapToIndex(cellIndex + direction * CalculateScrollingAmount(null));
     }
 
     /// <summary>How many cells a release moves: the whole cells dragged, one more past the trigger share, at least one.</summary>
