@@ -60,6 +60,15 @@ public sealed class ScrollClipController
     /// <summary>Forgets every material, for a test that starts from nothing.</summary>
     internal static void ResetForTests() => s_instance = null;
 
+    /// <summary>Base materials of a test's own, in place of the content's.</summary>
+    internal void UseBaseMaterials(Material horizontal, Material vertical, Material grayHorizontal, Material grayVertical)
+    {
+        _horizonClipMaterial_1 = horizontal;
+        _verticleClipMaterial_1 = vertical;
+        _grayHorizonClipMaterial_1 = grayHorizontal;
+        _grayVerticleClipMaterial_1 = grayVertical;
+    }
+
     private static Material? Base(ref Material? field, string key) =>
         field.Live() ?? (field = GameAssetProxy.Load<Material>(GameAssetType.Material, key, true));
 }
