@@ -19,7 +19,8 @@ internal sealed class ListItemPool(SceneObject template, Transform parent)
             idle.SceneObject.SetActive(true);
             return idle;
         }
-        var clone = template.Clone(parent);
+        // Parked until it is a list item, so that its components see the item when they wake.
+        var clone = template.Clone(parent, parked: true);
         clone.Name = template.Name;
         var item = clone.GetComponent<ListItem>() ?? clone.AddComponent<ListItem>();
         item.TemplateName = template.Name;
