@@ -81,7 +81,10 @@ public sealed class DragableTaskItem : Component, IBeginDragHandler, IDragHandle
         _dragging = false;
     }
 
-    /// <summary>A press anywhere but on the open item's give-up button closes it; without one, every open item closes.</summary>
+    /// <summary>
+    /// A press anywhere but on the remembered item's give-up button closes it; without one, every open item closes,
+    /// each keeping its place in the list.
+    /// </summary>
     protected override void OnFrame()
     {
         if (_dragging || !PressedThisFrame(out var point) || EventSystem.Current?.IsPointerOverObject() != true) return;
@@ -97,7 +100,7 @@ public sealed class DragableTaskItem : Component, IBeginDragHandler, IDragHandle
         foreach (var child in fill.Transform.Children)
         {
             if (child.SceneObject.GetComponent<RectArea>() is not { } area || area.AnchoredPosition.X != _moveLeftMaxPos) continue;
-            if (!GiveUpUnder(area, point, projection)) area.AnchoredPosition = Vector2.Zero;
+            if (!GiveUpUnder(area, point, projection)) Close(area);
         }
     }
 
