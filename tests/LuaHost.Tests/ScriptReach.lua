@@ -230,11 +230,17 @@ local cases = {
   { "UIDragItem", function() part("UIDragItem"):SetDragData(7) return part("UIDragItem"):GetDragData() end, 7 },
 
   -- Scroll lists: their events, cell clips, list views, carousels, pagers and feed layouts.
-  { "ScrollViewEvent", function() part("ScrollViewEvent"):SetEventKey("Reach") return part("ScrollViewEvent").eventKey end, "Reach" },
+  { "ScrollViewEvent", function()
+    part("ScrollViewEvent"):SetEventKey("Reach")
+    return part("ScrollViewEvent").eventKey
+  end, "Reach" },
   { "ScrollRequestScript", function() return part("ScrollRequestScript").triggerYPos end, 70 },
   { "ScrollWaterFallDragEvent", function() return part("ScrollWaterFallDragEvent").scrollListCount end, 4 },
   { "ScrollCellClip", function() return part("ScrollCellClip").ClipSize end, 30 },
-  { "ScrollClipHelper", function() part("ScrollClipHelper"):SetClipConfig(0, 30) return "configured" end, "configured" },
+  { "ScrollClipHelper", function()
+    part("ScrollClipHelper"):SetClipConfig(0, 30)
+    return "configured"
+  end, "configured" },
   { "TimeDelayScrollCellAnimation", function() return part("TimeDelayScrollCellAnimation").UsingInScroll end, true },
   { "Extension_RecyclingListView", function()
     local list = part("RecyclingListView")
@@ -244,7 +250,8 @@ local cases = {
   end, 3 },
   { "Extension_StaggeredGridView", function()
     local grid = part("StaggeredGridView")
-    Extension_StaggeredGridView.InitListViewWithLuaFunction(grid, 0, Engine.StaggeredGridLayoutParam.New(), function() end, 12)
+    local layout = Engine.StaggeredGridLayoutParam.New()
+    Extension_StaggeredGridView.InitListViewWithLuaFunction(grid, 0, layout, function() end, 12)
     Extension_StaggeredGridView.ReleaseListViewLuaFunction(grid)
     return grid.Offset
   end, 12 },
@@ -268,8 +275,12 @@ local cases = {
   { "Engine.RecyclingListView", function() return part("RecyclingListView").ItemPadding end, 0 },
   { "Engine.StaggeredGridView", function() return part("StaggeredGridView").ColumnWidth end, 0 },
   { "Engine.ListItem", function() return part("ListItem").ItemIndex end, -1 },
-  { "Engine.ItemLayoutRecord", function() return part("RecyclingListView"):GetOrAddItemLayoutRecord(3).ItemIndex end, 3 },
-  { "Engine.ListViewInitParam", function() return Engine.ListViewInitParam.CopyDefaultInitParam().DistanceForNew end, 100 },
+  { "Engine.ItemLayoutRecord", function()
+    return part("RecyclingListView"):GetOrAddItemLayoutRecord(3).ItemIndex
+  end, 3 },
+  { "Engine.ListViewInitParam", function()
+    return Engine.ListViewInitParam.CopyDefaultInitParam().DistanceForNew
+  end, 100 },
   { "Engine.StaggeredGridLayoutParam", function() return Engine.StaggeredGridLayoutParam.New().ColumnCount end, 2 },
   { "Engine.ScrollPositionController", function()
     part("ScrollPositionController"):ScrollTo(2, 0)
