@@ -158,6 +158,7 @@ globals = {
   "LoginSdkCallbackOverSea",
   "LoginSystem",
   "LuaProtocolManager",
+  "ListsScreen",
   "MeadowScene",
   "PaintScreen",
   "ParticleScene",

@@ -10,6 +10,7 @@ SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
   "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
   "Panel/Paint button", "Panel/Devices button", "Close gallery", "Film/Play",
+  "Panel/Lists button",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -107,6 +108,17 @@ function SampleScreen.Open()
     end)
   else
     devices:SetActive(false)
+  end
+  -- The lists card opens beside the panel; content without its chunk has no button for it.
+  local lists = child(root, "Panel/Lists button")
+  if pcall(require, "Logic.Screen.ListsScreen") then
+    local listsSound = LuaComponents.Get(lists, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(lists, "Button"), function()
+      listsSound:Play()
+      ListsScreen.Toggle()
+    end)
+  else
+    lists:SetActive(false)
   end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   local videos = child(root, "Panel/Videos button")

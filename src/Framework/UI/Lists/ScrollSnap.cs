@@ -48,6 +48,16 @@ public sealed class ScrollSnap : Component, IDragHandler, IEndDragHandler
 
     public EngineEvent<int> onRelease { get; set; } = new();
 
+    /// <summary>A script's listener of <see cref="onRelease"/>, called with the target cell index.</summary>
+    public void AddReleaseListener(LuaFunction listener)
+    {
+        var held = Pembri.Core.LuaGate.Adopt(listener);
+        onRelease.AddListener(index =>
+        {
+            if (this.IsAlive()) held.Call(index);
+        });
+    }
+
     /// <summary>The running index wrapped into 0 … count − 1; the running index itself with no cells.</summary>
     public int CurrentIndex
     {
