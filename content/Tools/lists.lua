@@ -45,7 +45,7 @@ local function drag(x1, y1, x2, y2, beforeLift)
   move(x1, y1)
   Input.InjectMouseButton(true)
   frames()
-  for i = 1, 16 do move(x1 + (x2 - x1) * i / 16, y1 + (y2 - y1) * i / 16) end
+  for i = 1, 12 do move(x1 + (x2 - x1) * i / 12, y1 + (y2 - y1) * i / 12) end
   if beforeLift then beforeLift() end
   Input.InjectMouseButton(false)
   frames(2)
@@ -64,8 +64,8 @@ frames(5)
 local list = ListsScreen.list
 local shown = list.ShownItemCount
 assert(shown > 0 and shown <= 14, "lists: " .. shown .. " rows shown at the top")
-for _ = 1, 3 do drag(426, 520, 426, 140) end
-frames(30)
+for _ = 1, 2 do drag(426, 520, 426, 140) end
+frames(20)
 assert(list:GetShownItemByItemIndex(0) == nil, "lists: the first row is still shown after scrolling")
 list:MovePanelToItemIndex(5000, 0)
 frames(3)
@@ -79,20 +79,23 @@ frames(3)
 
 -- Pulled down and let go, the rows ask for a refresh and hold open; hidden and shown again meanwhile, they still
 -- time out, a whole time-out after they came back.
+-- The scenario waits a second for each time-out, not the card's three.
 local rows = list.ContainerTrans
+ListsScreen.refresh.timeOut = 1
+ListsScreen.waterfall.timeOut = 1
 drag(426, 160, 426, 470)
 says("Rows: refreshing…")
 frames(20)
 assert(math.abs(offset(rows) + 60) < 1, "lists: the rows are not held at the trigger line but at " .. offset(rows))
 click(1047, 51)
 waitFor("the card hidden", function() return not ListsScreen.IsOpen() end)
-frames(240)
+frames(80)
 click(123, 380)
 waitFor("the card shown again", function() return ListsScreen.IsOpen() end)
-frames(150)
+frames(45)
 assert(status() == "Rows: refreshing…", "lists: the refresh ended early: " .. status())
-says("Rows: refresh timed out", 60)
-frames(60)
+says("Rows: refresh timed out", 30)
+frames(40)
 assert(math.abs(offset(rows)) < 1, "lists: the rows did not spring back, at " .. offset(rows))
 
 -- The waterfall's columns move together while one is dragged, load more at their bottom and hold at their top.
@@ -108,14 +111,13 @@ for _ = 1, 8 do
   drag(637, 540, 637, 100)
 end
 says("Waterfall: 18 tiles a column")
-ListsScreen.waterfall.canBottomTrigger = false
-for _ = 1, 12 do
-  if offset(first) < 50 then break end
-  drag(637, 100, 637, 560)
-end
+-- Back at the top, pulled down, they hold for a refresh.
+first.AnchoredPosition = Vector2.New(0, 0)
+second.AnchoredPosition = Vector2.New(0, 0)
+frames(5)
 drag(637, 140, 637, 420)
 says("Waterfall: refreshing…")
-says("Waterfall: refresh timed out", 300)
+says("Waterfall: refresh timed out", 90)
 
 -- The carousel: a tap on the card right of the middle brings it there, a drag moves on by a card.
 click(1040, 183)
