@@ -106,9 +106,9 @@ public sealed class VerticalLayoutForMoments : LayoutGroup
 
     public override void SetLayout(int axis) { }
 
-    private List<RectArea> Gathered()
+    private IReadOnlyList<RectArea> Gathered()
     {
         base.CalculateLayout(0);
-        return [.. Children];
+        return Children;
     }
 }
