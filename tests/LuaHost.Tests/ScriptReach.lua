@@ -319,12 +319,38 @@ local cases = {
     return look.attr * 10 + AppearanceLOD.LOD_MAX
   end, 13 },
   { "CustomMeshShadow", function() return part("CustomMeshShadow"):HideMat(3) end, nil },
+  { "EntityUnit", function()
+    local entity = part("EntityUnit")
+    entity:SetUnitKey(4)
+    return entity.hasUnitKey and entity.modelLodLevel
+  end, 0 },
+  { "ModelElementUnit", function()
+    local unit = part("ModelElementUnit")
+    return unit:PrepareComponents(false) .. unit:GetElementType()
+  end, "0" },
+  { "ModelLodElementData", function() return ModelLodElementData.New(0, 2, true, true).appearLodLevel end, 2 },
   { "FaceAgentForMesh", function()
     local face = part("FaceAgentForMesh")
     face:StartBlink()
     face:SetExpression(0)
     return face.blinking
   end, false },
+  { "FaceAgent", function()
+    local face = part("FaceAgent")
+    face:SetTattoo("tattoos/none")
+    face:ClearTattoo()
+    face:ClearEye()
+    face:Stop()
+    return face.head.Length + (face.eye and 1 or 0)
+  end, 1 },
+  { "Client.Model.FaceConstraintsSetupHelper", function()
+    local helper = part("FaceConstraintsSetupHelper")
+    helper.Weight = 0.5
+    helper.FaceWeight = 0.25
+    helper:SetSource(reach.Transform)
+    helper:Unload()
+    return helper.Weight + helper.FaceWeight
+  end, 0.75 },
   { "CModelToolUtility", function()
     CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(0, 1, 0, 1))
     return CModelToolUtility.ChangeColorProp(part("MeshRenderer"), "_Color", Color.New(1, 1, 1, 1)).g

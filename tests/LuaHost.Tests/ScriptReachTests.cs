@@ -96,8 +96,13 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("AppearanceLOD", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.AppearanceLOD>();
         new SceneObject("CustomMeshShadow", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.Character.CustomMeshShadow>();
         new SceneObject("FaceAgentForMesh", reach).AddComponent<Pembri.Character.FaceAgentForMesh>();
+        var tattooed = new SceneObject("FaceAgent", reach);
+        tattooed.AddComponent<Pembri.Character.FaceAgent>().m_Head = [tattooed.AddComponent<SkinnedMeshRenderer>()];
+        new SceneObject("FaceConstraintsSetupHelper", reach).AddComponent<Client.Model.FaceConstraintsSetupHelper>();
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
+        new SceneObject("EntityUnit", reach).AddComponent<Pembri.Character.EntityUnit>();
+        new SceneObject("ModelElementUnit", reach).AddComponent<Pembri.Character.ModelElementUnit>();
         var post = new SceneObject("PostProcessLayer", reach);
         post.SetActive(false);
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Pembri.Character;
 using Pembri.Character.Spring;
 using Pembri.Engine;
 
@@ -7,7 +8,8 @@ namespace Pembri.Benchmarks.CharacterBenchmarks;
 
 /// <summary>
 /// The spring bones' share of a headless frame: 100 characters of 6 parts with 4 chains of 4 links each, all
-/// swinging, against one character. The memory column should read 0 bytes per frame.
+/// swinging, each character's entity asking its level chooser every frame against the main camera, against one
+/// character. The memory column should read 0 bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class SpringStepBenchmark
@@ -20,9 +22,14 @@ public class SpringStepBenchmark
     {
         EngineLoop.ResetForTests();
         Time.FixedStep = true;
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = new Vector3(0, 1.3f, -10);
+        camera.AddComponent<Camera>();
         for (var c = 0; c < Characters; c++)
         {
             var body = new SceneObject($"Character{c}");
+            body.Transform.Position = new Vector3(c % 10 - 5, 0, c / 10 * 3);
+            body.AddComponent<EntityUnit>();
             for (var p = 0; p < 6; p++)
             {
                 var part = new SceneObject($"Part{p}", body);

@@ -52,6 +52,7 @@ end
 -- The scene goes: its screen and models leave and every asset they hold goes back to the facade. The client calls
 -- it before it closes; calling it again does nothing.
 function GameMain.CloseScene()
+  closePart(DressingScene, "dressing room")
   closePart(ParticleScene, "particle scene")
   closePart(TouchScreen, "touch screen")
   closePart(DeviceDesk, "device desk")
@@ -63,6 +64,13 @@ end
 function GameMain.OpenParticles()
   local opened = false
   startPart("Logic.Scene.ParticleScene", "particle scene", function() opened = ParticleScene.Open() end)
+  return opened
+end
+
+-- The dressing room in the scene; a --script run opens it (content/Tools/dressing.lua), the screen's button too.
+function GameMain.OpenDressing()
+  local opened = false
+  startPart("Logic.Scene.DressingScene", "dressing room", function() opened = DressingScene.Open() end)
   return opened
 end
 
@@ -91,6 +99,7 @@ end
 function GameMain.Tick(dt)
   GameMain.frames = GameMain.frames + 1
   if ParticleScene ~= nil then ParticleScene.Tick(dt) end
+  if DressingScene ~= nil then DressingScene.Tick(dt) end
 end
 
 function GameMain.LateTick()

@@ -1,11 +1,14 @@
 using Pembri.ModelMaker;
 
 // Writes the sample game's models as .glb files, and the figure's clips as clip JSON, below the bundle source folder
-// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case.
+// given (by default "Assets" here): model/meadow/<model>.glb and anim/meadow/<model>_<clip>.json, all lower case; the
+// dressing room's character: its models in model/dressing, pictures and materials in look/dressing and templates in
+// scene/dressing; and the pieces of the face that sits on a head bone, model/face/<piece>.glb, with its pictures
+// look/face/<picture>.png.
 var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {
-    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb and anim/meadow/figure_{idle,walk}.json there.");
+    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json, the dressing room's model/dressing, look/dressing and scene/dressing, model/face/{skin,eyes,mouth}.glb and look/face/{eyes,mouth,tattoo}.png there.");
     return 2;
 }
 try
@@ -25,6 +28,23 @@ try
             File.WriteAllText(clipPath, json);
             Console.WriteLine(clipPath);
         }
+    }
+    foreach (var path in Dressing.Write(folder)) Console.WriteLine(path);
+    var faceModels = Path.Combine(folder, "model", "face");
+    Directory.CreateDirectory(faceModels);
+    foreach (var (name, model) in Face.All())
+    {
+        var path = Path.Combine(faceModels, name + ".glb");
+        model.Save(path);
+        Console.WriteLine(path);
+    }
+    var faceLooks = Path.Combine(folder, "look", "face");
+    Directory.CreateDirectory(faceLooks);
+    foreach (var (name, png) in FacePictures.All())
+    {
+        var path = Path.Combine(faceLooks, name + ".png");
+        File.WriteAllBytes(path, png);
+        Console.WriteLine(path);
     }
     return 0;
 }

@@ -1,9 +1,13 @@
+using System.Numerics;
+
 namespace Pembri.Engine;
 
 /// <summary>
 /// Runs a controller's state machine on its object: each frame, after the routines, it advances every layer by the
 /// frame time times <see cref="Speed"/>, takes transitions, calls the clips' events and writes the animated values.
-/// Speed 0 still poses. Deactivation resets states and parameters.
+/// Then, for each layer that asks for the look-at pass, the components on the object set the look-at
+/// (<see cref="Component.OnLookAtPass"/>) and the pass turns <see cref="LookAtBody"/>, <see cref="LookAtHead"/> and
+/// <see cref="LookAtEyes"/> towards it. Speed 0 still poses. Deactivation resets states and parameters.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -13,9 +17,21 @@ public sealed class Animator : Component
     private readonly AnimatorParameterSet _parameters = new();
     private readonly AnimatorPose _pose = new();
     private readonly Action _reset;
+    private readonly AnimatorLookAt _lookAt = new();
+    private readonly List<Component> _lookers = [];
     // Templates write the controller as "_controller"; a clone shares it and builds its own layer states on waking.
     [Authored]
     private AnimatorController? _controller;
+    // The bones the look-at pass turns; templates write them as "_lookAtBody", "_lookAtHead" and "_lookAtEyes".
+    [Authored]
+    private Transform? _lookAtBody;
+    [Authored]
+    private Transform? _lookAtHead;
+    [Authored]
+    private Transform?[] _lookAtEyes = [];
+    // The way the character faces in its object's own frame, as templates write it: "_lookAtForward".
+    [Authored]
+    private Vector3 _lookAtForward = Vector3.UnitZ;
 
     public Animator() => _reset = ResetState;
 
@@ -36,6 +52,39 @@ public sealed class Animator : Component
     }
 
     public int LayerCount => _layers.Count;
+
+    /// <summary>The bone the look-at pass turns by the body weight, before the head.</summary>
+    public Transform? LookAtBody
+    {
+        get => _lookAtBody;
+        set
+        {
+            _lookAtBody = value;
+            Remember();
+        }
+    }
+
+    /// <summary>The bone the look-at pass turns by the head weight, after the body.</summary>
+    public Transform? LookAtHead
+    {
+        get => _lookAtHead;
+        set
+        {
+            _lookAtHead = value;
+            Remember();
+        }
+    }
+
+    /// <summary>The bones the look-at pass turns by the eye weight, last; the array is copied.</summary>
+    public Transform?[] LookAtEyes
+    {
+        get => (Transform?[])_lookAtEyes.Clone();
+        set
+        {
+            _lookAtEyes = value is null ? [] : (Transform?[])value.Clone();
+            Remember();
+        }
+    }
 
     /// <summary>The controller's parameters, in their order.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters => _controller?.Structure.Parameters ?? [];
@@ -86,6 +135,36 @@ public sealed class Animator : Component
 
     public bool GetBool(string name) => GetFloat(name) >= 0.5f;
 
+    /// <summary>
+    /// The way the character faces, in the animator object's own frame (+z unless a model faces elsewhere): each bone
+    /// the pass turns faces this way when it is named.
+    /// </summary>
+    public Vector3 LookAtForward
+    {
+        get => _lookAtForward;
+        set
+        {
+            _lookAtForward = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : Vector3.UnitZ;
+            Remember();
+        }
+    }
+
+    /// <summary>
+    /// The look-at weights for the layer being passed: overall, then the shares of body, head and eyes, and the clamp
+    /// (0 turns freely, 1 not at all); each is held to 0..1. Only meaningful inside <see cref="Component.OnLookAtPass"/>.
+    /// </summary>
+    public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
+    {
+        _lookAt.Weight = weight;
+        _lookAt.Body = bodyWeight;
+        _lookAt.Head = headWeight;
+        _lookAt.Eyes = eyesWeight;
+        _lookAt.Clamp = clampWeight;
+    }
+
+    /// <summary>The world point the look-at pass turns the bones towards.</summary>
+    public void SetLookAtPosition(Vector3 position) => _lookAt.Position = position;
+
     public bool IsInTransition(int layer) => Layer(layer)?.Next is not null;
 
     /// <summary>During a transition this is still the source state.</summary>
@@ -98,6 +177,7 @@ public sealed class Animator : Component
 
     protected internal override void OnWake()
     {
+        Remember();
         if (_controller is not null && _layers.Count == 0) Rebuild();
     }
 
@@ -128,7 +208,10 @@ public sealed class Animator : Component
     private void Evaluate(float dt)
     {
         if (_controller is null) return;
+        _lookAt.Undo();
         foreach (var l in _layers) AnimatorEvaluation.Step(this, l, _parameters, _controller, dt);
+        for (var i = 0; i < _layers.Count; i++)
+            if (_layers[i].Layer.LookAtPass) LookAt(i);
         try
         {
             Applied?.Invoke();
@@ -137,6 +220,33 @@ public sealed class Animator : Component
         {
             Log.Exception(e, this);
         }
+    }
+
+    private void Remember()
+    {
+        if (OwnerObject is not null) _lookAt.Remember(Transform.TransformDirection(_lookAtForward), _lookAtBody, _lookAtHead, _lookAtEyes);
+    }
+
+    private void LookAt(int layer)
+    {
+        _lookAt.Begin();
+        _lookers.Clear();
+        foreach (var c in SceneObject.Components)
+            if (c.Callbacks.LookAtPass) _lookers.Add(c);
+        foreach (var c in _lookers)
+        {
+            if (!c.IsAlive() || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                c.OnLookAtPass(layer);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+        _lookers.Clear();
+        _lookAt.Turn(Transform.TransformDirection(_lookAtForward), _lookAtBody, _lookAtHead, _lookAtEyes);
     }
 
     private void Rebuild()

@@ -66,6 +66,9 @@ public sealed class AnimatorLayer(string name)
     /// <summary>The state the layer starts in; the first one when empty.</summary>
     public string? DefaultState { get; set; }
 
+    /// <summary>Whether the animator runs its look-at pass for this layer, after the pose of every layer.</summary>
+    public bool LookAtPass { get; set; }
+
     public AnimatorState? Find(string name) => States.FirstOrDefault(s => s.Name == name);
 
     public AnimatorState? Find(int hash) =>

@@ -43,7 +43,7 @@ internal static class ControllerRecord
 
     private static AnimatorLayer ReadLayer(JsonElement item, string at)
     {
-        var members = AssetJson.Members(item, at, "name", "default", "states", "transitions").ToList();
+        var members = AssetJson.Members(item, at, "name", "default", "lookAt", "states", "transitions").ToList();
         var layer = new AnimatorLayer(members.Where(m => m.Name == "name").Select(m => AssetJson.String(m.Value, at + ".name")).FirstOrDefault() ?? "Base Layer");
         foreach (var m in members)
         {
@@ -52,6 +52,9 @@ internal static class ControllerRecord
             {
                 case "default":
                     layer.DefaultState = AssetJson.String(m.Value, place);
+                    break;
+                case "lookAt":
+                    layer.LookAtPass = AssetJson.Bool(m.Value, place);
                     break;
                 case "states":
                     foreach (var (state, path) in AssetJson.Items(m.Value, place)) ReadState(layer, state, path);

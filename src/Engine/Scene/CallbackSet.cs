@@ -13,6 +13,7 @@ internal sealed class CallbackSet
     public bool PhysicsStep { get; private init; }
     public bool Start { get; private init; }
     public bool WindowPass { get; private init; }
+    public bool LookAtPass { get; private init; }
 
     public static CallbackSet Of(Type type) => s_byType.GetOrAdd(type, static t => new CallbackSet
     {
@@ -21,11 +22,12 @@ internal sealed class CallbackSet
         PhysicsStep = Overrides(t, "OnPhysicsStep"),
         Start = Overrides(t, "OnStart"),
         WindowPass = Overrides(t, "OnWindowPass"),
+        LookAtPass = Overrides(t, "OnLookAtPass", typeof(int)),
     });
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return method is not null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;
     }
 }

@@ -68,6 +68,13 @@ public abstract class Component : EngineObject
 
     /// <summary>Draws immediate-mode windows, once a frame after the cameras.</summary>
     protected internal virtual void OnWindowPass() { }
+
+    /// <summary>
+    /// Sets the look-at of the animator on this object for one of its layers, with that animator's
+    /// <c>SetLookAtWeight</c> and <c>SetLookAtPosition</c>; called in the animator's evaluation for each layer that
+    /// asks for the pass.
+    /// </summary>
+    protected internal virtual void OnLookAtPass(int layer) { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 

@@ -29,7 +29,7 @@ public sealed class RenderAssetPackingTests : IDisposable
 
     private const string Controller = """
         {"parameters": [{"name": "speed", "kind": "Float"}],
-         "layers": [{"name": "Base", "default": "Idle", "states": [{"name": "Idle"}, {"name": "Walk", "clip": "c/walk"}],
+         "layers": [{"name": "Base", "default": "Idle", "lookAt": true, "states": [{"name": "Idle"}, {"name": "Walk", "clip": "c/walk"}],
                      "transitions": [{"from": "Idle", "to": "Walk", "conditions": [{"parameter": "speed", "mode": "Greater", "threshold": 0.1}]}]}]}
         """;
 
@@ -96,6 +96,7 @@ public sealed class RenderAssetPackingTests : IDisposable
         Assert.Equal("Step", clip.Events[0].Function);
         Assert.Same(clip, controller.Layers[0].Find("Walk")!.Clip);
         Assert.Equal("Idle", controller.Layers[0].DefaultState);
+        Assert.True(controller.Layers[0].LookAtPass);
         Assert.Equal(3, Assert.Single(model.Model.Meshes).VertexCount);
         Assert.Equal("g/tri", model.Instantiate().Name);
 

@@ -9,7 +9,7 @@ SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
   "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
-  "Panel/Paint button", "Panel/Devices button", "Close gallery", "Film/Play",
+  "Panel/Paint button", "Panel/Devices button", "Panel/Dressing button", "Close gallery", "Film/Play",
   "Panel/Lists button",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
@@ -108,6 +108,17 @@ function SampleScreen.Open()
     end)
   else
     devices:SetActive(false)
+  end
+  -- The dressing room opens in the scene; content without its chunk has no button for it.
+  local dressing = child(root, "Panel/Dressing button")
+  if pcall(require, "Logic.Scene.DressingScene") then
+    local dressingSound = LuaComponents.Get(dressing, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(dressing, "Button"), function()
+      dressingSound:Play()
+      SampleScreen.ToggleDressing()
+    end)
+  else
+    dressing:SetActive(false)
   end
   -- The lists card opens beside the panel; content without its chunk has no button for it.
   local lists = child(root, "Panel/Lists button")
@@ -287,4 +298,14 @@ function SampleScreen.ToggleEffects()
     PostEffects.SetVisible(not PostEffects.IsVisible())
   end
   Util.Log("SampleScreen: post-processing " .. (PostEffects.IsVisible() and "shown" or "hidden"))
+end
+
+-- The dressing room opens in the scene and closes again, handing the main camera back.
+function SampleScreen.ToggleDressing()
+  if DressingScene.IsOpen() then
+    DressingScene.Close()
+  else
+    DressingScene.Open()
+  end
+  Util.Log("SampleScreen: dressing " .. (DressingScene.IsOpen() and "open" or "closed"))
 end
