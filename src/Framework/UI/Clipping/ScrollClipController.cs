@@ -40,11 +40,18 @@ public sealed class ScrollClipController
     };
 
     /// <summary>The base material for the default size, else a counted copy for that size.</summary>
-    public Material? GetMaterialByConfig(int direction, float clipSize, bool gray)
+    public Material? GetMaterialByConfig(int direction, float clipSize, bool gray) =>
+        isDefaultMaterial(clipSize) ? GetDefaultMaterial(direction, gray) : GetCustomMaterialByConfig(direction, clipSize, gray);
+
+    private Material? GetCustomMaterialByConfig(int direction, float clipSize, bool gray)
     {
-        if (isDefaultMaterial(clipSize)) return GetDefaultMaterial(direction, gray);
         foreach (var cached in _cachedMaterialList)
             if (cached.IsSameMaterial(direction, clipSize, gray)) return cached.GetMaterial();
+        return GenerateMaterialByConfig(direction, clipSize, gray);
+    }
+
+    private Material? GenerateMaterialByConfig(int direction, float clipSize, bool gray)
+    {
         var entry = new CachedMaterial(clipSize, direction, gray);
         _cachedMaterialList.Add(entry);
         return entry.GetMaterial();
