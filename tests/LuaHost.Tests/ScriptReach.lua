@@ -228,6 +228,26 @@ local cases = {
     return part("GuideRaycast"):IsRaycastLocationValid(Vector2.New(0, 0), nil)
   end, true },
   { "UIDragItem", function() part("UIDragItem"):SetDragData(7) return part("UIDragItem"):GetDragData() end, 7 },
+  -- Eased tweens, text effects and motion effects.
+  { "UITweenCS", function()
+    part("UITweenCS"):SetData(0, 1, "liner", 0, 1, 0, 0)
+    return part("UITweenCS").anim_easing
+  end, "liner" },
+  { "UITweenAlphaCS", function() return part("UITweenAlphaCS").anim_runing end, false },
+  { "UITweenFillCS", function() return part("UITweenFillCS").anim_clock end, 0 },
+  { "UITweenMoveCS", function() return part("UITweenMoveCS").anim_delay end, 0 },
+  { "UITweenScaleCS", function() return part("UITweenScaleCS").anim_duration end, 0 },
+  { "UITweenShortcuts", function()
+    UITweenShortcuts.TweenFade(part("CanvasGroup"), 1, 0.1, 0)
+    return "started"
+  end, "started" },
+  { "UIFlyinto", function() UIFlyinto.SetTime(0.5, 1.5) return UIFlyinto.flyTime end, 1.5 },
+  { "BagShakeAnimation", function() part("BagShakeAnimation"):StartPlay() return "pulsed" end, "pulsed" },
+  { "UIShakeEffect", function() return part("UIShakeEffect").rotationLerpSpeed end, 5 },
+  { "UIGyroController", function() return part("UIGyroController"):ClampAngle(270) end, -90 },
+  { "UITypewriterEffect", function() return part("UITypewriterEffect").delay end, 0 },
+  { "JumpNumberHandler", function() return part("JumpNumberHandler")._duration end, 1.5 },
+  { "UITextProxy", function() return part("UITextProxy").fitter end, 0 },
 
   -- Scroll lists: their events, cell clips, list views, carousels, pagers and feed layouts.
   { "ScrollViewEvent", function()

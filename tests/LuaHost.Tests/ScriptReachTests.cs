@@ -86,6 +86,17 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("VerticalLayoutForMoments", reach).AddComponent<Pembri.UI.VerticalLayoutForMoments>();
         new SceneObject("UIScrollObliqueSlip", reach).AddComponent<Pembri.UI.UIScrollObliqueSlip>();
         new SceneObject("UILayerBg", reach).AddComponent<Pembri.UI.UILayerBg>();
+        new SceneObject("UITweenCS", reach).AddComponent<Pembri.UI.UITweenCS>();
+        new SceneObject("UITweenAlphaCS", reach).AddComponent<Pembri.UI.UITweenAlphaCS>();
+        new SceneObject("UITweenFillCS", reach).AddComponent<Pembri.UI.UITweenFillCS>();
+        new SceneObject("UITweenMoveCS", reach).AddComponent<Pembri.UI.UITweenMoveCS>();
+        new SceneObject("UITweenScaleCS", reach).AddComponent<Pembri.UI.UITweenScaleCS>();
+        new SceneObject("BagShakeAnimation", reach).AddComponent<Pembri.UI.BagShakeAnimation>();
+        new SceneObject("UIShakeEffect", reach).AddComponent<Pembri.UI.UIShakeEffect>();
+        new SceneObject("UIGyroController", reach).AddComponent<Pembri.UI.UIGyroController>();
+        new SceneObject("UITypewriterEffect", reach).AddComponent<Label>().AddComponent<Pembri.UI.UITypewriterEffect>();
+        new SceneObject("JumpNumberHandler", reach).AddComponent<Pembri.UI.JumpNumberHandler>();
+        new SceneObject("UITextProxy", reach).AddComponent<Label>().AddComponent<Pembri.UI.UITextProxy>();
         new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();

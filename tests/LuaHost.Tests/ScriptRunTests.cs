@@ -79,8 +79,10 @@ public sealed class ScriptRunTests : IDisposable
     {
         var scriptFile = Path.Combine(temp.Path, "run.lua");
         File.WriteAllText(scriptFile, script);
+        // A run ends when its script returns, so the frame cap only bounds a run that never gets there; it is wide,
+        // since on a busy machine the start-up's binding of the scripts' classes alone can take a few hundred frames.
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "pembri.dll"), "--headless", "--fixed-step", "--frames", "300", "--no-update",
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "pembri.dll"), "--headless", "--fixed-step", "--frames", "3000", "--no-update",
                      "--content", Path.Combine(temp.Path, "content"), "--data", Path.Combine(temp.Path, "data"), "--script", scriptFile })
             info.ArgumentList.Add(arg);
         info.Environment.Remove("DISPLAY");

@@ -159,7 +159,7 @@ public static class Input
             s_touches.Add(new Touch(FirstSimulatedFinger + 2 + i, MousePosition, delta, phase));
     }
 
-    /// <summary>Forgets every touch, key and text, so that a test starts from nothing.</summary>
+    /// <summary>Forgets every touch, key, text and injected gyroscope, so that a test starts from nothing.</summary>
     public static void Reset()
     {
         s_tracker.Clear();
@@ -175,6 +175,7 @@ public static class Input
         TextEntryWanted = false;
         TextEntryArea = default;
         s_frame = -1;
+        Gyroscope.Reset();
         Catch();
         // A test's reset empties the frame's hooks; the press on colliders belongs to the input layer all the same.
         PointerPress.Install();

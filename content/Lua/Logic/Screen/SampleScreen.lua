@@ -9,8 +9,8 @@ SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
   "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
-  "Panel/Paint button", "Panel/Devices button", "Panel/Dressing button", "Close gallery", "Film/Play",
-  "Panel/Lists button",
+  "Panel/Paint button", "Panel/Devices button", "Panel/Dressing button", "Panel/Motion button", "Close gallery",
+  "Film/Play", "Panel/Lists button",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -120,6 +120,18 @@ function SampleScreen.Open()
   else
     dressing:SetActive(false)
   end
+  -- The motion screen opens beside the panel; content without its chunk has no button for it.
+  local motion = child(root, "Panel/Motion button")
+  if pcall(require, "Logic.Screen.MotionScreen") then
+    local motionSound = LuaComponents.Get(motion, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(motion, "Button"), function()
+      motionSound:Play()
+      MotionScreen.Toggle()
+      SampleScreen.ShowTouchScreen()
+    end)
+  else
+    motion:SetActive(false)
+  end
   -- The lists card opens beside the panel; content without its chunk has no button for it.
   local lists = child(root, "Panel/Lists button")
   if pcall(require, "Logic.Screen.ListsScreen") then
@@ -192,6 +204,7 @@ function SampleScreen.ShowTouchScreen()
   if TouchScreen == nil then return end
   local covered = SampleScreen.IsGalleryOpen() or SampleScreen.VideosShown()
     or (ControlsScreen ~= nil and ControlsScreen.IsOpen())
+    or (MotionScreen ~= nil and MotionScreen.IsOpen())
   TouchScreen.SetShown(not covered)
 end
 
@@ -228,6 +241,7 @@ function SampleScreen.Close()
   if PostEffects ~= nil then PostEffects.Close() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
   if ControlsScreen ~= nil then ControlsScreen.Close() end
+  if MotionScreen ~= nil then MotionScreen.Close() end
   if PaintScreen ~= nil and alive(PaintScreen.dialog) then Engine.EngineObject.DestroyNow(PaintScreen.dialog) end
   if alive(SampleScreen.root) then Engine.EngineObject.DestroyNow(SampleScreen.root) end
   SampleScreen.root = nil
