@@ -57,7 +57,7 @@ end
 
 waitFor("sample screen", function() return SampleScreen ~= nil and SampleScreen.root ~= nil end)
 frames(10)
-click(123, 160)
+click(209, 120)
 waitFor("controls screen", function() return ControlsScreen ~= nil and ControlsScreen.IsOpen() end)
 frames(5)
 

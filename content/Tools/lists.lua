@@ -55,7 +55,7 @@ local function offset(content) return content.AnchoredPosition.y end
 
 waitFor("sample screen", function() return SampleScreen ~= nil and SampleScreen.root ~= nil end)
 frames(10)
-click(123, 457)
+click(93, 305)
 waitFor("lists card", function() return ListsScreen ~= nil and ListsScreen.IsOpen() end)
 says("Lists ready")
 frames(5)
@@ -90,7 +90,7 @@ assert(math.abs(offset(rows) + 60) < 1, "lists: the rows are not held at the tri
 click(1047, 51)
 waitFor("the card hidden", function() return not ListsScreen.IsOpen() end)
 frames(80)
-click(123, 457)
+click(93, 305)
 waitFor("the card shown again", function() return ListsScreen.IsOpen() end)
 frames(45)
 assert(status() == "Rows: refreshing…", "lists: the refresh ended early: " .. status())

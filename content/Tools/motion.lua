@@ -43,7 +43,7 @@ waitFor("sample screen", function() return SampleScreen ~= nil and SampleScreen.
 frames(10)
 -- The phone of this run has a gyroscope, at rest.
 Gyroscope.InjectDevice(true)
-click(123, 414)
+click(209, 231)
 waitFor("motion screen", function() return MotionScreen ~= nil and MotionScreen.IsOpen() end)
 
 -- The typewriter: at no frame does the line end inside a tag.

@@ -13,7 +13,9 @@ public sealed partial class TouchWindowTests : IDisposable
 
     public TouchWindowTests()
     {
-        // The window talks to the X server itself, so that xdotool's pointer and keys reach it.
+        // The window talks to the X server itself, so that xdotool's pointer and keys reach it; the hidden window of
+        // the drawing tests goes first, or the windowing library would stay on its off-screen driver.
+        RenderFixture.CloseSharedWindow();
         setenv("SDL_VIDEO_DRIVER", "x11", 1);
         _window = GameWindow.Open(Title, 1136, 640);
         Screen.SetSize(_window.DrawableWidth, _window.DrawableHeight);

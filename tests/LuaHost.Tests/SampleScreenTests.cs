@@ -16,7 +16,7 @@ public sealed class SampleScreenTests : HostFixture
 
     private static Vector2 GalleryButton()
     {
-        var corners = Part("Panel/Gallery button").GetComponent<RectArea>()!.GetWorldCorners();
+        var corners = Part("Panel/Buttons/Gallery button").GetComponent<RectArea>()!.GetWorldCorners();
         var centre = (corners[0] + corners[2]) / 2;
         return new Vector2(centre.X, centre.Y);
     }
@@ -86,7 +86,7 @@ public sealed class SampleScreenTests : HostFixture
         Frames(1);
 
         var title = Part("Panel/Title").GetComponent<RectArea>()!.GetWorldCorners();
-        var button = Part("Panel/Gallery button").GetComponent<RectArea>()!.GetWorldCorners();
+        var button = Part("Panel/Buttons/Gallery button").GetComponent<RectArea>()!.GetWorldCorners();
         var panel = Part("Panel").GetComponent<RectArea>()!.GetWorldCorners();
         var label = Part("Panel/Title").GetComponent<Label>()!;
         Assert.True(label.PreferredSize(0) > 162, "the title is not longer than the button");

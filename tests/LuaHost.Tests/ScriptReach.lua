@@ -207,6 +207,32 @@ local cases = {
   { "UIImageProxy", function() return part("UIImageProxy").isGray end, false },
   { "PropsItem", function() return PropsItem.New("title", "Meadow").value end, "Meadow" },
   { "AnimationSwitchImageMaterial", function() return part("AnimationSwitchImageMaterial").MaterialPath end, "" },
+  { "Engine.Canvas", function() return part("Canvas").PlaneDistance end, 100 },
+  -- The dialog chrome: with no background or transition canvas in the scene, each facade call reports and does nothing.
+  { "UIDialogBgType", function() return UIDialogBgType.Transparent end, 2 },
+  { "UIBgProxy", function()
+    UIBgProxy.Set(UIDialogBgType.None, 1, 1)
+    return "quiet"
+  end, "quiet" },
+  { "UIDialogTransitionType", function() return UIDialogTransitionType.FadeOutWhite end, 3 },
+  { "UITransitionProxy", function()
+    UITransitionProxy.UnRegisterAnimationCallback(UIDialogTransitionType.FadeOut)
+    return "quiet"
+  end, "quiet" },
+  { "UITransitionImage", function() return part("UITransitionImage").proportion end, 66 },
+  { "UIDialogConfig", function() return part("UIDialogConfig").openAudioKey end, "CommWinOpen" },
+  { "UIRenderControl", function() return part("UIRenderControl").ComponentStr end,
+    "Pembri.Engine.UI.Canvas;Pembri.Engine.Camera" },
+  { "ResourceState", function()
+    local control = part("UIRenderControl")
+    control:SetSearchComponentStr("Camera")
+    return control.m_dict:get_Item("Camera"):get_Item(0).status
+  end, true },
+  { "CanvasColorGroup", function()
+    part("CanvasColorGroup").color = Color.New(1, 1, 1, 1)
+    return "quiet"
+  end, "quiet" },
+  { "UIComponentScript", function() return part("UIComponentScript").radius end, 500 },
   { "DropdownValueChanged", function() return part("DropdownValueChanged"):GetCurrentIndex() end, 0 },
   { "MeshTextDropdownValueChanged", function()
     return part("MeshTextDropdownValueChanged"):GetCurrentIndex()
@@ -248,6 +274,14 @@ local cases = {
   { "UITypewriterEffect", function() return part("UITypewriterEffect").delay end, 0 },
   { "JumpNumberHandler", function() return part("JumpNumberHandler")._duration end, 1.5 },
   { "UITextProxy", function() return part("UITextProxy").fitter end, 0 },
+  { "PaletteProxy", function() return part("PaletteProxy").isNormalSlider end, false },
+  { "PrologueSkipper", function() return PrologueSkipper.Instance == nil end, true },
+  { "SpriteUtility", function() return SpriteUtility.ConvertTexture2DToSprite(nil) == nil end, true },
+  { "Part2DTextureGenerator", function() return Part2DTextureGenerator.TryGet("reach") == nil end, true },
+  { "StaticConfigTextAssign", function()
+    part("StaticConfigTextAssign"):Switch(3)
+    return part("StaticConfigTextAssign").StringId
+  end, 3 },
 
   -- Scroll lists: their events, cell clips, list views, carousels, pagers and feed layouts.
   { "ScrollViewEvent", function()
@@ -318,6 +352,31 @@ local cases = {
   end, false },
   { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
   { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
+  -- Maps, the art tool's switches, the torch and fading walls.
+  { "Pembri_Map.MapManager", function()
+    Pembri_Map.MapManager.Instance:DestroyMap(404)
+    return Pembri_Map.MapManager.Instance ~= nil
+  end, true },
+  { "ArtToolLogicApi", function()
+    ArtToolLogicApi.SetAntiAliasingValue(3)
+    return ArtToolLogicApi.GetQualityLevel()
+  end, "High" },
+  { "CameraTool", function() return CameraTool.GetSprite(nil) end, nil },
+  { "SceneLayer", function() return SceneLayer.Layer_Ground + SceneLayer.Layer_HostPlayer end, 26 },
+  { "TorchLight", function()
+    local torch = part("TorchLight")
+    torch:SetLightData(Color.New(1, 1, 1, 1), 2, 30, 10, 6)
+    return torch.LightState
+  end, true },
+  { "TileNode", function()
+    part("TileNode").Index = Vector2.New(3, 4)
+    return part("TileNode").Index.y
+  end, 4 },
+  { "RayHide", function()
+    RayHide.SetRay(reach.Transform, reach.Transform, Vector3.New(0, 1.5, 0))
+    RayHide.CleatRay()
+    return part("RayHide").InHitRange
+  end, false },
   { "MaterialPropertyBlockElement", function()
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()

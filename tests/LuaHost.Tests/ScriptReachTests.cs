@@ -57,6 +57,12 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UISetImageScript", reach).AddComponent<Pembri.UI.UISetImageScript>();
         new SceneObject("UIImageProxy", reach).AddComponent<Pembri.UI.UIImageProxy>();
         new SceneObject("AnimationSwitchImageMaterial", reach).AddComponent<Pembri.UI.AnimationSwitchImageMaterial>();
+        new SceneObject("Canvas", reach).AddComponent<Pembri.Engine.UI.Canvas>();
+        new SceneObject("UITransitionImage", reach).AddComponent<RawImage>().AddComponent<Pembri.UI.UITransitionImage>();
+        new SceneObject("UIDialogConfig", reach).AddComponent<Pembri.UI.UIDialogConfig>();
+        new SceneObject("UIRenderControl", reach).AddComponent<Camera>().AddComponent<Pembri.UI.UIRenderControl>();
+        new SceneObject("CanvasColorGroup", reach).AddComponent<Pembri.UI.CanvasColorGroup>();
+        new SceneObject("UIComponentScript", reach).AddComponent<Pembri.UI.UIComponentScript>();
         new SceneObject("DropdownValueChanged", reach).AddComponent<Pembri.UI.DropdownValueChanged>();
         new SceneObject("MeshTextDropdownValueChanged", reach).AddComponent<Pembri.UI.MeshTextDropdownValueChanged>();
         new SceneObject("ModelRotate", reach).AddComponent<Pembri.UI.ModelRotate>();
@@ -97,6 +103,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UITypewriterEffect", reach).AddComponent<Label>().AddComponent<Pembri.UI.UITypewriterEffect>();
         new SceneObject("JumpNumberHandler", reach).AddComponent<Pembri.UI.JumpNumberHandler>();
         new SceneObject("UITextProxy", reach).AddComponent<Label>().AddComponent<Pembri.UI.UITextProxy>();
+        new SceneObject("PaletteProxy", reach).AddComponent<RectArea>().AddComponent<Pembri.UI.PaletteProxy>();
+        new SceneObject("StaticConfigTextAssign", reach).AddComponent<Label>().AddComponent<Pembri.Update.StaticConfigTextAssign>();
         new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
@@ -120,6 +128,9 @@ public sealed class ScriptReachTests : HostFixture
         post.AddComponent<Pembri.Engine.Extras.PostProcessLayer>();
         post.SetActive(true);
         new SceneObject("VideoEventHandler", reach).AddComponent<Pembri.Media.VideoEventHandler>();
+        new SceneObject("TorchLight", reach).AddComponent<Light>().AddComponent<Pembri.World.TorchLight>();
+        new SceneObject("TileNode", reach).AddComponent<Pembri.World.TileNode>();
+        new SceneObject("RayHide", reach).AddComponent<Pembri.World.RayHide>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

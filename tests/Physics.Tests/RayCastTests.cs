@@ -157,4 +157,26 @@ public sealed class RayCastTests : PhysicsFixture
 
         private void OnColliderPress(RayHit hit) => Hits.Add(hit);
     }
+
+    [Fact]
+    public void A_ray_against_one_collider_sees_it_behind_others_on_any_layer_and_within_the_distance()
+    {
+        Place<SphereCollider>("Sphere", new Vector3(0, 0, 5), layer: 8);
+        var box = Place<BoxCollider>("Box", new Vector3(0, 0, 10), layer: 9);
+        box.IsTrigger = true;
+        var wall = Place<MeshCollider>("Wall", new Vector3(0, 0, 20), layer: 9);
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        wall.Mesh = Quad();
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+
+        Assert.True(box.Raycast(ray, out var hit, 100f));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.False(box.Raycast(ray, out _, 9f));
+        Assert.False(box.Raycast(new Ray(new Vector3(3, 0, 0), Vector3.UnitZ), out _, 100f));
+        Assert.True(wall.Raycast(ray, out hit, 100f));
+        Assert.Equal(20f, hit.Distance, 3);
+        wall.Enabled = false;
+        Assert.False(wall.Raycast(ray, out _, 100f));
+    }
 }

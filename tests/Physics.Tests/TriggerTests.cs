@@ -87,6 +87,28 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Null(Engine.Physics.TriggerReceiver);
     }
 
+    [Fact]
+    public void A_plain_collider_and_a_trigger_both_hear_each_event_each_told_its_own_collider()
+    {
+        var area = Place<BoxCollider>("Area", Vector3.Zero);
+        area.IsTrigger = true;
+        area.Size = new Vector3(2, 2, 2);
+        var areaReceivers = area.SceneObject.AddComponent<ReceiverLog>();
+        var walker = Place<SphereCollider>("Walker", new Vector3(0.5f, 0, 0));
+        var walkerReceivers = walker.SceneObject.AddComponent<ReceiverLog>();
+
+        RunFrames(3);
+        walker.Transform.Position = new Vector3(9, 0, 0);
+        RunFrames(1);
+
+        // Enter, stay and exit on each side; the trigger's side is told its trigger, the walker's side its plain
+        // collider, which is how a listener tells an entry into its own trigger from one into someone else's.
+        Assert.Equal(3, areaReceivers.Receivers.Count);
+        Assert.All(areaReceivers.Receivers, r => Assert.Same(area, r));
+        Assert.Equal(3, walkerReceivers.Receivers.Count);
+        Assert.All(walkerReceivers.Receivers, r => Assert.True(ReferenceEquals(walker, r) && !r!.IsTrigger));
+    }
+
     private sealed class ReceiverLog : Component
     {
         public List<Collider?> Receivers { get; } = [];

@@ -195,6 +195,46 @@ public sealed class CameraTests : RenderFixture
     }
 
     [Fact]
+    public void A_layer_distance_is_measured_to_the_nearest_point_of_a_renderers_bounds()
+    {
+        var camera = MakeCamera();
+        // A wide quad 8 units ahead whose centre lies 15 to the side: its centre is 17 away, beyond the layer's 10
+        // units, its nearest point within them, so it stays drawn; 11 units ahead it goes.
+        var wide = MakeRenderer(Shapes.Quad(40f), Unlit(Color.Green), new Vector3(15, 0, 3));
+        var distances = new float[Layers.Count];
+        distances[0] = 10f;
+        camera.LayerCullDistances = distances;
+        Frame().AssertPixel(48, 32, 0, 255, 0);
+        wide.Transform.Position = new Vector3(15, 0, 6);
+        Frame().AssertPixel(48, 32, 0, 0, 0);
+    }
+
+    [Fact]
+    public void A_smaller_screen_resolution_draws_the_screens_cameras_at_that_size_scaled_to_the_window()
+    {
+        MakeCamera();
+        MakeRenderer(Shapes.Quad(1f), Unlit(Color.Red), Vector3.Zero);
+        var (w, h) = RenderTarget.SizeOf(null);
+        Screen.SetResolution(w / 2, h / 2, true);
+        try
+        {
+            var frame = Frame();
+            Assert.Equal((w, h), (frame.Width, frame.Height));
+            frame.AssertPixel(w / 2, h / 2, 255, 0, 0);
+            frame.AssertPixel(2, 2, 0, 0, 0);
+            // The picture was drawn into a target of half the window's size, now back in the pool.
+            var free = RenderTargetPool.FreeCount;
+            RenderTargetPool.Release(RenderTargetPool.Get(w / 2, h / 2, 24, RenderTargetFormat.Rgba32, 1));
+            Assert.Equal(free, RenderTargetPool.FreeCount);
+            Assert.NotEqual(0, free);
+        }
+        finally
+        {
+            Screen.SetResolution(0, 0, true);
+        }
+    }
+
+    [Fact]
     public void Points_convert_between_world_viewport_and_screen_and_rays_leave_through_them()
     {
         var camera = MakeCamera();

@@ -94,4 +94,16 @@ public sealed class ModelImportTests : RenderFixture
         Assert.Null(ModelImporter.FromGlb(bytes, "Broken"));
         Assert.Contains(Logged.Errors, e => e.Contains("Model 'Broken' cannot be read as glTF"));
     }
+
+    [Fact]
+    public void The_second_texture_coordinates_import_as_lightmap_coordinates_the_right_way_up()
+    {
+        // The sample yard's plinth lays its six faces out in three columns and two rows; its top is the fourth face.
+        var model = ModelImporter.FromFile(Path.Combine(Repository.Content, "Assets", "model", "yard", "ground.glb"))!;
+        var mesh = Assert.Single(model.Meshes);
+        var top = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Normals[i].Y > 0.9f).Select(i => mesh.Uv2[i]).ToList();
+        Assert.Equal(4, top.Count);
+        Assert.All(top, uv => Assert.True(uv.X is > 0f and < 1f / 3f && uv.Y is > 0.5f and < 1f, $"{uv}"));
+        Assert.Contains(mesh.Uv2, uv => uv.Y < 0.5f);
+    }
 }

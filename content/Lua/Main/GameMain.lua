@@ -10,6 +10,7 @@ function GameMain.Init()
   Util.Log("GameMain.Init ran")
   GameMain.OpenScene()
   GameMain.OpenPostProcessing()
+  GameMain.OpenDialogLayers()
   GameMain.OpenScreen()
   -- The update window stays over the scene until the scripts are up; state 9 tells it to go.
   if main ~= nil then main:updateStateChangeHandler(9) end
@@ -54,6 +55,7 @@ end
 function GameMain.CloseScene()
   closePart(DressingScene, "dressing room")
   closePart(ParticleScene, "particle scene")
+  closePart(WorldScene, "world scene")
   closePart(TouchScreen, "touch screen")
   closePart(DeviceDesk, "device desk")
   closePart(SampleScreen, "screen")
@@ -79,6 +81,11 @@ function GameMain.OpenPostProcessing()
   startPart("Logic.Scene.PostProcessSystem", "post-processing", function() PostProcessSystem.Init() end)
 end
 
+-- The shared dialog backgrounds and screen transitions, placed on the interface camera before any screen opens.
+function GameMain.OpenDialogLayers()
+  startPart("Logic.Dialogs.DialogLayers", "dialog layers", function() DialogLayers.Open() end)
+end
+
 -- The screen over the scene.
 function GameMain.OpenScreen()
   startPart("Logic.Screen.SampleScreen", "screen", function() SampleScreen.Open() end)
@@ -100,6 +107,7 @@ function GameMain.Tick(dt)
   GameMain.frames = GameMain.frames + 1
   if ParticleScene ~= nil then ParticleScene.Tick(dt) end
   if DressingScene ~= nil then DressingScene.Tick(dt) end
+  if WorldScene ~= nil then WorldScene.Tick(dt) end
 end
 
 function GameMain.LateTick()

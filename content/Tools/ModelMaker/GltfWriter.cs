@@ -34,6 +34,7 @@ internal sealed class GltfWriter
         primitive.SetVertexAccessor("POSITION", Vertices(built.Positions, DimensionType.VEC3, bounds: true));
         primitive.SetVertexAccessor("NORMAL", Vertices(built.Normals, DimensionType.VEC3));
         primitive.SetVertexAccessor("TEXCOORD_0", Vertices(built.Uv, DimensionType.VEC2));
+        if (built.Uv2.Count == built.Positions.Count) primitive.SetVertexAccessor("TEXCOORD_1", Vertices(built.Uv2, DimensionType.VEC2));
         if (built.IsSkinned)
         {
             var joints = built.Joints.SelectMany(j => new[] { (ushort)j.X, (ushort)j.Y, (ushort)j.Z, (ushort)j.W }).ToArray();

@@ -11,6 +11,9 @@ internal sealed class MeshBuilder
     public List<Vector3> Positions { get; } = [];
     public List<Vector3> Normals { get; } = [];
     public List<Vector2> Uv { get; } = [];
+
+    /// <summary>Where each vertex lies in its lightmap; empty for a model without one.</summary>
+    public List<Vector2> Uv2 { get; } = [];
     public List<Vector4> Joints { get; } = [];
     public List<Vector4> Weights { get; } = [];
     public List<int> Indices { get; } = [];

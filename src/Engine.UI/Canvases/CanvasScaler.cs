@@ -29,6 +29,9 @@ public sealed class CanvasScaler : Component
     /// <summary>The density that the authored sizes assume.</summary>
     public float ReferenceDpi { get; set; } = 96f;
 
+    /// <summary>How many of the canvas's reference pixels one world unit holds, for world content sized to the canvas.</summary>
+    public float ReferencePixelsPerUnit { get; set; } = 100f;
+
     public float ScaleFor(Vector2 screen)
     {
         var scale = Mode switch

@@ -16,6 +16,8 @@ internal sealed class CanvasBatcher
     private readonly List<int> _indices = new();
     private SceneObject? _root;
     private Material? _material;
+    // The texture a graphic with a material of its own shows; its batch draws the material over it.
+    private Texture? _texture;
     private int _used;
     private long _stamp = -1;
     private bool _hidden;
@@ -91,6 +93,7 @@ internal sealed class CanvasBatcher
         _fromCanvas = canvas.Transform.LocalToWorld;
         _toCanvas = canvas.Transform.WorldToLocal;
         _material = null;
+        _texture = null;
         Clear();
         Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), 0, 0, layer);
         Flush(canvas, layer);
@@ -143,8 +146,6 @@ internal sealed class CanvasBatcher
         var mesh = graphic.MeshForDrawing;
         if (mesh.Vertices.Count == 0) return;
         var material = graphic.MaterialForDrawing;
-        // A material of the graphic's own still shows the graphic's picture.
-        if (graphic.Material.Live() is not null) material = UIMaterials.WithTexture(material, graphic.MainTexture);
         var clipping = clipMask != 0;
         // A material that reads the clip box fades at the mask's edges itself: its mesh stays whole.
         if (clipping && UIMaterials.ReadsClipRect(material))
@@ -153,11 +154,14 @@ internal sealed class CanvasBatcher
             clipping = false;
         }
         material = UIMaterials.WithStencil(material, stencil);
+        // A material of the author's own (grey mode, an effect) draws over the graphic's texture, as the default does.
+        var texture = graphic.Material.Live() is not null ? graphic.MainTexture.Live() : null;
         _hidden = !visible;
-        if (!ReferenceEquals(material, _material))
+        if (!ReferenceEquals(material, _material) || !ReferenceEquals(texture, _texture))
         {
             Flush(canvas, layer);
             _material = material;
+            _texture = texture;
         }
         var world = graphic.Transform.LocalToWorld;
         var v = mesh.Vertices;
@@ -252,6 +256,12 @@ internal sealed class CanvasBatcher
         r.Mesh = mesh;
         r.OnlyCamera = _camera;
         r.SharedMaterial = _material;
+        if (_texture is null) r.PropertyBlock = null;
+        else
+        {
+            r.PropertyBlock ??= new PropertyBlock();
+            r.PropertyBlock.SetTexture("_MainTex", _texture);
+        }
         // Batches of one canvas draw in order; canvases by their sorting order.
         r.SortingOrder = canvas.SortingOrder * 4096 + _used;
         _used++;

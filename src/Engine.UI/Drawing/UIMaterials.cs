@@ -11,7 +11,6 @@ public static class UIMaterials
     public const string ShaderName = "Pembri/Sprite";
     private static readonly Dictionary<Texture, Material> s_byTexture = new();
     private static readonly Dictionary<(Material, StencilState), Material> s_stenciled = new();
-    private static readonly Dictionary<(Material, Texture), Material> s_textured = new();
     private static readonly Dictionary<(Material, int), Material> s_clipped = new();
 
     /// <summary>The clip box a material that fades at a mask's edges reads: (x min, y min, x max, y max) in canvas space.</summary>
@@ -43,23 +42,6 @@ public static class UIMaterials
         material = new Material(Shader.Find(ShaderName)) { Name = $"UI {texture.Name}", MainTexture = texture };
         s_byTexture[texture] = material;
         return material;
-    }
-
-    /// <summary>
-    /// A graphic's own material over the graphic's own picture: one copy per material and picture, its values taken
-    /// afresh from the material at every rebuild of the canvas, so that graphics of one picture still batch.
-    /// </summary>
-    public static Material WithTexture(Material material, Texture? texture)
-    {
-        if (texture.Live() is not { } t || ReferenceEquals(material.MainTexture, t) || !material.HasProperty("_MainTex")) return material;
-        if (!s_textured.TryGetValue((material, t), out var copy) || !copy.IsAlive())
-        {
-            copy = new Material(material) { Name = $"{material.Name} {t.Name}" };
-            s_textured[(material, t)] = copy;
-        }
-        else copy.CopyPropertiesFrom(material);
-        copy.MainTexture = t;
-        return copy;
     }
 
     /// <summary>Whether a material reads the clip box itself, so that its graphic is drawn whole and fades in the shader.</summary>

@@ -154,6 +154,10 @@ public sealed class RectArea : Component
         return Vector2.Lerp(min, max, _pivot);
     }
 
+    // A rectangle woken under a canvas that is already laid out (a template made below it) hears no change from its
+    // parents, so it takes its place itself; parents wake first, so they are placed already.
+    protected override void OnWake() => Place();
+
     private Rect2D ParentRect() => ParentArea?.Rect ?? RootRect;
 
     /// <summary>The rectangle a top-level area measures against; a canvas sets it to its screen.</summary>

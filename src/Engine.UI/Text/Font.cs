@@ -60,14 +60,14 @@ public sealed class Font : EngineObject
         return new Font(typeface, name);
     }
 
-    /// <summary>An installed family by name; an unknown family is logged and answers null.</summary>
-    public static Font? FindInstalled(string family)
+    /// <summary>An installed family by name; an unknown family is logged (unless <paramref name="quiet"/>) and answers null.</summary>
+    public static Font? FindInstalled(string family, bool quiet = false)
     {
         var typeface = SKFontManager.Default.MatchFamily(family);
         if (typeface is null || !string.Equals(typeface.FamilyName, family, StringComparison.OrdinalIgnoreCase))
         {
             typeface?.Dispose();
-            Log.Warning($"Font family not installed: {family}");
+            if (!quiet) Log.Warning($"Font family not installed: {family}");
             return null;
         }
         return new Font(typeface, family);

@@ -9,7 +9,7 @@ namespace Pembri.Engine;
 /// "name.controller" JSON in the renderer's and the animator's terms, "name.glb" a glTF model, imported when read,
 /// "name.shader" a shader's GLSL source, compiled when read, "name.wav" and "name.ogg" a sound, decoded when read and
 /// named after the last segment of its asset name, "name.mp4" a video clip, written to a file of its own when read and
-/// named the same way.
+/// named the same way, "name.font" a font record (JSON naming installed families), read by the interface layer.
 /// The asset is read by the name without that suffix.
 /// </summary>
 public static class BundleFormat
@@ -28,14 +28,21 @@ public static class BundleFormat
     public const string WaveSuffix = ".wav";
     public const string OggSuffix = ".ogg";
     public const string VideoSuffix = ".mp4";
+    public const string FontSuffix = ".font";
 
     /// <summary>The largest entry a bundle may hold; a larger declared size is a broken bundle.</summary>
     public const long MaxEntryBytes = 512L * 1024 * 1024;
 
     private static readonly string[] s_suffixes = [
         TextSuffix, DataSuffix, TemplateSuffix, ImageSuffix, RawImageSuffix, SpriteSuffix, MaterialSuffix, ClipSuffix, ControllerSuffix, ModelSuffix,
-        ShaderSuffix, WaveSuffix, OggSuffix, VideoSuffix,
+        ShaderSuffix, WaveSuffix, OggSuffix, VideoSuffix, FontSuffix,
     ];
+
+    /// <summary>
+    /// Reads a font record (name, bytes) into a font; the interface layer, which owns fonts, sets it when it loads.
+    /// Without it a font entry is refused.
+    /// </summary>
+    public static Func<string, byte[], EngineObject>? FontReader { get; set; }
 
     /// <summary>The asset name of an entry and its suffix, or null for an entry of no known kind.</summary>
     public static (string Name, string Suffix)? Split(string entryName)
@@ -77,6 +84,7 @@ public static class BundleFormat
         ShaderSuffix => Shader.FromSource(Encoding.UTF8.GetString(bytes), name),
         WaveSuffix or OggSuffix => AudioClip.Decode(name[(name.LastIndexOf('/') + 1)..], bytes),
         VideoSuffix => VideoClip.FromBytes(name[(name.LastIndexOf('/') + 1)..], bytes),
+        FontSuffix => (FontReader ?? throw new InvalidDataException($"font {name} cannot be read without the interface layer"))(name, bytes),
         ModelSuffix => new ModelAsset(name, ModelImporter.FromGlb(bytes, name) ?? throw new InvalidDataException($"model {name} is not a glTF binary")),
         _ => new TextAsset(name, bytes),
     };

@@ -32,6 +32,30 @@ public abstract class Collider : Component
     internal RigidBody? Body { get; private set; }
 
     /// <summary>
+    /// Whether the ray meets this collider alone within <paramref name="maxDistance"/>, whatever its layer, trigger
+    /// flag or the colliders in front of it; the hit is the nearest point of this collider on the ray.
+    /// </summary>
+    public bool Raycast(Ray ray, out RayHit hit, float maxDistance)
+    {
+        hit = default;
+        if (!IsActiveAndEnabled || ray.Direction == Vector3.Zero || maxDistance <= 0f) return false;
+        Sync();
+        if (Body is null) return false;
+        var limit = float.IsInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (this is MeshCollider mesh)
+        {
+            if (!mesh.Raycast(ray, limit, out var d, out var n)) return false;
+            hit = new RayHit(this, ray.GetPoint(d), n, d);
+            return true;
+        }
+        var found = PhysicsWorld.World.DynamicTree.RayCast(PhysicsWorld.ToJitter(ray.Origin), PhysicsWorld.ToJitter(ray.Direction),
+            limit, proxy => ReferenceEquals(PhysicsWorld.Owner(proxy), this), null, out _, out var normal, out var lambda);
+        if (!found) return false;
+        hit = new RayHit(this, ray.GetPoint(lambda), Vectors.Normalized(PhysicsWorld.ToVector(normal)), lambda);
+        return true;
+    }
+
+    /// <summary>
     /// The settings the shape is made from. They are compared rather than counted, because templates and clones
     /// write the settings' fields directly.
     /// </summary>

@@ -33,6 +33,24 @@ public static class Screen
 
     public static int SleepTimeout { get; set; } = SystemSetting;
 
+    /// <summary>
+    /// The size the cameras that draw to the screen draw at, scaled to the window afterwards; none (0) draws at the
+    /// window's own size. The window, its size and pictures read from it are not affected.
+    /// </summary>
+    public static int ResolutionWidth { get; private set; }
+
+    public static int ResolutionHeight { get; private set; }
+
+    /// <summary>
+    /// Draws the screen's cameras at this size from the next frame on. The full-screen flag is the phone's: the
+    /// desktop keeps its window as it is.
+    /// </summary>
+    public static void SetResolution(int width, int height, bool fullScreen)
+    {
+        ResolutionWidth = Math.Max(0, width);
+        ResolutionHeight = Math.Max(0, height);
+    }
+
     /// <summary>Raised on the main thread after the size changed, with the new width and height.</summary>
     public static event Action<int, int>? Resized;
 
@@ -52,5 +70,6 @@ public static class Screen
         Dpi = 160f;
         Orientation = ScreenOrientation.LandscapeLeft;
         SleepTimeout = SystemSetting;
+        ResolutionWidth = ResolutionHeight = 0;
     }
 }

@@ -32,7 +32,7 @@ internal static class Cloning
 
     private static SceneObject CopyTree(SceneObject source, FieldCopier copier, List<(Component, Component)> pairs)
     {
-        var copy = new SceneObject(source.Name, activeSelf: false) { Tag = source.Tag, Layer = source.Layer };
+        var copy = new SceneObject(source.Name, activeSelf: false) { Tag = source.Tag, Layer = source.Layer, IsStatic = source.IsStatic };
         copier.Map(source, copy);
         copier.Map(source.Transform, copy.Transform);
         copy.Transform.CopyLocalFrom(source.Transform);

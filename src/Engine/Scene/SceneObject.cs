@@ -45,6 +45,12 @@ public sealed class SceneObject : EngineObject
             : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
     }
 
+    /// <summary>
+    /// Marks an object that does not move: its renderers draw with their baked lightmaps, while those of moving
+    /// objects take their light from the light probes.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);

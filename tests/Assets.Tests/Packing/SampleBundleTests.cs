@@ -48,6 +48,27 @@ public sealed class SampleBundleTests : IDisposable
     }
 
     [Fact]
+    public void The_sample_serves_its_fonts_as_installed_families_and_the_pictures_and_windows_of_its_dialog()
+    {
+        ContentPacker.Pack(Repo.Content, Application.ContentPath);
+        GameAssetUtility.ResetForTests();
+        GameAssetProxy.Init();
+
+        var main = GameAssetProxy.Load<Pembri.Engine.UI.Font>(GameAssetType.Font, "UI/Font/system_SDF", true);
+        var fallback = GameAssetProxy.Load<Pembri.Engine.UI.Font>(GameAssetType.Font, "UI/Font/system_SDF_default", true);
+        Assert.NotNull(main);
+        Assert.NotNull(fallback);
+        Assert.True(main.HasGlyph('中') && fallback.HasGlyph('中'));
+        Assert.Equal("ui/font/system_sdf", main.Name);
+
+        var grey = GameAssetProxy.Load<Material>(GameAssetType.Material, "ui/materials/ui_gray", true)!;
+        Assert.Equal("Pembri/UIGray", grey.Shader.Name);
+        Assert.Equal(242, GameAssetProxy.Load<Texture2D>(GameAssetType.Texture2D, "UI/Image/Others/Overseas/banner_en", true)!.Width);
+        var skip = GameAssetProxy.Load<SceneObject>(GameAssetType.Prefab, "UI/Prefab/Win/Win_Comm_Skip", true)!;
+        Assert.NotNull(skip.Transform.Find("g_var/ebtn_jump")?.SceneObject.GetComponent<Pembri.Engine.UI.Button>());
+    }
+
+    [Fact]
     public void The_meadow_scene_loads_its_models_controller_clips_material_and_screen_sprite_from_bundles_and_keeps_nothing_after_release()
     {
         ContentPacker.Pack(Repo.Content, Application.ContentPath);

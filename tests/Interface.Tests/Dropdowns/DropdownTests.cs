@@ -134,4 +134,25 @@ public sealed class DropdownTests : InterfaceTest
         Assert.Null(Canvas.Transform.Find("Blocker"));
         Assert.Empty(chosen);
     }
+
+    [Fact]
+    public void Inside_a_dialog_the_blocker_hangs_under_the_dialog_and_closes_with_it()
+    {
+        var dialog = new SceneObject("Dialog");
+        dialog.AddComponent<UIDialogConfig>();
+        Canvas.Transform.SetParent(dialog.Transform, keepWorld: false);
+        var dropdown = Dropdown<DropdownEx>();
+        dropdown.AddOptions("Sword", "Bow");
+        Frames();
+        Tap(100, 520);
+        var blocker = dialog.Transform.Find("Blocker");
+        Assert.NotNull(blocker);
+        Assert.Null(Canvas.Transform.Find("Blocker"));
+
+        dialog.SetActive(false);
+        Assert.False(blocker.SceneObject.ActiveInHierarchy);
+        Frames();
+        Assert.True(blocker.IsDestroyed);
+        Assert.False(dropdown.IsExpanded);
+    }
 }

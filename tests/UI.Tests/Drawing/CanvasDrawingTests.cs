@@ -359,4 +359,39 @@ public sealed class CanvasDrawingTests : DrawingTest
         Assert.Equal(0, pop.BatchCount);
         Assert.Equal(blue.SceneObject, Top());
     }
+
+    [Fact]
+    public void A_graphic_with_a_material_of_its_own_draws_it_over_its_own_texture()
+    {
+        var canvas = Build.Canvas();
+        var root = canvas.SceneObject;
+        // A material that draws the texture's blue channel as grey: over the right texture, the checker's red is dark.
+        var shader = Shader.FromSource("""
+            #shader Test/BlueOnly
+            #queue Transparent
+            #property _MainTex texture white
+            #pass Base
+            #blend SrcAlpha OneMinusSrcAlpha
+            #vertex
+            out vec2 uv;
+            void main() { uv = pembri_Uv; gl_Position = pembri_ViewProjection * pembri_WorldPosition(); }
+            #fragment
+            in vec2 uv;
+            out vec4 color;
+            uniform sampler2D _MainTex;
+            void main() { vec4 c = texture(_MainTex, uv); color = vec4(c.bbb, c.a); }
+            """);
+        var own = new Material(shader);
+        var checker = Checker();
+        var first = Build.Area(root, "first", 0, 0, 80, 80).With<RawImage>();
+        first.Texture = checker;
+        first.Material = own;
+        var second = Build.Area(root, "second", 100, 0, 80, 80).With<Image>();
+        second.Sprite = FrameSprite();
+        second.Material = own;
+        var rgba = FrameRgba();
+        AssertColor(rgba, Width, 10, 10, (255, 255, 255));    // the checker's white square
+        AssertColor(rgba, Width, 50, 10, (25, 25, 25), 6);    // its red square, by its blue channel
+        AssertColor(rgba, Width, 140, 40, (153, 153, 153), 6); // the frame's light centre, not the checker
+    }
 }

@@ -136,4 +136,19 @@ public sealed class RectAreaTests : UITest
         stretched.Transform.SetParent(other.Transform, false);
         Assert.Equal(new Vector2(90, 90), stretched.Size);
     }
+
+    [Fact]
+    public void A_template_made_below_a_laid_out_rectangle_takes_its_place_at_once()
+    {
+        var root = Root(200, 100);
+        EngineLoop.RunFrame();
+        var template = Template.Parse("""
+            { "objects": [ { "name": "panel", "components": [ { "type": "Pembri.Engine.UI.RectArea", "fields": {
+              "_anchorMin": [0, 1], "_anchorMax": [0, 1], "_pivot": [0, 1], "_anchoredPosition": [14, -30], "_sizeDelta": [50, 20] } } ] } ] }
+            """, "panel.json");
+        var panel = template.Instantiate(root.Transform);
+        Near(new Vector3(-86, 20, 0), panel.Transform.LocalPosition);
+        EngineLoop.RunFrame();
+        Near(new Vector3(-86, 20, 0), panel.Transform.LocalPosition);
+    }
 }

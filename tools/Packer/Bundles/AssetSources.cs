@@ -1,4 +1,5 @@
 using Pembri.Engine;
+using Pembri.Engine.UI;
 
 namespace Pembri.Packer;
 
@@ -68,6 +69,15 @@ public sealed class AssetSources
         {
             JsonSource.Parse($"{Folder}/{file}", bytes);
         }
+        if (suffix == BundleFormat.FontSuffix)
+        {
+            // Which families a machine has is its own affair; the pack checks only the record's form.
+            try { FontRecord.Families(name, bytes); }
+            catch (InvalidDataException e) { throw new PackException($"{Folder}/{file}", "$", e.Message); }
+        }
+        // An art file is written from its JSON source in the form the game decodes.
+        if (ArtFileSource.IsArtFile(name, record.Kind) && file.EndsWith(".json", StringComparison.Ordinal))
+            bytes = ArtFileWriter.Write(ArtFileSource.Read(JsonSource.Parse($"{Folder}/{file}", bytes)));
         if (suffix == BundleFormat.TemplateSuffix) TemplateFiles[name] = $"{Folder}/{file}";
         if (s_readBack.Contains(suffix)) ReadBack[name] = ($"{Folder}/{file}", suffix, bytes);
         return new(name + suffix, bytes);
@@ -103,6 +113,10 @@ public sealed class AssetSources
         13 => file.EndsWith(".mp4", StringComparison.Ordinal)
             ? BundleFormat.VideoSuffix
             : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a video is an .mp4 file, not {file}"),
+        // Font: a record naming installed families, so the content ships no font files.
+        12 => file.EndsWith(".json", StringComparison.Ordinal)
+            ? BundleFormat.FontSuffix
+            : throw map.Fail(JsonSource.Member(record.Path, "at"), $"a font is a .json record of installed families, not {file}"),
         // Prefab, Scene, DataPrefab, Actor, Effect, UI: templates.
         1 or 15 or 16 or 17 or 18 or 19 => BundleFormat.TemplateSuffix,
         _ => throw map.Fail(JsonSource.Member(record.Path, "at"), $"kind {record.Kind} cannot be packed into a bundle by this packer"),

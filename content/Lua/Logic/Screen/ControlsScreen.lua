@@ -133,6 +133,9 @@ end
 UIDropdownEvent = UIDropdownEvent or {}
 
 function UIDropdownEvent.OnCallFromCS(index, key)
+  -- A dropdown of another screen that listens for its key is that screen's.
+  local listener = UIDropdownEvent.listeners and UIDropdownEvent.listeners[key]
+  if listener ~= nil then return listener(index) end
   local weapon = ControlsScreen.WEAPONS[index + 1]
   ControlsScreen.Say(key .. ": " .. (weapon and weapon[1] or tostring(index)))
 end

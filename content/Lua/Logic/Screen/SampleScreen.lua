@@ -8,9 +8,10 @@ SampleScreen.GALLERY = "UI/Gallery"
 SampleScreen.ATLAS = "ui/hud"
 SampleScreen.SPRITE = "rounded"
 SampleScreen.IMAGES = {
-  "Panel", "Panel/Gallery button", "Panel/Controls button", "Panel/Effects button", "Panel/Videos button",
-  "Panel/Paint button", "Panel/Devices button", "Panel/Dressing button", "Panel/Motion button", "Close gallery",
-  "Film/Play", "Panel/Lists button",
+  "Panel", "Panel/Buttons/Gallery button", "Panel/Buttons/Controls button", "Panel/Buttons/Effects button",
+  "Panel/Buttons/Videos button", "Panel/Buttons/Paint button", "Panel/Buttons/Devices button",
+  "Panel/Buttons/Dressing button", "Panel/Buttons/Motion button", "Panel/Buttons/Dialogs button",
+  "Panel/Buttons/World button", "Panel/Buttons/Lists button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -61,7 +62,7 @@ function SampleScreen.Open()
   SampleScreen.status = LuaComponents.Get(child(root, "Panel/Status"), "Label")
   SampleScreen.panel = child(root, "Panel")
   SampleScreen.close = child(root, "Close gallery")
-  for _, path in ipairs({ "Panel/Gallery button", "Close gallery" }) do
+  for _, path in ipairs({ "Panel/Buttons/Gallery button", "Close gallery" }) do
     local button = child(root, path)
     local sound = LuaComponents.Get(button, "UIOnClickAudioComponent")
     LuaComponents.AddClick(LuaComponents.Get(button, "Button"), function()
@@ -70,7 +71,7 @@ function SampleScreen.Open()
     end)
   end
   -- The controls screen opens beside the panel; content without its chunk has no button for it.
-  local controls = child(root, "Panel/Controls button")
+  local controls = child(root, "Panel/Buttons/Controls button")
   if pcall(require, "Logic.Screen.ControlsScreen") then
     local sound = LuaComponents.Get(controls, "UIOnClickAudioComponent")
     LuaComponents.AddClick(LuaComponents.Get(controls, "Button"), function()
@@ -81,14 +82,14 @@ function SampleScreen.Open()
   else
     controls:SetActive(false)
   end
-  local effects = child(root, "Panel/Effects button")
+  local effects = child(root, "Panel/Buttons/Effects button")
   local effectsSound = LuaComponents.Get(effects, "UIOnClickAudioComponent")
   LuaComponents.AddClick(LuaComponents.Get(effects, "Button"), function()
     effectsSound:Play()
     SampleScreen.ToggleEffects()
   end)
   -- The painting dialog lives in a chunk of its own; content without it has a button that says so.
-  local paint = child(root, "Panel/Paint button")
+  local paint = child(root, "Panel/Buttons/Paint button")
   local paintSound = LuaComponents.Get(paint, "UIOnClickAudioComponent")
   LuaComponents.AddClick(LuaComponents.Get(paint, "Button"), function()
     paintSound:Play()
@@ -99,7 +100,7 @@ function SampleScreen.Open()
     if not ok then Util.LogWarning("SampleScreen: no painting: " .. tostring(fault)) end
   end)
   -- The device desk opens at the top right; content without its chunk has no button for it.
-  local devices = child(root, "Panel/Devices button")
+  local devices = child(root, "Panel/Buttons/Devices button")
   if pcall(require, "Logic.Screen.DeviceDesk") then
     local devicesSound = LuaComponents.Get(devices, "UIOnClickAudioComponent")
     LuaComponents.AddClick(LuaComponents.Get(devices, "Button"), function()
@@ -110,7 +111,7 @@ function SampleScreen.Open()
     devices:SetActive(false)
   end
   -- The dressing room opens in the scene; content without its chunk has no button for it.
-  local dressing = child(root, "Panel/Dressing button")
+  local dressing = child(root, "Panel/Buttons/Dressing button")
   if pcall(require, "Logic.Scene.DressingScene") then
     local dressingSound = LuaComponents.Get(dressing, "UIOnClickAudioComponent")
     LuaComponents.AddClick(LuaComponents.Get(dressing, "Button"), function()
@@ -121,7 +122,7 @@ function SampleScreen.Open()
     dressing:SetActive(false)
   end
   -- The motion screen opens beside the panel; content without its chunk has no button for it.
-  local motion = child(root, "Panel/Motion button")
+  local motion = child(root, "Panel/Buttons/Motion button")
   if pcall(require, "Logic.Screen.MotionScreen") then
     local motionSound = LuaComponents.Get(motion, "UIOnClickAudioComponent")
     LuaComponents.AddClick(LuaComponents.Get(motion, "Button"), function()
@@ -132,8 +133,30 @@ function SampleScreen.Open()
   else
     motion:SetActive(false)
   end
+  -- The sample dialog opens over the blurred scene; content without its chunk has no button for it.
+  local dialogs = child(root, "Panel/Buttons/Dialogs button")
+  if pcall(require, "Logic.Dialogs.DialogSample") then
+    local dialogsSound = LuaComponents.Get(dialogs, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(dialogs, "Button"), function()
+      dialogsSound:Play()
+      SampleScreen.ToggleDialog()
+    end)
+  else
+    dialogs:SetActive(false)
+  end
+  -- The world scene takes the meadow's place while it is open; content without its chunk has no button for it.
+  local world = child(root, "Panel/Buttons/World button")
+  if pcall(require, "Logic.Scene.WorldScene") then
+    local worldSound = LuaComponents.Get(world, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(world, "Button"), function()
+      worldSound:Play()
+      WorldScene.Toggle()
+    end)
+  else
+    world:SetActive(false)
+  end
   -- The lists card opens beside the panel; content without its chunk has no button for it.
-  local lists = child(root, "Panel/Lists button")
+  local lists = child(root, "Panel/Buttons/Lists button")
   if pcall(require, "Logic.Screen.ListsScreen") then
     local listsSound = LuaComponents.Get(lists, "UIOnClickAudioComponent")
     LuaComponents.AddClick(LuaComponents.Get(lists, "Button"), function()
@@ -144,7 +167,7 @@ function SampleScreen.Open()
     lists:SetActive(false)
   end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
-  local videos = child(root, "Panel/Videos button")
+  local videos = child(root, "Panel/Buttons/Videos button")
   local videosSound = LuaComponents.Get(videos, "UIOnClickAudioComponent")
   LuaComponents.AddClick(LuaComponents.Get(videos, "Button"), function()
     videosSound:Play()
@@ -239,6 +262,7 @@ function SampleScreen.Close()
   for _, sprite in ipairs(SampleScreen.sprites or {}) do SpriteManager.instance:Release(sprite) end
   SampleScreen.sprites = {}
   if PostEffects ~= nil then PostEffects.Close() end
+  if DialogSample ~= nil then DialogSample.Destroy() end
   if alive(SampleScreen.gallery) then Engine.EngineObject.DestroyNow(SampleScreen.gallery) end
   if ControlsScreen ~= nil then ControlsScreen.Close() end
   if MotionScreen ~= nil then MotionScreen.Close() end
@@ -322,4 +346,23 @@ function SampleScreen.ToggleDressing()
     DressingScene.Open()
   end
   Util.Log("SampleScreen: dressing " .. (DressingScene.IsOpen() and "open" or "closed"))
+end
+
+-- The sample dialog lies over the blurred scene; the screen's panel, the device desk and the touch screen stay out of
+-- its way while it is open and come back when it closes.
+function SampleScreen.ToggleDialog()
+  DialogSample.Closed = function()
+    if alive(SampleScreen.panel) then SampleScreen.panel:SetActive(true) end
+    if SampleScreen.deskHidden and DeviceDesk ~= nil then DeviceDesk.Toggle() end
+    SampleScreen.deskHidden = false
+    SampleScreen.ShowTouchScreen()
+  end
+  DialogSample.Toggle()
+  if DialogSample.IsOpen() then
+    SampleScreen.panel:SetActive(false)
+    SampleScreen.deskHidden = DeviceDesk ~= nil and alive(DeviceDesk.root) and DeviceDesk.root.ActiveSelf
+    if SampleScreen.deskHidden then DeviceDesk.Toggle() end
+    if TouchScreen ~= nil then TouchScreen.SetShown(false) end
+  end
+  Util.Log("SampleScreen: dialog " .. (DialogSample.IsOpen() and "open" or "closed"))
 end

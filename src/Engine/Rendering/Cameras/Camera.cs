@@ -62,6 +62,15 @@ public sealed class Camera : Component
     /// <summary>Samples per pixel; above 1 the camera draws multisampled and resolves.</summary>
     public int Samples { get; set; } = 1;
 
+    /// <summary>Lets the camera draw multisampled: with its own <see cref="Samples"/> or the quality levels' count, whichever is more. Off draws one sample.</summary>
+    public bool AllowMultisampling { get; set; } = true;
+
+    /// <summary>The samples per pixel the camera draws with now.</summary>
+    public int DrawnSamples => AllowMultisampling ? Math.Max(1, Math.Max(Samples, QualityLevels.Multisampling)) : 1;
+
+    /// <summary>Draws the flares in view after the scene, before the image effects.</summary>
+    public bool FlareLayer { get; set; }
+
     /// <summary>
     /// Draws into a half-float target, so that colours above 1 reach the image effects, and resolves it into the
     /// camera's target or the screen; a target of an HDR format is drawn into directly.

@@ -28,6 +28,10 @@ internal static class CameraRenderer
     private static readonly int DrawFlagsId = Shader.PropertyToId("pembri_DrawFlags");
     private static readonly int DepthTextureId = Shader.PropertyToId("pembri_DepthTexture");
     private static bool? s_appliedReceive;
+    private static int s_appliedLightmap;
+    private static bool s_appliedProbed;
+    private static Color s_appliedSky;
+    private static Color s_appliedGround;
 
     /// <summary>Puts the cameras into the engine frame; safe to call again.</summary>
     public static void Install()
@@ -102,9 +106,12 @@ internal static class CameraRenderer
         else GlobalProperties.Sheet.SetTexture(DepthTextureId, null);
         SetCameraGlobals(camera);
 
-        var samples = Math.Max(1, camera.Samples);
+        var samples = camera.DrawnSamples;
         var hdr = camera.Hdr && !(target?.Format.IsHdr() ?? false);
-        var offscreen = s_effects.Count > 0 || hdr || (samples > 1 && (target is null || target.Samples != samples));
+        // A screen drawn at a smaller resolution draws off screen at that size and is scaled up to the window.
+        var (shrinkX, shrinkY) = target is null ? ScreenScale() : (1f, 1f);
+        var shrunk = shrinkX != 1f || shrinkY != 1f;
+        var offscreen = shrunk || s_effects.Count > 0 || hdr || (samples > 1 && (target is null || target.Samples != samples));
         if (!offscreen)
         {
             RenderTarget.BindForDrawing(target);
@@ -117,14 +124,16 @@ internal static class CameraRenderer
         var format = !camera.Hdr ? RenderTargetFormat.Rgba32
             : s_effects.Count > 0 && s_effects[0].WorkFormat(camera, target) is { } asked ? asked
             : target is not null && target.Format.IsHdr() ? target.Format : RenderTargetFormat.RgbaHalf;
-        var work = RenderTarget.GetTemporary((int)rect.Width, (int)rect.Height, 24, format, samples);
+        var workWidth = Math.Max(1, (int)(rect.Width * shrinkX));
+        var workHeight = Math.Max(1, (int)(rect.Height * shrinkY));
+        var work = RenderTarget.GetTemporary(workWidth, workHeight, 24, format, samples);
         try
         {
             // A camera that keeps colour starts from what its destination already shows.
             if (camera.ClearMode is CameraClear.Depth or CameraClear.Nothing) Blitter.CopyRegion(target, rect, work);
             RenderTarget.BindForDrawing(work);
             RenderTarget.Active = work;
-            DrawScene(camera, new Rect(0, 0, rect.Width, rect.Height), false);
+            DrawScene(camera, new Rect(0, 0, workWidth, workHeight), false);
             var result = RunEffects(work);
             Blitter.BlitInto(result, target, rect);
             if (!ReferenceEquals(result, work)) RenderTarget.ReleaseTemporary(result);
@@ -133,6 +142,15 @@ internal static class CameraRenderer
         {
             RenderTarget.ReleaseTemporary(work);
         }
+    }
+
+    /// <summary>How much smaller than the window the screen's resolution is on each axis; 1 when none is set.</summary>
+    private static (float X, float Y) ScreenScale()
+    {
+        var (w, h) = RenderTarget.SizeOf(null);
+        var (rw, rh) = (Screen.ResolutionWidth, Screen.ResolutionHeight);
+        if (rw <= 0 || rh <= 0 || w <= 0 || h <= 0 || (rw == w && rh == h)) return (1f, 1f);
+        return (rw / (float)w, rh / (float)h);
     }
 
     private static void DrawScene(Camera camera, Rect rect, bool scissor)
@@ -152,6 +170,9 @@ internal static class CameraRenderer
         }
         if (scissor) device.Scissor(null);
         s_appliedReceive = null;
+        s_appliedLightmap = -1;
+        s_appliedProbed = true;
+        s_appliedSky = s_appliedGround = new Color(-1, -1, -1, -1);
         if (camera.ClearMode == CameraClear.Sky && Atmosphere.Sky.Live() is { } sky)
             Drawing.Draw(Drawing.FullScreenQuad, 0, sky, 0, null, 0, 1);
 
@@ -162,6 +183,7 @@ internal static class CameraRenderer
         ProjectorPass.Draw(camera, s_list);
         s_list.Issue(s_beforeBatch, s_list.TransparentStart, s_list.Count);
         s_list.Clear();
+        FlarePass.Draw(camera);
     }
 
     /// <summary>Gathers what the camera sees: its layers, within each layer's distance, inside the view.</summary>
@@ -182,13 +204,16 @@ internal static class CameraRenderer
             if (r.OnlyCamera is { } only && only != camera) continue;
             var bounds = r.Bounds;
             var limit = distances is { Length: > 0 } && layer < distances.Length ? distances[layer] : 0f;
-            if (limit > 0f && Vector3.Distance(eye, bounds.Center) > limit) continue;
+            // Measured to the nearest point of the bounds: a large merged mesh with the eye inside stays drawn.
+            if (limit > 0f && Vector3.Distance(eye, bounds.ClosestPoint(eye)) > limit) continue;
             if (cull && !frustum.Intersects(bounds)) continue;
             r.DrawnFrame = frame;
             r.PrepareDraw();
             var world = r.DrawWorld;
             var lightBits = LightSetup.BitsFor(layer);
             var depth = Vector3.Dot(bounds.Center - eye, forward);
+            var lightmap = Lightmaps.SlotFor(r);
+            var probed = LightProbes.For(r, out var probeSky, out var probeGround);
             var subs = mesh.SubMeshCount;
             for (var s = 0; s < r.SlotCount; s++)
             {
@@ -213,6 +238,11 @@ internal static class CameraRenderer
                     item.Batchable = r.PropertyBlock is null || r.PropertyBlock.IsEmpty;
                     item.Distance = depth;
                     item.World = world;
+                    item.LightmapSlot = lightmap;
+                    item.LightmapScaleOffset = r.LightmapScaleOffset;
+                    item.Probed = probed;
+                    item.ProbeSky = probeSky;
+                    item.ProbeGround = probeGround;
                 }
             }
         }
@@ -221,6 +251,7 @@ internal static class CameraRenderer
     private static void BeforeBatch(DrawItem item)
     {
         LightSetup.Apply(item.LightBits);
+        BakedLight.Apply(item, ref s_appliedLightmap, ref s_appliedProbed, ref s_appliedSky, ref s_appliedGround);
         if (s_appliedReceive == item.ReceiveShadows) return;
         s_appliedReceive = item.ReceiveShadows;
         GlobalProperties.Sheet.SetVector(DrawFlagsId, new Vector4(item.ReceiveShadows ? 1f : 0f, 0, 0, 0));
@@ -240,8 +271,9 @@ internal static class CameraRenderer
         g.SetVector(CameraPositionId, new Vector4(camera.Transform.Position, 1f));
         var t = (float)Time.GameTime;
         g.SetVector(TimeId, new Vector4(t, MathF.Sin(t), MathF.Cos(t), Time.FrameTime));
-        g.SetVector(AmbientId, Atmosphere.AmbientColor.ToVector4());
-        g.SetVector(FogModeId, new Vector4((int)Atmosphere.FogMode, 0, 0, 0));
+        g.SetVector(AmbientId, Atmosphere.AmbientColor.ToVector4() * Atmosphere.AmbientIntensity);
+        AmbientLight.SetGlobals(g);
+        g.SetVector(FogModeId, new Vector4((int)Atmosphere.DrawnFogMode, 0, 0, 0));
         g.SetVector(FogColorId, Atmosphere.FogColor.ToVector4());
         g.SetVector(FogParamsId, new Vector4(Atmosphere.FogDensity, Atmosphere.FogStart, Atmosphere.FogEnd, 0));
     }

@@ -20,10 +20,20 @@ internal struct DrawItem
     public int Order;
     public Matrix4x4 World;
 
+    /// <summary>One more than the entry of the lightmap list drawn with, 0 for none; the scale-offset travels with each instance.</summary>
+    public int LightmapSlot;
+    public Vector4 LightmapScaleOffset;
+
+    /// <summary>Probe light in place of the ambient light, for a moving renderer while the scene has probes.</summary>
+    public bool Probed;
+    public Color ProbeSky;
+    public Color ProbeGround;
+
     /// <summary>True when two items can share one instanced draw call.</summary>
     public readonly bool SameDraw(in DrawItem o) =>
         Batchable && o.Batchable && ReferenceEquals(Renderer.EngineSheet, o.Renderer.EngineSheet) && ReferenceEquals(Mesh, o.Mesh) && SubMesh == o.SubMesh && ReferenceEquals(Material, o.Material)
-        && ReferenceEquals(Replacement, o.Replacement) && Pass == o.Pass && LightBits == o.LightBits && ReceiveShadows == o.ReceiveShadows;
+        && ReferenceEquals(Replacement, o.Replacement) && Pass == o.Pass && LightBits == o.LightBits && ReceiveShadows == o.ReceiveShadows
+        && LightmapSlot == o.LightmapSlot && Probed == o.Probed && (!Probed || (ProbeSky == o.ProbeSky && ProbeGround == o.ProbeGround));
 }
 
 /// <summary>Opaque order: by queue and sorting order, then by state so that equal draws lie side by side.</summary>
@@ -43,6 +53,8 @@ internal sealed class OpaqueOrder : IComparer<DrawItem>
         if ((c = a.Pass.CompareTo(b.Pass)) != 0) return c;
         if ((c = a.LightBits.CompareTo(b.LightBits)) != 0) return c;
         if ((c = a.ReceiveShadows.CompareTo(b.ReceiveShadows)) != 0) return c;
+        if ((c = a.LightmapSlot.CompareTo(b.LightmapSlot)) != 0) return c;
+        if ((c = a.Probed.CompareTo(b.Probed)) != 0) return c;
         return a.Order.CompareTo(b.Order);
     }
 }

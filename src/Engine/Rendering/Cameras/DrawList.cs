@@ -11,7 +11,7 @@ internal sealed class DrawList
     private static readonly Comparison<DrawItem> s_opaque = OpaqueOrder.Instance.Compare;
     private static readonly Comparison<DrawItem> s_transparent = TransparentOrder.Instance.Compare;
     private DrawItem[] _items = new DrawItem[256];
-    private Matrix4x4[] _matrices = new Matrix4x4[256];
+    private InstanceData[] _matrices = new InstanceData[256];
 
     public int Count { get; private set; }
 
@@ -58,11 +58,15 @@ internal sealed class DrawList
         _items.AsSpan(split, Count - split).Sort(s_transparent);
     }
 
-    /// <summary>Sends every draw's matrix to the GPU in draw order.</summary>
+    /// <summary>Sends every draw's matrix and lightmap placement to the GPU in draw order.</summary>
     public void UploadMatrices()
     {
         if (_matrices.Length < Count) Array.Resize(ref _matrices, Math.Max(Count, _matrices.Length * 2));
-        for (var i = 0; i < Count; i++) _matrices[i] = _items[i].World;
+        for (var i = 0; i < Count; i++)
+        {
+            ref var item = ref _items[i];
+            _matrices[i] = new InstanceData(item.World, item.LightmapSlot > 0 ? item.LightmapScaleOffset : new Vector4(1f, 1f, 0f, 0f));
+        }
         if (Count > 0) InstanceStream.Upload(_matrices.AsSpan(0, Count));
     }
 

@@ -342,24 +342,27 @@ internal sealed class GraphicsDevice
             _gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)(data.Length * sizeof(T)), p);
     }
 
-    /// <summary>Makes four attributes from <paramref name="first"/> on read one matrix a instance from a buffer.</summary>
-    public unsafe void AttachInstanceMatrices(uint buffer, uint first)
+    /// <summary>
+    /// Makes the attributes from <paramref name="first"/> on read one instance a time from a buffer of records
+    /// <paramref name="stride"/> bytes long: four for a matrix, then one vector for each further 16 bytes.
+    /// </summary>
+    public unsafe void AttachInstances(uint buffer, uint first, int stride)
     {
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffer);
-        for (uint c = 0; c < 4; c++)
+        for (uint c = 0; c < stride / 16; c++)
         {
             _gl.EnableVertexAttribArray(first + c);
-            _gl.VertexAttribPointer(first + c, 4, VertexAttribPointerType.Float, false, 64, (void*)(c * 16));
+            _gl.VertexAttribPointer(first + c, 4, VertexAttribPointerType.Float, false, (uint)stride, (void*)(c * 16));
             _gl.VertexAttribDivisor(first + c, 1);
         }
     }
 
-    /// <summary>Points the bound vertex array's instance matrices at the run of a buffer starting at <paramref name="instance"/>.</summary>
-    public unsafe void PointInstanceMatrices(uint buffer, uint first, int instance)
+    /// <summary>Points the bound vertex array's instance attributes at the run of a buffer starting at <paramref name="instance"/>.</summary>
+    public unsafe void PointInstances(uint buffer, uint first, int stride, int instance)
     {
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffer);
-        for (uint c = 0; c < 4; c++)
-            _gl.VertexAttribPointer(first + c, 4, VertexAttribPointerType.Float, false, 64, (void*)(instance * 64 + c * 16));
+        for (uint c = 0; c < stride / 16; c++)
+            _gl.VertexAttribPointer(first + c, 4, VertexAttribPointerType.Float, false, (uint)stride, (void*)(instance * stride + c * 16));
     }
 
     // ---- Programs ----

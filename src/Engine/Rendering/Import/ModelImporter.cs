@@ -87,6 +87,7 @@ public static class ModelImporter
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uv = new List<Vector2>();
+        var uv2 = new List<Vector2>();
         var colors = new List<Color>();
         var weights = new List<BoneWeight>();
         var subMeshes = new List<int[]>();
@@ -98,6 +99,8 @@ public static class ModelImporter
             vertices.AddRange(positions.Select(Mirror));
             normals.AddRange(p.GetVertexAccessor("NORMAL")?.AsVector3Array().Select(Mirror) ?? Enumerable.Repeat(Vector3.Zero, count));
             uv.AddRange(p.GetVertexAccessor("TEXCOORD_0")?.AsVector2Array().Select(v => new Vector2(v.X, 1f - v.Y)) ?? Enumerable.Repeat(Vector2.Zero, count));
+            // The second set places the vertex in its lightmap.
+            uv2.AddRange(p.GetVertexAccessor("TEXCOORD_1")?.AsVector2Array().Select(v => new Vector2(v.X, 1f - v.Y)) ?? Enumerable.Repeat(Vector2.Zero, count));
             colors.AddRange(p.GetVertexAccessor("COLOR_0")?.AsColorArray(1f).Select(Color.FromVector4) ?? Enumerable.Repeat(Color.White, count));
             var joints = p.GetVertexAccessor("JOINTS_0")?.AsVector4Array();
             var jointWeights = p.GetVertexAccessor("WEIGHTS_0")?.AsVector4Array();
@@ -116,6 +119,7 @@ public static class ModelImporter
             Vertices = vertices.ToArray(),
             Normals = normals.ToArray(),
             Uv = uv.ToArray(),
+            Uv2 = uv2.ToArray(),
             Colors = colors.ToArray(),
             BoneWeights = weights.ToArray(),
         };

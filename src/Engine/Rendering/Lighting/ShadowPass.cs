@@ -20,13 +20,13 @@ internal static class ShadowPass
     {
         var light = LightSetup.ShadowCaster;
         var globals = GlobalProperties.Sheet;
-        if (light is null)
+        var size = QualityLevels.ShadowResolution;
+        if (light is null || size <= 0)
         {
             LightSetup.ShadowParams = Vector4.Zero;
             globals.SetTexture(MapId, null);
             return false;
         }
-        var size = Math.Max(16, Atmosphere.ShadowResolution);
         if (!s_map.IsAlive() || s_map.Width != size)
         {
             if (s_map.IsAlive()) EngineObject.DestroyNow(s_map);

@@ -33,6 +33,8 @@ public static class GlobalProperties
 
     public static Vector4 GetVector(string name) => Sheet.TryVector(Shader.PropertyToId(name), out var v) ? v : default;
 
+    public static Matrix4x4 GetMatrix(string name) => Sheet.TryMatrix(Shader.PropertyToId(name), out var m) ? m : Matrix4x4.Identity;
+
     public static Texture? GetTexture(string name) => Sheet.TryTexture(Shader.PropertyToId(name), out var t) ? t : null;
 
     public static void EnableKeyword(string keyword)

@@ -25,6 +25,12 @@ public sealed class Material : EngineObject
     }
 
     /// <summary>A copy of another material: its shader, values, keywords and queue.</summary>
+    /// <summary>
+    /// A material read from its JSON record (shader, queue, keywords, colours, floats, vectors, textures); a record
+    /// that is not one throws <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static Material FromJson(string name, byte[] bytes) => MaterialRecord.Read(name, bytes);
+
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);

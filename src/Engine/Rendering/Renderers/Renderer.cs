@@ -38,6 +38,12 @@ public abstract class Renderer : Component, IAssetHolder
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>The entry of the scene's lightmap list this renderer draws with; -1, or an index past the list, is none.</summary>
+    public int LightmapIndex { get; set; } = -1;
+
+    /// <summary>Where the renderer's second texture coordinates fall in its lightmap: x and y scale, z and w offset.</summary>
+    public Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
+
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>Values drawn in place of the materials'; a renderer with a block is not batched with others.</summary>

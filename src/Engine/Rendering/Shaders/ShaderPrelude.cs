@@ -18,6 +18,7 @@ internal static class ShaderPrelude
         layout(location = 6) in vec4 pembri_BoneWeights;
         layout(location = 7) in vec4 pembri_BoneIndices;
         layout(location = 8) in mat4 pembri_Model;
+        layout(location = 12) in vec4 pembri_LightmapScaleOffset;
 
         // Skinned draws set pembri_Skinned and the bones' mesh-to-world matrices; pembri_Model is then the identity.
         uniform int pembri_Skinned;
@@ -35,6 +36,9 @@ internal static class ShaderPrelude
         vec4 pembri_WorldPosition() { return pembri_Model * (pembri_Skin() * vec4(pembri_Position, 1.0)); }
 
         vec3 pembri_WorldNormal() { return mat3(pembri_Model) * (mat3(pembri_Skin()) * pembri_Normal); }
+
+        // Where the vertex falls in its renderer's lightmap: the second texture coordinates, scaled and offset.
+        vec2 pembri_LightmapUv() { return pembri_Uv2 * pembri_LightmapScaleOffset.xy + pembri_LightmapScaleOffset.zw; }
 
         """;
 
@@ -60,11 +64,55 @@ internal static class ShaderPrelude
         uniform vec4 pembri_ShadowOffsets;
         uniform vec4 pembri_DrawFlags;
         uniform mat4 pembri_ProjectorMatrix;
+        uniform vec4 pembri_AmbientSky;
+        uniform vec4 pembri_AmbientEquator;
+        uniform vec4 pembri_AmbientGround;
+        uniform vec4 pembri_AmbientParams;
+        uniform vec4 pembri_ProbeSky;
+        uniform vec4 pembri_ProbeGround;
+        uniform vec4 pembri_ProbeParams;
+        uniform sampler2D pembri_Lightmap;
+        uniform sampler2D pembri_LightmapDirection;
+        uniform vec4 pembri_LightmapParams;
+        uniform sampler2D pembri_Reflection;
+
+        // Ambient light from the side a surface faces: a moving renderer's probes blend from below to above, the
+        // gradient modes from the equator up to the sky and down to the ground, flat light is one colour.
+        vec3 pembri_AmbientAt(vec3 normal)
+        {
+            if (pembri_ProbeParams.x > 0.5) return mix(pembri_ProbeGround.rgb, pembri_ProbeSky.rgb, normal.y * 0.5 + 0.5);
+            if (pembri_AmbientParams.x < 0.5) return pembri_Ambient.rgb;
+            return normal.y >= 0.0
+                ? mix(pembri_AmbientEquator.rgb, pembri_AmbientSky.rgb, normal.y)
+                : mix(pembri_AmbientEquator.rgb, pembri_AmbientGround.rgb, -normal.y);
+        }
+
+        bool pembri_HasLightmap() { return pembri_LightmapParams.x > 0.5; }
+
+        // Baked light at a lightmap point. A lightmap stores light at half scale, so 1 in the picture is twice the
+        // light; a directional one shades it by how the surface faces the baked dominant direction (xyz), as much
+        // as the light is directional (w).
+        vec3 pembri_BakedLight(vec2 lightmapUv, vec3 normal)
+        {
+            vec3 light = texture(pembri_Lightmap, lightmapUv).rgb * 2.0;
+            if (pembri_LightmapParams.y < 0.5) return light;
+            vec4 d = texture(pembri_LightmapDirection, lightmapUv);
+            float facing = max(dot(normal, normalize(d.xyz * 2.0 - 1.0)), 0.0);
+            return light * mix(1.0, 2.0 * facing, d.w);
+        }
+
+        // What a shiny surface mirrors along a world direction: the scene's reflection picture, latitude-longitude.
+        vec3 pembri_ReflectionAt(vec3 direction)
+        {
+            vec3 d = normalize(direction);
+            vec2 uv = vec2(atan(d.x, d.z) / 6.2831853 + 0.5, asin(clamp(d.y, -1.0, 1.0)) / 3.1415927 + 0.5);
+            return texture(pembri_Reflection, uv).rgb;
+        }
 
         // Sum of the lights that reach a surface; x of pembri_LightSpot is 0 for directional lights.
         vec3 pembri_Lighting(vec3 worldPos, vec3 normal)
         {
-            vec3 total = pembri_Ambient.rgb;
+            vec3 total = pembri_AmbientAt(normal);
             for (int i = 0; i < pembri_LightCount; i++)
             {
                 vec3 toLight;

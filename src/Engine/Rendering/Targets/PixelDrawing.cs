@@ -16,7 +16,7 @@ public static class PixelDrawing
     private static readonly int ViewProjectionId = Shader.PropertyToId("pembri_ViewProjection");
     private static readonly Stack<Matrix4x4> s_projections = new();
     private static readonly PropertySheet s_block = new();
-    private static readonly Matrix4x4[] s_model = new Matrix4x4[1];
+    private static readonly InstanceData[] s_model = new InstanceData[1];
     private static Mesh? s_quad;
     private static Material? s_plain;
 
@@ -52,7 +52,7 @@ public static class PixelDrawing
         s_block.SetMatrix(ViewId, Matrix4x4.Identity);
         s_block.SetMatrix(ProjectionId, projection);
         s_block.SetMatrix(ViewProjectionId, projection);
-        s_model[0] = Matrix4x4.CreateScale(rect.Width, rect.Height, 1f) * Matrix4x4.CreateTranslation(rect.X, rect.Y, 0f);
+        s_model[0] = new InstanceData(Matrix4x4.CreateScale(rect.Width, rect.Height, 1f) * Matrix4x4.CreateTranslation(rect.X, rect.Y, 0f));
         InstanceStream.Upload(s_model);
         var passes = material.Shader.Passes;
         var state = passes.Count > 0 ? passes[0].State : FixedState.Overlay;

@@ -17,8 +17,24 @@ public static class ResourcesKinds
         Resources.AddLoader(
             file => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase),
             (file, name) => WholeSprite(Picture(name, File.ReadAllBytes(file))));
+        // A material of the Resources folder is its JSON record in a ".mat" file, so that it is not read as a template.
+        Resources.AddLoader(file => file.EndsWith(".mat", StringComparison.OrdinalIgnoreCase), (file, name) => ReadMaterial(file, name));
         // A video of the Resources folder plays from its own file.
         Resources.AddLoader(file => file.EndsWith(".mp4", StringComparison.OrdinalIgnoreCase), (file, _) => VideoClip.FromFile(file));
+    }
+
+    /// <summary>A material file that does not read is logged and reads as none, as a missing one does.</summary>
+    private static Material? ReadMaterial(string file, string name)
+    {
+        try
+        {
+            return Material.FromJson(name, File.ReadAllBytes(file));
+        }
+        catch (InvalidDataException e)
+        {
+            Pembri.Core.Debugger.LogError("RAL : cannot read material {0} : {1}", name, e.Message);
+            return null;
+        }
     }
 
     /// <summary>A sprite over the whole of a picture, named after it.</summary>
@@ -50,6 +66,7 @@ public static class ResourcesKinds
         GameAssetType.Sprite => typeof(Sprite),
         GameAssetType.Audio => typeof(AudioClip),
         GameAssetType.Video => typeof(VideoClip),
+        GameAssetType.Material => typeof(Material),
         _ => null,
     };
 

@@ -10,6 +10,9 @@ using Pembri.Lua;
 [assembly: LuaBind(typeof(Button), "Engine.Button", Except = ["Clicked"])]
 [assembly: LuaBind(typeof(Image), "Engine.Image")]
 
+// A dialog's root canvas, which the scripts place on the interface camera at its depth.
+[assembly: LuaBind(typeof(Canvas), "Engine.Canvas", Except = ["EnabledCanvases"])]
+
 // A script's screen is a template of the Resources folder; its pictures need the image loaders first.
 [assembly: LuaBind(typeof(Template), "Engine.Template", Except = ["Parse", "InstantiateAll"])]
 [assembly: LuaBind(typeof(ImageFiles), "Engine.ImageFiles")]

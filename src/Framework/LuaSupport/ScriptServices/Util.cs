@@ -82,22 +82,7 @@ public static class Util
     /// namespace put in front of a name that lacks it.
     /// </summary>
     [NoLuaBinding]
-    public static Type? GetEngineType(string TypeName)
-    {
-        foreach (var (assembly, ns) in EngineAssemblies)
-        {
-            var full = TypeName.Contains(ns, StringComparison.Ordinal) ? TypeName : ns + "." + TypeName;
-            if (assembly.GetType(full) is { } type) return type;
-        }
-        return null;
-    }
-
-    private static readonly (System.Reflection.Assembly Assembly, string Namespace)[] EngineAssemblies =
-    [
-        (typeof(Pembri.Engine.Component).Assembly, "Pembri.Engine"),
-        (typeof(Pembri.Engine.UI.Canvas).Assembly, "Pembri.Engine.UI"),
-        (typeof(Pembri.Engine.Extras.PostProcessLayer).Assembly, "Pembri.Engine.Extras"),
-    ];
+    public static Type? GetEngineType(string TypeName) => EngineTypes.Find(TypeName);
 
     [NoLuaBinding]
     public static string Encode(string message) => Convert.ToBase64String(Encoding.UTF8.GetBytes(message));

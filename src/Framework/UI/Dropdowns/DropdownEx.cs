@@ -42,4 +42,13 @@ public class DropdownEx : Dropdown
         else Value = index;
         Hide();
     }
+
+    /// <summary>Inside a dialog the blocker hangs under the dialog's object, so that it goes when the dialog closes.</summary>
+    protected override SceneObject CreateBlocker(Canvas rootCanvas)
+    {
+        var blocker = base.CreateBlocker(rootCanvas);
+        if (rootCanvas.SceneObject.GetComponentInParent<UIDialogConfig>() is { } dialog && blocker.Transform.Parent != dialog.Transform)
+            blocker.Transform.SetParent(dialog.Transform, keepWorld: false);
+        return blocker;
+    }
 }
