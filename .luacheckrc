@@ -209,6 +209,7 @@ globals = {
   "DressingScene",
   "DressingFace",
   "GameLayerManager",
+  "ImageUtils",
   "GameMain",
   "LoginSdkCallback",
   "LoginSdkCallbackOverSea",
