@@ -30,7 +30,7 @@ public class ScrollCellClip : Component
     protected override void OnWake()
     {
         imageProxy = SceneObject.GetComponent<UIImageProxy>() ?? SceneObject.AddComponent<UIImageProxy>();
-        imageProxy.onMaterialChanged += OnMaterialChanged;
+        imageProxy.MaterialChanged += OnMaterialChanged;
         TakeGraphics();
     }
 
@@ -67,7 +67,7 @@ public class ScrollCellClip : Component
 
     protected override void OnDestroy()
     {
-        if (imageProxy.Live() is { } proxy) proxy.onMaterialChanged -= OnMaterialChanged;
+        if (imageProxy.Live() is { } proxy) proxy.MaterialChanged -= OnMaterialChanged;
         if (Graphic is { } graphic) graphic.Material = null;
         Release();
     }
