@@ -158,6 +158,24 @@ read_globals = {
   "StaticConfigTextAssign",
   -- The client's game object, whose properties the entry script sets.
   ioo = { other_fields = true, fields = { gameMain = { read_only = false, other_fields = true } } },
+  -- Scroll lists, cell clips, list views, carousels, pagers and feed layouts.
+  "ScrollViewEvent",
+  "ScrollRequestScript",
+  "ScrollWaterFallDragEvent",
+  "ScrollCellClip",
+  "ScrollClipHelper",
+  "TimeDelayScrollCellAnimation",
+  "Extension_RecyclingListView",
+  "Extension_StaggeredGridView",
+  "Extension_InterfaceRect",
+  "UIAnimScrollViewDataSource",
+  "UIAnimScrollViewContext",
+  "UIAnimScrollViewCell",
+  "UIAnimScrollView",
+  "ScrollSnap",
+  "VerticalLayoutForMoments",
+  "UIScrollObliqueSlip",
+  "UILayerBg",
 }
 
 -- The scripts' own tables that live in the globals: the client calls into them by name (GameMain.Tick,
@@ -196,6 +214,7 @@ globals = {
   "LoginSdkCallbackOverSea",
   "LoginSystem",
   "LuaProtocolManager",
+  "ListsScreen",
   "MeadowScene",
   "MotionScreen",
   "PaintScreen",
