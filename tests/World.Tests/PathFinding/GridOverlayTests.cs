@@ -107,3 +107,49 @@ public sealed class GridOverlayTests : WorldFixture
         Assert.Equal(16, tool.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
     }
 }
+
+public sealed class GridOverlayPictureTests : WorldFixture
+{
+    [Fact]
+    public void Overlay_tiles_show_their_atlas_cells()
+    {
+        var finder = new SceneObject("PathFinder").AddComponent<SimplePathFinder>();
+        finder.MaxTile_X = finder.MaxTile_Y = 4;
+        finder.Init();
+        finder.AddTiles(TileGrid.Records("...", ".s.", "..."));
+
+        // An 8 x 4 atlas of one pixel per cell: red at cell (0, 0), green at (1, 0).
+        var atlas = new Texture2D(8, 4) { FilterMode = FilterMode.Point, WrapMode = WrapMode.Clamp };
+        for (var x = 0; x < 8; x++)
+            for (var y = 0; y < 4; y++) atlas.SetPixel(x, y, new Color(0.2f, 0.2f, 0.2f, 1));
+        atlas.SetPixel(0, 0, new Color(1, 0, 0, 1));
+        atlas.SetPixel(1, 0, new Color(0, 1, 0, 1));
+        atlas.Apply();
+        var material = Unlit(Color.White);
+        material.MainTexture = atlas;
+        var renderer = MakeRenderer(new Mesh("Overlay"), material, Vector3.Zero, "Overlay");
+        var tool = renderer.SceneObject.AddComponent<GridsDrawTool>();
+        tool.InitUVMap(["0,0", "0.125,0"]);
+
+        var camera = MakeCamera();
+        camera.Transform.Position = new Vector3(1.5f, 8f, 1.5f);
+        camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        tool.StartShow(["0,0,1", "1,0,1", "2,0,1", "0,1,2", "1,1,2", "2,1,2"], 1f);
+        var picture = Frame();
+        // Row z = 0 in red, row z = 1.5 in green, of equal size, the green one above on the screen.
+        var red = new List<int>();
+        var green = new List<int>();
+        for (var x = 0; x < picture.Width; x++)
+        {
+            for (var y = 0; y < picture.Height; y++)
+            {
+                var (r, g, b) = picture.Rgb(x, y);
+                if (r > 200 && g < 60 && b < 60) red.Add(y);
+                if (g > 200 && r < 60 && b < 60) green.Add(y);
+            }
+        }
+        Assert.True(red.Count > 50, $"{red.Count} red pixels");
+        Assert.InRange(green.Count, red.Count * 0.8, red.Count * 1.25);
+        Assert.True(green.Average() > red.Average(), "the green row lies above the red one (read-back rows count from the bottom)");
+    }
+}
