@@ -177,4 +177,30 @@ public sealed class CutsceneTests : CutsceneStage
         Assert.Null(TL_Assist.Instance.m_TLController);
         Assert.Empty(Calls());
     }
+
+    [Fact]
+    public void TheSamplesTableCreatesTheCharacterForTheCutsceneAndChainsTheNext()
+    {
+        Write("Story/After", Story.Replace("\"Story\"", "\"After\"", StringComparison.Ordinal));
+        Lua.DoString("TimeLineSystem = nil");
+        Lua.DoString(File.ReadAllText(Path.Combine(Repository.Content, "Lua/Logic/Stories/TimeLineSystem.lua")));
+        var answers = Lua.DoString("""
+            TimeLineSystem.Register(TimeLineSystem.NPC, 12, Engine.Scene.Find("Hero_12"))
+            TimeLineSystem.next = "Story/After"
+            TL_Assist.PreLoadTimeLine("Story/Meeting")
+            TL_Assist.PlayTimeLine()
+            return TimeLineSystem.events[1]
+            """);
+        Assert.Equal("preload 7:5,9:7", answers[0]);
+        Frames(3);
+        var npc = Engine.Scene.Find("NPC 5");
+        Assert.NotNull(npc);
+        Assert.Equal(9L, Convert.ToInt64(Lua.DoString("return TimeLineSystem.bubbles[5]")[0]));
+        Frames(7);
+
+        // The first cutscene's character left with it, and the chained one made its own.
+        Assert.False(npc.IsAlive());
+        Assert.Equal("After", TL_Assist.Instance.m_TLController!.SceneObject.Name);
+        Assert.Contains("end", Lua.DoString("return table.concat(TimeLineSystem.events, '|')")[0] as string, StringComparison.Ordinal);
+    }
 }
