@@ -12,6 +12,7 @@ public sealed class TimelinePlayer : Component
     private readonly List<Running> _running = [];
     private readonly Dictionary<TimelineTrack, ClipSampler> _samplers = [];
     private float _time;
+    private float _playDuration;
     private float _from;
     private bool _fresh;
     private int _generation;
@@ -94,6 +95,7 @@ public sealed class TimelinePlayer : Component
                 _running.Add(new Running(output.Track, clip, behaviour));
             }
         }
+        _playDuration = Duration;
         State = PlayState.Playing;
         Time = InitialTime;
     }
@@ -135,7 +137,8 @@ public sealed class TimelinePlayer : Component
     private void Advance(float seconds)
     {
         var generation = _generation;
-        var duration = Duration;
+        // The tracks and clips are read once a play, so that a frame allocates nothing.
+        var duration = _playDuration;
         var from = _from;
         var to = Math.Min(_time + Math.Max(0f, seconds), duration);
         var fresh = _fresh;

@@ -203,4 +203,26 @@ public sealed class CutsceneTests : CutsceneStage
         Assert.Equal("After", TL_Assist.Instance.m_TLController!.SceneObject.Name);
         Assert.Contains("end", Lua.DoString("return table.concat(TimeLineSystem.events, '|')")[0] as string, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AVirtualCameraLooksAtTheCharactersCameraNodeOrItsRootAndFollowsItsBottom()
+    {
+        var hero = Engine.Scene.Find("Hero_12")!;
+        var bottom = new SceneObject("bottom", new SceneObject("Body", hero)).Transform;
+        var shot = new SceneObject("Shot");
+        shot.SetActive(false);
+        var camera = shot.AddComponent<VirtualCamera>();
+        var bind = shot.AddComponent<VirtualCameraBind>();
+        bind.m_LookObjType = TL_EntityType.NpcEntity;
+        bind.m_LookObjId = 12;
+        bind.m_FollowObjType = TL_EntityType.NpcEntity;
+        bind.m_FollowObjId = 12;
+        shot.SetActive(true);
+
+        Assert.Same(hero.Transform, camera.LookAt);
+        Assert.Same(bottom, camera.Follow);
+        shot.SetActive(false);
+        Assert.Null(camera.LookAt);
+        Assert.Null(camera.Follow);
+    }
 }
