@@ -1,5 +1,5 @@
-using Pembri.Media;
 using Pembri.Engine.Extras;
+using Pembri.Media;
 
 namespace Pembri.Character.Cutscenes.Clips;
 
