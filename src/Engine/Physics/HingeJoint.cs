@@ -78,6 +78,9 @@ public sealed class HingeJoint : Component
             var other = connected?.Body ?? PhysicsWorld.World.NullBody;
             _joint = new Joint(PhysicsWorld.World, other, own.Body!, center, PhysicsWorld.ToJitter(Vector3.Normalize(axis)),
                 AngularLimit.Full, JointDrive.Motor);
+            // Limits are stops: a motor pressing against one should not push the hinge through it.
+            _joint.HingeAngle.LimitSoftness = 0f;
+            _joint.HingeAngle.LimitBias = 0.5f;
             _madeWith = wanted;
             _own = own;
         }
