@@ -81,6 +81,7 @@ public sealed class HingeJoint : Component
             // Limits are stops: a motor pressing against one should not push the hinge through it.
             _joint.HingeAngle.LimitSoftness = 0f;
             _joint.HingeAngle.LimitBias = 0.5f;
+            PhysicsWorld.Join(_joint.Body1, _joint.Body2, true);
             _madeWith = wanted;
             _own = own;
         }
@@ -108,7 +109,8 @@ public sealed class HingeJoint : Component
     private void Drop()
     {
         if (_joint is null) return;
-        if (_joint.Body2.IsValid) _joint.Remove();
+        PhysicsWorld.Join(_joint.Body1, _joint.Body2, false);
+        if (_joint.HingeAngle.IsValid) _joint.Remove();
         _joint = null;
         _own = null;
     }

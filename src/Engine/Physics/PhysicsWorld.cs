@@ -23,6 +23,7 @@ internal static class PhysicsWorld
     private static readonly List<HingeJoint> s_hinges = [];
     private static readonly Dictionary<RigidBodyShape, Collider> s_owners = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<ulong, Collider> s_byId = [];
+    private static readonly HashSet<(Body, Body)> s_joined = [];
     private static readonly Action s_step = Step;
     private static World? s_world;
 
@@ -121,6 +122,13 @@ internal static class PhysicsWorld
     /// <summary>The collider of the shape with this library id; contacts name their shapes so.</summary>
     public static Collider? Owner(ulong shapeId) => s_byId.TryGetValue(shapeId, out var c) ? c : null;
 
+    /// <summary>Two bodies held by a hinge do not collide with each other.</summary>
+    public static void Join(Body a, Body b, bool joined)
+    {
+        if (joined) s_joined.Add((a, b));
+        else s_joined.Remove((a, b));
+    }
+
     public static JVector ToJitter(Vector3 v) => new(v.X, v.Y, v.Z);
 
     public static Vector3 ToVector(JVector v) => new(v.X, v.Y, v.Z);
@@ -138,6 +146,10 @@ internal static class PhysicsWorld
     private sealed class SolidOnly : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            Owner(proxyA) is { IsTrigger: false } && Owner(proxyB) is { IsTrigger: false };
+            Owner(proxyA) is { IsTrigger: false } && Owner(proxyB) is { IsTrigger: false } && !Joined(proxyA, proxyB);
+
+        private static bool Joined(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+            s_joined.Count > 0 && a is RigidBodyShape sa && b is RigidBodyShape sb &&
+            (s_joined.Contains((sa.RigidBody, sb.RigidBody)) || s_joined.Contains((sb.RigidBody, sa.RigidBody)));
     }
 }
