@@ -15,25 +15,14 @@ public sealed class RigidBody : Component
 {
     private readonly List<(Collider Collider, Matrix4x4 Placed, ShapeSettings Settings, bool Trigger)> _made = [];
     private readonly List<(Collider Collider, Matrix4x4 Placed, ShapeSettings Settings, bool Trigger)> _wanted = [];
-    private float _mass = 1f;
-    private bool _kinematic;
-    private bool _gravity = true;
-    private bool _continuous;
     private Vector3 _writtenPosition;
     private Quaternion _writtenRotation;
+    private (float Mass, bool Kinematic, bool Gravity, bool Continuous) _applied;
 
     internal Body? Body { get; private set; }
 
     /// <summary>In kilograms; values at or below zero are taken as a very light body.</summary>
-    public float Mass
-    {
-        get => _mass;
-        set
-        {
-            _mass = float.IsFinite(value) && value > 1e-4f ? value : 1e-4f;
-            if (Body is not null) ApplyMass();
-        }
-    }
+    public float Mass { get; set; } = 1f;
 
     /// <summary>Linear velocity lost per second, as a share of the velocity.</summary>
     public float Drag { get; set; }
@@ -41,37 +30,13 @@ public sealed class RigidBody : Component
     /// <summary>Angular velocity lost per second, as a share of the angular velocity.</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
-    public bool UseGravity
-    {
-        get => _gravity;
-        set
-        {
-            _gravity = value;
-            if (Body is not null) Body.AffectedByGravity = value;
-        }
-    }
+    public bool UseGravity { get; set; } = true;
 
     /// <summary>A kinematic body follows its transform and pushes the others without being pushed.</summary>
-    public bool IsKinematic
-    {
-        get => _kinematic;
-        set
-        {
-            _kinematic = value;
-            if (Body is not null) Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-        }
-    }
+    public bool IsKinematic { get; set; }
 
     /// <summary>Whether fast motion is tested along its path, so that a quick body does not pass through a thin one.</summary>
-    public bool ContinuousDetection
-    {
-        get => _continuous;
-        set
-        {
-            _continuous = value;
-            if (Body is not null) Body.EnableCcd = value;
-        }
-    }
+    public bool ContinuousDetection { get; set; }
 
     public Vector3 Velocity
     {
@@ -136,17 +101,24 @@ public sealed class RigidBody : Component
         {
             Body = PhysicsWorld.World.CreateRigidBody();
             Body.Tag = this;
-            Body.AffectedByGravity = _gravity;
-            Body.EnableCcd = _continuous;
-            Body.MotionType = _kinematic ? MotionType.Kinematic : MotionType.Dynamic;
             PhysicsWorld.Watch(Body);
             Place();
+            _applied = default;
+            _madeShapes = false;
         }
         else if (Transform.Position != _writtenPosition || Transform.Rotation != _writtenRotation)
         {
             Place();
         }
-        SyncShapes();
+        var wanted = (Math.Max(1e-4f, float.IsFinite(Mass) ? Mass : 1f), IsKinematic, UseGravity, ContinuousDetection);
+        var reshaped = SyncShapes();
+        if (wanted == _applied && !reshaped) return;
+        Body.AffectedByGravity = wanted.Item3;
+        Body.EnableCcd = wanted.Item4;
+        Body.MotionType = wanted.Item2 ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Body.Shapes.Count > 0) Body.SetMassInertia(wanted.Item1);
+        else Body.SetMassInertia(JSymmetricMatrix.Identity * wanted.Item1, wanted.Item1, false);
+        _applied = wanted;
     }
 
     private void Place()
@@ -166,7 +138,7 @@ public sealed class RigidBody : Component
     /// <summary>After a step: the simulated pose goes to the transform.</summary>
     internal void WriteBack()
     {
-        if (Body is null || _kinematic) return;
+        if (Body is null || IsKinematic) return;
         Transform.Position = PhysicsWorld.ToVector(Body.Position);
         var o = Body.Orientation;
         Transform.Rotation = Quaternion.Normalize(new Quaternion(o.X, o.Y, o.Z, o.W));
@@ -185,7 +157,10 @@ public sealed class RigidBody : Component
         return null;
     }
 
-    private void SyncShapes()
+    private bool _madeShapes;
+
+    /// <summary>Answers whether the shapes were made again.</summary>
+    private bool SyncShapes()
     {
         _wanted.Clear();
         var colliders = PhysicsWorld.Colliders;
@@ -196,7 +171,8 @@ public sealed class RigidBody : Component
             var placed = PlacedInBody(c.Transform);
             _wanted.Add((c, placed, c.Settings, c.IsTrigger));
         }
-        if (Same(_wanted, _made)) return;
+        if (_madeShapes && Same(_wanted, _made)) return false;
+        _madeShapes = true;
         foreach (var (c, _, _, _) in _made) c.Detach(this);
         Body!.ClearShapes(MassInertiaUpdateMode.Preserve);
         _made.Clear();
@@ -211,7 +187,7 @@ public sealed class RigidBody : Component
             entry.Collider.Attach(this, shapes);
             _made.Add(entry);
         }
-        ApplyMass();
+        return true;
     }
 
     /// <summary>
@@ -225,12 +201,6 @@ public sealed class RigidBody : Component
         chain *= Matrix4x4.CreateScale(Transform.LossyScale);
         if (!Matrix4x4.Decompose(chain, out _, out var rotation, out var translation)) rotation = Quaternion.Identity;
         return Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(translation);
-    }
-
-    private void ApplyMass()
-    {
-        if (Body!.Shapes.Count > 0) Body.SetMassInertia(_mass);
-        else Body.SetMassInertia(JSymmetricMatrix.Identity * _mass, _mass, false);
     }
 
     private static JMatrix ToJitter(Matrix4x4 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, m.M13, m.M23, m.M33);
