@@ -151,6 +151,9 @@ read_globals = {
   "ScreenShotProxy",
   "ScreenShotUtility",
   "SceneObjectUtil",
+  "TL_Assist",
+  "TL_Controller",
+  "TimeLineEventData",
   "WebViewExtension",
   "com",
   "hosttypes",
@@ -231,6 +234,8 @@ globals = {
   "SdkLuaManager",
   "ServerSystem",
   "StorySquare",
+  -- The cutscenes' table, whose functions the cutscene clips call by name.
+  "TimeLineSystem",
   "TranslateManager",
   "UIDropdownEvent",
   "UILuaTweenEvent",
