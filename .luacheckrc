@@ -148,6 +148,9 @@ read_globals = {
   "SceneLayer",
   "TorchLight",
   "RayHide",
+  "WaWaJiPaw",
+  "WaWaJiTop",
+  "WaWaJiChecker",
   "WeaponBody",
   "MaterialPropertyBlockElement",
   "PembriCyberDistortPostPPSSettings",
@@ -202,6 +205,7 @@ globals = {
   "GamePrologueSystem",
   -- The world scene's table and the map and area reports the client calls by name.
   "WorldScene",
+  "WaWaJiController",
   "ScriptSceneSystem",
   "SceneSystem",
   -- The developer tools' sample: the tables the console reads and the remote console's answering function.

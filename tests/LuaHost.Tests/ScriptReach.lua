@@ -402,6 +402,16 @@ local cases = {
     RayHide.CleatRay()
     return part("RayHide").InHitRange
   end, false },
+  { "WaWaJiPaw", function()
+    local paw = part("WaWaJiPaw", "WaWaJiClaw/WaWaJiPaw")
+    paw:Init(3, -10, 10, 5, 1, Vector3.New(1, 0, 0), 2)
+    paw:SetMotorVelocity(-5)
+    paw:SetUseMotor(false)
+    paw:SetCollisionEnable(true)
+    return paw.key
+  end, 3 },
+  { "WaWaJiTop", function() return part("WaWaJiTop") ~= nil end, true },
+  { "WaWaJiChecker", function() return part("WaWaJiChecker"):CheckOverlap(reach, Vector3.New(0, -1, 0), 1) end, false },
   { "MaterialPropertyBlockElement", function()
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()

@@ -138,6 +138,16 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("TorchLight", reach).AddComponent<Light>().AddComponent<Pembri.World.TorchLight>();
         new SceneObject("TileNode", reach).AddComponent<Pembri_Map.TileNode>();
         new SceneObject("RayHide", reach).AddComponent<Pembri.World.RayHide>();
+        var claw = new SceneObject("WaWaJiClaw", reach).AddComponent<RigidBody>();
+        claw.IsKinematic = true;
+        var finger = new SceneObject("WaWaJiPaw", claw.SceneObject);
+        finger.SetActive(false);
+        finger.AddComponent<RigidBody>();
+        finger.AddComponent<HingeJoint>();
+        finger.AddComponent<Pembri.World.WaWaJiPaw>();
+        finger.SetActive(true);
+        new SceneObject("WaWaJiTop", reach).AddComponent<Pembri.World.WaWaJiTop>();
+        new SceneObject("WaWaJiChecker", reach).AddComponent<RigidBody>().AddComponent<Pembri.World.WaWaJiChecker>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

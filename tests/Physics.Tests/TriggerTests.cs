@@ -120,7 +120,7 @@ public sealed class TriggerTests : PhysicsFixture
         private void OnTriggerExit(Collider other) => Receivers.Add(Engine.Physics.TriggerReceiver);
     }
 
-    private sealed class TriggerLog : Component
+    internal sealed class TriggerLog : Component
     {
         public List<string> Events { get; } = [];
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Body = Jitter2.Dynamics.RigidBody;
 
 namespace Pembri.Engine;
 
@@ -13,6 +14,7 @@ public abstract class Collider : Component
     private Matrix4x4 _placed;
     private ShapeSettings? _made;
     private bool _offWorld;
+    private readonly List<RigidBodyShape> _shapes = [];
 
     public bool IsTrigger { get; set; }
 
@@ -22,14 +24,24 @@ public abstract class Collider : Component
         get
         {
             Sync();
-            var box = Body?.Shapes.Count > 0 ? Body.Shapes[0].WorldBoundingBox : default;
-            for (var i = 1; Body is not null && i < Body.Shapes.Count; i++)
-                Jitter2.LinearMath.JBoundingBox.CreateMerged(box, Body.Shapes[i].WorldBoundingBox, out box);
+            var box = _shapes.Count > 0 ? _shapes[0].WorldBoundingBox : default;
+            for (var i = 1; i < _shapes.Count; i++)
+                Jitter2.LinearMath.JBoundingBox.CreateMerged(box, _shapes[i].WorldBoundingBox, out box);
             return Bounds.FromMinMax(PhysicsWorld.ToVector(box.Min), PhysicsWorld.ToVector(box.Max));
         }
     }
 
-    internal RigidBody? Body { get; private set; }
+    /// <summary>The library's body that holds this collider's shapes: its own static one, or its rigid body's.</summary>
+    internal Body? Body { get; private set; }
+
+    /// <summary>This collider's own shapes, on <see cref="Body"/>.</summary>
+    internal IReadOnlyList<RigidBodyShape> Shapes => _shapes;
+
+    /// <summary>The rigid body whose shape this collider is: the nearest one at or above its object, if any.</summary>
+    public RigidBody? AttachedRigidBody { get; private set; }
+
+    /// <summary>The object that hears this collider's collisions: its rigid body's, or its own.</summary>
+    internal SceneObject Reached => AttachedRigidBody is { } body ? body.SceneObject : SceneObject;
 
     /// <summary>
     /// Whether the ray meets this collider alone within <paramref name="maxDistance"/>, whatever its layer, trigger
@@ -75,6 +87,13 @@ public abstract class Collider : Component
     /// <summary>Moves the body to the transform, making it again when scale or shape changed.</summary>
     internal void Sync()
     {
+        if (this is not MeshCollider && RigidBody.Above(this) is { } above)
+        {
+            if (AttachedRigidBody is null) DropBody();
+            above.Sync();
+            return;
+        }
+        if (AttachedRigidBody is { } gone) Detach(gone);
         var world = Transform.LocalToWorld;
         var settings = Settings;
         if (_placed == world && _made == settings && (Body is not null || _offWorld)) return;
@@ -98,6 +117,34 @@ public abstract class Collider : Component
         Body.Orientation = PhysicsWorld.ToJitter(Transform.Rotation);
         Body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         Body.MotionType = MotionType.Static;
+        PhysicsWorld.Watch(Body);
+        Own(shapes);
+    }
+
+    /// <summary>The rigid body took this collider's shapes onto its own body.</summary>
+    internal void Attach(RigidBody body, List<RigidBodyShape> shapes)
+    {
+        AttachedRigidBody = body;
+        Body = body.Body;
+        Own(shapes);
+    }
+
+    /// <summary>The rigid body let go of this collider's shapes; the collider stands alone again at its next sync.</summary>
+    internal void Detach(RigidBody body)
+    {
+        if (!ReferenceEquals(AttachedRigidBody, body)) return;
+        AttachedRigidBody = null;
+        Body = null;
+        Own([]);
+        _made = null;
+    }
+
+    private void Own(List<RigidBodyShape> shapes)
+    {
+        foreach (var s in _shapes) PhysicsWorld.Unclaim(s);
+        _shapes.Clear();
+        _shapes.AddRange(shapes);
+        foreach (var s in _shapes) PhysicsWorld.Claim(s, this);
     }
 
     private static bool Finite(Matrix4x4 m)
@@ -110,7 +157,15 @@ public abstract class Collider : Component
 
     internal void DropBody()
     {
+        if (AttachedRigidBody is { } attached)
+        {
+            // The body makes its shapes again without this collider at its next sync.
+            Detach(attached);
+            return;
+        }
         if (Body is null) return;
+        Own([]);
+        PhysicsWorld.Forget(Body);
         PhysicsWorld.World.Remove(Body);
         Body = null;
     }

@@ -27,7 +27,7 @@ internal static class TriggerTracker
         {
             var trigger = colliders[i];
             if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled || trigger.Body is null) continue;
-            foreach (var shape in trigger.Body.Shapes) Overlaps(trigger, shape);
+            foreach (var shape in trigger.Shapes) Overlaps(trigger, shape);
         }
         foreach (var pair in s_previous)
             if (!Holds(s_current, pair)) Tell(pair, "OnTriggerExit");
@@ -45,13 +45,13 @@ internal static class TriggerTracker
         {
             if (proxy is not RigidBodyShape other || PhysicsWorld.Owner(proxy) is not { } c || ReferenceEquals(c, trigger)) continue;
             // An object's own colliders always overlap its trigger; that tells nothing, so they are not reported.
-            if (ReferenceEquals(c.SceneObject, trigger.SceneObject)) continue;
+            if (ReferenceEquals(c.SceneObject, trigger.SceneObject) || ReferenceEquals(other.RigidBody, shape.RigidBody)) continue;
             if (!c.IsActiveAndEnabled || Holds(s_current, (trigger, c))) continue;
             var a = shape;
             var b = other;
-            var oa = trigger.Body!.Orientation;
+            var oa = shape.RigidBody.Orientation;
             var ob = other.RigidBody.Orientation;
-            var pa = trigger.Body.Position;
+            var pa = shape.RigidBody.Position;
             var pb = other.RigidBody.Position;
             if (NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb)) s_current.Add((trigger, c));
         }
