@@ -7,7 +7,8 @@ namespace Pembri.Character.Tests.Actions;
 /// <summary>
 /// A Resources folder of the test's own with a hero's controller, "anim/act/hero" (states "Idle", "Attack", "Recover"
 /// and "Wave" over clips of one second, "Idle" looping, and a boolean "Waving" that leads from "Idle" to "Wave" and back),
-/// a second controller "anim/act/other" and spare clips "anim/act/slash" and "anim/act/kick". Lua is a stand-in that
+/// a second controller "anim/act/other" (one state "Rest") and spare clips "anim/act/slash" and "anim/act/kick"; each clip is
+/// named as its state. Lua is a stand-in that
 /// records its calls; frames run at a fixed sixtieth of a second.
 /// </summary>
 public abstract class ActionFolder : CharacterFixture
@@ -21,21 +22,23 @@ public abstract class ActionFolder : CharacterFixture
         Time.FixedStep = true;
         var folder = Path.Combine(Application.ResourcesPath, "anim", "act");
         Directory.CreateDirectory(folder);
-        foreach (var clip in new[] { "idle", "attack", "recover", "wave", "slash", "kick", "other_idle" })
-            File.WriteAllText(Path.Combine(folder, clip + ".clip"), $$"""{"loop": {{(clip == "idle" ? "true" : "false")}}, "length": 1, "curves": []}""");
+        foreach (var clip in new[] { "Idle", "Attack", "Recover", "Wave", "slash", "kick", "Rest" })
+            File.WriteAllText(Path.Combine(folder, clip + ".clip"), $$"""{"loop": {{(clip == "Idle" ? "true" : "false")}}, "length": 1, "curves": []}""");
         File.WriteAllText(Path.Combine(folder, "hero.controller"), """
             {"parameters": [{"name": "Waving", "kind": "Bool"}, {"name": "Count", "kind": "Int"}, {"name": "Go", "kind": "Trigger"}],
              "layers": [{"name": "Base", "default": "Idle", "states": [
-               {"name": "Idle", "clip": "anim/act/idle"}, {"name": "Attack", "clip": "anim/act/attack"},
-               {"name": "Recover", "clip": "anim/act/recover"}, {"name": "Wave", "clip": "anim/act/wave"}],
+               {"name": "Idle", "clip": "anim/act/Idle"}, {"name": "Attack", "clip": "anim/act/Attack"},
+               {"name": "Recover", "clip": "anim/act/Recover"}, {"name": "Wave", "clip": "anim/act/Wave"}],
               "transitions": [
                {"from": "Idle", "to": "Wave", "duration": 0.1, "conditions": [{"parameter": "Waving", "mode": "If"}]},
                {"from": "Wave", "to": "Idle", "duration": 0.1, "conditions": [{"parameter": "Waving", "mode": "IfNot"}]}]}]}
             """);
         File.WriteAllText(Path.Combine(folder, "other.controller"),
-            """{"layers": [{"name": "Base", "states": [{"name": "Idle", "clip": "anim/act/other_idle"}]}]}""");
+            """{"layers": [{"name": "Base", "states": [{"name": "Rest", "clip": "anim/act/Rest"}]}]}""");
         Resources.Refresh();
         GameAssetProxy.ResetForTests();
+        Debugger.uploadError = true;
+        GameAssetConst.useStreaming = false;
         LuaGate.StandIn = (name, args) =>
         {
             LuaCalls.Add((name, args));
@@ -51,6 +54,8 @@ public abstract class ActionFolder : CharacterFixture
     public override void Dispose()
     {
         LuaGate.StandIn = null;
+        Debugger.uploadError = false;
+        GameAssetConst.useStreaming = true;
         GameAssetProxy.ResetForTests();
         Time.FixedStep = false;
         Application.ContentPath = _contentPath;
