@@ -283,6 +283,66 @@ local cases = {
     return part("StaticConfigTextAssign").StringId
   end, 3 },
 
+  -- Scroll lists: their events, cell clips, list views, carousels, pagers and feed layouts.
+  { "ScrollViewEvent", function()
+    part("ScrollViewEvent"):SetEventKey("Reach")
+    return part("ScrollViewEvent").eventKey
+  end, "Reach" },
+  { "ScrollRequestScript", function() return part("ScrollRequestScript").triggerYPos end, 70 },
+  { "ScrollWaterFallDragEvent", function() return part("ScrollWaterFallDragEvent").scrollListCount end, 4 },
+  { "ScrollCellClip", function() return part("ScrollCellClip").ClipSize end, 30 },
+  { "ScrollClipHelper", function()
+    part("ScrollClipHelper"):SetClipConfig(0, 30)
+    return "configured"
+  end, "configured" },
+  { "TimeDelayScrollCellAnimation", function() return part("TimeDelayScrollCellAnimation").UsingInScroll end, true },
+  { "Extension_RecyclingListView", function()
+    local list = part("RecyclingListView")
+    Extension_RecyclingListView.InitListViewWithLuaFunction(list, 3, function() return nil end)
+    Extension_RecyclingListView.ReleaseListViewLuaFunction(list)
+    return list.ItemTotalCount
+  end, 3 },
+  { "Extension_StaggeredGridView", function()
+    local grid = part("StaggeredGridView")
+    local layout = Engine.StaggeredGridLayoutParam.New()
+    Extension_StaggeredGridView.InitListViewWithLuaFunction(grid, 0, layout, function() end, 12)
+    Extension_StaggeredGridView.ReleaseListViewLuaFunction(grid)
+    return grid.Offset
+  end, 12 },
+  { "Extension_InterfaceRect", function()
+    local area = part("RectArea", "Sized")
+    Extension_InterfaceRect.SetSizeWithCurrentAnchorsValue(area, 1, 40)
+    return area.Size.y
+  end, 40 },
+  { "UIAnimScrollViewDataSource", function() return UIAnimScrollViewDataSource.New().index end, 0 },
+  { "UIAnimScrollViewContext", function() return UIAnimScrollViewContext.New().SelectedIndex end, 0 },
+  { "UIAnimScrollViewCell", function() return part("UIAnimScrollViewCell").m_selectedIndex end, 0 },
+  { "UIAnimScrollView", function()
+    part("UIAnimScrollView"):AddUnit(function() end, {}, 1)
+    return part("UIAnimScrollView").UnitCount
+  end, 1 },
+  { "ScrollSnap", function() return part("ScrollSnap").lerpTimeMilliSeconds end, 200 },
+  { "VerticalLayoutForMoments", function() return part("VerticalLayoutForMoments"):CalculateVerticalHeight() end, 0 },
+  { "UIScrollObliqueSlip", function() return part("UIScrollObliqueSlip").MaxVerticalMoveHeight end, 100 },
+  { "UILayerBg", function() part("UILayerBg"):SetPosChangeRate(2) return "rated" end, "rated" },
+  { "Engine.RecyclingViewBase", function() return part("RecyclingListView").ShownItemCount end, 0 },
+  { "Engine.RecyclingListView", function() return part("RecyclingListView").ItemPadding end, 0 },
+  { "Engine.StaggeredGridView", function() return part("StaggeredGridView").ColumnWidth end, 0 },
+  { "Engine.ListItem", function() return part("ListItem").ItemIndex end, -1 },
+  { "Engine.ItemLayoutRecord", function()
+    return part("RecyclingListView"):GetOrAddItemLayoutRecord(3).ItemIndex
+  end, 3 },
+  { "Engine.ListViewInitParam", function()
+    return Engine.ListViewInitParam.CopyDefaultInitParam().DistanceForNew
+  end, 100 },
+  { "Engine.StaggeredGridLayoutParam", function() return Engine.StaggeredGridLayoutParam.New().ColumnCount end, 2 },
+  { "Engine.ScrollPositionController", function()
+    part("ScrollPositionController"):ScrollTo(2, 0)
+    return part("ScrollPositionController").Position
+  end, 2 },
+  { "Engine.ScrollView", function() part("ScrollView"):StopMovement() return part("ScrollView").Velocity.y end, 0 },
+  { "Engine.Padding", function() return part("VerticalLayoutForMoments").Padding.Top end, 0 },
+
   -- The world: captures, the follow camera, effect components and post-processing.
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
   { "SceneObjectUtil", function() return SceneObjectUtil.FindChildDeep(reach.Transform, "Reach").Name end, "Reach" },
@@ -333,7 +393,7 @@ local cases = {
     torch:SetLightData(Color.New(1, 1, 1, 1), 2, 30, 10, 6)
     return torch.LightState
   end, true },
-  { "TileNode", function()
+  { "Pembri_Map.TileNode", function()
     part("TileNode").Index = Vector2.New(3, 4)
     return part("TileNode").Index.y
   end, 4 },

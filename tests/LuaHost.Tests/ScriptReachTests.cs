@@ -74,6 +74,24 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UIParticleEvent", reach).AddComponent<Pembri.UI.UIParticleEvent>();
         new SceneObject("GuideRaycast", reach).AddComponent<Pembri.UI.GuideRaycast>();
         new SceneObject("UIDragItem", reach).AddComponent<Pembri.UI.UIDragItem>();
+        new SceneObject("ScrollView", reach).AddComponent<Pembri.Engine.UI.ScrollView>();
+        new SceneObject("ScrollViewEvent", reach).AddComponent<Pembri.Engine.UI.ScrollView>().AddComponent<Pembri.UI.ScrollViewEvent>();
+        new SceneObject("ScrollRequestScript", reach).AddComponent<Pembri.UI.ScrollRequestScript>();
+        new SceneObject("ScrollWaterFallDragEvent", reach).AddComponent<Pembri.UI.ScrollWaterFallDragEvent>();
+        new SceneObject("ScrollCellClip", reach).AddComponent<Image>().AddComponent<Pembri.UI.ScrollCellClip>();
+        new SceneObject("ScrollClipHelper", reach).AddComponent<Pembri.UI.ScrollClipHelper>();
+        new SceneObject("TimeDelayScrollCellAnimation", reach).AddComponent<Animator>().AddComponent<Pembri.UI.TimeDelayScrollCellAnimation>();
+        new SceneObject("RecyclingListView", reach).AddComponent<Pembri.Engine.Extras.RecyclingListView>();
+        new SceneObject("StaggeredGridView", reach).AddComponent<Pembri.Engine.Extras.StaggeredGridView>();
+        new SceneObject("ListItem", reach).AddComponent<Pembri.Engine.Extras.ListItem>();
+        new SceneObject("Sized", reach).AddComponent<RectArea>();
+        new SceneObject("ScrollPositionController", reach).AddComponent<Pembri.Engine.Extras.ScrollPositionController>();
+        new SceneObject("UIAnimScrollView", reach).AddComponent<Pembri.Engine.Extras.ScrollPositionController>().AddComponent<Pembri.UI.UIAnimScrollView>();
+        new SceneObject("UIAnimScrollViewCell", reach).AddComponent<Pembri.UI.UIAnimScrollViewCell>();
+        new SceneObject("ScrollSnap", reach).AddComponent<Pembri.Engine.UI.ScrollView>().AddComponent<Pembri.UI.ScrollSnap>();
+        new SceneObject("VerticalLayoutForMoments", reach).AddComponent<Pembri.UI.VerticalLayoutForMoments>();
+        new SceneObject("UIScrollObliqueSlip", reach).AddComponent<Pembri.UI.UIScrollObliqueSlip>();
+        new SceneObject("UILayerBg", reach).AddComponent<Pembri.UI.UILayerBg>();
         new SceneObject("UITweenCS", reach).AddComponent<Pembri.UI.UITweenCS>();
         new SceneObject("UITweenAlphaCS", reach).AddComponent<Pembri.UI.UITweenAlphaCS>();
         new SceneObject("UITweenFillCS", reach).AddComponent<Pembri.UI.UITweenFillCS>();
@@ -126,7 +144,7 @@ public sealed class ScriptReachTests : HostFixture
         post.SetActive(true);
         new SceneObject("VideoEventHandler", reach).AddComponent<Pembri.Media.VideoEventHandler>();
         new SceneObject("TorchLight", reach).AddComponent<Light>().AddComponent<Pembri.World.TorchLight>();
-        new SceneObject("TileNode", reach).AddComponent<Pembri.World.TileNode>();
+        new SceneObject("TileNode", reach).AddComponent<Pembri_Map.TileNode>();
         new SceneObject("RayHide", reach).AddComponent<Pembri.World.RayHide>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));

@@ -7,8 +7,9 @@ using Pembri.Engine;
 namespace Pembri.Benchmarks.MapBenchmarks;
 
 /// <summary>
-/// Merging a 10,000-tile map over 8 materials to its end under the 0.04 s frame budget: the whole task, with its
-/// worst frame printed against the budget, beside one frame of the placed tiles for scale.
+/// Merging a 10,000-tile map over 8 materials to its end under the 0.04 s frame budget: the whole task, with the
+/// camera off so that each frame holds the task's own work, and its worst frame printed against the budget; beside
+/// one drawn frame of the placed tiles for scale.
 /// </summary>
 [MemoryDiagnoser]
 [IterationCount(5)]
@@ -20,14 +21,16 @@ public class CombineBudgetBenchmark
     private GameWindow? _window;
     private SceneObject? _ground;
     private SceneObject? _result;
+    private Camera? _camera;
     private double _worst;
     private int _frames;
+    private string _last = "";
 
     [GlobalSetup]
     public void Setup()
     {
         _window = BenchScene.OpenWindow();
-        _ground = TileField.Build(out _);
+        _ground = TileField.Build(out _camera);
         TimeCheckUtil.checkInterval = Budget;
     }
 
@@ -42,19 +45,20 @@ public class CombineBudgetBenchmark
     {
         var combine = TileField.Combine();
         var done = false;
+        _camera!.Enabled = false;
         var clock = Stopwatch.StartNew();
         combine.StartCombine(_result!, _ground, null, null, () => done = true);
-        var worst = clock.Elapsed.TotalSeconds;
-        var frames = 1;
+        var times = new List<double> { clock.Elapsed.TotalSeconds };
         while (!done)
         {
             var frame = Stopwatch.StartNew();
             EngineLoop.RunFrame();
-            worst = Math.Max(worst, frame.Elapsed.TotalSeconds);
-            frames++;
+            times.Add(frame.Elapsed.TotalSeconds);
         }
-        _worst = Math.Max(_worst, worst);
-        _frames = frames;
+        _worst = Math.Max(_worst, times.Max());
+        _frames = times.Count;
+        _camera.Enabled = true;
+        _last = string.Join(", ", times.Select(t => (t * 1000).ToString("0", System.Globalization.CultureInfo.InvariantCulture)));
         combine.Destroy();
         EngineObject.DestroyNow(_result);
     }
@@ -63,7 +67,7 @@ public class CombineBudgetBenchmark
     public void Cleanup()
     {
         if (_frames > 0)
-            Console.WriteLine($"// merging took {_frames} frames; worst frame {_worst * 1000:0.0} ms, {_worst / Budget:0.00} of the 0.04 s budget");
+            Console.WriteLine($"// merging took {_frames} frames ({_last} ms); worst frame {_worst * 1000:0.0} ms, {_worst / Budget:0.00} of the 0.04 s budget");
         EngineLoop.ResetForTests();
         _window?.Dispose();
     }

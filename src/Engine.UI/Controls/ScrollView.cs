@@ -38,6 +38,9 @@ public class ScrollView : Component, IPotentialDragHandler, IBeginDragHandler, I
 
     public Vector2 Velocity { get => _velocity; set => _velocity = value; }
 
+    /// <summary>Stops the content's gliding where it stands; a spring back past the edges still runs.</summary>
+    public void StopMovement() => _velocity = Vector2.Zero;
+
     public bool IsDragging => _dragging;
 
     public EngineEvent<Vector2> Scrolled { get; } = new();

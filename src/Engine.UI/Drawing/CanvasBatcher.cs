@@ -95,12 +95,13 @@ internal sealed class CanvasBatcher
         _material = null;
         _texture = null;
         Clear();
-        Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), false, 0, layer);
+        Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), 0, 0, layer);
         Flush(canvas, layer);
         for (var i = _used; i < _batches.Count; i++) _batches[i].Holder.SetActive(false);
     }
 
-    private void Walk(SceneObject obj, Canvas canvas, Rect2D clip, bool clipping, byte depth, int layer)
+    /// <summary><paramref name="clipping"/> is the id of the innermost mask above, 0 for none.</summary>
+    private void Walk(SceneObject obj, Canvas canvas, Rect2D clip, int clipping, byte depth, int layer)
     {
         if (!obj.ActiveSelf) return;
         Graphic? graphic = null;
@@ -113,8 +114,8 @@ internal sealed class CanvasBatcher
                 case Canvas nested when nested != canvas && (!nested.IsActiveAndEnabled || nested.OverrideSorting):
                     return;
                 case RectangleMask { IsActiveAndEnabled: true } mask:
-                    clip = clipping ? RectangleMask.Intersect(clip, mask.RectIn(_toCanvas)) : mask.RectIn(_toCanvas);
-                    clipping = true;
+                    clip = clipping != 0 ? RectangleMask.Intersect(clip, mask.RectIn(_toCanvas)) : mask.RectIn(_toCanvas);
+                    clipping = mask.InstanceId;
                     break;
                 case StencilMask { IsActiveAndEnabled: true } m:
                     stencil = m;
@@ -140,11 +141,19 @@ internal sealed class CanvasBatcher
         for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, canvas, clip, clipping, depth, layer);
     }
 
-    private void Add(Graphic graphic, Canvas canvas, Rect2D clip, bool clipping, StencilState stencil, int layer, bool visible = true)
+    private void Add(Graphic graphic, Canvas canvas, Rect2D clip, int clipMask, StencilState stencil, int layer, bool visible = true)
     {
         var mesh = graphic.MeshForDrawing;
         if (mesh.Vertices.Count == 0) return;
-        var material = UIMaterials.WithStencil(graphic.MaterialForDrawing, stencil);
+        var material = graphic.MaterialForDrawing;
+        var clipping = clipMask != 0;
+        // A material that reads the clip box fades at the mask's edges itself: its mesh stays whole.
+        if (clipping && UIMaterials.ReadsClipRect(material))
+        {
+            material = UIMaterials.WithClipRect(material, clipMask, clip, _toCanvas);
+            clipping = false;
+        }
+        material = UIMaterials.WithStencil(material, stencil);
         // A material of the author's own (grey mode, an effect) draws over the graphic's texture, as the default does.
         var texture = graphic.Material.Live() is not null ? graphic.MainTexture.Live() : null;
         _hidden = !visible;

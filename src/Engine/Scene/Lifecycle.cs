@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Pembri.Engine;
 
 /// <summary>
@@ -114,26 +116,66 @@ internal static class Lifecycle
         }
     }
 
+    // Switching objects on and off walks copies of their lists taken from a pool, so that turning parts of a scene
+    // on and off as the player moves allocates nothing.
     private static void Activate(SceneObject obj)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        var components = Snapshot(obj.Components);
-        foreach (var c in components)
-            if (!c.IsDestroyed && !c.Woken && obj.ActiveInHierarchy) Wake(c);
-        foreach (var c in components)
-            if (!c.IsDestroyed && c.Enabled && !c.Live && obj.ActiveInHierarchy) Enable(c);
-        foreach (var child in Snapshot(obj.Transform.Children))
-            if (child.SceneObject.ActiveSelf) Activate(child.SceneObject);
+        var (components, count) = Rent(obj.Components);
+        try
+        {
+            for (var i = 0; i < count; i++)
+                if (components[i] is { IsDestroyed: false, Woken: false } c && obj.ActiveInHierarchy) Wake(c);
+            for (var i = 0; i < count; i++)
+                if (components[i] is { IsDestroyed: false, Enabled: true, Live: false } c && obj.ActiveInHierarchy) Enable(c);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var (children, childCount) = Rent(obj.Transform.Children);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                if (children[i].SceneObject.ActiveSelf) Activate(children[i].SceneObject);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
     }
 
     private static void Deactivate(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var c in Snapshot(obj.Components))
-            if (c.Live) Disable(c);
+        var (components, count) = Rent(obj.Components);
+        try
+        {
+            for (var i = 0; i < count; i++)
+                if (components[i].Live) Disable(components[i]);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
         Routines.EndForObject(obj);
-        foreach (var child in Snapshot(obj.Transform.Children))
-            if (child.SceneObject.ActiveSelf) Deactivate(child.SceneObject);
+        var (children, childCount) = Rent(obj.Transform.Children);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                if (children[i].SceneObject.ActiveSelf) Deactivate(children[i].SceneObject);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static (T[] Items, int Count) Rent<T>(IReadOnlyList<T> list)
+    {
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(1, list.Count));
+        for (var i = 0; i < list.Count; i++) copy[i] = list[i];
+        return (copy, list.Count);
     }
 
     private static void Wake(Component c)

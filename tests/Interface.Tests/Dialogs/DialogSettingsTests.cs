@@ -84,6 +84,9 @@ public sealed class DialogSettingsTests : InterfaceTest
         control.Enabled = false;
         control.Enabled = true;
         Assert.True(camera.Enabled);
+
+        control.SetSearchComponentStr("Transform");
+        Assert.Empty(control.m_dict["Transform"]); // transforms are not switches
     }
 
     [Fact]

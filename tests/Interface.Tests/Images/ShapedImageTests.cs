@@ -128,5 +128,14 @@ public sealed class ShapedImageTests : IDisposable
         Assert.Same(UIMaterials.White, image.mainTexture);
         image.sprite = Sprite();
         Assert.Equal(8f, image.preferredWidth); // a sprite of 100 pixels per unit on the reference of 100
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<RectArea>();
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().ReferencePixelsPerUnit = 50f;
+        var placed = Make<BaseImage>(new Vector2(10, 10));
+        placed.Transform.SetParent(canvas.Transform, false);
+        placed.sprite = Sprite();
+        Assert.Equal((2f, 4f), (placed.pixelsPerUnit, placed.preferredWidth)); // the canvas's reference of 50
     }
 }

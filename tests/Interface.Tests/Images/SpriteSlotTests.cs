@@ -61,6 +61,20 @@ public sealed class SpriteSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_renderer_takes_the_slot_when_the_object_has_no_image()
+    {
+        var obj = new SceneObject("World");
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        var script = obj.AddComponent<UISetImageScript>();
+        script.SetKey("world/1");
+        script.SetSprite(Sprite("first"));
+        Assert.Equal("first", renderer.Sprite!.Name);
+        script.Clear();
+        Assert.Null(renderer.Sprite);
+        Assert.Single(Errors(), e => e.Contains("first", StringComparison.Ordinal)); // handed back once
+    }
+
+    [Fact]
     public void A_template_drawn_grey_starts_grey_and_a_switch_to_its_own_value_changes_nothing()
     {
         var lua = _world.StartLua();
@@ -70,7 +84,7 @@ public sealed class SpriteSlotTests : IDisposable
         image.Material = new Material((Shader?)null) { Name = "icon_gray" };
         var proxy = obj.AddComponent<UIImageProxy>();
         var heard = new List<bool>();
-        proxy.onMaterialChanged += heard.Add;
+        proxy.MaterialChanged += heard.Add;
         obj.SetActive(true);
         Assert.True(proxy.isGray);
         Assert.Equal([true], heard); // waking puts the grey mode in force
@@ -78,12 +92,17 @@ public sealed class SpriteSlotTests : IDisposable
 
         lua.DoString("""
             proxy = LuaComponents.Get(Engine.Scene.Find("Icon"), "UIImageProxy")
+            told = {}
+            proxy.onMaterialChanged = function(gray) told[#told + 1] = tostring(gray) end
             proxy.isGray = true
             proxy.isGray = false
             """);
         Assert.Equal([false], heard);
+        Assert.Equal(["false"], lua.DoString("return told[1], told[2]")!.OfType<string>());
         Assert.Null(image.Material);
         Assert.False(proxy.isGray);
+        lua.DoString("proxy.onMaterialChanged = nil proxy.isGray = true");
+        Assert.Equal(1, Convert.ToInt32(lua.DoString("return #told")![0], System.Globalization.CultureInfo.InvariantCulture));
 
         var bare = new SceneObject("Bare").AddComponent<UIImageProxy>();
         bare.SetGray(true, false);

@@ -60,11 +60,21 @@ public sealed class StyleDataTests : IDisposable
     [InlineData("{ \"Name\": ")]
     [InlineData("[1, 2]")]
     [InlineData("{ \"Name\": \"x\", \"UIA_NormalButton@a\": 3 }")]
+    [InlineData("{ \"Name\": \"x\", \"UIA_NormalButton@a\": {}, \"UIA_NormalButton@a\": {} }")]
     public void A_malformed_document_logs_one_error_and_yields_only_the_empty_group(string js)
     {
         var groups = UIA_StyleDataFactory.JsonToStyleData(js).ToList();
         Assert.Empty(Assert.Single(groups).m_Datas);
         Assert.Single(_world.Log_.Lines, l => l.StartsWith("Error Style group document", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_group_naming_a_style_twice_reads_as_an_empty_group_with_the_reason()
+    {
+        var saved = StyleSaveData.FromJson("{ \"Name\": \"x\", \"UIA_NormalButton@a\": {}, \"UIA_NormalButton@a\": {} }", out var error);
+        Assert.NotNull(error);
+        Assert.Equal("", saved.m_Name);
+        Assert.Empty(saved.m_Data);
     }
 
     [Fact]

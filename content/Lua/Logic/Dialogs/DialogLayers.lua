@@ -14,6 +14,7 @@ function DialogLayers.Open()
   end
   require "Logic.Dialogs.UIManager"
   require "Logic.Dialogs.GameLayerManager"
+  require "Logic.Dialogs.ImageUtils"
   DialogLayers.root = template:Instantiate(root.Transform)
   local gui = ioo.guiCamera
   local solution = Vector2.New(DialogLayers.WIDTH, DialogLayers.HEIGHT)

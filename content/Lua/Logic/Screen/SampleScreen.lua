@@ -11,7 +11,7 @@ SampleScreen.IMAGES = {
   "Panel", "Panel/Buttons/Gallery button", "Panel/Buttons/Controls button", "Panel/Buttons/Effects button",
   "Panel/Buttons/Videos button", "Panel/Buttons/Paint button", "Panel/Buttons/Devices button",
   "Panel/Buttons/Dressing button", "Panel/Buttons/Motion button", "Panel/Buttons/Dialogs button",
-  "Panel/Buttons/World button", "Close gallery", "Film/Play",
+  "Panel/Buttons/World button", "Panel/Buttons/Lists button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -154,6 +154,17 @@ function SampleScreen.Open()
     end)
   else
     world:SetActive(false)
+  end
+  -- The lists card opens beside the panel; content without its chunk has no button for it.
+  local lists = child(root, "Panel/Buttons/Lists button")
+  if pcall(require, "Logic.Screen.ListsScreen") then
+    local listsSound = LuaComponents.Get(lists, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(lists, "Button"), function()
+      listsSound:Play()
+      ListsScreen.Toggle()
+    end)
+  else
+    lists:SetActive(false)
   end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   local videos = child(root, "Panel/Buttons/Videos button")

@@ -67,8 +67,9 @@ public sealed class UIRenderControl : Component
             }
             if (!m_dict.TryGetValue(name, out var list)) m_dict[name] = list = [];
             list.Clear();
+            // A transform is not switched on and off: it places the object whatever its flag says.
             foreach (var component in SceneObject.GetComponentsInChildren<Component>(includeInactive: true))
-                if (type.IsInstanceOfType(component)) list.Add(new ResourceState(component));
+                if (type.IsInstanceOfType(component) && component is not Engine.Transform) list.Add(new ResourceState(component));
         }
     }
 

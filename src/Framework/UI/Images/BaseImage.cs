@@ -40,8 +40,14 @@ public class BaseImage : Graphic, ILayoutSizes
 
     public Texture mainTexture => MainTexture ?? UIMaterials.White;
 
-    /// <summary>The sprite's pixels per unit over the canvas's reference of 100.</summary>
-    public float pixelsPerUnit => (m_Sprite.Live()?.PixelsPerUnit ?? DefaultPixelsPerUnit) / DefaultPixelsPerUnit;
+    /// <summary>The sprite's pixels per unit over its canvas's reference pixels per unit (100 for either when missing).</summary>
+    public float pixelsPerUnit =>
+        (m_Sprite.Live()?.PixelsPerUnit ?? DefaultPixelsPerUnit) / CanvasPixelsPerUnit;
+
+    private float CanvasPixelsPerUnit =>
+        Canvas?.RootCanvas.SceneObject.GetComponent<CanvasScaler>() is { ReferencePixelsPerUnit: > 0f } scaler
+            ? scaler.ReferencePixelsPerUnit
+            : DefaultPixelsPerUnit;
 
     public float minWidth => 0f;
 

@@ -1,4 +1,5 @@
 using Pembri.Assets;
+using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 using Pembri.Lua;
@@ -23,8 +24,25 @@ public sealed class UIImageProxy : Component
     private Material? m_cachedMat;
     private bool m_Inited;
 
+    private LuaFunction? _luaChanged;
+    private LuaGateFunction? _luaChangedCall;
+
+    /// <summary>C# listeners to the grey switch.</summary>
     [NoLuaBinding]
-    public OnMaterialChanged? onMaterialChanged { get; set; }
+    public event OnMaterialChanged? MaterialChanged;
+
+    /// <summary>The scripts' listener to the grey switch, called with <c>isGray</c>; nil takes it away.</summary>
+    public LuaFunction? onMaterialChanged
+    {
+        get => _luaChanged;
+        set
+        {
+            if (ReferenceEquals(value, _luaChanged)) return;
+            _luaChangedCall?.Release();
+            _luaChanged = value;
+            _luaChangedCall = value is null ? null : LuaGate.Adopt(value);
+        }
+    }
 
     public bool isGray
     {
@@ -60,8 +78,11 @@ public sealed class UIImageProxy : Component
         var material = value ? GameAssetProxy.Load<Material>(GameAssetType.Material, GrayMaterialKey, true) : m_cachedMat.Live();
         if (m_Image.Live() is { } image) image.Material = material;
         if (m_rImage.Live() is { } raw) raw.Material = material;
-        onMaterialChanged?.Invoke(value);
+        MaterialChanged?.Invoke(value);
+        _luaChangedCall?.Call(value);
     }
+
+    protected override void OnDestroy() => onMaterialChanged = null;
 
     // The raw image comes second, so its material wins when both qualify.
     private void Remember(Material? material)

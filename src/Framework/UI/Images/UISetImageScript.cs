@@ -7,7 +7,7 @@ using Pembri.Lua;
 namespace Pembri.UI;
 
 /// <summary>
-/// The slot through which scripts put atlas sprites on an image or a circle image. It hands back to the sprite cache
+/// The slot through which scripts put atlas sprites on an image, a circle image or a sprite renderer. It hands back to the sprite cache
 /// exactly the sprite it set, once, whatever the image shows meanwhile, and tells Lua when it lets its key go.
 /// </summary>
 [LuaClass]
@@ -16,6 +16,7 @@ public sealed class UISetImageScript : Component
     private string? _key;
     private Image? _image;
     private UICircleImage? _circleImage;
+    private SpriteRenderer? _spriteRenderer;
     private Sprite? _setSprite;
 
     public bool setedSprite => _setSprite is not null;
@@ -25,6 +26,7 @@ public sealed class UISetImageScript : Component
         _key = key;
         _image = SceneObject.GetComponent<Image>();
         _circleImage = SceneObject.GetComponent<UICircleImage>();
+        _spriteRenderer = SceneObject.GetComponent<SpriteRenderer>();
     }
 
     public void SetSprite(Sprite? sprite)
@@ -37,6 +39,7 @@ public sealed class UISetImageScript : Component
         ReleaseSprite();
         if (_image.Live() is { } image) image.Sprite = sprite;
         else if (_circleImage.Live() is { } circle) circle.sprite = sprite;
+        else if (_spriteRenderer.Live() is { } renderer) renderer.Sprite = sprite;
         else
         {
             // No target since the last Clear: the sprite goes straight back.
@@ -67,8 +70,10 @@ public sealed class UISetImageScript : Component
             }
         }
         if (_circleImage.Live() is { } circle) circle.sprite = null;
+        if (_spriteRenderer.Live() is { } renderer) renderer.Sprite = null;
         _image = null;
         _circleImage = null;
+        _spriteRenderer = null;
         if (string.IsNullOrEmpty(_key) || !LuaGate.IsOpen) return;
         var key = _key;
         _key = null;

@@ -31,9 +31,11 @@ public sealed class StyleSaveData
                 else if (key.Length > 0) saved.m_Data[key] = value?.DeepClone();
             }
         }
-        catch (JsonException e)
+        // A member named twice surfaces as an argument fault once the object is read.
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             error = e.Message;
+            return new StyleSaveData();
         }
         return saved;
     }

@@ -77,7 +77,8 @@ public static class UIA_StyleDataFactory
             }
             return group;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        // A style named twice surfaces as an argument fault once the object is read.
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             Log.Error("Style group document is not readable: " + e.Message);
             return null;

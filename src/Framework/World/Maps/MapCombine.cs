@@ -127,10 +127,13 @@ public sealed class MapCombine
 
     private IEnumerable<object?> ExeCombine(SceneObject container, List<MeshRenderer> renderers, bool ground, int size, int length)
     {
-        var sorted = renderers
-            .Where(r => r.IsAlive() && r.Mesh is not null && r.SharedMaterial is not null)
-            .OrderBy(r => r.SharedMaterial!.Name, StringComparer.InvariantCulture)
-            .ToList();
+        // A stable sort by material name in the invariant culture. The few names are ranked once, so the many
+        // renderers are sorted by a number rather than compared as texts.
+        var usable = renderers.Where(r => r.IsAlive() && r.Mesh is not null && r.SharedMaterial is not null).ToList();
+        var rank = usable.Select(r => r.SharedMaterial!.Name).Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.InvariantCulture)
+            .Select((name, i) => (name, i)).ToDictionary(p => p.name, p => p.i, StringComparer.Ordinal);
+        var sorted = usable.OrderBy(r => rank[r.SharedMaterial!.Name]).ToList();
         if (sorted.Count == 0) yield break;
         var current = sorted[0].SharedMaterial!;
         var table = new List<MeshPart>?[length, length];
@@ -193,24 +196,29 @@ public sealed class MapCombine
         if (!GetIndex(position, _size, _length)) return;
         var cell = (_index[0], _index[1]);
         if (_cull == cell) return;
-        if (_cull is { } old) Block(old, 1, SetGroundGoActive, false);
-        Block(cell, 1, SetGroundGoActive, true);
+        if (_cull is { } old) Block(old, 1, ground: true, false);
+        Block(cell, 1, ground: true, true);
         _cull = cell;
 
         if (!GetIndex(position, _decorateSize, _decorateLength)) return;
         var decorate = (_index[0], _index[1]);
         if (_decorate == decorate) return;
         var radius = _decorateSize > 0 ? _size / _decorateSize + 1 : 1;
-        if (_decorate is { } was) Block(was, radius, SetDecorateGoActive, false);
-        Block(decorate, radius, SetDecorateGoActive, true);
+        if (_decorate is { } was) Block(was, radius, ground: false, false);
+        Block(decorate, radius, ground: false, true);
         _decorate = decorate;
     }
 
-    private static void Block((int X, int Y) centre, int radius, Action<int, int, bool> set, bool active)
+    private void Block((int X, int Y) centre, int radius, bool ground, bool active)
     {
         for (var i = centre.X - radius; i <= centre.X + radius; i++)
+        {
             for (var j = centre.Y - radius; j <= centre.Y + radius; j++)
-                set(i, j, active);
+            {
+                if (ground) SetGroundGoActive(i, j, active);
+                else SetDecorateGoActive(i, j, active);
+            }
+        }
     }
 
     public void SetGroundGoActive(int i, int j, bool active)

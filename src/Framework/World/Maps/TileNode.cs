@@ -2,11 +2,12 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pembri.Engine;
 using Pembri.Lua;
+using Pembri.World;
 
-namespace Pembri.World;
+namespace Pembri_Map;
 
 /// <summary>On a tile object: its grid index, which can be set once, and a dirty mark for the scripts.</summary>
-[LuaClass]
+[LuaClass("Pembri_Map.TileNode")]
 [SuppressMessage("Style", "IDE1006", Justification = "The scripts know these members by these names.")]
 public sealed class TileNode : Component
 {
