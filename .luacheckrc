@@ -132,6 +132,7 @@ read_globals = {
   "ModelLodElementData",
   "FaceAgentForMesh",
   "FaceAgent",
+  "AnimatorIKLookAtCamera",
   "ActionControllerBase",
   "ActionOverrideController",
   "ActionParamController",

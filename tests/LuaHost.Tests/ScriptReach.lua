@@ -346,6 +346,14 @@ local cases = {
   -- The world: captures, the follow camera, effect components and post-processing.
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
   { "SceneObjectUtil", function() return SceneObjectUtil.FindChildDeep(reach.Transform, "Reach").Name end, "Reach" },
+  { "AnimatorIKLookAtCamera", function()
+    local look = part("AnimatorIKLookAtCamera")
+    look.Clamp = 0.5
+    look.TimeScale = look.TimeScale * 2
+    look.RotateSpeed = 1
+    look:SetSource(reach.Transform)
+    return look.Clamp + look.TimeScale + look.RotateSpeed
+  end, 5.5 },
   { "ActionControllerBase", function()
     local actions = part("ActionControllerBase")
     actions.luaKey = "reach"

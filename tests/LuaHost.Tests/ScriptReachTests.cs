@@ -120,6 +120,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("FaceConstraintsSetupHelper", reach).AddComponent<Client.Model.FaceConstraintsSetupHelper>();
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
+        new SceneObject("AnimatorIKLookAtCamera", reach).AddComponent<Pembri.Character.AnimatorIKLookAtCamera>();
         foreach (var kind in new[] { "ActionControllerBase", "ActionOverrideController", "ActionParamController" })
         {
             var actor = new SceneObject(kind, reach);
