@@ -153,6 +153,9 @@ read_globals = {
   "ScreenShotProxy",
   "ScreenShotUtility",
   "SceneObjectUtil",
+  "TL_Assist",
+  "TL_Controller",
+  "TimeLineEventData",
   "WebViewExtension",
   "com",
   "hosttypes",
@@ -232,6 +235,8 @@ globals = {
   "SdkLuaManager",
   "ServerSystem",
   "StorySquare",
+  -- The cutscenes' table, whose functions the cutscene clips call by name.
+  "TimeLineSystem",
   "TranslateManager",
   "UIDropdownEvent",
   "UILuaTweenEvent",

@@ -518,6 +518,18 @@ local cases = {
   end, 0 },
   -- Without a console host in the settings the routine ends at once.
   { "RemoteCmdClient", function() return RemoteCmdClient.Restart() end, nil },
+  -- Cutscenes: the entry points, and a controller without a player, which pauses and continues nothing.
+  { "TL_Assist", function()
+    TL_Assist.PreLoadTimeLine("")
+    TL_Assist.SkipAnim()
+    return TL_Assist.Instance.Name .. tostring(TL_Assist.MatchRunTimeEntity(3, 12))
+  end, "[TL_Assist]nil" },
+  { "TL_Controller", function()
+    part("TL_Controller"):Pause()
+    part("TL_Controller"):Continue()
+    return part("TL_Controller").m_TimelinePlayer
+  end, nil },
+  { "TimeLineEventData", function() return TimeLineEventData.New().type end, 0 },
 }
 
 local function find(path)

@@ -40,6 +40,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("UIEnableAudioComponent", reach).AddComponent<Pembri.Media.UIEnableAudioComponent>();
         new SceneObject("UIDialogOpenAudioComponent", reach).AddComponent<Pembri.Media.UIDialogOpenAudioComponent>();
         new SceneObject("BGMDataComponent", reach).AddComponent<Pembri.Media.BGMDataComponent>();
+        new SceneObject("TL_Controller", reach).AddComponent<Pembri.Character.Cutscenes.TL_Controller>();
         new SceneObject("UIJoyStick", reach).AddComponent<Pembri.UI.UIJoyStick>();
         new SceneObject("CustomToggle", reach).AddComponent<Pembri.UI.CustomToggle>();
         new SceneObject("CustomToggleGroup", reach).AddComponent<Pembri.UI.CustomToggleGroup>();

@@ -9,6 +9,7 @@ function GameMain.Init()
   if main ~= nil then main.IsLuaEnvReady = true end
   Util.Log("GameMain.Init ran")
   GameMain.OpenScene()
+  GameMain.OpenCutscenes()
   GameMain.OpenPostProcessing()
   GameMain.OpenDialogLayers()
   GameMain.OpenScreen()
@@ -48,6 +49,11 @@ end
 -- The scene's models; content without their script shows the scene's frame alone.
 function GameMain.OpenScene()
   startPart("Logic.Scene.MeadowScene", "scene", function() MeadowScene.Open() end)
+end
+
+-- The cutscenes' table, which the cutscene clips call by name.
+function GameMain.OpenCutscenes()
+  startPart("Logic.Stories.TimeLineSystem", "cutscenes", function() end)
 end
 
 -- The scene goes: its screen and models leave and every asset they hold goes back to the facade. The client calls

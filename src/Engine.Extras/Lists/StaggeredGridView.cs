@@ -42,9 +42,12 @@ public sealed class StaggeredGridView : RecyclingViewBase
     protected override float Arrange()
     {
         if (_columns.Length != ItemTotalCount) _columns = new int[ItemTotalCount];
-        Span<float> ends = stackalloc float[Columns];
+        // Columns past the first unused one never take an item and end where it does, so they are not tracked:
+        // a script's huge column count costs nothing and cannot overflow the stack.
+        var tracked = (int)Math.Min(Columns, ItemTotalCount + 1L);
+        Span<float> ends = tracked <= 256 ? stackalloc float[tracked] : new float[tracked];
         ends.Fill(Offset);
-        var started = new bool[Columns];
+        var started = new bool[tracked];
         for (var i = 0; i < ItemTotalCount; i++)
         {
             var column = 0;

@@ -16,7 +16,11 @@ internal sealed class AnimatorPose
         _rotated.Clear();
     }
 
-    public void Apply(Animator owner, AnimationClip clip, float time, float weight)
+    public void Apply(Animator owner, AnimationClip clip, float time, float weight) =>
+        Apply(owner.Transform, owner, clip, time, weight);
+
+    /// <summary>Writes the clip onto the objects below <paramref name="root"/>; warnings name <paramref name="owner"/>.</summary>
+    public void Apply(Transform root, EngineObject owner, AnimationClip clip, float time, float weight)
     {
         var at = SampleTime(clip, time);
         _rotations.Clear();
@@ -26,12 +30,12 @@ internal sealed class AnimatorPose
             var binding = bindings[i];
             if (IsRotation(binding))
             {
-                Rotate(owner, clip, binding, at);
+                Rotate(root, owner, clip, binding, at);
                 continue;
             }
             if (!_targets.TryGetValue(binding, out var target))
             {
-                target = ClipTarget.Resolve(owner.Transform, binding, out var reason);
+                target = ClipTarget.Resolve(root, binding, out var reason);
                 if (target is null)
                     Log.Warning($"Animator '{owner.Name}': clip '{clip.Name}' animates {binding.Component}.{binding.Member} at '{binding.Path}': {reason}; it is skipped.", owner);
                 _targets[binding] = target;
@@ -48,11 +52,11 @@ internal sealed class AnimatorPose
     // The four channels of a rotation are gathered and written as one, since setting a rotation normalises it.
     private static bool IsRotation(ClipBinding b) => b.Component == "Transform" && b.Member.StartsWith("LocalRotation.", StringComparison.Ordinal);
 
-    private void Rotate(Animator owner, AnimationClip clip, ClipBinding binding, float at)
+    private void Rotate(Transform root, EngineObject owner, AnimationClip clip, ClipBinding binding, float at)
     {
         if (!_rotated.TryGetValue(binding, out var node))
         {
-            node = binding.Path.Length == 0 ? owner.Transform : owner.Transform.Find(binding.Path);
+            node = binding.Path.Length == 0 ? root : root.Find(binding.Path);
             if (node is null) Log.Warning($"Animator '{owner.Name}': clip '{clip.Name}' rotates '{binding.Path}': no object at that path; it is skipped.", owner);
             _rotated[binding] = node;
         }

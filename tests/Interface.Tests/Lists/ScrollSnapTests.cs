@@ -90,6 +90,21 @@ public sealed class ScrollSnapTests : InterfaceTest
     }
 
     [Fact]
+    public void Wrapping_back_from_the_first_cell_shows_the_last_one()
+    {
+        var snap = Pager(5, wrap: true);
+        _content.AnchoredPosition = new Vector2(30, 0);
+        snap.Released(-30);
+        Assert.InRange(snap.releasedPosition.X, -71, -69);
+        Settle(snap);
+        Assert.Equal(-1, snap.actualIndex);
+        Assert.Equal(4, snap.CurrentIndex);
+        Assert.InRange(snap.cellIndex, 0, 4);
+        Assert.Equal(-100 * snap.cellIndex, _content.AnchoredPosition.X, 3);
+        Assert.Equal("Cell4", _content.Transform.GetChild(snap.cellIndex).SceneObject.Name);
+    }
+
+    [Fact]
     public void Moving_to_an_index_out_of_range_keeps_the_cell_and_the_index_never_goes_below_0()
     {
         var snap = Pager(5, start: 2);

@@ -40,4 +40,16 @@ public sealed class StaggeredGridTests : InterfaceTest
         Lua.DoString("Extension_StaggeredGridView.ReleaseListViewLuaFunction(LuaComponents.Get(Engine.Scene.Find('Grid'), 'StaggeredGridView'))");
         Assert.Empty(Extension_StaggeredGridView.onGetItemByItemIndexDict);
     }
+
+    [Fact]
+    public void A_huge_column_count_puts_each_item_in_a_column_of_its_own()
+    {
+        var view = ListScene.ScrollList(Canvas.SceneObject, "Grid", 0, 0, 400, 600);
+        var grid = view.SceneObject.AddComponent<StaggeredGridView>();
+        grid.ItemTemplates.Add(ListScene.Row(view, "Tile", 100));
+        grid.InitListView(3, new StaggeredGridLayoutParam { ColumnCount = 50_000_000 }, (v, _) => v.NewListViewItem("Tile"), 0);
+        Frames();
+        Assert.Equal([0, 1, 2], Enumerable.Range(0, 3).Select(grid.ColumnOf));
+        Assert.Equal(100, view.Content!.Size.Y);
+    }
 }

@@ -66,6 +66,7 @@ public sealed class ArtFileTests : WorldFixture
         Assert.Equal((AmbientMode.Trilight, 0.9f, 64, 0.5f), (light.light!.ambientMode, light.light.ambientSkyColorB, light.light.defaultReflectionResolution, light.light.flareStrength));
         Assert.Equal("", light.skyMat);
         Assert.Equal(0.3f, read.cam!.color!.b);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 1f), read.cam.backgroundColor);
         Assert.Equal(3, read.bloom!.blurIterations);
         var setting = Assert.Single(Assert.Single(read.scenepart!.m_MatConfigs!).m_MatSettings!);
         Assert.Equal("Materials/Water", setting.m_Path);
@@ -129,6 +130,61 @@ public sealed class ArtFileTests : WorldFixture
         Assert.Single(Logged.Errors, e => e.Contains("art file \"bad\"", StringComparison.Ordinal));
         // Reading the file, its record map and the exception's text, never a buffer of the size the file claims.
         Assert.True(allocated < 4_000_000, $"{what}: {allocated} bytes allocated");
+    }
+
+    [Fact]
+    public void Records_shared_by_reference_are_read_once_so_a_small_file_cannot_multiply_into_millions()
+    {
+        // Each list's first entry holds the next level; after the patch every entry of every list refers to that
+        // first one, so reading each reference afresh would make 100 × 100 × 100 property records.
+        const int n = 100;
+        static ScenePartMaterialConfig.MaterialSetting Setting(bool full) => new()
+        {
+            m_Path = "p",
+            m_Datas = full ? [.. Enumerable.Range(0, n).Select(_ => new ScenePartMaterialConfig.MaterialPropData())] : null,
+        };
+        static ScenePartMaterialConfig Config(bool full) => new() { m_MatSettings = full ? [.. Enumerable.Range(0, n).Select(i => Setting(i == 0))] : null };
+        var scene = new SceneData { scenepart = new ScenePartData { m_MatConfigs = [.. Enumerable.Range(0, n).Select(i => Config(i == 0))] } };
+        var bytes = SharedReferences(ArtFileWriter.Write(scene));
+        _content.Bytes(CfgTool.cfgRoot + "shared.txt", bytes);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = CfgTool.Load("shared");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < 40L * bytes.Length + 4_000_000, $"{allocated} bytes allocated for a file of {bytes.Length}");
+        var configs = read!.scenepart!.m_MatConfigs!;
+        Assert.Equal(n, configs.Count);
+        Assert.All(configs, c => Assert.Same(configs[0], c));
+        Assert.Equal(n, configs[0].m_MatSettings![0].m_Datas!.Count);
+    }
+
+    /// <summary>Every reference in every array of the file made to point at the array's first entry.</summary>
+    private static byte[] SharedReferences(byte[] bytes)
+    {
+        var copy = (byte[])bytes.Clone();
+        for (var i = 0; i + 18 < copy.Length; i++)
+        {
+            // A BinaryArray record: 7, id, 0 (single), rank 1, length, 4 (class), the element class name, its library.
+            if (copy[i] != 7 || copy[i + 5] != 0 || BitConverter.ToInt32(copy, i + 6) != 1 || copy[i + 14] != 4) continue;
+            var length = BitConverter.ToInt32(copy, i + 10);
+            var at = i + 15;
+            at += 1 + copy[at] + 4;
+            int? first = null;
+            for (var k = 0; k < length && at < copy.Length; k++)
+            {
+                if (copy[at] == 10)
+                {
+                    at++;
+                    continue;
+                }
+                if (copy[at] != 9) break;
+                first ??= BitConverter.ToInt32(copy, at + 1);
+                BitConverter.GetBytes(first.Value).CopyTo(copy, at + 1);
+                at += 5;
+            }
+        }
+        return copy;
     }
 
     /// <summary>The same file with one class name swapped for another of the same length.</summary>

@@ -186,7 +186,9 @@ public sealed class ScrollSnap : Component, IDragHandler, IEndDragHandler
         var max = MaxIndex(LayoutElementCount());
         if (_wrapAround && max >= 1)
         {
-            // Past the ends the wrap afterwards brings the window of cells back within them.
+            // Before the first cell the last one moves to the front at once (both indices grow alike, the picture
+            // stays), so the snap has a cell to go to; past the last one the wrap afterwards brings the window back.
+            for (var n = LayoutElementCount(); index < 0 && n > 0 && WrapLastToFront(); n--) index++;
             index = Math.Max(0, index);
             _wrapAfterSnap = true;
         }
@@ -255,6 +257,17 @@ public sealed class ScrollSnap : Component, IDragHandler, IEndDragHandler
         else return;
         SetContentX(-CellWidth * cellIndex);
         LayoutPass.MarkForRebuild(c);
+    }
+
+    /// <summary>Moves the last cell to the front and the content with it, leaving the picture as it is.</summary>
+    private bool WrapLastToFront()
+    {
+        if (content.Live() is not { } c || Element(last: true) is not { } last) return false;
+        last.Transform.SetAsFirstSibling();
+        cellIndex++;
+        SetContentX(c.AnchoredPosition.X - CellWidth);
+        LayoutPass.MarkForRebuild(c);
+        return true;
     }
 
     private SceneObject? Element(bool last)

@@ -38,15 +38,23 @@ public static class ArtFileReader
 
     private static string NameOf(ClassRecord record) => record.TypeName.FullName;
 
-    /// <summary>One file's decoding, which knows how many bytes the file has.</summary>
+    /// <summary>
+    /// One file's decoding, which knows how many bytes the file has. A record the file refers to from several places
+    /// is read once and shared, as the file means it; reading it afresh at every reference would let a small file
+    /// multiply into millions of records.
+    /// </summary>
     private sealed class Decoding(int size)
     {
+        private readonly Dictionary<SerializationRecord, object> _read = new(ReferenceEqualityComparer.Instance);
+
         public object Record(ClassRecord record, Type type, int depth)
         {
             if (depth > MostDepth) throw new ArtFileException("records nest too deeply");
             var name = NameOf(record);
             if (name != ArtRecords.NameOf(type)) throw new ArtFileException($"class \"{name}\" where a {ArtRecords.NameOf(type)} belongs");
+            if (_read.TryGetValue(record, out var known)) return known;
             var result = Activator.CreateInstance(type)!;
+            _read[record] = result;
             foreach (var field in ArtRecords.Members(type))
             {
                 if (!record.HasMember(field.Name)) continue;
@@ -91,8 +99,11 @@ public static class ArtFileReader
             if (record is null) return null;
             if (record is not SZArrayRecord<SerializationRecord> items) throw new ArtFileException($"an array of {record.TypeName.FullName} where {ArtRecords.NameOf(element)} belong");
             if (items.Length > size) throw new ArtFileException($"an array claims {items.Length} entries in a file of {size} bytes");
+            if (_read.TryGetValue(record, out var known))
+                return known is Array same && same.GetType().GetElementType() == element ? same : throw new ArtFileException("one array read as two kinds");
             var values = items.GetArray();
             var result = System.Array.CreateInstance(element, values.Length);
+            _read[record] = result;
             for (var i = 0; i < values.Length; i++)
                 result.SetValue(Element(values[i], element, depth), i);
             return result;
@@ -105,11 +116,13 @@ public static class ArtFileReader
             if (!name.IsConstructedGenericType || name.GetGenericTypeDefinition().FullName != ListName
                 || name.GetGenericArguments() is not [var argument] || argument.FullName != ArtRecords.NameOf(element))
                 throw new ArtFileException($"class \"{name.FullName}\" where a list of {ArtRecords.NameOf(element)} belongs");
+            if (_read.TryGetValue(record, out var known)) return known;
             var count = record.GetInt32("_size");
             var items = Array(record.GetArrayRecord("_items"), element, depth);
             if (count < 0 || count > (items?.Length ?? 0)) throw new ArtFileException($"a list claims {count} entries of {items?.Length ?? 0}");
             var list = (System.Collections.IList)Activator.CreateInstance(listType, count)!;
             for (var i = 0; i < count; i++) list.Add(items!.GetValue(i));
+            _read[record] = list;
             return list;
         }
 

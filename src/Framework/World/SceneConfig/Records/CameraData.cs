@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Pembri.Core;
+using Pembri.Engine;
 
 namespace Pembri.World;
 
@@ -8,4 +9,11 @@ namespace Pembri.World;
 public sealed class CameraData
 {
     public ColorData? color;
+
+    /// <summary>The background colour itself; transparent black while the record holds none.</summary>
+    public Color backgroundColor
+    {
+        get => color?.color ?? default;
+        set => (color ??= new ColorData()).color = value;
+    }
 }

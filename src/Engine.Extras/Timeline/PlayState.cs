@@ -1,0 +1,8 @@
+namespace Pembri.Engine.Extras;
+
+public enum PlayState
+{
+    Stopped = 0,
+    Playing = 1,
+    Paused = 2,
+}
