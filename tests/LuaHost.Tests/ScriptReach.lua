@@ -346,6 +346,39 @@ local cases = {
   -- The world: captures, the follow camera, effect components and post-processing.
   { "ScreenShotUtility", function() ScreenShotUtility.SetScreenShotScale(1) return ScreenShotUtility.Scale end, 1 },
   { "SceneObjectUtil", function() return SceneObjectUtil.FindChildDeep(reach.Transform, "Reach").Name end, "Reach" },
+  { "AnimatorIKLookAtCamera", function()
+    local look = part("AnimatorIKLookAtCamera")
+    look.Clamp = 0.5
+    look.TimeScale = look.TimeScale * 2
+    look.RotateSpeed = 1
+    look:SetSource(reach.Transform)
+    return look.Clamp + look.TimeScale + look.RotateSpeed
+  end, 5.5 },
+  { "ActionControllerBase", function()
+    local actions = part("ActionControllerBase")
+    actions.luaKey = "reach"
+    actions:SetActionSpeed("Idle", 2)
+    local refused = not pcall(function() actions:AddRuntimeAnimatorController("anim/none") end)
+    return tostring(actions:HasAction("nothing")) .. tostring(refused) .. tostring(actions.needApplyClips)
+  end, "truetruefalse" },
+  { "ActionSlot", function()
+    local slot = part("ActionControllerBase"):GetSlot("Idle")
+    return slot.stateName .. tostring(slot.isUsed) .. slot.speed
+  end, "Idlefalse2" },
+  { "ActionOverrideController", function()
+    local actions = part("ActionOverrideController")
+    actions:PlayAction("Idle")
+    local ok, err = pcall(function() actions:PlayAction("Idle", "Idle", 0.1, true) end)
+    local wanted = "invalid arguments to method: ActionOverrideController.PlayAction"
+    local wording = string.find(tostring(err), wanted, 1, true) ~= nil
+    return actions.currentName .. tostring(ok) .. tostring(wording)
+  end, "Idlefalsetrue" },
+  { "ActionParamController", function()
+    local actions = part("ActionParamController")
+    actions:SetBool("Waving", true)
+    local known, trigger = actions:HasParameter("Waving"), actions:IsTriggerType("Waving")
+    return tostring(known) .. tostring(trigger) .. tostring(actions:IsInTransition())
+  end, "truefalsefalse" },
   { "SkinnedMeshCombiner", function()
     part("SkinnedMeshCombiner"):Combine({}, 16)
     return part("SkinnedMeshCombiner").isCombined

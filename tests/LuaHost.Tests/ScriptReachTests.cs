@@ -127,6 +127,22 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("FaceConstraintsSetupHelper", reach).AddComponent<Client.Model.FaceConstraintsSetupHelper>();
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
+        new SceneObject("AnimatorIKLookAtCamera", reach).AddComponent<Pembri.Character.AnimatorIKLookAtCamera>();
+        foreach (var kind in new[] { "ActionControllerBase", "ActionOverrideController", "ActionParamController" })
+        {
+            var actor = new SceneObject(kind, reach);
+            Pembri.Character.ActionControllerBase actions = kind switch
+            {
+                "ActionOverrideController" => actor.AddComponent<Pembri.Character.ActionOverrideController>(),
+                "ActionParamController" => actor.AddComponent<Pembri.Character.ActionParamController>(),
+                _ => actor.AddComponent<Pembri.Character.ActionControllerBase>(),
+            };
+            var acting = new AnimatorController("Acting");
+            acting.Parameters.Add(new AnimatorParameter("Waving", AnimatorParameterKind.Bool));
+            acting.Layers.Add(new AnimatorLayer("Base"));
+            acting.Layers[0].AddState("Idle", new AnimationClip("Idle") { Length = 1f });
+            actions.AddRuntimeAnimatorController(acting, false);
+        }
         new SceneObject("EntityUnit", reach).AddComponent<Pembri.Character.EntityUnit>();
         new SceneObject("ModelElementUnit", reach).AddComponent<Pembri.Character.ModelElementUnit>();
         var post = new SceneObject("PostProcessLayer", reach);

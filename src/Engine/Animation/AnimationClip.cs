@@ -24,7 +24,7 @@ public sealed class AnimationClip : EngineObject
     /// <summary>Seconds; the last key's time unless set.</summary>
     public float Length
     {
-        get => _length ?? Math.Max(_bindings.Count == 0 ? 0f : _bindings.Max(b => b.Curve.Keys.Count == 0 ? 0f : b.Curve.Keys[^1].Time), _events.Count == 0 ? 0f : _events.Max(e => e.Time));
+        get => _length ?? LastTime();
         set => _length = value;
     }
 
@@ -34,6 +34,16 @@ public sealed class AnimationClip : EngineObject
 
     public void SetCurve(string path, string component, string member, Curve curve) =>
         _bindings.Add(new ClipBinding(path, component, member, curve));
+
+    // A plain walk: the animator reads the length of every playing clip every frame.
+    private float LastTime()
+    {
+        var last = 0f;
+        foreach (var b in _bindings)
+            if (b.Curve.Keys.Count > 0) last = Math.Max(last, b.Curve.Keys[^1].Time);
+        foreach (var e in _events) last = Math.Max(last, e.Time);
+        return last;
+    }
 
     public void AddEvent(ClipEvent e)
     {

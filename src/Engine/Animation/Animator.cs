@@ -19,6 +19,8 @@ public sealed class Animator : Component
     private readonly Action _reset;
     private readonly AnimatorLookAt _lookAt = new();
     private readonly List<Component> _lookers = [];
+    // The structure the layer states were built for: an override controller whose base changes asks for new ones.
+    private AnimatorController? _built;
     // Templates write the controller as "_controller"; a clone shares it and builds its own layer states on waking.
     [Authored]
     private AnimatorController? _controller;
@@ -51,7 +53,17 @@ public sealed class Animator : Component
         }
     }
 
-    public int LayerCount => _layers.Count;
+    public int LayerCount
+    {
+        get
+        {
+            Sync();
+            return _layers.Count;
+        }
+    }
+
+    /// <summary>Whether the animator runs: its object active, itself enabled, with a controller.</summary>
+    public bool IsInitialized => IsActiveAndEnabled && _controller is not null;
 
     /// <summary>The bone the look-at pass turns by the body weight, before the head.</summary>
     public Transform? LookAtBody
@@ -113,6 +125,20 @@ public sealed class Animator : Component
 
     public void Play(int stateHash, int layer = 0, float normalizedTime = 0f) => Ask(stateHash, layer, normalizedTime, -1f);
 
+    /// <summary>
+    /// Blends into a state over <paramref name="normalizedDuration"/> times the length of the target state's clip.
+    /// </summary>
+    public void CrossFadeNormalized(string stateName, float normalizedDuration, int layer = 0) =>
+        CrossFadeNormalized(StringToHash(stateName), normalizedDuration, layer);
+
+    public void CrossFadeNormalized(int stateHash, float normalizedDuration, int layer = 0)
+    {
+        Sync();
+        var state = Layer(layer)?.Layer.Find(stateHash);
+        var length = state is null ? 0f : Clip(state)?.Length ?? 0f;
+        Ask(stateHash, layer, 0f, Math.Max(0f, normalizedDuration) * length);
+    }
+
     /// <summary>Blends into a state over <paramref name="seconds"/>.</summary>
     public void CrossFade(string stateName, float seconds, int layer = 0) => CrossFade(StringToHash(stateName), seconds, layer);
 
@@ -129,11 +155,28 @@ public sealed class Animator : Component
 
     public void ResetTrigger(string name) => SetParameter(name, 0f);
 
-    public float GetFloat(string name) => _parameters.Get(StringToHash(name), name, this);
+    public float GetFloat(string name) => Get(StringToHash(name), name);
 
     public int GetInteger(string name) => (int)MathF.Round(GetFloat(name));
 
     public bool GetBool(string name) => GetFloat(name) >= 0.5f;
+
+    // The same by the parameter's name hash, for callers that keep hashes.
+    public void SetFloat(int hash, float value) => SetParameter(hash, value, null);
+
+    public void SetInteger(int hash, int value) => SetParameter(hash, value, null);
+
+    public void SetBool(int hash, bool value) => SetParameter(hash, value ? 1f : 0f, null);
+
+    public void SetTrigger(int hash) => SetParameter(hash, 1f, null);
+
+    public void ResetTrigger(int hash) => SetParameter(hash, 0f, null);
+
+    public float GetFloat(int hash) => Get(hash, null);
+
+    public int GetInteger(int hash) => (int)MathF.Round(GetFloat(hash));
+
+    public bool GetBool(int hash) => GetFloat(hash) >= 0.5f;
 
     /// <summary>
     /// The way the character faces, in the animator object's own frame (+z unless a model faces elsewhere): each bone
@@ -165,15 +208,25 @@ public sealed class Animator : Component
     /// <summary>The world point the look-at pass turns the bones towards.</summary>
     public void SetLookAtPosition(Vector3 position) => _lookAt.Position = position;
 
-    public bool IsInTransition(int layer) => Layer(layer)?.Next is not null;
+    public bool IsInTransition(int layer)
+    {
+        Sync();
+        return Layer(layer)?.Next is not null;
+    }
 
     /// <summary>During a transition this is still the source state.</summary>
-    public AnimatorStateInfo GetCurrentStateInfo(int layer) =>
-        Layer(layer) is { Current: { } s } l ? Info(l, s, l.CurrentTime) : default;
+    public AnimatorStateInfo GetCurrentStateInfo(int layer)
+    {
+        Sync();
+        return Layer(layer) is { Current: { } s } l ? Info(l, s, l.CurrentTime) : default;
+    }
 
     /// <summary>The state a transition leads to; all zero outside a transition.</summary>
-    public AnimatorStateInfo GetNextStateInfo(int layer) =>
-        Layer(layer) is { Next: { } s } l ? Info(l, s, l.NextTime) : default;
+    public AnimatorStateInfo GetNextStateInfo(int layer)
+    {
+        Sync();
+        return Layer(layer) is { Next: { } s } l ? Info(l, s, l.NextTime) : default;
+    }
 
     protected internal override void OnWake()
     {
@@ -208,6 +261,7 @@ public sealed class Animator : Component
     private void Evaluate(float dt)
     {
         if (_controller is null) return;
+        Sync();
         _lookAt.Undo();
         foreach (var l in _layers) AnimatorEvaluation.Step(this, l, _parameters, _controller, dt);
         for (var i = 0; i < _layers.Count; i++)
@@ -253,9 +307,16 @@ public sealed class Animator : Component
     {
         _layers.Clear();
         _pose.Forget();
+        _built = _controller?.Structure;
         if (_controller is null) return;
         foreach (var layer in _controller.Structure.Layers) _layers.Add(new AnimatorLayerState(layer));
         ResetState();
+    }
+
+    // An installed override controller whose base changed runs other states: start afresh, as a new controller does.
+    private void Sync()
+    {
+        if (_controller is not null && !ReferenceEquals(_built, _controller.Structure)) Rebuild();
     }
 
     private void ResetState()
@@ -264,10 +325,23 @@ public sealed class Animator : Component
         foreach (var l in _layers) l.Reset();
     }
 
-    private void SetParameter(string name, float value) => _parameters.Set(StringToHash(name), value, name, this);
+    private void SetParameter(string name, float value) => SetParameter(StringToHash(name), value, name);
+
+    private void SetParameter(int hash, float value, string? name)
+    {
+        Sync();
+        _parameters.Set(hash, value, name, this);
+    }
+
+    private float Get(int hash, string? name)
+    {
+        Sync();
+        return _parameters.Get(hash, name, this);
+    }
 
     private void Ask(int stateHash, int layer, float normalizedTime, float fade)
     {
+        Sync();
         var l = Layer(layer);
         var state = l?.Layer.Find(stateHash);
         if (l is null || state is null)
@@ -284,7 +358,7 @@ public sealed class Animator : Component
     {
         var length = Clip(s)?.Length ?? 0f;
         var normalized = length > 0f ? time / length : 0f;
-        return new AnimatorStateInfo(s.Hash, StringToHash(l.Layer.Name + "." + s.Name), normalized, length, s.Speed, Clip(s)?.Loop ?? false);
+        return new AnimatorStateInfo(s.Hash, l.Layer.FullPathHash(s), normalized, length, s.Speed, Clip(s)?.Loop ?? false);
     }
 
     private AnimationClip? Clip(AnimatorState s) => _controller?.ClipOf(s);

@@ -69,10 +69,34 @@ public sealed class AnimatorLayer(string name)
     /// <summary>Whether the animator runs its look-at pass for this layer, after the pose of every layer.</summary>
     public bool LookAtPass { get; set; }
 
-    public AnimatorState? Find(string name) => States.FirstOrDefault(s => s.Name == name);
+    // Full-path hashes ("Layer.State") by state, made once: the animator asks for them every frame.
+    private readonly Dictionary<AnimatorState, int> _fullPathHashes = new(ReferenceEqualityComparer.Instance);
 
-    public AnimatorState? Find(int hash) =>
-        States.FirstOrDefault(s => s.Hash == hash || Animator.StringToHash(Name + "." + s.Name) == hash);
+    public AnimatorState? Find(string name)
+    {
+        foreach (var s in States)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    /// <summary>The state of a short or full-path name hash.</summary>
+    public AnimatorState? Find(int hash)
+    {
+        foreach (var s in States)
+            if (s.Hash == hash || FullPathHash(s) == hash) return s;
+        return null;
+    }
+
+    /// <summary>The hash of "Layer.State" for one of this layer's states.</summary>
+    public int FullPathHash(AnimatorState state)
+    {
+        if (!_fullPathHashes.TryGetValue(state, out var hash))
+        {
+            hash = Animator.StringToHash(Name + "." + state.Name);
+            _fullPathHashes[state] = hash;
+        }
+        return hash;
+    }
 
     public AnimatorState AddState(string stateName, AnimationClip? clip)
     {
@@ -98,18 +122,39 @@ public class AnimatorController : EngineObject
     internal virtual AnimationClip? ClipOf(AnimatorState state) => state.Clip;
 }
 
-/// <summary>Runs another controller's states with some clips swapped; swapping keeps the animator's state and time.</summary>
+/// <summary>
+/// Runs another controller's states with some clips swapped; swapping keeps the animator's state and time. Its base
+/// may change, or be none (then it has no layers); an animator running it rebuilds its layers on the change.
+/// </summary>
 public sealed class AnimatorOverrideController : AnimatorController
 {
     private readonly Dictionary<AnimationClip, AnimationClip?> _overrides = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AnimationClip> _baseClips = [];
+    private readonly HashSet<AnimationClip> _seen = new(ReferenceEqualityComparer.Instance);
+    private AnimatorController? _base;
 
-    public AnimatorOverrideController(AnimatorController baseController)
-        : base(baseController.Name + " (Override)")
+    public AnimatorOverrideController(AnimatorController? baseController = null)
+        : base(baseController is null ? "Override" : baseController.Name + " (Override)")
     {
-        BaseController = baseController;
+        _base = baseController;
     }
 
-    public AnimatorController BaseController { get; }
+    /// <summary>The controller whose states this one runs; none runs nothing. A new base drops the overrides.</summary>
+    public AnimatorController? BaseController
+    {
+        get => _base;
+        set
+        {
+            if (ReferenceEquals(_base, value)) return;
+            for (var c = value; c is not null; c = (c as AnimatorOverrideController)?._base)
+                if (ReferenceEquals(c, this)) throw new ArgumentException("An override controller cannot run itself.", nameof(value));
+            _base = value;
+            _overrides.Clear();
+        }
+    }
+
+    /// <summary>How many distinct clips the base's states play: one (base clip, override) pair each.</summary>
+    public int OverridesCount => BaseClips().Count;
 
     /// <summary>The clip played in place of <paramref name="original"/>; setting null restores it.</summary>
     public AnimationClip? this[AnimationClip original]
@@ -122,17 +167,40 @@ public sealed class AnimatorOverrideController : AnimatorController
         }
     }
 
-    /// <summary>Swaps many clips at once.</summary>
-    public void ApplyOverrides(IEnumerable<KeyValuePair<AnimationClip, AnimationClip>> pairs)
+    /// <summary>
+    /// Fills <paramref name="pairs"/> with each base clip and its override (null when none), in the order the base's
+    /// layers and states first play them.
+    /// </summary>
+    public void GetOverrides(List<KeyValuePair<AnimationClip, AnimationClip?>> pairs)
     {
+        ArgumentNullException.ThrowIfNull(pairs);
+        pairs.Clear();
+        foreach (var clip in BaseClips()) pairs.Add(new(clip, _overrides.TryGetValue(clip, out var o) ? o : null));
+    }
+
+    /// <summary>Swaps many clips at once; a null override restores its clip.</summary>
+    public void ApplyOverrides(IEnumerable<KeyValuePair<AnimationClip, AnimationClip?>> pairs)
+    {
+        ArgumentNullException.ThrowIfNull(pairs);
         foreach (var (from, to) in pairs) this[from] = to;
     }
 
-    internal override AnimatorController Structure => BaseController.Structure;
+    internal override AnimatorController Structure => _base?.Structure ?? this;
 
     internal override AnimationClip? ClipOf(AnimatorState state)
     {
-        var clip = BaseController.ClipOf(state);
+        var clip = _base is null ? state.Clip : _base.ClipOf(state);
         return clip is not null && _overrides.TryGetValue(clip, out var swapped) ? swapped : clip;
+    }
+
+    private List<AnimationClip> BaseClips()
+    {
+        _baseClips.Clear();
+        _seen.Clear();
+        if (_base is null) return _baseClips;
+        foreach (var layer in _base.Structure.Layers)
+            foreach (var state in layer.States)
+                if (_base.ClipOf(state) is { } clip && _seen.Add(clip)) _baseClips.Add(clip);
+        return _baseClips;
     }
 }

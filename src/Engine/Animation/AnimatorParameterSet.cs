@@ -12,7 +12,7 @@ internal sealed class AnimatorParameterSet
         foreach (var p in parameters) _values[p.Hash] = (p, p.Default);
     }
 
-    public void Set(int hash, float value, string name, Animator owner)
+    public void Set(int hash, float value, string? name, Animator owner)
     {
         if (!_values.TryGetValue(hash, out var entry))
         {
@@ -22,7 +22,7 @@ internal sealed class AnimatorParameterSet
         _values[hash] = (entry.Parameter, entry.Parameter.Kind == AnimatorParameterKind.Int ? MathF.Round(value) : value);
     }
 
-    public float Get(int hash, string name, Animator owner)
+    public float Get(int hash, string? name, Animator owner)
     {
         if (_values.TryGetValue(hash, out var entry)) return entry.Value;
         Unknown(hash, name, owner);
@@ -55,8 +55,8 @@ internal sealed class AnimatorParameterSet
         }
     }
 
-    private void Unknown(int hash, string name, Animator owner)
+    private void Unknown(int hash, string? name, Animator owner)
     {
-        if (_reported.Add(hash)) Log.Warning($"Animator '{owner.Name}': no parameter '{name}'.", owner);
+        if (_reported.Add(hash)) Log.Warning($"Animator '{owner.Name}': no parameter '{name ?? "#" + hash}'.", owner);
     }
 }

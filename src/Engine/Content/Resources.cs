@@ -19,6 +19,13 @@ public static class Resources
         [typeof(AudioClip)] = new Loader(
             file => file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase),
             ReadSound),
+        // Clips and controllers are the JSON that bundles hold under the same suffixes.
+        [typeof(AnimationClip)] = new Loader(
+            file => file.EndsWith(".clip", StringComparison.OrdinalIgnoreCase),
+            (file, name) => ClipRecord.Read(name, File.ReadAllBytes(file))),
+        [typeof(AnimatorController)] = new Loader(
+            file => file.EndsWith(".controller", StringComparison.OrdinalIgnoreCase),
+            (file, name) => ControllerRecord.Read(name, File.ReadAllBytes(file))),
     };
     private static readonly object s_lock = new();
     private static readonly Dictionary<(Type, string), WeakReference<EngineObject>> s_loaded = new();

@@ -18,7 +18,7 @@ public sealed class ResourcesReadRequest : IRequest
         {
             return Resources.Load(path, type);
         }
-        catch (Exception e) when (e is TemplateException or IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is TemplateException or IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"cannot read '{path}' from the Resources folder: {e.Message}");
             return null;

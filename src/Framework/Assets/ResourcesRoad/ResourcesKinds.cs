@@ -67,6 +67,8 @@ public static class ResourcesKinds
         GameAssetType.Audio => typeof(AudioClip),
         GameAssetType.Video => typeof(VideoClip),
         GameAssetType.Material => typeof(Material),
+        GameAssetType.AnimatorController => typeof(AnimatorController),
+        GameAssetType.AnimationClip => typeof(AnimationClip),
         _ => null,
     };
 
@@ -85,7 +87,7 @@ public static class ResourcesKinds
         {
             return Resources.Load(GameAssetUtility.RemoveExtension(key), type);
         }
-        catch (Exception e) when (e is TemplateException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is TemplateException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             Pembri.Core.Debugger.LogError("RAL : cannot read {0} : {1}", key, e.Message);
             return null;
