@@ -32,9 +32,9 @@ public sealed class DeviceDeskWindowTests : IDisposable
             Waiting.Until(() => display.PixelAt(id, 568, 630) is var (r, g, b) && g > r + 25 && g > b + 25, PembriProcess.Limit, () => "the started scene");
             // The screen's "Device services" button hides the desk at the top right and shows it again.
             var desk = display.PixelAt(id, 992, 60);
-            Click(window, 123, 336);
+            Click(window, 209, 185);
             Waiting.Until(() => display.PixelAt(id, 992, 60) != desk, PembriProcess.Limit, () => "the desk hidden");
-            Click(window, 123, 336);
+            Click(window, 209, 185);
             Waiting.Until(() => display.PixelAt(id, 992, 60) == desk, PembriProcess.Limit, () => "the desk shown again");
             var frameBefore = display.PixelAt(id, 960, 300);
 
