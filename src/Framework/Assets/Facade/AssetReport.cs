@@ -93,6 +93,19 @@ public static class AssetReport
     /// <summary>Marks one load of a Resources key as held for the run; further loads are reported.</summary>
     public static void KeepResourceForRun(string key) => s_keptResources[key] = s_keptResources.GetValueOrDefault(key) + 1;
 
+    /// <summary>Loads of assets held for the whole run, by config key, such as the default fonts and shared controllers.</summary>
+    private static readonly Dictionary<string, int> s_keptAssets = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Marks one load of an asset as held for the run: it and what it holds of its bundle and dependencies belong to the
+    /// floor; further loads are reported.
+    /// </summary>
+    public static void KeepAssetForRun(string key)
+    {
+        var configKey = GameAssetUtility.RemoveExtension(GameAssetUtility.ValidateAssetKey(key));
+        s_keptAssets[configKey] = s_keptAssets.GetValueOrDefault(configKey) + 1;
+    }
+
     /// <summary>Pools with one clone held for the whole run, such as the cameras of the start-up.</summary>
     private static readonly HashSet<string> s_keptPools = new(StringComparer.Ordinal);
 
@@ -105,6 +118,7 @@ public static class AssetReport
     internal static void ResetForTests()
     {
         s_keptResources.Clear();
+        s_keptAssets.Clear();
         s_shadersByName.Clear();
         s_keptPools.Clear();
     }
@@ -113,7 +127,7 @@ public static class AssetReport
     private static Dictionary<string, int> Floors(StreamingAssetLoader loader)
     {
         var floors = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var (key, count) in s_shadersByName)
+        foreach (var (key, count) in s_shadersByName.Concat(s_keptAssets))
         {
             for (var i = 0; i < count; i++) Cascade(loader, floors, key);
         }

@@ -23,6 +23,9 @@ public static class TextFontProxy
                 main is null ? "True" : "False", fallback is null ? "True" : "False");
             return;
         }
+        // Both stay loaded for the run, so the asset report counts them with the floor.
+        AssetReport.KeepAssetForRun(DefaultFontKey);
+        AssetReport.KeepAssetForRun(FallbackFontKey);
         Font.Default = main;
         Font.Fallbacks.Clear();
         Font.Fallbacks.Add(fallback);

@@ -43,6 +43,7 @@ public sealed class UIBgAlpha : UIBgBase
         base.Init(camera, sortingOrder, distance, solution);
         // The controller is shared by every opening and stays loaded for the run.
         var controller = GameAssetProxy.Load<AnimatorController>(GameAssetType.AnimatorController, ControllerKey, true);
+        if (controller is not null) AssetReport.KeepAssetForRun(ControllerKey);
         if (_animator.IsAlive()) _animator.Controller = controller;
     }
 

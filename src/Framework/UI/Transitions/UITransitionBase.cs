@@ -41,6 +41,7 @@ public class UITransitionBase : UIBgBase
         base.Init(camera, sortingOrder, distance, solution);
         // Each animated canvas loads the one shared controller, which stays loaded for the run.
         var controller = GameAssetProxy.Load<AnimatorController>(GameAssetType.AnimatorController, ControllerKey, true);
+        if (controller is not null) AssetReport.KeepAssetForRun(ControllerKey);
         if (m_animator.IsAlive()) m_animator.Controller = controller;
     }
 
