@@ -210,6 +210,7 @@ globals = {
   "GamePrologueSystem",
   -- The world scene's table and the map and area reports the client calls by name.
   "WorldScene",
+  "CutsceneScene",
   "WaWaJiController",
   "ScriptSceneSystem",
   "SceneSystem",
