@@ -377,8 +377,14 @@ local cases = {
     local actions = part("ActionParamController")
     actions:SetBool("Waving", true)
     local known, trigger = actions:HasParameter("Waving"), actions:IsTriggerType("Waving")
-    return tostring(known) .. tostring(trigger) .. tostring(actions:IsInTransition())
-  end, "truefalsefalse" },
+    local now, next = actions:GetCurrentAnimatorStateInfo(), actions:GetNextAnimatorStateInfo()
+    return tostring(known) .. tostring(trigger) .. tostring(actions:IsInTransition()) .. tostring(now:IsName("Idle"))
+      .. next.ShortNameHash
+  end, "truefalsefalsetrue0" },
+  { "Engine.AnimatorStateInfo", function()
+    local info = Engine.AnimatorStateInfo.New(Engine.Animator.StringToHash("Wave"), 0, 1.5, 2, 1, false)
+    return tostring(info:IsName("Wave")) .. info.NormalizedTime * info.Length
+  end, "true3" },
   { "SkinnedMeshCombiner", function()
     part("SkinnedMeshCombiner"):Combine({}, 16)
     return part("SkinnedMeshCombiner").isCombined

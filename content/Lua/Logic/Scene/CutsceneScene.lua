@@ -275,9 +275,10 @@ end
 
 function CutsceneScene.Close()
   if CutsceneScene.stage == nil then return end
-  if CutsceneScene.playing then CutsceneScene.Skip() end
-  CutsceneScene.playing = false
+  -- A cutscene still playing finishes at once, chaining nothing.
   TimeLineSystem.next = nil
+  if CutsceneScene.playing then TL_Assist.SkipAnim() end
+  CutsceneScene.playing = false
   TimeLineSystem.camera = nil
   TimeLineSystem.subtitle = nil
   if CutsceneScene.camera ~= nil and not CutsceneScene.camera.IsDestroyed then

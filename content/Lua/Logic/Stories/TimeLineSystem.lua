@@ -46,8 +46,9 @@ end
 function TimeLineSystem.MatchEntityForHost(entityType, id)
   local found = (TimeLineSystem.entities[entityType] or {})[id]
   if entityType == TimeLineSystem.NPC and found == nil then found = TimeLineSystem.created[id] end
-  if alive(found) then return found end
-  return nil
+  if not alive(found) then found = nil end
+  note("character " .. entityType .. ":" .. id .. (found ~= nil and " matched" or " not matched"))
+  return found
 end
 
 function TimeLineSystem.PreLoadRes(list)
