@@ -218,6 +218,7 @@ globals = {
   "UserManager",
   "OptimizeUtil",
   "Global_DebugFunction",
+  "Cards",
   "ControlsName",
   "ControlsScreen",
   "ControlsVolume",
