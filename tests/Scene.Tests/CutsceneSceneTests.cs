@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Pembri.Scene.Tests;
 
 /// <summary>
@@ -9,18 +7,10 @@ namespace Pembri.Scene.Tests;
 /// </summary>
 public sealed class CutsceneSceneTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [Fact]
     public void The_meeting_skips_replays_and_pauses_in_its_end_clip_and_its_end_chains_the_farewell()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var shot = Path.Combine(folder, "cutscene.png");
         var script = Path.Combine(Repository.Root, "content", "Tools", "cutscene.lua");
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--no-update", "--script", script, "--screenshot", shot);
@@ -36,8 +26,13 @@ public sealed class CutsceneSceneTests
         Assert.Equal(3, Lines(log, "TimeLineSystem: character 3:12 matched"));
         Assert.DoesNotContain("not matched", log);
         Assert.DoesNotContain("替换TimeLine动画对象失败", log);
+        // Played, skipped, replayed: the meeting's end chains the farewell once it is continued.
+        SceneRun.AssertSaidInOrder(log, [
+            "CutsceneScene: open", "CutsceneScene: playing scene/cutscene/meeting", "CutsceneScene: skipped",
+            "CutsceneScene: ended", "CutsceneScene: playing scene/cutscene/meeting", "TimeLineSystem: end\n",
+            "TimeLineSystem: character 3:12 matched", "TimeLineSystem: subtitle 3",
+        ]);
         Assert.Equal(1, Lines(log, "CutsceneScene: skipped"));
-        Assert.Equal(1, Lines(log, "CutsceneScene: ended"));
         // The hero's wave ran to its end and handed over to idling.
         Assert.Contains("CutsceneScene: the hero's action ended", log);
         Assert.DoesNotContain("please set action slot", log);
