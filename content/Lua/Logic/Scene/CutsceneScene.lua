@@ -7,6 +7,7 @@
 -- controller sets its animator's booleans; the guard's animator keeps its state when its object is switched off
 -- and on. The screen bars the picture, shows the subtitles and offers to skip, to replay and to leave.
 require "Logic.Stories.TimeLineSystem"
+require "Logic.Screen.Cards"
 
 CutsceneScene = CutsceneScene or {}
 CutsceneScene.STAGE = "Scenes/Cutscene"
@@ -36,11 +37,7 @@ CutsceneScene.CAMERA = "MainCamera/Camera Container/Camera"
 local MATERIAL, ASSET = 3, 23
 local STREAMING = true
 
-local function find(root, path)
-  local transform = root.Transform:Find(path)
-  if transform == nil then error("CutsceneScene: " .. root.Name .. " has no " .. path) end
-  return transform.SceneObject
-end
+local function find(root, path) return Cards.Child(root, path, "CutsceneScene", root.Name) end
 
 local function showMeadow(shown)
   for _, name in ipairs(CutsceneScene.MEADOW) do
@@ -148,7 +145,7 @@ function CutsceneScene.Wire()
   for name, act in pairs({ Skip = CutsceneScene.Skip, Replay = CutsceneScene.Play, Leave = CutsceneScene.Close }) do
     local button = find(screen, "Top bar/" .. name)
     local sound = LuaComponents.Get(button, "UIOnClickAudioComponent")
-    LuaComponents.AddClick(LuaComponents.Get(button, "Button"), function()
+    Cards.OnClick(button, function()
       sound:Play()
       act()
     end)
@@ -202,7 +199,7 @@ end
 function CutsceneScene.OnSprite(sprite, name)
   local button = CutsceneScene.buttons ~= nil and CutsceneScene.buttons[name] or nil
   if sprite == nil then return end
-  if button == nil or button.IsDestroyed then
+  if not Cards.Alive(button) then
     SpriteManager.instance:Release(sprite)
     return
   end
@@ -281,7 +278,7 @@ function CutsceneScene.Close()
   CutsceneScene.playing = false
   TimeLineSystem.camera = nil
   TimeLineSystem.subtitle = nil
-  if CutsceneScene.camera ~= nil and not CutsceneScene.camera.IsDestroyed then
+  if Cards.Alive(CutsceneScene.camera) then
     CutsceneScene.camera.Transform.Position = CutsceneScene.cameraPlace
     CutsceneScene.camera.Transform.EulerAngles = CutsceneScene.cameraTurn
   end
