@@ -1,9 +1,9 @@
 -- Plays the sample's cutscene scene as a player would: ./run.sh --script content/Tools/cutscene.lua
 -- It opens the scene from the screen's Cutscene button, skips the meeting, switches the guard off and on, replays
--- the meeting from its start, pauses it during its end clip and continues, and returns once the farewell it chains
--- shows its subtitle, so that --screenshot shows the cutscene playing. Each step waits until the scene has answered
--- and fails the run, naming the step, when it does not. Positions are those of the 1136 x 640 layout, measured from
--- the top left.
+-- the meeting, skips it again and leaves, opens the scene again, pauses the meeting during its end clip and
+-- continues, and returns once the farewell it chains shows its subtitle, so that --screenshot shows the cutscene.
+-- Each step waits until the scene has answered and fails the run, naming the step, when it does not. Positions are
+-- those of the 1136 x 640 layout, measured from the top left.
 local Input = hosttypes["Pembri.Engine.Input"]
 
 local function frames(n)
@@ -89,11 +89,24 @@ local alert, stance = guard.animator:GetBool("Alert"), guard.animator:GetInteger
 print("cutscene: the guard came back alert " .. tostring(alert) .. " in stance " .. stance)
 assert(alert and stance == 2, "the guard keeps its parameters")
 
+-- Replayed, the meeting plays again on the same stage; skipped once more, it offers to leave, which brings the
+-- meadow and the screen back; the screen's button opens the scene again and plays the meeting from its start.
 click(916, 36)
 waitFor("the replay", function() return CutsceneScene.IsPlaying() and current() == CutsceneScene.FIRST end, 10)
+frames(10)
+click(1052, 36)
+waitFor("the second skip", function() return not CutsceneScene.IsPlaying() end, 10)
+click(1052, 36)
+waitFor("the scene's close", function() return not CutsceneScene.IsOpen() end, 10)
+assert(Engine.Scene.Find("Shapes") ~= nil and Engine.Scene.Find("Figure") ~= nil, "the meadow's places come back")
+assert(SampleScreen.panel.ActiveSelf, "the screen's panel comes back")
+print("cutscene: replayed, skipped and left, the meadow is back")
+click(209, 296)
+waitFor("the scene opened again", function() return CutsceneScene.IsOpen() and CutsceneScene.IsPlaying() end, 10)
 frames(30)
-assert(guideX() > from - 1, "the replay walks the guide again from its start")
-print(string.format("cutscene: replayed, the guide is back at %.2f", guideX()))
+from = guideX()
+assert(from > 3, "the meeting walks the guide again from its start")
+print(string.format("cutscene: opened again, the guide walks in from %.2f", from))
 
 -- Paused during its end clip, the meeting waits; continued, it ends and chains the farewell.
 waitFor("the meeting's end clip", function() return heard("ending, camera fades out 0.5 s") end)

@@ -2,13 +2,14 @@ namespace Pembri.Scene.Tests;
 
 /// <summary>
 /// The sample's cutscene scene, played by its script (content/Tools/cutscene.lua), which opens it from the screen's
-/// button, skips, replays, pauses during the end clip and continues, and fails the run when a step does not answer;
+/// button, skips, replays, leaves and opens it again, pauses during the end clip and continues, and fails the run when
+/// a step does not answer;
 /// read here from the run log and the last picture, taken while the chained farewell plays.
 /// </summary>
 public sealed class CutsceneSceneTests
 {
     [Fact]
-    public void The_meeting_skips_replays_and_pauses_in_its_end_clip_and_its_end_chains_the_farewell()
+    public void The_meeting_skips_replays_reopens_and_pauses_in_its_end_clip_and_its_end_chains_the_farewell()
     {
         var folder = SceneRun.Folder();
         var shot = Path.Combine(folder, "cutscene.png");
@@ -21,18 +22,22 @@ public sealed class CutsceneSceneTests
         Assert.Contains("CutsceneScene: the hero's controller loaded", log);
         Assert.Contains("CutsceneScene: the guide's controller loaded", log);
         Assert.Contains("CutsceneScene: the hero's action Greet loaded", log);
-        // Each load of a cutscene rebinds its stand-ins: the meeting twice (played, then replayed), the farewell once.
-        Assert.Equal(2, Lines(log, "TimeLineSystem: character 2:5 matched"));
-        Assert.Equal(3, Lines(log, "TimeLineSystem: character 3:12 matched"));
+        // Each load of a cutscene rebinds its stand-ins: the meeting three times (played, replayed, played again
+        // once the scene opened again), the farewell once.
+        Assert.Equal(3, Lines(log, "TimeLineSystem: character 2:5 matched"));
+        Assert.Equal(4, Lines(log, "TimeLineSystem: character 3:12 matched"));
         Assert.DoesNotContain("not matched", log);
         Assert.DoesNotContain("替换TimeLine动画对象失败", log);
-        // Played, skipped, replayed: the meeting's end chains the farewell once it is continued.
+        // Played, skipped, replayed, skipped and left; opened again, the meeting's end chains the farewell.
         SceneRun.AssertSaidInOrder(log, [
-            "CutsceneScene: open", "CutsceneScene: playing scene/cutscene/meeting", "CutsceneScene: skipped",
-            "CutsceneScene: ended", "CutsceneScene: playing scene/cutscene/meeting", "TimeLineSystem: end\n",
-            "TimeLineSystem: character 3:12 matched", "TimeLineSystem: subtitle 3",
+            "open", "playing scene/cutscene/meeting", "skipped", "ended", "playing scene/cutscene/meeting", "skipped",
+            "ended", "closed", "open", "playing scene/cutscene/meeting",
+        ], "CutsceneScene: ");
+        SceneRun.AssertSaidInOrder(log[log.LastIndexOf("CutsceneScene: open", StringComparison.Ordinal)..], [
+            "TimeLineSystem: ending, camera fades out 0.5 s", "TimeLineSystem: end\n", "TimeLineSystem: character 3:12 matched",
+            "TimeLineSystem: subtitle 3",
         ]);
-        Assert.Equal(1, Lines(log, "CutsceneScene: skipped"));
+        Assert.Equal(2, Lines(log, "CutsceneScene: skipped"));
         // The hero's wave ran to its end and handed over to idling.
         Assert.Contains("CutsceneScene: the hero's action ended", log);
         Assert.DoesNotContain("please set action slot", log);

@@ -39,11 +39,23 @@ local STREAMING = true
 
 local function find(root, path) return Cards.Child(root, path, "CutsceneScene", root.Name) end
 
+-- The places are kept while hidden: a search of the scene passes over hidden objects.
 local function showMeadow(shown)
-  for _, name in ipairs(CutsceneScene.MEADOW) do
-    local obj = Engine.Scene.Find(name)
-    if obj ~= nil then obj:SetActive(shown) end
+  if not shown then
+    CutsceneScene.hidden = {}
+    for _, name in ipairs(CutsceneScene.MEADOW) do
+      local obj = Engine.Scene.Find(name)
+      if obj ~= nil and obj.ActiveSelf then
+        obj:SetActive(false)
+        table.insert(CutsceneScene.hidden, obj)
+      end
+    end
+    return
   end
+  for _, obj in ipairs(CutsceneScene.hidden or {}) do
+    if Cards.Alive(obj) then obj:SetActive(true) end
+  end
+  CutsceneScene.hidden = nil
 end
 
 -- The sample's own screen steps aside while the cutscene shows, and comes back when it closes.
