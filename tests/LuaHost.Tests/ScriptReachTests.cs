@@ -128,6 +128,12 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
         new SceneObject("AnimatorIKLookAtCamera", reach).AddComponent<Pembri.Character.AnimatorIKLookAtCamera>();
+        new SceneObject("BloodBar", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.BloodBar>();
+        new SceneObject("DamageFontAnim", reach).AddComponent<WorldText>().AddComponent<Pembri.Character.DamageFontAnim>();
+        new SceneObject("BattleStageCamp", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.BattleStageCamp>();
+        new SceneObject("FlyMove", reach).AddComponent<Pembri.Character.FlyMove>();
+        new SceneObject("CircleLineRender", reach).AddComponent<LineRenderer>().AddComponent<Pembri.Character.CircleLineRender>();
+        new SceneObject("BuffParticleConfig", reach).AddComponent<Pembri.Character.BuffParticleConfig>();
         foreach (var kind in new[] { "ActionControllerBase", "ActionOverrideController", "ActionParamController" })
         {
             var actor = new SceneObject(kind, reach);
