@@ -231,6 +231,7 @@ globals = {
   "UserManager",
   "OptimizeUtil",
   "Global_DebugFunction",
+  "Cards",
   "ControlsName",
   "ControlsScreen",
   "ControlsVolume",
