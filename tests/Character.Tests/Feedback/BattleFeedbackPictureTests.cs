@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pembri.Core;
 using Pembri.Engine;
 using Pembri.Engine.UI;
 
@@ -20,10 +21,18 @@ public sealed class BattleFeedbackPictureTests : RenderFixture, IDisposable
         Time.FixedStep = true;
         HudContainer.ResetForTests();
         if (!Shader.SearchFolders.Contains(Shaders)) Shader.SearchFolders.Add(Shaders);
+        LuaGate.StandIn = (name, args) =>
+        {
+            _reports.Add($"{name} {args[0]} {args[1]} {args[2]}");
+            return null;
+        };
     }
+
+    private readonly List<string> _reports = [];
 
     void IDisposable.Dispose()
     {
+        LuaGate.StandIn = null;
         HudContainer.ResetForTests();
         Time.FixedStep = false;
         base.Dispose();
@@ -171,6 +180,7 @@ public sealed class BattleFeedbackPictureTests : RenderFixture, IDisposable
         Assert.True(picture.At(At(0.95f), barY) is { R: < 80, G: < 80 }, $"lost {picture.At(At(0.95f), barY)}");
         Assert.Equal(0.85f, bar.Material!.GetFloat(BloodBar.LastBloodProperty), 3);
         Assert.Equal(3, text.QuadCount);
+        Assert.Equal([$"{HudItemRect.OUT_OF_EDGE_CALLBACK} {flank} 1 True"], _reports);
         Assert.Empty(Logged.Errors);
     }
 }

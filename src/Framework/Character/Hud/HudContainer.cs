@@ -21,10 +21,10 @@ public sealed class HudContainer : Component
     public static RectArea? pixelLayerTrans;
     public static float pixelLayerDis;
     public static bool canHudUpdate = true;
-    public static int idGenerator;
+    [NoLuaBinding] public static int idGenerator;
 
     /// <summary>The container that woke last, while it lives.</summary>
-    public static HudContainer? Instance;
+    [NoLuaBinding] public static HudContainer? Instance;
 
     [NoLuaBinding]
     public static readonly Dictionary<int, HudItem> dic = [];
