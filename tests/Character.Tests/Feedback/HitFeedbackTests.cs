@@ -56,6 +56,12 @@ public sealed class HitFeedbackTests : CharacterFixture
         Assert.Equal(0.3f, material.GetFloat(BloodBar.CurBloodProperty), 5);
         Assert.Equal(0.3f, material.GetFloat(BloodBar.LastBloodProperty), 5);
         Assert.Equal(1f, material.GetFloat(BloodBar.BloodNumProperty));
+
+        // Once the trail has arrived it rests: the count of its second goes back to 0.
+        bar.SetBloodValue(7, 100);
+        Frames(65);
+        Assert.Equal(0.07f, material.GetFloat(BloodBar.LastBloodProperty));
+        Assert.Equal(0f, bar.DeltaDuration);
     }
 
     [Fact]

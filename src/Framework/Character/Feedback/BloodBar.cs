@@ -62,7 +62,9 @@ public sealed class BloodBar : Component
         if (bar.GetFloat(LastBloodProperty) != target)
         {
             DeltaDuration += Time.FrameTime;
-            bar.SetFloat(LastBloodProperty, StartValue + (target - StartValue) * Math.Clamp(DeltaDuration, 0f, 1f));
+            // Written so that the end of the second lands exactly on the target, which ends the trail.
+            var t = Math.Clamp(DeltaDuration, 0f, 1f);
+            bar.SetFloat(LastBloodProperty, StartValue * (1f - t) + target * t);
         }
         else DeltaDuration = 0f;
     }
