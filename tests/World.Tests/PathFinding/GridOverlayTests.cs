@@ -80,6 +80,22 @@ public sealed class GridOverlayTests : WorldFixture
         Assert.ThrowsAny<FormatException>(() => tool.InitUVMap(["0.5,0.5", "0.5"]));
     }
 
+    [Fact]
+    public void An_overlay_that_starts_hidden_is_built_and_fades_in_on_its_first_show()
+    {
+        Finder("..");
+        var renderer = MakeRenderer(new Mesh("Overlay"), Unlit(Color.White), Vector3.Zero, "Hidden overlay");
+        renderer.SceneObject.SetActive(false);
+        var tool = renderer.SceneObject.AddComponent<GridsDrawTool>();
+        tool.InitUVMap(["0,0"]);
+
+        tool.StartShow(["0,0,1", "1,0,1"], 0.7f);
+
+        Assert.True(tool.SceneObject.ActiveSelf);
+        Assert.Equal(8, renderer.Mesh!.VertexCount);
+        FramesUntil(() => Alpha(tool) == 0.7f, 30, "the fade-in");
+    }
+
     [Theory]
     [InlineData(".s")]
     [InlineData("s.")]

@@ -139,6 +139,16 @@ public sealed class SimplePathFinderTests : WorldFixture
     }
 
     [Fact]
+    public void Sizes_grown_after_Init_leave_the_new_cells_empty()
+    {
+        var finder = Finder(2, 2, 300, "..", "..");
+        finder.MaxTile_X = finder.MaxTile_Y = 10;
+        Assert.Equal(0, finder.FindPathByTile(0, 0, 5, 5, -1, 0));
+        Assert.Equal(0, finder.FindPathByTile(9, 9, 0, 0, -1, 0));
+        Assert.Equal(2, finder.FindPathByTile(0, 0, 1, 1, -1, 0));
+    }
+
+    [Fact]
     public void Only_the_live_instance_clears_itself()
     {
         var old = new SceneObject("Old").AddComponent<SimplePathFinder>();
