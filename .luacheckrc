@@ -219,6 +219,7 @@ globals = {
   "UserManager",
   "OptimizeUtil",
   "Global_DebugFunction",
+  "Cards",
   "ControlsName",
   "ControlsScreen",
   "ControlsVolume",
