@@ -64,8 +64,8 @@ assert(not map.HighLightTexture.IsDestroyed, "the mini-map keeps its highlights"
 assert(map.MapTexture == before, "the mini-map shows the same picture")
 say("tiles: mini-map " .. map.MapTexture.Width .. "x" .. map.MapTexture.Height .. " kept through ClearMemory")
 
--- Where the picture shows the middle of the route's stair tile, half-way up its slope, and of a bare tile of the low
--- deck beside the pool, for the test that reads the picture (screen points count from the bottom left).
+-- Where the picture shows the middle of the route's stair tile, half-way up its slope, of a bare tile of the low
+-- deck beside the pool and of the goal's badge, for the test that reads the picture (screen points count from the bottom left).
 local function onScreen(what, at)
   local p = Engine.Camera.Main:WorldToScreenPoint(at)
   say(string.format("tiles: %s on screen %d %d", what, math.floor(p.x + 0.5), math.floor(p.y + 0.5)))
@@ -73,4 +73,5 @@ end
 local s = TileBoard.TilePosition(TileBoard.stair[1], TileBoard.stair[2])
 onScreen("stair", Vector3.New(s.x, s.y - (TileBoard.HIGH - TileBoard.LOW) / 2, s.z))
 onScreen("bare", TileBoard.TilePosition(0, 4))
+onScreen("badge", TileBoard.marker.SceneObject.Transform:Find("Badge"):TransformPoint(Vector3.New(0, 0.5, 0)))
 frames(10)

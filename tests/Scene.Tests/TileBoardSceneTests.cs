@@ -7,7 +7,7 @@ namespace Pembri.Scene.Tests;
 /// <summary>
 /// The world scene's tile board looked at by its script (content/Tools/tiles.lua), which shows the route up the stairs,
 /// hides and shows it again and clears the memory; read here from the run log and the last picture: the overlay on the
-/// stair tile, a bare tile beside it, and the mini-map's cells with the route pulsing on them.
+/// stair tile, a bare tile beside it, the goal's badge, and the mini-map's cells with the route pulsing on them.
 /// </summary>
 public sealed partial class TileBoardSceneTests
 {
@@ -37,12 +37,16 @@ public sealed partial class TileBoardSceneTests
         Assert.True(stair.R > stair.B + 50, $"the stair tile under the route is {stair}");
         var bare = picture.Rgb(Screen(log, "bare").X, picture.Height - Screen(log, "bare").Y);
         Assert.True(Math.Abs(bare.R - bare.B) < 25, $"the bare tile is {bare}");
+        // The goal's badge holds the atlas's yellow star in its middle, not its own dark centre alone.
+        var badge = picture.Rgb(Screen(log, "badge").X, picture.Height - Screen(log, "badge").Y);
+        Assert.True(badge.R > 180 && badge.R > badge.B + 80, $"the badge's middle is {badge}");
 
         // The mini-map: the pool blue, the route's start pulsing green over the low deck, the high deck cream.
         var pool = MapCell(picture, 1, 5);
         Assert.True(pool.B > pool.R + 60, $"the pool's cell is {pool}");
         var start = MapCell(picture, 1, 1);
-        Assert.True(start.G > start.R + 40 && start.G > start.B + 40, $"the route's start is {start}");
+        // Green over the sand-coloured cell whatever the pulse's phase (the bare cell is redder than it is green).
+        Assert.True(start.G > start.R + 20 && start.G > start.B + 40, $"the route's start is {start}");
         var deck = MapCell(picture, 11, 0);
         Assert.True(deck.R > 200 && deck.R > deck.B + 15, $"a high deck cell is {deck}");
     }
