@@ -73,5 +73,6 @@ end
 local s = TileBoard.TilePosition(TileBoard.stair[1], TileBoard.stair[2])
 onScreen("stair", Vector3.New(s.x, s.y - (TileBoard.HIGH - TileBoard.LOW) / 2, s.z))
 onScreen("bare", TileBoard.TilePosition(0, 4))
-onScreen("badge", TileBoard.marker.SceneObject.Transform:Find("Badge"):TransformPoint(Vector3.New(0, 0.5, 0)))
+local badge = TileBoard.marker.SceneObject.Transform:Find("Badge")
+onScreen("badge", badge:TransformPoint(Vector3.New(0, 0.5, 0)))
 frames(10)
