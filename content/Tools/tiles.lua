@@ -65,7 +65,8 @@ assert(map.MapTexture == before, "the mini-map shows the same picture")
 say("tiles: mini-map " .. map.MapTexture.Width .. "x" .. map.MapTexture.Height .. " kept through ClearMemory")
 
 -- Where the picture shows the middle of the route's stair tile, half-way up its slope, of a bare tile of the low
--- deck beside the pool and of the goal's badge, for the test that reads the picture (screen points count from the bottom left).
+-- deck beside the pool and of the goal's badge, for the test that reads the picture (screen points count from the
+-- bottom left).
 local function onScreen(what, at)
   local p = Engine.Camera.Main:WorldToScreenPoint(at)
   say(string.format("tiles: %s on screen %d %d", what, math.floor(p.x + 0.5), math.floor(p.y + 0.5)))
