@@ -430,6 +430,22 @@ local cases = {
     part("TileNode").Index = Vector2.New(3, 4)
     return part("TileNode").Index.y
   end, 4 },
+  -- The screen effects: a blink that opens at once, the blind area's tuning, the mip bias and the blur switch.
+  { "BlinkEffect", function()
+    local blink = part("BlinkEffect")
+    blink.Speed = 2
+    blink:FadeOut(nil)
+    return blink.time
+  end, 1 },
+  { "BlindArea", function()
+    part("BlindArea").m_groundBlindAreaStrength = 0.5
+    return part("BlindArea").m_groundBlindAreaStrength
+  end, 0.5 },
+  { "ForceMipmapBias", function() return part("ForceMipmapBias").Enabled end, true },
+  { "FastBlurSwitch", function()
+    part("FastBlurSwitch").isOn = true
+    return part("FastBlurSwitch").isOn
+  end, true },
   { "RayHide", function()
     RayHide.SetRay(reach.Transform, reach.Transform, Vector3.New(0, 1.5, 0))
     RayHide.CleatRay()
