@@ -446,6 +446,17 @@ local cases = {
     part("FastBlurSwitch").isOn = true
     return part("FastBlurSwitch").isOn
   end, true },
+  -- The fog of war: this content has no height data for map 9, so the fog and its effect close.
+  { "FOWSystem", function()
+    local fog = LuaComponents.Get(reach.Transform:Find("FOWSystem").SceneObject, "FOWSystem")
+    fog:SetDataByMapID(9)
+    return fog.data
+  end, nil },
+  { "FOWEffect", function()
+    local effect = LuaComponents.Get(reach.Transform:Find("FOWSystem").SceneObject, "FOWEffect")
+    effect.Player = reach.Transform
+    return effect.Player == reach.Transform and effect.Enabled
+  end, false },
   { "RayHide", function()
     RayHide.SetRay(reach.Transform, reach.Transform, Vector3.New(0, 1.5, 0))
     RayHide.CleatRay()

@@ -158,6 +158,11 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("BlindArea", reach).AddComponent<Pembri.World.BlindArea>();
         new SceneObject("ForceMipmapBias", reach).AddComponent<Pembri.World.ForceMipmapBias>();
         new SceneObject("FastBlurSwitch", reach).AddComponent<Pembri.World.FastBlurSwitch>();
+        var fog = new SceneObject("FOWSystem", reach);
+        fog.SetActive(false);
+        fog.AddComponent<Camera>();
+        fog.AddComponent<Pembri.World.FOWSystem>();
+        fog.AddComponent<Pembri.World.FOWEffect>();
         var claw = new SceneObject("WaWaJiClaw", reach).AddComponent<RigidBody>();
         claw.IsKinematic = true;
         var finger = new SceneObject("WaWaJiPaw", claw.SceneObject);
