@@ -93,10 +93,10 @@ public sealed class FogSystemTests : WorldFixture, IDisposable
         Assert.Equal(255, Red(camera, Frame(), 40, 32));
         effect.Player = unit.Transform;
 
-        Until(() => Red(camera, Frame(), 24, 32) > 240 && Red(camera, Frame(), 40, 32) < 30, "the fog drawn");
+        Until(() => Red(camera, Frame(), 24, 32) > 240 && Red(camera, Frame(), 40, 32) < 45, "the fog drawn");
         var seen = Frame();
-        Assert.True(Red(camera, seen, 36, 32) < 30, "behind the ridge");
-        Assert.True(Red(camera, seen, 20, 56) < 30, "out of sight");
+        Assert.True(Red(camera, seen, 36, 32) < 45, "behind the ridge");
+        Assert.True(Red(camera, seen, 20, 56) < 45, "out of sight");
         Assert.True(fog.IsExplored(new Vector3(24, 0, 32)));
         Assert.False(fog.IsVisible(new Vector3(36, 0, 32)));
 
@@ -107,7 +107,7 @@ public sealed class FogSystemTests : WorldFixture, IDisposable
         var left = Frame();
         var memory = Red(camera, left, 24, 32);
         Assert.InRange(memory, 60, 160);
-        Assert.True(Red(camera, left, 40, 32) < 30);
+        Assert.True(Red(camera, left, 40, 32) < 45);
         Assert.True(fog.IsExplored(new Vector3(24, 0, 32)));
         Assert.Empty(Logged.Errors);
     }

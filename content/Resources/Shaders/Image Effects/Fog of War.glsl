@@ -5,6 +5,8 @@
 #property _Unexplored color 0.05 0.05 0.05 1
 #property _Explored color 0.2 0.2 0.2 1
 #property _Params vector 0 0 1 1
+#property _CamPos vector 0 0 0 0
+#property _InverseMVP matrix
 #pass Fog
 #depth test Always write off
 #cull off
@@ -42,9 +44,18 @@ void main()
     vec4 world = _InverseMVP * vec4(uv * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
     world.xyz /= world.w;
     vec2 fogUv = world.xz * _Params.z + _Params.xy;
-    vec4 fog = mix(texture(_FogTex0, fogUv), texture(_FogTex1, fogUv), _Params.w);
+    // Five taps a texel and a half apart soften the fog's cells into smooth edges.
+    vec2 t = 1.5 / vec2(textureSize(_FogTex0, 0));
+    vec4 fog = vec4(0.0);
+    for (int i = 0; i < 5; i++)
+    {
+        vec2 o = i == 0 ? vec2(0.0) : t * vec2(i < 3 ? -1.0 : 1.0, (i % 2) == 0 ? -1.0 : 1.0);
+        fog += mix(texture(_FogTex0, fogUv + o), texture(_FogTex1, fogUv + o), _Params.w);
+    }
+    fog *= 0.2;
     float grey = dot(c.rgb, vec3(0.3, 0.59, 0.11));
     vec3 memory = mix(vec3(grey), c.rgb, 0.35) * 0.45 + _Explored.rgb * 0.25;
-    vec3 shaded = mix(_Unexplored.rgb, memory, fog.g);
+    vec3 unknown = _Unexplored.rgb + c.rgb * 0.08;
+    vec3 shaded = mix(unknown, memory, fog.g);
     color = vec4(mix(shaded, c.rgb, fog.r), c.a);
 }
