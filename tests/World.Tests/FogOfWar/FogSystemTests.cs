@@ -155,6 +155,26 @@ public sealed class FogSystemTests : WorldFixture, IDisposable
     }
 
     [Fact]
+    public void An_object_s_renderers_show_only_while_the_fog_sees_its_place_and_it_stops_without_a_fog()
+    {
+        var (fog, _, camera) = FogCamera(8, HeightFile.Ridge());
+        var unit = Unit(new Vector3(20, 0, 32), 8f);
+        var stranger = Quad(Color.Red, new Vector3(40, 0, 32), 2f);
+        var part = new SceneObject("Hat", stranger.SceneObject).AddComponent<MeshRenderer>();
+        var hiding = stranger.SceneObject.AddComponent<FOWRenderers>();
+        Until(() => fog.IsVisible(new Vector3(20, 0, 32)) && !stranger.Enabled && !part.Enabled, "the stranger hidden");
+        Assert.False(hiding.isVisible);
+
+        // Round the ridge's end and up to it: seen, shown.
+        unit.Transform.Position = new Vector3(40, 0, 26);
+        Until(() => stranger.Enabled && part.Enabled, "the stranger shown");
+        Assert.True(hiding.isVisible);
+
+        EngineObject.DestroyNow(camera.SceneObject);
+        Until(() => !hiding.Enabled, "the check stopping without a fog");
+    }
+
+    [Fact]
     public void Without_its_shader_the_fog_effect_passes_the_picture_through_not_magenta()
     {
         var (fog, effect, camera) = FogCamera(5, HeightFile.Ridge());
