@@ -11,8 +11,8 @@ SampleScreen.IMAGES = {
   "Panel", "Panel/Buttons/Gallery button", "Panel/Buttons/Controls button", "Panel/Buttons/Effects button",
   "Panel/Buttons/Videos button", "Panel/Buttons/Paint button", "Panel/Buttons/Devices button",
   "Panel/Buttons/Dressing button", "Panel/Buttons/Motion button", "Panel/Buttons/Dialogs button",
-  "Panel/Buttons/World button", "Panel/Buttons/Lists button", "Panel/Buttons/Cutscene button", "Close gallery",
-  "Film/Play",
+  "Panel/Buttons/World button", "Panel/Buttons/Lists button", "Panel/Buttons/Cutscene button",
+  "Panel/Buttons/Fog button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -81,6 +81,8 @@ SampleScreen.BUTTONS = {
   { "Panel/Buttons/Videos button", nil, function() SampleScreen.ToggleVideos() end },
   -- The cutscene scene plays on a stage of its own where the meadow's shapes stand.
   { "Panel/Buttons/Cutscene button", "Logic.Scene.CutsceneScene", function() CutsceneScene.Toggle() end },
+  -- The fog scene takes the meadow's place while it is open.
+  { "Panel/Buttons/Fog button", "Logic.Scene.FogScene", function() FogScene.Toggle() end },
 }
 
 function SampleScreen.Open()
