@@ -156,6 +156,9 @@ read_globals = {
   "WaWaJiPaw",
   "WaWaJiTop",
   "WaWaJiChecker",
+  "PathFindAgent",
+  "PathFindApi",
+  "PathLineDrawer",
   "WeaponBody",
   "MaterialPropertyBlockElement",
   "PembriCyberDistortPostPPSSettings",
@@ -211,6 +214,7 @@ globals = {
   -- The world scene's table and the map and area reports the client calls by name.
   "WorldScene",
   "WaWaJiController",
+  "MovementSystem",
   "ScriptSceneSystem",
   "SceneSystem",
   -- The developer tools' sample: the tables the console reads and the remote console's answering function.

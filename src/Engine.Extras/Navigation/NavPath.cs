@@ -80,7 +80,8 @@ public abstract class NavPath
         if (_claims.Count == 0 && IsDone()) Recycle();
     }
 
-    internal abstract void Calculate(PathfindingSystem system);
+    /// <summary>Fills the nodes and points, or fails the path with an error.</summary>
+    protected internal abstract void Calculate(PathfindingSystem system);
 
     /// <summary>Hands the path back for reuse; the base clears what every path holds.</summary>
     protected virtual void Recycle() => Clear();

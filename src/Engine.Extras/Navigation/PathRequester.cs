@@ -24,10 +24,11 @@ public sealed class PathRequester : Component
     /// <summary>Shows the last completed path as a line in the scene.</summary>
     public bool DrawDebug = true;
 
+    /// <summary>The request in progress; none once it has completed or was cancelled, since its path may then be reused.</summary>
     public NavPath? GetCurrentPath() => _current;
 
-    /// <summary>Whether the last request has completed (or there was none).</summary>
-    public bool IsDone() => _current is null || _current.IsDone();
+    /// <summary>Whether no request is in progress.</summary>
+    public bool IsDone() => _current is null;
 
     public void RegisterModifier(IPathModifier modifier)
     {
@@ -60,12 +61,14 @@ public sealed class PathRequester : Component
     /// <summary>The request in progress is dropped: its path fails and no completion runs.</summary>
     public void CancelCurrentPathRequest()
     {
-        if (_current is null || _current.IsDone()) return;
-        if (PathfindingSystem.Active is { } system) system.Cancel(_current);
-        if (!_current.IsDone())
+        if (_current is null) return;
+        var path = _current;
+        _current = null;
+        if (PathfindingSystem.Active is { } system) system.Cancel(path);
+        if (!path.IsDone())
         {
-            _current.FailWithError("canceled");
-            _current.State = PathState.Returned;
+            path.FailWithError("canceled");
+            path.State = PathState.Returned;
         }
     }
 
@@ -73,6 +76,7 @@ public sealed class PathRequester : Component
     internal void OnReturned(NavPath path)
     {
         if (path != _current) return;
+        _current = null;
         if (!path.Error)
         {
             StartEnd.Apply(path);

@@ -36,7 +36,7 @@ public sealed class PointPath : NavPath
         return p;
     }
 
-    internal override void Calculate(PathfindingSystem system) => system.Search.Run(this, system);
+    protected internal override void Calculate(PathfindingSystem system) => system.Search.Run(this, system);
 
     protected override void Recycle()
     {
