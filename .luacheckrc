@@ -215,6 +215,7 @@ globals = {
   "WorldScene",
   "WaWaJiController",
   "MovementSystem",
+  "NavWalk",
   "ScriptSceneSystem",
   "SceneSystem",
   -- The developer tools' sample: the tables the console reads and the remote console's answering function.
