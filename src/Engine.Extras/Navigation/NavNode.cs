@@ -48,6 +48,8 @@ public sealed class NavNode
     /// <summary>Whether the point lies over or under the triangle, seen from above.</summary>
     public bool ContainsXZ(Vector3 p)
     {
+        // A triangle without area seen from above covers nothing (its three signs would all be zero anywhere).
+        if (MathF.Abs(Cross(A, B, C)) < 1e-12f) return false;
         var d1 = Cross(A, B, p);
         var d2 = Cross(B, C, p);
         var d3 = Cross(C, A, p);

@@ -54,6 +54,16 @@ public sealed class NavigationPackageTests : WorldFixture
         Assert.True(system.IsOnMesh(new Vector3(0.5f, 0, 0.5f)));
     }
 
+    [Fact]
+    public void A_triangle_without_area_covers_no_point()
+    {
+        var flat = new NavMeshGraph("flat", [new(1, 0, 1), new(1, 0, 1), new(1, 0, 1), new(0, 0, 0), new(2, 0, 2)], [0, 1, 2, 3, 0, 4]);
+        var system = Loaded(flat);
+        Assert.False(system.IsOnMesh(new Vector3(5, 0, -3)));
+        Assert.False(system.IsOnMesh(new Vector3(1, 0, 1)));
+        Assert.Equal(new Vector3(1, 0, 1), system.GetNearest(new Vector3(1, 0.5f, 1)).Position);
+    }
+
     [Theory]
     [InlineData(Heuristic.Euclidean)]
     [InlineData(Heuristic.Manhattan)]

@@ -148,7 +148,8 @@ public sealed class PathFindAgent : Component
     public void Clear()
     {
         moveType = MoveType.None;
-        m_isWorking = false;
+        // Switched off first: the mover and the controller go only at the end of the frame.
+        isWorking = false;
         foreach (var c in new Component?[] { rvoController, funnerModifier, pathfinding, seeker })
             if (c.IsAlive()) EngineObject.Destroy(c);
         rvoController = null;
