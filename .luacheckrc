@@ -214,6 +214,7 @@ globals = {
   -- The world scene's table and the map and area reports the client calls by name.
   "WorldScene",
   "WaWaJiController",
+  "TileBoard",
   "MovementSystem",
   "NavWalk",
   "ScriptSceneSystem",
@@ -223,6 +224,7 @@ globals = {
   "UserManager",
   "OptimizeUtil",
   "Global_DebugFunction",
+  "Cards",
   "ControlsName",
   "ControlsScreen",
   "ControlsVolume",

@@ -23,7 +23,7 @@ WorldScene.walking = false
 WorldScene.GoTo(60)
 local function look()
   if WorldScene.camera ~= nil then
-    WorldScene.camera.Transform.Position = Vector3.New(0, 22, -14)
+    WorldScene.camera.Transform.Position = Vector3.New(-10, 20, -13)
     WorldScene.camera.Transform.EulerAngles = Vector3.New(58, 0, 0)
   end
 end

@@ -3,8 +3,7 @@ using Pembri.Engine.Extras;
 using Pembri.NavMaker;
 
 // Writes the world scene's navigation graph below the bundle source folder given (by default "Assets"):
-// nav/world/ground.bytes, a 24 × 24 field of 1-unit cells round the walking unit's corner of the world with a
-// 6 × 6 hole in its middle where the obstacle stands.
+// nav/world/ground.bytes, the walking unit's field with a hole in it where the obstacle stands.
 var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {

@@ -9,8 +9,8 @@ NavWalk.SPEED = 8
 NavWalk.REST = 1
 NavWalk.LIFT = 0.15
 -- The two ends of the walk, and the corners of the hole that the way between them passes.
-NavWalk.ENDS = { { -10, 0, -2 }, { 10, 0, 4 } }
-NavWalk.CORNERS = { { -3, 0, 3 }, { 3, 0, 3 } }
+NavWalk.ENDS = { { -16, 0, -1 }, { -4, 0, 4 } }
+NavWalk.CORNERS = { { -12, 0, 2 }, { -8, 0, 2 } }
 
 local TEXT_ASSET = 10
 local STREAMING = true

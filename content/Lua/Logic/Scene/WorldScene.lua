@@ -2,10 +2,12 @@
 -- table, merged per cell and culled around a walker that goes round a square; the baked yard; the torch over
 -- the walker; a wall that fades while it stands between the camera and the walker; two trigger areas on the way;
 -- tall grass that thins out the walker and hides the neighbour standing in it; a pond; fireflies; the claw machine;
--- a unit walking on a navigation graph round an obstacle, with its route line.
+-- the tile board with its route overlays and mini-map; a unit walking on a navigation graph round an obstacle, with
+-- its route line.
 -- The map manager calls ScriptSceneSystem.OnMapLoaded when each map is ready, and the areas call
 -- SceneSystem.HosterEnterTrigger and SceneSystem.HosterExitTrigger.
 require "Logic.Scene.WaWaJiController"
+require "Logic.Scene.TileBoard"
 require "Logic.Scene.NavWalk"
 
 WorldScene = WorldScene or {}
@@ -161,6 +163,7 @@ function WorldScene.OnPieces(request, pieces, _handle, kind)
   end
   WorldScene.Place(0)
   WaWaJiController.Start(find(pieces, "Claw machine"))
+  TileBoard.Start(find(pieces, "Tile board"))
   NavWalk.Start(find(pieces, "Navigation"))
 end
 
@@ -192,10 +195,9 @@ end
 WorldScene.walking = true
 
 function WorldScene.Tick(dt)
-  if WorldScene.opened then
-    WaWaJiController.Tick(dt)
-    NavWalk.Tick(dt)
-  end
+  if WorldScene.opened then WaWaJiController.Tick(dt) end
+  if WorldScene.opened then TileBoard.Tick(dt) end
+  if WorldScene.opened then NavWalk.Tick(dt) end
   if not WorldScene.opened or WorldScene.player == nil or not WorldScene.walking then return end
   WorldScene.distance = WorldScene.distance + dt * WorldScene.SPEED
   WorldScene.Place(WorldScene.distance)
@@ -218,6 +220,7 @@ function WorldScene.Close()
   WorldScene.opened = false
   RayHide.CleatRay()
   WaWaJiController.Stop()
+  TileBoard.Stop()
   NavWalk.Stop()
   local maps = Pembri_Map.MapManager.Instance
   maps:DestroyMap(WorldScene.TILE_MAP)
