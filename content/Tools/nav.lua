@@ -1,8 +1,8 @@
 -- Watches the world scene's walking unit: ./run.sh --script content/Tools/nav.lua
 -- It opens the world, stops the walker on its square, looks down on the navigation field from above and follows
--- one walk from one end to the other: the route line shortens as the unit passes the hole's corners, and the unit
--- reports its arrival through MovementSystem.OnMoveEnd. It prints what it saw and returns once the walk back is
--- under way, so that --screenshot shows the unit with its route round the obstacle ahead.
+-- one walk from one end to the other: the route line shortens as the unit passes its points round the hole, and
+-- the unit reports its arrival through MovementSystem.OnMoveEnd. It prints what it saw and returns once the walk
+-- back is under way, so that --screenshot shows the unit with its route round the obstacle ahead.
 local function say(text)
   print(text)
   Util.Log(text)
@@ -23,21 +23,21 @@ WorldScene.walking = false
 WorldScene.GoTo(60)
 local function look()
   if WorldScene.camera ~= nil then
-    WorldScene.camera.Transform.Position = Vector3.New(-10, 20, -13)
-    WorldScene.camera.Transform.EulerAngles = Vector3.New(58, 0, 0)
+    WorldScene.camera.Transform.Position = Vector3.New(-10, 22, -8)
+    WorldScene.camera.Transform.EulerAngles = Vector3.New(70, 0, 0)
   end
 end
 look()
 local start = NavWalk.RouteLeft()
 say("nav: route of " .. start .. " points")
-waitFor("the hole's first corner passed", function() return NavWalk.RouteLeft() <= 2 end, 600)
+waitFor("the hole's corner passed", function() return NavWalk.RouteLeft() <= 3 end, 600)
 say("nav: route shortened from " .. start .. " to " .. NavWalk.RouteLeft() .. " points")
 waitFor("the first arrival", function() return NavWalk.arrivals > 0 end, 600)
 local unit = NavWalk.unit.Transform.Position
 local goal = NavWalk.ENDS[2]
 local away = math.sqrt((unit.x - goal[1]) ^ 2 + (unit.z - goal[3]) ^ 2)
 say("nav: arrived at the far end " .. tostring(away < 0.32))
--- Back on the way, beside the obstacle, for the picture.
+-- Back on the way towards the corner, for the picture.
 waitFor("the walk back", function() return NavWalk.to == 1 end, 300)
-waitFor("the walk back past the first corner", function() return NavWalk.RouteLeft() <= 2 end, 300)
+waitFor("the walk back under way", function() return NavWalk.RouteLeft() <= 4 end, 300)
 look()

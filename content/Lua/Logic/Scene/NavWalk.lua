@@ -1,16 +1,18 @@
 -- The world scene's walking unit: it walks on a navigation graph (nav/world/ground, written by content/Tools/NavMaker)
--- between two places on either side of an obstacle that stands in a hole of the graph, so that each walk rounds the
--- hole. The route line shows the way with a marker at its end and shortens as the unit walks. The agent reports each
--- arrival to MovementSystem.OnMoveEnd, and the unit turns back after a short rest.
+-- between two places on either side of an obstacle that stands in a hole of the graph, so that each walk rounds a
+-- corner of the hole. The route line shows the way with a marker at its end and shortens as the unit walks. The
+-- agent reports each arrival to MovementSystem.OnMoveEnd, and the unit turns back after a short rest.
 NavWalk = NavWalk or {}
 NavWalk.GRAPH = "nav/world/ground"
 NavWalk.KEY = 9001
 NavWalk.SPEED = 8
 NavWalk.REST = 1
 NavWalk.LIFT = 0.15
--- The two ends of the walk, and the corners of the hole that the way between them passes.
+-- The two ends of the walk, the corner of the hole that the way between them rounds, and the longest step between
+-- two points of the route line.
 NavWalk.ENDS = { { -16, 0, -1 }, { -4, 0, 4 } }
-NavWalk.CORNERS = { { -12, 0, 2 }, { -8, 0, 2 } }
+NavWalk.CORNER = { -12, 0, 2 }
+NavWalk.STEP = 3
 
 local TEXT_ASSET = 10
 local STREAMING = true
@@ -26,15 +28,20 @@ end
 -- A route point as the route line reads it, a little above the ground so that the line shows over it.
 local function point(p) return string.format("%.2f;%.2f;%.2f", p[1], p[2] + NavWalk.LIFT, p[3]) end
 
--- The route from one end to the other: the start, the hole's corners in walking order, the goal.
+-- The route from one end to the other: the start, the hole's corner, the goal, with points between them no more
+-- than a step apart, so that the line shortens all the way.
 function NavWalk.Route(from, to)
-  local a, b = NavWalk.ENDS[from], NavWalk.ENDS[to]
-  local route = { point(a) }
-  local first, last = 1, #NavWalk.CORNERS
-  local step = 1
-  if from > to then first, last, step = last, first, -1 end
-  for i = first, last, step do route[#route + 1] = point(NavWalk.CORNERS[i]) end
-  route[#route + 1] = point(b)
+  local stops = { NavWalk.ENDS[from], NavWalk.CORNER, NavWalk.ENDS[to] }
+  local route = { point(stops[1]) }
+  for i = 2, #stops do
+    local a, b = stops[i - 1], stops[i]
+    local length = math.sqrt((b[1] - a[1]) ^ 2 + (b[3] - a[3]) ^ 2)
+    local pieces = math.max(1, math.ceil(length / NavWalk.STEP))
+    for k = 1, pieces do
+      local t = k / pieces
+      route[#route + 1] = point({ a[1] + (b[1] - a[1]) * t, a[2] + (b[2] - a[2]) * t, a[3] + (b[3] - a[3]) * t })
+    end
+  end
   return route
 end
 
