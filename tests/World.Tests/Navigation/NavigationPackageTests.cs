@@ -207,6 +207,45 @@ public sealed class NavigationPackageTests : WorldFixture
         Assert.Null(requester.StartPath(Vector3.Zero, Vector3.One));
     }
 
+    [Theory]
+    [InlineData(PathLog.None, 0, 0)]
+    [InlineData(PathLog.OnlyErrors, 0, 1)]
+    [InlineData(PathLog.Normal, 1, 1)]
+    [InlineData(PathLog.Heavy, 1, 1)]
+    public void Each_logging_level_reports_what_it_names(PathLog level, int completed, int failed)
+    {
+        var system = Loaded(Drawn(Holed));
+        system.LogPathResults = level;
+        system.MaxNearestNodeDistance = 2f;
+        var requester = new SceneObject("Unit").AddComponent<PathRequester>();
+        var recorder = new LogRecorder();
+        var before = Log.Handler;
+        Log.Handler = recorder;
+        try
+        {
+            PathfindingSystem.BlockUntilCalculated(requester.StartPath(new Vector3(0.5f, 0, 0.5f), new Vector3(5.5f, 0, 5.5f))!);
+            PathfindingSystem.BlockUntilCalculated(requester.StartPath(new Vector3(0.5f, 0, 0.5f), new Vector3(50, 0, 50))!);
+        }
+        finally { Log.Handler = before; }
+        Assert.Equal(completed, recorder.Lines.Count(l => l.Kind == LogKind.Plain && l.Text.StartsWith("Path Complete :", StringComparison.Ordinal)));
+        Assert.Equal(failed, recorder.Lines.Count(l => l.Kind == LogKind.Warning && l.Text.StartsWith("Path Failed : no suitable node near the end", StringComparison.Ordinal)));
+        Assert.Equal(level == PathLog.Heavy ? 1 : 0, recorder.Count(" via nodes "));
+    }
+
+    [Fact]
+    public void Debug_drawing_shows_the_last_path_as_a_line_until_switched_off()
+    {
+        Loaded(Drawn(Holed));
+        var requester = new SceneObject("Unit").AddComponent<PathRequester>();
+        var path = requester.StartPath(new Vector3(0.5f, 0, 0.5f), new Vector3(5.5f, 0, 0.5f))!;
+        PathfindingSystem.BlockUntilCalculated(path);
+        var line = requester.SceneObject.GetComponentInChildren<LineRenderer>()!;
+        Assert.Equal(path.VectorPath, Enumerable.Range(0, line.PositionCount).Select(line.GetPosition));
+        requester.DrawDebug = false;
+        PathfindingSystem.BlockUntilCalculated(requester.StartPath(Vector3.Zero, Vector3.One)!);
+        Assert.False(line.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_interpolator_walks_a_line_by_distance_and_finds_the_nearest_place_on_it()
     {
