@@ -162,6 +162,9 @@ read_globals = {
   "WaWaJiPaw",
   "WaWaJiTop",
   "WaWaJiChecker",
+  "PathFindAgent",
+  "PathFindApi",
+  "PathLineDrawer",
   "WeaponBody",
   -- The HUD's cameras, layers and switch, which the scripts set.
   HudContainer = { other_fields = true, fields = {
@@ -232,6 +235,8 @@ globals = {
   "CutsceneScene",
   "WaWaJiController",
   "TileBoard",
+  "MovementSystem",
+  "NavWalk",
   "ScriptSceneSystem",
   "SceneSystem",
   -- The developer tools' sample: the tables the console reads and the remote console's answering function.

@@ -478,6 +478,23 @@ local cases = {
   end, 3 },
   { "WaWaJiTop", function() return part("WaWaJiTop") ~= nil end, true },
   { "WaWaJiChecker", function() return part("WaWaJiChecker"):CheckOverlap(reach, Vector3.New(0, -1, 0), 1) end, false },
+  -- The navigation-mesh movers: the agent, the graph loader and the route line.
+  { "PathFindAgent", function()
+    local agent = part("PathFindAgent")
+    agent:Init(5, 3)
+    agent:MoveDir(Vector3.New(1, 0, 0))
+    local dir = agent.IsDirMove
+    agent:Stop()
+    return tostring(dir) .. " " .. agent.speed .. " " .. tostring(agent.IsMove)
+  end, "true 3 false" },
+  { "PathFindApi", function() return PathFindApi.LoadPathFinder(nil, 0) end, nil },
+  { "PathLineDrawer", function()
+    local drawer = part("PathLineDrawer")
+    drawer:ShowPath({ "0;0;0", "1;0;0" }, false, reach.Transform, false)
+    local n = drawer.pathList.Count
+    drawer:HidePath(true)
+    return n
+  end, 2 },
   { "MaterialPropertyBlockElement", function()
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()

@@ -179,6 +179,8 @@ public sealed class ScriptReachTests : HostFixture
         finger.SetActive(true);
         new SceneObject("WaWaJiTop", reach).AddComponent<Pembri.World.WaWaJiTop>();
         new SceneObject("WaWaJiChecker", reach).AddComponent<RigidBody>().AddComponent<Pembri.World.WaWaJiChecker>();
+        new SceneObject("PathFindAgent", reach).AddComponent<Pembri.World.PathFindAgent>();
+        new SceneObject("PathLineDrawer", reach).AddComponent<LineRenderer>().AddComponent<Pembri.World.PathLineDrawer>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 
