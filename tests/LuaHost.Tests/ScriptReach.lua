@@ -384,7 +384,13 @@ local cases = {
     return part("SkinnedMeshCombiner").isCombined
   end, false },
   { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
-  { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
+  { "Cam_Move", function()
+    local move = part("Cam_Move")
+    move:SetCamSpeed(3)
+    move.xZone = -20
+    move:SetTargetPos(Vector3.New(1, 0, 1), 4)
+    return move.xZone
+  end, -20 },
   -- Fixed-point values and the tile grid's tools.
   { "NVector1", function() return (NVector1(5) + NVector1(2)).x end, 7 },
   { "NVector2", function() return (NVector2(3000, 4000) + NVector2(1, 1)).magnitude end, 5001 },
