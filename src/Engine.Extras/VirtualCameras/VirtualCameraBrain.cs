@@ -62,10 +62,13 @@ public sealed class VirtualCameraBrain : Component
         Transform.SetPositionAndRotation(position, rotation);
     }
 
-    /// <summary>The blend time from one camera to another, by their objects' names; coming from none cuts.</summary>
+    /// <summary>
+    /// The blend time from one camera to another, by their objects' names. Coming from none (the camera as something
+    /// else left it) cuts, unless the table has an entry for it: one that names no camera to come from.
+    /// </summary>
     public float BlendTimeBetween(string? from, string to)
     {
-        if (from is null) return 0f;
+        if (from is null) return CustomBlends?.Find("", to) ?? 0f;
         return CustomBlends?.Find(from, to) ?? DefaultBlendTime;
     }
 

@@ -91,6 +91,21 @@ public sealed class FreeLookCameraTests : CharacterFixture
         Assert.Equal(30, frames);
         AssertNear(Vector3.Zero, main.Transform.Position);
         Assert.Same(a, brain.ActiveCamera);
+
+        // From no camera only a table entry that names none to come from blends; else the brain cuts.
+        EngineObject.DestroyNow(a.SceneObject);
+        EngineLoop.RunFrame();
+        var c = Fixed("C", new Vector3(0, 10, 0));
+        EngineLoop.RunFrame();
+        Assert.False(brain.IsBlending);
+        AssertNear(new Vector3(0, 10, 0), main.Transform.Position);
+        EngineObject.DestroyNow(c.SceneObject);
+        EngineLoop.RunFrame();
+        brain.CustomBlends.Blends.Add(new CameraBlend { To = "E", Time = 1f });
+        Fixed("E", new Vector3(0, 20, 0));
+        EngineLoop.RunFrame();
+        Assert.True(brain.IsBlending);
+        Assert.InRange(main.Transform.Position.Y, 10f, 10.1f);
     }
 
     [Fact]
