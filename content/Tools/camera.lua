@@ -33,7 +33,8 @@ local camera = WorldScene.camera.Transform
 local lens = LuaComponents.Get(WorldScene.camera, "Camera")
 local follow = WorldScene.follow
 local view = lens.FieldOfView
--- A brisk follow, so that each step settles within half a second; the zoom puts the speed back to 5, so it is set again.
+-- A brisk follow, so that each step settles within half a second; the zoom puts the speed back to 5, so it is
+-- set again after it.
 local SPEED = 20
 follow:SetCamSpeed(SPEED)
 
