@@ -15,7 +15,7 @@ WorldScene.Open()
 waitFor("the world's pieces", function() return WorldScene.player ~= nil and WaWaJiController.claw ~= nil end, 600)
 WorldScene.walking = false
 -- The follow camera lets go of the walker, so that the camera stays on the machine.
-if WorldScene.follow ~= nil then WorldScene.follow:SetTarget(nil, 5) end
+WorldScene.StopFollowing()
 if WorldScene.camera ~= nil then
   WorldScene.camera.Transform.Position = Vector3.New(-20, 3.2, -26)
   WorldScene.camera.Transform.EulerAngles = Vector3.New(12, 0, 0)

@@ -2,10 +2,12 @@
 -- table, merged per cell and culled around a walker that goes round a square; the baked yard; the torch over
 -- the walker; a wall that fades while it stands between the camera and the walker; two trigger areas on the way;
 -- tall grass that thins out the walker and hides the neighbour standing in it; a pond; fireflies; the claw machine;
--- the main camera's follow camera behind the walker, and a free-look camera that can take over from it.
+-- the tile board with its route overlays and mini-map; the main camera's follow camera behind the walker, and a
+-- free-look camera that can take over from it.
 -- The map manager calls ScriptSceneSystem.OnMapLoaded when each map is ready, and the areas call
 -- SceneSystem.HosterEnterTrigger and SceneSystem.HosterExitTrigger.
 require "Logic.Scene.WaWaJiController"
+require "Logic.Scene.TileBoard"
 
 WorldScene = WorldScene or {}
 WorldScene.PIECES = "scene/world/world"
@@ -165,6 +167,7 @@ function WorldScene.OnPieces(request, pieces, _handle, kind)
   WorldScene.Place(0)
   WorldScene.Follow()
   WaWaJiController.Start(find(pieces, "Claw machine"))
+  TileBoard.Start(find(pieces, "Tile board"))
 end
 
 -- Where the walker is after going a distance round its square, counter-clockwise from the near left corner.
@@ -199,6 +202,7 @@ WorldScene.walking = true
 
 function WorldScene.Tick(dt)
   if WorldScene.opened then WaWaJiController.Tick(dt) end
+  if WorldScene.opened then TileBoard.Tick(dt) end
   if not WorldScene.opened or WorldScene.player == nil or not WorldScene.walking then return end
   WorldScene.distance = WorldScene.distance + dt * WorldScene.SPEED
   WorldScene.Place(WorldScene.distance)
@@ -228,6 +232,11 @@ function WorldScene.Follow()
   local at = WorldScene.player.Transform.Position
   follow:ResetZoomImpact(math.floor(WorldScene.cameraView + 0.5))
   follow:MoveInstance(at + cameraOffset(), cameraOffset(), cameraTurn(), WorldScene.player.Transform)
+end
+
+-- The follow camera lets go of the walker, for scripts that place the camera themselves.
+function WorldScene.StopFollowing()
+  if WorldScene.follow ~= nil then WorldScene.follow:SetTarget(nil, 5) end
 end
 
 -- Whether the camera stands behind the walker, at the follow offset.
@@ -266,6 +275,7 @@ function WorldScene.Close()
   WorldScene.opened = false
   RayHide.CleatRay()
   WaWaJiController.Stop()
+  TileBoard.Stop()
   local maps = Pembri_Map.MapManager.Instance
   maps:DestroyMap(WorldScene.TILE_MAP)
   maps:DestroyMap(WorldScene.BAKED_MAP)
