@@ -18,8 +18,13 @@ public sealed class CameraRig : Component
 
     public Quaternion StateRotation { get; private set; } = Quaternion.Identity;
 
-    /// <summary>Works the rig's place out for a frame: round <paramref name="follow"/> on <paramref name="orbit"/> at the heading.</summary>
-    public void UpdateState(Vector3 follow, Transform? lookAt, CameraOrbit orbit, Quaternion heading, Vector3 up, float horizontalFieldOfView, float deltaTime)
+    /// <summary>
+    /// Works the rig's place out for a frame: round <paramref name="follow"/> on <paramref name="orbit"/> at the
+    /// heading, turned toward <paramref name="lookAt"/>.
+    /// </summary>
+    public void UpdateState(
+        Vector3 follow, Transform? lookAt, CameraOrbit orbit, Quaternion heading, Vector3 up, float horizontalFieldOfView,
+        float deltaTime)
     {
         var centre = Body is { } body ? body.Track(follow, heading, deltaTime) : follow;
         StatePosition = centre + Vector3.Transform(new Vector3(0f, orbit.Height, -orbit.Radius), heading);

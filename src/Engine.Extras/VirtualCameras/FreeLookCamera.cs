@@ -33,7 +33,8 @@ public sealed class FreeLookCamera : VirtualCamera
         var up = UpFrom(worldUp);
         XAxis.Step(deltaTime);
         YAxis.Step(deltaTime);
-        var heading = Quaternion.Concatenate(Rotations.AngleAxis(XAxis.Value, Vector3.UnitY), Rotations.FromToRotation(Vector3.UnitY, up));
+        var round = Rotations.AngleAxis(XAxis.Value, Vector3.UnitY);
+        var heading = Quaternion.Concatenate(round, Rotations.FromToRotation(Vector3.UnitY, up));
         var follow = Follow.IsAlive() ? Follow.Position : Transform.Position;
         var aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
         var half = MathF.Tan(FieldOfView * MathF.PI / 360f);
@@ -47,7 +48,8 @@ public sealed class FreeLookCamera : VirtualCamera
         StateRotation = Rotations.Slerp(from.Rotation, to.Rotation, t);
     }
 
-    private (Vector3 Position, Quaternion Rotation) Place(int index, Vector3 follow, Quaternion heading, Vector3 up, float horizontal, float deltaTime)
+    private (Vector3 Position, Quaternion Rotation) Place(
+        int index, Vector3 follow, Quaternion heading, Vector3 up, float horizontal, float deltaTime)
     {
         var orbit = index < Orbits.Length ? Orbits[index] : new CameraOrbit(0f, 0f);
         var rig = GetRig(index);

@@ -19,7 +19,7 @@ public sealed class OrbitalBody : Component
 
     public float ZDamping = 1f;
 
-    /// <summary>The point the rig circles, a frame of <paramref name="deltaTime"/> closer to <paramref name="target"/>.</summary>
+    /// <summary>The point the rig circles, <paramref name="deltaTime"/> closer to <paramref name="target"/>.</summary>
     public Vector3 Track(Vector3 target, Quaternion heading, float deltaTime)
     {
         if (!_tracking || deltaTime < 0f)

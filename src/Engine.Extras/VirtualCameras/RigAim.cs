@@ -24,14 +24,16 @@ public sealed class RigAim : Component
     public float HorizontalDamping = 0.5f;
 
     /// <summary>The point the rig aims at on <paramref name="target"/>.</summary>
-    public Vector3 AimPoint(Transform target) => target.Position + Vector3.Transform(TrackedObjectOffset, target.Rotation);
+    public Vector3 AimPoint(Transform target) =>
+        target.Position + Vector3.Transform(TrackedObjectOffset, target.Rotation);
 
-    /// <summary>The rig's rotation standing at <paramref name="position"/>, a frame of <paramref name="deltaTime"/> on.</summary>
+    /// <summary>The rig's rotation standing at <paramref name="position"/>, <paramref name="deltaTime"/> on.</summary>
     public Quaternion Aim(Vector3 position, Vector3 point, Vector3 up, float horizontalFieldOfView, float deltaTime)
     {
         var ahead = point - position;
-        if (ahead.LengthSquared() < 1e-12f) return Rotations.LookRotation(Vector3.Transform(Vector3.UnitZ, Rotations.AngleAxis(_yaw, up)), up);
         var toUp = Rotations.FromToRotation(Vector3.UnitY, up);
+        // Standing on the point, the rig keeps its heading and looks level.
+        if (ahead.LengthSquared() < 1e-12f) return Quaternion.Concatenate(Rotations.Euler(0f, _yaw, 0f), toUp);
         var flat = Vector3.Transform(ahead, Quaternion.Inverse(toUp));
         var wanted = MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
         if (!_aiming || deltaTime < 0f)

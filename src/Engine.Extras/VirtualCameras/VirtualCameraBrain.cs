@@ -19,7 +19,7 @@ public sealed class VirtualCameraBrain : Component
     private Quaternion _fromRotation;
     private float _blendTime, _blendElapsed;
 
-    /// <summary>Seconds to go from one virtual camera to the next where the custom table names no time; 0 cuts.</summary>
+    /// <summary>Seconds from one virtual camera to the next where the custom table names no time; 0 cuts.</summary>
     public float DefaultBlendTime;
 
     /// <summary>Blend times for particular pairs of cameras, or none.</summary>
@@ -31,7 +31,7 @@ public sealed class VirtualCameraBrain : Component
     /// <summary>Whether the camera is on its way from one virtual camera to another.</summary>
     public bool IsBlending => _following is not null && _blendElapsed < _blendTime;
 
-    /// <summary>Puts this brain's camera at the active virtual camera now, a frame's time further into any blend.</summary>
+    /// <summary>Puts the camera at the active virtual camera now, a frame's time further into any blend.</summary>
     public void Place()
     {
         var active = ActiveCamera;
