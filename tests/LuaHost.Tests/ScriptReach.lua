@@ -390,7 +390,31 @@ local cases = {
     return part("SkinnedMeshCombiner").isCombined
   end, false },
   { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
-  { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
+  { "Cam_Move", function()
+    local move = part("Cam_Move")
+    move:SetCamSpeed(3)
+    move.xZone = -20
+    move:SetTargetPos(Vector3.New(1, 0, 1), 4)
+    return move.xZone
+  end, -20 },
+  { "FreeLookSetting", function() return FreeLookSetting.New().OrbitsTopRigRadius end, 0 },
+  { "VirtualCameraBrainProxy", function()
+    part("VirtualCameraBrainProxy"):SetBlendTime(0.5)
+    return part("VirtualCameraBrainProxy").Enabled
+  end, true },
+  { "VirtualCameraFocusProxy", function()
+    local focus = part("VirtualCameraFocusProxy", "FreeLook")
+    focus:LerpTo(1)
+    focus:Cancel()
+    return focus.FocusValue.OrbitsMiddleRigRadius
+  end, 0 },
+  { "VirtualCameraProxy", function()
+    return part("VirtualCameraProxy", "FreeLook"):SetRigHeightRadius(-1, 1, 1)
+  end, false },
+  { "SetFov", function()
+    part("SetFov").cam = part("Camera")
+    return part("SetFov").cam.FieldOfView
+  end, 60 },
   -- Fixed-point values and the tile grid's tools.
   { "NVector1", function() return (NVector1(5) + NVector1(2)).x end, 7 },
   { "NVector2", function() return (NVector2(3000, 4000) + NVector2(1, 1)).magnitude end, 5001 },

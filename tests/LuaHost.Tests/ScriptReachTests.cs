@@ -109,6 +109,12 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
+        new SceneObject("VirtualCameraBrainProxy", reach).AddComponent<Pembri.World.VirtualCameraBrainProxy>();
+        var freeLook = new SceneObject("FreeLook", reach);
+        freeLook.AddComponent<Pembri.Engine.Extras.FreeLookCamera>();
+        freeLook.AddComponent<Pembri.World.VirtualCameraProxy>();
+        freeLook.AddComponent<Pembri.World.VirtualCameraFocusProxy>();
+        new SceneObject("SetFov", reach).AddComponent<Camera>().AddComponent<Pembri.World.SetFov>();
         new SceneObject("SimplePathFinder", reach).AddComponent<Pembri.World.SimplePathFinder>();
         new SceneObject("GridsDrawTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.GridsDrawTool>();
         new SceneObject("DrawPointTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.DrawPointTool>();
