@@ -524,6 +524,22 @@ local cases = {
   end, false },
   { "Engine.TextureParameter", function() return PembriCyberDistortPostPPSSettings.New()._DistortMap.value end, nil },
 
+  -- The skill performance: the scripts describe a cast in a context and fill its targets through it.
+  { "SkillPerform.SkillContext", function()
+    local context = SkillPerform.SkillContext.New()
+    context:CreateTargetsGroup(2)
+    context:CreateTargetsInGroup(1, 1)
+    context:AddTarget(1, 0, Vector3.New(1, 2, 3))
+    context:AddTarget(2, 0, Vector3.New(9, 9, 9))
+    context.InstanceID = 7
+    return context.InstanceID * 10 + context.OneShotBullet
+  end, 71 },
+  { "BattleAssetProxy", function()
+    BattleAssetProxy.MaxCount = 2
+    local answer = BattleAssetProxy.MaxCount * 10 + (BattleAssetProxy.CanCache and 1 or 0)
+    BattleAssetProxy.MaxCount = 0
+    return answer
+  end, 21 },
   -- Video.
   { "VideoEventHandler", function()
     local handler = part("VideoEventHandler")
