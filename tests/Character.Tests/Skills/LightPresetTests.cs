@@ -3,7 +3,7 @@ using SkillPerform;
 
 namespace Pembri.Character.Tests.Skills;
 
-public sealed class LightPresetTests : SkillStage
+public sealed class LightPresetTests : PresetFolder
 {
     private static readonly Color Red = new(1, 0, 0), Green = new(0, 1, 0), Black = new(0, 0, 0);
 

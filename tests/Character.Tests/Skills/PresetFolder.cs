@@ -5,15 +5,15 @@ using Pembri.Engine;
 namespace Pembri.Character.Tests.Skills;
 
 /// <summary>
-/// A Resources folder of the test's own for skill content, Lua as a stand-in that records its calls, and frames of a
-/// fixed length (a sixtieth of a second unless a test sets the rate).
+/// A Resources folder of the test's own for the light presets, Lua as a stand-in that records its calls, and frames
+/// of a fixed length (a sixtieth of a second unless a test sets the rate).
 /// </summary>
-public abstract class SkillStage : CharacterFixture
+public abstract class PresetFolder : CharacterFixture
 {
     private readonly TempFolder _dir = new("skills");
     private readonly string _contentPath = Application.ContentPath;
 
-    protected SkillStage()
+    protected PresetFolder()
     {
         Application.ContentPath = _dir.Path;
         Time.FixedStep = true;
