@@ -534,6 +534,16 @@ local cases = {
     context.InstanceID = 7
     return context.InstanceID * 10 + context.OneShotBullet
   end, 71 },
+  { "SkillPerform.SkillPerformPlayer", function()
+    -- A caster without mount points or a performance node: an empty performance, logged.
+    local context = SkillPerform.SkillContext.New()
+    context.Caster = reach.Transform
+    context.InstanceID = 4
+    local player = part("SkillPerformPlayer")
+    player:Play(context)
+    return player.Context.InstanceID * 10 + player.CurrentTargetIndex
+  end, 40 },
+  { "SkillPerform.AnimationEventReceiver", function() return part("AnimationEventReceiver") ~= nil end, true },
   { "BattleAssetProxy", function()
     BattleAssetProxy.MaxCount = 2
     local answer = BattleAssetProxy.MaxCount * 10 + (BattleAssetProxy.CanCache and 1 or 0)
