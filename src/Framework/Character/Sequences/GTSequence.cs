@@ -1,4 +1,5 @@
 using Pembri.Engine;
+using SkillPerform.Action;
 
 namespace GameTransition;
 
@@ -14,6 +15,11 @@ public sealed class GTSequence : Component
 
     [Authored] private readonly GTActionList actions = new();
     private readonly List<IGTAction?> runtimeActions = [];
+
+    // The effect and sound actions on the sequence's own object, driven at every reset and message whether or not
+    // the list names them.
+    private InstantiateCasterPrefab[] messageCreatePrefab = [];
+    private SoundAction[] soundActions = [];
     private IGTAction? currentAction;
     private int currentActionIndex;
 
@@ -34,7 +40,12 @@ public sealed class GTSequence : Component
 
     public bool IsPlaying => currentAction.IsAlive();
 
-    protected override void OnWake() => runtimeActions.AddRange(actions.Items);
+    protected override void OnWake()
+    {
+        runtimeActions.AddRange(actions.Items);
+        messageCreatePrefab = [.. SceneObject.GetComponents<InstantiateCasterPrefab>()];
+        soundActions = [.. SceneObject.GetComponents<SoundAction>()];
+    }
 
     /// <summary>Starts over from the first action, every action taking <paramref name="actionContext"/>.</summary>
     public void Reset(object? actionContext)
@@ -44,6 +55,16 @@ public sealed class GTSequence : Component
             if (action.IsAlive()) action.ActionContext = actionContext;
         }
         CurrentActionIndex = 0;
+        foreach (var effect in messageCreatePrefab)
+        {
+            if (!effect.IsAlive()) continue;
+            effect.ActionContext = actionContext;
+            effect.OnActive();
+        }
+        foreach (var sound in soundActions)
+        {
+            if (sound.IsAlive() && string.IsNullOrEmpty(sound.Message)) sound.OnActive();
+        }
     }
 
     public void OnUpdate()
@@ -57,6 +78,16 @@ public sealed class GTSequence : Component
     public void OnMessage(string message)
     {
         if (currentAction.IsAlive()) currentAction.OnMessage(message);
+        foreach (var effect in messageCreatePrefab)
+        {
+            if (!effect.IsAlive() || string.IsNullOrEmpty(effect.Message)) continue;
+            effect.Caster = Transform;
+            effect.OnMessage(message);
+        }
+        foreach (var sound in soundActions)
+        {
+            if (sound.IsAlive() && sound.Message == message) sound.OnActive();
+        }
     }
 
     public void Stop()
