@@ -224,6 +224,7 @@ globals = {
   "UserManager",
   "OptimizeUtil",
   "Global_DebugFunction",
+  "Cards",
   "ControlsName",
   "ControlsScreen",
   "ControlsVolume",
