@@ -163,6 +163,19 @@ read_globals = {
   "WaWaJiTop",
   "WaWaJiChecker",
   "WeaponBody",
+  -- The HUD's cameras, layers and switch, which the scripts set.
+  HudContainer = { other_fields = true, fields = {
+    cam = { read_only = false }, guiCamera = { read_only = false }, layerTrans = { read_only = false },
+    layerDis = { read_only = false }, pixelLayerTrans = { read_only = false }, pixelLayerDis = { read_only = false },
+    canHudUpdate = { read_only = false },
+  } },
+  "BloodBar",
+  "DamageFontAnim",
+  "BattleParticleProxy",
+  "BattleStageCamp",
+  "FlyMove",
+  "CircleLineRender",
+  "BuffParticleConfig",
   "MaterialPropertyBlockElement",
   "PembriCyberDistortPostPPSSettings",
   "PembriPostFakeDofPPSSettings",
@@ -217,6 +230,7 @@ globals = {
   -- The world scene's table and the map and area reports the client calls by name.
   "WorldScene",
   "WaWaJiController",
+  "TileBoard",
   "ScriptSceneSystem",
   "SceneSystem",
   -- The developer tools' sample: the tables the console reads and the remote console's answering function.
@@ -246,6 +260,9 @@ globals = {
   "MotionScreen",
   "PaintScreen",
   "ParticleScene",
+  -- The battle's HUD items and flying effects, whose edge reports and flight ends the client calls by name.
+  "HudManager",
+  "BattleParticleSystem",
   "PostEffects",
   "PostProcessSystem",
   "RolePaintCSInvokeLua",

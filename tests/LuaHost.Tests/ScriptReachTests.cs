@@ -147,6 +147,12 @@ public sealed class ScriptReachTests : HostFixture
         }
         new SceneObject("EntityUnit", reach).AddComponent<Pembri.Character.EntityUnit>();
         new SceneObject("ModelElementUnit", reach).AddComponent<Pembri.Character.ModelElementUnit>();
+        new SceneObject("BloodBar", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.BloodBar>();
+        new SceneObject("DamageFontAnim", reach).AddComponent<WorldText>().AddComponent<Pembri.Character.DamageFontAnim>();
+        new SceneObject("BattleStageCamp", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.BattleStageCamp>();
+        new SceneObject("FlyMove", reach).AddComponent<Pembri.Character.FlyMove>();
+        new SceneObject("CircleLineRender", reach).AddComponent<LineRenderer>().AddComponent<Pembri.Character.CircleLineRender>();
+        new SceneObject("BuffParticleConfig", reach).AddComponent<Pembri.Character.BuffParticleConfig>();
         var post = new SceneObject("PostProcessLayer", reach);
         post.SetActive(false);
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];
