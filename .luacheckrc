@@ -129,6 +129,12 @@ read_globals = {
   "CustomMeshShadow",
   "EntityUnit",
   "ModelElementUnit",
+  -- The skill performance: the scripts set the shared movie player and the battle cache's switches.
+  SkillPerform = { other_fields = true, fields = {
+    SkillContext = { other_fields = true, fields = { MediaPlayerInstance = { read_only = false } } },
+  } },
+  "BattleAssetPreRender",
+  BattleAssetProxy = { other_fields = true, fields = { CanCache = { read_only = false }, MaxCount = { read_only = false } } },
   "ModelLodElementData",
   "FaceAgentForMesh",
   "FaceAgent",

@@ -635,6 +635,36 @@ local cases = {
   end, false },
   { "Engine.TextureParameter", function() return PembriCyberDistortPostPPSSettings.New()._DistortMap.value end, nil },
 
+  -- The skill performance: the scripts describe a cast in a context and fill its targets through it.
+  { "SkillPerform.SkillContext", function()
+    local context = SkillPerform.SkillContext.New()
+    context:CreateTargetsGroup(2)
+    context:CreateTargetsInGroup(1, 1)
+    context:AddTarget(1, 0, Vector3.New(1, 2, 3))
+    context:AddTarget(2, 0, Vector3.New(9, 9, 9))
+    context.InstanceID = 7
+    return context.InstanceID * 10 + context.OneShotBullet
+  end, 71 },
+  { "SkillPerform.SkillPerformPlayer", function()
+    -- A caster without mount points or a performance node: an empty performance, logged.
+    local context = SkillPerform.SkillContext.New()
+    context.Caster = reach.Transform
+    context.InstanceID = 4
+    local player = part("SkillPerformPlayer")
+    player:Play(context)
+    return player.Context.InstanceID * 10 + player.CurrentTargetIndex
+  end, 40 },
+  { "SkillPerform.AnimationEventReceiver", function() return part("AnimationEventReceiver") ~= nil end, true },
+  { "BattleAssetProxy", function()
+    BattleAssetProxy.MaxCount = 2
+    local answer = BattleAssetProxy.MaxCount * 10 + (BattleAssetProxy.CanCache and 1 or 0)
+    BattleAssetProxy.MaxCount = 0
+    return answer
+  end, 21 },
+  { "BattleAssetPreRender", function()
+    BattleAssetPreRender.PreRenderBattleCache("Reach.WarmedUp")
+    return BattleAssetPreRender.StopPreRender()
+  end, nil },
   -- Video.
   { "VideoEventHandler", function()
     local handler = part("VideoEventHandler")

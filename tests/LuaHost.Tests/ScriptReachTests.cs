@@ -134,6 +134,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
         new SceneObject("AnimatorIKLookAtCamera", reach).AddComponent<Pembri.Character.AnimatorIKLookAtCamera>();
+        new SceneObject("SkillPerformPlayer", reach).AddComponent<SkillPerform.SkillPerformPlayer>();
+        new SceneObject("AnimationEventReceiver", reach).AddComponent<SkillPerform.AnimationEventReceiver>();
         foreach (var kind in new[] { "ActionControllerBase", "ActionOverrideController", "ActionParamController" })
         {
             var actor = new SceneObject(kind, reach);
