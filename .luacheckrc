@@ -133,6 +133,7 @@ read_globals = {
   SkillPerform = { other_fields = true, fields = {
     SkillContext = { other_fields = true, fields = { MediaPlayerInstance = { read_only = false } } },
   } },
+  "BattleAssetPreRender",
   BattleAssetProxy = { other_fields = true, fields = { CanCache = { read_only = false }, MaxCount = { read_only = false } } },
   "ModelLodElementData",
   "FaceAgentForMesh",

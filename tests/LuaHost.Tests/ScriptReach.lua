@@ -550,6 +550,10 @@ local cases = {
     BattleAssetProxy.MaxCount = 0
     return answer
   end, 21 },
+  { "BattleAssetPreRender", function()
+    BattleAssetPreRender.PreRenderBattleCache("Reach.WarmedUp")
+    return BattleAssetPreRender.StopPreRender()
+  end, nil },
   -- Video.
   { "VideoEventHandler", function()
     local handler = part("VideoEventHandler")

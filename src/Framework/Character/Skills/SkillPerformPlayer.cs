@@ -49,6 +49,12 @@ public sealed class SkillPerformPlayer : Component
     private readonly List<SceneObject> managedObj = new(4);
     private readonly List<SceneObject> returned = new(4);
     private readonly List<SceneObject> walk = new(4);
+    private readonly List<SkillPerformBullet> bullets = new(4);
+    private readonly List<SkillPerformBullet> walkBullets = new(4);
+    private readonly List<SkillFxContext> eventContext = new(4);
+    private readonly List<SkillFxContext> walkEffects = new(4);
+    // Bullets fired in this performance, those already back counted as finished.
+    private int firedBullets;
     private Animator? casterAnimator;
     private float time;
     private bool stoped;
@@ -84,6 +90,8 @@ public sealed class SkillPerformPlayer : Component
         Enabled = true;
         managedObj.Clear();
         returned.Clear();
+        bullets.Clear();
+        firedBullets = 0;
         CasterOriginPosition = ctx.Caster.Position;
         BindCaster(ctx);
         BindTargets(ctx);
@@ -186,11 +194,35 @@ public sealed class SkillPerformPlayer : Component
 
     private static bool IsIdle(int hash) => hash == animKeyIdle1 || hash == animKeyIdle2 || hash == animKeyIdle;
 
-    private bool BulletsDone() => string.IsNullOrEmpty(BulletPrefab);
+    private bool BulletsDone()
+    {
+        if (string.IsNullOrEmpty(BulletPrefab)) return true;
+        if (firedBullets == 0) return false;
+        for (var i = 0; i < bullets.Count; i++)
+        {
+            if (bullets[i].IsAlive() && !bullets[i].Finished) return false;
+        }
+        return true;
+    }
 
+    // The scripts restore the map's lighting; without them (the skill test scene) the preset fades back here.
     private void RestoreEnvironment(string environment)
     {
-        if (LuaGate.IsOpen) LuaGate.Call(ResetEnvironmentFunction);
+        if (LuaGate.IsOpen)
+        {
+            LuaGate.Call(ResetEnvironmentFunction);
+            return;
+        }
+        if (LightSwitchConfig.Instance?.GetSwitch(environment) is { } preset) StartRoutine(LightAction.LightChange(preset));
+        else Log.Error("Can not found config " + environment, this);
+    }
+
+    /// <summary>Fades the battle lights to the preset of that name, replacing a light action's fade.</summary>
+    public void RecoveryLightColor(string key)
+    {
+        var preset = LightSwitchConfig.Instance?.GetSwitch(key);
+        LightAction.StopLightChange(this);
+        if (preset is not null) StartRoutine(LightAction.LightChange(preset));
     }
 
     private void ReportRecycle()
@@ -206,15 +238,26 @@ public sealed class SkillPerformPlayer : Component
         if (go is null) return;
         var managed = managedObj.Remove(go);
         if (!managed && returned.Contains(go)) return;
+        Return(go);
+    }
+
+    // Back in the battle cache an object may serve another performance: this one sends it nothing more, and a
+    // bullet among them counts as fired and finished.
+    private void Return(SceneObject go)
+    {
         returned.Add(go);
+        if (go.GetComponent<SkillFxContext>() is { } effect) eventContext.Remove(effect);
+        if (go.GetComponent<SkillPerformBullet>() is { } bullet) bullets.Remove(bullet);
         BattleAssetProxy.Recycle(GameAssetType.Prefab, go);
     }
 
-    /// <summary>Puts an object into the performance's care: the recycle waits for it to come back.</summary>
+    /// <summary>Puts an object into the performance's care: the recycle waits for it to come back; an effect that ends on an animation event also waits for its event.</summary>
     public void RegisterGO(SceneObject? go)
     {
         if (go is null || managedObj.Contains(go)) return;
         managedObj.Add(go);
+        if (go.GetComponent<SkillFxContext>() is { SelfDestroyMode: SkillFxContext.SelfDestroy.ANIMATION_EVENT } effect && !eventContext.Contains(effect))
+            eventContext.Add(effect);
     }
 
     /// <summary>Dispatches a message of the caster's animation or of an action; ignored once the performance is stopped.</summary>
@@ -235,6 +278,36 @@ public sealed class SkillPerformPlayer : Component
             sequence.OnMessage(message);
             if (generation != plays || stoped) return;
         }
+        EndEffects(message);
+        if (generation != plays || stoped) return;
+        // A copy, since a bullet's impact may fire, hit, stop or start a performance while it hears the message.
+        walkBullets.Clear();
+        walkBullets.AddRange(bullets);
+        for (var i = 0; i < walkBullets.Count; i++)
+        {
+            var bullet = walkBullets[i];
+            if (bullet.IsAlive() && bullet.SceneObject.ActiveInHierarchy && bullets.Contains(bullet)) bullet.OnMessage(message);
+        }
+        walkBullets.Clear();
+    }
+
+    // Every effect waiting for this message ends, once; effects destroyed meanwhile leave the list.
+    private void EndEffects(string message)
+    {
+        walkEffects.Clear();
+        walkEffects.AddRange(eventContext);
+        for (var i = 0; i < walkEffects.Count; i++)
+        {
+            var effect = walkEffects[i];
+            if (!effect.IsAlive())
+            {
+                eventContext.Remove(effect);
+                continue;
+            }
+            if (effect.DestroyEvent != message || !eventContext.Remove(effect)) continue;
+            effect.OnEvent();
+        }
+        walkEffects.Clear();
     }
 
     /// <summary>Fires one shot of <see cref="SkillContext.OneShotBullet"/> bullets, from the named node below the caster's body when given.</summary>
@@ -243,7 +316,38 @@ public sealed class SkillPerformPlayer : Component
         if (string.IsNullOrEmpty(BulletPrefab))
         {
             Log.Warning("Bullet Prefab is null", this);
+            return;
         }
+        if (Context is not { } ctx) return;
+        for (var shot = 0; shot < ctx.OneShotBullet; shot++)
+        {
+            var go = BattleAssetProxy.LoadSceneObject(GameAssetType.Prefab, BulletPrefab);
+            if (go is null) continue;
+            if (go.GetComponent<SkillPerformBullet>() is not { } bullet)
+            {
+                // Not a bullet: it goes back rather than standing in the scene for good.
+                BattleAssetProxy.Recycle(GameAssetType.Prefab, go);
+                continue;
+            }
+            bullet.Player = this;
+            bullet.GroupIndex = CurrentTargetIndex;
+            var groups = ctx.TargetGroups?.Length ?? 0;
+            if (groups > 0) CurrentTargetIndex = CurrentTargetIndex + 1 >= groups ? 0 : CurrentTargetIndex + 1;
+            if (bullet.SourceLocation == SkillPerformBullet.BulletLocation.ANIMATION) go.Transform.Position = AnimationSource(ctx, customSource);
+            // Cared for before its flight is computed, so that a flight that fails still comes back.
+            managedObj.Add(go);
+            bullet.Reset();
+            bullets.Add(bullet);
+            firedBullets++;
+        }
+    }
+
+    // Where an animation fires from: the caster's body, or the named node below it; the caster base without a body.
+    private static Vector3 AnimationSource(SkillContext ctx, string? customSource)
+    {
+        if (ctx.Slots.Live() is not { } body) return ctx.CasterBase?.Position ?? Vector3.Zero;
+        if (!string.IsNullOrEmpty(customSource) && body.Transform.Find(customSource) is { } node) return node.Position;
+        return body.Transform.Position;
     }
 
     /// <summary>The hit reaction: a camera bump and, with lag, a short freeze of the caster's animation.</summary>
@@ -280,10 +384,12 @@ public sealed class SkillPerformPlayer : Component
         managedObj.Clear();
         for (var i = 0; i < walk.Count; i++)
         {
-            returned.Add(walk[i]);
-            BattleAssetProxy.Recycle(GameAssetType.Prefab, walk[i]);
+            if (walk[i].IsAlive()) Return(walk[i]);
         }
         walk.Clear();
+        bullets.Clear();
+        // A stopped bullet skill is over only at the time limit.
+        firedBullets = 0;
         if (casterSequences is { } sequences)
         {
             foreach (var sequence in sequences)
@@ -294,6 +400,7 @@ public sealed class SkillPerformPlayer : Component
                 for (var i = 0; i < actions.Count; i++) actions[i].Live()?.Clear();
             }
         }
+        if (SkillContext.MediaPlayerInstance.IsAlive()) MovieAction.CloseVideo();
         EndFreeze(MainObjectHost.Get());
         if (casterAnimator.IsAlive()) casterAnimator.Speed = 1f;
         if (slowedAnimator.IsAlive()) slowedAnimator.Speed = 1f;
