@@ -157,6 +157,29 @@ public sealed class ModelActionTests : SkillStage
     }
 
     [Fact]
+    public void A_performance_cut_off_at_thirteen_seconds_shows_the_model_again_and_removes_its_cut_in()
+    {
+        var cutIn = Template.Parse("""{ "objects": [ { "name": "LongCutIn" } ] }""", "long.json");
+        var hide = Action<ShowHideAction>("hide");
+        hide.Duration = 20f;
+        var cut = Action<TimelineAction>("cut");
+        cut.TimelinePrefab = cutIn;
+        cut.Duration = 20f;
+        Sequence(hide);
+        Node.SetActive(false);
+        Node.AddComponent<GameTransition.GTSequence>().Actions.Items.Add(cut);
+        Node.SetActive(true);
+        Player.Play(Context());
+        Frames(700);
+        Assert.False(_renderer.Enabled);
+        Assert.NotNull(Scene.Find("LongCutIn"));
+        FramesUntil(() => Called.Contains("PerformHandler.TriggerActionFinish"), "the forced finish");
+        Frame();
+        Assert.True(_renderer.Enabled);
+        Assert.Null(Scene.Find("LongCutIn"));
+    }
+
+    [Fact]
     public void Animator_parameters_are_set_by_their_kind_and_a_missing_animator_or_name_fails()
     {
         var set = Action<PlayAnimatorAction>("set");
@@ -222,7 +245,7 @@ public sealed class ModelActionTests : SkillStage
             Frames(30);
             Assert.Equal(0f, display.Color.W, 3);
             Assert.DoesNotContain("PerformHandler.SkillMovieStopped", Called);
-            MovieAction.CloseVideo();
+            Player.Stop();
             Assert.False(root.ActiveSelf);
             Assert.False(media.Enabled);
         }
