@@ -217,6 +217,7 @@ globals = {
   -- The world scene's table and the map and area reports the client calls by name.
   "WorldScene",
   "WaWaJiController",
+  "TileBoard",
   "ScriptSceneSystem",
   "SceneSystem",
   -- The developer tools' sample: the tables the console reads and the remote console's answering function.
@@ -224,6 +225,7 @@ globals = {
   "UserManager",
   "OptimizeUtil",
   "Global_DebugFunction",
+  "Cards",
   "ControlsName",
   "ControlsScreen",
   "ControlsVolume",

@@ -12,34 +12,17 @@ import colorsys
 import json
 import math
 import os
-import struct
-import zlib
+
+import ui_kit
+from ui_kit import (
+    ACCENT, AMBER, CARD, CONTROL, FW, MUTED, ROUNDED, TEXT, UI, button, hexc, label, obj, plain, png, rect,
+    rounded, stretch, text_obj)
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 CONTENT = os.path.join(HERE, "..")
-UI = "Pembri.Engine.UI."
-FW = "Pembri.UI."
+# The dialogs' text is a point smaller than the other screens'.
+ui_kit.LABEL_SIZE = 14
 NOTE = "// Written by content/Tools/make_dialog_extras.py; change that and run it again.\n"
-
-
-def hexc(h, a=1.0):
-    h = h.lstrip("#")
-    return [round(int(h[i:i + 2], 16) / 255, 4) for i in (0, 2, 4)] + [a]
-
-
-CARD = hexc("#212938")
-CONTROL = hexc("#323D50")
-ACCENT = hexc("#4C8DFF")
-TEXT = hexc("#E8ECF3")
-MUTED = hexc("#97A3B6")
-AMBER = hexc("#FFB347")
-ROUNDED = {"asset": "UI/Pictures/Rounded"}
-
-
-def rect(x, y, w, h):
-    """A rectangle by its top-left corner and size, measured from the parent's top left."""
-    return {"type": UI + "RectArea", "fields": {
-        "_anchorMin": [0, 1], "_anchorMax": [0, 1], "_pivot": [0, 1], "_anchoredPosition": [x, -y], "_sizeDelta": [w, h]}}
 
 
 def centred(x, y, w, h):
@@ -54,27 +37,6 @@ def middle(w, h):
         "_anchorMin": [0.5, 0.5], "_anchorMax": [0.5, 0.5], "_pivot": [0.5, 0.5], "_anchoredPosition": [0, 0], "_sizeDelta": [w, h]}}
 
 
-def stretch(left=0, top=0, right=0, bottom=0):
-    return {"type": UI + "RectArea", "fields": {
-        "_anchorMin": [0, 0], "_anchorMax": [1, 1], "_pivot": [0, 1],
-        "_anchoredPosition": [left, -top], "_sizeDelta": [-(left + right), -(top + bottom)]}}
-
-
-def obj(name, area, components=(), children=(), id=None, active=True):
-    o = {"name": name, "components": [area, *components]}
-    if id:
-        o["id"] = id
-    if children:
-        o["children"] = list(children)
-    if not active:
-        o["active"] = False
-    return o
-
-
-def plain(c):
-    return {"type": UI + "PlainGraphic", "fields": {"_color": c}}
-
-
 def image(sprite=None, c=None):
     fields = {}
     if sprite:
@@ -82,25 +44,6 @@ def image(sprite=None, c=None):
     if c:
         fields["_color"] = c
     return {"type": UI + "Image", "fields": fields}
-
-
-def rounded(c):
-    return {"type": UI + "Image", "fields": {"_sprite": ROUNDED, "_type": "Sliced", "_border": [24, 24, 24, 24],
-                                             "PixelsPerUnit": 3, "_color": c}}
-
-
-def label(text, size=14, c=TEXT, bold=False, align="Left"):
-    return {"type": UI + "Label", "fields": {"_text": text, "_settings": {
-        "Size": size, "Bold": bold, "Color": c, "Alignment": align, "Wrap": False}}}
-
-
-def text_obj(name, area, text, **style):
-    return obj(name, area, [label(text, **style)])
-
-
-def button(name, area, caption, c, id):
-    return obj(name, area, [rounded(c), {"type": UI + "Button", "fields": {"TargetGraphic": {"ref": id}}}],
-               [text_obj("Caption", stretch(), caption, bold=True, align="Center")], id=id)
 
 
 def heading(y, text):
@@ -217,16 +160,6 @@ def skip_window():
 
 
 # Pictures ---------------------------------------------------------------------------------------------------------
-
-def png(path, w, h, pixel):
-    """Writes an RGBA picture; pixel(x, y) gives (r, g, b, a) in 0-255 with y from the top."""
-    rows = b"".join(b"\x00" + bytes(c for x in range(w) for c in pixel(x, y)) for y in range(h))
-    chunk = lambda kind, data: struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
-    data = (b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", w, h, 8, 6, 0, 0, 0))
-            + chunk(b"IDAT", zlib.compress(rows, 9)) + chunk(b"IEND", b""))
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "wb") as f:
-        f.write(data)
 
 
 def wheel(x, y, size=160):

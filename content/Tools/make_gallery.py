@@ -7,100 +7,22 @@ The gallery is one screen of cards, one card per kind of control, on a 1136 x 64
 import json
 import math
 import os
-import struct
-import zlib
+
+from ui_kit import (
+    ACCENT, AMBER, BG, CARD, CONTROL, DISC, FIELD, GEM, GREEN, HEAD, MUTED, PATTERN, ROUNDED, TEXT, TRACK, UI,
+    button, hexc, label, obj, plain, png, rect, rounded, stretch, text_obj)
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 OUT = os.path.join(HERE, "..", "Resources", "UI")
-UI = "Pembri.Engine.UI."
-
-
-def hexc(h, a=1.0):
-    h = h.lstrip("#")
-    return [round(int(h[i:i + 2], 16) / 255, 4) for i in (0, 2, 4)] + [a]
-
-
-# The colour scheme: a dark slate ground, lighter cards, one blue accent, green and amber for states.
-BG = hexc("#151A24")
-CARD = hexc("#212938")
-CONTROL = hexc("#323D50")
-TRACK = hexc("#2A3344")
-FIELD = hexc("#121722")
-ACCENT = hexc("#4C8DFF")
-GREEN = hexc("#3CC68A")
-AMBER = hexc("#FFB347")
-TEXT = hexc("#E8ECF3")
-MUTED = hexc("#97A3B6")
-HEAD = hexc("#8FB8FF")
-
-ROUNDED = {"asset": "UI/Pictures/Rounded"}
-GEM = {"asset": "UI/Pictures/Gem"}
-PATTERN = {"asset": "UI/Pictures/Pattern"}
-DISC = {"asset": "UI/Pictures/Disc"}
-
-
-def rect(x, y, w, h):
-    """A rectangle by its top-left corner and size, measured from the parent's top left."""
-    return {"type": UI + "RectArea", "fields": {
-        "_anchorMin": [0, 1], "_anchorMax": [0, 1], "_pivot": [0, 1], "_anchoredPosition": [x, -y], "_sizeDelta": [w, h]}}
-
-
-def stretch(left=0, top=0, right=0, bottom=0):
-    """A rectangle that fills its parent, less the insets."""
-    return {"type": UI + "RectArea", "fields": {
-        "_anchorMin": [0, 0], "_anchorMax": [1, 1], "_pivot": [0, 1],
-        "_anchoredPosition": [left, -top], "_sizeDelta": [-(left + right), -(top + bottom)]}}
-
-
-def obj(name, area, components=(), children=(), id=None, active=True):
-    o = {"name": name, "components": [area, *components]}
-    if id:
-        o["id"] = id
-    if children:
-        o["children"] = list(children)
-    if not active:
-        o["active"] = False
-    return o
-
-
-def plain(color):
-    return {"type": UI + "PlainGraphic", "fields": {"_color": color}}
-
-
-def rounded(color, kind="Sliced"):
-    return {"type": UI + "Image", "fields": {"_sprite": ROUNDED, "_type": kind, "_border": [24, 24, 24, 24],
-                                             "PixelsPerUnit": 3, "_color": color}}
-
-
-def label(text, size=15, color=TEXT, bold=False, align="Left", wrap=False, outline=0.0):
-    fields = {"_text": text, "_settings": {"Size": size, "Bold": bold, "Color": color, "Alignment": align, "Wrap": wrap}}
-    if outline:
-        fields["_outlineWidth"] = outline
-        fields["_outlineColor"] = hexc("#0B0E14")
-    return {"type": UI + "Label", "fields": fields}
 
 
 def hints(**sizes):
     return {"type": UI + "LayoutHints", "fields": sizes}
 
 
-def text_obj(name, area, text, **style):
-    return obj(name, area, [label(text, **style)])
-
-
 def card(name, x, y, w, h, title, children):
-    head = text_obj("Title", rect(16, 12, w - 32, 22), title.upper(), size=13, color=HEAD, bold=True)
+    head = text_obj("Title", rect(16, 12, w - 32, 22), title.upper(), size=13, c=HEAD, bold=True)
     return obj(name, rect(x, y, w, h), [rounded(CARD)], [head, *children])
-
-
-def button(name, area, caption, color, id=None, interactable=True):
-    bid = id or name.lower().replace(" ", "-")
-    fields = {"TargetGraphic": {"ref": bid}}
-    if not interactable:
-        fields["_interactable"] = False
-    return obj(name, area, [rounded(color), {"type": UI + "Button", "fields": fields}],
-               [text_obj("Caption", stretch(), caption, bold=True, align="Center",
-                         color=TEXT if interactable else MUTED)], id=bid)
 
 
 def checkbox(name, x, y, caption, on, id):
@@ -149,7 +71,7 @@ def input_field(name, text, placeholder, id, extra=()):
                    "_label": {"ref": id + "-text"}, "Placeholder": {"ref": id + "-hint"},
                    "_caretGraphic": {"ref": id + "-caret"}, "_text": text, "_limit": 64, "TargetGraphic": {"ref": id}}},
                 *extra],
-               [obj("Hint", stretch(10, 0, 10, 0), [label(placeholder, color=MUTED, align="Left")], id=id + "-hint"),
+               [obj("Hint", stretch(10, 0, 10, 0), [label(placeholder, c=MUTED, align="Left")], id=id + "-hint"),
                 obj("Text", stretch(10, 0, 10, 0), [label(text, align="Left")],
                     [obj("Caret", rect(0, 0, 2, 18), [plain(ACCENT)], id=id + "-caret")], id=id + "-text")], id=id)
 
@@ -183,24 +105,24 @@ toggles = card("Toggles", X1, 192, W, 160, "Toggles and group", [
 ])
 
 sliders = card("Sliders", X1, 368, W, 248, "Slider and scroll bar", [
-    text_obj("Volume", rect(16, 44, 200, 20), "Volume", color=MUTED, size=14),
+    text_obj("Volume", rect(16, 44, 200, 20), "Volume", c=MUTED, size=14),
     slider("Volume slider", 16, 68, 320, 0.65, "volume", ACCENT),
-    text_obj("Brightness", rect(16, 104, 200, 20), "Brightness", color=MUTED, size=14),
+    text_obj("Brightness", rect(16, 104, 200, 20), "Brightness", c=MUTED, size=14),
     slider("Brightness slider", 16, 128, 320, 0.3, "brightness", AMBER),
-    text_obj("Bar caption", rect(16, 166, 300, 20), "Scroll bar", color=MUTED, size=14),
+    text_obj("Bar caption", rect(16, 166, 300, 20), "Scroll bar", c=MUTED, size=14),
     scroll_bar("Scroll bar", rect(16, 192, 320, 16), "LeftToRight", 0.3, 0.25, "page-bar"),
-    text_obj("Bar hint", rect(16, 214, 320, 20), "Drag the handle or tap the track.", color=MUTED, size=12),
+    text_obj("Bar hint", rect(16, 214, 320, 20), "Drag the handle or tap the track.", c=MUTED, size=12),
 ])
 
 # Column 2: a form built of layout groups, and text.
 form_body = obj("Body", stretch(16, 44, 16, 16), [{"type": UI + "ColumnLayout", "fields": {
     "_spacing": 10, "ExpandChildWidth": True}}], [
     row("Name row", [
-        text_obj("Name", {"type": UI + "RectArea", "fields": {}}, "Name", color=MUTED, align="Left"),
+        text_obj("Name", {"type": UI + "RectArea", "fields": {}}, "Name", c=MUTED, align="Left"),
         input_field("Name field", "Aria", "Your name", "name-field", [hints(FlexibleWidth=1)]),
     ]),
     row("Server row", [
-        text_obj("Server", {"type": UI + "RectArea", "fields": {}}, "服务器", color=MUTED, align="Left"),
+        text_obj("Server", {"type": UI + "RectArea", "fields": {}}, "服务器", c=MUTED, align="Left"),
         input_field("Server field", "", "输入服务器名称…", "server-field", [hints(FlexibleWidth=1)]),
     ]),
     row("Actions", [
@@ -222,8 +144,8 @@ text = card("Text", X2, 288, W, 328, "Text", [
     text_obj("Chinese", rect(16, 118, 320, 46), "中文：欢迎来到游戏世界，长句会在合适的地方自动换行。", wrap=True),
     text_obj("Japanese", rect(16, 170, 320, 22), "日本語：ようこそ、冒険の世界へ。", wrap=True),
     text_obj("Korean", rect(16, 198, 320, 22), "한국어: 모험의 세계에 오신 것을 환영합니다", wrap=True),
-    obj("Outlined", rect(16, 232, 320, 36), [label("描边 Outline", size=26, bold=True, color=AMBER, outline=2)]),
-    obj("Shadowed", rect(16, 276, 320, 30), [label("Shadow under the letters", size=18, color=TEXT),
+    obj("Outlined", rect(16, 232, 320, 36), [label("描边 Outline", size=26, bold=True, c=AMBER, outline=2)]),
+    obj("Shadowed", rect(16, 276, 320, 30), [label("Shadow under the letters", size=18, c=TEXT),
                                             {"type": UI + "Shadow", "fields": {"_distance": [2, -2], "_color": [0, 0, 0, 0.7]}}]),
 ])
 
@@ -261,10 +183,10 @@ images = card("Images", X3, 320, W, 150, "Images", [
         obj("Radial", stretch(), [{"type": UI + "Image", "fields": {"_sprite": DISC, "_type": "Filled", "_fillMethod": "Radial360",
                                                                    "_fillAmount": 0.7, "_color": ACCENT}}])]),
     obj("Raw", rect(280, 46, 56, 56), [{"type": UI + "RawImage", "fields": {"_texture": PATTERN}}]),
-    text_obj("Simple caption", rect(16, 112, 56, 20), "Simple", size=12, color=MUTED, align="Center"),
-    text_obj("Sliced caption", rect(88, 112, 84, 20), "Sliced", size=12, color=MUTED, align="Center"),
-    text_obj("Filled caption", rect(180, 112, 92, 20), "Filled", size=12, color=MUTED, align="Center"),
-    text_obj("Raw caption", rect(280, 112, 56, 20), "Raw", size=12, color=MUTED, align="Center"),
+    text_obj("Simple caption", rect(16, 112, 56, 20), "Simple", size=12, c=MUTED, align="Center"),
+    text_obj("Sliced caption", rect(88, 112, 84, 20), "Sliced", size=12, c=MUTED, align="Center"),
+    text_obj("Filled caption", rect(180, 112, 92, 20), "Filled", size=12, c=MUTED, align="Center"),
+    text_obj("Raw caption", rect(280, 112, 56, 20), "Raw", size=12, c=MUTED, align="Center"),
 ])
 
 masks = card("Masks", X3, 486, W, 130, "Masks", [
@@ -272,9 +194,9 @@ masks = card("Masks", X3, 486, W, 130, "Masks", [
         [{"type": UI + "Image", "fields": {"_type": "Filled", "_fillMethod": "Radial360", "_fillAmount": 0.82, "_color": ACCENT}},
          {"type": UI + "StencilMask", "fields": {"_showGraphic": False}}],
         [obj("Pattern", rect(-20, -20, 110, 110), [{"type": UI + "RawImage", "fields": {"_texture": PATTERN}}])]),
-    text_obj("Stencil caption", rect(96, 48, 240, 20), "A stencil mask cuts a pattern", size=13, color=MUTED),
-    text_obj("Stencil caption 2", rect(96, 66, 240, 20), "to the wedge of a radial fill.", size=13, color=MUTED),
-    text_obj("Clip caption", rect(96, 92, 68, 20), "Clipped:", size=13, color=MUTED),
+    text_obj("Stencil caption", rect(96, 48, 240, 20), "A stencil mask cuts a pattern", size=13, c=MUTED),
+    text_obj("Stencil caption 2", rect(96, 66, 240, 20), "to the wedge of a radial fill.", size=13, c=MUTED),
+    text_obj("Clip caption", rect(96, 92, 68, 20), "Clipped:", size=13, c=MUTED),
     # A row of tiles longer than its square frame, so the frame plainly cuts the first and last tile in half.
     obj("Clip box", rect(168, 90, 168, 24), [plain(FIELD), {"type": UI + "RectangleMask", "fields": {}}], [
         obj(f"Tile {i}", rect(-10 + i * 28, 4, 20, 16), [plain([ACCENT, GREEN, AMBER][i % 3])]) for i in range(7)]),
@@ -288,17 +210,9 @@ gallery = {"objects": [obj("Interface gallery", {"type": UI + "RectArea", "field
                             {"type": UI + "GraphicHitTester", "fields": {}}], [
     obj("Backdrop", stretch(), [plain(BG)]),
     text_obj("Heading", rect(24, 18, 500, 34), "Interface gallery", size=26, bold=True),
-    text_obj("Subheading", rect(612, 26, 500, 22), "Every control on one screen · 所有控件", size=14, color=MUTED, align="Right"),
+    text_obj("Subheading", rect(612, 26, 500, 22), "Every control on one screen · 所有控件", size=14, c=MUTED, align="Right"),
     buttons, toggles, sliders, form, text, scroll, images, masks,
 ])]}
-
-
-def png(path, w, h, pixel):
-    raw = b"".join(b"\0" + b"".join(bytes(pixel(x, y)) for x in range(w)) for y in range(h))
-    chunk = lambda kind, data: struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
-    with open(path, "wb") as f:
-        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", w, h, 8, 6, 0, 0, 0))
-                + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
 
 
 def rounded_pixel(x, y, size=64, radius=20):

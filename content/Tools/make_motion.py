@@ -10,88 +10,17 @@ the gallery's. Run it from anywhere:
 import json
 import os
 
+from ui_kit import (
+    ACCENT, AMBER, CARD, CONTROL, DIM, FIELD, FW, GEM, GREEN, HEAD, MUTED, ROUNDED, TEXT, TRACK, UI, button,
+    color, hexc, label, obj, plain, rect, rounded, stretch, text_obj)
+
 HERE = os.path.dirname(os.path.abspath(__file__))
 OUT = os.path.join(HERE, "..", "Resources", "UI", "Motion.json")
-UI = "Pembri.Engine.UI."
-FW = "Pembri.UI."
 
 
-def hexc(h, a=1.0):
-    h = h.lstrip("#")
-    return [round(int(h[i:i + 2], 16) / 255, 4) for i in (0, 2, 4)] + [a]
-
-
-def color(c):
-    """The record form of a colour, for the fields of the framework's components."""
-    return {"R": c[0], "G": c[1], "B": c[2], "A": c[3]}
-
-
-# The gallery's colour scheme, so that both screens read as one game.
-CARD = hexc("#212938")
-CONTROL = hexc("#323D50")
-TRACK = hexc("#2A3344")
-FIELD = hexc("#121722")
-ACCENT = hexc("#4C8DFF")
-GREEN = hexc("#3CC68A")
-AMBER = hexc("#FFB347")
-TEXT = hexc("#E8ECF3")
-MUTED = hexc("#97A3B6")
-HEAD = hexc("#8FB8FF")
-DIM = [0.02, 0.03, 0.05, 0.72]
-
-ROUNDED = {"asset": "UI/Pictures/Rounded"}
-GEM = {"asset": "UI/Pictures/Gem"}
 # Every easing name of the interface tweens, in the order of the families.
 EASINGS = ["liner"] + [p + f for f in ["Quad", "Cubic", "Quart", "Quint", "Sine", "Expo", "Circ", "Elastic", "Back", "Bounce"]
                        for p in ["in", "out", "inOut", "outIn"]]
-
-
-def rect(x, y, w, h):
-    """A rectangle by its top-left corner and size, measured from the parent's top left."""
-    return {"type": UI + "RectArea", "fields": {
-        "_anchorMin": [0, 1], "_anchorMax": [0, 1], "_pivot": [0, 1], "_anchoredPosition": [x, -y], "_sizeDelta": [w, h]}}
-
-
-def stretch(left=0, top=0, right=0, bottom=0):
-    """A rectangle that fills its parent, less the insets."""
-    return {"type": UI + "RectArea", "fields": {
-        "_anchorMin": [0, 0], "_anchorMax": [1, 1], "_pivot": [0, 1],
-        "_anchoredPosition": [left, -top], "_sizeDelta": [-(left + right), -(top + bottom)]}}
-
-
-def obj(name, area, components=(), children=(), id=None, active=True):
-    o = {"name": name, "components": [area, *components]}
-    if id:
-        o["id"] = id
-    if children:
-        o["children"] = list(children)
-    if not active:
-        o["active"] = False
-    return o
-
-
-def plain(c):
-    return {"type": UI + "PlainGraphic", "fields": {"_color": c}}
-
-
-def rounded(c):
-    return {"type": UI + "Image", "fields": {"_sprite": ROUNDED, "_type": "Sliced", "_border": [24, 24, 24, 24],
-                                             "PixelsPerUnit": 3, "_color": c}}
-
-
-def label(text, size=15, c=TEXT, bold=False, align="Left"):
-    return {"type": UI + "Label", "fields": {"_text": text, "_settings": {
-        "Size": size, "Bold": bold, "Color": c, "Alignment": align, "Wrap": False}}}
-
-
-def text_obj(name, area, text, id=None, **style):
-    return obj(name, area, [label(text, **style)], id=id)
-
-
-def button(name, area, caption, c, id):
-    return obj(name, area, [rounded(c), {"type": UI + "Button", "fields": {"TargetGraphic": {"ref": id}}}],
-               [text_obj("Caption", stretch(), caption, bold=True, align="Center")], id=id)
-
 
 
 COLUMNS, CELL_W, CELL_H = 7, 112, 46

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
@@ -9,21 +8,13 @@ namespace Pembri.Scene.Tests;
 /// </summary>
 public sealed class ControlsScreenTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Tabs_the_bag_the_guide_the_name_the_volume_and_the_weapon_answer_as_a_player_uses_them(bool headless)
     {
         if (!headless) Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display: run it through ./test.sh or xvfb-run");
-        var folder = Folder(headless ? "controls-headless" : "controls-window");
+        var folder = SceneRun.Folder(headless ? "controls-headless" : "controls-window");
         var shot = Path.Combine(folder, "controls.png");
         var script = Path.Combine(Repository.Content, "Tools", "controls.lua");
         var (exitCode, errors) = SceneRun.Run(folder, headless, "--no-update", "--script", script, "--screenshot", shot);
@@ -35,13 +26,7 @@ public sealed class ControlsScreenTests
             "Tab bag (1)", "Gem dropped on Slot B", "Guide: claim the reward", "Reward claimed", "Name: 中文",
             "The name is filled in", "The name is empty", "Volume 75% (OnEndDrag)", "weapon: Bow",
         ];
-        var at = 0;
-        foreach (var line in said)
-        {
-            var found = log.IndexOf("ControlsScreen: " + line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"the run log lacks \"{line}\" after what came before it");
-            at = found;
-        }
+        SceneRun.AssertSaidInOrder(log, said, "ControlsScreen: ");
         Assert.DoesNotContain("Not found lua function", log, StringComparison.Ordinal);
         Assert.DoesNotContain("CS Exception", log, StringComparison.Ordinal);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
@@ -9,18 +8,10 @@ namespace Pembri.Scene.Tests;
 /// </summary>
 public sealed class DialogExtrasTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [Fact]
     public void The_side_panels_answer_the_pointer_and_switch_language_and_back()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var script = Path.Combine(Repository.Content, "Tools", "dialog_extras.lua");
         var (exitCode, errors) = SceneRun.Run(folder, true, "--no-update", "--script", script);
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
@@ -31,13 +22,7 @@ public sealed class DialogExtrasTests
             "DialogExtras: language cn", "DialogExtras: ring hit", "DialogExtras: arrow hit", "DialogExtras: language en",
             "DialogExtras: language cn", "DialogExtras: prologue skipped from window", "dialog extras: every step answered",
         ];
-        var at = 0;
-        foreach (var line in said)
-        {
-            var found = log.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"the run log lacks \"{line}\" after what came before it");
-            at = found + line.Length;
-        }
+        SceneRun.AssertSaidInOrder(log, said);
         // The packed fonts are found, so the start logs no missing-font line.
         Assert.DoesNotContain("字体文件加载失败", log, StringComparison.Ordinal);
         Assert.DoesNotContain("paletteBg is null!", log, StringComparison.Ordinal);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
@@ -10,21 +9,13 @@ namespace Pembri.Scene.Tests;
 /// </summary>
 public sealed class DialogSampleTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_dialog_opens_over_the_blurred_scene_runs_every_transition_and_closes_on_a_touch_outside(bool headless)
     {
         if (!headless) Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display: run it through ./test.sh or xvfb-run");
-        var folder = Folder(headless ? "dialogs-headless" : "dialogs-window");
+        var folder = SceneRun.Folder(headless ? "dialogs-headless" : "dialogs-window");
         var script = Path.Combine(Repository.Content, "Tools", "dialogs.lua");
         var (exitCode, errors) = SceneRun.Run(folder, headless, "--no-update", "--script", script);
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
@@ -38,13 +29,7 @@ public sealed class DialogSampleTests
             "DialogSample: Dimming lifts", "DialogSample: Weather: Rain", "DialogSample: closed",
             "UIManager: background touched at 59, 100", "DialogSample: closed",
         ];
-        var at = 0;
-        foreach (var line in said)
-        {
-            var found = log.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"the run log lacks \"{line}\" after what came before it");
-            at = found + line.Length;
-        }
+        SceneRun.AssertSaidInOrder(log, said);
         Assert.DoesNotContain("Please check", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Not found lua function", log, StringComparison.Ordinal);
         Assert.DoesNotContain("CS Exception", log, StringComparison.Ordinal);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
@@ -9,18 +8,10 @@ namespace Pembri.Scene.Tests;
 /// </summary>
 public sealed class DressingFaceTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [Fact]
     public void The_face_blinks_wears_its_tattoo_looks_at_its_target_follows_a_new_skeleton_and_leaves_nothing_held()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var script = Path.Combine(folder, "face.lua");
         File.WriteAllText(script, """
             assert(GameMain.OpenDressing(), "the dressing room did not open")

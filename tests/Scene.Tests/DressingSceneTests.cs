@@ -1,22 +1,13 @@
-using System.Runtime.CompilerServices;
 
 namespace Pembri.Scene.Tests;
 
 /// <summary>The sample's dressing room, walked through by its script, read from the run log and the report at exit.</summary>
 public sealed class DressingSceneTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [Fact]
     public void The_dressing_room_combines_swaps_and_closes_holding_nothing_of_the_character_at_exit()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var script = Path.Combine(Repository.Root, "content", "Tools", "dressing.lua");
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--no-update", "--asset-report", "--script", script, "--frames", "900");
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
@@ -9,21 +8,13 @@ namespace Pembri.Scene.Tests;
 /// </summary>
 public sealed class ListsScreenTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Rows_refresh_waterfall_carousel_and_pager_answer_as_a_player_uses_them(bool headless)
     {
         if (!headless) Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display: run it through ./test.sh or xvfb-run");
-        var folder = Folder(headless ? "lists-headless" : "lists-window");
+        var folder = SceneRun.Folder(headless ? "lists-headless" : "lists-window");
         var shot = Path.Combine(folder, "lists.png");
         var script = Path.Combine(Repository.Content, "Tools", "lists.lua");
         var (exitCode, errors) = SceneRun.Run(folder, headless, "--no-update", "--script", script, "--screenshot", shot);
@@ -36,13 +27,7 @@ public sealed class ListsScreenTests
             "Waterfall: refreshing…", "Waterfall: refresh timed out", "Carousel: card 2 pressed", "Carousel: card 3",
             "Pager: page 2 of 5", "Pager: page 3 of 5", "scenario done",
         ];
-        var at = 0;
-        foreach (var line in said)
-        {
-            var found = log.IndexOf("ListsScreen: " + line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"the run log lacks \"{line}\" after what came before it");
-            at = found;
-        }
+        SceneRun.AssertSaidInOrder(log, said, "ListsScreen: ");
         Assert.DoesNotContain("Not found lua function", log, StringComparison.Ordinal);
         Assert.DoesNotContain("CS Exception", log, StringComparison.Ordinal);
 

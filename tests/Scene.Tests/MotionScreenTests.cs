@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
@@ -9,21 +8,13 @@ namespace Pembri.Scene.Tests;
 /// </summary>
 public sealed class MotionScreenTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_easings_the_typewriter_the_counter_the_parallax_and_the_fly_answer_as_a_player_uses_them(bool headless)
     {
         if (!headless) Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display: run it through ./test.sh or xvfb-run");
-        var folder = Folder(headless ? "motion-headless" : "motion-window");
+        var folder = SceneRun.Folder(headless ? "motion-headless" : "motion-window");
         var shot = Path.Combine(folder, "motion.png");
         var script = Path.Combine(Repository.Content, "Tools", "motion.lua");
         var (exitCode, errors) = SceneRun.Run(folder, headless, "--no-update", "--script", script, "--screenshot", shot);
@@ -35,13 +26,7 @@ public sealed class MotionScreenTests
             "The story is told", "the story was typed whole", "every easing turned round", "Counted to 137 (counter ",
             "the layer follows the tilt", "the layer sprang back", "In the bag: gem",
         ];
-        var at = 0;
-        foreach (var line in said)
-        {
-            var found = log.IndexOf("MotionScreen: " + line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"the run log lacks \"{line}\" after what came before it");
-            at = found;
-        }
+        SceneRun.AssertSaidInOrder(log, said, "MotionScreen: ");
         Assert.DoesNotContain("Not found lua function", log, StringComparison.Ordinal);
         Assert.DoesNotContain("easing失败", log, StringComparison.Ordinal);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
@@ -6,14 +5,6 @@ namespace Pembri.Scene.Tests;
 /// <summary>The sample's particle scene, opened by its script, read from screenshots and the run log.</summary>
 public sealed class ParticleSceneTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     private static string Script
     {
         get
@@ -50,7 +41,7 @@ public sealed class ParticleSceneTests
     public void The_particle_scene_draws_in_a_window_and_headless_moves_from_one_second_to_the_next_and_its_firework_stops_headless()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display: run it through ./test.sh or xvfb-run");
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var frames = SceneRun.PastStart + 240;
         var window = Shot(folder, headless: false, frames);
         var first = Shot(folder, headless: true, frames);

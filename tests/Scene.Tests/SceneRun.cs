@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Pembri.Packer;
 
 namespace Pembri.Scene.Tests;
@@ -18,6 +19,27 @@ internal static class SceneRun
     /// scene shows.
     /// </summary>
     public const int PastStart = 130;
+
+    /// <summary>An empty folder of the test's own (by default named after it) for one run's data and pictures.</summary>
+    public static string Folder([CallerMemberName] string test = "")
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>Each line, behind the prefix, stands in the run log after the one before it.</summary>
+    public static void AssertSaidInOrder(string log, IEnumerable<string> lines, string prefix = "")
+    {
+        var at = 0;
+        foreach (var line in lines)
+        {
+            var found = log.IndexOf(prefix + line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"the run log lacks \"{line}\" after what came before it");
+            at = found + prefix.Length + line.Length;
+        }
+    }
 
     public static (int ExitCode, string Errors) Run(string folder, bool headless, params string[] args) =>
         Run(folder, headless, fixedStep: true, args);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Pembri.DevServers.Game;
@@ -16,19 +15,11 @@ public sealed class SceneTests
 {
     private static readonly (int R, int G, int B) s_fog = (199, 217, 235);
 
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [Fact]
     public void The_scene_draws_the_same_in_a_window_and_headless()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display: run it through ./test.sh or xvfb-run");
-        var folder = Folder();
+        var folder = SceneRun.Folder();
 
         var window = SceneRun.Screenshot(folder, headless: false, frames: SceneRun.PastStart + 90);
         var headless = SceneRun.Screenshot(folder, headless: true, frames: SceneRun.PastStart + 90);
@@ -44,7 +35,7 @@ public sealed class SceneTests
     [Fact]
     public void The_scene_shows_a_sky_gradient_fog_in_the_distance_shadows_on_lit_ground_and_blended_edges()
     {
-        var picture = SceneRun.Screenshot(Folder(), headless: true, frames: SceneRun.PastStart + 90);
+        var picture = SceneRun.Screenshot(SceneRun.Folder(), headless: true, frames: SceneRun.PastStart + 90);
         AssertBlendedEdge(picture);
 
         var (top, lowSky) = (picture.Rgb(568, 5), picture.Rgb(568, 150));
@@ -88,7 +79,7 @@ public sealed class SceneTests
     [InlineData("interface-gallery.png", "--no-update|--script|{docs}/open-gallery.lua", false)]
     public async Task A_README_picture_is_what_its_documented_command_draws(string name, string documented, bool server)
     {
-        var folder = Folder(nameof(A_README_picture_is_what_its_documented_command_draws) + "-" + name);
+        var folder = SceneRun.Folder(nameof(A_README_picture_is_what_its_documented_command_draws) + "-" + name);
         var docs = DocsFolder();
         var args = documented.Replace("{docs}", docs).Split('|').ToList();
         using var key = RSA.Create(1024);
@@ -123,7 +114,7 @@ public sealed class SceneTests
     [Fact]
     public void Two_frames_a_second_apart_differ_only_where_the_figure_and_its_shadow_are()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var first = SceneRun.Screenshot(folder, headless: true, frames: SceneRun.PastStart + 90);
         var second = SceneRun.Screenshot(folder, headless: true, frames: SceneRun.PastStart + 150);
 
@@ -138,7 +129,7 @@ public sealed class SceneTests
     [Fact]
     public void A_screenshot_of_the_dimmed_update_window_is_opaque_and_dark_where_the_message_box_dims_it()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var settings = Path.Combine(folder, "no-network.json");
         File.WriteAllText(settings, """{ "hosts": { "game": "127.0.0.1:1" }, "device": { "netState": "none", "language": "10" } }""");
         var shot = Path.Combine(folder, "no-network.png");
@@ -155,7 +146,7 @@ public sealed class SceneTests
     [Fact]
     public void A_screenshot_into_a_missing_folder_stops_the_start_with_one_line()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--frames", "1", "--screenshot", Path.Combine(folder, "none", "last.png"));
 
         Assert.Equal(3, exitCode);
@@ -168,7 +159,7 @@ public sealed class SceneTests
     [InlineData("""{ "closeFunction": "GameMain.CloseScene" }""", "pembri: Config/StartScene.json cannot be read: \"scene\" is not a text")]
     public void The_content_names_the_scene_it_starts_with(string startFile, string? error)
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var content = CopyOfContent(folder);
         var scenes = Path.Combine(content, "Resources", "Scenes");
         File.Move(Path.Combine(scenes, "Meadow.json"), Path.Combine(scenes, "Field.json"));
@@ -191,7 +182,7 @@ public sealed class SceneTests
     [Fact]
     public void A_faulty_scene_file_leaves_an_empty_cleared_window_and_says_why_in_one_line()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var content = CopyOfContent(folder);
         var scene = Path.Combine(content, "Resources", "Scenes", "Meadow.json");
         File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"type\": \"Light\"", "\"type\": \"Lamp\"", StringComparison.Ordinal));
@@ -215,7 +206,7 @@ public sealed class SceneTests
     [Fact]
     public void A_missing_model_bundle_leaves_the_scene_without_its_models_and_the_run_log_names_it()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var content = CopyOfContent(folder);
         File.Delete(Path.Combine(content, "StreamingAssets", "Android", "model", "meadow"));
         var shot = Path.Combine(folder, "bare.png");
@@ -235,7 +226,7 @@ public sealed class SceneTests
     [Fact]
     public void The_scripts_run_from_their_chunk_bundle_without_the_plain_copies_in_the_resources()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var content = CopyOfContent(folder);
         Directory.Delete(Path.Combine(content, "Resources", "Lua"), recursive: true);
         // The models load within the frames' real-time budget, so on a busy machine they take more frames: the run
@@ -254,7 +245,7 @@ public sealed class SceneTests
     [Fact]
     public void At_exit_the_asset_report_lists_only_what_a_script_kept_once_the_scene_is_released()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         // Waits for the scene's models, then keeps one asset of its own that nothing gives back.
         var script = Path.Combine(folder, "keep.lua");
         File.WriteAllText(script, """

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using Pembri.DevServers.Game;
 
@@ -9,14 +8,6 @@ namespace Pembri.Scene.Tests;
 /// <summary>The sample's screen over the scene, read from the run log of a real-time headless run.</summary>
 public sealed class ScreenTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     private static string Settings(string folder, int gamePort)
     {
         var file = Path.Combine(folder, "settings.json");
@@ -27,7 +18,7 @@ public sealed class ScreenTests
     [Fact]
     public async Task The_status_label_reaches_connected_when_the_game_server_answers()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         using var key = RSA.Create(1024);
         await using var server = new GameServer(0, key);
         server.Start();
@@ -44,7 +35,7 @@ public sealed class ScreenTests
     [Fact]
     public void Without_a_game_server_the_label_says_disconnected_and_promises_no_retry()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         var closedPort = ((IPEndPoint)listener.LocalEndpoint).Port;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
@@ -10,14 +9,6 @@ namespace Pembri.Scene.Tests;
 /// </summary>
 public sealed class WorldSceneTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     private static string Script
     {
         get
@@ -31,7 +22,7 @@ public sealed class WorldSceneTests
     [Fact]
     public void The_walker_goes_round_the_world_with_its_cells_torch_wall_and_areas_and_each_map_reports_once()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var shot = Path.Combine(folder, "world.png");
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--script", Script, "--screenshot", shot);
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");

@@ -19,6 +19,7 @@ internal static class WorldPieces
             b.Cylinder(Vector3.Zero, 0.35f, 1.4f, 12, 2);
             b.Sphere(new Vector3(0, 1.7f, 0), 0.3f, 8, 12);
         }, new Vector4(0.85f, 0.45f, 0.3f, 1)));
+        foreach (var piece in TileBoardPieces.All()) yield return piece;
     }
 
     private static GltfWriter One(string name, Action<MeshBuilder> build, Vector4 color)

@@ -30,6 +30,30 @@ public sealed class TimeCheckUtilTests : CoreFixture
     }
 
     [Fact]
+    public void Under_a_fixed_step_the_budget_follows_the_frames_and_not_the_clock()
+    {
+        Time.FixedStep = true;
+        try
+        {
+            var answers = new List<bool>();
+            for (var frame = 0; frame < 7; frame++)
+            {
+                EngineLoop.RunFrame();
+                // A slow frame: far more than a slice of real time passes between the two calls.
+                answers.Add(TimeCheckUtil.CheckTime());
+                _clock.Advance(TimeSpan.FromSeconds(1));
+                answers.Add(TimeCheckUtil.CheckTime());
+            }
+            // Frames of 1/60 s from 0: the slice of 40 ms is over in the fourth frame (50 ms) and again in the seventh.
+            Assert.Equal([false, false, false, false, false, false, true, false, false, false, false, false, true, false], answers);
+        }
+        finally
+        {
+            Time.FixedStep = false;
+        }
+    }
+
+    [Fact]
     public void Time_logs_report_the_elapsed_milliseconds_and_unknown_labels_nothing()
     {
         TimeCheckUtil.AddTimeLog("start");

@@ -17,7 +17,10 @@ namespace Pembri.Interface.Tests.Support;
 public sealed class StartedClient : IDisposable
 {
     private static readonly string[] Chunks =
-        ["Framework/Global/Global.lua", "Main/GameMain.lua", "Framework/Translate/TranslateManager.lua", "Logic/Screen/TouchScreen.lua"];
+    [
+        "Framework/Global/Global.lua", "Main/GameMain.lua", "Framework/Translate/TranslateManager.lua",
+        "Logic/Screen/Cards.lua", "Logic/Screen/TouchScreen.lua",
+    ];
 
     private readonly TempFolder _folder = new("touch");
     private readonly List<string> _runLog = new();

@@ -19,6 +19,32 @@ public class FixedPointLuaTests : WorldFixture
             5.0, 12.0, 6_000_000.0, 4.0, true, -2.0, 1.0, -750.0 }, r);
     }
 
+    [Fact]
+    public void Scripts_change_their_own_copy_in_place_and_reach_the_vector_helpers()
+    {
+        StartLua();
+        var r = Run("""
+            local v = NVector2(3000, 4000)
+            local squares = v.sqrMagnitude + v.sqrMagnitudeLong
+            v:Normalize()
+            local w = NVector2(1000, 1000)
+            local to = w:NormalizeTo(1)
+            local f = NVector2(0, 0)
+            f.fx = 1.5
+            local a, b = NVector2(1, 5), NVector2(3, 2)
+            local clamped = NVector2.ClampMagnitude(NVector2(3000, 4000), 2500)
+            return squares, v.x, v.y, to.x, w.y, f.x, f.fx,
+              NVector2.Dot(NVector2(1, 2), NVector2(3, 4)), NVector2.DotLong(NVector2(1, 2), NVector2(3, 4)),
+              NVector2.DetLong(NVector2(1, 2), NVector2(3, 4)), tostring(NVector2.Min(a, b)), tostring(NVector2.Max(a, b)),
+              tostring(clamped), tostring(NVector2.DivBy2(NVector2(-3, 3))), NVector2.zero.y,
+              NVector1(2500).scalar, NVector1.Min(NVector1(3), NVector1(2)).x, NVector1.Max(NVector1(3), NVector1(2)).x,
+              NVector1.zero.x
+            """);
+        // fx reads 1500 times the single-precision 0.001, a little above 1.5.
+        Assert.Equal(new object?[] { 50_000_000.0, 600.0, 800.0, 1.0, 1.0, 1500.0, (double)(1500 * 0.001f), 11.0, 11.0, -2.0, "(1, 2)", "(3, 5)",
+            "(1500, 2000)", "(-2, 1)", 0.0, 2.5, 2.0, 3.0, 0.0 }, r);
+    }
+
     [Theory]
     [InlineData("return NVector2(1, 2) + nil", "NVector2.__add")]
     [InlineData("return NVector1(1) * 'x'", "NVector1.__mul")]

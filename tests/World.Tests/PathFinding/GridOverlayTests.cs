@@ -80,6 +80,22 @@ public sealed class GridOverlayTests : WorldFixture
         Assert.ThrowsAny<FormatException>(() => tool.InitUVMap(["0.5,0.5", "0.5"]));
     }
 
+    [Fact]
+    public void An_overlay_that_starts_hidden_is_built_and_fades_in_on_its_first_show()
+    {
+        Finder("..");
+        var renderer = MakeRenderer(new Mesh("Overlay"), Unlit(Color.White), Vector3.Zero, "Hidden overlay");
+        renderer.SceneObject.SetActive(false);
+        var tool = renderer.SceneObject.AddComponent<GridsDrawTool>();
+        tool.InitUVMap(["0,0"]);
+
+        tool.StartShow(["0,0,1", "1,0,1"], 0.7f);
+
+        Assert.True(tool.SceneObject.ActiveSelf);
+        Assert.Equal(8, renderer.Mesh!.VertexCount);
+        FramesUntil(() => Alpha(tool) == 0.7f, 30, "the fade-in");
+    }
+
     [Theory]
     [InlineData(".s")]
     [InlineData("s.")]
@@ -105,6 +121,36 @@ public sealed class GridOverlayTests : WorldFixture
         tool.StartHide(0.25f);
         Assert.Equal(0.25f, material.GetFloat("_Size"));
         Assert.Equal(16, tool.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
+    }
+
+    [Fact]
+    public void Floors_are_kept_by_id_and_rebuilt_on_a_material_of_their_own()
+    {
+        var shared = Unlit(Color.White);
+        var renderer = MakeRenderer(new Mesh("Floor"), shared, Vector3.Zero, "Floors");
+        var floors = renderer.SceneObject.AddComponent<ScriptFloorDrawTool>();
+        Assert.NotSame(shared, renderer.SharedMaterial);
+        Assert.Equal(0.7f, renderer.SharedMaterial!.GetFloat("_OverAllAlpha"));
+
+        floors.AddFloor(1, Vector3.Zero, Vector2.Zero, Vector4.Zero);
+        var first = renderer.Mesh!;
+        floors.AddFloor(2, new Vector3(1.5f, 0, 0), Vector2.Zero, Vector4.Zero);
+        renderer.SharedMaterial.SetFloat("_OverAllAlpha", 0f);
+        floors.AddFloor(1, new Vector3(0, 1, 0), new Vector2(0.125f, 0.25f), new Vector4(0, -0.75f, 0, -0.75f)); // replaces 1
+        var mesh = renderer.Mesh!;
+        EngineLoop.RunFrame();
+        Assert.True(first.IsDestroyed); // the mesh made before goes with the change, at the end of the frame
+        Assert.Equal(0.7f, renderer.SharedMaterial!.GetFloat("_OverAllAlpha"));
+        Assert.Equal(8, mesh.VertexCount);
+        Assert.Equal([1f, 0.25f, 1f, 0.25f], mesh.Vertices[..4].Select(v => v.Y));
+        Assert.Equal(new Vector2(0.125f, 0.5f), mesh.Uv[0]);
+
+        floors.RemoveFloor(2);
+        Assert.Equal(4, renderer.Mesh!.VertexCount);
+        floors.Clear(); // forgets the floors; the mesh stays until the next change
+        Assert.Equal(4, renderer.Mesh!.VertexCount);
+        floors.AddFloor(3, Vector3.Zero, Vector2.Zero, Vector4.Zero);
+        Assert.Equal(new Vector3(-0.75f, 0, 0.75f), renderer.Mesh!.Vertices.Single(v => v.X < 0 && v.Z > 0));
     }
 }
 

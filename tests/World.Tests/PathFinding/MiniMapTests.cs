@@ -71,6 +71,31 @@ public sealed class MiniMapTests : WorldFixture
     }
 
     [Fact]
+    public void Scripts_repaint_clear_and_swap_the_pictures()
+    {
+        var map = Map();
+        StartLua();
+        var r = Run("""
+            local map = LuaComponents.Get(Engine.Scene.Find("MiniMap"), "ScriptUIMap")
+            map:SetTexPixel({ "1;1;1;0;0;1" }, false)
+            map:ModifyTexPixel("1;1;0;1;0;1")
+            map:ModifyTexPixel("2;2;1;0;0;1")
+            map:DrawMap()
+            map:MarkRectGraphicDirty()
+            local shown = map.MapTexture
+            map.HighLightTexture = shown
+            return map:GetMat() ~= nil, map.mapWidth, map.mapHeight
+            """);
+        Assert.Equal(new object?[] { true, 8.0, 6.0 }, r);
+        Assert.Equal(Green, map.MapTexture!.GetPixel(1, 1)); // the registered cell took the new colour
+        Assert.Equal(Clear, map.MapTexture.GetPixel(2, 2)); // painted only by ModifyTexPixel, so cleared
+        Assert.Same(map.MapTexture, map.GetMat()!.GetTexture("_HighLight"));
+
+        Run("""LuaComponents.Get(Engine.Scene.Find("MiniMap"), "ScriptUIMap"):Clear()""");
+        Assert.Equal(Clear, map.MapTexture.GetPixel(1, 1));
+    }
+
+    [Fact]
     public void The_map_survives_the_memory_clean_up()
     {
         var map = Map();

@@ -139,6 +139,16 @@ public sealed class SimplePathFinderTests : WorldFixture
     }
 
     [Fact]
+    public void Sizes_grown_after_Init_leave_the_new_cells_empty()
+    {
+        var finder = Finder(2, 2, 300, "..", "..");
+        finder.MaxTile_X = finder.MaxTile_Y = 10;
+        Assert.Equal(0, finder.FindPathByTile(0, 0, 5, 5, -1, 0));
+        Assert.Equal(0, finder.FindPathByTile(9, 9, 0, 0, -1, 0));
+        Assert.Equal(2, finder.FindPathByTile(0, 0, 1, 1, -1, 0));
+    }
+
+    [Fact]
     public void Only_the_live_instance_clears_itself()
     {
         var old = new SceneObject("Old").AddComponent<SimplePathFinder>();
@@ -168,6 +178,25 @@ public sealed class SimplePathFinderTests : WorldFixture
             """);
         Assert.Equal(new object?[] { 3.0, 300.0, 2.0, 2.0, 0.0, false, true }, r);
         Assert.False(finder.CanWalk(3, 3, -1)); // refused before the call ran
+
+        // Units, type changes and removals as the map changes; a path longer than the buffer answers 0.
+        var changes = Run("""
+            local f = SimplePathFinder.Instance
+            f:SetUnitInTile(1, 1, 7)
+            local blocked = f:FindPathByTile(0, 0, 2, 2, -1, 0)
+            f:RemoveUnitInTile(1, 1, 8)
+            local freed = f:FindPathByTile(0, 0, 2, 2, -1, 0)
+            f:ModifyNodeType(1, 1, 1)
+            local water = f:FindPathByTile(0, 0, 2, 2, -1, 0)
+            f:ModifyNodeType(1, 1, 0)
+            f.MaxPathCount = 2
+            f:Init()
+            f:AddTiles({ "0;0;0;0;0;0;0;0", "1;0;0;1.5;0;0;0;0", "2;0;0;3;0;0;0;0" })
+            local long = f:FindPathByTile(0, 0, 2, 0, -1, 0)
+            f:RemoveTiles({ "1;0" })
+            return blocked, freed, water, long, f:FindPathByTile(0, 0, 1, 0, -1, 0), f:GetReversePath().Length
+            """);
+        Assert.Equal(new object?[] { 0.0, 3.0, 0.0, 0.0, 0.0, 2.0 }, changes);
     }
 
     /// <summary>Records the engine log for the test's length.</summary>

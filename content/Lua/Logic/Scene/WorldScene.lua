@@ -1,10 +1,12 @@
 -- The world scene, opened and closed from the sample's screen in place of the meadow: a tile map built from a Lua
 -- table, merged per cell and culled around a walker that goes round a square; the baked yard; the torch over
 -- the walker; a wall that fades while it stands between the camera and the walker; two trigger areas on the way;
--- tall grass that thins out the walker and hides the neighbour standing in it; a pond; fireflies; the claw machine.
+-- tall grass that thins out the walker and hides the neighbour standing in it; a pond; fireflies; the claw machine;
+-- the tile board with its route overlays and mini-map.
 -- The map manager calls ScriptSceneSystem.OnMapLoaded when each map is ready, and the areas call
 -- SceneSystem.HosterEnterTrigger and SceneSystem.HosterExitTrigger.
 require "Logic.Scene.WaWaJiController"
+require "Logic.Scene.TileBoard"
 
 WorldScene = WorldScene or {}
 WorldScene.PIECES = "scene/world/world"
@@ -159,6 +161,7 @@ function WorldScene.OnPieces(request, pieces, _handle, kind)
   end
   WorldScene.Place(0)
   WaWaJiController.Start(find(pieces, "Claw machine"))
+  TileBoard.Start(find(pieces, "Tile board"))
 end
 
 -- Where the walker is after going a distance round its square, counter-clockwise from the near left corner.
@@ -190,6 +193,7 @@ WorldScene.walking = true
 
 function WorldScene.Tick(dt)
   if WorldScene.opened then WaWaJiController.Tick(dt) end
+  if WorldScene.opened then TileBoard.Tick(dt) end
   if not WorldScene.opened or WorldScene.player == nil or not WorldScene.walking then return end
   WorldScene.distance = WorldScene.distance + dt * WorldScene.SPEED
   WorldScene.Place(WorldScene.distance)
@@ -212,6 +216,7 @@ function WorldScene.Close()
   WorldScene.opened = false
   RayHide.CleatRay()
   WaWaJiController.Stop()
+  TileBoard.Stop()
   local maps = Pembri_Map.MapManager.Instance
   maps:DestroyMap(WorldScene.TILE_MAP)
   maps:DestroyMap(WorldScene.BAKED_MAP)

@@ -1,52 +1,35 @@
 -- The sample's controls screen (content/Resources/UI/Controls.json): tabs that switch exclusively, a name field, a
 -- volume slider, a weapon dropdown with icons, a gem dragged between bag slots and a guide that lets only its target
 -- through. The components report here by their names; each report shows on the card's status line and in the log.
+require "Logic.Screen.Cards"
 ControlsScreen = ControlsScreen or {}
 ControlsScreen.TEMPLATE = "UI/Controls"
 ControlsScreen.ICONS = "ui/sample/icons"
 -- The weapons of the dropdown, each with its icon in the atlas.
 ControlsScreen.WEAPONS = { { "Sword", "star" }, { "Bow", "moon" }, { "Staff", "star" } }
 
--- A destroyed object refuses its members, so reading one is wrapped.
-local function alive(obj)
-  if obj == nil then return false end
-  local ok, destroyed = pcall(function() return obj.IsDestroyed end)
-  return ok and not destroyed
-end
+local alive = Cards.Alive
 
 local function child(path)
-  local transform = ControlsScreen.root.Transform:Find(path)
-  if transform == nil then error("ControlsScreen: " .. ControlsScreen.TEMPLATE .. " has no " .. path) end
-  return transform.SceneObject
+  return Cards.Child(ControlsScreen.root, path, "ControlsScreen", ControlsScreen.TEMPLATE)
 end
 
 local function onClick(path, handler)
-  LuaComponents.AddClick(LuaComponents.Get(child(path), "Button"), handler)
+  Cards.OnClick(child(path), handler)
 end
 
 function ControlsScreen.IsOpen()
-  return alive(ControlsScreen.root) and ControlsScreen.root.ActiveSelf
+  return Cards.IsOpen(ControlsScreen.root)
 end
 
 -- Opens the screen, built at its first opening and then only shown and hidden, or hides it.
 function ControlsScreen.Toggle()
-  if ControlsScreen.IsOpen() then
-    ControlsScreen.root:SetActive(false)
-  elseif alive(ControlsScreen.root) then
-    ControlsScreen.root:SetActive(true)
-  else
-    ControlsScreen.Open()
-  end
-  Util.Log("ControlsScreen: " .. (ControlsScreen.IsOpen() and "open" or "closed"))
+  Cards.Toggle(ControlsScreen, "ControlsScreen")
 end
 
 function ControlsScreen.Open()
-  local template = Engine.Template.Load(ControlsScreen.TEMPLATE)
-  if template == nil then
-    Util.LogWarning("ControlsScreen: no " .. ControlsScreen.TEMPLATE .. " in the content")
-    return false
-  end
-  ControlsScreen.root = template:Instantiate()
+  ControlsScreen.root = Cards.Instantiate(ControlsScreen.TEMPLATE, "ControlsScreen")
+  if ControlsScreen.root == nil then return false end
   ControlsScreen.status = LuaComponents.Get(child("Card/Status"), "Label")
 
   local weapons = LuaComponents.Get(child("Card/Pages/Profile/Weapon"), "DropdownValueChanged")

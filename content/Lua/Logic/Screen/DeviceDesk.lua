@@ -1,6 +1,7 @@
 -- The sample's desk of device services, at the top right of its screen: a photo picked from the album, a screenshot of
 -- the middle of the screen (shown, saved as a JPG and handed to the album) and a notice board in a web view whose
 -- links send the game messages.
+require "Logic.Screen.Cards"
 DeviceDesk = DeviceDesk or {}
 DeviceDesk.TEMPLATE = "UI/DeviceDesk"
 DeviceDesk.PAGE = "Web/Notice"
@@ -19,16 +20,10 @@ DeviceDesk.ATLAS = "ui/hud"
 DeviceDesk.SPRITE = "rounded"
 DeviceDesk.IMAGES = { "Panel", "Panel/Pick button", "Panel/Shot button", "Panel/Page button" }
 
-local function alive(obj)
-  if obj == nil then return false end
-  local ok, destroyed = pcall(function() return obj.IsDestroyed end)
-  return ok and not destroyed
-end
+local alive = Cards.Alive
 
 local function child(path)
-  local transform = DeviceDesk.root.Transform:Find(path)
-  if transform == nil then error("DeviceDesk: " .. DeviceDesk.TEMPLATE .. " has no " .. path) end
-  return transform.SceneObject
+  return Cards.Child(DeviceDesk.root, path, "DeviceDesk", DeviceDesk.TEMPLATE)
 end
 
 local function say(text)
@@ -69,12 +64,8 @@ function DeviceDesk.Toggle()
 end
 
 function DeviceDesk.Open()
-  local template = Engine.Template.Load(DeviceDesk.TEMPLATE)
-  if template == nil then
-    Util.LogWarning("DeviceDesk: no " .. DeviceDesk.TEMPLATE .. " in the content")
-    return false
-  end
-  DeviceDesk.root = template:Instantiate()
+  DeviceDesk.root = Cards.Instantiate(DeviceDesk.TEMPLATE, "DeviceDesk")
+  if DeviceDesk.root == nil then return false end
   DeviceDesk.status = LuaComponents.Get(child("Panel/Status"), "Label")
   DeviceDesk.picture = LuaComponents.Get(child("Panel/Picture"), "RawImage")
   DeviceDesk.frame = LuaComponents.Get(child("Panel/Picture"), "RectArea")

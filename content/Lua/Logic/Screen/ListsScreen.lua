@@ -2,6 +2,7 @@
 -- (every seventh row grey) and that refreshes when pulled down, two waterfall columns that scroll together and load
 -- more at their bottom, a carousel of cards posed along its arc, and a pager that snaps to whole pages. Nothing answers
 -- the refreshes here, so they hold their list open until they time out.
+require "Logic.Screen.Cards"
 ListsScreen = ListsScreen or {}
 ListsScreen.TEMPLATE = "UI/Lists"
 ListsScreen.ROWS = 10000
@@ -19,16 +20,10 @@ ListsScreen.MORE_TILES = 6
 ListsScreen.TILE_GAP = 6
 ListsScreen.PAGES = 5
 
-local function alive(obj)
-  if obj == nil then return false end
-  local ok, destroyed = pcall(function() return obj.IsDestroyed end)
-  return ok and not destroyed
-end
+local alive = Cards.Alive
 
 local function child(path, root)
-  local transform = (root or ListsScreen.root).Transform:Find(path)
-  if transform == nil then error("ListsScreen: " .. ListsScreen.TEMPLATE .. " has no " .. path) end
-  return transform.SceneObject
+  return Cards.Child(root or ListsScreen.root, path, "ListsScreen", ListsScreen.TEMPLATE)
 end
 
 local function say(text)
@@ -37,23 +32,16 @@ local function say(text)
 end
 
 local function onClick(path, action)
-  LuaComponents.AddClick(LuaComponents.Get(child(path), "Button"), action)
+  Cards.OnClick(child(path), action)
 end
 
 function ListsScreen.IsOpen()
-  return alive(ListsScreen.root) and ListsScreen.root.ActiveSelf
+  return Cards.IsOpen(ListsScreen.root)
 end
 
 -- Opens the card, built at its first opening and then only shown and hidden, or hides it.
 function ListsScreen.Toggle()
-  if ListsScreen.IsOpen() then
-    ListsScreen.root:SetActive(false)
-  elseif alive(ListsScreen.root) then
-    ListsScreen.root:SetActive(true)
-  else
-    ListsScreen.Open()
-  end
-  Util.Log("ListsScreen: " .. (ListsScreen.IsOpen() and "open" or "closed"))
+  Cards.Toggle(ListsScreen, "ListsScreen")
 end
 
 -- The item of a row: the list's idle one or a new clone, its pictures clipped once when it is made, its grey state
@@ -125,12 +113,8 @@ function ListsScreen.OnPage(index)
 end
 
 function ListsScreen.Open()
-  local template = Engine.Template.Load(ListsScreen.TEMPLATE)
-  if template == nil then
-    Util.LogWarning("ListsScreen: no " .. ListsScreen.TEMPLATE .. " in the content")
-    return false
-  end
-  ListsScreen.root = template:Instantiate()
+  ListsScreen.root = Cards.Instantiate(ListsScreen.TEMPLATE, "ListsScreen")
+  if ListsScreen.root == nil then return false end
   ListsScreen.status = LuaComponents.Get(child("Card/Status"), "Label")
   onClick("Card/Close", ListsScreen.Toggle)
 

@@ -1,49 +1,33 @@
 -- The sample's motion screen (content/Resources/UI/Motion.json): a gallery of every easing name, each dot carried
 -- along its track by an eased move tween that turns round at each end; a typewriter line; a rolling counter; a
 -- gyroscope parallax layer; and a gem that flies along a path into the bag. Each report shows on the status line.
+require "Logic.Screen.Cards"
 MotionScreen = MotionScreen or {}
 MotionScreen.TEMPLATE = "UI/Motion"
 MotionScreen.SECONDS = 1.6
 MotionScreen.STORY = "The <color=#FFB347>ferry</color> leaves at dawn. 渡船在黎明时分离开。"
 
-local function alive(obj)
-  if obj == nil then return false end
-  local ok, destroyed = pcall(function() return obj.IsDestroyed end)
-  return ok and not destroyed
-end
+local alive = Cards.Alive
 
 local function child(path)
-  local transform = MotionScreen.root.Transform:Find(path)
-  if transform == nil then error("MotionScreen: " .. MotionScreen.TEMPLATE .. " has no " .. path) end
-  return transform.SceneObject
+  return Cards.Child(MotionScreen.root, path, "MotionScreen", MotionScreen.TEMPLATE)
 end
 
 local function onClick(path, handler)
-  LuaComponents.AddClick(LuaComponents.Get(child(path), "Button"), handler)
+  Cards.OnClick(child(path), handler)
 end
 
 function MotionScreen.IsOpen()
-  return alive(MotionScreen.root) and MotionScreen.root.ActiveSelf
+  return Cards.IsOpen(MotionScreen.root)
 end
 
 function MotionScreen.Toggle()
-  if MotionScreen.IsOpen() then
-    MotionScreen.root:SetActive(false)
-  elseif alive(MotionScreen.root) then
-    MotionScreen.root:SetActive(true)
-  else
-    MotionScreen.Open()
-  end
-  Util.Log("MotionScreen: " .. (MotionScreen.IsOpen() and "open" or "closed"))
+  Cards.Toggle(MotionScreen, "MotionScreen")
 end
 
 function MotionScreen.Open()
-  local template = Engine.Template.Load(MotionScreen.TEMPLATE)
-  if template == nil then
-    Util.LogWarning("MotionScreen: no " .. MotionScreen.TEMPLATE .. " in the content")
-    return false
-  end
-  MotionScreen.root = template:Instantiate()
+  MotionScreen.root = Cards.Instantiate(MotionScreen.TEMPLATE, "MotionScreen")
+  if MotionScreen.root == nil then return false end
   MotionScreen.status = LuaComponents.Get(child("Card/Status"), "Label")
   -- Each dot's tween by its instance id, with its easing and the way it goes next.
   MotionScreen.tweens = {}

@@ -2,6 +2,7 @@
 -- scales the pad's picture (moved with both buttons held), and the painting saved as the role's file, read back, and
 -- uploaded through the photo storage, whose answer shows the uploaded picture as a thumbnail. The dialog is made at
 -- its first opening and then only shown and hidden; the pad sets itself up each time it is shown.
+require "Logic.Screen.Cards"
 require "Logic.Uploads.UploadSettings"
 
 PaintScreen = PaintScreen or {}
@@ -16,16 +17,10 @@ PaintScreen.COLOURS = {
 }
 PaintScreen.SIZES = { Thin = 4, Thick = 14 }
 
-local function alive(obj)
-  if obj == nil then return false end
-  local ok, destroyed = pcall(function() return obj.IsDestroyed end)
-  return ok and not destroyed
-end
+local alive = Cards.Alive
 
 local function child(path)
-  local transform = PaintScreen.dialog.Transform:Find(path)
-  if transform == nil then error("PaintScreen: " .. PaintScreen.DIALOG .. " has no " .. path) end
-  return transform.SceneObject
+  return Cards.Child(PaintScreen.dialog, path, "PaintScreen", PaintScreen.DIALOG)
 end
 
 local function photos() return Photo.PhotoStorageManager.Instance end
@@ -37,7 +32,7 @@ function PaintScreen.Say(text)
 end
 
 function PaintScreen.IsOpen()
-  return alive(PaintScreen.dialog) and PaintScreen.dialog.ActiveSelf
+  return Cards.IsOpen(PaintScreen.dialog)
 end
 
 -- Opens the dialog on the role's painting, when there is one.
@@ -46,12 +41,8 @@ function PaintScreen.Open()
   if alive(PaintScreen.dialog) then
     PaintScreen.dialog:SetActive(true)
   else
-    local template = Engine.Template.Load(PaintScreen.DIALOG)
-    if template == nil then
-      Util.LogWarning("PaintScreen: no " .. PaintScreen.DIALOG .. " in the content")
-      return false
-    end
-    PaintScreen.dialog = template:Instantiate()
+    PaintScreen.dialog = Cards.Instantiate(PaintScreen.DIALOG, "PaintScreen")
+    if PaintScreen.dialog == nil then return false end
     PaintScreen.Wire()
   end
   local pad = PaintScreen.pad

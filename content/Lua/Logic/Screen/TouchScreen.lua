@@ -2,6 +2,7 @@
 -- touch gestures and a line that says what the scripts last heard. Gestures anywhere on the screen arrive through
 -- TouchProxy_OnCSEvent, the stick through JoyStickProxy, the joystick through the names set on its agent and every
 -- press through TouchScreen.DownPosition.
+require "Logic.Screen.Cards"
 TouchScreen = TouchScreen or {}
 TouchScreen.TEMPLATE = "UI/TouchScreen"
 TouchScreen.ATLAS = "ui/hud"
@@ -20,16 +21,10 @@ TouchScreen.JOYSTICK = {
 -- Gestures that go on every frame; the others also reach the run log.
 local ONGOING = { OnDrag = true, OnLongPress = true, OnPinchIn = true, OnPinchOut = true }
 
-local function alive(obj)
-  if obj == nil then return false end
-  local ok, destroyed = pcall(function() return obj.IsDestroyed end)
-  return ok and not destroyed
-end
+local alive = Cards.Alive
 
 local function child(root, path)
-  local transform = root.Transform:Find(path)
-  if transform == nil then error("TouchScreen: " .. TouchScreen.TEMPLATE .. " has no " .. path) end
-  return transform.SceneObject
+  return Cards.Child(root, path, "TouchScreen", TouchScreen.TEMPLATE)
 end
 
 -- The lines under the screen: what the gestures did, and what each stick does.
@@ -46,12 +41,8 @@ end
 function TouchScreen.Open()
   if alive(TouchScreen.root) then return true end
   Engine.ImageFiles.Install()
-  local template = Engine.Template.Load(TouchScreen.TEMPLATE)
-  if template == nil then
-    Util.LogWarning("TouchScreen: no " .. TouchScreen.TEMPLATE .. " in the content")
-    return false
-  end
-  local root = template:Instantiate()
+  local root = Cards.Instantiate(TouchScreen.TEMPLATE, "TouchScreen")
+  if root == nil then return false end
   TouchScreen.root = root
   TouchScreen.sprites = {}
   for _, path in ipairs(TouchScreen.IMAGES) do

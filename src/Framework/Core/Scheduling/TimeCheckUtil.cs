@@ -17,10 +17,13 @@ public static class TimeCheckUtil
     public static List<string> luaMap = new(200);
     public static bool canRecordLua;
 
-    /// <summary>True, starting a new slice, once more than <see cref="checkInterval"/> of real time has passed.</summary>
+    /// <summary>
+    /// True, starting a new slice, once more than <see cref="checkInterval"/> of real time has passed. Under a fixed
+    /// step the frames' own time counts instead, so a run slices its work alike however busy the machine is.
+    /// </summary>
     public static bool CheckTime()
     {
-        var now = (float)Time.RealTime;
+        var now = (float)(Time.FixedStep ? Time.UnscaledTime : Time.RealTime);
         if (now - beginTime <= checkInterval) return false;
         beginTime = now;
         return true;

@@ -32,9 +32,12 @@ public sealed class GridsDrawTool : Component
     /// <summary>Height of the overlay above the tiles.</summary>
     public float yOffset = 0.05f;
 
-    protected override void OnWake()
+    protected override void OnWake() => TakeMesh();
+
+    // An overlay that starts hidden first wakes when StartShow shows it, after the build: the build takes the mesh.
+    private void TakeMesh()
     {
-        _renderer = GetComponent<MeshRenderer>();
+        _renderer ??= GetComponent<MeshRenderer>();
         if (_renderer is null) return;
         mesh = _renderer.Mesh ??= new Mesh("GridsDrawTool");
     }
@@ -84,6 +87,7 @@ public sealed class GridsDrawTool : Component
         vertices.Clear();
         uv.Clear();
         triangles.Clear();
+        if (mesh is null) TakeMesh();
         var finder = SimplePathFinder.Instance;
         try
         {

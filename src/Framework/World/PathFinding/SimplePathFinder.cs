@@ -122,8 +122,9 @@ public sealed class SimplePathFinder : Component
     {
         var grid = vaildTiles;
         if (grid is null || !IsValidTileIndex(startX, startY) || !IsValidTileIndex(endX, endY)) return 0;
-        startTile = grid[startX, startY];
-        endTile = grid[endX, endY];
+        // The sizes may have grown since Init: cells beyond the grid there is are as empty as any.
+        startTile = TileAt(startX, startY);
+        endTile = TileAt(endX, endY);
         if (startTile is null || endTile is null) return 0;
 
         foreach (var tile in (ReadOnlySpan<PathNode>)[startTile, endTile])

@@ -1,0 +1,50 @@
+-- What the sample's cards and panels share: a test for objects that may have been destroyed, the lookup of a
+-- template's parts, button wiring, and the template loaded and instantiated once. Each screen keeps its own table;
+-- these take the screen's name for their messages.
+Cards = Cards or {}
+
+-- A destroyed object refuses its members, so reading one is wrapped.
+function Cards.Alive(obj)
+  if obj == nil then return false end
+  local ok, destroyed = pcall(function() return obj.IsDestroyed end)
+  return ok and not destroyed
+end
+
+-- The object at a path below root. A template without it is a content fault, raised naming the screen and template.
+function Cards.Child(root, path, name, template)
+  local transform = root.Transform:Find(path)
+  if transform == nil then error(name .. ": " .. template .. " has no " .. path) end
+  return transform.SceneObject
+end
+
+-- Runs handler on every click of the button on the object.
+function Cards.OnClick(obj, handler)
+  LuaComponents.AddClick(LuaComponents.Get(obj, "Button"), handler)
+end
+
+-- The template's new instance, or nil with a warning when the content has no such template.
+function Cards.Instantiate(template, name)
+  local loaded = Engine.Template.Load(template)
+  if loaded == nil then
+    Util.LogWarning(name .. ": no " .. template .. " in the content")
+    return nil
+  end
+  return loaded:Instantiate()
+end
+
+function Cards.IsOpen(root)
+  return Cards.Alive(root) and root.ActiveSelf
+end
+
+-- Opens a screen kept in screen.root, built by screen.Open at its first opening and then only shown and hidden, or
+-- hides it.
+function Cards.Toggle(screen, name)
+  if Cards.IsOpen(screen.root) then
+    screen.root:SetActive(false)
+  elseif Cards.Alive(screen.root) then
+    screen.root:SetActive(true)
+  else
+    screen.Open()
+  end
+  Util.Log(name .. ": " .. (Cards.IsOpen(screen.root) and "open" or "closed"))
+end
