@@ -75,6 +75,20 @@ public sealed class PerformanceTests : SkillStage
     }
 
     [Fact]
+    public void A_caster_without_mount_points_is_logged_and_fires_its_animation_bullets_from_its_root()
+    {
+        Caster.Transform.Position = new Vector3(0, 0, -2);
+        Model.Transform.LocalPosition = new Vector3(0, 0, 3);
+        var context = Context();
+        context.CasterModel = null;
+        Sequence();
+        Player.Play(context);
+        Assert.Contains("FireBall --> Caster 没有Body组件", Logged.Errors);
+        Player.OnMessage("Fire::Hand");
+        Assert.Equal(new Vector3(0, 0, -2), Player.ManagedObjects[0].Transform.Position);
+    }
+
+    [Fact]
     public void Without_target_groups_the_bullets_end_at_once_without_a_hit_and_the_skill_finishes_and_recycles()
     {
         var context = new SkillContext { Caster = Caster.Transform, CasterModel = Model.Transform, OneShotBullet = 2 };

@@ -36,6 +36,15 @@ public abstract class SkillStage : ActionFolder
     protected SceneObject Node { get; }
     protected SkillPerformPlayer Player { get; }
 
+    public override void Dispose()
+    {
+        BattleAssetPreRender.StopPreRender();
+        LightSwitchConfig.ForgetForTests();
+        SkillContext.MediaPlayerInstance = null;
+        BattleAssetProxy.ResetForTests();
+        base.Dispose();
+    }
+
     /// <summary>The names of the Lua functions called so far, in order.</summary>
     protected List<string> Called => LuaCalls.ConvertAll(c => c.Name);
 

@@ -34,6 +34,7 @@ public sealed class SkillPerformPlayer : Component
     public string CasterTransitionNodeName = "";
 
     /// <summary>Asset key of the bullet template; empty for a skill that fires none.</summary>
+    [SkillResourcePath(GameAssetType.Prefab)]
     public string BulletPrefab = "";
 
     public bool CameraShakeWhenHit;
