@@ -11,10 +11,12 @@ namespace Pembri.Benchmarks.CharacterBenchmarks;
 
 /// <summary>
 /// A headless frame of skills whose bullets are in flight: 20 skills of 10 bullets each (200 bullets, each with a
-/// trail and a looping particle system), against one skill of 10. Each skill fires through its player from a
-/// caster's sequence. Every iteration casts the skills again and runs 600 frames of a sixtieth, ten seconds, so the
-/// performances are still playing (under their 13 s) and the bullets still flying when it ends. The memory column
-/// should read 0 bytes per frame.
+/// trail and a looping particle system), against one skill of 10, and an empty frame. Each skill fires through its
+/// player from a caster's sequence. Every iteration casts the skills again, lets a second pass so that particles and
+/// trails are full, and runs 600 frames of a sixtieth, ten seconds, so the performances are still playing (under
+/// their 13 s) and the bullets still flying when it ends. The single skill's frames are few enough that part of them
+/// runs before the runtime has optimised the code; run with tiered compilation off to compare like with like.
+/// The memory column should read 0 bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class SkillBulletBenchmark
@@ -24,7 +26,7 @@ public class SkillBulletBenchmark
     private string _folder = "";
     private string _contentPath = "";
 
-    [Params(1, 20)]
+    [Params(0, 1, 20)]
     public int Skills { get; set; }
 
     [GlobalSetup]
@@ -58,7 +60,7 @@ public class SkillBulletBenchmark
             player.Stop();
             player.Play(null);
         }
-        for (var i = 0; i < 30; i++) EngineLoop.RunFrame();
+        for (var i = 0; i < 60; i++) EngineLoop.RunFrame();
         var flying = Scene.FindComponents<SkillPerformBullet>().Count(b => b.Status == SkillPerformBullet.BulletStatus.FLY);
         if (flying != Skills * BulletsPerSkill)
             throw new InvalidOperationException($"{flying} bullets in flight instead of {Skills * BulletsPerSkill}");
