@@ -63,6 +63,12 @@ public sealed class ModelActionTests : SkillStage
         replace.Clear();
         Assert.Same(_second, _renderer.SharedMaterials[1]);
 
+        // Run by its sequence, then stopped: the earlier material is back.
+        Player.Play(Context());
+        FramesUntil(() => _renderer.SharedMaterials[1]!.Name == "glow", "the replacement");
+        Player.Stop();
+        Assert.Same(_second, _renderer.SharedMaterials[1]);
+
         EngineObject.DestroyNow(replace.SceneObject);
         Assert.Equal(0, References("look/glow.mat"));
     }
