@@ -262,6 +262,37 @@ public sealed class ModelActionTests : SkillStage
     }
 
     [Fact]
+    public void A_movie_that_plays_to_its_end_reports_it_and_closes_the_shared_player()
+    {
+        var film = Path.Combine(Application.StreamingAssetsPath, "video", "welcome.mp4");
+        Directory.CreateDirectory(Path.GetDirectoryName(film)!);
+        File.Copy(Path.Combine(Repository.Content, "StreamingAssets", "video", "welcome.mp4"), film);
+        var root = new SceneObject("MovieRoot");
+        var media = new SceneObject("Player", root).AddComponent<MediaPlayer>();
+        new SceneObject("Display", root).AddComponent<MediaDisplay>().Player = media;
+        root.SetActive(false);
+        SkillPerform.SkillContext.MediaPlayerInstance = media;
+        try
+        {
+            var movie = Action<MovieAction>("movie");
+            movie.Path = "video/welcome.mp4";
+            movie.Duration = 0.5f;
+            Sequence(movie);
+            Player.Play(Context());
+            // The sequence goes on after half a second; the film plays its six seconds to the end.
+            Waiting.Until(() => Called.Contains("PerformHandler.SkillMovieStopped"), TimeSpan.FromSeconds(30), () => "the end of the film", Frame);
+            Assert.True(movie.Finished);
+            Assert.False(root.ActiveSelf);
+            Assert.False(media.Enabled);
+            Assert.Equal(1, Called.Count(c => c == "PerformHandler.SkillMovieStopped"));
+        }
+        finally
+        {
+            SkillPerform.SkillContext.MediaPlayerInstance = null;
+        }
+    }
+
+    [Fact]
     public void A_movie_is_skipped_when_the_context_says_so_or_no_media_player_is_set()
     {
         var movie = Action<MovieAction>("movie");
