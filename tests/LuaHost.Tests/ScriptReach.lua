@@ -430,6 +430,33 @@ local cases = {
     part("TileNode").Index = Vector2.New(3, 4)
     return part("TileNode").Index.y
   end, 4 },
+  -- The screen effects: a blink that opens at once, the blind area's tuning, the mip bias and the blur switch.
+  { "BlinkEffect", function()
+    local blink = part("BlinkEffect")
+    blink.Speed = 2
+    blink:FadeOut(nil)
+    return blink.time
+  end, 1 },
+  { "BlindArea", function()
+    part("BlindArea").m_groundBlindAreaStrength = 0.5
+    return part("BlindArea").m_groundBlindAreaStrength
+  end, 0.5 },
+  { "ForceMipmapBias", function() return part("ForceMipmapBias").Enabled end, true },
+  { "FastBlurSwitch", function()
+    part("FastBlurSwitch").isOn = true
+    return part("FastBlurSwitch").isOn
+  end, true },
+  -- The fog of war: this content has no height data for map 9, so the fog and its effect close.
+  { "FOWSystem", function()
+    local fog = LuaComponents.Get(reach.Transform:Find("FOWSystem").SceneObject, "FOWSystem")
+    fog:SetDataByMapID(9)
+    return fog.data
+  end, nil },
+  { "FOWEffect", function()
+    local effect = LuaComponents.Get(reach.Transform:Find("FOWSystem").SceneObject, "FOWEffect")
+    effect.Player = reach.Transform
+    return effect.Player == reach.Transform and effect.Enabled
+  end, false },
   { "RayHide", function()
     RayHide.SetRay(reach.Transform, reach.Transform, Vector3.New(0, 1.5, 0))
     RayHide.CleatRay()
@@ -476,6 +503,43 @@ local cases = {
     return unit:PrepareComponents(false) .. unit:GetElementType()
   end, "0" },
   { "ModelLodElementData", function() return ModelLodElementData.New(0, 2, true, true).appearLodLevel end, 2 },
+  -- Battle feedback: HUD items, blood bars, damage numbers, the effect budget and the effect components.
+  { "HudContainer", function()
+    local id = HudContainer.ShowHud(part("RectArea"), reach.Transform, Vector3.New(0, 1, 0), false, false)
+    HudContainer.SetEdgeRange(id, 1, Vector4.New(10, 0, 0, 0))
+    HudContainer.HideHud(id)
+    return id > 0 and HudContainer.canHudUpdate
+  end, true },
+  { "BloodBar", function()
+    part("BloodBar"):SetBloodValue(50, 100)
+    return part("BloodBar").CurBlood
+  end, 50 },
+  { "DamageFontAnim", function()
+    part("DamageFontAnim"):SetDamageNum(12)
+    return part("DamageFontAnim").m_upDateKey
+  end, true },
+  { "BattleParticleProxy", function()
+    local may = BattleParticleProxy.ShouldPlayParticle(0, Vector3.New(0, 0, 0))
+    return may and BattleParticleProxy.IsShowParticleType(33)
+  end, false },
+  { "BattleStageCamp", function()
+    part("BattleStageCamp"):RefreshMyCampStage()
+    return part("BattleStageCamp").campType
+  end, 0 },
+  { "FlyMove", function()
+    part("FlyMove"):StartMove(1, 0, 1, Vector3.New(0, 0, 0), Vector3.New(1, 0, 0))
+    return part("FlyMove").bloomTime
+  end, 1 },
+  { "CircleLineRender", function()
+    part("CircleLineRender"):Generate(Vector3.New(0, 0, 0), Vector3.New(2, 0, 0), 1, 4)
+    return LuaComponents.Get(Engine.Scene.Find("Reach/CircleLineRender"), "CircleLineRender") ~= nil
+  end, true },
+  { "BuffParticleConfig", function()
+    local buff = part("BuffParticleConfig")
+    buff:SyncScale()
+    buff:ResumeScale()
+    return buff:GetPosType()
+  end, 8 },
   { "FaceAgentForMesh", function()
     local face = part("FaceAgentForMesh")
     face:StartBlink()

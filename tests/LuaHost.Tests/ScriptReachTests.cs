@@ -147,6 +147,12 @@ public sealed class ScriptReachTests : HostFixture
         }
         new SceneObject("EntityUnit", reach).AddComponent<Pembri.Character.EntityUnit>();
         new SceneObject("ModelElementUnit", reach).AddComponent<Pembri.Character.ModelElementUnit>();
+        new SceneObject("BloodBar", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.BloodBar>();
+        new SceneObject("DamageFontAnim", reach).AddComponent<WorldText>().AddComponent<Pembri.Character.DamageFontAnim>();
+        new SceneObject("BattleStageCamp", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.BattleStageCamp>();
+        new SceneObject("FlyMove", reach).AddComponent<Pembri.Character.FlyMove>();
+        new SceneObject("CircleLineRender", reach).AddComponent<LineRenderer>().AddComponent<Pembri.Character.CircleLineRender>();
+        new SceneObject("BuffParticleConfig", reach).AddComponent<Pembri.Character.BuffParticleConfig>();
         var post = new SceneObject("PostProcessLayer", reach);
         post.SetActive(false);
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];
@@ -156,6 +162,15 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("TorchLight", reach).AddComponent<Light>().AddComponent<Pembri.World.TorchLight>();
         new SceneObject("TileNode", reach).AddComponent<Pembri_Map.TileNode>();
         new SceneObject("RayHide", reach).AddComponent<Pembri.World.RayHide>();
+        new SceneObject("BlinkEffect", reach).AddComponent<Camera>().AddComponent<Pembri.World.BlinkEffect>();
+        new SceneObject("BlindArea", reach).AddComponent<Pembri.World.BlindArea>();
+        new SceneObject("ForceMipmapBias", reach).AddComponent<Pembri.World.ForceMipmapBias>();
+        new SceneObject("FastBlurSwitch", reach).AddComponent<Pembri.World.FastBlurSwitch>();
+        var fog = new SceneObject("FOWSystem", reach);
+        fog.SetActive(false);
+        fog.AddComponent<Camera>();
+        fog.AddComponent<Pembri.World.FOWSystem>();
+        fog.AddComponent<Pembri.World.FOWEffect>();
         var claw = new SceneObject("WaWaJiClaw", reach).AddComponent<RigidBody>();
         claw.IsKinematic = true;
         var finger = new SceneObject("WaWaJiPaw", claw.SceneObject);
