@@ -133,6 +133,35 @@ public sealed class PlayerTests : SkillStage
     }
 
     [Fact]
+    public void The_caster_clip_events_reach_the_player_the_scripts_and_the_effect_slot_of_the_receiver()
+    {
+        var folder = Path.Combine(Application.ResourcesPath, "anim", "act");
+        File.WriteAllText(Path.Combine(folder, "Cast.clip"), """
+            {"loop": false, "length": 1, "curves": [], "events": [
+              {"time": 0.1, "function": "OnEvent", "text": "Fire"}, {"time": 0.2, "function": "OnEvent"},
+              {"time": 0.3, "function": "OnActionEvent", "text": "Wave"}]}
+            """);
+        File.WriteAllText(Path.Combine(folder, "caster.controller"),
+            """{"layers": [{"name": "Base", "default": "Cast", "states": [{"name": "Cast", "clip": "anim/act/Cast"}]}]}""");
+        Resources.Refresh();
+        var heard = Action<GTMessageAction>("heard");
+        heard.Message = "Fire";
+        Sequence(heard);
+        Animator.Controller = Resources.Load<AnimatorController>("anim/act/caster");
+        Player.Play(Context());
+
+        FramesUntil(() => Called.Contains("ActionEventHandler.ActionEventTrigger"), "the action event", limit: 60);
+        Assert.True(heard.Finished);
+        Assert.Equal(1, Logged.Count("Empty message event : Model"));
+        var receiver = Model.GetComponent<AnimationEventReceiver>()!;
+        Assert.Equal([receiver.InstanceId, "Wave"], LuaCalls.Single(c => c.Name == "ActionEventHandler.ActionEventTrigger").Args);
+
+        var spark = Pembri.Engine.Template.Parse("""{ "objects": [ { "name": "spark" } ] }""", "spark.json");
+        receiver.AnimationFxCreate(spark);
+        Assert.Same(Model.Transform, Model.Transform.Find("spark")!.Parent);
+    }
+
+    [Fact]
     public void Play_needs_a_context_and_a_caster()
     {
         var error = Assert.Throws<InvalidOperationException>(() => Player.Play(null));
