@@ -127,6 +127,27 @@ public sealed class EffectLifetimeTests : SkillStage
     }
 
     [Fact]
+    public void A_sub_emitter_is_not_waited_for_and_its_parent_decides_the_end()
+    {
+        WriteTemplate("fx/sparkler", """
+            { "objects": [ { "name": "sparkler",
+              "components": [ { "type": "ParticleSystem", "fields": { "Looping": false, "Duration": 0.2, "StartLifetime": { "Value": 0.25 },
+                "Emission": { "RateOverTime": { "Value": 0 }, "Bursts": [ { "Time": 0, "Count": { "Value": 5 } } ] },
+                "SubEmitters": [ { "System": { "ref": "sparks" }, "When": "Death" } ] } } ],
+              "children": [ { "name": "sparks", "components": [ { "type": "ParticleSystem", "id": "sparks",
+                "fields": { "Looping": false, "StartLifetime": { "Value": 0.25 },
+                  "Emission": { "RateOverTime": { "Value": 0 }, "Bursts": [ { "Time": 0, "Count": { "Value": 3 } } ] } } } ] } ] } ] }
+            """);
+        var fx = Effect("fx/sparkler", SkillFxContext.SelfDestroy.PARTICLE_DISAPPEAR);
+        var parent = fx.SceneObject.GetComponent<ParticleStopCallback>()!;
+        var back = FramesUntilBack(fx);
+        // Back in the step after its parent's stop, whatever the sparks report.
+        Assert.True(parent.Stoped);
+        Assert.InRange(back, 14, 60);
+        AssertBackInCache(fx, "fx/sparkler");
+    }
+
+    [Fact]
     public void An_effect_whose_player_is_gone_returns_itself_to_the_battle_cache()
     {
         var fx = Effect("fx/plain", SkillFxContext.SelfDestroy.DURATION);

@@ -19,6 +19,8 @@ public abstract class PresetFolder : CharacterFixture
         Time.FixedStep = true;
         Directory.CreateDirectory(Application.ResourcesPath);
         Resources.Refresh();
+        // The presets are held for the run: each test reads its own.
+        SkillPerform.LightSwitchConfig.ForgetForTests();
         GameAssetProxy.ResetForTests();
         GameAssetConst.useStreaming = false;
         Debugger.uploadError = true;

@@ -167,11 +167,26 @@ public sealed class SkillPerformPlayer : Component
     private void StepPerformance()
     {
         if (time < MAX_SKILL_DURATION && !Done()) return;
+        if (time >= MAX_SKILL_DURATION) UndoHiddenModelsAndCutIns();
         var ctx = Context;
         var environment = ctx?.DefaultEnvColorConfig;
         finished = true;
         SendLogicMessage.Send(FinishFunction, ctx?.InstanceID ?? 0, 0, 0);
         if (!string.IsNullOrEmpty(environment)) RestoreEnvironment(environment);
+    }
+
+    // A performance cut off at its time limit gives the caster back its model and takes away its cut-ins, as a stop does.
+    private void UndoHiddenModelsAndCutIns()
+    {
+        foreach (var sequence in casterSequences!)
+        {
+            if (!sequence.IsAlive()) continue;
+            var actions = sequence.Actions;
+            for (var i = 0; i < actions.Count; i++)
+            {
+                if (actions[i].Live() is ShowHideAction or TimelineAction) actions[i]!.Clear();
+            }
+        }
     }
 
     // Whether the performance has played out in this step: sequences ended, bullets done, the caster idle again.
