@@ -156,6 +156,7 @@ read_globals = {
   "WaWaJiPaw",
   "WaWaJiTop",
   "WaWaJiChecker",
+  "Fractix",
   "WeaponBody",
   -- The HUD's cameras, layers and switch, which the scripts set.
   HudContainer = { other_fields = true, fields = {

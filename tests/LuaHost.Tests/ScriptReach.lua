@@ -445,6 +445,11 @@ local cases = {
   end, 3 },
   { "WaWaJiTop", function() return part("WaWaJiTop") ~= nil end, true },
   { "WaWaJiChecker", function() return part("WaWaJiChecker"):CheckOverlap(reach, Vector3.New(0, -1, 0), 1) end, false },
+  { "Fractix.ShatterAgent", function()
+    local agent = part("ShatterAgent")
+    agent:SetKey(4)
+    return agent.key
+  end, 4 },
   { "MaterialPropertyBlockElement", function()
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()

@@ -170,6 +170,7 @@ public sealed class ScriptReachTests : HostFixture
         finger.SetActive(true);
         new SceneObject("WaWaJiTop", reach).AddComponent<Pembri.World.WaWaJiTop>();
         new SceneObject("WaWaJiChecker", reach).AddComponent<RigidBody>().AddComponent<Pembri.World.WaWaJiChecker>();
+        new SceneObject("ShatterAgent", reach).AddComponent<Fractix.ShatterAgent>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 
