@@ -176,6 +176,7 @@ read_globals = {
   "PathFindAgent",
   "PathFindApi",
   "PathLineDrawer",
+  "Fractix",
   "WeaponBody",
   -- The HUD's cameras, layers and switch, which the scripts set.
   HudContainer = { other_fields = true, fields = {

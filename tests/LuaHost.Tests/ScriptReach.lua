@@ -519,6 +519,11 @@ local cases = {
     drawer:HidePath(true)
     return n
   end, 2 },
+  { "Fractix.ShatterAgent", function()
+    local agent = part("ShatterAgent")
+    agent:SetKey(4)
+    return agent.key
+  end, 4 },
   { "MaterialPropertyBlockElement", function()
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()

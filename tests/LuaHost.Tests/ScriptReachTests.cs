@@ -189,6 +189,7 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("WaWaJiChecker", reach).AddComponent<RigidBody>().AddComponent<Pembri.World.WaWaJiChecker>();
         new SceneObject("PathFindAgent", reach).AddComponent<Pembri.World.PathFindAgent>();
         new SceneObject("PathLineDrawer", reach).AddComponent<LineRenderer>().AddComponent<Pembri.World.PathLineDrawer>();
+        new SceneObject("ShatterAgent", reach).AddComponent<Fractix.ShatterAgent>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

@@ -68,6 +68,11 @@ public static class Physics
         return true;
     }
 
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other.</summary>
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => LayerCollisions.Set(a, b, ignore);
+
+    public static bool GetIgnoreLayerCollision(int a, int b) => LayerCollisions.Ignored(a, b);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything) =>
         Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
 }

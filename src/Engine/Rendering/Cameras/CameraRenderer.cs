@@ -208,6 +208,7 @@ internal static class CameraRenderer
             if (limit > 0f && Vector3.Distance(eye, bounds.ClosestPoint(eye)) > limit) continue;
             if (cull && !frustum.Intersects(bounds)) continue;
             r.DrawnFrame = frame;
+            r.NoteWillDraw(camera);
             r.PrepareDraw();
             var world = r.DrawWorld;
             var lightBits = LightSetup.BitsFor(layer);

@@ -28,6 +28,12 @@ public abstract class Renderer : Component, IAssetHolder
     /// <summary>Raised when no camera drew the renderer in a frame after one had.</summary>
     public event Action? BecameInvisible;
 
+    /// <summary>
+    /// Raised with the camera each time one is about to draw the renderer, before its materials are read, so a
+    /// handler may still change them for this draw.
+    /// </summary>
+    public event Action<Camera>? WillDraw;
+
     public bool IsVisible { get; private set; }
 
     /// <summary>Order among draws of one queue; higher draws later.</summary>
@@ -160,6 +166,19 @@ public abstract class Renderer : Component, IAssetHolder
         try
         {
             (visible ? BecameVisible : BecameInvisible)?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    internal void NoteWillDraw(Camera camera)
+    {
+        if (WillDraw is null) return;
+        try
+        {
+            WillDraw(camera);
         }
         catch (Exception e)
         {
