@@ -211,4 +211,30 @@ public sealed class CasterActionTests : SkillStage
         Frame();
         Assert.True(follow.hitCam);
     }
+
+    [Fact]
+    public void A_turn_of_the_camera_under_way_ends_on_its_direction_while_a_skill_changes_the_speed_and_bumps()
+    {
+        var camera = MainCamera(Vector3.Zero);
+        var follow = camera.SceneObject.AddComponent<Cam_Move>();
+        var focus = Action<CameraFocusAction>("focus");
+        focus.Speed = 3f;
+        var shake = Action<CameraShakeAction>("shake");
+        Sequence(focus, shake);
+        Frame();
+        follow.SetCamSpeed(8f);
+        var dir = new Vector3(40, 45, 0);
+        follow.SetUpCamAngle(dir, new Vector3(-13, 16, -13));
+        Frames(3);
+        Player.Play(Context());
+        FramesUntil(() => follow.hitCam, "the skill's bump");
+        Assert.Equal(3f, follow.curCamSpeed);
+        FramesUntil(() => Vector3.Distance(camera.Transform.EulerAngles, dir) < 0.01f, "the turn's end");
+        Frames(120);
+
+        // The turn has ended, so angles set afterwards stay.
+        camera.Transform.EulerAngles = new Vector3(10, 0, 0);
+        Frames(2);
+        Assert.True(Vector3.Distance(new Vector3(10, 0, 0), camera.Transform.EulerAngles) < 0.01f, $"turned on to {camera.Transform.EulerAngles}");
+    }
 }
