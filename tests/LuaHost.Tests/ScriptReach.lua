@@ -395,8 +395,11 @@ local cases = {
     move:SetCamSpeed(3)
     move.xZone = -20
     move:SetTargetPos(Vector3.New(1, 0, 1), 4)
-    return move.xZone
-  end, -20 },
+    move:SetTargetDirect(reach.Transform, 1, 2)
+    move.isOpenScriptOffset = true
+    move.scriptOffset = Vector3.New(0, 2, 0)
+    return move.xZone .. tostring(move.isOpenScriptOffset) .. move.scriptOffset.y
+  end, "-20true2" },
   { "FreeLookSetting", function() return FreeLookSetting.New().OrbitsTopRigRadius end, 0 },
   { "VirtualCameraBrainProxy", function()
     part("VirtualCameraBrainProxy"):SetBlendTime(0.5)
@@ -509,16 +512,27 @@ local cases = {
     agent:MoveDir(Vector3.New(1, 0, 0))
     local dir = agent.IsDirMove
     agent:Stop()
-    return tostring(dir) .. " " .. agent.speed .. " " .. tostring(agent.IsMove)
-  end, "true 3 false" },
+    local moving = tostring(dir) .. " " .. agent.speed .. " " .. tostring(agent.IsMove)
+    agent:Init(6, 2, true)
+    agent:SetSpeed(4)
+    agent:SetSkewValue(9)
+    agent.m_speed = agent.m_speed + 1
+    agent.rotationSpeed = 500
+    agent.IsAdjustHt = true
+    local ahead = agent:ForwardRaycastHit(agent.Transform.Position + Vector3.New(2, 0, 0))
+    return moving .. " " .. agent.speed .. " " .. agent.rotationSpeed .. " " .. tostring(agent.IsAdjustHt)
+      .. " " .. ahead.x - agent.Transform.Position.x
+  end, "true 3 false 5 500 true 2" },
   { "PathFindApi", function() return PathFindApi.LoadPathFinder(nil, 0) end, nil },
   { "PathLineDrawer", function()
     local drawer = part("PathLineDrawer")
     drawer:ShowPath({ "0;0;0", "1;0;0" }, false, reach.Transform, false)
     local n = drawer.pathList.Count
+    local follows = drawer.player == reach.Transform
     drawer:HidePath(true)
-    return n
-  end, 2 },
+    drawer.player = reach.Transform
+    return n .. tostring(follows) .. drawer.player.SceneObject.Name
+  end, "2trueReach" },
   { "Fractix.ShatterAgent", function()
     local agent = part("ShatterAgent")
     agent:SetKey(4)
