@@ -19,6 +19,8 @@ public sealed class Lamp : Component
 
     public void Flip() => Calls.Add("Flip()");
 
+    public void Dim(float amount) => Calls.Add("Dim(" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+
     public void Take(EngineObject? thing) => Calls.Add("Take(" + (thing?.Name ?? "null") + ")");
 
     public void Break() => throw new InvalidOperationException("the lamp broke");
@@ -86,6 +88,19 @@ public sealed class InvokeTests : CharacterFixture
         var descriptor = new InvokeDescriptor { MethodName = "Break", ComponentTypeInput = typeof(Lamp) };
         var error = Assert.Throws<InvalidOperationException>(() => TypeHelper.InvokeMethodOrProperty(descriptor, lamp));
         Assert.Equal("the lamp broke", error.Message);
+    }
+
+    [Theory]
+    [InlineData(InvokeParam.Type.Float, "Dim(0.5)")]
+    [InlineData(InvokeParam.Type.Integer, null)]
+    [InlineData(InvokeParam.Type.Double, null)]
+    public void A_method_is_found_only_by_the_exact_type_of_its_argument(InvokeParam.Type kind, string? call)
+    {
+        var lamp = new SceneObject("lamp").AddComponent<Lamp>();
+        var descriptor = new InvokeDescriptor { MethodName = "Dim", ComponentTypeInput = typeof(Lamp) };
+        descriptor.Param = new InvokeParam { ParamType = kind, Integer = 1, Float = 0.5 };
+        TypeHelper.InvokeMethodOrProperty(descriptor, lamp);
+        Assert.Equal(call is null ? [] : [call], lamp.Calls);
     }
 
     [Fact]
