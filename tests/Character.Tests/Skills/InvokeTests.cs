@@ -104,13 +104,19 @@ public sealed class InvokeTests : CharacterFixture
     }
 
     [Fact]
-    public void A_property_of_another_type_is_left_as_it_is()
+    public void A_property_of_another_type_or_without_an_argument_is_left_as_it_is()
     {
         var lamp = new SceneObject("lamp").AddComponent<Lamp>();
         var descriptor = new InvokeDescriptor(typeof(int)) { PropertyName = "Brightness" };
         descriptor.Param.Integer = 4;
         TypeHelper.InvokeMethodOrProperty(descriptor, lamp);
         Assert.Equal(0f, lamp.Brightness);
+
+        // A property chosen without an argument is not set to nothing: the mistake reaches the sequence's owner.
+        lamp.Caption = "hall";
+        var bare = new InvokeDescriptor { PropertyName = "Caption", ComponentTypeInput = typeof(Lamp) };
+        Assert.Equal("SHOULD NOT REACH THIS", Assert.Throws<InvalidOperationException>(() => TypeHelper.InvokeMethodOrProperty(bare, lamp)).Message);
+        Assert.Equal("hall", lamp.Caption);
     }
 
     [Fact]

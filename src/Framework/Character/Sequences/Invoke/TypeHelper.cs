@@ -47,7 +47,8 @@ public static class TypeHelper
         }
         var property = type.GetProperty(descriptor.PropertyName, PublicInstance);
         if (property is not { CanWrite: true } || property.SetMethod is not { IsPublic: true }) return;
-        var argument = descriptor.Param.ParamType == InvokeParam.Type.None ? null : descriptor.Param.Get();
+        // A property takes a value: one chosen without an argument is an authoring mistake, which Get reports.
+        var argument = descriptor.Param.Get();
         if (argument is null ? property.PropertyType.IsValueType : !property.PropertyType.IsInstanceOfType(argument)) return;
         property.SetValue(instance, argument, BindingFlags.DoNotWrapExceptions, null, null, null);
     }
