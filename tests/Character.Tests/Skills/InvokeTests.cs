@@ -19,6 +19,8 @@ public sealed class Lamp : Component
 
     public void Flip() => Calls.Add("Flip()");
 
+    public void Dim(float amount) => Calls.Add("Dim(" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+
     public void Take(EngineObject? thing) => Calls.Add("Take(" + (thing?.Name ?? "null") + ")");
 
     public void Break() => throw new InvalidOperationException("the lamp broke");
@@ -88,14 +90,33 @@ public sealed class InvokeTests : CharacterFixture
         Assert.Equal("the lamp broke", error.Message);
     }
 
+    [Theory]
+    [InlineData(InvokeParam.Type.Float, "Dim(0.5)")]
+    [InlineData(InvokeParam.Type.Integer, null)]
+    [InlineData(InvokeParam.Type.Double, null)]
+    public void A_method_is_found_only_by_the_exact_type_of_its_argument(InvokeParam.Type kind, string? call)
+    {
+        var lamp = new SceneObject("lamp").AddComponent<Lamp>();
+        var descriptor = new InvokeDescriptor { MethodName = "Dim", ComponentTypeInput = typeof(Lamp) };
+        descriptor.Param = new InvokeParam { ParamType = kind, Integer = 1, Float = 0.5 };
+        TypeHelper.InvokeMethodOrProperty(descriptor, lamp);
+        Assert.Equal(call is null ? [] : [call], lamp.Calls);
+    }
+
     [Fact]
-    public void A_property_of_another_type_is_left_as_it_is()
+    public void A_property_of_another_type_or_without_an_argument_is_left_as_it_is()
     {
         var lamp = new SceneObject("lamp").AddComponent<Lamp>();
         var descriptor = new InvokeDescriptor(typeof(int)) { PropertyName = "Brightness" };
         descriptor.Param.Integer = 4;
         TypeHelper.InvokeMethodOrProperty(descriptor, lamp);
         Assert.Equal(0f, lamp.Brightness);
+
+        // A property chosen without an argument is not set to nothing: the mistake reaches the sequence's owner.
+        lamp.Caption = "hall";
+        var bare = new InvokeDescriptor { PropertyName = "Caption", ComponentTypeInput = typeof(Lamp) };
+        Assert.Equal("SHOULD NOT REACH THIS", Assert.Throws<InvalidOperationException>(() => TypeHelper.InvokeMethodOrProperty(bare, lamp)).Message);
+        Assert.Equal("hall", lamp.Caption);
     }
 
     [Fact]

@@ -86,6 +86,74 @@ public sealed class PerformanceScriptTests : SkillStage
     }
 
     [Fact]
+    public void The_scripts_reach_every_field_and_operation_of_the_context_and_the_player()
+    {
+        var media = new SceneObject("Movie", new SceneObject("MovieRoot")).AddComponent<Pembri.Media.VideoEventHandler>();
+        media.SceneObject.AddComponent<Pembri.Engine.Extras.MediaPlayer>();
+        new SceneObject("Spark", Model);
+        var loose = new SceneObject("Loose");
+        _lua.DoString("""
+            Vector3 = {
+              New = function(x, y, z) return { x = x, y = y, z = z } end,
+              Get = function(v) return v.x, v.y, v.z end,
+            }
+            """);
+        // Only Vector3 is defined: the other values' converters report that, which is no concern here.
+        _lua.Converters.Cache(_lua);
+        var answer = (string)_lua.DoString("""
+            local context = SkillPerform.SkillContext.New()
+            local hero = Engine.Scene.Find("Hero")
+            local enemy = Engine.Scene.Find("Enemy1")
+            context.Caster = hero.Transform
+            context.CasterModel = hero.Transform:Find("Model")
+            context.OneShotBullet = 2
+            context.Lag = true
+            context.DefaultEnvColorConfig = "Dusk"
+            context.SkipMovie = true
+            context.InstanceID = 8
+            context:CreateTargetsGroup(1)
+            context:CreateTargetsInGroup(0, 2)
+            context:AddTarget(0, 0, enemy.Transform, enemy.Transform)
+            context:AddTarget(0, 1, Vector3.New(0, 0, 3))
+            local movie = Engine.Scene.Find("MovieRoot/Movie")
+            SkillPerform.SkillContext.MediaPlayerInstance = LuaComponents.Get(movie, "MediaPlayer")
+            local found = {
+              context:FindCasterNode("Spark").SceneObject.Name,
+              SkillPerform.SkillContext.MediaPlayerRoot.Name,
+              tostring(SkillPerform.SkillContext.VEHandler ~= nil),
+              tostring(context.Lag and context.SkipMovie), context.DefaultEnvColorConfig,
+              tostring(context.TargetGroups ~= nil),
+            }
+
+            player.CasterTransitionNodeName = "Skill/Node"
+            player.BulletPrefab = ""
+            player.CameraShakeWhenHit = true
+            player.DebugHitPrefab = nil
+            hero.Transform.Position = Vector3.New(1, 0, 0)
+            player:Play(context)
+            found[#found + 1] = tostring(context.Slots ~= nil)
+            found[#found + 1] = tostring(player.CasterOriginPosition.x) .. "/" .. player.CurrentTargetIndex
+            found[#found + 1] = tostring(player.CameraShakeWhenHit) .. "/" .. player.BulletPrefab .. "/" .. player.CasterTransitionNodeName
+            player:OnFire(nil)
+            player:SentHitEvent(0, 0, false)
+            local loose = Engine.Scene.Find("Loose")
+            player:RegisterGO(loose)
+            player:Recycle(loose)
+            player:RecoveryLightColor("Dusk")
+            player:Stop()
+            found[#found + 1] = tostring(player.DebugHitPrefab == nil) .. "/" .. player.Context.InstanceID
+            return table.concat(found, " ")
+            """)[0]!;
+
+        Assert.Equal("Spark MovieRoot true true Dusk true true 1/0 true//Skill/Node true/8", answer);
+        // The hit froze the caster and the stop let it move again; the stop closed the shared movie.
+        Assert.Equal(1f, Animator.Speed);
+        Assert.Equal(1, Logged.Count("Bullet Prefab is null"));
+        Assert.False(media.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.False(loose.IsAlive() && loose.ActiveSelf);
+    }
+
+    [Fact]
     public void A_script_that_stops_the_performance_inside_a_hit_breaks_no_walk_and_the_skill_still_ends()
     {
         _lua.DoString("""

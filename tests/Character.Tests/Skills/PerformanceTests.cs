@@ -88,16 +88,50 @@ public sealed class PerformanceTests : SkillStage
         Assert.Equal(new Vector3(0, 0, -2), Player.ManagedObjects[0].Transform.Position);
     }
 
-    [Fact]
-    public void Without_target_groups_the_bullets_end_at_once_without_a_hit_and_the_skill_finishes_and_recycles()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_target_groups_the_bullets_end_at_once_without_a_hit_and_the_skill_finishes_and_recycles(bool emptyGroup)
     {
         var context = new SkillContext { Caster = Caster.Transform, CasterModel = Model.Transform, OneShotBullet = 2 };
+        if (emptyGroup)
+        {
+            context.CreateTargetsGroup(1);
+            context.CreateTargetsInGroup(0, 0);
+        }
         Sequence();
         Player.Play(context);
         Player.OnMessage("Fire");
         Assert.Equal(0, Player.CurrentTargetIndex);
         FramesUntil(() => Called.Contains(Recycled), "the recycle");
         Assert.Equal([Finish, Recycled], Called);
+    }
+
+    [Fact]
+    public void A_bullet_back_at_once_is_not_waited_for_when_another_performance_takes_it_from_the_cache()
+    {
+        WriteTemplate("fx/slow", """
+            { "objects": [ { "name": "slow", "components": [ { "type": "SkillPerformBullet", "fields": { "DestinationLocation": "TARGET", "Speed": 1 } } ] } ] }
+            """);
+        BattleAssetProxy.CacheAsset(GameAssetType.Prefab, "fx/slow");
+        Player.BulletPrefab = "fx/slow";
+        var other = new SceneObject("IceBall").AddComponent<SkillPerformPlayer>();
+        other.CasterTransitionNodeName = "Skill/Node";
+        other.BulletPrefab = "fx/slow";
+        Sequence();
+        Player.Play(new SkillContext { Caster = Caster.Transform, CasterModel = Model.Transform, InstanceID = 1 });
+        Player.OnMessage("Fire");
+        var flying = Context(instance: 2);
+        flying.AddTarget(0, 0, new Vector3(0, 0, 40));
+        other.Play(flying);
+        other.OnFire(null);
+        // The one cached bullet: back from the first skill, which had nothing to hit, and now flying for the second.
+        Assert.Empty(Player.ManagedObjects);
+        Assert.Equal(0, Cached("fx/slow"));
+
+        FramesUntil(() => !Player.Enabled, "the first skill's recycle", limit: 10);
+        Assert.Equal([Finish + " 1", Recycled + " 1"], LuaCalls.Select(c => c.Name + " " + c.Args[0]));
+        Assert.Equal(SkillPerformBullet.BulletStatus.FLY, other.ManagedObjects[0].GetComponent<SkillPerformBullet>()!.Status);
     }
 
     [Fact]

@@ -31,6 +31,17 @@ public sealed class PlayerTests : SkillStage
         public override bool Finished => _done;
     }
 
+    /// <summary>Holds its sequence; fails as it starts once told to.</summary>
+    private sealed class Brittle : IGTAction
+    {
+        public bool Fail;
+
+        public override void OnActive()
+        {
+            if (Fail) throw new InvalidOperationException("the action broke as it started");
+        }
+    }
+
     /// <summary>Writes down its clears.</summary>
     private sealed class Undo : IGTAction
     {
@@ -100,6 +111,22 @@ public sealed class PlayerTests : SkillStage
         Assert.InRange(Time.GameTime, 12.9, 13.1);
         Frame();
         Assert.Equal([Finish, Recycled], Called);
+    }
+
+    [Fact]
+    public void An_action_failing_as_a_replay_starts_reaches_the_caller_and_the_replay_still_has_its_full_time()
+    {
+        var brittle = Action<Brittle>("brittle");
+        Sequence(brittle);
+        Player.Play(Context(instance: 1));
+        FramesUntil(() => Called.Contains(Recycled), "the first performance's recycle", limit: 900);
+
+        LuaCalls.Clear();
+        brittle.Fail = true;
+        var start = Time.GameTime;
+        Assert.Throws<InvalidOperationException>(() => Player.Play(Context(instance: 2)));
+        FramesUntil(() => Called.Contains(Finish), "the forced finish", limit: 900);
+        Assert.InRange(Time.GameTime - start, 12.9, 13.1);
     }
 
     [Theory]

@@ -69,6 +69,7 @@ public sealed class SkillContextTests : CharacterFixture
         Assert.Same(model.Transform, context.FindCasterNode("Node")!.Parent);
         Assert.Same(body, context.GetCasterComponent<Body>());
         Assert.Null(context.FindCasterNode("Missing/Node"));
+        Assert.Null(context.FindCasterNode(null));
 
         EngineObject.DestroyNow(model);
         Assert.Same(caster.Transform, context.FindCasterNode("Node")!.Parent);

@@ -49,6 +49,19 @@ public sealed class TestSceneTests : SkillStage
         Assert.Equal(found ? 0 : 1, Logged.Count("Can not found config Nope"));
     }
 
+    [Theory]
+    [InlineData(typeof(SkillPerformPlayer), "BulletPrefab", Pembri.Assets.GameAssetType.Prefab)]
+    [InlineData(typeof(SkillPerform.Action.FxDestroyConnector), "Prefab", Pembri.Assets.GameAssetType.Prefab)]
+    [InlineData(typeof(SkillPerform.Action.SoundAction), "Path", Pembri.Assets.GameAssetType.Audio)]
+    [InlineData(typeof(SkillPerform.Action.AppendMaterialAction), "MaterialPath", Pembri.Assets.GameAssetType.Material)]
+    [InlineData(typeof(SkillPerform.Action.ReplaceMainMaterialAction), "MaterialPath", Pembri.Assets.GameAssetType.Material)]
+    public void Asset_keys_tell_the_authoring_tool_their_kind_under_the_warning_header(Type owner, string field, Pembri.Assets.GameAssetType kind)
+    {
+        var key = owner.GetField(field)!.GetCustomAttributes(typeof(SkillResourcePathAttribute), false).Cast<SkillResourcePathAttribute>().Single();
+        Assert.Equal((kind, "路径关联,移动重命名后失效"), (key.ResourceType, key.Header));
+        Assert.True(typeof(SkillPerform.Action.LightAction).GetField("ConfigName")!.IsDefined(typeof(LightSwitchConfigSelectorAttribute), false));
+    }
+
     [Fact]
     public void A_preset_restored_by_name_replaces_the_lights_at_once_when_it_takes_no_time()
     {

@@ -79,7 +79,7 @@ public sealed class SkillContext
     }
 
     /// <summary>A node below the caster base by name or "a/b" path; none when nothing matches.</summary>
-    public Transform? FindCasterNode(string name) => CasterBase?.Find(name);
+    public Transform? FindCasterNode(string? name) => name is null ? null : CasterBase?.Find(name);
 
     [NoLuaBinding]
     public T? GetCasterComponent<T>() where T : class => CasterBase?.GetComponent<T>();

@@ -97,8 +97,9 @@ public sealed class SkillPerformPlayer : Component
         BindCaster(ctx);
         BindTargets(ctx);
         CurrentTargetIndex = 0;
-        BindSequences(ctx);
+        // Before the sequences start: an action that fails as it starts must not leave the last performance's time.
         time = 0f;
+        BindSequences(ctx);
     }
 
     private void BindCaster(SkillContext ctx)
@@ -353,7 +354,9 @@ public sealed class SkillPerformPlayer : Component
             // Cared for before its flight is computed, so that a flight that fails still comes back.
             managedObj.Add(go);
             bullet.Reset();
-            bullets.Add(bullet);
+            // A bullet with nothing to hit may already be back in the battle cache, free for another performance:
+            // it counts as fired and finished, and this one no longer waits for it or sends it messages.
+            if (managedObj.Contains(go)) bullets.Add(bullet);
             firedBullets++;
         }
     }

@@ -7,6 +7,9 @@ namespace GameTransition.Utility;
 public static class TypeHelper
 {
     private const BindingFlags PublicInstance = BindingFlags.Public | BindingFlags.Instance;
+
+    // A method is found only by the exact type of its parameter: an integer does not reach a float parameter.
+    private const BindingFlags ExactMethod = PublicInstance | BindingFlags.ExactBinding;
     private static readonly object?[] singleParamContainer = new object?[1];
     private static readonly Type[] noParams = [];
     private static readonly Type[] singleParamType = new Type[1];
@@ -24,12 +27,12 @@ public static class TypeHelper
         {
             if (descriptor.Param.ParamType == InvokeParam.Type.None)
             {
-                type.GetMethod(descriptor.MethodName, PublicInstance, noParams)?.Invoke(instance, BindingFlags.DoNotWrapExceptions, null, null, null);
+                type.GetMethod(descriptor.MethodName, ExactMethod, noParams)?.Invoke(instance, BindingFlags.DoNotWrapExceptions, null, null, null);
                 return;
             }
             var value = descriptor.Param.Get();
             singleParamType[0] = value?.GetType() ?? descriptor.Param.DeclaredType;
-            var method = type.GetMethod(descriptor.MethodName, PublicInstance, singleParamType);
+            var method = type.GetMethod(descriptor.MethodName, ExactMethod, singleParamType);
             if (method is null) return;
             singleParamContainer[0] = value;
             try
@@ -44,7 +47,8 @@ public static class TypeHelper
         }
         var property = type.GetProperty(descriptor.PropertyName, PublicInstance);
         if (property is not { CanWrite: true } || property.SetMethod is not { IsPublic: true }) return;
-        var argument = descriptor.Param.ParamType == InvokeParam.Type.None ? null : descriptor.Param.Get();
+        // A property takes a value: one chosen without an argument is an authoring mistake, which Get reports.
+        var argument = descriptor.Param.Get();
         if (argument is null ? property.PropertyType.IsValueType : !property.PropertyType.IsInstanceOfType(argument)) return;
         property.SetValue(instance, argument, BindingFlags.DoNotWrapExceptions, null, null, null);
     }

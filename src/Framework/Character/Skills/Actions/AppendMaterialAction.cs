@@ -8,6 +8,7 @@ namespace SkillPerform.Action;
 /// <summary>Adds a material at the end of the caster's first renderer, drawing the model once more with it.</summary>
 public sealed class AppendMaterialAction : IGTAction
 {
+    [SkillResourcePath(GameAssetType.Material)]
     public string? MaterialPath;
 
     private Material? appendMaterial;

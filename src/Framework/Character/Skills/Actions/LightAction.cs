@@ -10,6 +10,7 @@ namespace SkillPerform.Action;
 /// </summary>
 public sealed class LightAction : IGTAction
 {
+    [LightSwitchConfigSelector]
     public string? ConfigName;
 
     private static Routine? s_running;

@@ -11,6 +11,7 @@ namespace SkillPerform.Action;
 /// </summary>
 public sealed class ReplaceMainMaterialAction : IGTAction
 {
+    [SkillResourcePath(GameAssetType.Material)]
     public string? MaterialPath;
 
     private Material? replaceMaterial;

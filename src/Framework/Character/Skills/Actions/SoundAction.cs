@@ -11,6 +11,7 @@ namespace SkillPerform.Action;
 /// </summary>
 public sealed class SoundAction : IGTAction
 {
+    [SkillResourcePath(GameAssetType.Audio)]
     public string? Path;
     public bool Sound3D;
     public float Speed = 1f;

@@ -14,6 +14,7 @@ public sealed class FxDestroyConnector
     public string? DestroyEvent;
 
     /// <summary>The asset key of the effect's template.</summary>
+    [SkillResourcePath(GameAssetType.Prefab)]
     public string? Prefab;
 
     /// <summary>Puts one instance into the battle cache, so that none is loaded while the skill plays.</summary>
