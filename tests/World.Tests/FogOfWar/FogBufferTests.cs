@@ -114,6 +114,10 @@ public sealed class FogBufferTests
         foreach (var at in (Vector3[])[new(14, 1, 14), new(30, 1, 2), new(-4, 1, -4), new(1, 1, 1)])
             b.Update([Eyes(at, 12f, los)], 1f);
         Assert.Equal(255, Seen(b, 2, 2));
+
+        // A radius far beyond the window reveals what the grid and the window hold, and asks for no more.
+        b.Update([Eyes(new Vector3(8, 1, 8), 25000f, los)], 1f);
+        Assert.Equal((255, 255), (Seen(b, 2, 2), Seen(b, 12, 12)));
     }
 
     [Fact]

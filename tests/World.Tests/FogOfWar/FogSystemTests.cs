@@ -113,7 +113,7 @@ public sealed class FogSystemTests : WorldFixture, IDisposable
     }
 
     [Fact]
-    public void The_worker_comes_back_after_a_disable_and_the_fog_follows_the_unit_again()
+    public void The_worker_and_the_effect_come_back_after_a_disable_and_the_fog_follows_the_unit_again()
     {
         var (fog, effect, _) = FogCamera(4, HeightFile.Ridge());
         var unit = Unit(new Vector3(20, 0, 32), 6f);
@@ -121,6 +121,7 @@ public sealed class FogSystemTests : WorldFixture, IDisposable
         fog.Enabled = false;
         Assert.False(effect.Enabled);
         fog.Enabled = true;
+        Assert.True(effect.Enabled);
         unit.Transform.Position = new Vector3(10, 0, 10);
         Until(() => fog.IsVisible(new Vector3(10, 0, 10)) && !fog.IsVisible(new Vector3(20, 0, 32)), "the fog following");
         Assert.Empty(Logged.Errors);

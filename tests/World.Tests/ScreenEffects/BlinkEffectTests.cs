@@ -69,6 +69,10 @@ public sealed class BlinkEffectTests : WorldFixture
         blink.Blink(() => order.Add("open"), () => order.Add("shut"));
         FramesUntil(() => order.Count > 0, 60, "the lids shut");
         Assert.Equal(BlinkEffect.State.WaitingForFadeOut, blink.CurrentState);
+        // The frame that ends the wait already stands at the start of the opening curve.
+        blink.fadeOutCurve = Curve.Linear(0, 0.8f, 1, 0);
+        FramesUntil(() => blink.CurrentState == BlinkEffect.State.FadingOut, 60, "the wait's end");
+        Assert.Equal(0.8f, blink.time, 4);
         FramesToIdle(blink);
         Assert.Equal(["shut", "open"], order);
     }

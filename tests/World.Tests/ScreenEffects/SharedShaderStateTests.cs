@@ -76,6 +76,21 @@ public sealed class SharedShaderStateTests : WorldFixture
         force.Enabled = false;
         Assert.Equal((0f, 0f), (main.MipMapBias, detail.MipMapBias));
         Assert.Equal(["_MainTex", "_Detail"], shared.GetTexturePropertyNames());
+
+        // A switched-off renderer on an active child counts; a child switched off whole does not. Switching the
+        // object off whole resets what it sharpened.
+        var hidden = new Texture2D(4, 4, mipmaps: true);
+        var asleep = new Texture2D(4, 4, mipmaps: true);
+        var off = new SceneObject("Off part", parent).AddComponent<MeshRenderer>();
+        off.SharedMaterial = new Material(Shader.FromSource(TwoPictures)) { MainTexture = hidden };
+        off.Enabled = false;
+        var inactive = new SceneObject("Inactive part", parent);
+        inactive.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.FromSource(TwoPictures)) { MainTexture = asleep };
+        inactive.SetActive(false);
+        force.Enabled = true;
+        Assert.Equal((-1f, -1f, 0f), (main.MipMapBias, hidden.MipMapBias, asleep.MipMapBias));
+        parent.SetActive(false);
+        Assert.Equal((0f, 0f, 0f), (main.MipMapBias, detail.MipMapBias, hidden.MipMapBias));
     }
 
     [Fact]

@@ -151,8 +151,10 @@ public sealed class FOWSystem : Component
 
     protected override void OnEnable()
     {
-        // The worker ends with every disable; it comes back with every enable after the start.
-        if (_started) StartWorker();
+        // The worker and the effect end with every disable; they come back with every enable after the start.
+        if (!_started || _buffers is null) return;
+        StartWorker();
+        if (GetComponent<FOWEffect>() is { } effect) effect.Enabled = true;
     }
 
     protected override void OnFrame()

@@ -222,10 +222,14 @@ internal sealed class FogBuffers
         var eye = GridHeight(r.Pos.Y);
         var variance = Variance();
         var size = Math.Max(0, x1 - x0);
-        var cache = new bool[size * size];
+        // Only the part of the square inside the texture is kept: a radius far beyond the window must not ask for
+        // a grid without bound. A side no longer than the texture's covers that part from its inner corner.
+        var side = Math.Min(size, Size);
+        var (left, top) = (Math.Max(x0, 0), Math.Max(z0, 0));
+        var cache = new bool[side * side];
         var (sw, sh) = (Math.Min(gw, Size), Math.Min(gh, Size));
-        for (var z = Math.Max(z0, 0); z < Math.Min(z0 + size, Size); z++)
-            for (var x = Math.Max(x0, 0); x < Math.Min(x1, Size); x++)
+        for (var z = top; z < Math.Min(z0 + size, Size); z++)
+            for (var x = left; x < Math.Min(x1, Size); x++)
             {
                 var dx = x - cx;
                 var dz = z - cz;
@@ -233,13 +237,13 @@ internal sealed class FogBuffers
                 // The line check reads heights at texel coordinates: cells beyond the grid are not seen by it.
                 var seen = d2 < minRange || (dx == 0 && dz == 0)
                     || (d2 < maxRange && x < gw && z < gh && Sees(heights, cx, cz, x, z, d2, r.Inner, eye, variance, sw, sh));
-                cache[(x - x0) + (z - z0) * size] = seen;
+                cache[(x - left) + (z - top) * side] = seen;
             }
         var source = r.Source;
         source.cachedBuffer = cache;
-        source.cachedSize = size;
-        source.cachedX = x0;
-        source.cachedY = z0;
+        source.cachedSize = side;
+        source.cachedX = left;
+        source.cachedY = top;
         source.cachedRevision = r.Revision;
         source.cachedEpoch = _cacheEpoch;
     }

@@ -106,35 +106,33 @@ public sealed class BlinkEffect : ImageEffect
     {
         if (state == State.Idle) return;
         localTime += Time.FrameTime * CurrentSpeed;
-        switch (state)
+        // In this order: a wait that ends starts the fade-out in the same frame, a fade-in that ends does not.
+        if (state == State.WaitingForFadeOut && localTime > fadeOutDelay)
         {
-            case State.WaitingForFadeOut:
-                if (localTime > fadeOutDelay)
-                {
-                    localTime = 0f;
-                    state = State.FadingOut;
-                }
-                break;
-            case State.FadingOut:
-                time = OutCurve.Evaluate(localTime);
-                if (localTime > fadeOutTime)
-                {
-                    time = 0f;
-                    localTime = 0f;
-                    state = State.Idle;
-                    Completion.Run(ref onFadeOutComplete);
-                }
-                break;
-            case State.FadingIn:
-                time = InCurve.Evaluate(localTime);
-                if (localTime > fadeInTime)
-                {
-                    time = 1f;
-                    localTime = 0f;
-                    state = !inAndOut ? State.Idle : fadeOutDelay == 0f ? State.FadingOut : State.WaitingForFadeOut;
-                    Completion.Run(ref onFadeInComplete);
-                }
-                break;
+            localTime = 0f;
+            state = State.FadingOut;
+        }
+        if (state == State.FadingOut)
+        {
+            time = OutCurve.Evaluate(localTime);
+            if (localTime > fadeOutTime)
+            {
+                time = 0f;
+                localTime = 0f;
+                state = State.Idle;
+                Completion.Run(ref onFadeOutComplete);
+            }
+        }
+        else if (state == State.FadingIn)
+        {
+            time = InCurve.Evaluate(localTime);
+            if (localTime > fadeInTime)
+            {
+                time = 1f;
+                localTime = 0f;
+                state = !inAndOut ? State.Idle : fadeOutDelay == 0f ? State.FadingOut : State.WaitingForFadeOut;
+                Completion.Run(ref onFadeInComplete);
+            }
         }
     }
 

@@ -18,16 +18,25 @@ public sealed class ForceMipmapBias : Component
 
     private void Apply(float bias)
     {
+        // Switched-off renderers count, on the object and on the children that are on; the object's own state does
+        // not, since it is already off when its disable is told.
         _renderers.Clear();
-        SceneObject.GetComponentsInChildren(_renderers);
+        SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
         foreach (var renderer in _renderers)
         {
-            if (renderer.SharedMaterial is not { } shared || !shared.IsAlive()) continue;
+            if (!OnUnderThis(renderer.SceneObject) || renderer.SharedMaterial is not { } shared || !shared.IsAlive()) continue;
             foreach (var name in shared.GetTexturePropertyNames())
             {
                 // The renderer's own material: reading it gives the renderer a copy of the shared one when it has none.
                 if (renderer.Material?.GetTexture(name) is { } texture && texture.IsAlive()) texture.MipMapBias = bias;
             }
         }
+    }
+
+    private bool OnUnderThis(SceneObject o)
+    {
+        for (; o != SceneObject; o = o.Transform.Parent!.SceneObject)
+            if (!o.ActiveSelf) return false;
+        return true;
     }
 }
