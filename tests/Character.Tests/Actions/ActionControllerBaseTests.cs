@@ -155,6 +155,35 @@ public sealed class ActionControllerBaseTests : ActionFolder
     }
 
     [Fact]
+    public void A_failed_asynchronous_load_is_told_once_and_a_controller_arriving_after_destruction_goes_back_untold()
+    {
+        var (_, animator, actions) = Rigged<ActionOverrideController>();
+        LuaCalls.Clear();
+        Assert.True(actions.AddAction("ghost", "anim/act/none", false));
+        actions.AddRuntimeAnimatorController("anim/act/missing", false);
+        Until(() => LuaCalls.Count >= 2, "both failed loads told");
+        Frames(10);
+        Assert.Equal(["Hero.OnAction", "Hero.OnController"], LuaCalls.Select(c => c.Name).Order());
+        Assert.False(actions.HasAction("ghost"));
+        Assert.Null(actions.GetSlot("ghost")!.overrideClip);
+        // The missing controller installs nothing: the hero's slots stay.
+        Assert.Equal(["Idle", "Attack", "Recover", "Wave"], actions.slots.Select(s => s.stateName));
+
+        // Asked for asynchronously, the controller comes by the Resources folder; after destruction it goes back there.
+        // A witness asks for the same one at the same time and keeps its own reference.
+        LuaCalls.Clear();
+        var (_, _, witness) = Model<ActionOverrideController>(null);
+        actions.AddRuntimeAnimatorController("anim/act/other", false);
+        witness.AddRuntimeAnimatorController("anim/act/other", false);
+        EngineObject.Destroy(actions);
+        Until(() => witness.slots.Count > 0, "the witness's controller");
+        Frames(2);
+        Assert.Equal(1, References("anim/act/other"));
+        Assert.Empty(LuaCalls);
+        Assert.Null(animator.Controller);
+    }
+
+    [Fact]
     public void A_cross_faded_chain_reports_once_and_a_re_enabled_controller_restarts_its_action()
     {
         var (model, animator, actions) = Rigged<ActionOverrideController>();
