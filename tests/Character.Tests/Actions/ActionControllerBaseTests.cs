@@ -204,6 +204,24 @@ public sealed class ActionControllerBaseTests : ActionFolder
         Assert.Equal("Recover", actions.nextName);
     }
 
+    // Idle loops, so after a second its normalised time is past 1: read during the fade, it would end the chain early.
+    [Fact]
+    public void A_fade_that_breaks_playing_is_not_ended_by_the_state_it_leaves()
+    {
+        var (_, animator, actions) = Rigged<ActionOverrideController>();
+        Frames(70);
+        Assert.True(animator.GetCurrentStateInfo(0).NormalizedTime > 1f);
+        actions.PlayAction(new object?[] { "Attack", "Recover", 0.5, false, true });
+        Until(() => animator.IsInTransition(0), "the fade");
+        Until(() => !animator.IsInTransition(0), "the fade's end");
+        Assert.Empty(LuaCalls);
+        Assert.Equal("Attack", State(animator));
+        Until(() => LuaCalls.Count > 0, "the attack's end");
+        Until(() => State(animator) == "Recover", "the next action");
+        Frames(90);
+        Assert.Single(LuaCalls);
+    }
+
     [Fact]
     public void Parameters_are_set_remembered_and_set_again_and_a_set_with_callback_reports_the_state_left()
     {
