@@ -137,17 +137,25 @@ public sealed class ActionControllerBaseTests : ActionFolder
         Assert.Equal(0, References("anim/act/slash"));
         Assert.Equal(1, References("anim/act/kick"));
 
+        // A witness loads the same clip at the same time and keeps its own reference, so that the test waits until
+        // the late clips have arrived.
+        var (_, _, witness) = Model<ActionOverrideController>(null);
+        witness.AddRuntimeAnimatorController(Hero, false);
         actions.AddAction("b", "anim/act/slash", false);
+        witness.AddAction("w", "anim/act/slash", false);
         actions.RemoveAction("b");
-        Frames(5);
-        Assert.Equal(0, References("anim/act/slash"));
+        Until(() => witness.HasAction("w"), "the witness's first clip");
+        Frames(2);
+        Assert.Equal(1, References("anim/act/slash"));
 
         var first = animator.Controller;
         actions.AddAction("c", "anim/act/slash", false);
+        witness.AddAction("x", "anim/act/slash", false);
         var told = LuaCalls.Count;
         EngineObject.Destroy(actions);
-        Frames(5);
-        Assert.Equal(0, References("anim/act/slash"));
+        Until(() => witness.HasAction("x"), "the witness's second clip");
+        Frames(2);
+        Assert.Equal(2, References("anim/act/slash"));
         Assert.Equal(0, References("anim/act/kick"));
         Assert.Equal(told, LuaCalls.Count);
         Assert.Null(animator.Controller);
