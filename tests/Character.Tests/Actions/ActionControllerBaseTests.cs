@@ -137,21 +137,58 @@ public sealed class ActionControllerBaseTests : ActionFolder
         Assert.Equal(0, References("anim/act/slash"));
         Assert.Equal(1, References("anim/act/kick"));
 
+        // A witness loads the same clip at the same time and keeps its own reference, so that the test waits until
+        // the late clips have arrived.
+        var (_, _, witness) = Model<ActionOverrideController>(null);
+        witness.AddRuntimeAnimatorController(Hero, false);
         actions.AddAction("b", "anim/act/slash", false);
+        witness.AddAction("w", "anim/act/slash", false);
         actions.RemoveAction("b");
-        Frames(5);
-        Assert.Equal(0, References("anim/act/slash"));
+        Until(() => witness.HasAction("w"), "the witness's first clip");
+        Frames(2);
+        Assert.Equal(1, References("anim/act/slash"));
 
         var first = animator.Controller;
         actions.AddAction("c", "anim/act/slash", false);
+        witness.AddAction("x", "anim/act/slash", false);
         var told = LuaCalls.Count;
         EngineObject.Destroy(actions);
-        Frames(5);
-        Assert.Equal(0, References("anim/act/slash"));
+        Until(() => witness.HasAction("x"), "the witness's second clip");
+        Frames(2);
+        Assert.Equal(2, References("anim/act/slash"));
         Assert.Equal(0, References("anim/act/kick"));
         Assert.Equal(told, LuaCalls.Count);
         Assert.Null(animator.Controller);
         Assert.NotNull(first);
+    }
+
+    [Fact]
+    public void A_failed_asynchronous_load_is_told_once_and_a_controller_arriving_after_destruction_goes_back_untold()
+    {
+        var (_, animator, actions) = Rigged<ActionOverrideController>();
+        LuaCalls.Clear();
+        Assert.True(actions.AddAction("ghost", "anim/act/none", false));
+        actions.AddRuntimeAnimatorController("anim/act/missing", false);
+        Until(() => LuaCalls.Count >= 2, "both failed loads told");
+        Frames(10);
+        Assert.Equal(["Hero.OnAction", "Hero.OnController"], LuaCalls.Select(c => c.Name).Order());
+        Assert.False(actions.HasAction("ghost"));
+        Assert.Null(actions.GetSlot("ghost")!.overrideClip);
+        // The missing controller installs nothing: the hero's slots stay.
+        Assert.Equal(["Idle", "Attack", "Recover", "Wave"], actions.slots.Select(s => s.stateName));
+
+        // Asked for asynchronously, the controller comes by the Resources folder; after destruction it goes back there.
+        // A witness asks for the same one at the same time and keeps its own reference.
+        LuaCalls.Clear();
+        var (_, _, witness) = Model<ActionOverrideController>(null);
+        actions.AddRuntimeAnimatorController("anim/act/other", false);
+        witness.AddRuntimeAnimatorController("anim/act/other", false);
+        EngineObject.Destroy(actions);
+        Until(() => witness.slots.Count > 0, "the witness's controller");
+        Frames(2);
+        Assert.Equal(1, References("anim/act/other"));
+        Assert.Empty(LuaCalls);
+        Assert.Null(animator.Controller);
     }
 
     [Fact]
@@ -173,6 +210,24 @@ public sealed class ActionControllerBaseTests : ActionFolder
         Assert.Equal("Attack", State(animator));
         Assert.InRange(animator.GetCurrentStateInfo(0).NormalizedTime, 0f, 0.1f);
         Assert.Equal("Recover", actions.nextName);
+    }
+
+    // Idle loops, so after a second its normalised time is past 1: read during the fade, it would end the chain early.
+    [Fact]
+    public void A_fade_that_breaks_playing_is_not_ended_by_the_state_it_leaves()
+    {
+        var (_, animator, actions) = Rigged<ActionOverrideController>();
+        Frames(70);
+        Assert.True(animator.GetCurrentStateInfo(0).NormalizedTime > 1f);
+        actions.PlayAction(new object?[] { "Attack", "Recover", 0.5, false, true });
+        Until(() => animator.IsInTransition(0), "the fade");
+        Until(() => !animator.IsInTransition(0), "the fade's end");
+        Assert.Empty(LuaCalls);
+        Assert.Equal("Attack", State(animator));
+        Until(() => LuaCalls.Count > 0, "the attack's end");
+        Until(() => State(animator) == "Recover", "the next action");
+        Frames(90);
+        Assert.Single(LuaCalls);
     }
 
     [Fact]

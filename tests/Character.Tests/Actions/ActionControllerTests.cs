@@ -57,10 +57,14 @@ public sealed class ActionControllerTests : ActionFolder
         Assert.Null(animator.Controller);
         Assert.Equal(0, References("anim/act/hero"));
 
+        // A witness asks for the same controller at the same time, so that the test waits until both have arrived.
+        var (_, _, witness) = Model<ActionController>(null);
         player.AddRuntimeAnimatorController("anim/act/other", false);
+        witness.AddRuntimeAnimatorController("anim/act/other", false);
         EngineObject.Destroy(player);
-        Frames(10);
-        Assert.Equal(0, References("anim/act/other"));
+        Until(() => witness.animator!.Controller is not null, "the witness's controller");
+        Frames(2);
+        Assert.Equal(1, References("anim/act/other"));
         Assert.Single(LuaCalls);
         Assert.Null(animator.Controller);
         Assert.True(model.IsAlive());
