@@ -353,7 +353,9 @@ public sealed class SkillPerformPlayer : Component
             // Cared for before its flight is computed, so that a flight that fails still comes back.
             managedObj.Add(go);
             bullet.Reset();
-            bullets.Add(bullet);
+            // With nothing to hit it may be back in the cache already, for another skill to take: fired and
+            // finished, and no longer this one's to wait for or to tell.
+            if (managedObj.Contains(go)) bullets.Add(bullet);
             firedBullets++;
         }
     }
