@@ -235,4 +235,33 @@ public sealed class PerformanceTests : SkillStage
         FramesUntil(() => LuaCalls.Any(c => c.Name == Recycled && (int)c.Args[0]! == 1), "the first skill's recycle", limit: 10);
         Assert.DoesNotContain(LuaCalls, c => (int)c.Args[0]! == 2);
     }
+
+    [Fact]
+    public void A_script_that_stops_the_skill_at_the_first_hit_of_a_shot_fires_none_of_the_rest()
+    {
+        // Each bullet's impact sequence reports its hit as it starts, at the firing.
+        WriteTemplate("fx/burst", """
+            { "objects": [ { "name": "burst", "components": [ { "type": "SkillPerformBullet", "fields": { "ImpactSequence": { "ref": "impact" } } } ],
+              "children": [ { "name": "impact", "components": [
+                { "type": "SendLogicMessage", "id": "hit", "fields": { "Type": "HIT" } },
+                { "type": "GTSequence", "id": "impact", "fields": { "actions": { "Items": [ { "ref": "hit" } ] } } } ] } ] } ] }
+            """);
+        Player.BulletPrefab = "fx/burst";
+        Pembri.Core.LuaGate.StandIn = (name, args) =>
+        {
+            LuaCalls.Add((name, args));
+            if (name == Hit) Player.Stop();
+            return [];
+        };
+        var context = Context(groups: 2);
+        context.OneShotBullet = 2;
+        Sequence();
+        Player.Play(context);
+        Player.OnMessage("Fire");
+        Assert.Equal(["5,0,0"], Hits);
+        Assert.Empty(Player.ManagedObjects);
+        Frames(60);
+        Assert.Equal(["5,0,0"], Hits);
+        Assert.DoesNotContain(Finish, Called);
+    }
 }
