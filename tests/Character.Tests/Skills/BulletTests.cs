@@ -1,7 +1,9 @@
 using System.Numerics;
+using GameTransition;
 using Pembri.Assets;
 using Pembri.Engine;
 using SkillPerform;
+using SkillPerform.Action;
 using static SkillPerform.SkillPerformBullet;
 
 namespace Pembri.Character.Tests.Skills;
@@ -192,5 +194,33 @@ public sealed class BulletTests : SkillStage
         Assert.Same(top, fx.Parent);
         Assert.Equal(new Vector3(0, 2, 5), fx.Position);
         Assert.True(Vector3.Distance(Vector3.UnitZ, fx.Forward) < 1e-4f);
+    }
+
+    [Fact]
+    public void An_impact_sequence_reports_each_target_it_is_given_and_holds_the_bullet_until_it_has_played()
+    {
+        var bullet = Fire(Targets(new(3, 0, 0), new(6, 0, 0)), b =>
+        {
+            // A hit that waits for the impact's "Boom", then the sub-bullet's hit from the bullet's own object.
+            var impact = new SceneObject("impact", b.SceneObject);
+            impact.SetActive(false);
+            var hit = impact.AddComponent<SendLogicMessage>();
+            hit.Type = SendLogicMessage.EventType.HIT;
+            hit.Event = "Boom";
+            var sequence = impact.AddComponent<GTSequence>();
+            sequence.Actions.Items.AddRange([hit, b.SceneObject.AddComponent<SendSubBulletHitEvent>()]);
+            impact.SetActive(true);
+            b.ImpactSequence = sequence;
+        });
+        for (var target = 0; target < 2; target++)
+        {
+            Frames(3);
+            Assert.Equal(BulletStatus.IMPACT, bullet.Status);
+            Assert.Equal(target * 2, Hits.Count);
+            bullet.OnMessage("Boom");
+            Frame();
+        }
+        Assert.True(bullet.Finished);
+        Assert.Equal(new object?[][] { [5, 0, 0], [5, 1, 0], [5, 0, 1], [5, 1, 0] }, Hits);
     }
 }

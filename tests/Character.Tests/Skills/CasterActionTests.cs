@@ -237,4 +237,29 @@ public sealed class CasterActionTests : SkillStage
         Frames(2);
         Assert.True(Vector3.Distance(new Vector3(10, 0, 0), camera.Transform.EulerAngles) < 0.01f, $"turned on to {camera.Transform.EulerAngles}");
     }
+
+    [Fact]
+    public void The_camera_framings_step_through_directions_and_distances_wrap_and_close_in_for_a_focus()
+    {
+        var follow = MainCamera(Vector3.Zero).SceneObject.AddComponent<Cam_Move>();
+        var helper = CameraFocusHelper.Instance;
+        Assert.Same(helper, CameraFocusHelper.Instance);
+        helper.cameraDirectionMode = helper.cameraDistanceMode = 0;
+        var near = new Vector3(-13.159999f, 16.1f, -13.159999f);
+        var steep = new Vector3(-9.24f, 18.9f, -9.24f);
+
+        helper.ModifyDistanceMode();
+        Assert.Equal(new Vector3(40, 45, 0), follow.targetDir);
+        Assert.Equal(near * 1.4f, follow.gap);
+        helper.ModifyDirectionMode();
+        Assert.Equal(new Vector3(55, 45, 0), follow.targetDir);
+        Assert.Equal(steep * 1.4f, follow.gap);
+        helper.ModifyDirectionMode();
+        helper.ModifyDistanceMode();
+        Assert.Equal((0, 0), (helper.cameraDirectionMode, helper.cameraDistanceMode));
+        Assert.Equal(near, follow.gap);
+        helper.FocusMode(0.4f);
+        Assert.Equal(new Vector3(40, 45, 0), follow.targetDir);
+        Assert.Equal(near * 0.4f + new Vector3(0, 1.35f, 0), follow.gap);
+    }
 }

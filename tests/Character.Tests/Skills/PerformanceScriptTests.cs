@@ -173,4 +173,39 @@ public sealed class PerformanceScriptTests : SkillStage
         Assert.Empty(Logged.Errors);
         Assert.Equal(2, GameAssetBattleManager.instance.GetDict()["fx/bullet"].count);
     }
+
+    [Fact]
+    public void A_skill_that_dims_the_battle_has_the_script_fade_the_map_preset_back_when_it_finishes()
+    {
+        WriteTemplate("Config/SkillPerform/LightSwitch", """
+            {"objects": [{"name": "Presets", "components": [{"type": "LightSwitchConfig", "fields": {"AllSwitches": [
+              {"Name": "Dark", "Duration": 0, "SpotLight": {"Intensity": 0}, "DirLight": {"Intensity": 0}, "Ambient": {"Intensity": 0.2}},
+              {"Name": "Map", "Duration": 0.25, "SpotLight": {"Intensity": 1}, "DirLight": {"Intensity": 1}, "Ambient": {"Intensity": 1}}]}}]}]}
+            """);
+        MainCamera(System.Numerics.Vector3.Zero).SceneObject.AddComponent<Pembri.World.Cam_Move>();
+        var spot = new SceneObject("Spot") { Tag = "BattleSpotLight" }.AddComponent<Light>();
+        new SceneObject("Sun") { Tag = "BattleDirectionalLight" }.AddComponent<Light>();
+        var (ambient, fog) = (Atmosphere.AmbientColor, Atmosphere.FogColor);
+        var dark = Action<SkillPerform.Action.LightAction>("dark");
+        dark.ConfigName = "Dark";
+        Sequence(dark);
+        _lua.DoString("""
+            PerformHandler.ResetMapEnvironment = function()
+              events[#events + 1] = "Reset"
+              player:RecoveryLightColor("Map")
+            end
+            cast(4)
+            """);
+        Assert.Equal(0f, spot.Intensity);
+        Assert.Equal(0.2f, Atmosphere.AmbientIntensity);
+        Player.OnMessage("Fire");
+        FramesUntil(() => Player.IsFinished, "the finish");
+        Assert.Equal(["Hit(4,0,0)", "Hit(4,1,0)", "Finish(4,0,0)", "Reset"], Events());
+        Assert.InRange(spot.Intensity, 0.1f, 0.9f);
+        Frames(16);
+        Assert.Equal(1f, spot.Intensity);
+        Assert.Equal(1f, Atmosphere.AmbientIntensity);
+        Assert.Empty(Logged.Errors);
+        (Atmosphere.AmbientColor, Atmosphere.FogColor) = (ambient, fog);
+    }
 }

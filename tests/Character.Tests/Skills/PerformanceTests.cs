@@ -242,4 +242,60 @@ public sealed class PerformanceTests : SkillStage
         Assert.Equal(lingering, AssetReport.Lingering());
         Assert.Equal(components, Scene.FindComponents<Component>(includeInactive: true).Count);
     }
+
+    [Fact]
+    public void A_bullet_back_at_once_for_want_of_targets_is_no_longer_watched_when_another_skill_takes_it()
+    {
+        WriteTemplate("fx/slow", """
+            { "objects": [ { "name": "slow", "components": [ { "type": "SkillPerformBullet", "fields": { "DestinationLocation": "TARGET", "Speed": 1 } } ] } ] }
+            """);
+        BattleAssetProxy.CacheAsset(GameAssetType.Prefab, "fx/slow");
+        Player.BulletPrefab = "fx/slow";
+        Sequence();
+        Player.Play(new SkillContext { Caster = Caster.Transform, CasterModel = Model.Transform, InstanceID = 1 });
+        Player.OnMessage("Fire");
+        Assert.Equal(1, Cached("fx/slow"));
+
+        // The other skill takes the same bullet from the cache and sends it on a long flight.
+        var other = new SceneObject("IceBolt").AddComponent<SkillPerformPlayer>();
+        other.CasterTransitionNodeName = "Skill/Node";
+        other.BulletPrefab = "fx/slow";
+        var far = Context(instance: 2);
+        far.AddTarget(0, 0, new Vector3(0, 0, 40));
+        other.Play(far);
+        other.OnMessage("Fire");
+        Assert.Equal(0, Cached("fx/slow"));
+
+        FramesUntil(() => LuaCalls.Any(c => c.Name == Recycled && (int)c.Args[0]! == 1), "the first skill's recycle", limit: 10);
+        Assert.DoesNotContain(LuaCalls, c => (int)c.Args[0]! == 2);
+    }
+
+    [Fact]
+    public void A_script_that_stops_the_skill_at_the_first_hit_of_a_shot_fires_none_of_the_rest()
+    {
+        // Each bullet's impact sequence reports its hit as it starts, at the firing.
+        WriteTemplate("fx/burst", """
+            { "objects": [ { "name": "burst", "components": [ { "type": "SkillPerformBullet", "fields": { "ImpactSequence": { "ref": "impact" } } } ],
+              "children": [ { "name": "impact", "components": [
+                { "type": "SendLogicMessage", "id": "hit", "fields": { "Type": "HIT" } },
+                { "type": "GTSequence", "id": "impact", "fields": { "actions": { "Items": [ { "ref": "hit" } ] } } } ] } ] } ] }
+            """);
+        Player.BulletPrefab = "fx/burst";
+        Pembri.Core.LuaGate.StandIn = (name, args) =>
+        {
+            LuaCalls.Add((name, args));
+            if (name == Hit) Player.Stop();
+            return [];
+        };
+        var context = Context(groups: 2);
+        context.OneShotBullet = 2;
+        Sequence();
+        Player.Play(context);
+        Player.OnMessage("Fire");
+        Assert.Equal(["5,0,0"], Hits);
+        Assert.Empty(Player.ManagedObjects);
+        Frames(60);
+        Assert.Equal(["5,0,0"], Hits);
+        Assert.DoesNotContain(Finish, Called);
+    }
 }

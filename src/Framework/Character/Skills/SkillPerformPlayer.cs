@@ -336,6 +336,7 @@ public sealed class SkillPerformPlayer : Component
             return;
         }
         if (Context is not { } ctx) return;
+        var generation = plays;
         for (var shot = 0; shot < ctx.OneShotBullet; shot++)
         {
             var go = BattleAssetProxy.LoadSceneObject(GameAssetType.Prefab, BulletPrefab);
@@ -354,8 +355,10 @@ public sealed class SkillPerformPlayer : Component
             // Cared for before its flight is computed, so that a flight that fails still comes back.
             managedObj.Add(go);
             bullet.Reset();
-            // A bullet with nothing to hit may already be back in the battle cache, free for another performance:
-            // it counts as fired and finished, and this one no longer waits for it or sends it messages.
+            // A script that stopped or restarted the performance at this bullet's first hit has taken over.
+            if (stoped || generation != plays) return;
+            // With nothing to hit it may be back in the cache already, for another skill to take: fired and
+            // finished, and no longer this one's to wait for or to tell.
             if (managedObj.Contains(go)) bullets.Add(bullet);
             firedBullets++;
         }

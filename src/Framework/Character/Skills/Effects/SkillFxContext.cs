@@ -49,13 +49,15 @@ public sealed class SkillFxContext : Component
         if (particles.Length > 0) particleAlive = new bool[particles.Length];
     }
 
-    /// <summary>Restarts the instance for <paramref name="player"/>: particles play again, trails emit again, counts start over.</summary>
+    /// <summary>Restarts the instance for <paramref name="player"/>: particles play again and trails emit again, from nothing, and counts start over.</summary>
     public void Reset(SkillPerformPlayer? player)
     {
         for (var i = 0; i < particles.Length; i++)
         {
             var system = particles[i];
             if (!system.IsAlive()) continue;
+            // Taken back before it faded (a stopped performance), an instance would show its last use again.
+            system.Clear(true);
             system.Play(true);
             particleAlive![i] = false;
             if (system.RingBuffer || system.Looping)
@@ -81,7 +83,9 @@ public sealed class SkillFxContext : Component
         }
         for (var i = 0; i < trails.Length; i++)
         {
-            if (trails[i].IsAlive()) trails[i].Emitting = true;
+            if (!trails[i].IsAlive()) continue;
+            trails[i].Clear();
+            trails[i].Emitting = true;
         }
         timeLast = 0f;
         currentPlayer = player;

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Pembri.Assets;
+using Pembri.Character;
 using Pembri.Engine;
 
 namespace SkillPerform;
@@ -47,7 +48,7 @@ public sealed class LightSwitchConfig : Component
     {
         try
         {
-            return GameAssetProxy.Load<Template>(GameAssetType.DataPrefab, AssetKey, true);
+            return BattleAssetProxy.LoadObj<Template>(GameAssetType.DataPrefab, AssetKey, true);
         }
         catch (InvalidCastException)
         {
