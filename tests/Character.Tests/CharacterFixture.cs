@@ -3,7 +3,10 @@ using Pembri.Engine;
 
 namespace Pembri.Character.Tests;
 
-/// <summary>An empty engine for every test, with what it logs kept, and a main camera when a test asks for one.</summary>
+/// <summary>
+/// An empty engine for every test, with what it logs kept, and a main camera when a test asks for one; a Lua host the
+/// test opened is closed after it.
+/// </summary>
 public abstract class CharacterFixture : IDisposable
 {
     private readonly ILogHandler _previous;
@@ -27,6 +30,8 @@ public abstract class CharacterFixture : IDisposable
 
     public virtual void Dispose()
     {
+        // A Lua host a test opened would otherwise take the calls of the tests after it.
+        Pembri.LuaSupport.LuaScriptMgr.Instance?.Destroy();
         EngineLoop.ResetForTests();
         Log.Handler = _previous;
         GC.SuppressFinalize(this);

@@ -14,7 +14,10 @@ public sealed class CombinerScriptTests : RenderFixture
         var body = new SceneObject("Body");
         body.AddComponent<SkinnedMeshCombiner>();
         new SceneObject("Spine", body);
-        var answers = lua.DoString("""
+        object?[] answers;
+        try
+        {
+            answers = lua.DoString("""
             local c = LuaComponents.Get(Engine.Scene.Find("Body"), "SkinnedMeshCombiner")
             local ok, err = pcall(function() c:Combine(16, nil, nil) end)
             c:Combine({}, 16)
@@ -23,6 +26,11 @@ public sealed class CombinerScriptTests : RenderFixture
             SceneObjectUtil.ChangeLayer(Engine.Scene.Find("Body"), 5, 31)
             return ok, tostring(err), emptied, c.isCombined, SceneObjectUtil.FindChildDeep(Engine.Scene.Find("Body").Transform, "Spine").Name
             """);
+        }
+        finally
+        {
+            lua.Destroy();
+        }
         Assert.Equal(false, answers[0]);
         Assert.Contains("invalid arguments to method: SkinnedMeshCombiner.Combine", (string)answers[1]!);
         Assert.Equal(true, answers[2]);
