@@ -87,7 +87,11 @@ public sealed class ShatterNode : Component
         var push = Vectors.Normalized(forceDir) * Throw;
         foreach (var (piece, mesh, weight) in meshes)
         {
-            var copy = SceneObject.Clone();
+            // A piece is this object with its piece of the mesh alone: meshes below it burst on their own, and
+            // the rest goes out with this object, so a copy of them would ride whole on every piece.
+            var copy = SceneObject.Clone(parked: true);
+            foreach (var child in copy.Transform.Children.ToList()) EngineObject.DestroyNow(child.SceneObject);
+            copy.SetActive(true);
             // Pieces keep the node's whole placement, since their vertices are in its space.
             copy.Transform.Position = Transform.Position;
             copy.Transform.Rotation = Transform.Rotation;

@@ -55,6 +55,8 @@ public sealed class SceneVideoLoader : Component
             mp.OpenVideoFromFile(MediaPathType.AbsolutePathOrUrl, patched, autoPlay: false);
         else
             mp.OpenVideoFromFile(MediaPathType.RelativeToStreamingAssetsFolder, videoPath, autoPlay: false);
+        // A mesh already on screen sends no new sighting, so it would stay on its first frame.
+        if (_renderer!.IsVisible) mp.Control.Play();
     }
 
     private void Seen()
