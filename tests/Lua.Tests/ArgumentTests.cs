@@ -45,6 +45,10 @@ public sealed class ArgumentTests : BoundVm
         var error = ErrorOf("local c = Counter.New() c.Gone = true c:Add()");
         Assert.EndsWith("(Counter has been destroyed)", error);
         Assert.Single(reported);
+
+        // The test itself answers for a destroyed object without a refusal or a report.
+        Assert.Equal(new object?[] { false, true }, Vm.DoString("local c = Counter.New() local before = c.IsDestroyed c.Gone = true return before, c.IsDestroyed"));
+        Assert.Single(reported);
     }
 
     [Fact]

@@ -8,7 +8,11 @@ public sealed class UnusedAssetTests : RenderFixture
 {
     public UnusedAssetTests()
     {
-        // What earlier tests left behind goes first, so that each sweep below counts this test's assets alone.
+        // What earlier tests left behind goes first, so that each sweep below counts this test's assets alone. The
+        // materials that hold pictures are held weakly: collected first, so that none of theirs is freed mid-test.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         Resources.UnloadUnusedAssets();
     }
 

@@ -92,7 +92,15 @@ internal static class ClassEmitter
     {
         var where = $"{model.LuaPath}.{p.Name}";
         var owner = p.IsStatic ? model.TypeName : "self";
-        if (p.CanGet)
+        if (p.CanGet && IsDestroyedTest(model, p))
+        {
+            // The scripts' test for an object that may be gone answers without refusing a destroyed self.
+            Open(code, "G_" + p.Name);
+            code.AppendLine("                L.PushBoolean(global::Pembri.Lua.LuaArgs.SelfIsDestroyed(L));");
+            code.AppendLine("                return 1;");
+            Close(code, where);
+        }
+        else if (p.CanGet)
         {
             Open(code, (p.IsStatic ? "SG_" : "G_") + p.Name);
             Self(code, model, p);
@@ -109,6 +117,9 @@ internal static class ClassEmitter
             Close(code, where);
         }
     }
+
+    private static bool IsDestroyedTest(ClassModel model, PropertyModel p) =>
+        p.Name == "IsDestroyed" && !p.IsStatic && !model.IsValue && p.Value.Kind == Kind.Bool;
 
     private static void Self(StringBuilder code, ClassModel model, PropertyModel p)
     {

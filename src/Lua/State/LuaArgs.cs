@@ -92,6 +92,20 @@ public static unsafe class LuaArgs
         return L.CheckObject<T>(1);
     }
 
+    /// <summary>
+    /// The answer of an object's <c>IsDestroyed</c> read from Lua: true for a destroyed object, or one the map has
+    /// forgotten, without the refusal and error line a bound call given such an object gets, since this is the test
+    /// scripts use before touching an object that may be gone.
+    /// </summary>
+    public static bool SelfIsDestroyed(this LuaState L)
+    {
+        var handle = ObjectCell.HandleAt(L, 1);
+        if (handle == 0)
+            throw new LuaArgumentException(1, $"an object expected as self, got {L.TypeName(1)}");
+        var vm = LuaVm.Of(L);
+        return vm.Objects.Get(handle) is not { } target || (vm.IsDestroyed is { } test && test(target));
+    }
+
     private static bool IsNumericString(this LuaState L, int index) =>
         L.IsString(index) && double.TryParse(L.ToStringValue(index), out _);
 

@@ -17,6 +17,9 @@ public class Counter
 
     public bool Gone { get; set; }
 
+    /// <summary>The scripts' test for a gone counter, as engine objects have it.</summary>
+    public bool IsDestroyed => Gone;
+
     public List<string?> Notes { get; set; } = [];
 
     public static int Created { get; set; }

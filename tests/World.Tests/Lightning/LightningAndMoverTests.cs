@@ -65,6 +65,19 @@ public sealed class LightningAndMoverTests : WorldFixture
         Assert.Equal(33, line.PositionCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bolt_authored_too_deep_is_drawn_at_the_deepest_level_with_one_error(bool curved)
+    {
+        var (bolt, line, _) = Bolt(curved);
+        bolt.m_index = 40;
+        RunFrames(4);
+
+        Assert.Equal((1 << LightningEffect.MaxIndex) + 1, line.PositionCount);
+        Assert.Equal(1, Logged.Count("m_index 40 is deeper than 12"));
+    }
+
     [Fact]
     public void The_flip_book_steps_two_four_and_the_scroll_wraps_and_a_tiling_below_one_counts_as_one()
     {

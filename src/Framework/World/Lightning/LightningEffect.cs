@@ -14,6 +14,10 @@ public sealed class LightningEffect : Component
 {
     private const string MainTexture = "_MainTex";
 
+    /// <summary>The deepest subdivision drawn: 2^12 segments. Each level doubles the points, so a scene's larger
+    /// count would hang the frame or run out of memory.</summary>
+    public const int MaxIndex = 12;
+
     public Transform? m_startTrans;
     public Transform? m_endTrans;
     public LineRenderer? m_lineRenderer;
@@ -33,9 +37,12 @@ public sealed class LightningEffect : Component
     public float m_timeCounter;
 
     private readonly List<Vector3> _path = [];
+    private bool _toldDepth;
 
     /// <summary>A tiling count below one frame would leave no frame to show; it counts as one.</summary>
     private static float Tiling(float count) => count >= 1f ? count : 1f;
+
+    private int Depth => Math.Clamp(m_index, 0, MaxIndex);
 
     private Vector2 FrameScale => new(1f / Tiling(m_tillingCountX), 1f / Tiling(m_tillingCountY));
 
@@ -55,6 +62,11 @@ public sealed class LightningEffect : Component
             return;
         }
         StepTexture(Time.FrameTime);
+        if (m_index > MaxIndex && !_toldDepth)
+        {
+            _toldDepth = true;
+            Log.Error($"LightningEffect {SceneObject.Name}: m_index {m_index} is deeper than {MaxIndex}; the bolt is drawn {MaxIndex} deep.");
+        }
         var points = m_beizierKey ? Curved() : Straight();
         m_lineRenderer.PositionCount = points.Count;
         for (var i = 0; i < points.Count; i++) m_lineRenderer.SetPosition(i, points[i]);
@@ -93,7 +105,7 @@ public sealed class LightningEffect : Component
     {
         var start = m_startTrans!.Position;
         var end = m_endTrans!.Position;
-        var reach = Vector3.Distance(end, start) / MathF.Pow(2f, m_index + 1);
+        var reach = Vector3.Distance(end, start) / MathF.Pow(2f, Depth + 1);
         _path.Clear();
         _path.Add(end);
         Subdivide(start, end, 1, reach);
@@ -104,7 +116,7 @@ public sealed class LightningEffect : Component
     /// <summary>Adds the points strictly between <paramref name="b"/> and <paramref name="a"/>, in that order.</summary>
     private void Subdivide(Vector3 a, Vector3 b, int depth, float reach)
     {
-        if (depth > m_index) return;
+        if (depth > Depth) return;
         var spread = reach * depth * m_vertexOffsetStrength;
         var mid = (a + b) / 2f + Jitter(spread);
         // The midpoint's own halves are drawn from the random stream before those on the far side.
@@ -122,7 +134,7 @@ public sealed class LightningEffect : Component
         var p0 = m_startTrans!.Position;
         var p1 = p0 + 10f * m_startTrans.Forward;
         var p2 = m_endTrans!.Position;
-        var n = 1 << Math.Clamp(m_index, 0, 30);
+        var n = 1 << Depth;
         _path.Clear();
         for (var i = 0; i <= n; i++)
         {
