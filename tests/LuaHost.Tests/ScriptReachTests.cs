@@ -109,6 +109,12 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
+        new SceneObject("VirtualCameraBrainProxy", reach).AddComponent<Pembri.World.VirtualCameraBrainProxy>();
+        var freeLook = new SceneObject("FreeLook", reach);
+        freeLook.AddComponent<Pembri.Engine.Extras.FreeLookCamera>();
+        freeLook.AddComponent<Pembri.World.VirtualCameraProxy>();
+        freeLook.AddComponent<Pembri.World.VirtualCameraFocusProxy>();
+        new SceneObject("SetFov", reach).AddComponent<Camera>().AddComponent<Pembri.World.SetFov>();
         new SceneObject("SimplePathFinder", reach).AddComponent<Pembri.World.SimplePathFinder>();
         new SceneObject("GridsDrawTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.GridsDrawTool>();
         new SceneObject("DrawPointTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.DrawPointTool>();
@@ -128,6 +134,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
         new SceneObject("AnimatorIKLookAtCamera", reach).AddComponent<Pembri.Character.AnimatorIKLookAtCamera>();
+        new SceneObject("SkillPerformPlayer", reach).AddComponent<SkillPerform.SkillPerformPlayer>();
+        new SceneObject("AnimationEventReceiver", reach).AddComponent<SkillPerform.AnimationEventReceiver>();
         foreach (var kind in new[] { "ActionControllerBase", "ActionOverrideController", "ActionParamController" })
         {
             var actor = new SceneObject(kind, reach);
@@ -160,6 +168,15 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("TorchLight", reach).AddComponent<Light>().AddComponent<Pembri.World.TorchLight>();
         new SceneObject("TileNode", reach).AddComponent<Pembri_Map.TileNode>();
         new SceneObject("RayHide", reach).AddComponent<Pembri.World.RayHide>();
+        new SceneObject("BlinkEffect", reach).AddComponent<Camera>().AddComponent<Pembri.World.BlinkEffect>();
+        new SceneObject("BlindArea", reach).AddComponent<Pembri.World.BlindArea>();
+        new SceneObject("ForceMipmapBias", reach).AddComponent<Pembri.World.ForceMipmapBias>();
+        new SceneObject("FastBlurSwitch", reach).AddComponent<Pembri.World.FastBlurSwitch>();
+        var fog = new SceneObject("FOWSystem", reach);
+        fog.SetActive(false);
+        fog.AddComponent<Camera>();
+        fog.AddComponent<Pembri.World.FOWSystem>();
+        fog.AddComponent<Pembri.World.FOWEffect>();
         var claw = new SceneObject("WaWaJiClaw", reach).AddComponent<RigidBody>();
         claw.IsKinematic = true;
         var finger = new SceneObject("WaWaJiPaw", claw.SceneObject);
@@ -170,6 +187,8 @@ public sealed class ScriptReachTests : HostFixture
         finger.SetActive(true);
         new SceneObject("WaWaJiTop", reach).AddComponent<Pembri.World.WaWaJiTop>();
         new SceneObject("WaWaJiChecker", reach).AddComponent<RigidBody>().AddComponent<Pembri.World.WaWaJiChecker>();
+        new SceneObject("PathFindAgent", reach).AddComponent<Pembri.World.PathFindAgent>();
+        new SceneObject("PathLineDrawer", reach).AddComponent<LineRenderer>().AddComponent<Pembri.World.PathLineDrawer>();
         new SceneObject("ShatterAgent", reach).AddComponent<Fractix.ShatterAgent>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));

@@ -23,13 +23,12 @@ public static class Physics
         hit = default;
         if (ray.Direction == Vector3.Zero || maxDistance <= 0f) return false;
         PhysicsWorld.SyncAll();
-        bool Wanted(Collider c) =>
-            c.IsActiveAndEnabled && (layerMask & (1 << c.SceneObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
-        // Mesh colliders answer rays themselves; the library's broad phase answers for the other shapes.
-        bool Accept(IDynamicTreeProxy proxy) => PhysicsWorld.Owner(proxy) is { } c and not MeshCollider && Wanted(c);
+        // The filter reads the query from fields, so that a cast allocates no closure: movers cast every frame.
+        s_rayMask = layerMask;
+        s_rayTriggers = hitTriggers;
         var limit = float.IsInfinity(maxDistance) ? float.MaxValue : maxDistance;
         var found = PhysicsWorld.World.DynamicTree.RayCast(PhysicsWorld.ToJitter(ray.Origin), PhysicsWorld.ToJitter(ray.Direction),
-            limit, Accept, null, out var proxy, out var normal, out var lambda);
+            limit, AcceptProxy, null, out var proxy, out var normal, out var lambda);
         if (found && PhysicsWorld.Owner(proxy!) is { } collider)
         {
             hit = new RayHit(collider, ray.GetPoint(lambda), Vectors.Normalized(PhysicsWorld.ToVector(normal)), lambda);
@@ -46,6 +45,16 @@ public static class Physics
         }
         return found;
     }
+
+    // The ray cast under way; casts run on the main thread and call nothing that casts again.
+    private static int s_rayMask;
+    private static bool s_rayTriggers;
+
+    private static bool Wanted(Collider c) =>
+        c.IsActiveAndEnabled && (s_rayMask & (1 << c.SceneObject.Layer)) != 0 && (s_rayTriggers || !c.IsTrigger);
+
+    // Mesh colliders answer rays themselves; the library's broad phase answers for the other shapes.
+    private static bool AcceptProxy(IDynamicTreeProxy proxy) => PhysicsWorld.Owner(proxy) is { } c and not MeshCollider && Wanted(c);
 
     /// <summary>
     /// What the input layer calls when the pointer goes down, with the ray through the pressed screen point: the

@@ -22,8 +22,7 @@ public sealed class HudScriptTests : HudStage
         LuaGate.StandIn = null;
         BattleParticleProxy.ResetForTests();
         _lua = new LuaScriptMgr();
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(_lua.lua!);
-        HostArray.Register(_lua.lua!);
+        LuaBindings.BindAll(_lua.lua!);
         foreach (var chunk in new[] { "Framework/Global/Global.lua", "Logic/Battle/HudManager.lua", "Logic/Battle/BattleParticleSystem.lua" })
             _lua.DoString(File.ReadAllText(Path.Combine(Repository.Content, "Lua", chunk)));
         _lua.Converters.Cache(_lua);
