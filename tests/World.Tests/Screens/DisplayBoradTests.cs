@@ -89,6 +89,8 @@ public sealed class DisplayBoradTests : WorldFixture
 
         eye.Enabled = false;
         FramesUntil(() => !own.Enabled, 5, "the board's camera going off once the board is unseen");
+        Run("Board('ClearCamera')");
+        Assert.Null(board.camera);
 
         EngineObject.Destroy(board.SceneObject);
         EngineLoop.RunFrame();

@@ -96,6 +96,35 @@ public sealed class SceneVideoLoaderTests : WorldFixture, IDisposable
         Assert.Empty(Logged.Errors);
     }
 
+    [Fact]
+    public void With_downloaded_content_preferred_a_hot_updated_copy_of_the_video_is_opened_by_its_full_path()
+    {
+        var persistent = Application.PersistentDataPath;
+        using var data = new TempFolder();
+        try
+        {
+            Application.PersistentDataPath = data.Path;
+            GamePathUtility.ResetForTests();
+            GameDirectoryUtility.ResetForTests();
+            GameAssetConst.useStreaming = true;
+            var patched = GamePathUtility.ExportStreamingAssetsPath + "video/clip.mp4";
+            MakeVideo(patched);
+            MakeCamera();
+
+            var player = Screen("video/clip.mp4").mp!;
+
+            Assert.Equal((patched, MediaPathType.AbsolutePathOrUrl), (player.VideoPath, player.VideoLocation));
+            Until(() => player.Control.IsPlaying, "the patched copy playing");
+            Assert.Empty(Logged.Errors);
+        }
+        finally
+        {
+            Application.PersistentDataPath = persistent;
+            GamePathUtility.ResetForTests();
+            GameDirectoryUtility.ResetForTests();
+        }
+    }
+
     [Theory]
     [InlineData("", true, "场景上的 Screen 上面视频路径为空！")]
     [InlineData("video/clip.mp4", false, "MeshRenderer not found in Screen")]
