@@ -298,6 +298,10 @@ globals = {
   "UILuaVideoEvent",
   "UILuaBlinkEvent",
   "FogScene",
+  -- The props scene, and the tables the client calls as its crates shatter and its boards come and go.
+  "PropsScene",
+  "ShatterHandler",
+  "DisplayBoradSystem",
   "UploadSettings",
   "traceback",
   "Vector2",

@@ -64,6 +64,7 @@ function GameMain.CloseScene()
   closePart(WorldScene, "world scene")
   closePart(CutsceneScene, "cutscene scene")
   closePart(FogScene, "fog scene")
+  closePart(PropsScene, "props scene")
   closePart(TouchScreen, "touch screen")
   closePart(DeviceDesk, "device desk")
   closePart(SampleScreen, "screen")
@@ -118,6 +119,7 @@ function GameMain.Tick(dt)
   if WorldScene ~= nil then WorldScene.Tick(dt) end
   if CutsceneScene ~= nil then CutsceneScene.Tick(dt) end
   if FogScene ~= nil then FogScene.Tick(dt) end
+  if PropsScene ~= nil then PropsScene.Tick(dt) end
 end
 
 function GameMain.LateTick()

@@ -19,6 +19,8 @@ internal static class WorldPieces
             b.Cylinder(Vector3.Zero, 0.35f, 1.4f, 12, 2);
             b.Sphere(new Vector3(0, 1.7f, 0), 0.3f, 8, 12);
         }, new Vector4(0.85f, 0.45f, 0.3f, 1)));
+        // The props scene's crate, a unit box round its origin, which the scripts shatter.
+        yield return ("Crate", One("Crate", b => b.Box(Vector3.Zero, Vector3.One), new Vector4(0.72f, 0.5f, 0.28f, 1)));
         foreach (var piece in TileBoardPieces.All()) yield return piece;
     }
 

@@ -6,14 +6,16 @@ namespace Pembri.World.Tests;
 /// <summary>A closed unit cube on shared corners, with texture coordinates, its faces turned outwards.</summary>
 internal static class Cube
 {
-    public static Mesh Make(float size = 1f)
+    /// <param name="size">The side.</param>
+    /// <param name="open">Leave out the top face, so that the cube is a box without its lid.</param>
+    public static Mesh Make(float size = 1f, bool open = false)
     {
         var h = size / 2f;
         var corners = new Vector3[8];
         for (var i = 0; i < 8; i++) corners[i] = new Vector3((i & 1) == 0 ? -h : h, (i & 2) == 0 ? -h : h, (i & 4) == 0 ? -h : h);
         int[][] faces = [[0, 1, 3, 2], [4, 5, 7, 6], [0, 1, 5, 4], [2, 3, 7, 6], [0, 2, 6, 4], [1, 3, 7, 5]];
         var triangles = new List<int>();
-        foreach (var f in faces)
+        foreach (var f in open ? faces.Where(f => f is not [2, 3, 7, 6]) : faces)
         {
             foreach (var (a, b, c) in new[] { (f[0], f[1], f[2]), (f[0], f[2], f[3]) })
             {

@@ -67,6 +67,25 @@ public sealed class HullTests
     }
 
     [Fact]
+    public void A_box_without_its_lid_is_cut_in_two_but_its_open_cut_stays_unfilled()
+    {
+        var hull = new FastHull(Cube.Make(open: true));
+
+        hull.Split(Vector3.Zero, Vector3.UnitX, true, null, out var a, out var b);
+
+        foreach (var piece in new[] { a, b })
+        {
+            Assert.False(piece.IsEmpty);
+            var mesh = piece.GetMesh()!;
+            var v = mesh.Vertices;
+            var t = mesh.Triangles;
+            // The cut's edges run round three sides only: no triangle lies in the plane.
+            for (var i = 0; i < t.Length; i += 3)
+                Assert.False(MathF.Abs(v[t[i]].X) + MathF.Abs(v[t[i + 1]].X) + MathF.Abs(v[t[i + 2]].X) < 1e-5f, $"triangle {i / 3} fills the open cut");
+        }
+    }
+
+    [Fact]
     public void A_zero_normal_cuts_across_y()
     {
         var hull = new FastHull(Cube.Make());

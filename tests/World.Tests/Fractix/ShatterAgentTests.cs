@@ -74,4 +74,21 @@ public sealed class ShatterAgentTests : WorldFixture
         Assert.False(holder.IsAlive());
         Assert.Empty(Logged.Errors);
     }
+
+    [Fact]
+    public void A_box_without_its_lid_still_bursts_into_flying_pieces()
+    {
+        var box = new SceneObject("Box");
+        box.Transform.Position = new Vector3(0, 3, 0);
+        box.AddComponent<MeshRenderer>().Mesh = Cube.Make(open: true);
+        var agent = box.AddComponent<ShatterAgent>();
+
+        agent.Shatter(new Vector3(0, 0, 1));
+        var pieces = Engine.Scene.Find("ShatterRoot/Box_ShatterNode")!.Transform.Children.Select(c => c.SceneObject).ToList();
+        Assert.NotEmpty(pieces);
+        for (var i = 0; i < 30; i++) EngineLoop.RunFrame();
+
+        Assert.All(pieces, p => Assert.True(p.Transform.Position.Z > 0.2f, "thrown along +z"));
+        Assert.Empty(Logged.Errors);
+    }
 }

@@ -12,7 +12,7 @@ SampleScreen.IMAGES = {
   "Panel/Buttons/Videos button", "Panel/Buttons/Paint button", "Panel/Buttons/Devices button",
   "Panel/Buttons/Dressing button", "Panel/Buttons/Motion button", "Panel/Buttons/Dialogs button",
   "Panel/Buttons/World button", "Panel/Buttons/Lists button", "Panel/Buttons/Cutscene button",
-  "Panel/Buttons/Fog button", "Close gallery", "Film/Play",
+  "Panel/Buttons/Props button", "Panel/Buttons/Fog button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -81,6 +81,8 @@ SampleScreen.BUTTONS = {
   { "Panel/Buttons/Videos button", nil, function() SampleScreen.ToggleVideos() end },
   -- The cutscene scene plays on a stage of its own where the meadow's shapes stand.
   { "Panel/Buttons/Cutscene button", "Logic.Scene.CutsceneScene", function() CutsceneScene.Toggle() end },
+  -- The props scene opens under a camera of its own.
+  { "Panel/Buttons/Props button", "Logic.Scene.PropsScene", function() PropsScene.Toggle() end },
   -- The fog scene takes the meadow's place while it is open.
   { "Panel/Buttons/Fog button", "Logic.Scene.FogScene", function() FogScene.Toggle() end },
 }

@@ -29,10 +29,11 @@ public sealed class FastHull : IHull
         vertices = [.. mesh.Vertices];
         indices = [];
         for (var s = 0; s < mesh.SubMeshCount; s++) indices.AddRange(mesh.GetTriangles(s));
+        // Normals and texture coordinates count only when there is one for every vertex.
         var meshNormals = mesh.Normals;
-        if (meshNormals.Length > 0) normals = [.. meshNormals];
+        if (meshNormals.Length > 0 && meshNormals.Length == vertices.Count) normals = [.. meshNormals];
         var meshUvs = mesh.Uv;
-        if (meshUvs.Length > 0) uvs = [.. meshUvs];
+        if (meshUvs.Length > 0 && meshUvs.Length == vertices.Count) uvs = [.. meshUvs];
     }
 
     /// <summary>An empty hull sized after <paramref name="reference"/>, with normals and UVs where it has them.</summary>
@@ -149,6 +150,9 @@ public sealed class FastHull : IHull
         return Math.Clamp(Vector3.Dot(point - top, normal) / along, 0f, 1f);
     }
 
+    /// <summary>How near, squared and for points about one unit from the origin, one cut edge must end to the next one's start.</summary>
+    private const float Joined = 1e-8f;
+
     /// <summary>
     /// Chains the cut edges into closed outlines, fills them and adds the faces to both hulls, each facing away from
     /// its own piece. Edges that never close an outline are left out.
@@ -171,6 +175,13 @@ public sealed class FastHull : IHull
                     nearest = d;
                     next = j;
                 }
+            }
+            // No edge goes on from where this one ends: the chain so far is open (a mesh with a hole in it) and
+            // stays unfilled, rather than being closed by a side that the mesh does not have.
+            if (nearest > Joined * MathF.Max(1f, end.LengthSquared()))
+            {
+                start = current + 1;
+                continue;
             }
             if (next == start && current > start)
             {
