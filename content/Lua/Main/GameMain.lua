@@ -118,6 +118,7 @@ function GameMain.Tick(dt)
   if WorldScene ~= nil then WorldScene.Tick(dt) end
   if CutsceneScene ~= nil then CutsceneScene.Tick(dt) end
   if FogScene ~= nil then FogScene.Tick(dt) end
+  if BattleScene ~= nil then BattleScene.Tick(dt) end
 end
 
 function GameMain.LateTick()

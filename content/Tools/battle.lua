@@ -1,0 +1,90 @@
+-- Plays the sample's battle and checks it as it goes: ./run.sh --script content/Tools/battle.lua
+-- It opens the battle from the screen's Battle button, waits for the warm-up, and has the hero cast the arc bolt:
+-- the lights dim and the film fades in and out, both bolts fly and land, each hit drops the foe's bar,
+-- raises a number and sends a counted orb, the blow below half splashes the view, the skill finishes with the hero
+-- idling and is recycled, and the light returns. The name tags follow the two and the lookout's marker keeps to the
+-- right edge. Then the hero casts again, and the script returns while the second bolt is in flight and the first
+-- hit's number rises, so that --screenshot shows the battle mid-skill. PEMBRI_BATTLE_SHOT=film returns instead
+-- while the first cast's film shows, and =splash once the first cast's blood is on the screen. Each step fails the
+-- run, naming it, when it does not come. Positions are those of the 1136 x 640 layout, measured from the top left.
+local Input = hosttypes["Pembri.Engine.Input"]
+local shot = os.getenv("PEMBRI_BATTLE_SHOT") or "flight"
+
+local function frames(n)
+  for _ = 1, n or 1 do coroutine.yield() end
+end
+
+local function waitFor(what, condition, most)
+  for _ = 1, most or 600 do
+    if condition() then return end
+    coroutine.yield()
+  end
+  error("battle: no " .. what)
+end
+
+local function click(x, y)
+  Input.InjectMousePosition(Vector2.New(x, 640 - y))
+  frames()
+  Input.InjectMouseButton(true)
+  frames()
+  Input.InjectMouseButton(false)
+  frames(2)
+end
+
+local function light(name)
+  return LuaComponents.Get(BattleScene.stage.Transform:Find(name).SceneObject, "Light")
+end
+
+local function near(a, b) return math.abs(a - b) < 0.01 end
+
+waitFor("sample screen", function() return SampleScreen ~= nil and SampleScreen.root ~= nil end)
+frames(10)
+click(209, 333)
+waitFor("battle scene", function() return BattleScene ~= nil and BattleScene.IsOpen() end)
+waitFor("warm-up", BattleScene.IsReady, 300)
+assert(BattleParticleProxy.CurParticleNum == 0, "no battle effect runs before the cast")
+local spot, sun = light("Battle spot"), light("Battle sun")
+assert(near(spot.Intensity, 1) and near(sun.Intensity, 1), "the battle lights start at the map's own")
+print("battle: open and warmed up")
+
+assert(BattleScene.Cast(), "the hero casts")
+waitFor("film", function() return (PerformHandler.movies or 0) >= 1 end, 120)
+waitFor("dimmed lights", function() return near(spot.Intensity, 2.2) and near(sun.Intensity, 0.35) end, 120)
+print("battle: the lights dim to the skill's, the film shows")
+if shot == "film" then
+  frames(20)
+  return
+end
+
+-- Both bolts fly and land.
+local hits = function() return BattleScene.blow or 0 end
+waitFor("both hits", function() return hits() >= 2 end, 900)
+assert(BattleScene.members.Foe.left == 460, "two blows leave the foe 460, not " .. BattleScene.members.Foe.left)
+assert(BattleScene.bled, "the blow below half splashes the view")
+if shot == "splash" then
+  frames(6)
+  return
+end
+waitFor("recycle", function() return not BattleScene.casting end, 900)
+waitFor("the map's light", function() return near(spot.Intensity, 1) and near(sun.Intensity, 1) end, 120)
+waitFor("the orbs", function() return BattleParticleProxy.CurParticleNum == 0 end, 300)
+print("battle: two bolts hit; finished, recycled, the light returned and the effects counted down")
+
+-- The tags stand over the two and the lookout's marker keeps to the right edge, 34 units in.
+local function anchored(name)
+  return LuaComponents.Get(BattleScene.screen.Transform:Find("Layer/" .. name).SceneObject, "RectArea").AnchoredPosition
+end
+local hero, foe, marker = anchored("Hero tag"), anchored("Foe tag"), anchored("Lookout marker")
+assert(hero.x < -100 and foe.x > 100, "the tags stand over the two: " .. hero.x .. ", " .. foe.x)
+assert(near(marker.x, 1136 / 2 - 34), "the lookout's marker sits on the right edge: " .. marker.x)
+assert(BattleScene.edges[1] == HudManager.Edge.RIGHT, "the marker reported the right edge")
+print("battle: tags over the two, the lookout's marker on the right edge")
+
+-- Again, and return with the second bolt on its way and the first hit's number rising.
+waitFor("the second warm-up", BattleScene.IsReady, 60)
+assert(BattleScene.Cast(), "the hero casts again")
+waitFor("the second cast's first hit", function() return hits() >= 1 end, 900)
+-- The second bolt left the hand 0.36 s after the first and flies for most of a second.
+frames(8)
+assert(BattleScene.NumbersShown() > 0 and hits() == 1, "the first number rises while the second bolt flies")
+print("battle: mid-skill, a bolt in flight and a number rising")
