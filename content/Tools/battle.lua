@@ -61,11 +61,16 @@ local hits = function() return BattleScene.blow or 0 end
 waitFor("both hits", function() return hits() >= 2 end, 900)
 assert(BattleScene.members.Foe.left == 460, "two blows leave the foe 460, not " .. BattleScene.members.Foe.left)
 assert(BattleScene.bled, "the blow below half splashes the view")
+-- The bar shows the loss at once; its trail comes down behind over a second.
+local bar = BattleScene.members.Foe.bar.render.Material
+local function trail() return bar:GetFloat("_LastBlood") end
+assert(near(bar:GetFloat("_CurBlood"), 0.46) and trail() > 0.5, "the trail stands behind the bar: " .. trail())
 if shot == "splash" then
   frames(6)
   return
 end
 waitFor("recycle", function() return not BattleScene.casting end, 900)
+waitFor("the trail catching up with the bar", function() return near(trail(), 0.46) end, 120)
 waitFor("the map's light", function() return near(spot.Intensity, 1) and near(sun.Intensity, 1) end, 120)
 waitFor("the orbs", function() return BattleParticleProxy.CurParticleNum == 0 end, 300)
 print("battle: two bolts hit; finished, recycled, the light returned and the effects counted down")

@@ -240,7 +240,8 @@ function BattleScene.Cast()
   context.Lag = true
   context.InstanceID = PerformHandler.Listen({
     hit = BattleScene.OnHit,
-    backswing = function() say("backswing") end,
+    -- The sequence reports its backswing when the hand lets the first bolt go.
+    backswing = function(id) say("fired " .. id .. ", backswing") end,
     finish = BattleScene.OnFinish,
     recycle = BattleScene.OnRecycle,
   })
