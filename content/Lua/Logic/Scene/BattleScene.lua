@@ -179,7 +179,8 @@ function BattleScene.Wire()
   -- Tags over the heads on the interface layer, bars over the heads in the scene, and the lookout's marker kept
   -- inside the layer's edges.
   local layer = find(screen, "Layer")
-  HudManager.Init(LuaComponents.Get(camera, "Camera"), ioo.guiCamera, LuaComponents.Get(layer, "RectArea"), canvas.PlaneDistance)
+  local worldCamera = LuaComponents.Get(camera, "Camera")
+  HudManager.Init(worldCamera, ioo.guiCamera, LuaComponents.Get(layer, "RectArea"), canvas.PlaneDistance)
   BattleScene.huds = {}
   for name, member in pairs(BattleScene.members) do
     local tag = LuaComponents.Get(find(layer, name .. " tag"), "RectArea")
@@ -272,7 +273,8 @@ local function orb(member)
   end
   local obj = GameAssetProxy.Load(PREFAB, BattleScene.ORB, STREAMING)
   if obj == nil then return end
-  BattleParticleProxy.ProcessParticleStart(LuaComponents.Get(obj, "ParticleTrailRendererReset"), 0, 0, PARTICLE_HIGH, NO_DISTORTION)
+  local root = LuaComponents.Get(obj, "ParticleTrailRendererReset")
+  BattleParticleProxy.ProcessParticleStart(root, 0, 0, PARTICLE_HIGH, NO_DISTORTION)
   say("effects " .. BattleParticleProxy.CurParticleNum)
   local from, to = member.center.Transform.Position, member.head.Transform.Position + Vector3.New(0, 0.15, 0)
   local key = BattleParticleSystem.Fly(LuaComponents.Get(obj, "FlyMove"), from, to, 4, 0.8, 0.4, nil, function(k)
