@@ -30,7 +30,8 @@ public sealed class BattleSceneTests
             "BattleScene: hit 1 0 0", "BattleScene: the foe's bar at 460/1000", "BattleScene: number 360", "BattleScene: effects 2",
             "BattleScene: blood on the screen", "BattleScene: finished 1, the hero back at rest",
             "PerformHandler: the map's light BattleDefault returns", "BattleScene: recycled 1", "BattleScene: effects 0",
-            "BattleScene: cast 2", "BattleScene: hit 2 0 0", "BattleScene: the foe's bar at 280/1000",
+            "BattleScene: closed", "BattleScene: open", "BattleScene: warmed up", "BattleScene: cast 2", "BattleScene: hit 2 0 0",
+            "BattleScene: the foe's bar at 820/1000",
         ]);
         Assert.Contains("BattleScene: the lookout's marker is on edge 3, off the screen", log);
         Assert.DoesNotContain("can`t find Battle", log);
@@ -51,10 +52,10 @@ public sealed class BattleSceneTests
         Assert.True(Count(920, 340, 980, 480, c => c.R > c.B + 60) > 400, "the foe stands on the right");
         Assert.True(Count(340, 242, 434, 266, c => c.B > c.R + 40) > 500, "the hero's tag is over the hero");
         Assert.True(Count(912, 242, 1006, 266, c => c.R > c.B + 40) > 500, "the foe's tag is over the foe");
-        // The hero's bar full and red; the foe's red at first, then the trail's pale yellow, then dark.
+        // The hero's bar full and red; the foe's red up to what is left, then the trail's pale yellow over its loss.
         Assert.True(Count(320, 288, 455, 302, c => c.R > 150 && c.G < 80) > 400, "the hero's bar is full");
-        Assert.True(Count(880, 284, 1036, 306, c => c.R > 170 && c.G > 150 && c.B > 60) > 20, "the foe's bar trails its loss");
-        Assert.True(Count(880, 284, 1036, 306, c => c.R < 80 && c.G < 80 && c.B < 80) > 300, "the foe's bar shows what it lost");
+        Assert.True(Count(880, 284, 1036, 306, c => c.R > 150 && c.G < 80) > 400, "the foe's bar keeps what is left");
+        Assert.True(Count(1000, 284, 1036, 306, c => c.R > 170 && c.G > 150 && c.B > 60) > 60, "the foe's bar trails its loss");
         // The number rising beside the foe's head, and the bolt's blue sparks on their way across.
         Assert.True(Count(840, 300, 1000, 370, c => c.R > 180 && c.G > 150 && c.B < 130) > 60, "a damage number rises by the foe");
         Assert.True(Count(560, 300, 880, 400, c => c.B > 150 && c.B > c.R + 40) > 20, "a bolt flies between the two");
