@@ -200,7 +200,7 @@ def effects():
         "Emission": {"RateOverTime": {"Value": 30}, "RateOverDistance": {"Value": 14}},
         "OverLifetime": {"Size": {"Mode": "Curve", "Curve": {"keys": [[0, 1], [1, 0.2]]}},
                          "Color": {"Mode": "Curve", "Gradient": gradient((0, (1, 1, 1, 1)), (1, (0.4, 0.6, 1, 0)))}}}}
-    trail = {"type": "TrailRenderer", "fields": {"Time": 0.3, "MinVertexDistance": 0.05, "StartWidth": 0.22, "EndWidth": 0,
+    trail = {"type": "TrailRenderer", "fields": {"_materials": [{"asset": "look/battle/trail"}], "Time": 0.3, "MinVertexDistance": 0.05, "StartWidth": 0.22, "EndWidth": 0,
                                                   "StartColor": {"R": 0.6, "G": 0.85, "B": 1, "A": 0.9},
                                                   "EndColor": {"R": 0.3, "G": 0.5, "B": 1, "A": 0}}}
     write("Assets/scene/battle/bolt.json", {"objects": [{"name": "Bolt", "components": [
@@ -257,6 +257,7 @@ def effects():
 
 def looks():
     write("Assets/look/battle/bar.json", {"shader": "Pembri/BloodBar"})
+    write("Assets/look/battle/trail.json", {"shader": "Pembri/ParticleAdditive"})
     write("Assets/look/battle/camp.json", {"shader": "Pembri/Unlit", "colors": {"_Color": [0.6, 0.6, 0.6, 0.9]}})
     # Two by two splatter cells, soft at the rim, with a wobble of their own each.
     rng = random.Random(7)
