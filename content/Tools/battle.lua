@@ -5,7 +5,7 @@
 -- hero at rest and is recycled, and the light returns. The name tags follow the two and the lookout's marker keeps
 -- to the right edge. The Battle button closes the battle and opens it again; the hero casts again, and the script
 -- returns while the second bolt is in flight and the first hit's number rises, so that --screenshot shows the
--- battle mid-skill. PEMBRI_BATTLE_SHOT=film returns instead while the first cast's film shows, and =splash once the
+-- battle mid-skill. PEMBRI_BATTLE_SHOT=film returns instead while the first cast's film fades in, and =splash once the
 -- first cast's blood is on the screen. Each step fails the run, naming it, when it does not come. Positions are
 -- those of the 1136 x 640 layout, measured from the top left.
 local Input = hosttypes["Pembri.Engine.Input"]
@@ -56,12 +56,13 @@ print("battle: open and warmed up")
 
 assert(BattleScene.Cast(), "the hero casts")
 waitFor("film", function() return (PerformHandler.movies or 0) >= 1 end, 120)
-waitFor("dimmed lights", function() return near(spot.Intensity, 2.2) and near(sun.Intensity, 0.35) end, 120)
-print("battle: the lights dim to the skill's, the film shows")
 if shot == "film" then
-  frames(20)
+  -- Its fade-in takes a tenth of its two seconds: half-way through it the stage still shows through.
+  frames(6)
   return
 end
+waitFor("dimmed lights", function() return near(spot.Intensity, 2.2) and near(sun.Intensity, 0.35) end, 120)
+print("battle: the lights dim to the skill's, the film shows")
 
 -- Both bolts fly and land.
 local hits = function() return BattleScene.blow or 0 end

@@ -130,7 +130,7 @@ def skill_sequence():
     point is reported and the camera bumps."""
     steps = [
         action("dim", ACTIONS + "LightAction", {"ConfigName": "SkillDusk"}),
-        action("film", ACTIONS + "MovieAction", {"Path": "video/welcome.mp4", "Duration": 1.2}),
+        action("film", ACTIONS + "MovieAction", {"Path": "video/welcome.mp4", "Duration": 2}),
         action("ease", ACTIONS + "CameraFocusAction", {"Focus": True, "Speed": 8}),
         action("turn", ACTIONS + "RotationToTargetAction", {"Duration": 0.2, "Sync": True}),
         action("raise", ACTIONS + "PlayAnimatorAction", {"Ani": {"ref": "hero-body"}, "Value": {"Name": "Cast"}}),

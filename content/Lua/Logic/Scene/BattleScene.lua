@@ -34,6 +34,8 @@ BattleScene.NUMBER_RISE = 1.2
 -- The camera stands before the two, looking a little down at the middle between them.
 BattleScene.CAMERA_OFFSET = { 0, 3.4, -10.5 }
 BattleScene.CAMERA_TURN = { 13, 0, 0 }
+-- Its view, degrees, which a hit's bump narrows for a moment and gives back.
+BattleScene.CAMERA_VIEW = 35
 
 local PREFAB, MATERIAL, ASSET = 1, 3, 23
 local STREAMING = true
@@ -169,17 +171,20 @@ function BattleScene.Wire()
   BattleScene.follow = LuaComponents.Get(camera, "Cam_Move")
   local focus = find(stage, "Focus").Transform
   local offset = vector(BattleScene.CAMERA_OFFSET)
+  local worldCamera = LuaComponents.Get(camera, "Camera")
+  BattleScene.cameraView = worldCamera.FieldOfView
   if BattleScene.follow ~= nil then
+    BattleScene.follow:ResetZoomImpact(BattleScene.CAMERA_VIEW)
     BattleScene.follow:MoveInstance(focus.Position + offset, offset, vector(BattleScene.CAMERA_TURN), focus)
   else
     camera.Transform.Position = focus.Position + offset
     camera.Transform.EulerAngles = vector(BattleScene.CAMERA_TURN)
+    worldCamera.FieldOfView = BattleScene.CAMERA_VIEW
   end
 
   -- Tags over the heads on the interface layer, bars over the heads in the scene, and the lookout's marker kept
   -- inside the layer's edges.
   local layer = find(screen, "Layer")
-  local worldCamera = LuaComponents.Get(camera, "Camera")
   HudManager.Init(worldCamera, ioo.guiCamera, LuaComponents.Get(layer, "RectArea"), canvas.PlaneDistance)
   BattleScene.huds = {}
   for name, member in pairs(BattleScene.members) do
@@ -363,7 +368,12 @@ function BattleScene.Close()
   end
   GameAssetProxy.Unload(PREFAB, BattleScene.stage, STREAMING)
   if alive(BattleScene.screen) then Engine.EngineObject.Destroy(BattleScene.screen) end
-  if BattleScene.follow ~= nil then BattleScene.follow:SetTarget(nil, 5) end
+  if BattleScene.follow ~= nil then
+    BattleScene.follow:SetTarget(nil, 5)
+    BattleScene.follow:ResetZoomImpact(math.floor(BattleScene.cameraView + 0.5))
+  elseif alive(BattleScene.camera) then
+    LuaComponents.Get(BattleScene.camera, "Camera").FieldOfView = BattleScene.cameraView
+  end
   if alive(BattleScene.camera) then
     BattleScene.camera.Transform.Position = BattleScene.cameraPlace
     BattleScene.camera.Transform.EulerAngles = BattleScene.cameraTurn
