@@ -281,6 +281,9 @@ globals = {
   -- The battle's HUD items and flying effects, whose edge reports and flight ends the client calls by name.
   "HudManager",
   "BattleParticleSystem",
+  -- The skill performances' reports, which the client calls by name, and the battle scene behind the screen's button.
+  "PerformHandler",
+  "BattleScene",
   "PostEffects",
   "PostProcessSystem",
   "RolePaintCSInvokeLua",

@@ -81,14 +81,16 @@ public sealed class SampleScreenTests : HostFixture
     }
 
     [Fact]
-    public void The_fog_button_is_the_last_of_the_panel_s_grid_and_opens_and_closes_the_fog_scene()
+    public void The_fog_button_comes_before_the_battle_s_in_the_panel_s_grid_and_opens_and_closes_the_fog_scene()
     {
         Frames(1);
         var fog = Part("Panel/Buttons/Fog button").GetComponent<RectArea>()!.GetWorldCorners();
         var grid = Part("Panel/Buttons").GetComponent<RectArea>()!.GetWorldCorners();
         Assert.True(fog[0].Y >= grid[0].Y - 0.5f && fog[2].X <= grid[2].X + 0.5f, "the fog button hangs out of the grid");
         var buttons = Part("Panel/Buttons").Transform;
-        Assert.Equal("Fog button", buttons.GetChild(buttons.ChildCount - 1).SceneObject.Name);
+        // The battle's button comes last; without the battle's chunk in this content it is switched off.
+        Assert.Equal("Fog button", buttons.GetChild(buttons.ChildCount - 2).SceneObject.Name);
+        Assert.Equal("Battle button", buttons.GetChild(buttons.ChildCount - 1).SceneObject.Name);
         var centre = (fog[0] + fog[2]) / 2;
 
         Click(new Vector2(centre.X, centre.Y));

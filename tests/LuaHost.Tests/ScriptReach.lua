@@ -66,6 +66,7 @@ local cases = {
   { "Engine.Renderer", function() return part("Renderer", "MeshRenderer").SortingOrder end, 0 },
   { "Engine.Material", function() return Engine.Material.New(nil).RenderQueueOverride end, -1 },
   { "Engine.Camera", function() return part("Camera").FieldOfView end, 60 },
+  { "Engine.Light", function() return part("Light", "TorchLight").Range end, 10 },
   { "Engine.Animator", function() return part("Animator").Speed end, 1 },
   { "Engine.Collider", function() return part("Collider", "BoxCollider").IsTrigger end, false },
   { "Engine.ParticleSystem", function() return part("ParticleSystem").MaxParticles end, 1000 },

@@ -65,6 +65,7 @@ function GameMain.CloseScene()
   closePart(CutsceneScene, "cutscene scene")
   closePart(FogScene, "fog scene")
   closePart(PropsScene, "props scene")
+  closePart(BattleScene, "battle scene")
   closePart(TouchScreen, "touch screen")
   closePart(DeviceDesk, "device desk")
   closePart(SampleScreen, "screen")
@@ -120,6 +121,7 @@ function GameMain.Tick(dt)
   if CutsceneScene ~= nil then CutsceneScene.Tick(dt) end
   if FogScene ~= nil then FogScene.Tick(dt) end
   if PropsScene ~= nil then PropsScene.Tick(dt) end
+  if BattleScene ~= nil then BattleScene.Tick(dt) end
 end
 
 function GameMain.LateTick()

@@ -109,6 +109,28 @@ public sealed class LightPresetTests : PresetFolder
     }
 
     [Fact]
+    public void Lights_of_a_stage_put_away_are_left_alone_and_the_stage_that_replaced_it_fades()
+    {
+        WritePresets();
+        var (oldSpot, oldDir) = BattleLights();
+        Host().StartRoutine(LightTransition.Run(LightSwitchConfig.Instance!.GetSwitch("Quick")!));
+        Assert.Same(oldSpot, LightTransition.Spot);
+        // The first stage goes back to its pool, parked inactive; the next one brings lights of its own.
+        oldSpot.SceneObject.SetActive(false);
+        oldDir.SceneObject.SetActive(false);
+        var (spot, dir) = BattleLights();
+        Host().StartRoutine(LightTransition.Run(LightSwitchConfig.Instance!.GetSwitch("Quick")!));
+        Assert.Same(spot, LightTransition.Spot);
+        Assert.Same(dir, LightTransition.Directional);
+        Assert.Equal(new Color(0, 0, 1), spot.Color);
+        Assert.Equal(new Color(0, 0, 1), dir.Color);
+        Assert.Equal(new Color(0, 0, 1), oldSpot.Color);
+        oldSpot.Color = Color.White;
+        Host().StartRoutine(LightTransition.Run(LightSwitchConfig.Instance!.GetSwitch("Quick")!));
+        Assert.Equal(Color.White, oldSpot.Color);
+    }
+
+    [Fact]
     public void Missing_battle_lights_are_reported_and_nothing_changes()
     {
         WritePresets();

@@ -12,7 +12,8 @@ SampleScreen.IMAGES = {
   "Panel/Buttons/Videos button", "Panel/Buttons/Paint button", "Panel/Buttons/Devices button",
   "Panel/Buttons/Dressing button", "Panel/Buttons/Motion button", "Panel/Buttons/Dialogs button",
   "Panel/Buttons/World button", "Panel/Buttons/Lists button", "Panel/Buttons/Cutscene button",
-  "Panel/Buttons/Props button", "Panel/Buttons/Fog button", "Close gallery", "Film/Play",
+  "Panel/Buttons/Props button", "Panel/Buttons/Fog button", "Panel/Buttons/Battle button", "Close gallery",
+  "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -85,6 +86,8 @@ SampleScreen.BUTTONS = {
   { "Panel/Buttons/Props button", "Logic.Scene.PropsScene", function() PropsScene.Toggle() end },
   -- The fog scene takes the meadow's place while it is open.
   { "Panel/Buttons/Fog button", "Logic.Scene.FogScene", function() FogScene.Toggle() end },
+  -- The battle takes the place of the meadow's shapes while it is open.
+  { "Panel/Buttons/Battle button", "Logic.Scene.BattleScene", function() BattleScene.Toggle() end },
 }
 
 function SampleScreen.Open()

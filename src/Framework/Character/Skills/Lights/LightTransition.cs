@@ -15,9 +15,13 @@ public static class LightTransition
     private static Light? s_dir;
     private static Light? s_spot;
 
-    public static Light? Directional => s_dir = s_dir.Live() ?? Find(DirectionalTag);
+    public static Light? Directional => s_dir = InScene(s_dir) ?? Find(DirectionalTag);
 
-    public static Light? Spot => s_spot = s_spot.Live() ?? Find(SpotTag);
+    public static Light? Spot => s_spot = InScene(s_spot) ?? Find(SpotTag);
+
+    // A light kept from a stage that has been put away since (a pooled stage is parked inactive, not destroyed) is
+    // no longer the battle's: the lights are looked up again among the active objects.
+    private static Light? InScene(Light? light) => light.Live() is { } kept && kept.SceneObject.ActiveInHierarchy ? kept : null;
 
     private static Light? Find(string tag)
     {

@@ -1,0 +1,121 @@
+-- Plays the sample's battle and checks it as it goes: ./run.sh --script content/Tools/battle.lua
+-- It opens the battle from the screen's Battle button, waits for the warm-up, and has the hero cast the arc bolt:
+-- the lights dim and the film fades in and out, the camera bumps, both bolts fly and land, each hit drops the foe's
+-- bar, raises a number and sends a counted orb, the blow below half splashes the view, the skill finishes with the
+-- hero at rest and is recycled, and the light returns. The name tags follow the two and the lookout's marker keeps
+-- to the right edge. The Battle button closes the battle and opens it again; the hero casts again, and the script
+-- returns while the second bolt is in flight and the first hit's number rises, so that --screenshot shows the
+-- battle mid-skill. PEMBRI_BATTLE_SHOT=film returns instead while the first cast's film fades in, and =splash once the
+-- first cast's blood is on the screen. Each step fails the run, naming it, when it does not come. Positions are
+-- those of the 1136 x 640 layout, measured from the top left.
+local Input = hosttypes["Pembri.Engine.Input"]
+local shot = os.getenv("PEMBRI_BATTLE_SHOT") or "flight"
+
+local function frames(n)
+  for _ = 1, n or 1 do coroutine.yield() end
+end
+
+local function waitFor(what, condition, most)
+  for _ = 1, most or 600 do
+    if condition() then return end
+    coroutine.yield()
+  end
+  error("battle: no " .. what)
+end
+
+local function click(x, y)
+  Input.InjectMousePosition(Vector2.New(x, 640 - y))
+  frames()
+  Input.InjectMouseButton(true)
+  frames()
+  Input.InjectMouseButton(false)
+  frames(2)
+end
+
+local function light(name)
+  return LuaComponents.Get(BattleScene.stage.Transform:Find(name).SceneObject, "Light")
+end
+
+local function near(a, b) return math.abs(a - b) < 0.01 end
+
+waitFor("sample screen", function() return SampleScreen ~= nil and SampleScreen.root ~= nil end)
+frames(10)
+click(209, 333)
+waitFor("battle scene", function() return BattleScene ~= nil and BattleScene.IsOpen() end)
+waitFor("warm-up", BattleScene.IsReady, 300)
+assert(BattleParticleProxy.CurParticleNum == 0, "no battle effect runs before the cast")
+local spot, sun = light("Battle spot"), light("Battle sun")
+assert(near(spot.Intensity, 1) and near(sun.Intensity, 1), "the battle lights start at the map's own")
+-- The follow camera stands at its offset from the middle between the two.
+local lens = LuaComponents.Get(BattleScene.camera, "Camera")
+local restView = lens.FieldOfView
+local o = BattleScene.CAMERA_OFFSET
+local goal = BattleScene.stage.Transform:Find("Focus").Position + Vector3.New(o[1], o[2], o[3])
+assert((BattleScene.camera.Transform.Position - goal):Magnitude() < 0.05, "the follow camera frames the battle")
+print("battle: open and warmed up")
+
+assert(BattleScene.Cast(), "the hero casts")
+waitFor("film", function() return (PerformHandler.movies or 0) >= 1 end, 120)
+if shot == "film" then
+  -- Its fade-in takes a tenth of its two seconds: half-way through it the stage still shows through.
+  frames(6)
+  return
+end
+waitFor("dimmed lights", function() return near(spot.Intensity, 2.2) and near(sun.Intensity, 0.35) end, 120)
+print("battle: the lights dim to the skill's, the film shows")
+
+-- Both bolts fly and land.
+local hits = function() return BattleScene.blow or 0 end
+-- The skill drives the camera: the fire and each hit bump it, narrowing its view for a moment.
+local bumped = false
+waitFor("both hits", function()
+  if lens.FieldOfView < restView - 0.1 then bumped = true end
+  return hits() >= 2
+end, 900)
+assert(bumped, "the skill bumps the follow camera")
+assert(BattleScene.members.Foe.left == 460, "two blows leave the foe 460, not " .. BattleScene.members.Foe.left)
+assert(BattleScene.bled, "the blow below half splashes the view")
+-- The bar shows the loss at once; its trail comes down behind over a second.
+local bar = BattleScene.members.Foe.bar.render.Material
+local function trail() return bar:GetFloat("_LastBlood") end
+assert(near(bar:GetFloat("_CurBlood"), 0.46) and trail() > 0.5, "the trail stands behind the bar: " .. trail())
+if shot == "splash" then
+  frames(6)
+  return
+end
+waitFor("recycle", function() return not BattleScene.casting end, 900)
+waitFor("the trail catching up with the bar", function() return near(trail(), 0.46) end, 120)
+waitFor("the map's light", function() return near(spot.Intensity, 1) and near(sun.Intensity, 1) end, 120)
+waitFor("the orbs", function() return BattleParticleProxy.CurParticleNum == 0 end, 300)
+print("battle: two bolts hit; finished, recycled, the light returned and the effects counted down")
+
+-- The tags stand over the two and the lookout's marker keeps to the right edge, 34 units in.
+local function anchored(name)
+  return LuaComponents.Get(BattleScene.screen.Transform:Find("Layer/" .. name).SceneObject, "RectArea").AnchoredPosition
+end
+local hero, foe, marker = anchored("Hero tag"), anchored("Foe tag"), anchored("Lookout marker")
+assert(hero.x < -100 and foe.x > 100, "the tags stand over the two: " .. hero.x .. ", " .. foe.x)
+assert(near(marker.x, 1136 / 2 - 34), "the lookout's marker sits on the right edge: " .. marker.x)
+assert(BattleScene.edges[1] == HudManager.Edge.RIGHT, "the marker reported the right edge")
+print("battle: tags over the two, the lookout's marker on the right edge")
+
+-- The Battle button closes the battle, the meadow's shapes come back, and it opens the battle again.
+click(209, 333)
+waitFor("the battle closed", function() return not BattleScene.IsOpen() end, 60)
+assert(Engine.Scene.Find("Shapes") ~= nil, "the meadow's shapes are back")
+assert(BattleParticleProxy.CurParticleNum == 0, "no battle effect runs")
+frames(10)
+click(209, 333)
+waitFor("the battle again", BattleScene.IsOpen, 60)
+waitFor("the second warm-up", BattleScene.IsReady, 300)
+print("battle: closed and opened again")
+
+-- Again, and return with the second bolt on its way and the first hit's number rising.
+assert(BattleScene.Cast(), "the hero casts again")
+local spotAgain = light("Battle spot")
+waitFor("the new stage's lights dimmed", function() return near(spotAgain.Intensity, 2.2) end, 120)
+waitFor("the second cast's first hit", function() return hits() >= 1 end, 900)
+-- The second bolt left the hand 0.36 s after the first and flies for most of a second.
+frames(8)
+assert(BattleScene.NumbersShown() > 0 and hits() == 1, "the first number rises while the second bolt flies")
+print("battle: mid-skill, a bolt in flight and a number rising")
