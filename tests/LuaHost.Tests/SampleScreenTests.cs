@@ -33,6 +33,7 @@ public sealed class SampleScreenTests : HostFixture
         }
         foreach (var chunk in new[] { "SampleScreen", "SampleEdition" })
             WriteChunk($"Logic/Screen/{chunk}.lua", File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", "Logic", "Screen", chunk + ".lua")));
+        WriteChunk("Logic/Scene/FogScene.lua", File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", "Logic", "Scene", "FogScene.lua")));
         Start();
     }
 
@@ -77,6 +78,23 @@ public sealed class SampleScreenTests : HostFixture
         Assert.True(gallery.ActiveSelf);
         Assert.Equal(["SampleScreen: gallery open", "SampleScreen: gallery closed", "SampleScreen: gallery open"],
             Logged().Where(l => l.StartsWith("SampleScreen: gallery", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_fog_button_is_the_last_of_the_panel_s_grid_and_opens_and_closes_the_fog_scene()
+    {
+        Frames(1);
+        var fog = Part("Panel/Buttons/Fog button").GetComponent<RectArea>()!.GetWorldCorners();
+        var grid = Part("Panel/Buttons").GetComponent<RectArea>()!.GetWorldCorners();
+        Assert.True(fog[0].Y >= grid[0].Y - 0.5f && fog[2].X <= grid[2].X + 0.5f, "the fog button hangs out of the grid");
+        var buttons = Part("Panel/Buttons").Transform;
+        Assert.Equal("Fog button", buttons.GetChild(buttons.ChildCount - 1).SceneObject.Name);
+        var centre = (fog[0] + fog[2]) / 2;
+
+        Click(new Vector2(centre.X, centre.Y));
+        Assert.Equal(true, Lua("return FogScene.IsOpen()")[0]);
+        Click(new Vector2(centre.X, centre.Y));
+        Assert.Equal(false, Lua("return FogScene.IsOpen()")[0]);
     }
 
     [Fact]

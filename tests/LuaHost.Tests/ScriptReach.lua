@@ -430,6 +430,33 @@ local cases = {
     part("TileNode").Index = Vector2.New(3, 4)
     return part("TileNode").Index.y
   end, 4 },
+  -- The screen effects: a blink that opens at once, the blind area's tuning, the mip bias and the blur switch.
+  { "BlinkEffect", function()
+    local blink = part("BlinkEffect")
+    blink.Speed = 2
+    blink:FadeOut(nil)
+    return blink.time
+  end, 1 },
+  { "BlindArea", function()
+    part("BlindArea").m_groundBlindAreaStrength = 0.5
+    return part("BlindArea").m_groundBlindAreaStrength
+  end, 0.5 },
+  { "ForceMipmapBias", function() return part("ForceMipmapBias").Enabled end, true },
+  { "FastBlurSwitch", function()
+    part("FastBlurSwitch").isOn = true
+    return part("FastBlurSwitch").isOn
+  end, true },
+  -- The fog of war: this content has no height data for map 9, so the fog and its effect close.
+  { "FOWSystem", function()
+    local fog = LuaComponents.Get(reach.Transform:Find("FOWSystem").SceneObject, "FOWSystem")
+    fog:SetDataByMapID(9)
+    return fog.data
+  end, nil },
+  { "FOWEffect", function()
+    local effect = LuaComponents.Get(reach.Transform:Find("FOWSystem").SceneObject, "FOWEffect")
+    effect.Player = reach.Transform
+    return effect.Player == reach.Transform and effect.Enabled
+  end, false },
   { "RayHide", function()
     RayHide.SetRay(reach.Transform, reach.Transform, Vector3.New(0, 1.5, 0))
     RayHide.CleatRay()

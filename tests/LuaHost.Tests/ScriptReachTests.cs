@@ -154,6 +154,15 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("TorchLight", reach).AddComponent<Light>().AddComponent<Pembri.World.TorchLight>();
         new SceneObject("TileNode", reach).AddComponent<Pembri_Map.TileNode>();
         new SceneObject("RayHide", reach).AddComponent<Pembri.World.RayHide>();
+        new SceneObject("BlinkEffect", reach).AddComponent<Camera>().AddComponent<Pembri.World.BlinkEffect>();
+        new SceneObject("BlindArea", reach).AddComponent<Pembri.World.BlindArea>();
+        new SceneObject("ForceMipmapBias", reach).AddComponent<Pembri.World.ForceMipmapBias>();
+        new SceneObject("FastBlurSwitch", reach).AddComponent<Pembri.World.FastBlurSwitch>();
+        var fog = new SceneObject("FOWSystem", reach);
+        fog.SetActive(false);
+        fog.AddComponent<Camera>();
+        fog.AddComponent<Pembri.World.FOWSystem>();
+        fog.AddComponent<Pembri.World.FOWEffect>();
         var claw = new SceneObject("WaWaJiClaw", reach).AddComponent<RigidBody>();
         claw.IsKinematic = true;
         var finger = new SceneObject("WaWaJiPaw", claw.SceneObject);

@@ -65,6 +65,26 @@ public sealed class TextureTests : RenderFixture
     }
 
     [Fact]
+    public void A_mip_bias_moves_sampling_to_a_smaller_level_and_back()
+    {
+        // A red and green checker: its smallest level is their average, so a strong bias shows olive.
+        var texture = new Texture2D(4, 4, TextureFormat.Rgba32, mipmaps: true) { FilterMode = FilterMode.Point };
+        for (var y = 0; y < 4; y++)
+            for (var x = 0; x < 4; x++) texture.SetPixel(x, y, (x + y) % 2 == 0 ? Color.Red : Color.Green);
+        texture.Apply();
+        var crisp = DrawTextured(texture);
+        var (r, g, _) = crisp.Rgb(40, 26);
+        Assert.True(r > 240 && g < 15 || g > 240 && r < 15, $"level 0 is red or green, got {r},{g}");
+        texture.MipMapBias = 8f;
+        var (br, bg, bb) = Frame().Rgb(40, 26);
+        Assert.InRange(br, 100, 155);
+        Assert.InRange(bg, 100, 155);
+        Assert.InRange(bb, 0, 10);
+        texture.MipMapBias = 0f;
+        Assert.Equal(crisp.Rgb(40, 26), Frame().Rgb(40, 26));
+    }
+
+    [Fact]
     public void Rgba_and_argb_keep_their_own_byte_orders()
     {
         var rgba = new Texture2D(1, 1, TextureFormat.Rgba32);

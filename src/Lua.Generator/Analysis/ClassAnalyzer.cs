@@ -77,6 +77,10 @@ internal sealed class ClassAnalyzer
     {
         // A class without a written constructor still has its default one, and a record struct its written-for-it members.
         var implicitAllowed = member is IMethodSymbol { MethodKind: MethodKind.Constructor } || (type.IsRecord && type.TypeKind == TypeKind.Struct);
+        // An override left out leaves the base's member out too: the base is walked after it.
+        if (member is IMethodSymbol { MethodKind: MethodKind.Ordinary, IsOverride: true } left
+            && BindingContext.HasAttribute(member, BindingContext.NoBindingAttribute))
+            seen.Add("M:" + Signature(left));
         if (member.DeclaredAccessibility != Accessibility.Public || (member.IsImplicitlyDeclared && !implicitAllowed) || except.Contains(member.Name)
             || BindingContext.HasAttribute(member, BindingContext.NoBindingAttribute))
             return;

@@ -11,7 +11,7 @@ SampleScreen.IMAGES = {
   "Panel", "Panel/Buttons/Gallery button", "Panel/Buttons/Controls button", "Panel/Buttons/Effects button",
   "Panel/Buttons/Videos button", "Panel/Buttons/Paint button", "Panel/Buttons/Devices button",
   "Panel/Buttons/Dressing button", "Panel/Buttons/Motion button", "Panel/Buttons/Dialogs button",
-  "Panel/Buttons/World button", "Panel/Buttons/Lists button", "Close gallery", "Film/Play",
+  "Panel/Buttons/World button", "Panel/Buttons/Lists button", "Panel/Buttons/Fog button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -165,6 +165,17 @@ function SampleScreen.Open()
     end)
   else
     lists:SetActive(false)
+  end
+  -- The fog scene takes the meadow's place while it is open; content without its chunk has no button for it.
+  local fog = child(root, "Panel/Buttons/Fog button")
+  if pcall(require, "Logic.Scene.FogScene") then
+    local fogSound = LuaComponents.Get(fog, "UIOnClickAudioComponent")
+    LuaComponents.AddClick(LuaComponents.Get(fog, "Button"), function()
+      fogSound:Play()
+      FogScene.Toggle()
+    end)
+  else
+    fog:SetActive(false)
   end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
   local videos = child(root, "Panel/Buttons/Videos button")

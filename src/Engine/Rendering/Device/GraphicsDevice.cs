@@ -221,8 +221,8 @@ internal sealed class GraphicsDevice
         _gl.BindTexture(TextureTarget.Texture2D, texture);
     }
 
-    /// <summary>Sets filtering and wrapping of the texture bound last.</summary>
-    public void SetSampling(FilterMode filter, WrapMode wrap, bool mipmaps)
+    /// <summary>Sets filtering, wrapping and the mip level bias of the texture bound last.</summary>
+    public void SetSampling(FilterMode filter, WrapMode wrap, bool mipmaps, float mipBias = 0f)
     {
         var min = filter switch
         {
@@ -241,6 +241,7 @@ internal sealed class GraphicsDevice
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)mag);
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)mode);
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)mode);
+        _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureLodBias, mipBias);
     }
 
     /// <summary>

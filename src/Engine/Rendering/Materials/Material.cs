@@ -74,6 +74,10 @@ public sealed class Material : EngineObject
 
     internal PropertySheet Sheet { get; } = new();
 
+    /// <summary>The names of the texture properties its shader declares, in the shader's order.</summary>
+    public string[] GetTexturePropertyNames() =>
+        _shader.Source?.Properties.Where(p => p.Kind == ShaderPropertyKind.Texture).Select(p => p.Name).ToArray() ?? [];
+
     public bool HasProperty(string name) => _shader.HasProperty(name) || Sheet.Has(Shader.PropertyToId(name));
 
     public void SetFloat(string name, float value) => SetVector4(name, new Vector4(value, 0, 0, 0));

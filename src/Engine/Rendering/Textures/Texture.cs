@@ -12,6 +12,7 @@ public abstract class Texture : EngineObject
     private FilterMode _filter = FilterMode.Bilinear;
     private WrapMode _wrap = WrapMode.Repeat;
     private bool _samplingDirty = true;
+    private float _mipBias;
 
     public int Width { get; protected set; }
 
@@ -33,6 +34,20 @@ public abstract class Texture : EngineObject
         set
         {
             _wrap = value;
+            _samplingDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Added to the mip level the sampler picks: below 0 sharpens, above 0 softens. It belongs to the texture, so
+    /// every material that samples it sees the change.
+    /// </summary>
+    public float MipMapBias
+    {
+        get => _mipBias;
+        set
+        {
+            _mipBias = value;
             _samplingDirty = true;
         }
     }
@@ -60,7 +75,7 @@ public abstract class Texture : EngineObject
         {
             _lastSampled = handle;
             _samplingDirty = false;
-            device.SetSampling(_filter, _wrap, HasMipmaps);
+            device.SetSampling(_filter, _wrap, HasMipmaps, _mipBias);
         }
     }
 

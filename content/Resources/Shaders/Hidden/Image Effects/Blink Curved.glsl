@@ -1,0 +1,33 @@
+#shader Hidden/Image Effects/Blink Curved
+#property _MainTex texture white
+#property _LocalTime float -0.3
+#property _Smoothness float 7.808
+#property _Curvature float 0.297
+#pass Lids
+#depth test Always write off
+#cull off
+#vertex
+out vec2 uv;
+void main()
+{
+    uv = pembri_Uv;
+    gl_Position = vec4(pembri_Position.xy, 0.0, 1.0);
+}
+#fragment
+// Two arched lids, highest in the middle and dropping towards the sides by _Curvature, so the view closes to a
+// slit and opens from the centre. _LocalTime + 0.3 is how far they are shut (0 open, 1 closed).
+in vec2 uv;
+out vec4 color;
+uniform sampler2D _MainTex;
+uniform float _LocalTime;
+uniform float _Smoothness;
+uniform float _Curvature;
+void main()
+{
+    float open = 1.0 - clamp(_LocalTime + 0.3, 0.0, 1.0);
+    float x = uv.x * 2.0 - 1.0;
+    float edge = open * 1.7 * (1.0 - _Curvature * x * x);
+    float shut = clamp((abs(uv.y * 2.0 - 1.0) - edge) * _Smoothness + 1.0, 0.0, 1.0);
+    vec4 c = texture(_MainTex, uv);
+    color = vec4(c.rgb * (1.0 - shut), c.a);
+}
