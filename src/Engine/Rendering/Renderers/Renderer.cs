@@ -28,6 +28,14 @@ public abstract class Renderer : Component, IAssetHolder
     /// <summary>Raised when no camera drew the renderer in a frame after one had.</summary>
     public event Action? BecameInvisible;
 
+    /// <summary>
+    /// Raised with each camera that is about to draw the renderer, once for each of its renders, after the camera has
+    /// chosen what it draws and before it draws any of it.
+    /// </summary>
+    public event Action<Camera>? WillDraw;
+
+    internal bool HasWillDraw => WillDraw is not null;
+
     public bool IsVisible { get; private set; }
 
     /// <summary>Order among draws of one queue; higher draws later.</summary>
@@ -151,6 +159,18 @@ public abstract class Renderer : Component, IAssetHolder
         FitOwned();
         for (var i = 0; i < _materials.Length; i++)
             if (_owned[i]) Destroy(_materials[i]);
+    }
+
+    internal void RaiseWillDraw(Camera camera)
+    {
+        try
+        {
+            WillDraw?.Invoke(camera);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
     }
 
     internal void SetVisible(bool visible)
