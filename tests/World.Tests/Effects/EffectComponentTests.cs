@@ -34,7 +34,7 @@ public sealed class EffectComponentTests : WorldFixture
 
         element.SetInstanceIntProp("_Level", 3);
 
-        Assert.Equal(3, element.smrs.Length);
+        Assert.Equal(3, element.smrs!.Length);
         Assert.Equal((3, 0), (withIt.Material!.GetInt("_Level"), leveled.GetInt("_Level")));
         Assert.False(without.Material!.HasProperty("_Level"));
         Assert.Empty(Logged.Errors);

@@ -1,13 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using Pembri.Engine;
 
 namespace Pembri.World;
 
 /// <summary>
 /// The root of a battle effect: shows its high- or low-quality part, puts it on a layer (its distortion parts on the
-/// distortion layer, or hidden) and counts it against the battle effect budget while it runs.
+/// distortion layer, or hidden) and counts it against the battle effect budget while it runs. Its world rotation can
+/// be held while its parent turns.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "The templates and the skill presentation know these members by these names.")]
 public sealed class ParticleTrailRendererReset : Component
 {
+    public int ParticleNum;
     public SceneObject? mSubNode_H;
     public SceneObject? mSubNode_L;
 
@@ -16,6 +21,12 @@ public sealed class ParticleTrailRendererReset : Component
 
     public ParticleLevelEnum particleLevel;
     public DistortLevelEnum distortLevel;
+
+    /// <summary>The next effect root in a chain the skill presentation keeps.</summary>
+    [NotAuthored] public ParticleTrailRendererReset? mNext;
+
+    [NotAuthored] public bool mLimitRot;
+    [NotAuthored] public Quaternion m_rotation = Quaternion.Identity;
 
     public void ProcessStart(ParticleLevelEnum level, DistortLevelEnum distortLevel, int setlayer)
     {
@@ -37,6 +48,28 @@ public sealed class ParticleTrailRendererReset : Component
         var distortLayer = distortLevel != DistortLevelEnum.None ? Layers.DistortEffect : Layers.Hide;
         foreach (var part in distortPS)
             if (part.IsAlive()) part.Layer = distortLayer;
+        if (GetComponent<EffectTag>() is { } tag)
+            foreach (var part in tag.distortTags)
+                if (part.IsAlive()) part.SceneObject.Layer = distortLayer;
+    }
+
+    /// <summary>Holds the effect at this world rotation, whatever its parent does, until <see cref="CancelRotateLimit"/>.</summary>
+    public void RotateLimit(Quaternion rotation)
+    {
+        m_rotation = rotation;
+        mLimitRot = true;
+    }
+
+    public void CancelRotateLimit() => mLimitRot = false;
+
+    protected override void OnLateFrame()
+    {
+        if (!Transform.HasChanged) return;
+        Transform.HasChanged = false;
+        if (!mLimitRot) return;
+        Transform.Rotation = m_rotation;
+        // Putting it back is no change of the effect's own.
+        Transform.HasChanged = false;
     }
 
     private int Distortions() => distortPS.Length > 0 && distortLevel != DistortLevelEnum.None ? 1 : 0;
