@@ -476,6 +476,25 @@ local cases = {
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()
   end, nil },
+  { "RGBA", function()
+    part("MaterialPropertyBlockElement"):SetColors({ "_Color", "_Rim" }, { RGBA(1, 0, 0, 1) })
+    return RGBA.New(1, 2, 3, 4).b
+  end, 3 },
+  -- The effect components.
+  { "ParticleControl", function()
+    local control = part("ParticleControl")
+    control:SetCustomSortingOrder(7)
+    control:SetSortingOrder(control.customSortingOrder)
+    control:InitForUI()
+    return control.isCustomSortingOrder and control.customSortingOrder
+  end, 7 },
+  { "ParticleMaskNew", function() return part("ParticleMaskNew").sr end, nil },
+  { "ParticleSystemMono", function()
+    local effect = part("ParticleSystemMono")
+    effect:SetGrabEnable(false)
+    effect:SetParticleEnable(false)
+    return effect.pos.y == 0 and effect.isOpen
+  end, false },
   -- The character assembly.
   { "CPartsUnit", function()
     local unit = part("CPartsUnit")
