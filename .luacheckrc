@@ -251,6 +251,7 @@ globals = {
   "MotionScreen",
   "PaintScreen",
   "ParticleScene",
+  "ParticleSystem",
   "PostEffects",
   "PostProcessSystem",
   "RolePaintCSInvokeLua",

@@ -99,7 +99,8 @@ internal static class Dressing
             {
                 yield return SaveBytes(Path.Combine(looks, key + "_tex.rawtex"), Stripes(piece.Colour, piece.Stripe));
                 // White: the texture carries the colour, so the combined mesh, drawn with one part's material, shows every part's own.
-                yield return Material(looks, key, "Pembri/Lit", Vector3.One, 1f, $"look/dressing/{key}_tex");
+                // Lit as any other, with room for a tattoo over the stripes.
+                yield return Material(looks, key, "Pembri/Tattooed", Vector3.One, 1f, $"look/dressing/{key}_tex");
                 yield return Material(looks, key + "_alpha", "Pembri/Transparent", Vector3.One, 0.45f, $"look/dressing/{key}_tex");
             }
             else
@@ -287,7 +288,8 @@ internal static class Dressing
             ["name"] = piece.Name,
             ["components"] = new JsonArray(
                 new JsonObject { ["type"] = "Pembri.Character.CustomLodGroup", ["fields"] = new JsonObject { ["lodObjs"] = new JsonArray(Ref($"{key}-lod0"), Ref($"{key}-lod1")) } },
-                new JsonObject { ["type"] = "Pembri.Character.ModelElementUnit", ["fields"] = new JsonObject() }),
+                new JsonObject { ["type"] = "Pembri.Character.ModelElementUnit", ["fields"] = new JsonObject() },
+                new JsonObject { ["type"] = "Pembri.World.MaterialPropertyBlockElement", ["fields"] = new JsonObject() }),
             ["children"] = children,
         };
         return Template(root);
