@@ -14,6 +14,8 @@ waitFor("the world scene's chunk", function() return WorldScene ~= nil end, 600)
 WorldScene.Open()
 waitFor("the world's pieces", function() return WorldScene.player ~= nil and WaWaJiController.claw ~= nil end, 600)
 WorldScene.walking = false
+-- The follow camera lets go of the walker, so that the camera stays on the machine.
+WorldScene.StopFollowing()
 if WorldScene.camera ~= nil then
   WorldScene.camera.Transform.Position = Vector3.New(-20, 3.2, -26)
   WorldScene.camera.Transform.EulerAngles = Vector3.New(12, 0, 0)

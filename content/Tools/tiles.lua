@@ -32,6 +32,8 @@ TileBoard.cycling = false
 WorldScene.Open()
 waitFor("the tile board", function() return TileBoard.map ~= nil end, 600)
 WorldScene.walking = false
+-- The follow camera lets go of the walker, so that the camera stays on the terrace.
+WorldScene.StopFollowing()
 if WorldScene.camera ~= nil then
   WorldScene.camera.Transform.Position = Vector3.New(4, 15.4, -14)
   WorldScene.camera.Transform.EulerAngles = Vector3.New(45, 25, 0)

@@ -87,4 +87,6 @@ WorldScene.walking = false
 WorldScene.GoTo(125)
 waitFor("the wall's fading", function() return WorldScene.wall.InHitRange end, 120)
 frames(30)
+-- The follow camera has caught up with the walker before the picture.
+waitFor("the camera behind the walker", WorldScene.CameraSettled, 300)
 print("world: done")

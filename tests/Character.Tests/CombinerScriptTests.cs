@@ -10,7 +10,7 @@ public sealed class CombinerScriptTests : RenderFixture
     public void Scripts_combine_with_two_or_five_arguments_and_any_other_count_raises_the_bindings_error()
     {
         var lua = new LuaScriptMgr();
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(lua.lua!);
+        LuaBindings.BindAll(lua.lua!);
         var body = new SceneObject("Body");
         body.AddComponent<SkinnedMeshCombiner>();
         new SceneObject("Spine", body);

@@ -377,14 +377,44 @@ local cases = {
     local actions = part("ActionParamController")
     actions:SetBool("Waving", true)
     local known, trigger = actions:HasParameter("Waving"), actions:IsTriggerType("Waving")
-    return tostring(known) .. tostring(trigger) .. tostring(actions:IsInTransition())
-  end, "truefalsefalse" },
+    local now, next = actions:GetCurrentAnimatorStateInfo(), actions:GetNextAnimatorStateInfo()
+    return tostring(known) .. tostring(trigger) .. tostring(actions:IsInTransition()) .. tostring(now:IsName("Idle"))
+      .. next.ShortNameHash
+  end, "truefalsefalsetrue0" },
+  { "Engine.AnimatorStateInfo", function()
+    local info = Engine.AnimatorStateInfo.New(Engine.Animator.StringToHash("Wave"), 0, 1.5, 2, 1, false)
+    return tostring(info:IsName("Wave")) .. info.NormalizedTime * info.Length
+  end, "true3" },
   { "SkinnedMeshCombiner", function()
     part("SkinnedMeshCombiner"):Combine({}, 16)
     return part("SkinnedMeshCombiner").isCombined
   end, false },
   { "ScreenShotProxy", function() return part("ScreenShotProxy", "ScreenShotProxy").Name end, "ScreenShotProxy" },
-  { "Cam_Move", function() part("Cam_Move"):SetCamSpeed(3) return part("Cam_Move").curCamSpeed end, 3 },
+  { "Cam_Move", function()
+    local move = part("Cam_Move")
+    move:SetCamSpeed(3)
+    move.xZone = -20
+    move:SetTargetPos(Vector3.New(1, 0, 1), 4)
+    return move.xZone
+  end, -20 },
+  { "FreeLookSetting", function() return FreeLookSetting.New().OrbitsTopRigRadius end, 0 },
+  { "VirtualCameraBrainProxy", function()
+    part("VirtualCameraBrainProxy"):SetBlendTime(0.5)
+    return part("VirtualCameraBrainProxy").Enabled
+  end, true },
+  { "VirtualCameraFocusProxy", function()
+    local focus = part("VirtualCameraFocusProxy", "FreeLook")
+    focus:LerpTo(1)
+    focus:Cancel()
+    return focus.FocusValue.OrbitsMiddleRigRadius
+  end, 0 },
+  { "VirtualCameraProxy", function()
+    return part("VirtualCameraProxy", "FreeLook"):SetRigHeightRadius(-1, 1, 1)
+  end, false },
+  { "SetFov", function()
+    part("SetFov").cam = part("Camera")
+    return part("SetFov").cam.FieldOfView
+  end, 60 },
   -- Fixed-point values and the tile grid's tools.
   { "NVector1", function() return (NVector1(5) + NVector1(2)).x end, 7 },
   { "NVector2", function() return (NVector2(3000, 4000) + NVector2(1, 1)).magnitude end, 5001 },
@@ -472,6 +502,28 @@ local cases = {
   end, 3 },
   { "WaWaJiTop", function() return part("WaWaJiTop") ~= nil end, true },
   { "WaWaJiChecker", function() return part("WaWaJiChecker"):CheckOverlap(reach, Vector3.New(0, -1, 0), 1) end, false },
+  -- The navigation-mesh movers: the agent, the graph loader and the route line.
+  { "PathFindAgent", function()
+    local agent = part("PathFindAgent")
+    agent:Init(5, 3)
+    agent:MoveDir(Vector3.New(1, 0, 0))
+    local dir = agent.IsDirMove
+    agent:Stop()
+    return tostring(dir) .. " " .. agent.speed .. " " .. tostring(agent.IsMove)
+  end, "true 3 false" },
+  { "PathFindApi", function() return PathFindApi.LoadPathFinder(nil, 0) end, nil },
+  { "PathLineDrawer", function()
+    local drawer = part("PathLineDrawer")
+    drawer:ShowPath({ "0;0;0", "1;0;0" }, false, reach.Transform, false)
+    local n = drawer.pathList.Count
+    drawer:HidePath(true)
+    return n
+  end, 2 },
+  { "Fractix.ShatterAgent", function()
+    local agent = part("ShatterAgent")
+    agent:SetKey(4)
+    return agent.key
+  end, 4 },
   { "MaterialPropertyBlockElement", function()
     part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
     return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()
@@ -522,6 +574,43 @@ local cases = {
     return unit:PrepareComponents(false) .. unit:GetElementType()
   end, "0" },
   { "ModelLodElementData", function() return ModelLodElementData.New(0, 2, true, true).appearLodLevel end, 2 },
+  -- Battle feedback: HUD items, blood bars, damage numbers, the effect budget and the effect components.
+  { "HudContainer", function()
+    local id = HudContainer.ShowHud(part("RectArea"), reach.Transform, Vector3.New(0, 1, 0), false, false)
+    HudContainer.SetEdgeRange(id, 1, Vector4.New(10, 0, 0, 0))
+    HudContainer.HideHud(id)
+    return id > 0 and HudContainer.canHudUpdate
+  end, true },
+  { "BloodBar", function()
+    part("BloodBar"):SetBloodValue(50, 100)
+    return part("BloodBar").CurBlood
+  end, 50 },
+  { "DamageFontAnim", function()
+    part("DamageFontAnim"):SetDamageNum(12)
+    return part("DamageFontAnim").m_upDateKey
+  end, true },
+  { "BattleParticleProxy", function()
+    local may = BattleParticleProxy.ShouldPlayParticle(0, Vector3.New(0, 0, 0))
+    return may and BattleParticleProxy.IsShowParticleType(33)
+  end, false },
+  { "BattleStageCamp", function()
+    part("BattleStageCamp"):RefreshMyCampStage()
+    return part("BattleStageCamp").campType
+  end, 0 },
+  { "FlyMove", function()
+    part("FlyMove"):StartMove(1, 0, 1, Vector3.New(0, 0, 0), Vector3.New(1, 0, 0))
+    return part("FlyMove").bloomTime
+  end, 1 },
+  { "CircleLineRender", function()
+    part("CircleLineRender"):Generate(Vector3.New(0, 0, 0), Vector3.New(2, 0, 0), 1, 4)
+    return LuaComponents.Get(Engine.Scene.Find("Reach/CircleLineRender"), "CircleLineRender") ~= nil
+  end, true },
+  { "BuffParticleConfig", function()
+    local buff = part("BuffParticleConfig")
+    buff:SyncScale()
+    buff:ResumeScale()
+    return buff:GetPosType()
+  end, 8 },
   { "FaceAgentForMesh", function()
     local face = part("FaceAgentForMesh")
     face:StartBlink()
@@ -570,6 +659,36 @@ local cases = {
   end, false },
   { "Engine.TextureParameter", function() return PembriCyberDistortPostPPSSettings.New()._DistortMap.value end, nil },
 
+  -- The skill performance: the scripts describe a cast in a context and fill its targets through it.
+  { "SkillPerform.SkillContext", function()
+    local context = SkillPerform.SkillContext.New()
+    context:CreateTargetsGroup(2)
+    context:CreateTargetsInGroup(1, 1)
+    context:AddTarget(1, 0, Vector3.New(1, 2, 3))
+    context:AddTarget(2, 0, Vector3.New(9, 9, 9))
+    context.InstanceID = 7
+    return context.InstanceID * 10 + context.OneShotBullet
+  end, 71 },
+  { "SkillPerform.SkillPerformPlayer", function()
+    -- A caster without mount points or a performance node: an empty performance, logged.
+    local context = SkillPerform.SkillContext.New()
+    context.Caster = reach.Transform
+    context.InstanceID = 4
+    local player = part("SkillPerformPlayer")
+    player:Play(context)
+    return player.Context.InstanceID * 10 + player.CurrentTargetIndex
+  end, 40 },
+  { "SkillPerform.AnimationEventReceiver", function() return part("AnimationEventReceiver") ~= nil end, true },
+  { "BattleAssetProxy", function()
+    BattleAssetProxy.MaxCount = 2
+    local answer = BattleAssetProxy.MaxCount * 10 + (BattleAssetProxy.CanCache and 1 or 0)
+    BattleAssetProxy.MaxCount = 0
+    return answer
+  end, 21 },
+  { "BattleAssetPreRender", function()
+    BattleAssetPreRender.PreRenderBattleCache("Reach.WarmedUp")
+    return BattleAssetPreRender.StopPreRender()
+  end, nil },
   -- Video.
   { "VideoEventHandler", function()
     local handler = part("VideoEventHandler")

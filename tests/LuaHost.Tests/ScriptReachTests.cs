@@ -109,6 +109,12 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("JoystickAgent", reach).AddComponent<Pembri.UI.JoystickAgent>();
         new SceneObject("UIInput", reach).AddComponent<Pembri.UI.UIInput>();
         new SceneObject("Cam_Move", reach).AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
+        new SceneObject("VirtualCameraBrainProxy", reach).AddComponent<Pembri.World.VirtualCameraBrainProxy>();
+        var freeLook = new SceneObject("FreeLook", reach);
+        freeLook.AddComponent<Pembri.Engine.Extras.FreeLookCamera>();
+        freeLook.AddComponent<Pembri.World.VirtualCameraProxy>();
+        freeLook.AddComponent<Pembri.World.VirtualCameraFocusProxy>();
+        new SceneObject("SetFov", reach).AddComponent<Camera>().AddComponent<Pembri.World.SetFov>();
         new SceneObject("SimplePathFinder", reach).AddComponent<Pembri.World.SimplePathFinder>();
         new SceneObject("GridsDrawTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.GridsDrawTool>();
         new SceneObject("DrawPointTool", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.World.DrawPointTool>();
@@ -131,6 +137,8 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("CPartsUnit", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.CPartsUnit>();
         new SceneObject("SkinnedMeshCombiner", reach).AddComponent<Pembri.Character.Combining.SkinnedMeshCombiner>();
         new SceneObject("AnimatorIKLookAtCamera", reach).AddComponent<Pembri.Character.AnimatorIKLookAtCamera>();
+        new SceneObject("SkillPerformPlayer", reach).AddComponent<SkillPerform.SkillPerformPlayer>();
+        new SceneObject("AnimationEventReceiver", reach).AddComponent<SkillPerform.AnimationEventReceiver>();
         foreach (var kind in new[] { "ActionControllerBase", "ActionOverrideController", "ActionParamController" })
         {
             var actor = new SceneObject(kind, reach);
@@ -148,6 +156,12 @@ public sealed class ScriptReachTests : HostFixture
         }
         new SceneObject("EntityUnit", reach).AddComponent<Pembri.Character.EntityUnit>();
         new SceneObject("ModelElementUnit", reach).AddComponent<Pembri.Character.ModelElementUnit>();
+        new SceneObject("BloodBar", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.BloodBar>();
+        new SceneObject("DamageFontAnim", reach).AddComponent<WorldText>().AddComponent<Pembri.Character.DamageFontAnim>();
+        new SceneObject("BattleStageCamp", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.BattleStageCamp>();
+        new SceneObject("FlyMove", reach).AddComponent<Pembri.Character.FlyMove>();
+        new SceneObject("CircleLineRender", reach).AddComponent<LineRenderer>().AddComponent<Pembri.Character.CircleLineRender>();
+        new SceneObject("BuffParticleConfig", reach).AddComponent<Pembri.Character.BuffParticleConfig>();
         var post = new SceneObject("PostProcessLayer", reach);
         post.SetActive(false);
         post.AddComponent<Pembri.Engine.Extras.PostProcessVolume>().effects = [new() { Type = "DualBoxBlur", Active = false }];
@@ -176,6 +190,9 @@ public sealed class ScriptReachTests : HostFixture
         finger.SetActive(true);
         new SceneObject("WaWaJiTop", reach).AddComponent<Pembri.World.WaWaJiTop>();
         new SceneObject("WaWaJiChecker", reach).AddComponent<RigidBody>().AddComponent<Pembri.World.WaWaJiChecker>();
+        new SceneObject("PathFindAgent", reach).AddComponent<Pembri.World.PathFindAgent>();
+        new SceneObject("PathLineDrawer", reach).AddComponent<LineRenderer>().AddComponent<Pembri.World.PathLineDrawer>();
+        new SceneObject("ShatterAgent", reach).AddComponent<Fractix.ShatterAgent>();
 
         var results = Lua(File.ReadAllText(Path.Combine(RepositoryRoot, "tests", "LuaHost.Tests", "ScriptReach.lua")));
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pembri.Testing;
 
 namespace Pembri.Scene.Tests;
@@ -10,26 +9,18 @@ namespace Pembri.Scene.Tests;
 /// </summary>
 public sealed class FogSceneTests
 {
-    private static string Folder([CallerMemberName] string test = "")
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", test);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     private static string Script => Path.Combine(Repository.Root, "content", "Tools", "fog.lua");
 
     [Fact]
     public void The_fog_opens_round_the_scout_not_behind_the_ridge_and_keeps_what_it_explored()
     {
-        var folder = Folder();
+        var folder = SceneRun.Folder();
         var shot = Path.Combine(folder, "fog.png");
         var (exitCode, errors) = SceneRun.Run(folder, headless: true, "--script", Script, "--screenshot", shot);
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
 
         var log = SceneRun.RunLog(folder);
-        Assert.Contains("FogScene: the blink reported OnFadeInComplete", log);
+        SceneRun.AssertSaidInOrder(log, ["FogScene: open", "FogScene: the blink reported OnFadeInComplete"]);
         Assert.DoesNotContain("Thier is no map height data", log);
 
         var picture = Picture.Read(shot);

@@ -17,9 +17,7 @@ public sealed partial class TileBoardSceneTests
     [Fact]
     public void A_route_climbs_the_stairs_as_an_overlay_and_the_mini_map_paints_it_through_a_memory_sweep()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "SceneRuns", nameof(TileBoardSceneTests));
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
+        var folder = SceneRun.Folder(nameof(TileBoardSceneTests));
         var shot = Path.Combine(folder, "tiles.png");
         var script = Path.Combine(Repository.Root, "content", "Tools", "tiles.lua");
 

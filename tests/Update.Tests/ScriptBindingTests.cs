@@ -1,5 +1,6 @@
 using Pembri.Core;
 using Pembri.Lua;
+using Pembri.LuaSupport;
 using Pembri.Update.Tests.Fixtures;
 using Tovrel.Game.Tenvo;
 
@@ -13,7 +14,7 @@ public sealed class ScriptBindingTests : IDisposable
 
     public ScriptBindingTests()
     {
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(_vm);
+        LuaBindings.BindAll(_vm);
         LuaGate.StandIn = (name, args) => _vm.GetFunction(name)!.Invoke(args);
         // The bare state stands in for the host: a function that a script passes is called as it is.
         LuaGate.Open(_vm, (_, _) => null, _ => false, _ => null, _ => "",

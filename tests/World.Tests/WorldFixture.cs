@@ -28,7 +28,7 @@ public abstract class WorldFixture : RenderFixture, IDisposable
     protected LuaScriptMgr StartLua()
     {
         _lua = new LuaScriptMgr();
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(_lua.lua!);
+        LuaBindings.BindAll(_lua.lua!);
         return _lua;
     }
 

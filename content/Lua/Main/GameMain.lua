@@ -62,6 +62,7 @@ function GameMain.CloseScene()
   closePart(DressingScene, "dressing room")
   closePart(ParticleScene, "particle scene")
   closePart(WorldScene, "world scene")
+  closePart(CutsceneScene, "cutscene scene")
   closePart(FogScene, "fog scene")
   closePart(TouchScreen, "touch screen")
   closePart(DeviceDesk, "device desk")
@@ -115,6 +116,7 @@ function GameMain.Tick(dt)
   if ParticleScene ~= nil then ParticleScene.Tick(dt) end
   if DressingScene ~= nil then DressingScene.Tick(dt) end
   if WorldScene ~= nil then WorldScene.Tick(dt) end
+  if CutsceneScene ~= nil then CutsceneScene.Tick(dt) end
   if FogScene ~= nil then FogScene.Tick(dt) end
 end
 

@@ -90,8 +90,10 @@ public static class LayoutPass
 
     private static bool HasController(RectArea area)
     {
-        foreach (var c in area.SceneObject.Components)
-            if (c is ILayoutArranger && c.IsActiveAndEnabled) return true;
+        // By index: a foreach over the read-only list boxes its enumerator, and this runs for every moved rectangle.
+        var components = area.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutArranger && components[i].IsActiveAndEnabled) return true;
         return false;
     }
 }

@@ -169,8 +169,10 @@ public sealed class RectArea : Component
         PlaceSelf();
         SceneObject.GetComponent<Graphic>()?.MarkVerticesDirty();
         Changed?.Invoke(this);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponent<RectArea>()?.NotifyChanged();
+        // By index, so that moving a rectangle allocates nothing.
+        var node = Transform;
+        for (var i = 0; i < node.ChildCount; i++)
+            node.GetChild(i).SceneObject.GetComponent<RectArea>()?.NotifyChanged();
     }
 
     private void Set(ref Vector2 field, Vector2 value)

@@ -182,6 +182,13 @@ public sealed class AnimatorOverrideController : AnimatorController
     public void ApplyOverrides(IEnumerable<KeyValuePair<AnimationClip, AnimationClip?>> pairs)
     {
         ArgumentNullException.ThrowIfNull(pairs);
+        // A list is walked by index: the action controllers apply theirs every frame a clip changes, and an
+        // enumerator taken through the interface would be allocated each time.
+        if (pairs is IReadOnlyList<KeyValuePair<AnimationClip, AnimationClip?>> list)
+        {
+            for (var i = 0; i < list.Count; i++) this[list[i].Key] = list[i].Value;
+            return;
+        }
         foreach (var (from, to) in pairs) this[from] = to;
     }
 

@@ -23,13 +23,12 @@ public static class Physics
         hit = default;
         if (ray.Direction == Vector3.Zero || maxDistance <= 0f) return false;
         PhysicsWorld.SyncAll();
-        bool Wanted(Collider c) =>
-            c.IsActiveAndEnabled && (layerMask & (1 << c.SceneObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
-        // Mesh colliders answer rays themselves; the library's broad phase answers for the other shapes.
-        bool Accept(IDynamicTreeProxy proxy) => PhysicsWorld.Owner(proxy) is { } c and not MeshCollider && Wanted(c);
+        // The filter reads the query from fields, so that a cast allocates no closure: movers cast every frame.
+        s_rayMask = layerMask;
+        s_rayTriggers = hitTriggers;
         var limit = float.IsInfinity(maxDistance) ? float.MaxValue : maxDistance;
         var found = PhysicsWorld.World.DynamicTree.RayCast(PhysicsWorld.ToJitter(ray.Origin), PhysicsWorld.ToJitter(ray.Direction),
-            limit, Accept, null, out var proxy, out var normal, out var lambda);
+            limit, AcceptProxy, null, out var proxy, out var normal, out var lambda);
         if (found && PhysicsWorld.Owner(proxy!) is { } collider)
         {
             hit = new RayHit(collider, ray.GetPoint(lambda), Vectors.Normalized(PhysicsWorld.ToVector(normal)), lambda);
@@ -47,6 +46,16 @@ public static class Physics
         return found;
     }
 
+    // The ray cast under way; casts run on the main thread and call nothing that casts again.
+    private static int s_rayMask;
+    private static bool s_rayTriggers;
+
+    private static bool Wanted(Collider c) =>
+        c.IsActiveAndEnabled && (s_rayMask & (1 << c.SceneObject.Layer)) != 0 && (s_rayTriggers || !c.IsTrigger);
+
+    // Mesh colliders answer rays themselves; the library's broad phase answers for the other shapes.
+    private static bool AcceptProxy(IDynamicTreeProxy proxy) => PhysicsWorld.Owner(proxy) is { } c and not MeshCollider && Wanted(c);
+
     /// <summary>
     /// What the input layer calls when the pointer goes down, with the ray through the pressed screen point: the
     /// nearest collider on the layers of <paramref name="layerMask"/>, triggers included, tells the components of its
@@ -58,6 +67,11 @@ public static class Physics
         hit.Collider.SceneObject.SendMessage("OnColliderPress", hit);
         return true;
     }
+
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other.</summary>
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => LayerCollisions.Set(a, b, ignore);
+
+    public static bool GetIgnoreLayerCollision(int a, int b) => LayerCollisions.Ignored(a, b);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything) =>
         Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);

@@ -142,11 +142,15 @@ internal static class PhysicsWorld
 
     public static Collider? Owner(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && s_owners.TryGetValue(s, out var c) ? c : null;
 
-    /// <summary>Triggers and shapes of no live collider never touch anything: triggers are found by overlap alone.</summary>
+    /// <summary>
+    /// Triggers and shapes of no live collider never touch anything: triggers are found by overlap alone. Nor do
+    /// solid shapes on two layers whose collisions are switched off.
+    /// </summary>
     private sealed class SolidOnly : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            Owner(proxyA) is { IsTrigger: false } && Owner(proxyB) is { IsTrigger: false } && !Joined(proxyA, proxyB);
+            Owner(proxyA) is { IsTrigger: false } a && Owner(proxyB) is { IsTrigger: false } b && !Joined(proxyA, proxyB) &&
+            !LayerCollisions.Ignored(a.SceneObject.Layer, b.SceneObject.Layer);
 
         private static bool Joined(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
             s_joined.Count > 0 && a is RigidBodyShape sa && b is RigidBodyShape sb &&

@@ -18,17 +18,12 @@ internal static class LuaStartTask
         host.StartStep = GlobalChunk;
         OnBundleLoaded(host);
         if (TimeCheckUtil.CheckTime()) yield return null;
-        var vm = host.Live();
-        HostArray.Register(vm);
-        if (TimeCheckUtil.CheckTime()) yield return null;
         host.StartStep = "class bindings";
         TimeCheckUtil.AddTimeLog("LuaBinder.Bind");
-        foreach (var register in Pembri.Framework.LuaBinder.Classes)
+        foreach (var _ in LuaBindings.Steps(host.Live()))
         {
-            register(vm);
             if (TimeCheckUtil.CheckTime()) yield return null;
         }
-        TransformOpt.Register(vm);
         TimeCheckUtil.EndTimeLog("LuaBinder.Bind");
         host.StartStep = MainChunk;
         host.DoFile(MainChunk);

@@ -15,9 +15,9 @@ namespace Tovrel.Game.Tenvo;
 /// <summary>
 /// The one component that drives the client, on the object named and tagged "GameMain". It starts the Lua host and
 /// is the only place where per-frame work begins: each frame the asset clock's stamp, the touch gestures, the step
-/// scheduler, the ticker list, the Lua tick and the asset facade's tick; late in the frame the gestures' late step and
-/// the late tick; at each physics step the physics tick. Pause and focus reach Lua once the scripts say
-/// they are ready; destroying the component tears the Lua state down.
+/// scheduler, the ticker list, the Lua tick and the asset facade's tick; late in the frame the gestures' late step,
+/// the follow camera's step and the late tick; at each physics step the physics tick. Pause and focus reach Lua once
+/// the scripts say they are ready; destroying the component tears the Lua state down.
 /// </summary>
 [LuaClass("Tovrel.Game.Tenvo.GameMain")]
 [SuppressMessage("Style", "IDE1006", Justification = "The scripts know these members by these names.")]
@@ -120,6 +120,8 @@ public sealed class GameMain : Component
     protected override void OnLateFrame()
     {
         TouchGestureAgent.Instance.DoLateUpdate();
+        // The follow camera steps after the gestures have moved what it follows, and before the scripts' late tick.
+        Cam_Move.Cam_Move_Inst.Live()?.ExeLateUpdate();
         luaMgr?.LateFrameTick();
     }
 

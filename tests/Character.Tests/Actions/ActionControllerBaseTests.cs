@@ -42,6 +42,42 @@ public sealed class ActionControllerBaseTests : ActionFolder
         Assert.Equal(["hero", "slash"], LuaCalls[0].Args);
     }
 
+    // However many clips change in a frame, the late step applies them together, with one zero-second update: the
+    // frame evaluates the animator twice (its own step and that update), and none of the changes shows before it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void Clip_changes_in_a_frame_cost_one_apply_and_one_zero_second_update(int changes)
+    {
+        var (_, animator, actions) = Rigged<ActionOverrideController>();
+        var evaluations = 0;
+        animator.Applied += () => evaluations++;
+        Frame();
+        Assert.Equal(1, evaluations);
+
+        var clips = new[] { Resources.Load<AnimationClip>("anim/act/slash")!, Resources.Load<AnimationClip>("anim/act/kick")! };
+        var states = actions.slots.Select(s => s.stateName).ToArray();
+        var wanted = new Dictionary<string, AnimationClip>();
+        for (var i = 0; i < changes; i++)
+        {
+            var state = states[i % states.Length];
+            wanted[state] = clips[i / states.Length % 2];
+            actions.ApplyOverrideClip(state, wanted[state], false);
+        }
+        var controller = (AnimatorOverrideController)animator.Controller!;
+        var bases = wanted.Keys.ToDictionary(s => s, s => Hero.Layers[0].Find(s)!.Clip!);
+        Assert.All(wanted.Keys, s => Assert.Same(bases[s], controller[bases[s]]));
+
+        evaluations = 0;
+        Frame();
+        Assert.Equal(2, evaluations);
+        Assert.False(actions.needApplyClips);
+        Assert.All(wanted, w => Assert.Same(w.Value, controller[bases[w.Key]]));
+        evaluations = 0;
+        Frame();
+        Assert.Equal(1, evaluations);
+    }
+
     [Fact]
     public void Actions_asked_for_before_a_controller_load_into_its_slots_once_it_arrives()
     {

@@ -29,8 +29,7 @@ public abstract class CutsceneStage : IDisposable
         _previousLog = Log.Handler;
         Log.Handler = Logged;
         Lua = new LuaScriptMgr();
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(Lua.lua!);
-        HostArray.Register(Lua.lua!);
+        LuaBindings.BindAll(Lua.lua!);
         Lua.DoString("""
             Vector3 = {
               New = function(x, y, z) return { x = x, y = y, z = z } end,

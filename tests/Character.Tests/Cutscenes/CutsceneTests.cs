@@ -189,9 +189,9 @@ public sealed class CutsceneTests : CutsceneStage
             TimeLineSystem.next = "Story/After"
             TL_Assist.PreLoadTimeLine("Story/Meeting")
             TL_Assist.PlayTimeLine()
-            return TimeLineSystem.events[1]
+            return table.concat(TimeLineSystem.events, "|")
             """);
-        Assert.Equal("preload 7:5,9:7", answers[0]);
+        Assert.StartsWith("character 3:12 matched|preload 7:5,9:7", answers[0] as string, StringComparison.Ordinal);
         Frames(3);
         var npc = Engine.Scene.Find("NPC 5");
         Assert.NotNull(npc);

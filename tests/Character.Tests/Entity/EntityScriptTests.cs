@@ -10,7 +10,7 @@ public sealed class EntityScriptTests : CharacterFixture
     public void Scripts_dress_an_entity_and_a_duplicate_type_raises_a_lua_error_leaving_the_first_part_in_step()
     {
         var lua = new LuaScriptMgr();
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(lua.lua!);
+        LuaBindings.BindAll(lua.lua!);
         var entity = Hero();
         var skeleton = Rig(entity);
         Part("Hair", hair: true);

@@ -50,8 +50,7 @@ public sealed class FaceScriptTests : TattooFolder
     {
         var (head, eyes) = Character();
         var lua = new LuaScriptMgr();
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(lua.lua!);
-        HostArray.Register(lua.lua!);
+        LuaBindings.BindAll(lua.lua!);
         var answers = lua.DoString("""
             local face = Engine.Scene.Find("Hero/Head/Face")
             LuaComponents.Get(face, "FaceAgentForMesh"):StartBlink()

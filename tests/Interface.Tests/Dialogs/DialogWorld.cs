@@ -67,7 +67,7 @@ public abstract class DialogWorld : RenderFixture, IDisposable
         Layers_ = Template.Parse(json, "UI/DialogLayers.json").Instantiate(root.Transform);
 
         Lua = new LuaScriptMgr();
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(Lua.lua!);
+        LuaBindings.BindAll(Lua.lua!);
         Lua.DoString(File.ReadAllText(Path.Combine(Repository.Content, "Lua", "Framework", "Global", "Global.lua")));
         Lua.Converters.Cache(Lua);
         Lua.DoString(Recorder);

@@ -39,7 +39,7 @@ public abstract class InterfaceTest : IDisposable
         Debugger.uploadError = true;
         FileLogger.Writer.Queued = RunLog.Add;
         Lua = new LuaScriptMgr();
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(Lua.lua!);
+        LuaBindings.BindAll(Lua.lua!);
         Lua.DoString(Recorder);
         Canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         Canvas.SceneObject.AddComponent<GraphicHitTester>();

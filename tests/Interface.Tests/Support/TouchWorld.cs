@@ -38,7 +38,7 @@ public sealed class TouchWorld : IDisposable
     public LuaScriptMgr StartLua()
     {
         var lua = new LuaScriptMgr();
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(lua.lua!);
+        LuaBindings.BindAll(lua.lua!);
         // The scripts' own vectors, through which engine vectors cross.
         lua.DoString(File.ReadAllText(Path.Combine(Repository.Content, "Lua", "Framework", "Global", "Global.lua")));
         lua.Converters.Cache(lua);

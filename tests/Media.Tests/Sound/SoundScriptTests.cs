@@ -10,7 +10,7 @@ public sealed class SoundScriptTests : IDisposable
 
     public SoundScriptTests()
     {
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(_lua.lua!);
+        LuaBindings.BindAll(_lua.lua!);
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using Pembri.Engine;
+using Pembri.LuaSupport;
 
 namespace Pembri.Net.Tests;
 
@@ -53,7 +54,7 @@ public sealed class WebRequestTests : IDisposable
         using var found = new RawServer(HttpAnswer.With(200, "got it"));
         using var missing = new RawServer(HttpAnswer.With(404, "nothing here"));
         using var vm = new Pembri.Lua.LuaVm();
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(vm);
+        LuaBindings.BindAll(vm);
         vm.DoString($$"""
             answers = {}
             local function note(kind) return function(text) answers[#answers + 1] = kind .. ": " .. text end end
@@ -76,7 +77,7 @@ public sealed class WebRequestTests : IDisposable
         var host = new Pembri.LuaSupport.LuaScriptMgr();
         try
         {
-            foreach (var register in Pembri.Framework.LuaBinder.Classes) register(host.lua!);
+            LuaBindings.BindAll(host.lua!);
             host.DoString($$"""
                 answered = 0
                 WebRequestUtils.LuaGetAsync("http://127.0.0.1:{{found.Port}}/a", function() answered = answered + 1 error("broken answer") end, nil)

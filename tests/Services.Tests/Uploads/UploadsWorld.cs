@@ -5,6 +5,7 @@ using Pembri.DevServers.Stories;
 using Pembri.DevServers.Uploads;
 using Pembri.Engine;
 using Pembri.Lua;
+using Pembri.LuaSupport;
 using TOVRELFESK;
 
 namespace Pembri.Services.Tests.Uploads;
@@ -34,7 +35,7 @@ internal sealed class UploadsWorld : IDisposable
         FESKRequest.UseGateway(Gateway.BaseUrl);
         Engine.WebRequest.Clock = Clock;
         ObjectStore.HttpWebResponseExt.Clock = Clock;
-        foreach (var register in Pembri.Framework.LuaBinder.Classes) register(Lua);
+        LuaBindings.BindAll(Lua);
         LuaGate.StandIn = (name, args) =>
         {
             _services.LuaCalls.Add((name, args));

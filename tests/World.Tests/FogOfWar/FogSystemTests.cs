@@ -127,6 +127,54 @@ public sealed class FogSystemTests : WorldFixture, IDisposable
     }
 
     [Fact]
+    public void A_window_moved_late_in_the_game_is_updated_at_once_and_the_fog_goes_on()
+    {
+        var (fog, _, _) = FogCamera(6, HeightFile.Make(256, 256, 0, 10, 1f, (_, _) => 0));
+        var unit = Unit(new Vector3(20, 0, 20), 6f);
+        Until(() => fog.IsVisible(new Vector3(20, 0, 20)), "the first reveal");
+        Until(() => Time.GameTime > 31, "half a minute of game time");
+        // Far off: the window jumps while the screen changes, so the textures are made again before the window is
+        // settled; the fog must follow however late in the game it is.
+        var (width, height) = (Screen.Width, Screen.Height);
+        try
+        {
+            // Between updates nothing is in flight: the next upload is the first after the move.
+            Until(() => fog.CurrentState == FOWSystem.State.Blending, "a pause between updates");
+            // The revealer too, so that the very next copy the worker gets has the new place.
+            unit.Transform.Position = new Vector3(200, 0, 200);
+            unit.revealer!.pos = new Vector3(200, 1.5f, 200);
+            Screen.SetSize(width, height + 10);
+            Until(() => fog.isTextureReady && fog.OriginCache != Vector3.Zero, "the moved window uploaded");
+            Assert.True(fog.IsVisible(new Vector3(200, 0, 200)));
+            Assert.Equal(new Vector3(168, 1.5f, 168), fog.OriginCache);
+        }
+        finally
+        {
+            Screen.SetSize(width, height);
+        }
+    }
+
+    [Fact]
+    public void An_object_s_renderers_show_only_while_the_fog_sees_its_place_and_it_stops_without_a_fog()
+    {
+        var (fog, _, camera) = FogCamera(8, HeightFile.Ridge());
+        var unit = Unit(new Vector3(20, 0, 32), 8f);
+        var stranger = Quad(Color.Red, new Vector3(40, 0, 32), 2f);
+        var part = new SceneObject("Hat", stranger.SceneObject).AddComponent<MeshRenderer>();
+        var hiding = stranger.SceneObject.AddComponent<FOWRenderers>();
+        Until(() => fog.IsVisible(new Vector3(20, 0, 32)) && !stranger.Enabled && !part.Enabled, "the stranger hidden");
+        Assert.False(hiding.isVisible);
+
+        // Round the ridge's end and up to it: seen, shown.
+        unit.Transform.Position = new Vector3(40, 0, 26);
+        Until(() => stranger.Enabled && part.Enabled, "the stranger shown");
+        Assert.True(hiding.isVisible);
+
+        EngineObject.DestroyNow(camera.SceneObject);
+        Until(() => !hiding.Enabled, "the check stopping without a fog");
+    }
+
+    [Fact]
     public void Without_its_shader_the_fog_effect_passes_the_picture_through_not_magenta()
     {
         var (fog, effect, camera) = FogCamera(5, HeightFile.Ridge());

@@ -174,7 +174,7 @@ public sealed class SimplePathFinderTests : WorldFixture
             local n = f:FindPathByTile(0, 0, 2, 2, -1, 0)
             local path = f:GetReversePath()
             local ok, err = pcall(function() f:AddTiles({ "3;3;0;0;0;0;0;0", {} }) end)
-            return n, path.Length, path:GetValue(0).X, path:GetValue(0).Y, path:GetValue(2).X, ok, tostring(err):find("element 2", 1, true) ~= nil
+            return n, path.Length, path[0].X, path[0].Y, path[2].X, ok, tostring(err):find("element 2", 1, true) ~= nil
             """);
         Assert.Equal(new object?[] { 3.0, 300.0, 2.0, 2.0, 0.0, false, true }, r);
         Assert.False(finder.CanWalk(3, 3, -1)); // refused before the call ran

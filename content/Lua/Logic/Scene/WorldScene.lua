@@ -2,11 +2,13 @@
 -- table, merged per cell and culled around a walker that goes round a square; the baked yard; the torch over
 -- the walker; a wall that fades while it stands between the camera and the walker; two trigger areas on the way;
 -- tall grass that thins out the walker and hides the neighbour standing in it; a pond; fireflies; the claw machine;
--- the tile board with its route overlays and mini-map.
+-- the tile board with its route overlays and mini-map; a unit walking on a navigation graph round an obstacle, with
+-- its route line; the main camera's follow camera behind the walker, and a free-look camera that can take over from it.
 -- The map manager calls ScriptSceneSystem.OnMapLoaded when each map is ready, and the areas call
 -- SceneSystem.HosterEnterTrigger and SceneSystem.HosterExitTrigger.
 require "Logic.Scene.WaWaJiController"
 require "Logic.Scene.TileBoard"
+require "Logic.Scene.NavWalk"
 
 WorldScene = WorldScene or {}
 WorldScene.PIECES = "scene/world/world"
@@ -24,6 +26,7 @@ WorldScene.PLANT_CELL = 10
 WorldScene.LOOP = 25
 WorldScene.SPEED = 8
 WorldScene.CAMERA_OFFSET = { 0, 6, -12 }
+WorldScene.CAMERA_TURN = { 18, 0, 0 }
 -- The meadow's places hide while the world shows.
 WorldScene.MEADOW = { "Sun", "Atmosphere", "Ground", "Shapes", "Figure" }
 
@@ -158,10 +161,15 @@ function WorldScene.OnPieces(request, pieces, _handle, kind)
     WorldScene.camera = camera
     WorldScene.cameraPlace = camera.Transform.Position
     WorldScene.cameraTurn = camera.Transform.EulerAngles
+    WorldScene.follow = LuaComponents.Get(camera, "Cam_Move")
+    WorldScene.cameraView = LuaComponents.Get(camera, "Camera").FieldOfView
   end
+  WorldScene.freeLook = find(pieces, "Free look")
   WorldScene.Place(0)
+  WorldScene.Follow()
   WaWaJiController.Start(find(pieces, "Claw machine"))
   TileBoard.Start(find(pieces, "Tile board"))
+  NavWalk.Start(find(pieces, "Navigation"))
 end
 
 -- Where the walker is after going a distance round its square, counter-clockwise from the near left corner.
@@ -181,8 +189,11 @@ function WorldScene.Place(distance)
   Pembri_Map.MapManager.Instance:SetCullingMap(WorldScene.TILE_MAP, Vector3.New(x, 0, z))
   if WorldScene.camera ~= nil then
     local o = WorldScene.CAMERA_OFFSET
-    WorldScene.camera.Transform.Position = Vector3.New(x + o[1], o[2], z + o[3])
-    WorldScene.camera.Transform.EulerAngles = Vector3.New(18, 0, 0)
+    -- The follow camera, once it has the walker, eases after it by itself.
+    if WorldScene.follow == nil then
+      WorldScene.camera.Transform.Position = Vector3.New(x + o[1], o[2], z + o[3])
+      WorldScene.camera.Transform.EulerAngles = Vector3.New(18, 0, 0)
+    end
     -- Each wall clears the shared line when it starts, so the line is set again as the walker goes.
     RayHide.SetRay(WorldScene.camera.Transform, WorldScene.player.Transform, Vector3.New(0, 1.2, 0))
   end
@@ -194,6 +205,7 @@ WorldScene.walking = true
 function WorldScene.Tick(dt)
   if WorldScene.opened then WaWaJiController.Tick(dt) end
   if WorldScene.opened then TileBoard.Tick(dt) end
+  if WorldScene.opened then NavWalk.Tick(dt) end
   if not WorldScene.opened or WorldScene.player == nil or not WorldScene.walking then return end
   WorldScene.distance = WorldScene.distance + dt * WorldScene.SPEED
   WorldScene.Place(WorldScene.distance)
@@ -203,6 +215,56 @@ end
 function WorldScene.GoTo(distance)
   WorldScene.distance = distance
   WorldScene.Place(distance)
+end
+
+local function cameraOffset()
+  local o = WorldScene.CAMERA_OFFSET
+  return Vector3.New(o[1], o[2], o[3])
+end
+
+local function cameraTurn()
+  local t = WorldScene.CAMERA_TURN
+  return Vector3.New(t[1], t[2], t[3])
+end
+
+-- The follow camera takes the walker: placed behind it at once, then easing after it; the bump's view is the
+-- template's.
+function WorldScene.Follow()
+  local follow = WorldScene.follow
+  if follow == nil then return end
+  local at = WorldScene.player.Transform.Position
+  follow:ResetZoomImpact(math.floor(WorldScene.cameraView + 0.5))
+  follow:MoveInstance(at + cameraOffset(), cameraOffset(), cameraTurn(), WorldScene.player.Transform)
+end
+
+-- The follow camera lets go of the walker, for scripts that place the camera themselves.
+function WorldScene.StopFollowing()
+  if WorldScene.follow ~= nil then WorldScene.follow:SetTarget(nil, 5) end
+end
+
+-- Whether the camera stands behind the walker, at the follow offset.
+function WorldScene.CameraSettled()
+  if WorldScene.camera == nil then return true end
+  local goal = WorldScene.player.Transform.Position + cameraOffset()
+  return (WorldScene.camera.Transform.Position - goal):Magnitude() < 0.05
+end
+
+-- The free-look camera takes over, circling the walker, or hands back to the follow camera, which turns back.
+function WorldScene.FreeLook(on)
+  local look = WorldScene.freeLook
+  if look == nil or WorldScene.follow == nil then return end
+  if on then
+    look:SetActive(true)
+    local proxy = LuaComponents.Get(look, "VirtualCameraProxy")
+    proxy.Follow = WorldScene.player.Transform
+    proxy.LookAt = WorldScene.player.Transform
+    proxy.TrackedObjectOffset = Vector3.New(0, 1.2, 0)
+    return
+  end
+  look:SetActive(false)
+  local t = WorldScene.camera.Transform
+  WorldScene.follow:MoveInstance(t.Position, cameraOffset(), t.EulerAngles, WorldScene.player.Transform)
+  WorldScene.follow:SetUpCamAngle(cameraTurn(), cameraOffset())
 end
 
 -- Swaps the environment in force: the other map's light and fog.
@@ -217,6 +279,7 @@ function WorldScene.Close()
   RayHide.CleatRay()
   WaWaJiController.Stop()
   TileBoard.Stop()
+  NavWalk.Stop()
   local maps = Pembri_Map.MapManager.Instance
   maps:DestroyMap(WorldScene.TILE_MAP)
   maps:DestroyMap(WorldScene.BAKED_MAP)
@@ -227,11 +290,16 @@ function WorldScene.Close()
   if root ~= nil then Engine.EngineObject.Destroy(root) end
   if WorldScene.pieces ~= nil then GameAssetProxy.Unload(PREFAB, WorldScene.pieces, STREAMING) end
   WorldScene.pieces, WorldScene.player, WorldScene.torch, WorldScene.wall = nil, nil, nil, nil
+  if WorldScene.freeLook ~= nil then WorldScene.freeLook:SetActive(false) end
+  if WorldScene.follow ~= nil then
+    WorldScene.follow:SetTarget(nil, 5)
+    WorldScene.follow:ResetZoomImpact(math.floor(WorldScene.cameraView + 0.5))
+  end
   if WorldScene.camera ~= nil then
     WorldScene.camera.Transform.Position = WorldScene.cameraPlace
     WorldScene.camera.Transform.EulerAngles = WorldScene.cameraTurn
   end
-  WorldScene.camera = nil
+  WorldScene.camera, WorldScene.follow, WorldScene.freeLook = nil, nil, nil
   ArtToolLogicApi.SetCameraCull(0, 0)
   showMeadow(true)
   Util.Log("WorldScene: closed")

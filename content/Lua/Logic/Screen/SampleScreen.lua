@@ -11,7 +11,8 @@ SampleScreen.IMAGES = {
   "Panel", "Panel/Buttons/Gallery button", "Panel/Buttons/Controls button", "Panel/Buttons/Effects button",
   "Panel/Buttons/Videos button", "Panel/Buttons/Paint button", "Panel/Buttons/Devices button",
   "Panel/Buttons/Dressing button", "Panel/Buttons/Motion button", "Panel/Buttons/Dialogs button",
-  "Panel/Buttons/World button", "Panel/Buttons/Lists button", "Panel/Buttons/Fog button", "Close gallery", "Film/Play",
+  "Panel/Buttons/World button", "Panel/Buttons/Lists button", "Panel/Buttons/Cutscene button",
+  "Panel/Buttons/Fog button", "Close gallery", "Film/Play",
 }
 -- The screen's music, the gallery's, and the line spoken once the login has succeeded.
 SampleScreen.MUSIC = "sound/sample/town"
@@ -43,6 +44,47 @@ local function child(root, path)
   return transform.SceneObject
 end
 
+-- The screen's buttons: the path of each, the chunk of the part it opens (a part without its chunk in the content
+-- has no button; nil for parts of this chunk or loaded at the click) and what a click does.
+SampleScreen.BUTTONS = {
+  { "Panel/Buttons/Gallery button", nil, function() SampleScreen.ToggleGallery() end },
+  { "Close gallery", nil, function() SampleScreen.ToggleGallery() end },
+  -- The controls screen opens beside the panel.
+  { "Panel/Buttons/Controls button", "Logic.Screen.ControlsScreen", function()
+    ControlsScreen.Toggle()
+    SampleScreen.ShowTouchScreen()
+  end },
+  { "Panel/Buttons/Effects button", nil, function() SampleScreen.ToggleEffects() end },
+  -- The painting dialog lives in a chunk of its own; content without it has a button that says so.
+  { "Panel/Buttons/Paint button", nil, function()
+    local ok, fault = pcall(function()
+      require "Logic.Screen.PaintScreen"
+      PaintScreen.Toggle()
+    end)
+    if not ok then Util.LogWarning("SampleScreen: no painting: " .. tostring(fault)) end
+  end },
+  -- The device desk opens at the top right.
+  { "Panel/Buttons/Devices button", "Logic.Screen.DeviceDesk", function() DeviceDesk.Toggle() end },
+  -- The dressing room opens in the scene.
+  { "Panel/Buttons/Dressing button", "Logic.Scene.DressingScene", function() SampleScreen.ToggleDressing() end },
+  -- The motion screen opens beside the panel.
+  { "Panel/Buttons/Motion button", "Logic.Screen.MotionScreen", function()
+    MotionScreen.Toggle()
+    SampleScreen.ShowTouchScreen()
+  end },
+  -- The sample dialog opens over the blurred scene.
+  { "Panel/Buttons/Dialogs button", "Logic.Dialogs.DialogSample", function() SampleScreen.ToggleDialog() end },
+  -- The world scene takes the meadow's place while it is open.
+  { "Panel/Buttons/World button", "Logic.Scene.WorldScene", function() WorldScene.Toggle() end },
+  -- The lists card opens beside the panel.
+  { "Panel/Buttons/Lists button", "Logic.Screen.ListsScreen", function() ListsScreen.Toggle() end },
+  { "Panel/Buttons/Videos button", nil, function() SampleScreen.ToggleVideos() end },
+  -- The cutscene scene plays on a stage of its own where the meadow's shapes stand.
+  { "Panel/Buttons/Cutscene button", "Logic.Scene.CutsceneScene", function() CutsceneScene.Toggle() end },
+  -- The fog scene takes the meadow's place while it is open.
+  { "Panel/Buttons/Fog button", "Logic.Scene.FogScene", function() FogScene.Toggle() end },
+}
+
 function SampleScreen.Open()
   Engine.ImageFiles.Install()
   local template = Engine.Template.Load(SampleScreen.HUD)
@@ -62,128 +104,21 @@ function SampleScreen.Open()
   SampleScreen.status = LuaComponents.Get(child(root, "Panel/Status"), "Label")
   SampleScreen.panel = child(root, "Panel")
   SampleScreen.close = child(root, "Close gallery")
-  for _, path in ipairs({ "Panel/Buttons/Gallery button", "Close gallery" }) do
-    local button = child(root, path)
-    local sound = LuaComponents.Get(button, "UIOnClickAudioComponent")
-    LuaComponents.AddClick(LuaComponents.Get(button, "Button"), function()
-      sound:Play()
-      SampleScreen.ToggleGallery()
-    end)
-  end
-  -- The controls screen opens beside the panel; content without its chunk has no button for it.
-  local controls = child(root, "Panel/Buttons/Controls button")
-  if pcall(require, "Logic.Screen.ControlsScreen") then
-    local sound = LuaComponents.Get(controls, "UIOnClickAudioComponent")
-    LuaComponents.AddClick(LuaComponents.Get(controls, "Button"), function()
-      sound:Play()
-      ControlsScreen.Toggle()
-      SampleScreen.ShowTouchScreen()
-    end)
-  else
-    controls:SetActive(false)
-  end
-  local effects = child(root, "Panel/Buttons/Effects button")
-  local effectsSound = LuaComponents.Get(effects, "UIOnClickAudioComponent")
-  LuaComponents.AddClick(LuaComponents.Get(effects, "Button"), function()
-    effectsSound:Play()
-    SampleScreen.ToggleEffects()
-  end)
-  -- The painting dialog lives in a chunk of its own; content without it has a button that says so.
-  local paint = child(root, "Panel/Buttons/Paint button")
-  local paintSound = LuaComponents.Get(paint, "UIOnClickAudioComponent")
-  LuaComponents.AddClick(LuaComponents.Get(paint, "Button"), function()
-    paintSound:Play()
-    local ok, fault = pcall(function()
-      require "Logic.Screen.PaintScreen"
-      PaintScreen.Toggle()
-    end)
-    if not ok then Util.LogWarning("SampleScreen: no painting: " .. tostring(fault)) end
-  end)
-  -- The device desk opens at the top right; content without its chunk has no button for it.
-  local devices = child(root, "Panel/Buttons/Devices button")
-  if pcall(require, "Logic.Screen.DeviceDesk") then
-    local devicesSound = LuaComponents.Get(devices, "UIOnClickAudioComponent")
-    LuaComponents.AddClick(LuaComponents.Get(devices, "Button"), function()
-      devicesSound:Play()
-      DeviceDesk.Toggle()
-    end)
-  else
-    devices:SetActive(false)
-  end
-  -- The dressing room opens in the scene; content without its chunk has no button for it.
-  local dressing = child(root, "Panel/Buttons/Dressing button")
-  if pcall(require, "Logic.Scene.DressingScene") then
-    local dressingSound = LuaComponents.Get(dressing, "UIOnClickAudioComponent")
-    LuaComponents.AddClick(LuaComponents.Get(dressing, "Button"), function()
-      dressingSound:Play()
-      SampleScreen.ToggleDressing()
-    end)
-  else
-    dressing:SetActive(false)
-  end
-  -- The motion screen opens beside the panel; content without its chunk has no button for it.
-  local motion = child(root, "Panel/Buttons/Motion button")
-  if pcall(require, "Logic.Screen.MotionScreen") then
-    local motionSound = LuaComponents.Get(motion, "UIOnClickAudioComponent")
-    LuaComponents.AddClick(LuaComponents.Get(motion, "Button"), function()
-      motionSound:Play()
-      MotionScreen.Toggle()
-      SampleScreen.ShowTouchScreen()
-    end)
-  else
-    motion:SetActive(false)
-  end
-  -- The sample dialog opens over the blurred scene; content without its chunk has no button for it.
-  local dialogs = child(root, "Panel/Buttons/Dialogs button")
-  if pcall(require, "Logic.Dialogs.DialogSample") then
-    local dialogsSound = LuaComponents.Get(dialogs, "UIOnClickAudioComponent")
-    LuaComponents.AddClick(LuaComponents.Get(dialogs, "Button"), function()
-      dialogsSound:Play()
-      SampleScreen.ToggleDialog()
-    end)
-  else
-    dialogs:SetActive(false)
-  end
-  -- The world scene takes the meadow's place while it is open; content without its chunk has no button for it.
-  local world = child(root, "Panel/Buttons/World button")
-  if pcall(require, "Logic.Scene.WorldScene") then
-    local worldSound = LuaComponents.Get(world, "UIOnClickAudioComponent")
-    LuaComponents.AddClick(LuaComponents.Get(world, "Button"), function()
-      worldSound:Play()
-      WorldScene.Toggle()
-    end)
-  else
-    world:SetActive(false)
-  end
-  -- The lists card opens beside the panel; content without its chunk has no button for it.
-  local lists = child(root, "Panel/Buttons/Lists button")
-  if pcall(require, "Logic.Screen.ListsScreen") then
-    local listsSound = LuaComponents.Get(lists, "UIOnClickAudioComponent")
-    LuaComponents.AddClick(LuaComponents.Get(lists, "Button"), function()
-      listsSound:Play()
-      ListsScreen.Toggle()
-    end)
-  else
-    lists:SetActive(false)
-  end
-  -- The fog scene takes the meadow's place while it is open; content without its chunk has no button for it.
-  local fog = child(root, "Panel/Buttons/Fog button")
-  if pcall(require, "Logic.Scene.FogScene") then
-    local fogSound = LuaComponents.Get(fog, "UIOnClickAudioComponent")
-    LuaComponents.AddClick(LuaComponents.Get(fog, "Button"), function()
-      fogSound:Play()
-      FogScene.Toggle()
-    end)
-  else
-    fog:SetActive(false)
+  for _, entry in ipairs(SampleScreen.BUTTONS) do
+    local button = child(root, entry[1])
+    -- A part whose chunk the content lacks has no button.
+    if entry[2] ~= nil and not pcall(require, entry[2]) then
+      button:SetActive(false)
+    else
+      local sound = LuaComponents.Get(button, "UIOnClickAudioComponent")
+      local open = entry[3]
+      LuaComponents.AddClick(LuaComponents.Get(button, "Button"), function()
+        sound:Play()
+        open()
+      end)
+    end
   end
   SoundProxy.PlayBGM(SampleScreen.MUSIC, 0.6, true)
-  local videos = child(root, "Panel/Buttons/Videos button")
-  local videosSound = LuaComponents.Get(videos, "UIOnClickAudioComponent")
-  LuaComponents.AddClick(LuaComponents.Get(videos, "Button"), function()
-    videosSound:Play()
-    SampleScreen.ToggleVideos()
-  end)
   -- The login may start after the screen; the hook waits for it in its table.
   LoginSystem = LoginSystem or {}
   LoginSystem.StateChanged = SampleScreen.ShowState

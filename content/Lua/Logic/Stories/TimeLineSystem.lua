@@ -16,6 +16,9 @@ TimeLineSystem.bubbles = TimeLineSystem.bubbles or {}
 TimeLineSystem.dialogs = TimeLineSystem.dialogs or {}
 TimeLineSystem.effects = TimeLineSystem.effects or {}
 TimeLineSystem.events = TimeLineSystem.events or {}
+-- How each character acts on an animator clip, by id (the hero's is 0): a function of the action's name and
+-- whether the clip starts or stops. A scene that stages the cutscene sets them, and the camera the cutscenes cut.
+TimeLineSystem.performers = TimeLineSystem.performers or {}
 
 local function note(text)
   local events = TimeLineSystem.events
@@ -43,8 +46,9 @@ end
 function TimeLineSystem.MatchEntityForHost(entityType, id)
   local found = (TimeLineSystem.entities[entityType] or {})[id]
   if entityType == TimeLineSystem.NPC and found == nil then found = TimeLineSystem.created[id] end
-  if alive(found) then return found end
-  return nil
+  if not alive(found) then found = nil end
+  note("character " .. entityType .. ":" .. id .. (found ~= nil and " matched" or " not matched"))
+  return found
 end
 
 function TimeLineSystem.PreLoadRes(list)
@@ -95,10 +99,14 @@ end
 local function who(isPlayer, id) return isPlayer and "the hero" or ("character " .. id) end
 
 function TimeLineSystem.PlayAnimator(isPlayer, npcID, actionName, isReplaceAct)
+  local perform = TimeLineSystem.performers[isPlayer and 0 or npcID]
+  if perform ~= nil then perform(actionName, true) end
   note(who(isPlayer, npcID) .. " plays " .. actionName .. (isReplaceAct and " (replacing)" or ""))
 end
 
 function TimeLineSystem.StopAnimator(isPlayer, npcID, actionName)
+  local perform = TimeLineSystem.performers[isPlayer and 0 or npcID]
+  if perform ~= nil then perform(actionName, false) end
   note(who(isPlayer, npcID) .. " stops " .. actionName)
 end
 
@@ -127,6 +135,11 @@ end
 local function vector(v) return string.format("(%g, %g, %g)", v.x, v.y, v.z) end
 
 function TimeLineSystem.CutCamera(position, rotation)
+  local camera = TimeLineSystem.camera
+  if alive(camera) then
+    camera.Transform.Position = position
+    camera.Transform.EulerAngles = rotation
+  end
   note("camera cut to " .. vector(position) .. ", turned " .. vector(rotation))
 end
 

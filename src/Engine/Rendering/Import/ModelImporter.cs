@@ -152,7 +152,7 @@ public static class ModelImporter
         return texture;
     }
 
-    private static AnimationClip ReadClip(Animation animation, Dictionary<Node, ModelNode> nodes)
+    private static AnimationClip ReadClip(SharpGLTF.Schema2.Animation animation, Dictionary<Node, ModelNode> nodes)
     {
         var clip = new AnimationClip(animation.Name ?? $"Clip{animation.LogicalIndex}");
         foreach (var channel in animation.Channels)

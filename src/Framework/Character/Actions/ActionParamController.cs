@@ -89,11 +89,9 @@ public class ActionParamController : ActionControllerBase
 
     public bool HasAnimator() => animator.IsAlive();
 
-    // The state records stay on this side: the scripts have no form for them.
-    [NoLuaBinding]
+    /// <summary>Layer 0's state record, copied to the scripts as a value; all zero without an animator.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo() => animator.IsAlive() ? animator.GetCurrentStateInfo(0) : default;
 
-    [NoLuaBinding]
     public AnimatorStateInfo GetNextAnimatorStateInfo() => animator.IsAlive() ? animator.GetNextStateInfo(0) : default;
 
     public bool IsInTransition() => animator.IsAlive() && animator.IsInTransition(0);

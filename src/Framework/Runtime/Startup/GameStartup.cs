@@ -44,6 +44,8 @@ public static class GameStartup
         PostProcessingUtil.InitDelegate();
         // The world's effects take the interface's recorded initial scale, which the world cannot name itself.
         ParticleControl.InitialScaleOf = static o => o.GetComponent<InitialScale>()?.GetInitialScale();
+        // Battle effects count against the character presentation's budget, which the world cannot name either.
+        Pembri.Character.BattleParticleProxy.CountWorldEffects();
     }
 
     /// <summary>The main component's start: landscape, the update window, then the start task or the no-network message.</summary>

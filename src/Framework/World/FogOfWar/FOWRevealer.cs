@@ -35,7 +35,7 @@ public sealed class FOWRevealer : Component
 
     protected override void OnLateFrame()
     {
-        if (mRevealer is not { } r || FOWSystem.instance is not { Enabled: true } fog || !fog.IsAlive()) return;
+        if (mRevealer is not { } r || FOWSystem.instance.Live() is not { Enabled: true }) return;
         if (isActive)
         {
             if (lineOfSightCheck != LOSChecks.OnlyOnce) r.DropCache();

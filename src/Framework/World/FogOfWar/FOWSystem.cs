@@ -186,8 +186,6 @@ public sealed class FOWSystem : Component
             mThread = null;
         }
         if (GetComponent<FOWEffect>() is { } effect) effect.Enabled = false;
-        // An update the worker had not begun is asked for again by the next frame.
-        if (mState == State.NeedUpdate) mState = State.Blending;
     }
 
     protected override void OnDestroy()
@@ -275,7 +273,7 @@ public sealed class FOWSystem : Component
             mTexture1 = NewTexture(b.Size, "Fog 1");
             Fill(mTexture0, b.Previous);
             Fill(mTexture1, b.Current);
-            Ready(b);
+            // A window that moved stays unready: the next frame asks for an update at once, whose upload settles it.
             mState = State.Blending;
             return;
         }

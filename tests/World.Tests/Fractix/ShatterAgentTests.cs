@@ -1,0 +1,77 @@
+using System.Numerics;
+using Fractix;
+using Pembri.Engine;
+
+namespace Pembri.World.Tests;
+
+/// <summary>A prop shattered from Lua: its pieces fly, fall and are gone after 2.6 s, and the scripts hear of it once.</summary>
+public sealed class ShatterAgentTests : WorldFixture
+{
+    public ShatterAgentTests()
+    {
+        LuaValues.Install(StartLua());
+        Run("ShatterHandler = { keys = {} } function ShatterHandler.ShatterEnd(key) table.insert(ShatterHandler.keys, key) end");
+    }
+
+    private static SceneObject Prop()
+    {
+        var prop = new SceneObject("Prop");
+        prop.AddComponent<ShatterAgent>();
+        var crate = new SceneObject("Crate", prop);
+        crate.Transform.Position = new Vector3(0, 2, 0);
+        crate.AddComponent<MeshRenderer>().Mesh = Cube.Make();
+        // The crate brings its own body: the agent must use it, not add a second.
+        crate.AddComponent<RigidBody>();
+        new SceneObject("Empty", prop).AddComponent<MeshRenderer>().Transform.Position = new Vector3(3, 2, 0);
+        new SceneObject("Floor").AddComponent<BoxCollider>().Size = new Vector3(50, 1, 50);
+        return prop;
+    }
+
+    private static void RunUntil(double seconds)
+    {
+        while (Time.GameTime < seconds - 1e-6) EngineLoop.RunFrame();
+    }
+
+    [Fact]
+    public void The_pieces_fly_fall_and_are_gone_after_two_and_a_half_seconds_and_a_meshless_node_stays()
+    {
+        var prop = Prop();
+        var crate = prop.Transform.Find("Crate")!.SceneObject;
+        var start = Time.GameTime;
+
+        Run("""
+            local agent = LuaComponents.Get(Engine.Scene.Find("Prop"), "ShatterAgent")
+            agent:SetKey(9)
+            agent:Shatter(Vector3.New(1, 0, 0))
+            """);
+
+        Assert.Equal([1.0, 9.0], Run("return #ShatterHandler.keys, ShatterHandler.keys[1]").Select(Convert.ToDouble));
+        Assert.False(crate.ActiveSelf);
+        Assert.Null(crate.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Single(crate.GetComponents<RigidBody>());
+        Assert.Equal(ShatterSystem.PieceLayer, crate.Layer);
+        var holder = Engine.Scene.Find("ShatterRoot/Crate_ShatterNode")!;
+        var pieces = holder.Transform.Children.Select(c => c.SceneObject).ToList();
+        Assert.InRange(pieces.Count, 2, 4);
+        Assert.Equal(1f, pieces.Sum(p => p.GetComponent<RigidBody>()!.Mass), 4);
+        Assert.All(pieces, p => Assert.NotNull(p.GetComponent<MeshRenderer>()!.Mesh));
+        // The mesh renderer without a mesh has no hull: it is left where it is, visible.
+        var empty = prop.Transform.Find("Empty")!.SceneObject;
+        Assert.True(empty.ActiveInHierarchy && empty.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Null(empty.GetComponent<ShatterNode>()!.hull);
+
+        RunUntil(start + 1.5);
+        Assert.All(pieces, p => Assert.True(p.GetComponent<BoxCollider>()!.Enabled));
+        Assert.True(pieces.Average(p => p.Transform.Position.X) > 0.2f, "thrown along +x");
+        RunUntil(start + 1.7);
+        var rising = pieces.Select(p => p.GetComponent<RigidBody>()!.Velocity.Y).ToList();
+        RunUntil(start + 2.5);
+        Assert.True(holder.IsAlive());
+        Assert.All(pieces, p => Assert.False(p.GetComponent<BoxCollider>()!.Enabled));
+        // Without colliders nothing holds them up: each falls faster under gravity.
+        for (var i = 0; i < pieces.Count; i++) Assert.True(pieces[i].GetComponent<RigidBody>()!.Velocity.Y < rising[i] - 5f, $"piece {i} falls");
+        RunUntil(start + 2.7);
+        Assert.False(holder.IsAlive());
+        Assert.Empty(Logged.Errors);
+    }
+}
