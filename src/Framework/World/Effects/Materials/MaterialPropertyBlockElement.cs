@@ -182,10 +182,11 @@ public sealed class MaterialPropertyBlockElement : Component
     {
         foreach (var renderer in smrs ?? [])
         {
-            if (!renderer.IsAlive() || !renderer.SharedMaterial.IsAlive()) continue;
-            var material = renderer.Material!;
+            if (!renderer.IsAlive() || renderer.SharedMaterial is not { } shared || !shared.IsAlive()) continue;
+            // The renderer's own copy is taken only for a material that has one of the properties.
+            Material? own = null;
             foreach (var (name, value) in instanceIntProp)
-                if (material.HasProperty(name)) material.SetInt(name, value);
+                if (shared.HasProperty(name)) (own ??= renderer.Material!).SetInt(name, value);
         }
     }
 
