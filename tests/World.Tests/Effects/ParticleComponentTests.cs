@@ -38,7 +38,7 @@ public sealed class ParticleComponentTests : WorldFixture
         canvas.SortingOrder = 30;
         EngineLoop.RunFrame();
         Assert.Equal(21, sparks.SortingOrder);
-        control.sortingOrder = control.customSortingOrder;
+        // The pinned order waits for the next fitting.
         control.InitForUI();
         Assert.Equal(5, streak.SortingOrder);
 

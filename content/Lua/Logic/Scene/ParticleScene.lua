@@ -1,9 +1,11 @@
 -- The particle scene (content/Resources/Scenes/Particles.json), built over the meadow with a camera of its own: a
 -- fountain, a firework whose stars burst into sparks where they die, comets with trails, and a wisp swinging round
 -- the middle that emits by the distance it moves. The firework's stop action switches its object off once its last
--- spark has died; the next tick launches it again. Above them a small list scrolls to and fro with embers inside it
--- that end at its edges, and two cloth figures of the dressing room stand aside, the right one tinted and tattooed.
+-- spark has died; the next tick launches it again. Each launch counts as a battle effect while it runs. Above them a
+-- small list scrolls to and fro with embers inside it that end at its edges, and two cloth figures of the dressing
+-- room stand aside, the right one tinted and tattooed.
 require "Logic.Scene.ParticleSystem"
+require "Logic.Battle.BattleParticleSystem"
 
 ParticleScene = ParticleScene or {}
 ParticleScene.TEMPLATE = "Scenes/Particles"
@@ -32,8 +34,8 @@ local function figure(x)
     return nil
   end
   setLayer(obj, ParticleScene.EFFECT_LAYER)
-  obj.Transform.Position = Vector3.New(x, -1.9, -1)
-  obj.Transform.LocalScale = Vector3.New(1.6, 1.6, 1.6)
+  obj.Transform.Position = Vector3.New(x, -1.75, -1)
+  obj.Transform.LocalScale = Vector3.New(1.3, 1.3, 1.3)
   return obj
 end
 
@@ -44,6 +46,17 @@ function ParticleScene.Dress(obj)
   element:SetColors({ "_Color" }, { RGBA(t[1], t[2], t[3], t[4]) })
   element:SetTexture("_TatooTexture", ParticleScene.TATTOO)
   Util.Log("ParticleScene: the right figure is tinted and tattooed")
+end
+
+-- The firework as a battle effect of high quality without distortion: counted from its launch until it stops.
+local function launch(firework)
+  if not BattleParticleSystem.StartEffect(firework, 1, 0, ParticleScene.EFFECT_LAYER) then
+    Util.Log("ParticleScene: the battle's effect budget is spent")
+    return
+  end
+  local running, distorting = BattleParticleSystem.Counts()
+  Util.Log("ParticleScene: launch " .. ParticleScene.launches .. " runs; " .. running .. " effect(s), "
+    .. distorting .. " distorting")
 end
 
 local function part(root, path)
@@ -65,6 +78,7 @@ function ParticleScene.Open()
   ParticleScene.wisp = part(root, "Wisp")
   ParticleScene.angle = 0
   ParticleScene.launches = 1
+  launch(ParticleScene.firework)
   ParticleScene.list = LuaComponents.Get(part(root, "Clip board/List"), "ScrollView")
   ParticleScene.scroll = 0
   ParticleScene.figures = { figure(-4.2), figure(4.2) }
@@ -81,9 +95,12 @@ function ParticleScene.Tick(dt)
   if ParticleScene.root == nil then return end
   -- Switched off by its stop action: every star and spark of the last launch has died.
   if not ParticleScene.firework.ActiveSelf then
+    BattleParticleSystem.EndEffect(ParticleScene.firework)
     ParticleScene.launches = ParticleScene.launches + 1
     Util.Log("ParticleScene: the firework stopped; launch " .. ParticleScene.launches)
+    Util.Log("ParticleScene: " .. BattleParticleSystem.Counts() .. " effect(s) after the stop")
     ParticleScene.firework:SetActive(true)
+    launch(ParticleScene.firework)
   end
   -- The list runs from end to end and back, so the embers inside it are cut at both of its edges in turn.
   ParticleScene.scroll = ParticleScene.scroll + dt * ParticleScene.SCROLL_SPEED
@@ -99,6 +116,7 @@ function ParticleScene.Close()
   for _, obj in pairs(ParticleScene.figures) do GameAssetProxy.Unload(PREFAB, obj, STREAMING) end
   ParticleScene.figures = nil
   ParticleScene.list = nil
+  if ParticleScene.firework.ActiveSelf then BattleParticleSystem.EndEffect(ParticleScene.firework) end
   Engine.EngineObject.DestroyNow(ParticleScene.root)
   ParticleScene.root = nil
   ParticleScene.firework = nil

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Pembri.Core;
 using Pembri.Engine;
 
 namespace Pembri.World;
@@ -32,8 +33,8 @@ public sealed class ParticleTrailRendererReset : Component
     {
         particleLevel = level;
         this.distortLevel = distortLevel;
-        mSubNode_H?.SetActive(level == ParticleLevelEnum.High);
-        mSubNode_L?.SetActive(true);
+        if (mSubNode_H.IsAlive()) mSubNode_H.SetActive(level == ParticleLevelEnum.High);
+        if (mSubNode_L.IsAlive()) mSubNode_L.SetActive(true);
         SetLayer(setlayer);
         ParticleBudget.AddParticleNum?.Invoke(1, Distortions());
     }
@@ -43,7 +44,7 @@ public sealed class ParticleTrailRendererReset : Component
     /// <summary>The whole effect on the layer; unless that hides it, the distortion parts on theirs.</summary>
     public void SetLayer(int setlayer)
     {
-        SetLayerBelow(SceneObject, setlayer);
+        SceneObject.SetLayer(setlayer, false);
         if (setlayer == Layers.Hide) return;
         var distortLayer = distortLevel != DistortLevelEnum.None ? Layers.DistortEffect : Layers.Hide;
         foreach (var part in distortPS)
@@ -73,12 +74,6 @@ public sealed class ParticleTrailRendererReset : Component
     }
 
     private int Distortions() => distortPS.Length > 0 && distortLevel != DistortLevelEnum.None ? 1 : 0;
-
-    private static void SetLayerBelow(SceneObject o, int layer)
-    {
-        o.Layer = layer;
-        foreach (var child in o.Transform.Children) SetLayerBelow(child.SceneObject, layer);
-    }
 
     protected override void OnDestroy() => distortPS = [];
 }

@@ -51,9 +51,13 @@ public sealed class ParticleControl : Component
         Transform.LocalScale = _scale;
     }
 
-    /// <summary>Places the effect at its canvas's origin, turned by its own angle, sorts it and scales it.</summary>
+    /// <summary>
+    /// Places the effect at its canvas's origin, turned by its own angle, sorts it (at the scripts' order when they pinned
+    /// one) and scales it.
+    /// </summary>
     public void InitForUI()
     {
+        if (isCustomSortingOrder) sortingOrder = customSortingOrder;
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalEulerAngles = new Vector3(0, 0, localEulerZ);
         SetSortingOrder(sortingOrder);
