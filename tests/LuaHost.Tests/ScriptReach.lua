@@ -563,9 +563,13 @@ local cases = {
     control:SetCustomSortingOrder(7)
     control:SetSortingOrder(control.customSortingOrder)
     control:InitForUI()
+    control:PlayAnim("Open")
     return control.isCustomSortingOrder and control.customSortingOrder
   end, 7 },
-  { "ParticleMaskNew", function() return part("ParticleMaskNew").sr end, nil },
+  { "ParticleMaskNew", function()
+    local clip = part("ParticleMaskNew")
+    return clip.sr == nil and clip.mask == nil and clip.rectMask == nil
+  end, true },
   { "ParticleSystemMono", function()
     local effect = part("ParticleSystemMono")
     effect:SetGrabEnable(false)
