@@ -18,6 +18,8 @@ local left, right = ParticleScene.figures[1], ParticleScene.figures[2]
 assert(left ~= nil and right ~= nil, "two figures")
 local function element(obj) return LuaComponents.Get(obj, "MaterialPropertyBlockElement") end
 assert(element(left) ~= nil and element(right) ~= nil, "both figures carry their property blocks")
+assert(element(right).instanceIntProp.Count == 1 and element(left).instanceIntProp.Count == 0,
+  "only the right figure keeps the tattoo's switch")
 print("particles_clip: two figures, the right one dressed")
 
 local ends = {}

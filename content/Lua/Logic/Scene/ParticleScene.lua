@@ -39,12 +39,15 @@ local function figure(x)
   return obj
 end
 
--- Tints the figure through its property blocks and lays the tattoo over it; its material stays shared with the other.
+-- Tints the figure through its property blocks and lays the tattoo over it; only the tattoo's switch is written into
+-- the figure's own materials.
 function ParticleScene.Dress(obj)
   local element = LuaComponents.Get(obj, "MaterialPropertyBlockElement")
   local t = ParticleScene.TINT
   element:SetColors({ "_Color" }, { RGBA(t[1], t[2], t[3], t[4]) })
   element:SetTexture("_TatooTexture", ParticleScene.TATTOO)
+  -- The switch that shows the tattoo is an integer, kept on the figure's own materials.
+  element:SetInstanceIntProp("_TatooToggle", 1)
   Util.Log("ParticleScene: the right figure is tinted and tattooed")
 end
 

@@ -4,6 +4,7 @@
 #property _Color color 1 1 1 1
 #property _MainTex texture white
 #property _TatooTexture texture clear
+#property _TatooToggle int 0
 #pass Base
 #vertex
 out vec2 uv;
@@ -21,7 +22,8 @@ void main()
     gl_Position = pembri_ViewProjection * world;
 }
 #fragment
-// A lit model part whose tattoo lies over its own picture by the tattoo's alpha; the clear default shows none.
+// A lit model part whose tattoo lies over its own picture by the tattoo's alpha while _TatooToggle is 1, an integer
+// that the model's property component keeps on the part's own material.
 in vec2 uv;
 in vec2 skinUv;
 in vec3 worldPos;
@@ -30,11 +32,12 @@ out vec4 color;
 uniform vec4 _Color;
 uniform sampler2D _MainTex;
 uniform sampler2D _TatooTexture;
+uniform int _TatooToggle;
 void main()
 {
     vec4 tattoo = texture(_TatooTexture, skinUv);
     vec4 albedo = texture(_MainTex, uv) * _Color;
-    albedo.rgb = mix(albedo.rgb, tattoo.rgb, tattoo.a);
+    albedo.rgb = mix(albedo.rgb, tattoo.rgb, tattoo.a * float(clamp(_TatooToggle, 0, 1)));
     vec3 lit = albedo.rgb * pembri_Lighting(worldPos, normalize(normal));
     color = vec4(pembri_ApplyFog(lit, worldPos), albedo.a);
 }
