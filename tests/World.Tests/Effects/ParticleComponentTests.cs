@@ -142,6 +142,16 @@ public sealed class ParticleComponentTests : WorldFixture
         Assert.Null(sized.SceneObject.GetComponent<ParticleSizeControl>());
         Assert.Null(sized.SceneObject.GetComponent<ForceParticleSize>());
 
+        // A forced size that wakes before its size control still sizes the effect.
+        var early = new SceneObject("Early");
+        early.SetActive(false);
+        early.AddComponent<ForceParticleSize>().Size = 2f;
+        var ring = early.AddComponent<ParticleSystem>();
+        early.AddComponent<ParticleSizeControl>();
+        early.SetActive(true);
+        EngineLoop.RunFrame();
+        Assert.Equal(2f, ring.StartSize.Value);
+
         var (patched, _, _, patch) = SizedEffect();
         patch.SceneObject.AddComponent<ParticleSizePatch>().ParentScale = 4f;
         patch.SceneObject.SetActive(true);

@@ -10,6 +10,7 @@ public sealed class ForceParticleSize : Component
     protected override void OnWake()
     {
         if (GetComponent<ParticleSizeControl>() is not { } control) return;
+        control.Collect();
         control.SetSpriteSize(Size);
         Destroy(control);
         Destroy(this);

@@ -23,6 +23,8 @@ public sealed class ParticleSizeControl : Component
 
     public List<TrailRenderer> allTrails { get; } = [];
 
+    private bool _collected;
+
     public void FitSizeBySelf() => FitSize(Transform);
 
     /// <summary>Fits the effect to the parent's world scale on x.</summary>
@@ -69,8 +71,16 @@ public sealed class ParticleSizeControl : Component
         }
     }
 
-    protected override void OnWake()
+    protected override void OnWake() => Collect();
+
+    /// <summary>
+    /// Gathers the systems and trails once. A forced size on the same object may wake first and collect them before
+    /// this component's own waking.
+    /// </summary>
+    internal void Collect()
     {
+        if (_collected) return;
+        _collected = true;
         SceneObject.GetComponentsInChildren(allParticles, includeInactive: true);
         SceneObject.GetComponentsInChildren(allTrails, includeInactive: true);
     }
