@@ -75,6 +75,8 @@ public sealed class ParticleComponentTests : WorldFixture
         view.NormalizedPosition = new Vector2(0, before < 0.5f ? 1f : 0f);
         Assert.Equal(new Vector4(-1, -1, 3, 1), sparks.PropertyBlock.GetVector("_ClipRect"));
 
+        // The scripts may point sr elsewhere; the list listened to is still the one left.
+        mask.sr = null;
         EngineObject.DestroyNow(mask);
         Assert.Equal(listeners, view.Scrolled.ListenerCount);
         Assert.Empty(Logged.Errors);

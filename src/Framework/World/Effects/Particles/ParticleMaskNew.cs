@@ -20,6 +20,8 @@ public sealed class ParticleMaskNew : Component
 
     private readonly List<ParticleSystem> _systems = [];
     private readonly Action<Vector2> _onScrolled;
+    // The view listened to, kept apart from sr, which the scripts may change.
+    private ScrollView? _listened;
 
     public StencilMask? mask;
     public RectangleMask? rectMask;
@@ -47,6 +49,7 @@ public sealed class ParticleMaskNew : Component
         rectMask = SceneObject.GetComponentInParent<RectangleMask>();
         sr = SceneObject.GetComponentInParent<ScrollView>();
         if (sr is null) return;
+        _listened = sr;
         sr.Scrolled.AddListener(_onScrolled);
         Clip();
     }
@@ -71,6 +74,7 @@ public sealed class ParticleMaskNew : Component
     // A destroyed effect must not be clipped by later scrolls, nor kept alive by the list's event.
     protected override void OnDestroy()
     {
-        if (sr is not null) sr.Scrolled.RemoveListener(_onScrolled);
+        _listened?.Scrolled.RemoveListener(_onScrolled);
+        _listened = null;
     }
 }
