@@ -95,13 +95,13 @@ public sealed class ParticleSceneTests
         var lit = Count(p, 430, 708, 352, 442, c => c.R > 230 && c.G > 215);
         Assert.True(lit > 30, $"{file}: only {lit} lit ember pixels inside the list");
 
-        // One cloth for both figures: its blue stripes on the left, tinted warm on the right with a blue star over it.
+        // One cloth for both figures: its blue stripes on the left, tinted warm on the right under a blue star in a ring.
         static bool Warm((int R, int G, int B) c) => c.R > c.B + 60;
         static bool Cool((int R, int G, int B) c) => c.B > c.R + 60;
         var (leftWarm, leftCool) = (Count(p, 125, 220, 360, 485, Warm), Count(p, 125, 220, 360, 485, Cool));
         var (rightWarm, tattoo) = (Count(p, 915, 1010, 360, 485, Warm), Count(p, 915, 1010, 360, 485, c => Cool(c) && c.B > 120));
         Assert.True(leftCool > 1000 && leftWarm < 50, $"{file}: left figure {leftCool} cool and {leftWarm} warm pixels");
-        Assert.True(rightWarm > 1000 && tattoo >= 8, $"{file}: right figure {rightWarm} warm pixels, {tattoo} of the tattoo");
+        Assert.True(rightWarm > 1000 && tattoo > 100, $"{file}: right figure {rightWarm} warm pixels, {tattoo} of the tattoo");
 
         SceneRun.AssertSaidInOrder(SceneRun.RunLog(folder), [
             "ParticleSystem: Embers added, 1 running",

@@ -13,7 +13,7 @@ ParticleScene.RADIUS = 1.5
 ParticleScene.SPEED = 2.4
 ParticleScene.SCROLL_SPEED = 0.7
 ParticleScene.FIGURE = "scene/dressing/cloth"
-ParticleScene.TATTOO = "look/face/tattoo"
+ParticleScene.TATTOO = "look/dressing/tattoo"
 ParticleScene.TINT = { 1, 0.55, 0.35, 1 }
 ParticleScene.EFFECT_LAYER = 11
 
