@@ -192,6 +192,10 @@ read_globals = {
   "CircleLineRender",
   "BuffParticleConfig",
   "MaterialPropertyBlockElement",
+  "RGBA",
+  "ParticleControl",
+  "ParticleMaskNew",
+  "ParticleSystemMono",
   "PembriCyberDistortPostPPSSettings",
   "PembriPostFakeDofPPSSettings",
   "PostProcessingUtil",
@@ -278,6 +282,7 @@ globals = {
   "MotionScreen",
   "PaintScreen",
   "ParticleScene",
+  "ParticleSystem",
   -- The battle's HUD items and flying effects, whose edge reports and flight ends the client calls by name.
   "HudManager",
   "BattleParticleSystem",

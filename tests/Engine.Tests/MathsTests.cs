@@ -94,6 +94,35 @@ public sealed class MathsTests : EngineFixture
     }
 
     [Fact]
+    public void The_changed_flag_is_set_by_changes_here_and_above_and_cleared_only_by_its_reader()
+    {
+        var root = new SceneObject("root").Transform;
+        var leaf = new SceneObject("leaf", root.SceneObject).Transform;
+        Assert.True(leaf.HasChanged);
+        leaf.HasChanged = false;
+        Assert.False(leaf.HasChanged);
+
+        // Twice above an unread leaf, with the flag cleared between: the second still reaches it.
+        root.LocalPosition = new Vector3(1, 0, 0);
+        Assert.True(leaf.HasChanged);
+        leaf.HasChanged = false;
+        root.LocalRotation = Rotations.Euler(0, 45, 0);
+        Assert.True(leaf.HasChanged);
+        leaf.HasChanged = false;
+
+        var other = new SceneObject("other").Transform;
+        leaf.SetParent(other);
+        Assert.True(leaf.HasChanged);
+        leaf.HasChanged = false;
+        leaf.LocalScale = new Vector3(2, 2, 2);
+        Assert.True(leaf.HasChanged);
+        Assert.True(root.HasChanged);
+        root.HasChanged = false;
+        leaf.LocalPosition = Vector3.One;
+        Assert.False(root.HasChanged);
+    }
+
+    [Fact]
     public void World_values_follow_every_change_above_through_the_cache()
     {
         var root = new SceneObject("root").Transform;

@@ -540,9 +540,57 @@ local cases = {
     return agent.key
   end, 4 },
   { "MaterialPropertyBlockElement", function()
-    part("MaterialPropertyBlockElement"):SetInstanceIntProp("_Level", 2)
-    return part("MaterialPropertyBlockElement"):SyncInstanceIntProp()
-  end, nil },
+    local element = part("MaterialPropertyBlockElement")
+    element:SetInstanceIntProp("_Level", 2)
+    element:SyncInstanceIntProp()
+    element:SycnInstanceProp()
+    element:SetFloat("_BattleEmission", 1)
+    element:SetFloats({ "_Cut", "_Glow" }, { 0.5 })
+    element:SetColor("_Color", 0.5, 0.5, 0.5, 1)
+    element:SetColorIntensity("_Color", 2)
+    element:SetFloatAndColor({ "_Cut" }, { 0.25 }, { "_Rim" }, { RGBA(0, 1, 0, 1) })
+    element:SetTexture("_TatooTexture", "Reach/no tattoo")
+    element:ClearTexture("_TatooTexture")
+    element:EnableKeyword("_BATTLEEMISSION_ON", false)
+    element:CheckSpecialMat("_BattleEmission", true)
+    local mesh = part("MeshRenderer")
+    mesh.SharedMaterial = Engine.Material.New(nil)
+    local block = Engine.PropertyBlock.New()
+    element:ChangeMatProp(mesh, block, "_Cut", 0.75)
+    element:UpdateMaterialPropertyBlock()
+    local none = element:GetNullTexture()
+    return element.instanceIntProp.Count .. " " .. tostring(element:IsNullImage(none)) .. " "
+      .. tostring(element:IsOnlyMat(mesh)) .. " " .. block:GetFloat("_Cut") .. " "
+      .. tostring(MaterialPropertyBlockElement.COMM_NULL_TEXT == none)
+  end, "1 true true 0.75 true" },
+  { "Engine.PropertyBlock", function()
+    local block = Engine.PropertyBlock.New()
+    block:SetFloat("_Cut", 0.5)
+    return block:GetFloat("_Cut") + (block:Has("_Rim") and 1 or 0)
+  end, 0.5 },
+  { "RGBA", function()
+    part("MaterialPropertyBlockElement"):SetColors({ "_Color", "_Rim" }, { RGBA(1, 0, 0, 1) })
+    return RGBA.New(1, 2, 3, 4).b
+  end, 3 },
+  -- The effect components.
+  { "ParticleControl", function()
+    local control = part("ParticleControl")
+    control:SetCustomSortingOrder(7)
+    control:SetSortingOrder(control.customSortingOrder)
+    control:InitForUI()
+    control:PlayAnim("Open")
+    return control.isCustomSortingOrder and control.customSortingOrder
+  end, 7 },
+  { "ParticleMaskNew", function()
+    local clip = part("ParticleMaskNew")
+    return clip.sr == nil and clip.mask == nil and clip.rectMask == nil
+  end, true },
+  { "ParticleSystemMono", function()
+    local effect = part("ParticleSystemMono")
+    effect:SetGrabEnable(false)
+    effect:SetParticleEnable(false)
+    return effect.pos.y == 0 and effect.isOpen
+  end, false },
   -- The character assembly.
   { "CPartsUnit", function()
     local unit = part("CPartsUnit")

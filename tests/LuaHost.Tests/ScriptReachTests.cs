@@ -123,6 +123,9 @@ public sealed class ScriptReachTests : HostFixture
         new SceneObject("ScriptUIMap", reach).AddComponent<RawImage>().AddComponent<Pembri.World.ScriptUIMap>();
         new SceneObject("ScreenShotProxy", reach).AddComponent<Camera>().AddComponent<Pembri.World.ScreenShotProxy>();
         new SceneObject("MaterialPropertyBlockElement", reach).AddComponent<SkinnedMeshRenderer>().AddComponent<Pembri.World.MaterialPropertyBlockElement>();
+        new SceneObject("ParticleControl", reach).AddComponent<ParticleSystem>().AddComponent<Pembri.World.ParticleControl>();
+        new SceneObject("ParticleMaskNew", reach).AddComponent<Pembri.World.ParticleMaskNew>();
+        new SceneObject("ParticleSystemMono", reach).AddComponent<Pembri.World.ParticleSystemMono>();
         new SceneObject("Body", reach).AddComponent<Pembri.Character.Body>();
         new SceneObject("WeaponBody", reach).AddComponent<Pembri.Character.WeaponBody>();
         new SceneObject("AppearanceLOD", reach).AddComponent<MeshRenderer>().AddComponent<Pembri.Character.AppearanceLOD>();

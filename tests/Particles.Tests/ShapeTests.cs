@@ -56,4 +56,21 @@ public sealed class ShapeTests
         shape.Enabled = false;
         Assert.Equal((Vector3.Zero, Vector3.UnitZ), ShapeSampler.Sample(shape));
     }
+
+    [Fact]
+    public void A_cone_with_a_length_fills_its_volume_up_to_that_depth()
+    {
+        RandomNumbers.Seed(4);
+        var shape = new ParticleShape { Kind = ParticleShapeKind.Cone, Radius = 1f, Angle = 20f, Length = 3f };
+        var deepest = 0f;
+        for (var i = 0; i < 300; i++)
+        {
+            var (p, d) = ShapeSampler.Sample(shape);
+            // Each start lies on its own direction's ray from the base disc, no deeper than the length.
+            var from = p - d * (p.Z / d.Z);
+            Assert.True(p.Z is >= 0f and <= 3.001f && new Vector2(from.X, from.Y).Length() <= 1.001f && MathF.Abs(from.Z) < 1e-4f, $"{p} along {d}");
+            deepest = Math.Max(deepest, p.Z);
+        }
+        Assert.True(deepest > 2f, $"deepest start {deepest}");
+    }
 }

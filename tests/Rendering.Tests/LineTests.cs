@@ -80,4 +80,28 @@ public sealed class LineTests : RenderFixture
         Assert.Equal(0, trail.PositionCount);
         Time.FixedStep = false;
     }
+
+    [Fact]
+    public void A_trails_width_multiplier_scales_both_widths()
+    {
+        MakeCamera();
+        Time.FixedStep = true;
+        var mover = new SceneObject("Mover");
+        var trail = mover.AddComponent<TrailRenderer>();
+        trail.SharedMaterial = Unlit(Color.White);
+        trail.StartColor = trail.EndColor = Color.Green;
+        trail.StartWidth = trail.EndWidth = 0.1f;
+        trail.WidthMultiplier = 8f;
+        for (var i = 0; i <= 20; i++)
+        {
+            mover.Transform.Position = new Vector3(-1.5f + i * 0.1f, 0, 0);
+            EngineLoop.RunFrame();
+        }
+        // 0.8 units wide is about 14 pixels here, 0.1 under 2: four rows off the middle lies inside only the first.
+        Capture().AssertPixel(40, 36, 0, 255, 0);
+        trail.WidthMultiplier = 1f;
+        EngineLoop.RunFrame();
+        Capture().AssertPixel(40, 36, 0, 0, 0);
+        Time.FixedStep = false;
+    }
 }

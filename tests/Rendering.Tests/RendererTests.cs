@@ -106,6 +106,34 @@ public sealed class RendererTests : RenderFixture
     }
 
     [Fact]
+    public void A_renderer_hears_of_each_camera_about_to_draw_it_and_a_listener_may_switch_renderers()
+    {
+        var first = MakeCamera("First");
+        var second = MakeCamera("Second");
+        second.Depth = 1;
+        var renderer = MakeRenderer(Shapes.Quad(1f), Unlit(Color.Red), Vector3.Zero);
+        var other = MakeRenderer(Shapes.Quad(0.2f), Unlit(Color.Green), new Vector3(1, 0, 0), "Other");
+        var heard = new List<string>();
+        renderer.WillDraw += camera =>
+        {
+            heard.Add(camera.Name);
+            other.Enabled = !other.Enabled;
+        };
+        Frame();
+        Assert.Equal(["First", "Second"], heard);
+
+        heard.Clear();
+        second.CullingMask = 0;
+        renderer.Transform.Position = new Vector3(0, 0, -20f);
+        Frame();
+        Assert.Empty(heard);
+        renderer.Transform.Position = Vector3.Zero;
+        Frame();
+        Assert.Equal(["First"], heard);
+        Assert.NotNull(first);
+    }
+
+    [Fact]
     public void Equal_draws_share_one_call_and_the_counters_say_so()
     {
         MakeCamera();

@@ -99,7 +99,8 @@ internal static class Dressing
             {
                 yield return SaveBytes(Path.Combine(looks, key + "_tex.rawtex"), Stripes(piece.Colour, piece.Stripe));
                 // White: the texture carries the colour, so the combined mesh, drawn with one part's material, shows every part's own.
-                yield return Material(looks, key, "Pembri/Lit", Vector3.One, 1f, $"look/dressing/{key}_tex");
+                // Lit as any other, with room for a tattoo over the stripes.
+                yield return Material(looks, key, "Pembri/Tattooed", Vector3.One, 1f, $"look/dressing/{key}_tex");
                 yield return Material(looks, key + "_alpha", "Pembri/Transparent", Vector3.One, 0.45f, $"look/dressing/{key}_tex");
             }
             else
@@ -112,6 +113,7 @@ internal static class Dressing
             yield return Material(looks, key + "_low_alpha", "Pembri/Transparent", piece.Colour * 0.7f, 0.45f, null);
             if (piece.Name != "Skin") yield return SaveText(Path.Combine(templates, key + ".json"), PartTemplate(piece));
         }
+        yield return SaveBytes(Path.Combine(looks, "tattoo.png"), Tattoo());
         yield return SaveText(Path.Combine(templates, "body.json"), SkeletonTemplate());
         // The planar shadow the skin casts on the ground under the character (the shader is in the Resources folder).
         yield return SaveText(Path.Combine(looks, "shadow.json"), new JsonObject
@@ -173,6 +175,32 @@ internal static class Dressing
         build(built);
         writer.Scene.CreateNode(name).Mesh = writer.Mesh(name, built, writer.Material(name, Vector4.One));
         return writer;
+    }
+
+    /// <summary>
+    /// A tattoo for the textured parts: a blue star in a ring on the front of the cloth, where the cylinder's coordinates
+    /// face the camera (u about 0.37, v about 0.47), drawn narrower than tall as the cylinder widens it.
+    /// </summary>
+    private static byte[] Tattoo()
+    {
+        const int size = 256;
+        var t = new Texture2D(size, size);
+        var ink = new Color(0.15f, 0.3f, 0.9f, 1);
+        var centre = new Vector2(0.37f * size, 0.47f * size);
+        for (var x = 0; x < size; x++)
+        {
+            for (var y = 0; y < size; y++)
+            {
+                var d = new Vector2((x - centre.X) / 0.65f, y - centre.Y);
+                var angle = MathF.Atan2(d.Y, d.X);
+                // Five points, one straight up, inside a thin ring.
+                var reach = 9f + 17f * MathF.Pow((MathF.Cos(5 * (angle - MathF.PI / 2)) + 1) / 2, 2);
+                var length = d.Length();
+                var ring = length is > 30f and < 35f;
+                t.SetPixel(x, y, length < reach || ring ? ink : Color.Clear);
+            }
+        }
+        return t.EncodeToPng();
     }
 
     /// <summary>Square DXT1 blocks in two colours: bands four texels high, so the atlas shows each part's own texture.</summary>
@@ -287,7 +315,8 @@ internal static class Dressing
             ["name"] = piece.Name,
             ["components"] = new JsonArray(
                 new JsonObject { ["type"] = "Pembri.Character.CustomLodGroup", ["fields"] = new JsonObject { ["lodObjs"] = new JsonArray(Ref($"{key}-lod0"), Ref($"{key}-lod1")) } },
-                new JsonObject { ["type"] = "Pembri.Character.ModelElementUnit", ["fields"] = new JsonObject() }),
+                new JsonObject { ["type"] = "Pembri.Character.ModelElementUnit", ["fields"] = new JsonObject() },
+                new JsonObject { ["type"] = "Pembri.World.MaterialPropertyBlockElement", ["fields"] = new JsonObject() }),
             ["children"] = children,
         };
         return Template(root);

@@ -14,6 +14,12 @@ public sealed class ParticleShape
     /// <summary>The cone's half angle, in degrees.</summary>
     public float Angle { get; set; } = 25f;
 
+    /// <summary>
+    /// How deep into the cone particles may start, along their direction: 0 starts them all on the base disc, a
+    /// length fills the cone from the base to that far out.
+    /// </summary>
+    public float Length { get; set; }
+
     /// <summary>The part of the circle used, in degrees.</summary>
     public float Arc { get; set; } = 360f;
 

@@ -42,7 +42,9 @@ internal static class ShapeSampler
                     // The direction leans out with the point's distance from the axis, up to the cone's angle at the rim.
                     var spread = MathF.Tan(Math.Clamp(shape.Angle, 0f, 89.9f) * MathF.PI / 180f);
                     var direction = Vectors.Normalized(new Vector3(disc.X * spread, disc.Y * spread, 1f));
-                    return (new Vector3(disc.X * r, disc.Y * r, 0f), direction);
+                    var start = new Vector3(disc.X * r, disc.Y * r, 0f);
+                    if (shape.Length > 0f) start += direction * (RandomNumbers.Value * shape.Length / direction.Z);
+                    return (start, direction);
                 }
             case ParticleShapeKind.Box:
                 return (new Vector3(RandomNumbers.Range(-0.5f, 0.5f), RandomNumbers.Range(-0.5f, 0.5f), RandomNumbers.Range(-0.5f, 0.5f)), Vector3.UnitZ);

@@ -18,6 +18,7 @@ public sealed class Transform : Component
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private int _version;
+    private int _changeSeen = -1;
     private bool _dirty = true;
     private bool _inverseDirty = true;
 
@@ -52,6 +53,16 @@ public sealed class Transform : Component
             if (_dirty) Refresh();
             return _version;
         }
+    }
+
+    /// <summary>
+    /// Set by every change of this transform's placement or of one above it, and by moving it to another parent; only
+    /// its reader clears it. A new transform starts changed.
+    /// </summary>
+    public bool HasChanged
+    {
+        get => Version != _changeSeen;
+        set => _changeSeen = value ? Version - 1 : Version;
     }
 
     public Vector3 LocalPosition

@@ -34,7 +34,7 @@ public sealed class EffectComponentTests : WorldFixture
 
         element.SetInstanceIntProp("_Level", 3);
 
-        Assert.Equal(3, element.smrs.Length);
+        Assert.Equal(3, element.smrs!.Length);
         Assert.Equal((3, 0), (withIt.Material!.GetInt("_Level"), leveled.GetInt("_Level")));
         Assert.False(without.Material!.HasProperty("_Level"));
         Assert.Empty(Logged.Errors);
@@ -66,6 +66,8 @@ public sealed class EffectComponentTests : WorldFixture
         { ParticleLevelEnum.Low, DistortLevelEnum.High, false, Layers.Effect, false, 0, -1 },
         { ParticleLevelEnum.High, DistortLevelEnum.None, true, Layers.Effect, true, 0, Layers.Hide },
         { ParticleLevelEnum.Low, DistortLevelEnum.High, true, Layers.Hide, false, 1, Layers.Hide },
+        // A layer no object can have leaves the effect's layers as they were, and the effect is still counted.
+        { ParticleLevelEnum.High, DistortLevelEnum.High, true, 40, true, 1, Layers.DistortEffect },
     };
 
     [Theory]
@@ -94,7 +96,8 @@ public sealed class EffectComponentTests : WorldFixture
 
         Assert.Equal((high, true), (root.mSubNode_H.ActiveSelf, root.mSubNode_L.ActiveSelf));
         Assert.Equal([$"+1 {distortions}", $"-1 {distortions}"], counted);
-        Assert.Equal((layer, partLayer < 0 ? layer : partLayer), (root.mSubNode_L.Layer, part.Layer));
+        var kept = layer < Layers.Count ? layer : 0;
+        Assert.Equal((kept, partLayer < 0 ? kept : partLayer), (root.mSubNode_L.Layer, part.Layer));
     }
 
     [Fact]

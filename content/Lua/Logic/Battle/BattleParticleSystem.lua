@@ -32,3 +32,22 @@ function BattleParticleSystem.StopByCS(key)
   BattleParticleSystem.flights[key] = nil
   if flight ~= nil and flight.stopped ~= nil then flight.stopped(key) end
 end
+
+-- Starts a battle effect whose root counts it against the budget: at a quality (ParticleLevelEnum) and a distortion
+-- level (DistortLevelEnum), the whole effect on the layer. Starts nothing and gives false while the budget is spent.
+function BattleParticleSystem.StartEffect(obj, level, distort, layer)
+  if not BattleParticleSystem.CanPlay(layer, obj.Transform.Position) then return false end
+  local root = LuaComponents.Get(obj, "ParticleTrailRendererReset")
+  BattleParticleProxy.ProcessParticleStart(root, 0, layer, level, distort)
+  return true
+end
+
+-- Takes an effect started with StartEffect off the budget.
+function BattleParticleSystem.EndEffect(obj)
+  BattleParticleProxy.ProcessParticleEnd(obj)
+end
+
+-- How many battle effects run, and how many of them distort the screen.
+function BattleParticleSystem.Counts()
+  return BattleParticleProxy.CurParticleNum, BattleParticleProxy.CurDistortNum
+end

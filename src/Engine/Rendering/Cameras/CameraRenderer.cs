@@ -12,6 +12,7 @@ internal static class CameraRenderer
     private static readonly Action<DrawItem> s_beforeBatch = BeforeBatch;
     private static readonly DrawList s_list = new();
     private static readonly List<Camera> s_order = [];
+    private static readonly List<Renderer> s_aboutToDraw = [];
     private static readonly List<ImageEffect> s_effects = [];
     private static readonly List<Component> s_components = [];
     private static readonly HashSet<int> s_reportedTargets = [];
@@ -176,7 +177,10 @@ internal static class CameraRenderer
         if (camera.ClearMode == CameraClear.Sky && Atmosphere.Sky.Live() is { } sky)
             Drawing.Draw(Drawing.FullScreenQuad, 0, sky, 0, null, 0, 1);
 
-        Collect(camera, s_list, camera.FrustumCulling);
+        Collect(camera, s_list, camera.FrustumCulling, s_aboutToDraw);
+        // Told after the walk over the enabled renderers, since a listener may enable or disable some.
+        for (var i = 0; i < s_aboutToDraw.Count; i++) s_aboutToDraw[i].RaiseWillDraw(camera);
+        s_aboutToDraw.Clear();
         s_list.Sort();
         s_list.UploadMatrices();
         s_list.Issue(s_beforeBatch, 0, s_list.TransparentStart);
@@ -187,7 +191,7 @@ internal static class CameraRenderer
     }
 
     /// <summary>Gathers what the camera sees: its layers, within each layer's distance, inside the view.</summary>
-    internal static void Collect(Camera camera, DrawList list, bool cull)
+    internal static void Collect(Camera camera, DrawList list, bool cull, List<Renderer>? aboutToDraw = null)
     {
         var frustum = Frustum.From(camera.ViewProjection);
         var eye = camera.Transform.Position;
@@ -208,7 +212,7 @@ internal static class CameraRenderer
             if (limit > 0f && Vector3.Distance(eye, bounds.ClosestPoint(eye)) > limit) continue;
             if (cull && !frustum.Intersects(bounds)) continue;
             r.DrawnFrame = frame;
-            r.NoteWillDraw(camera);
+            if (aboutToDraw is not null && r.HasWillDraw) aboutToDraw.Add(r);
             r.PrepareDraw();
             var world = r.DrawWorld;
             var lightBits = LightSetup.BitsFor(layer);

@@ -26,6 +26,11 @@ public sealed class PropertyBlock
 
     public float GetFloat(string name) => Sheet.TryVector(Shader.PropertyToId(name), out var v) ? v.X : 0f;
 
+    public Vector4 GetVector(string name) => Sheet.TryVector(Shader.PropertyToId(name), out var v) ? v : Vector4.Zero;
+
+    /// <summary>Whether the block sets the property, whatever its kind.</summary>
+    public bool Has(string name) => Sheet.Has(Shader.PropertyToId(name));
+
     public Color GetColor(string name) => Sheet.TryVector(Shader.PropertyToId(name), out var v) ? Color.FromVector4(v) : Color.Clear;
 
     public Texture? GetTexture(string name) => Sheet.TryTexture(Shader.PropertyToId(name), out var t) ? t : null;

@@ -29,10 +29,12 @@ public abstract class Renderer : Component, IAssetHolder
     public event Action? BecameInvisible;
 
     /// <summary>
-    /// Raised with the camera each time one is about to draw the renderer, before its materials are read, so a
-    /// handler may still change them for this draw.
+    /// Raised with each camera that is about to draw the renderer, once for each of its renders, after the camera has
+    /// chosen what it draws and before it draws any of it.
     /// </summary>
     public event Action<Camera>? WillDraw;
+
+    internal bool HasWillDraw => WillDraw is not null;
 
     public bool IsVisible { get; private set; }
 
@@ -159,13 +161,11 @@ public abstract class Renderer : Component, IAssetHolder
             if (_owned[i]) Destroy(_materials[i]);
     }
 
-    internal void SetVisible(bool visible)
+    internal void RaiseWillDraw(Camera camera)
     {
-        if (IsVisible == visible) return;
-        IsVisible = visible;
         try
         {
-            (visible ? BecameVisible : BecameInvisible)?.Invoke();
+            WillDraw?.Invoke(camera);
         }
         catch (Exception e)
         {
@@ -173,12 +173,13 @@ public abstract class Renderer : Component, IAssetHolder
         }
     }
 
-    internal void NoteWillDraw(Camera camera)
+    internal void SetVisible(bool visible)
     {
-        if (WillDraw is null) return;
+        if (IsVisible == visible) return;
+        IsVisible = visible;
         try
         {
-            WillDraw(camera);
+            (visible ? BecameVisible : BecameInvisible)?.Invoke();
         }
         catch (Exception e)
         {

@@ -22,6 +22,9 @@ public sealed class TrailRenderer : Renderer
 
     public float EndWidth { get; set; }
 
+    /// <summary>Scales both widths.</summary>
+    public float WidthMultiplier { get; set; } = 1f;
+
     public Color StartColor { get; set; } = Color.White;
 
     public Color EndColor { get; set; } = Color.Clear;
@@ -39,7 +42,7 @@ public sealed class TrailRenderer : Renderer
         {
             var b = new Bounds(Transform.Position, default);
             foreach (var p in _points) b = b.Encapsulate(p.Position);
-            return new Bounds(b.Center, b.Extents + new Vector3(StartWidth / 2f));
+            return new Bounds(b.Center, b.Extents + new Vector3(MathF.Abs(StartWidth * WidthMultiplier) / 2f));
         }
     }
 
@@ -70,7 +73,7 @@ public sealed class TrailRenderer : Renderer
         for (var i = _points.Count - 1; i >= 0; i--)
             if (_drawn.Count == 0 || Vector3.Distance(_points[i].Position, _drawn[^1]) > 1e-5f) _drawn.Add(_points[i].Position);
         var eye = Camera.Current?.Transform.Position ?? Transform.Position - Vector3.UnitZ;
-        _ribbon.Build(_drawn, StartWidth, EndWidth, StartColor, EndColor, eye);
+        _ribbon.Build(_drawn, StartWidth * WidthMultiplier, EndWidth * WidthMultiplier, StartColor, EndColor, eye);
     }
 
     protected internal override void OnDestroy()
