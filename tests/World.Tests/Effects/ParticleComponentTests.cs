@@ -255,6 +255,37 @@ public sealed class ParticleComponentTests : WorldFixture
     }
 
     [Fact]
+    public void The_dissolve_shader_burns_a_quad_away_behind_a_glowing_rim()
+    {
+        MakeCamera();
+        var renderer = Quad(Color.White, Vector3.Zero);
+        renderer.SharedMaterial = new Material(Shader.Find("Pembri/Dissolve"));
+        renderer.SceneObject.AddComponent<EffectDissolveAnim>();
+        static (int Whole, int Rim) Seen(Picture p)
+        {
+            var (whole, rim) = (0, 0);
+            for (var x = 0; x < Width; x++)
+                for (var y = 0; y < Height; y++)
+                {
+                    var (r, g, b, _) = p.At(x, y);
+                    if (r > 200 && g > 200 && b > 200) whole++;
+                    else if (r > 200 && g is > 60 and < 180 && b < 80) rim++;
+                }
+            return (whole, rim);
+        }
+
+        var start = Seen(Frame());
+        FramesUntil(() => Time.GameTime >= 2.5 - 1e-6, 200, "2.5 s");
+        var half = Seen(Frame());
+        FramesUntil(() => Time.GameTime >= 5.1, 200, "5.1 s");
+        var end = Seen(Frame());
+
+        Assert.True(start.Whole > 200 && start.Rim == 0, $"at the start {start}");
+        Assert.True(half.Whole > start.Whole / 8 && half.Whole < start.Whole * 7 / 8 && half.Rim > 10, $"half way {half} of {start}");
+        Assert.Equal((0, 0), end);
+    }
+
+    [Fact]
     public void Trigger_particles_play_while_anything_stands_inside_until_the_last_has_left()
     {
         var area = new SceneObject("Area");
