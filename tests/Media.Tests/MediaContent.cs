@@ -33,7 +33,7 @@ public abstract class MediaContent : IDisposable
     /// <summary>The asset system starts over on the files written, and the log is kept from here on.</summary>
     protected void Open()
     {
-        ResetAssets();
+        AssetState.Reset();
         Log = new LogLines();
         GameAssetProxy.Init();
     }
@@ -46,18 +46,8 @@ public abstract class MediaContent : IDisposable
         Application.PersistentDataPath = _persistentPath;
         GameAssetConst.useStreaming = _streaming;
         Debugger.uploadError = false;
-        ResetAssets();
+        AssetState.Reset();
         Dir.Dispose();
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetAssets()
-    {
-        Resources.Refresh();
-        GameAssetProxy.ResetForTests();
-        GameAssetUtility.ResetForTests();
-        AssetPoolStrategy.ResetForTests();
-        GameDirectoryUtility.ResetForTests();
-        GamePathUtility.ResetForTests();
     }
 }
