@@ -31,7 +31,7 @@ public sealed partial class GalleryWindowTests : IDisposable
         }
         Screen.SetSize(s_window.DrawableWidth, s_window.DrawableHeight);
         WindowInput.Install(s_window);
-        s_id ??= XdoDriver.FindWindow(Title);
+        s_id ??= XdoWindow.FindWindow(Title);
     }
 
     private static GameWindow Window => s_window!;

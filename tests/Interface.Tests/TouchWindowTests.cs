@@ -33,7 +33,7 @@ public sealed partial class TouchWindowTests : IDisposable
     public void Gestures_the_keys_and_the_joystick_reach_the_scripts_in_a_window()
     {
         _client.Start();
-        var scenario = new TouchScenario(_client, new XdoTouchDriver(XdoTouchDriver.FindWindow(Title), _window.Height));
+        var scenario = new TouchScenario(_client, new XdoTouchDriver(XdoWindow.FindWindow(Title), _window.Height));
         scenario.Run(twoFingers: false);
         scenario.End();
         EngineLoop.RunFrame();

@@ -17,7 +17,7 @@ public sealed class AssetSystemScope : IDisposable
         Application.ContentPath = Dir.File("app");
         Application.PersistentDataPath = Dir.File("data");
         Debugger.uploadError = true;
-        Reset();
+        AssetState.Reset();
         Log = new LogRecorder();
     }
 
@@ -31,18 +31,8 @@ public sealed class AssetSystemScope : IDisposable
         Debugger.uploadError = false;
         Application.ContentPath = _contentPath;
         Application.PersistentDataPath = _persistentPath;
-        Reset();
+        AssetState.Reset();
         Bundle.UnloadAll(withObjects: true);
         Dir.Dispose();
-    }
-
-    private static void Reset()
-    {
-        Resources.Refresh();
-        GameAssetProxy.ResetForTests();
-        GameAssetUtility.ResetForTests();
-        AssetPoolStrategy.ResetForTests();
-        GameDirectoryUtility.ResetForTests();
-        GamePathUtility.ResetForTests();
     }
 }

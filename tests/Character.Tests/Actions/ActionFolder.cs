@@ -11,14 +11,11 @@ namespace Pembri.Character.Tests.Actions;
 /// named as its state. Lua is a stand-in that
 /// records its calls; frames run at a fixed sixtieth of a second.
 /// </summary>
-public abstract class ActionFolder : CharacterFixture
+public abstract class ActionFolder : ResourcesFolder
 {
-    private readonly TempFolder _dir = new("actions");
-    private readonly string _contentPath = Application.ContentPath;
-
     protected ActionFolder()
+        : base("actions")
     {
-        Application.ContentPath = _dir.Path;
         Time.FixedStep = true;
         var folder = Path.Combine(Application.ResourcesPath, "anim", "act");
         Directory.CreateDirectory(folder);
@@ -35,37 +32,17 @@ public abstract class ActionFolder : CharacterFixture
             """);
         File.WriteAllText(Path.Combine(folder, "other.controller"),
             """{"layers": [{"name": "Base", "states": [{"name": "Rest", "clip": "anim/act/Rest"}]}]}""");
-        Resources.Refresh();
-        GameAssetProxy.ResetForTests();
-        Debugger.uploadError = true;
-        GameAssetConst.useStreaming = false;
-        LuaGate.StandIn = (name, args) =>
-        {
-            LuaCalls.Add((name, args));
-            return [];
-        };
+        Ready();
+        RecordLuaCalls();
     }
-
-    /// <summary>Every Lua function called, with its arguments.</summary>
-    protected List<(string Name, object?[] Args)> LuaCalls { get; } = [];
 
     protected static AnimatorController Hero => Resources.Load<AnimatorController>("anim/act/hero")!;
 
     public override void Dispose()
     {
-        LuaGate.StandIn = null;
-        Debugger.uploadError = false;
-        GameAssetConst.useStreaming = true;
-        GameAssetProxy.ResetForTests();
         Time.FixedStep = false;
-        Application.ContentPath = _contentPath;
-        Resources.Refresh();
-        _dir.Dispose();
         base.Dispose();
     }
-
-    /// <summary>References the Resources road holds on a key, as loads taken minus loads given back.</summary>
-    protected static int References(string key) => GameAssetLoaderAdapter.resourcesLoader.GetAssetCache(key)?.refCount ?? 0;
 
     protected static void Frame()
     {

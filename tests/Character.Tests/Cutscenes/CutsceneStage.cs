@@ -25,7 +25,7 @@ public abstract class CutsceneStage : IDisposable
         Directory.CreateDirectory(Application.ResourcesPath);
         GameAssetConst.useStreaming = false;
         Debugger.uploadError = true;
-        ResetAssets();
+        AssetState.Reset();
         _previousLog = Log.Handler;
         Log.Handler = Logged;
         Lua = new LuaScriptMgr();
@@ -96,18 +96,8 @@ public abstract class CutsceneStage : IDisposable
         Application.ContentPath = _contentPath;
         GameAssetConst.useStreaming = true;
         Debugger.uploadError = false;
-        ResetAssets();
+        AssetState.Reset();
         _dir.Dispose();
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetAssets()
-    {
-        Resources.Refresh();
-        GameAssetProxy.ResetForTests();
-        GameAssetUtility.ResetForTests();
-        AssetPoolStrategy.ResetForTests();
-        GameDirectoryUtility.ResetForTests();
-        GamePathUtility.ResetForTests();
     }
 }

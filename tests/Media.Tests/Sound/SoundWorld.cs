@@ -10,21 +10,10 @@ namespace Pembri.Media.Tests.Sound;
 /// which sound plays how loud: the sample's two templates, music "Sounds/BGM/town" (0.5) and "Sounds/BGM/field" (0.25),
 /// effects "Sounds/UI/click" (0.2) and "Sounds/Other/click" (0.4), which share a clip name, and a voice "Sounds/Voice/hello" (0.1).
 /// </summary>
-public sealed class SoundWorld : IDisposable
+public sealed class SoundWorld : MediaContent
 {
-    private readonly string _contentPath = Application.ContentPath;
-    private readonly string _persistentPath = Application.PersistentDataPath;
-    private readonly bool _streaming = GameAssetConst.useStreaming;
-
     public SoundWorld()
     {
-        EngineLoop.ResetForTests();
-        Time.FixedStep = true;
-        Application.ContentPath = Dir.File("app");
-        Application.PersistentDataPath = Dir.File("data");
-        GameAssetConst.useStreaming = false;
-        // The framework's errors then reach the engine log, where the test reads them.
-        Debugger.uploadError = true;
         var templates = Path.Combine(Repository.Content, "Resources", "Sounds");
         foreach (var file in Directory.EnumerateFiles(templates, "*.json", SearchOption.AllDirectories))
         {
@@ -37,9 +26,7 @@ public sealed class SoundWorld : IDisposable
         Level("Sounds/UI/click.wav", 0.2f, 0.1f);
         Level("Sounds/Other/click.wav", 0.4f, 0.1f);
         Level("Sounds/Voice/hello.wav", 0.1f, 0.5f);
-        ResetAssets();
-        Log = new LogLines();
-        GameAssetProxy.Init();
+        Open();
         _ = new SceneObject("BootObj");
         System = SoundSystem.GetInstance()!;
         var start = System.StartRoutine(System.StartInit());
@@ -49,10 +36,6 @@ public sealed class SoundWorld : IDisposable
         Log.Lines.RemoveAll(l => l.Text.Contains("asset_pool_strategy", StringComparison.Ordinal));
         Recording = Audio.Record();
     }
-
-    public TempFolder Dir { get; } = new();
-
-    public LogLines Log { get; }
 
     public SoundSystem System { get; }
 
@@ -75,26 +58,9 @@ public sealed class SoundWorld : IDisposable
 
     public int Held => System.HeldReferences;
 
-    public void Dispose()
+    public override void Dispose()
     {
         Recording.Dispose();
-        Log.Dispose();
-        EngineLoop.ResetForTests();
-        Application.ContentPath = _contentPath;
-        Application.PersistentDataPath = _persistentPath;
-        GameAssetConst.useStreaming = _streaming;
-        Debugger.uploadError = false;
-        ResetAssets();
-        Dir.Dispose();
-    }
-
-    private static void ResetAssets()
-    {
-        Resources.Refresh();
-        GameAssetProxy.ResetForTests();
-        GameAssetUtility.ResetForTests();
-        AssetPoolStrategy.ResetForTests();
-        GameDirectoryUtility.ResetForTests();
-        GamePathUtility.ResetForTests();
+        base.Dispose();
     }
 }

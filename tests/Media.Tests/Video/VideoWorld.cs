@@ -11,21 +11,12 @@ namespace Pembri.Media.Tests.Video;
 /// "Video/v0" … "Video/v7" (half a second each) and the corrupt "Video/broken" in the Resources folder, the MP4
 /// "film.mp4" (one second) and the corrupt "broken.mp4" under the streaming assets; the scripts' calls are kept.
 /// </summary>
-public sealed class VideoWorld : IDisposable
+public sealed class VideoWorld : MediaContent
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
-    private readonly string _contentPath = Application.ContentPath;
-    private readonly string _persistentPath = Application.PersistentDataPath;
-    private readonly bool _streaming = GameAssetConst.useStreaming;
 
     public VideoWorld()
     {
-        EngineLoop.ResetForTests();
-        Time.FixedStep = true;
-        Application.ContentPath = Dir.File("app");
-        Application.PersistentDataPath = Dir.File("data");
-        GameAssetConst.useStreaming = false;
-        Debugger.uploadError = true;
         var resources = Path.Combine(Application.ResourcesPath, "Video");
         TestVideos.Make(Path.Combine(resources, "intro.mp4"), 0.5, green: 200);
         TestVideos.Make(Path.Combine(resources, "intro_loop.mp4"), 0.5, green: 0);
@@ -33,9 +24,7 @@ public sealed class VideoWorld : IDisposable
         File.WriteAllBytes(Path.Combine(resources, "broken.mp4"), TestVideos.Corrupt());
         TestVideos.Make(Path.Combine(Application.StreamingAssetsPath, "film.mp4"));
         File.WriteAllBytes(Path.Combine(Application.StreamingAssetsPath, "broken.mp4"), TestVideos.Corrupt());
-        ResetAssets();
-        Log = new LogLines();
-        GameAssetProxy.Init();
+        Open();
         LuaGate.ScriptsReady = () => true;
         LuaGate.StandIn = (name, args) =>
         {
@@ -43,10 +32,6 @@ public sealed class VideoWorld : IDisposable
             return null;
         };
     }
-
-    public TempFolder Dir { get; } = new();
-
-    public LogLines Log { get; }
 
     /// <summary>What reached the scripts: the function's name and its arguments.</summary>
     public List<(string Name, object?[] Args)> Calls { get; } = [];
@@ -76,27 +61,10 @@ public sealed class VideoWorld : IDisposable
     /// <summary>The Resources keys the asset system still counts.</summary>
     public static List<string> Held() => AssetReport.Lingering();
 
-    public void Dispose()
+    public override void Dispose()
     {
         LuaGate.StandIn = null;
         LuaGate.ScriptsReady = null;
-        Log.Dispose();
-        EngineLoop.ResetForTests();
-        Application.ContentPath = _contentPath;
-        Application.PersistentDataPath = _persistentPath;
-        GameAssetConst.useStreaming = _streaming;
-        Debugger.uploadError = false;
-        ResetAssets();
-        Dir.Dispose();
-    }
-
-    private static void ResetAssets()
-    {
-        Resources.Refresh();
-        GameAssetProxy.ResetForTests();
-        GameAssetUtility.ResetForTests();
-        AssetPoolStrategy.ResetForTests();
-        GameDirectoryUtility.ResetForTests();
-        GamePathUtility.ResetForTests();
+        base.Dispose();
     }
 }

@@ -26,7 +26,7 @@ public sealed class TileContent : IDisposable
         GameAssetConst.useStreaming = false;
         // Reads of the Resources folder answer through the dispatcher on this thread.
         Dispatcher.BindToCurrentThread();
-        Reset();
+        AssetState.Reset();
         LuaGate.StandIn = (name, args) =>
         {
             Calls.Add((name, args));
@@ -88,18 +88,8 @@ public sealed class TileContent : IDisposable
         GameAssetConst.useStreaming = _streaming;
         Application.ContentPath = _contentPath;
         Application.PersistentDataPath = _persistentPath;
-        Reset();
+        AssetState.Reset();
         Dir.Dispose();
-    }
-
-    private static void Reset()
-    {
-        Resources.Refresh();
-        GameAssetProxy.ResetForTests();
-        GameAssetUtility.ResetForTests();
-        AssetPoolStrategy.ResetForTests();
-        GameDirectoryUtility.ResetForTests();
-        GamePathUtility.ResetForTests();
     }
 }
 

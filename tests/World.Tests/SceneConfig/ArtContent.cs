@@ -51,12 +51,7 @@ public sealed class ArtContent : IDisposable
 
     private static void Reset()
     {
-        Resources.Refresh();
-        GameAssetProxy.ResetForTests();
-        GameAssetUtility.ResetForTests();
-        AssetPoolStrategy.ResetForTests();
-        GameDirectoryUtility.ResetForTests();
-        GamePathUtility.ResetForTests();
+        AssetState.Reset();
         CfgTool.ResetForTests();
         SceneLighting.ResetForTests();
         MapEnvironment.ResetForTests();

@@ -11,12 +11,7 @@
 #depth test Always write off
 #cull off
 #vertex
-out vec2 uv;
-void main()
-{
-    uv = pembri_Uv;
-    gl_Position = vec4(pembri_Position.xy, 0.0, 1.0);
-}
+#include "FullScreenVertex.glsl"
 #fragment
 // Each pixel's world place comes back from the camera's depth through the inverse view-projection; its fog texel is
 // (place - window corner) / window size. r is what is seen now, g what has been explored: seen ground keeps its

@@ -11,12 +11,7 @@
 #depth write off
 #cull off
 #vertex
-out vec2 uv;
-void main()
-{
-    uv = pembri_Uv;
-    gl_Position = pembri_ViewProjection * pembri_WorldPosition();
-}
+#include "SpriteVertex.glsl"
 #fragment
 // A health bar across u: the current share in the bar colour, the part just lost (up to the trailing share) in the
 // trail colour, the rest dark. _BloodNum cuts the bar into that many segments with thin gaps.

@@ -7,12 +7,7 @@
 #depth test Always write off
 #cull off
 #vertex
-out vec2 uv;
-void main()
-{
-    uv = pembri_Uv;
-    gl_Position = vec4(pembri_Position.xy, 0.0, 1.0);
-}
+#include "FullScreenVertex.glsl"
 #fragment
 // What lies above the threshold, by the brightest channel, keeping its hue.
 in vec2 uv;
@@ -30,12 +25,7 @@ void main()
 #depth test Always write off
 #cull off
 #vertex
-out vec2 uv;
-void main()
-{
-    uv = pembri_Uv;
-    gl_Position = vec4(pembri_Position.xy, 0.0, 1.0);
-}
+#include "FullScreenVertex.glsl"
 #fragment
 // Nine taps along one axis, weighted as a binomial, spaced by the blur direction in texels.
 in vec2 uv;
@@ -59,12 +49,7 @@ void main()
 #depth test Always write off
 #cull off
 #vertex
-out vec2 uv;
-void main()
-{
-    uv = pembri_Uv;
-    gl_Position = vec4(pembri_Position.xy, 0.0, 1.0);
-}
+#include "FullScreenVertex.glsl"
 #fragment
 in vec2 uv;
 out vec4 color;

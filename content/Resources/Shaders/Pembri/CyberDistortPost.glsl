@@ -10,12 +10,7 @@
 #depth test Always write off
 #cull off
 #vertex
-out vec2 uv;
-void main()
-{
-    uv = pembri_Uv;
-    gl_Position = vec4(pembri_Position.xy, 0.0, 1.0);
-}
+#include "FullScreenVertex.glsl"
 #fragment
 // A glitch: the picture cut into columns and rows of blocks, some of which (those whose noise passes _Threshold2) slide
 // by the distortion map and split their colour channels; the blocks change at the given speed from the start frame.

@@ -8,14 +8,7 @@
 #depth write off
 #cull off
 #vertex
-out vec2 uv;
-out vec4 tint;
-void main()
-{
-    uv = pembri_Uv;
-    tint = pembri_Color;
-    gl_Position = pembri_ViewProjection * pembri_WorldPosition();
-}
+#include "SpriteVertex.glsl"
 #fragment
 in vec2 uv;
 in vec4 tint;

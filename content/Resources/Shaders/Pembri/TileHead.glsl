@@ -10,12 +10,7 @@
 #depth write off
 #cull off
 #vertex
-out vec2 uv;
-void main()
-{
-    uv = pembri_Uv;
-    gl_Position = pembri_ViewProjection * pembri_WorldPosition();
-}
+#include "SpriteVertex.glsl"
 #fragment
 in vec2 uv;
 out vec4 color;

@@ -4,7 +4,7 @@
 #depth test Always write off
 #cull off
 #vertex
-void main() { gl_Position = vec4(pembri_Position.xy, 0.0, 1.0); }
+#include "FullScreenVertex.glsl"
 #fragment
 out vec4 color;
 uniform vec4 initialValue;

@@ -24,31 +24,39 @@ internal sealed class ShaderSource
 
     public string Common { get; private set; } = "";
 
-    /// <summary>Reads a shader file; a fault gives a message naming the line.</summary>
-    public static ShaderSource Parse(string text, string fallbackName)
+    /// <summary>
+    /// Reads a shader file, taking in its <c>#include</c> lines from <paramref name="includes"/> (by default the
+    /// engine's include folder); a fault gives a message naming the line.
+    /// </summary>
+    public static ShaderSource Parse(string text, string fallbackName, Func<string, string?>? includes = null)
     {
         var source = new ShaderSource { Name = fallbackName };
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var lines = ShaderIncludes.Expand(text, includes);
         StringBuilder? code = null;
         var common = new StringBuilder();
         ShaderPassSource? pass = null;
         var stage = "";
-        for (var n = 0; n < lines.Length; n++)
+        var previous = default(ShaderIncludes.SourceLine);
+        foreach (var line in lines)
         {
-            var line = lines[n];
-            var trimmed = line.Trim();
+            var trimmed = line.Text.Trim();
             var words = trimmed.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             var directive = words.Length > 0 ? words[0] : "";
             if (!IsDirective(directive))
             {
                 if (code is null && trimmed.Length > 0 && !trimmed.StartsWith("//", StringComparison.Ordinal))
-                    throw new FormatException($"line {n + 1}: GLSL outside #common, #vertex or #fragment");
-                code?.Append(line).Append('\n');
+                    throw new FormatException($"{line.Where}: GLSL outside #common, #vertex or #fragment");
+                if (code is null) continue;
+                // Where code crosses into or out of an included file, the compiler's line numbers follow it.
+                if (line.File != previous.File || line.Number != previous.Number + 1) code.Append("#line ").Append(line.Number).Append('\n');
+                code.Append(line.Text).Append('\n');
+                previous = line;
                 continue;
             }
             Flush(source, pass, stage, code, common);
             code = null;
             stage = "";
+            previous = line;
             try
             {
                 switch (directive)
@@ -74,14 +82,14 @@ internal sealed class ShaderSource
                         Current(ref pass, source);
                         stage = directive;
                         code = new StringBuilder();
-                        if (directive == "#vertex") pass!.VertexLine = n + 2;
-                        else pass!.FragmentLine = n + 2;
+                        if (directive == "#vertex") pass!.VertexLine = line.Number + 1;
+                        else pass!.FragmentLine = line.Number + 1;
                         break;
                 }
             }
             catch (Exception e) when (e is FormatException or ArgumentException or IndexOutOfRangeException)
             {
-                throw new FormatException($"line {n + 1}: cannot read '{trimmed}': {e.Message}", e);
+                throw new FormatException($"{line.Where}: cannot read '{trimmed}': {e.Message}", e);
             }
         }
         Flush(source, pass, stage, code, common);

@@ -7,12 +7,7 @@
 #depth test Always write off
 #cull off
 #vertex
-out vec2 uv;
-void main()
-{
-    uv = pembri_Uv;
-    gl_Position = vec4(pembri_Position.xy, 0.0, 1.0);
-}
+#include "FullScreenVertex.glsl"
 #fragment
 // Two arched lids, highest in the middle and dropping towards the sides by _Curvature, so the view closes to a
 // slit and opens from the centre. _LocalTime + 0.3 is how far they are shut (0 open, 1 closed).

@@ -6,12 +6,7 @@
 #depth test Always write off
 #cull off
 #vertex
-out vec2 uv;
-void main()
-{
-    uv = pembri_Uv;
-    gl_Position = vec4(pembri_Position.xy, 0.0, 1.0);
-}
+#include "FullScreenVertex.glsl"
 #fragment
 // Two straight lids meet at the middle of the picture. _LocalTime + 0.3 is how far they are shut (0 open, 1 closed);
 // _Smoothness is how sharp their edges are.
