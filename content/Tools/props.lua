@@ -30,7 +30,10 @@ local line = LuaComponents.Get(PropsScene.pieces.Transform:Find("Bolt").SceneObj
 local function point(i)
   return R.CallFunc(line, "Pembri.Engine.LineRenderer", true, "GetPosition", true, i)[0]
 end
-waitFor("the bolt's 33 points", function() return R.GetProperty("Pembri.Engine.LineRenderer", line, true, "PositionCount", true) == 33 end, 10)
+local function count()
+  return R.GetProperty("Pembri.Engine.LineRenderer", line, true, "PositionCount", true)
+end
+waitFor("the bolt's 33 points", function() return count() == 33 end, 10)
 local before = point(16)
 frames(2)
 assert(point(16) ~= before, "the bolt flickers")
