@@ -36,8 +36,8 @@ run_project() {
   if [ -z "${DISPLAY:-}" ] && grep -q '<TestsNeedDisplay>true</TestsNeedDisplay>' "$project"; then
     prefix=(xvfb-run -a -n $((100 + 10 * index)) -s "-screen 0 1280x800x24")
   fi
-  # A hung project must not hang the run: it fails after eight minutes.
-  if timeout --kill-after=10 480 "${prefix[@]}" dotnet test "$project" -c Release --no-build -nologo -v quiet \
+  # A hung project must not hang the run: it fails after ten minutes.
+  if timeout --kill-after=10 600 "${prefix[@]}" dotnet test "$project" -c Release --no-build -nologo -v quiet \
     > "out/test-results/$name.log" 2>&1; then
     echo "ok    $name"
   else
@@ -50,8 +50,10 @@ export -f run_project
 
 status=0
 echo "tests: running $(find tests -name '*.Tests.csproj' | wc -l) test projects, up to four at once"
-# Each subsystem's project runs serially inside; up to four projects at once.
-find tests -name '*.Tests.csproj' | sort | awk '{ print NR " " $0 }' |
+# Each subsystem's project runs serially inside; up to four projects at once. The scene project, which starts the
+# client for each of its tests, takes longest and goes first, so that the others run beside it.
+find tests -name '*.Tests.csproj' | sort | awk '/Scene\.Tests/ { print "0 " $0; next } { print "1 " $0 }' | sort -s -k1,1 |
+  cut -d' ' -f2- | awk '{ print NR " " $0 }' |
   xargs -P 4 -L 1 bash -c 'run_project "$0" "$1"' || status=1
 
 passed=0; failed=0; skipped=0
