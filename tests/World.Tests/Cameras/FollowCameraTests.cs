@@ -140,6 +140,19 @@ public sealed class FollowCameraTests : WorldFixture
     }
 
     [Fact]
+    public void A_shake_without_a_positive_speed_is_refused_with_an_error_and_leaves_the_camera_alone()
+    {
+        EngineLoop.RunFrame();
+        var origin = _camera.Transform.LocalPosition;
+        _move.ShakeCam(new Vector3(1, 0, 0), 0, 3, 1);
+        _move.ShakeCam(new Vector3(1, 0, 0), -2, 3, 1);
+        EngineLoop.RunFrame();
+        Assert.Equal(origin, _camera.Transform.LocalPosition);
+        Assert.Equal(["Cam_Move.ShakeCam: the speed must be above 0, not 0; no shake.", "Cam_Move.ShakeCam: the speed must be above 0, not -2; no shake."],
+            Logged.Lines.Where(l => l.Text.StartsWith("Cam_Move.ShakeCam", StringComparison.Ordinal)).Select(l => l.Text));
+    }
+
+    [Fact]
     public void A_zoom_eases_at_twenty_degrees_a_second_sets_the_follow_speed_and_replaces_the_one_under_way()
     {
         EngineLoop.RunFrame();

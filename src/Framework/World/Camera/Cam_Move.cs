@@ -138,9 +138,17 @@ public sealed class Cam_Move : Component
     }
 
     /// <summary>Pulls the camera toward its place plus <paramref name="shakeDir"/> <paramref name="count"/> times,
-    /// each pull smaller by <paramref name="reduceFactor"/> and lasting 1/<paramref name="speed"/> s, then puts it back.</summary>
-    public void ShakeCam(Vector3 shakeDir, int speed, int count, float reduceFactor) =>
+    /// each pull smaller by <paramref name="reduceFactor"/> and lasting 1/<paramref name="speed"/> s, then puts it back.
+    /// A speed of 0 or less would pull for ever without moving: it is refused with an error line.</summary>
+    public void ShakeCam(Vector3 shakeDir, int speed, int count, float reduceFactor)
+    {
+        if (speed <= 0)
+        {
+            Log.Error($"Cam_Move.ShakeCam: the speed must be above 0, not {speed}; no shake.", this);
+            return;
+        }
         StartRoutine(Shake(shakeDir, speed, count, reduceFactor));
+    }
 
     /// <summary>Eases the field of view to <paramref name="value"/> at 20 degrees a second; the follow speed goes to 5.</summary>
     public void SetZoom(int value)
