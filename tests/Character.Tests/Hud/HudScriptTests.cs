@@ -44,8 +44,8 @@ public sealed class HudScriptTests : HudStage
     {
         var gone = Element("Gone");
         var stays = Element("Stays");
-        AnchorAt(new Vector2(-1000, 0), "Left Anchor");
-        AnchorAt(new Vector2(200, 100), "Right Anchor");
+        var left = AnchorAt(new Vector2(-1000, 0), "Left Anchor");
+        var right = AnchorAt(new Vector2(200, 100), "Right Anchor");
         var answers = _lua.DoString("""
             local function find(path, kind) return LuaComponents.Get(Engine.Scene.Find(path), kind) end
             HudManager.Init(find("World Camera", "Camera"), find("Gui Camera", "Camera"), find("Hud", "RectArea"), 100)
@@ -66,6 +66,14 @@ public sealed class HudScriptTests : HudStage
         Assert.True(Vector2.Distance(new Vector2(-860, 0), gone.AnchoredPosition) < 0.05f, $"{gone.AnchoredPosition}");
         Assert.True(Vector2.Distance(new Vector2(200, 100), stays.AnchoredPosition) < 0.05f, $"{stays.AnchoredPosition}");
         Assert.Equal([2], HudContainer.dic.Keys);
+
+        // Once hidden the item is no longer placed: its anchor moves alone, the other item follows its own.
+        left.Position = AnchorAt(new Vector2(-300, 50), "Moved").Position;
+        right.Position = AnchorAt(new Vector2(250, 100), "Moved").Position;
+        EngineLoop.RunFrame();
+        Assert.True(Vector2.Distance(new Vector2(-860, 0), gone.AnchoredPosition) < 0.05f, $"{gone.AnchoredPosition}");
+        Assert.True(Vector2.Distance(new Vector2(250, 100), stays.AnchoredPosition) < 0.05f, $"{stays.AnchoredPosition}");
+        Assert.Equal("1:1:true", _lua.DoString("return table.concat(heard, ',')")[0]);
         Assert.Empty(Logged.Errors);
     }
 

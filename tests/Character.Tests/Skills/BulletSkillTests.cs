@@ -67,22 +67,27 @@ public sealed class BulletSkillTests : SkillStage
     public void A_hundred_casts_leave_the_caches_components_and_references_as_one_cast_did()
     {
         BattleAssetProxy.CacheAsset(GameAssetType.Prefab, "fx/bolt");
-        (List<string> Lingering, int Cached, int Callbacks) Cast()
+        // Besides the bolts and their sparks, a glow on the caster that goes after a tenth of a second.
+        var glow = Action<InstantiateCasterPrefab>("glow");
+        glow.FxInfo = new FxDestroyConnector { Prefab = "fx/spark", DestroyDuration = 0.1f };
+        Sequence(glow);
+        (List<string> Lingering, int Bolts, int Sparks, int Callbacks, int Components) Cast()
         {
             var recycles = Count(Recycled);
             Player.Play(TwoShots());
             FramesUntil(() => Count(Recycled) > recycles, "the recycle");
             Frames(15);
             var callbacks = Scene.FindComponents<ParticleStopCallback>(includeInactive: true).Count;
-            return (AssetReport.Lingering(), GameAssetBattleManager.instance.GetDict()["fx/bolt"].count, callbacks);
+            var cache = GameAssetBattleManager.instance.GetDict();
+            return (AssetReport.Lingering(), cache["fx/bolt"].count, cache.TryGetValue("fx/spark", out var s) ? s.count : 0, callbacks,
+                Scene.FindComponents<Component>(includeInactive: true).Count);
         }
 
         var first = Cast();
         for (var i = 1; i < 99; i++) Cast();
         var last = Cast();
         Assert.Equal(first.Lingering, last.Lingering);
-        Assert.Equal(first.Cached, last.Cached);
-        Assert.Equal(first.Callbacks, last.Callbacks);
+        Assert.Equal((first.Bolts, first.Sparks, first.Callbacks, first.Components), (last.Bolts, last.Sparks, last.Callbacks, last.Components));
         Assert.Equal(100, Count(Finish));
     }
 

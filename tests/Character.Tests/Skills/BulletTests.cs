@@ -197,6 +197,29 @@ public sealed class BulletTests : SkillStage
     }
 
     [Fact]
+    public void An_impact_effect_that_goes_with_its_target_is_not_waited_for()
+    {
+        var enemy = Enemy(new Vector3(0, 0, 5), Pos_Type.Body_Top);
+        var context = Targets(Vector3.Zero);
+        context.AddTarget(0, 0, enemy.Transform, enemy.Transform);
+        Fire(context, b =>
+        {
+            b.ImpactFx.Prefab = "fx/hit";
+            b.ImpactFx.DestroyDuration = 5f;
+            b.TMode = TransformMode.CUSTOM_ATTACH_TARGET;
+            b.CustomPath = Pos_Type.Body_Top;
+        });
+        FramesUntil(() => Called.Contains("PerformHandler.TriggerActionFinish"), "the finish", 10);
+        Frames(3);
+        Assert.DoesNotContain("PerformHandler.TriggerActionRecycle", Called);
+
+        // The target dies with the effect on it: nothing is left to come back.
+        EngineObject.DestroyNow(enemy);
+        FramesUntil(() => Called.Contains("PerformHandler.TriggerActionRecycle"), "the recycle", 3);
+        Assert.Empty(Player.ManagedObjects);
+    }
+
+    [Fact]
     public void An_impact_sequence_reports_each_target_it_is_given_and_holds_the_bullet_until_it_has_played()
     {
         var bullet = Fire(Targets(new(3, 0, 0), new(6, 0, 0)), b =>

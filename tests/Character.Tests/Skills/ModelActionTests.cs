@@ -85,6 +85,12 @@ public sealed class ModelActionTests : SkillStage
         Assert.Equal("glow", _renderer.SharedMaterials[2]!.Name);
         clear.OnActive();
         Assert.Equal([_base, _second], _renderer.SharedMaterials);
+
+        // A stop takes the appended material off again, and only that.
+        Player.Play(Context());
+        Assert.Equal(3, _renderer.SharedMaterials.Length);
+        Player.Stop();
+        Assert.Equal([_base, _second], _renderer.SharedMaterials);
         EngineObject.DestroyNow(append.SceneObject);
         Assert.Equal(0, References("look/glow.mat"));
     }

@@ -64,13 +64,15 @@ public sealed class PerformanceScriptTests : SkillStage
         return text.Length == 0 ? [] : text.Split(' ');
     }
 
-    [Fact]
-    public void A_cast_from_a_script_hits_each_group_finishes_and_a_cast_started_in_the_finish_runs_to_its_own_end()
+    [Theory]
+    [InlineData("TriggerActionFinish")]
+    [InlineData("TriggerActionRecycle")]
+    public void A_cast_from_a_script_hits_each_group_finishes_and_a_cast_started_in_the_finish_or_recycle_runs_to_its_own_end(string handler)
     {
-        _lua.DoString("""
-            local finish = PerformHandler.TriggerActionFinish
-            PerformHandler.TriggerActionFinish = function(id, group, target)
-              finish(id, group, target)
+        _lua.DoString($$"""
+            local heard = PerformHandler.{{handler}}
+            PerformHandler.{{handler}} = function(id, group, target)
+              heard(id, group, target)
               if id == 1 then cast(2) end
             end
             cast(1)
@@ -81,7 +83,8 @@ public sealed class PerformanceScriptTests : SkillStage
         receiver.OnEvent("Fire");
         FramesUntil(() => !Player.Enabled, "the recycle");
 
-        Assert.Equal(["Hit(1,0,0)", "Hit(1,1,0)", "Finish(1,0,0)", "Hit(2,0,0)", "Hit(2,1,0)", "Finish(2,0,0)", "Recycle(2,0,0)"], Events());
+        string[] first = handler == "TriggerActionFinish" ? ["Hit(1,0,0)", "Hit(1,1,0)", "Finish(1,0,0)"] : ["Hit(1,0,0)", "Hit(1,1,0)", "Finish(1,0,0)", "Recycle(1,0,0)"];
+        Assert.Equal([.. first, "Hit(2,0,0)", "Hit(2,1,0)", "Finish(2,0,0)", "Recycle(2,0,0)"], Events());
         Assert.Empty(Logged.Errors);
     }
 

@@ -162,7 +162,17 @@ public sealed class SkillPerformPlayer : Component
         if (casterSequences is null) return;
         time += Time.FrameTime;
         if (!finished) StepPerformance();
-        else if (managedObj.Count == 0 || time > MAX_SKILL_DURATION) ReportRecycle();
+        else if (NoneManagedLeft() || time > MAX_SKILL_DURATION) ReportRecycle();
+    }
+
+    // An object destroyed meanwhile (an effect on a target that died) can never come back, so it is not waited for.
+    private bool NoneManagedLeft()
+    {
+        for (var i = managedObj.Count - 1; i >= 0; i--)
+        {
+            if (!managedObj[i].IsAlive()) managedObj.RemoveAt(i);
+        }
+        return managedObj.Count == 0;
     }
 
     private void StepPerformance()
