@@ -9,6 +9,8 @@ public sealed class ShatterAgentTests : WorldFixture
 {
     public ShatterAgentTests()
     {
+        // The pieces spin at random; a spin can roll them back against the throw, so each run draws the same spins.
+        RandomNumbers.Seed(1);
         LuaValues.Install(StartLua());
         Run("ShatterHandler = { keys = {} } function ShatterHandler.ShatterEnd(key) table.insert(ShatterHandler.keys, key) end");
     }
