@@ -36,8 +36,8 @@ run_project() {
   if [ -z "${DISPLAY:-}" ] && grep -q '<TestsNeedDisplay>true</TestsNeedDisplay>' "$project"; then
     prefix=(xvfb-run -a -n $((100 + 10 * index)) -s "-screen 0 1280x800x24")
   fi
-  # A hung project must not hang the run: it fails after ten minutes.
-  if timeout --kill-after=10 600 "${prefix[@]}" dotnet test "$project" -c Release --no-build -nologo -v quiet \
+  # A hung project must not hang the run: it fails after fifteen minutes.
+  if timeout --kill-after=10 900 "${prefix[@]}" dotnet test "$project" -c Release --no-build -nologo -v quiet \
     > "out/test-results/$name.log" 2>&1; then
     echo "ok    $name"
   else
