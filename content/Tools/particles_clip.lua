@@ -21,6 +21,8 @@ assert(element(left) ~= nil and element(right) ~= nil, "both figures carry their
 assert(element(right).instanceIntProp.Count == 1 and element(left).instanceIntProp.Count == 0,
   "only the right figure keeps the tattoo's switch")
 print("particles_clip: two figures, the right one dressed")
+local none = element(left):GetNullTexture()
+assert(none ~= nil and element(left):IsNullImage(none), "the picture that stands for no tattoo did not load")
 
 local ends = {}
 waitFor("both ends of the list", function()
