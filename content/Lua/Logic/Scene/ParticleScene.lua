@@ -1,9 +1,10 @@
 -- The particle scene (content/Resources/Scenes/Particles.json), built over the meadow with a camera of its own: a
--- fountain, a firework whose stars burst into sparks where they die, comets with trails, and a wisp swinging round
--- the middle that emits by the distance it moves. The firework's stop action switches its object off once its last
--- spark has died; the next tick launches it again. Each launch counts as a battle effect while it runs. Above them a
--- small list scrolls to and fro with embers inside it that end at its edges, and two cloth figures of the dressing
--- room stand aside, the right one tinted and tattooed.
+-- fountain with a haze at its foot that the scripts' effect list can switch off, a firework whose stars burst into
+-- sparks where they die, comets with trails, and a wisp swinging round the middle that emits by the distance it
+-- moves. The firework's stop action switches its object off once its last spark has died; the next tick launches it
+-- again. Each launch counts as a battle effect while it runs. Above them a small list scrolls to and fro with embers
+-- inside it that end at its edges, and two cloth figures of the dressing room stand aside, the right one tinted and
+-- tattooed.
 require "Logic.Scene.ParticleSystem"
 require "Logic.Battle.BattleParticleSystem"
 
