@@ -22,7 +22,7 @@ public sealed class ParticleSceneTests
         return Picture.Read(file);
     }
 
-    /// <summary>Pixels of the fountain's blue on the left and of the comets' green on the right.</summary>
+    /// <summary>Pixels of the fountain's blue on the left and of the comets' green on the right, beside the figures.</summary>
     private static (int Fountain, int Comets) Lit(Picture p)
     {
         var (fountain, comets) = (0, 0);
@@ -30,8 +30,8 @@ public sealed class ParticleSceneTests
             for (var x = 0; x < p.Width; x++)
             {
                 var (r, g, b) = p.Rgb(x, y);
-                if (x < 500 && b > 120 && b > r + 50) fountain++;
-                if (x > 600 && g > 120 && g > b + 50) comets++;
+                if (x < 440 && b > 120 && b > r + 50) fountain++;
+                if (x > 690 && g > 120 && g > b + 50) comets++;
             }
         return (fountain, comets);
     }
@@ -95,11 +95,12 @@ public sealed class ParticleSceneTests
         var lit = Count(p, 430, 708, 352, 442, c => c.R > 230 && c.G > 215);
         Assert.True(lit > 30, $"{file}: only {lit} lit ember pixels inside the list");
 
-        // One cloth for both figures: its blue stripes on the left, tinted warm on the right under a blue star in a ring.
+        // One cloth for both figures under the list: its blue stripes on the left, tinted warm on the right under a blue
+        // star in a ring.
         static bool Warm((int R, int G, int B) c) => c.R > c.B + 60;
         static bool Cool((int R, int G, int B) c) => c.B > c.R + 60;
-        var (leftWarm, leftCool) = (Count(p, 125, 220, 360, 485, Warm), Count(p, 125, 220, 360, 485, Cool));
-        var (rightWarm, tattoo) = (Count(p, 915, 1010, 360, 485, Warm), Count(p, 915, 1010, 360, 485, c => Cool(c) && c.B > 120));
+        var (leftWarm, leftCool) = (Count(p, 455, 525, 450, 548, Warm), Count(p, 455, 525, 450, 548, Cool));
+        var (rightWarm, tattoo) = (Count(p, 612, 682, 450, 548, Warm), Count(p, 612, 682, 450, 548, c => Cool(c) && c.B > 120));
         Assert.True(leftCool > 1000 && leftWarm < 50, $"{file}: left figure {leftCool} cool and {leftWarm} warm pixels");
         Assert.True(rightWarm > 1000 && tattoo > 100, $"{file}: right figure {rightWarm} warm pixels, {tattoo} of the tattoo");
 

@@ -114,6 +114,9 @@ internal static class Dressing
             if (piece.Name != "Skin") yield return SaveText(Path.Combine(templates, key + ".json"), PartTemplate(piece));
         }
         yield return SaveBytes(Path.Combine(looks, "tattoo.png"), Tattoo());
+        // The picture that stands for no tattoo, which the model property component asks for by its file's name.
+        var common = Directory.CreateDirectory(Path.Combine(assets, "actor", "objects", "commtex")).FullName;
+        yield return SaveBytes(Path.Combine(common, "2099_comm_none.png"), NoTattoo());
         yield return SaveText(Path.Combine(templates, "body.json"), SkeletonTemplate());
         // The planar shadow the skin casts on the ground under the character (the shader is in the Resources folder).
         yield return SaveText(Path.Combine(looks, "shadow.json"), new JsonObject
@@ -200,6 +203,16 @@ internal static class Dressing
                 t.SetPixel(x, y, length < reach || ring ? ink : Color.Clear);
             }
         }
+        return t.EncodeToPng();
+    }
+
+    /// <summary>Clear all over, so a part whose tattoo is this picture shows its own.</summary>
+    private static byte[] NoTattoo()
+    {
+        var t = new Texture2D(4, 4);
+        for (var x = 0; x < 4; x++)
+            for (var y = 0; y < 4; y++)
+                t.SetPixel(x, y, Color.Clear);
         return t.EncodeToPng();
     }
 

@@ -9,7 +9,7 @@ using Pembri.ModelMaker;
 var folder = args.Length > 0 ? args[0] : "Assets";
 if (args.Length > 1 || folder.StartsWith('-'))
 {
-    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json, the dressing room's model/dressing, look/dressing and scene/dressing, model/face/{skin,eyes,mouth}.glb, look/face/{eyes,mouth,tattoo}.png, model/world/*.glb and the baked yard there.");
+    Console.Error.WriteLine("Usage: ModelMaker [ASSETS_FOLDER] — writes model/meadow/{ground,shapes,figure}.glb, anim/meadow/figure_{idle,walk}.json, the dressing room's model/dressing, look/dressing and scene/dressing with actor/objects/commtex/2099_comm_none.png, model/face/{skin,eyes,mouth}.glb, look/face/{eyes,mouth,tattoo}.png, model/world/*.glb and the baked yard there.");
     return 2;
 }
 try

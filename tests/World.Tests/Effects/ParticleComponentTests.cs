@@ -49,7 +49,11 @@ public sealed class ParticleComponentTests : WorldFixture
     [Fact]
     public void An_effect_in_a_scrolling_list_clips_to_its_mask_at_every_scroll_until_it_is_destroyed()
     {
-        var list = new SceneObject("List");
+        // A wider plain mask around the list: the list's own rectangular mask is the one clipped to.
+        var frame = new SceneObject("Frame");
+        frame.AddComponent<RectArea>().SizeDelta = new Vector2(10, 10);
+        var outer = frame.AddComponent<StencilMask>();
+        var list = new SceneObject("List", frame);
         list.AddComponent<RectArea>().SizeDelta = new Vector2(4, 2);
         list.AddComponent<RectangleMask>();
         var view = list.AddComponent<ScrollView>();
@@ -67,6 +71,7 @@ public sealed class ParticleComponentTests : WorldFixture
 
         Assert.Equal(ParticleMaskNew.ClipShader, sparks.SharedMaterial!.Shader.Name);
         Assert.Equal([sparks], mask.redrs);
+        Assert.Equal((outer, list.GetComponent<RectangleMask>()), (mask.mask, mask.rectMask));
         Assert.Equal(new Vector4(-2, -1, 2, 1), sparks.PropertyBlock!.GetVector("_ClipRect"));
 
         Assert.Equal(listeners + 1, view.Scrolled.ListenerCount);

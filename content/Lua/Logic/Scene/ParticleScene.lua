@@ -1,9 +1,10 @@
 -- The particle scene (content/Resources/Scenes/Particles.json), built over the meadow with a camera of its own: a
--- fountain, a firework whose stars burst into sparks where they die, comets with trails, and a wisp swinging round
--- the middle that emits by the distance it moves. The firework's stop action switches its object off once its last
--- spark has died; the next tick launches it again. Each launch counts as a battle effect while it runs. Above them a
--- small list scrolls to and fro with embers inside it that end at its edges, and two cloth figures of the dressing
--- room stand aside, the right one tinted and tattooed.
+-- fountain with a haze at its foot that the scripts' effect list can switch off, a firework whose stars burst into
+-- sparks where they die, comets with trails, and a wisp swinging round the middle that emits by the distance it
+-- moves. The firework's stop action switches its object off once its last spark has died; the next tick launches it
+-- again. Each launch counts as a battle effect while it runs. Above them a small list scrolls to and fro with embers
+-- inside it that end at its edges, and two cloth figures of the dressing room stand under it, the right one tinted and
+-- tattooed.
 require "Logic.Scene.ParticleSystem"
 require "Logic.Battle.BattleParticleSystem"
 
@@ -34,8 +35,8 @@ local function figure(x)
     return nil
   end
   setLayer(obj, ParticleScene.EFFECT_LAYER)
-  obj.Transform.Position = Vector3.New(x, -1.75, -1)
-  obj.Transform.LocalScale = Vector3.New(1.3, 1.3, 1.3)
+  obj.Transform.Position = Vector3.New(x, -2.26, -1)
+  obj.Transform.LocalScale = Vector3.New(1.05, 1.05, 1.05)
   return obj
 end
 
@@ -84,7 +85,7 @@ function ParticleScene.Open()
   launch(ParticleScene.firework)
   ParticleScene.list = LuaComponents.Get(part(root, "Clip board/List"), "ScrollView")
   ParticleScene.scroll = 0
-  ParticleScene.figures = { figure(-4.2), figure(4.2) }
+  ParticleScene.figures = { figure(-0.85), figure(0.85) }
   if ParticleScene.figures[2] ~= nil then ParticleScene.Dress(ParticleScene.figures[2]) end
   Util.Log("ParticleScene: open")
   return true
