@@ -95,6 +95,10 @@ public sealed class DisplayBoradTests : WorldFixture
         EngineObject.Destroy(board.SceneObject);
         EngineLoop.RunFrame();
         Assert.Equal(1.0, Convert.ToDouble(Run("return DisplayBoradSystem.removed")[0]));
+        // The live picture's target goes with the board, and the camera that drew into it stops.
+        Assert.False(target.IsAlive());
+        Assert.Null(display.Target);
+        Assert.False(display.Enabled);
         Assert.Empty(Logged.Errors);
     }
 

@@ -35,6 +35,7 @@ public sealed class DisplayBorad : Component
     [NotAuthored] public float renderingTime;
 
     private Renderer? _watched;
+    private RenderTarget? _target;
 
     public void SetCamera(Camera camera) => this.camera = camera;
 
@@ -79,7 +80,7 @@ public sealed class DisplayBorad : Component
         if (picture is null || !meshRender.IsAlive() || meshRender.Material is not { } material) return;
         if (picture.Target is null)
         {
-            picture.Target = new RenderTarget(TargetSize, TargetSize, 16, RenderTargetFormat.Argb32) { Name = TargetName };
+            picture.Target = _target = new RenderTarget(TargetSize, TargetSize, 16, RenderTargetFormat.Argb32) { Name = TargetName };
             if (displayCamera.IsAlive()) displayCamera.SceneObject.SetActive(true);
         }
         material.MainTexture = picture.Target;
@@ -118,7 +119,25 @@ public sealed class DisplayBorad : Component
     {
         if (_watched is not null) _watched.WillDraw -= Drawn;
         StopSpecial();
+        ReleaseTarget();
         camera = null;
         if (LuaGate.IsOpen) LuaGate.Call(RemoveFunction, this);
+    }
+
+    /// <summary>
+    /// The live picture's target goes with the board: nothing sweeps render targets, so it would stay with the
+    /// camera for good. A camera still drawing into it stops, rather than going on to draw over the screen.
+    /// </summary>
+    private void ReleaseTarget()
+    {
+        if (!_target.IsAlive()) return;
+        foreach (var holder in (ReadOnlySpan<Camera?>)[displayCamera, camera])
+        {
+            if (!holder.IsAlive() || !ReferenceEquals(holder.Target, _target)) continue;
+            holder.Enabled = false;
+            holder.Target = null;
+        }
+        EngineObject.Destroy(_target);
+        _target = null;
     }
 }
