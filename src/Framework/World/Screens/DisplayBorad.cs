@@ -126,16 +126,17 @@ public sealed class DisplayBorad : Component
 
     /// <summary>
     /// The live picture's target goes with the board: nothing sweeps render targets, so it would stay with the
-    /// camera for good. A camera still drawing into it stops, rather than going on to draw over the screen.
+    /// camera for good. The display camera is already off with its object; the board's own camera, which the board
+    /// ran, stops rather than going on to draw over the screen.
     /// </summary>
     private void ReleaseTarget()
     {
         if (!_target.IsAlive()) return;
-        foreach (var holder in (ReadOnlySpan<Camera?>)[displayCamera, camera])
+        if (displayCamera.IsAlive() && ReferenceEquals(displayCamera.Target, _target)) displayCamera.Target = null;
+        if (camera.IsAlive() && ReferenceEquals(camera.Target, _target))
         {
-            if (!holder.IsAlive() || !ReferenceEquals(holder.Target, _target)) continue;
-            holder.Enabled = false;
-            holder.Target = null;
+            camera.Enabled = false;
+            camera.Target = null;
         }
         EngineObject.Destroy(_target);
         _target = null;
