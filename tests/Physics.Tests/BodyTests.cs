@@ -41,6 +41,10 @@ public sealed class BodyTests : PhysicsFixture
         var spun = Ball("Spun", new Vector3(0, 20, 0), gravity: false);
         spun.AngularDrag = 0f;
         spun.AngularVelocity = new Vector3(0, MathF.PI, 0);
+        var capped = Ball("Capped", new Vector3(0, 30, 0), gravity: false);
+        capped.AngularDrag = 0f;
+        capped.MaxAngularVelocity = 7f;
+        capped.AngularVelocity = new Vector3(0, 150, 0);
 
         RunFrames(1);
         for (var i = 0; i < 50; i++)
@@ -54,6 +58,7 @@ public sealed class BodyTests : PhysicsFixture
         Assert.InRange(dragged.Velocity.X, 0.001f, 0.05f);
         // Half a turn a second, so after a second it faces backwards.
         Assert.True(MathF.Abs(Vector3.Dot(spun.Transform.Forward, -Vector3.UnitZ) - 1f) < 0.05f);
+        Assert.Equal(7f, capped.AngularVelocity.Y, 2);
 
         pushed.Transform.Position = new Vector3(-7, 0, 0);
         RunFrames(1);

@@ -30,6 +30,9 @@ public sealed class RigidBody : Component
     /// <summary>Angular velocity lost per second, as a share of the angular velocity.</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
+    /// <summary>The fastest the body may turn, in radians per second; a faster spin is slowed to it before each step.</summary>
+    public float MaxAngularVelocity { get; set; } = float.PositiveInfinity;
+
     public bool UseGravity { get; set; } = true;
 
     /// <summary>A kinematic body follows its transform and pushes the others without being pushed.</summary>
@@ -129,10 +132,13 @@ public sealed class RigidBody : Component
         _writtenRotation = Transform.Rotation;
     }
 
-    /// <summary>Before a step: drag, as a share per step of the step's length.</summary>
+    /// <summary>Before a step: drag, as a share per step of the step's length, and the cap on the spin.</summary>
     internal void PrepareStep(float step)
     {
         Body!.Damping = (Math.Clamp(Drag * step, 0f, 1f), Math.Clamp(AngularDrag * step, 0f, 1f));
+        var spin = Body.AngularVelocity;
+        var speed = spin.Length();
+        if (speed > MaxAngularVelocity && speed > 0f) Body.AngularVelocity = spin * (Math.Max(0f, MaxAngularVelocity) / speed);
     }
 
     /// <summary>After a step: the simulated pose goes to the transform.</summary>

@@ -62,6 +62,9 @@ public sealed class ShatterAgentTests : WorldFixture
         Assert.True(empty.ActiveInHierarchy && empty.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Null(empty.GetComponent<ShatterNode>()!.hull);
 
+        RunUntil(start + 0.1);
+        // Thrown at their full spin, the pieces turn no faster than pieces may.
+        Assert.All(pieces, p => Assert.InRange(p.GetComponent<RigidBody>()!.AngularVelocity.Length(), 0.5f, ShatterNode.MaxSpin + 0.01f));
         RunUntil(start + 1.5);
         Assert.All(pieces, p => Assert.True(p.GetComponent<BoxCollider>()!.Enabled));
         Assert.True(pieces.Average(p => p.Transform.Position.X) > 0.2f, "thrown along +x");

@@ -95,6 +95,9 @@ public sealed class DisplayBoradTests : WorldFixture
         EngineObject.Destroy(board.SceneObject);
         EngineLoop.RunFrame();
         Assert.Equal(1.0, Convert.ToDouble(Run("return DisplayBoradSystem.removed")[0]));
+        // The live picture's target goes with the board.
+        Assert.False(target.IsAlive());
+        Assert.Null(display.Target);
         Assert.Empty(Logged.Errors);
     }
 
@@ -117,6 +120,12 @@ public sealed class DisplayBoradTests : WorldFixture
         Assert.Null(plain.meshRender.Material!.MainTexture);
 
         Assert.Equal(2.0, Convert.ToDouble(Run("return #DisplayBoradSystem.boards")[0]));
+        // Its own camera drew the picture: with the board gone it stops, and the target goes.
+        var live = own.Target!;
+        EngineObject.Destroy(plain.SceneObject);
+        EngineLoop.RunFrame();
+        Assert.False(live.IsAlive() || own.Enabled);
+        Assert.Null(own.Target);
         Assert.Empty(Logged.Errors);
     }
 }

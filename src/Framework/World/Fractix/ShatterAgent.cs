@@ -7,8 +7,8 @@ using Pembri.Lua;
 namespace Fractix;
 
 /// <summary>
-/// What the scripts put on an object to break it: every visible mesh at or below it becomes a shatter node with a
-/// cut-face mapper, a box collider and a body, and bursts into pieces thrown along the given direction.
+/// What the scripts put on an object to break it: every mesh on it and its active objects below becomes a shatter
+/// node with a cut-face mapper, a box collider and a body, and bursts into pieces thrown along the given direction.
 /// "ShatterHandler.ShatterEnd" hears of it, with the agent's key, as the pieces start to fly.
 /// </summary>
 [LuaClass("Fractix.ShatterAgent")]
@@ -27,9 +27,11 @@ public sealed class ShatterAgent : Component
     public void Shatter(Vector3 forceDir)
     {
         var nodes = new List<ShatterNode>();
-        foreach (var filter in SceneObject.GetComponentsInChildren<MeshRenderer>())
+        // A mesh counts whether or not its renderer is switched on; only inactive objects are passed over.
+        foreach (var filter in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             var obj = filter.SceneObject;
+            if (!obj.ActiveInHierarchy) continue;
             var node = obj.AddComponent<ShatterNode>();
             if (obj.GetComponent<TargetUvMapper>() is null) obj.AddComponent<TargetUvMapper>();
             if (obj.GetComponent<BoxCollider>() is null) obj.AddComponent<BoxCollider>();

@@ -17,6 +17,12 @@ public sealed class ShatterNode : Component
     /// <summary>The pieces' spin, in radians per second.</summary>
     public const float Spin = 150f;
 
+    /// <summary>
+    /// The fastest a piece may turn, in radians per second, as bodies usually may: at the full spin its corners would
+    /// strike whatever it rests on at some 75 m/s and throw it out of sight in a moment.
+    /// </summary>
+    public const float MaxSpin = 7f;
+
     public int cuts = 2;
     public bool fillCut = true;
     [NotAuthored]
@@ -106,6 +112,7 @@ public sealed class ShatterNode : Component
             if (copy.GetComponent<RigidBody>() is { } body)
             {
                 body.Mass = weight / total;
+                body.MaxAngularVelocity = MaxSpin;
                 body.AngularVelocity = OnUnitSphere() * Spin;
                 body.AddForce(push);
             }

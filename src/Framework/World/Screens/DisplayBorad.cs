@@ -35,6 +35,7 @@ public sealed class DisplayBorad : Component
     [NotAuthored] public float renderingTime;
 
     private Renderer? _watched;
+    private RenderTarget? _target;
 
     public void SetCamera(Camera camera) => this.camera = camera;
 
@@ -79,7 +80,7 @@ public sealed class DisplayBorad : Component
         if (picture is null || !meshRender.IsAlive() || meshRender.Material is not { } material) return;
         if (picture.Target is null)
         {
-            picture.Target = new RenderTarget(TargetSize, TargetSize, 16, RenderTargetFormat.Argb32) { Name = TargetName };
+            picture.Target = _target = new RenderTarget(TargetSize, TargetSize, 16, RenderTargetFormat.Argb32) { Name = TargetName };
             if (displayCamera.IsAlive()) displayCamera.SceneObject.SetActive(true);
         }
         material.MainTexture = picture.Target;
@@ -118,7 +119,26 @@ public sealed class DisplayBorad : Component
     {
         if (_watched is not null) _watched.WillDraw -= Drawn;
         StopSpecial();
+        ReleaseTarget();
         camera = null;
         if (LuaGate.IsOpen) LuaGate.Call(RemoveFunction, this);
+    }
+
+    /// <summary>
+    /// The live picture's target goes with the board: nothing sweeps render targets, so it would stay with the
+    /// camera for good. The display camera is already off with its object; the board's own camera, which the board
+    /// ran, stops rather than going on to draw over the screen.
+    /// </summary>
+    private void ReleaseTarget()
+    {
+        if (!_target.IsAlive()) return;
+        if (displayCamera.IsAlive() && ReferenceEquals(displayCamera.Target, _target)) displayCamera.Target = null;
+        if (camera.IsAlive() && ReferenceEquals(camera.Target, _target))
+        {
+            camera.Enabled = false;
+            camera.Target = null;
+        }
+        EngineObject.Destroy(_target);
+        _target = null;
     }
 }
