@@ -40,7 +40,7 @@ local function near(a, b) return math.abs(a - b) < 0.01 end
 
 waitFor("sample screen", function() return SampleScreen ~= nil and SampleScreen.root ~= nil end)
 frames(10)
-click(209, 333)
+click(93, 370)
 waitFor("battle scene", function() return BattleScene ~= nil and BattleScene.IsOpen() end)
 waitFor("warm-up", BattleScene.IsReady, 300)
 assert(BattleParticleProxy.CurParticleNum == 0, "no battle effect runs before the cast")
@@ -100,12 +100,12 @@ assert(BattleScene.edges[1] == HudManager.Edge.RIGHT, "the marker reported the r
 print("battle: tags over the two, the lookout's marker on the right edge")
 
 -- The Battle button closes the battle, the meadow's shapes come back, and it opens the battle again.
-click(209, 333)
+click(93, 370)
 waitFor("the battle closed", function() return not BattleScene.IsOpen() end, 60)
 assert(Engine.Scene.Find("Shapes") ~= nil, "the meadow's shapes are back")
 assert(BattleParticleProxy.CurParticleNum == 0, "no battle effect runs")
 frames(10)
-click(209, 333)
+click(93, 370)
 waitFor("the battle again", BattleScene.IsOpen, 60)
 waitFor("the second warm-up", BattleScene.IsReady, 300)
 print("battle: closed and opened again")
