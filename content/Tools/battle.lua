@@ -159,6 +159,22 @@ if shot == "splash" then
   frames(6)
   return
 end
+-- The splash on the view: dark red blots over the screen, where the picture after the film had almost none.
+frames(6)
+picture("splash")
+local function blots(name)
+  local n = 0
+  for y = 4, 636, 8 do
+    for x = 4, 1132, 8 do
+      local c = pixel(name, x, y)
+      if c.r > 0.3 and c.r < 0.7 and c.g < 0.12 and c.b < 0.12 then n = n + 1 end
+    end
+  end
+  return n
+end
+local before, after = blots("gone"), blots("splash")
+assert(before < 10 and after > 40, "the splash shows on the view: " .. before .. " blots before, " .. after .. " after")
+print("battle: the splash shows on the view")
 waitFor("recycle", function() return not BattleScene.casting end, 900)
 waitFor("the trail catching up with the bar", function() return near(trail(), 0.46) end, 120)
 waitFor("the map's light", function()
