@@ -175,6 +175,10 @@ end
 local before, after = blots("gone"), blots("splash")
 assert(before < 10 and after > 40, "the splash shows on the view: " .. before .. " blots before, " .. after .. " after")
 print("battle: the splash shows on the view")
+for name, texture in pairs(pictures) do
+  Engine.EngineObject.Destroy(texture)
+  pictures[name] = nil
+end
 waitFor("recycle", function() return not BattleScene.casting end, 900)
 waitFor("the trail catching up with the bar", function() return near(trail(), 0.46) end, 120)
 waitFor("the map's light", function()
