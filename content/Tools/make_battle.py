@@ -190,9 +190,10 @@ def effects():
             "CasterTransitionNodeName": "Skill/Arc bolt", "BulletPrefab": "scene/battle/bolt", "CameraShakeWhenHit": True}}]}]},
         note=["The hero's skill: its sequence is on the caster, below its body. Written by content/Tools/make_battle.py."])
 
-    # The bolt: a bright core that sheds sparks as it flies on a low arc, with a trail behind it.
+    # The bolt: a bright core that sheds sparks as it flies on a low arc, with a trail behind it. The core does not
+    # loop (it outlasts any flight), so that the landed bolt waits for its sparks to die before it goes back.
     core = {"type": "ParticleSystem", "fields": {
-        "Duration": 1, "Looping": True, "MaxParticles": 200, "SimulationSpace": "World",
+        "Duration": 5, "Looping": False, "MaxParticles": 200, "SimulationSpace": "World",
         "StartLifetime": {"Mode": "Range", "Min": 0.25, "Max": 0.4}, "StartSpeed": {"Value": 0.3},
         "StartSize": {"Mode": "Range", "Min": 0.18, "Max": 0.3},
         "StartColor": {"Mode": "Range", "Min": {"R": 0.5, "G": 0.8, "B": 1, "A": 1}, "Max": {"R": 0.9, "G": 0.97, "B": 1, "A": 1}},
