@@ -9,6 +9,8 @@ namespace Pembri.Engine.UI;
 /// </summary>
 internal sealed class CanvasBatcher
 {
+    // Three growths and a fresh start of one atlas, and the walk that finds it settled.
+    private const int MaxWalks = 5;
     private readonly List<(SceneObject Holder, MeshRenderer Renderer, Mesh Mesh)> _batches = new();
     private readonly List<Vector3> _positions = new();
     private readonly List<Color> _colors = new();
@@ -88,15 +90,23 @@ internal sealed class CanvasBatcher
     private void Rebuild(Canvas canvas, int layer)
     {
         Rebuilds++;
-        _used = 0;
         // Masks clip in the canvas's own plane, which a camera-mode or world canvas may turn away from the world's axes.
         _fromCanvas = canvas.Transform.LocalToWorld;
         _toCanvas = canvas.Transform.WorldToLocal;
-        _material = null;
-        _texture = null;
-        Clear();
-        Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), 0, 0, layer);
-        Flush(canvas, layer);
+        // A label meshed late in the walk may grow the glyph atlas or start it again, which moves the glyphs of the
+        // labels meshed before it and replaces the texture their batches hold: walk again, and they mesh anew. An atlas
+        // grows three times at most before it starts again, so the walks end.
+        for (var pass = 0; pass < MaxWalks; pass++)
+        {
+            var atlases = GlyphAtlas.LayoutChanges;
+            _used = 0;
+            _material = null;
+            _texture = null;
+            Clear();
+            Walk(canvas.SceneObject, canvas, new Rect2D(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), 0, 0, layer);
+            Flush(canvas, layer);
+            if (GlyphAtlas.LayoutChanges == atlases) break;
+        }
         for (var i = _used; i < _batches.Count; i++) _batches[i].Holder.SetActive(false);
     }
 

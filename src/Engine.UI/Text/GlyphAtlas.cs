@@ -45,6 +45,12 @@ public sealed class GlyphAtlas : IDisposable
 
     public int GlyphCount => _slots.Count;
 
+    /// <summary>
+    /// Bumped whenever any atlas grew or started again, the changes that move glyphs already meshed: a canvas that saw
+    /// it move while it meshed its labels meshes them again before it draws.
+    /// </summary>
+    public static int LayoutChanges { get; private set; }
+
     /// <summary>The slot of a glyph at a pixel size, rasterising it on first use; false when it cannot be placed.</summary>
     public bool TryGet(in GlyphKey key, out GlyphSlot slot)
     {
@@ -124,6 +130,7 @@ public sealed class GlyphAtlas : IDisposable
         _canvas = new SKCanvas(_bitmap);
         _packer.Resize(_bitmap.Width, _bitmap.Height);
         Revision++;
+        LayoutChanges++;
     }
 
     /// <summary>Forgets every glyph; meshes that used the atlas see <see cref="Version"/> move and rebuild.</summary>
@@ -134,6 +141,7 @@ public sealed class GlyphAtlas : IDisposable
         _packer.Reset();
         Version++;
         Revision++;
+        LayoutChanges++;
     }
 
     public void Dispose()

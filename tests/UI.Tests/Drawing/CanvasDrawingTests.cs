@@ -291,6 +291,37 @@ public sealed class CanvasDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void A_label_that_grows_the_atlas_leaves_the_labels_meshed_before_it_drawn_as_they_are_in_the_next_frame()
+    {
+        // A small atlas of their own, which the second label's large glyphs outgrow while the first is meshed already.
+        using var atlas = new GlyphAtlas(64);
+        var root = Build.Canvas().SceneObject;
+        Panel(root, 0, 0, Width, Height, new Vector4(1, 1, 1, 1));
+        var first = Build.Area(root, "first", 8, 8, 140, 60).With<Label>();
+        first.Atlas = atlas;
+        first.Settings = new TextSettings { Size = 15, Color = new Vector4(0, 0, 0, 1) };
+        first.Text = "small words";
+        var second = Build.Area(root, "second", 150, 8, 160, 184).With<Label>();
+        second.Atlas = atlas;
+        second.Settings = new TextSettings { Size = 30, Color = new Vector4(0, 0, 0, 1) };
+        second.Text = "Large glyphs fill the atlas";
+
+        var drawn = FrameRgba();
+        Assert.True(atlas.Width > 64, "the second label grew the atlas");
+        var again = FrameRgba();
+        var differing = 0;
+        for (var i = 0; i < drawn.Length; i += 4)
+            if (Math.Abs(drawn[i] - again[i]) > 24 || Math.Abs(drawn[i + 1] - again[i + 1]) > 24 || Math.Abs(drawn[i + 2] - again[i + 2]) > 24) differing++;
+        Assert.True(differing == 0, $"{differing} pixels change from the first frame to the next");
+        var ink = 0;
+        for (var y = 8; y < 68; y++)
+            for (var x = 8; x < 148; x++)
+                if (At(drawn, Width, x, y).R < 128) ink++;
+        // Words at 15 px cover a small part of their area, not the whole boxes of their glyphs.
+        Assert.InRange(ink, 50, 1200);
+    }
+
+    [Fact]
     public void The_overlay_draws_over_what_the_scene_cameras_drew_and_a_world_canvas_draws_in_the_scene()
     {
         var scene = new SceneObject("scene camera").AddComponent<Camera>();
