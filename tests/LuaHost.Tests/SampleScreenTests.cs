@@ -33,7 +33,8 @@ public sealed class SampleScreenTests : HostFixture
         }
         foreach (var chunk in new[] { "SampleScreen", "SampleEdition" })
             WriteChunk($"Logic/Screen/{chunk}.lua", File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", "Logic", "Screen", chunk + ".lua")));
-        WriteChunk("Logic/Scene/FogScene.lua", File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", "Logic", "Scene", "FogScene.lua")));
+        foreach (var chunk in new[] { "FogScene", "PropsScene", "ShatterHandler", "DisplayBoradSystem" })
+            WriteChunk($"Logic/Scene/{chunk}.lua", File.ReadAllText(Path.Combine(RepositoryRoot, "content", "Lua", "Logic", "Scene", chunk + ".lua")));
         Start();
     }
 
@@ -81,22 +82,30 @@ public sealed class SampleScreenTests : HostFixture
     }
 
     [Fact]
-    public void The_fog_button_comes_before_the_battle_s_in_the_panel_s_grid_and_opens_and_closes_the_fog_scene()
+    public void The_battle_s_button_comes_last_after_the_fog_s()
     {
-        Frames(1);
-        var fog = Part("Panel/Buttons/Fog button").GetComponent<RectArea>()!.GetWorldCorners();
-        var grid = Part("Panel/Buttons").GetComponent<RectArea>()!.GetWorldCorners();
-        Assert.True(fog[0].Y >= grid[0].Y - 0.5f && fog[2].X <= grid[2].X + 0.5f, "the fog button hangs out of the grid");
         var buttons = Part("Panel/Buttons").Transform;
-        // The battle's button comes last; without the battle's chunk in this content it is switched off.
+        // Without the battle's chunk in this content its button is switched off.
         Assert.Equal("Fog button", buttons.GetChild(buttons.ChildCount - 2).SceneObject.Name);
         Assert.Equal("Battle button", buttons.GetChild(buttons.ChildCount - 1).SceneObject.Name);
-        var centre = (fog[0] + fog[2]) / 2;
+        Assert.False(Part("Panel/Buttons/Battle button").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Fog button", "FogScene")]
+    [InlineData("Props button", "PropsScene")]
+    public void A_scene_s_button_lies_in_the_panel_s_grid_and_opens_and_closes_its_scene(string button, string scene)
+    {
+        Frames(1);
+        var corners = Part("Panel/Buttons/" + button).GetComponent<RectArea>()!.GetWorldCorners();
+        var grid = Part("Panel/Buttons").GetComponent<RectArea>()!.GetWorldCorners();
+        Assert.True(corners[0].Y >= grid[0].Y - 0.5f && corners[2].X <= grid[2].X + 0.5f, $"the {button} hangs out of the grid");
+        var centre = (corners[0] + corners[2]) / 2;
 
         Click(new Vector2(centre.X, centre.Y));
-        Assert.Equal(true, Lua("return FogScene.IsOpen()")[0]);
+        Assert.Equal(true, Lua($"return {scene}.IsOpen()")[0]);
         Click(new Vector2(centre.X, centre.Y));
-        Assert.Equal(false, Lua("return FogScene.IsOpen()")[0]);
+        Assert.Equal(false, Lua($"return {scene}.IsOpen()")[0]);
     }
 
     [Fact]

@@ -223,6 +223,19 @@ public sealed class ParticleComponentTests : WorldFixture
     }
 
     [Fact]
+    public void A_second_tag_on_a_registered_object_is_an_error_and_leaves_the_first_registered()
+    {
+        var fx = new SceneObject("Fx");
+        var first = fx.AddComponent<EffectTag>();
+        var second = fx.AddComponent<EffectTag>();
+        Assert.Single(Logged.Errors, e => e.Contains("is registered already", StringComparison.Ordinal));
+        second.Enabled = false;
+        Assert.Same(first, EffectTag.tags[fx.InstanceId]);
+        first.Enabled = false;
+        Assert.False(EffectTag.tags.ContainsKey(fx.InstanceId));
+    }
+
+    [Fact]
     public void A_rotation_limit_holds_the_effects_world_rotation_while_its_parent_turns_until_cancelled()
     {
         var holder = new SceneObject("Holder");

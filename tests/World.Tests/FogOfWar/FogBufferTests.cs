@@ -139,4 +139,25 @@ public sealed class FogBufferTests
         Assert.NotSame(kept, revealer.cachedBuffer);
         Assert.Equal(0, Seen(b, 24, 32));
     }
+
+    [Fact]
+    public void A_kept_line_of_sight_is_worked_out_again_when_the_window_moves()
+    {
+        var b = Buffers(HeightFile.Make(128, 128, 0, 10, 1f, (_, _) => 0), textureSize: 32);
+        b.BlurIterations = 0;
+        var revealer = new Revealer();
+        var kept = Eyes(new Vector3(20, 1, 20), 6f, LOSChecks.OnlyOnce, source: revealer);
+        b.Update([kept], 1f);
+        Assert.Equal(Vector3.Zero, b.Origin);
+        Assert.Equal(255, Seen(b, 20, 20));
+        var before = revealer.cachedBuffer;
+
+        // A unit far off moves the window to (74, 74): the kept reveal belongs to the old window's texels.
+        b.Update([Eyes(new Vector3(90, 1, 90), 3f), kept], 1f);
+        Assert.Equal(new Vector3(74, 1, 74), b.Origin);
+        Assert.NotSame(before, revealer.cachedBuffer);
+        // Texel (20, 20) of the new window is the world's (94, 94), out of the unit's sight.
+        Assert.Equal(0, Seen(b, 94, 94));
+        Assert.Equal(255, Seen(b, 90, 90));
+    }
 }

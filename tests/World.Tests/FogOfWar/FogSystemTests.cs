@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Pembri.Engine;
 using Pembri.World.Tests.SceneConfig;
 
@@ -153,6 +154,49 @@ public sealed class FogSystemTests : WorldFixture, IDisposable
         {
             Screen.SetSize(width, height);
         }
+    }
+
+    [Fact]
+    public void A_revealer_writes_only_to_a_living_enabled_fog_system()
+    {
+        var (fog, _, camera) = FogCamera(9, HeightFile.Ridge());
+        var unit = Unit(new Vector3(20, 0, 32), 6f);
+        EngineLoop.RunFrame();
+        var seen = new Vector3(20, 1.5f, 32);
+        Assert.Equal(seen, unit.revealer!.pos);
+
+        fog.Enabled = false;
+        unit.Transform.Position = new Vector3(10, 0, 10);
+        EngineLoop.RunFrame();
+        Assert.Equal(seen, unit.revealer.pos);
+
+        fog.Enabled = true;
+        EngineObject.DestroyNow(camera.SceneObject);
+        EngineLoop.RunFrame();
+        Assert.Null(FOWSystem.instance);
+        Assert.Equal(seen, unit.revealer.pos);
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
+    public void The_effect_s_material_goes_with_a_disable_and_with_the_effect()
+    {
+        var (_, effect, _) = FogCamera(10, HeightFile.Ridge());
+        effect.Player = Unit(new Vector3(20, 0, 32)).Transform;
+        Material? Made() => (Material?)typeof(FOWEffect).GetField("mMat", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(effect);
+        Until(() => Made() is not null, "the fog drawn");
+        var first = Made()!;
+
+        effect.Enabled = false;
+        Assert.False(first.IsAlive());
+        effect.Enabled = true;
+        Until(() => Made() is not null, "the fog drawn again");
+        var second = Made()!;
+        Assert.NotSame(first, second);
+
+        EngineObject.DestroyNow(effect);
+        Assert.False(second.IsAlive());
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]

@@ -85,6 +85,30 @@ public sealed class HullTests
         }
     }
 
+    [Theory]
+    [InlineData(8, 8, true, true)]
+    [InlineData(3, 8, false, true)]
+    [InlineData(8, 5, true, false)]
+    [InlineData(0, 12, false, false)]
+    public void Normals_and_texture_coordinates_go_with_the_pieces_only_when_there_is_one_for_every_vertex(
+        int normalCount, int uvCount, bool normalsKept, bool uvsKept)
+    {
+        var mesh = Cube.Make();
+        mesh.Normals = [.. Enumerable.Repeat(Vector3.UnitY, normalCount)];
+        mesh.Uv = [.. Enumerable.Repeat(Vector2.One, uvCount)];
+        var hull = new FastHull(mesh);
+
+        hull.Split(Vector3.Zero, Vector3.UnitX, true, null, out var a, out var b);
+
+        foreach (var piece in new[] { a, b })
+        {
+            var cut = piece.GetMesh()!;
+            Assert.True(Cube.IsClosed(cut));
+            Assert.Equal(normalsKept ? cut.VertexCount : 0, cut.Normals.Length);
+            Assert.Equal(uvsKept ? cut.VertexCount : 0, cut.Uv.Length);
+        }
+    }
+
     [Fact]
     public void A_zero_normal_cuts_across_y()
     {

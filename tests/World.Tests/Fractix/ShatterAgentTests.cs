@@ -57,6 +57,9 @@ public sealed class ShatterAgentTests : WorldFixture
         Assert.InRange(pieces.Count, 2, 4);
         Assert.Equal(1f, pieces.Sum(p => p.GetComponent<RigidBody>()!.Mass), 4);
         Assert.All(pieces, p => Assert.NotNull(p.GetComponent<MeshRenderer>()!.Mesh));
+        // Each piece is set spinning at 150 rad/s; its body slows that to the cap on pieces' spin before it steps.
+        Assert.All(pieces, p => Assert.InRange(p.GetComponent<RigidBody>()!.AngularVelocity.Length(), 149.9f, 150.1f));
+        Assert.All(pieces, p => Assert.Equal(7f, p.GetComponent<RigidBody>()!.MaxAngularVelocity));
         // The mesh renderer without a mesh has no hull: it is left where it is, visible.
         var empty = prop.Transform.Find("Empty")!.SceneObject;
         Assert.True(empty.ActiveInHierarchy && empty.GetComponent<MeshRenderer>()!.Enabled);
@@ -77,6 +80,53 @@ public sealed class ShatterAgentTests : WorldFixture
         for (var i = 0; i < pieces.Count; i++) Assert.True(pieces[i].GetComponent<RigidBody>()!.Velocity.Y < rising[i] - 5f, $"piece {i} falls");
         RunUntil(start + 2.7);
         Assert.False(holder.IsAlive());
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
+    public void A_second_shatter_uses_the_body_the_first_added_and_passes_over_what_has_burst()
+    {
+        var prop = Prop();
+        var agent = prop.GetComponent<ShatterAgent>()!;
+        agent.Shatter(Vector3.UnitX);
+        var holders = Engine.Scene.Find("ShatterRoot")!.Transform.ChildCount;
+
+        agent.Shatter(Vector3.UnitX);
+
+        // The meshless node is still there: it keeps its one body and collider; the burst crate is not cut again.
+        var empty = prop.Transform.Find("Empty")!.SceneObject;
+        Assert.Single(empty.GetComponents<RigidBody>());
+        Assert.Single(empty.GetComponents<BoxCollider>());
+        Assert.Single(prop.Transform.Find("Crate")!.SceneObject.GetComponents<RigidBody>());
+        Assert.Equal(holders + 1, Engine.Scene.Find("ShatterRoot")!.Transform.ChildCount);
+        Assert.Equal([2.0], Run("return #ShatterHandler.keys").Select(Convert.ToDouble));
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
+    public void Pieces_pass_through_each_other_and_land_on_the_floor()
+    {
+        // Two crates stacked on the floor, thrown down: the upper one's pieces fall through the lower one's.
+        var stack = new SceneObject("Stack");
+        var agent = stack.AddComponent<ShatterAgent>();
+        foreach (var (name, y) in new[] { ("Lower", 1f), ("Upper", 2.3f) })
+        {
+            var crate = new SceneObject(name, stack);
+            crate.Transform.Position = new Vector3(0, y, 0);
+            crate.AddComponent<MeshRenderer>().Mesh = Cube.Make();
+        }
+        new SceneObject("Floor").AddComponent<BoxCollider>().Size = new Vector3(50, 1, 50);
+        var start = Time.GameTime;
+
+        agent.Shatter(-Vector3.UnitY);
+
+        Assert.True(Pembri.Engine.Physics.GetIgnoreLayerCollision(ShatterSystem.PieceLayer, ShatterSystem.PieceLayer));
+        Assert.False(Pembri.Engine.Physics.GetIgnoreLayerCollision(ShatterSystem.PieceLayer, 0));
+        var pieces = Engine.Scene.Find("ShatterRoot")!.Transform.Children.SelectMany(h => h.Children).Select(c => c.SceneObject).ToList();
+        Assert.True(pieces.Count >= 4);
+        RunUntil(start + 1.5);
+        // The floor's top is at 0.5 and no piece is a unit high: each lies on the floor, none on another piece.
+        Assert.All(pieces, p => Assert.InRange(p.Transform.TransformPoint(p.GetComponent<BoxCollider>()!.Center).Y, 0.5f, 1.1f));
         Assert.Empty(Logged.Errors);
     }
 

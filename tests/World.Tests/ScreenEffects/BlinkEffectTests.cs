@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Pembri.Core;
 using Pembri.Engine;
 
@@ -126,6 +127,21 @@ public sealed class BlinkEffectTests : WorldFixture
         arched.AssertPixel(48, 32, 255, 255, 255);
         Assert.True(arched.Rgb(3, 54).R < arched.Rgb(48, 54).R - 100, $"side {arched.Rgb(3, 54)}, middle {arched.Rgb(48, 54)}");
         Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
+    public void The_materials_the_blink_makes_go_with_it()
+    {
+        var blink = Blink(MakeCamera());
+        var made = ((string[])["material", "materialCurved"])
+            .Select(name => (Material?)typeof(BlinkEffect).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(blink))
+            .ToList();
+        Assert.All(made, m => Assert.True(m.IsAlive()));
+
+        EngineObject.DestroyNow(blink);
+        EngineLoop.RunFrame();
+
+        Assert.All(made, m => Assert.False(m.IsAlive()));
     }
 
     [Fact]
