@@ -1,13 +1,14 @@
 -- Plays the sample's battle and checks it as it goes: ./run.sh --script content/Tools/battle.lua
 -- It opens the battle from the screen's Battle button, waits for the warm-up, and has the hero cast the arc bolt:
--- the lights and the ambient dim, the film fades in and out (read off the drawn screen), the camera bumps, both bolts
--- fly and land, each hit drops the foe's bar, raises a number and sends a counted orb, the blow below half splashes
--- the view, the first bolt's sparks and trail fade out before it goes back to the battle cache, the skill finishes
--- with the hero at rest and is recycled, and the light returns. The name tags follow the two and the lookout's
--- marker keeps to the right edge. The Battle button closes the battle and opens it again; the hero casts again, and
--- the script returns while the second bolt is in flight and the first hit's number rises, so that --screenshot
--- shows the battle mid-skill. PEMBRI_BATTLE_SHOT=film returns instead while the first cast's film fades in, and
--- =splash once the first cast's blood is on the screen. Each step fails the run, naming it, when it does not come.
+-- the lights and the ambient dim, the film fades in and out (read off the drawn screen), the camp plates take their
+-- sides' colours, the camera bumps, both bolts fly and land, each hit drops the foe's bar, raises a number and sends
+-- a counted orb, the blow below half splashes the view, the first bolt's sparks and trail fade out before it goes
+-- back to the battle cache, the skill finishes with the hero at rest and is recycled, and the light returns. The
+-- name tags follow the two and the lookout's marker keeps to the right edge. The Battle button closes the battle and
+-- opens it again; the hero casts again, and the script returns while the second bolt is in flight and the first
+-- hit's number rises, so that --screenshot shows the battle mid-skill. PEMBRI_BATTLE_SHOT=film returns instead while
+-- the first cast's film fades in, and =splash once the first cast's blood is on the screen. Each step fails the run,
+-- naming it, when it does not come.
 -- Positions are those of the 1136 x 640 layout, measured from the top left.
 local Input = hosttypes["Pembri.Engine.Input"]
 local Atmosphere = hosttypes["Pembri.Engine.Atmosphere"]
@@ -92,6 +93,14 @@ print("battle: open and warmed up")
 
 assert(near(Atmosphere.AmbientIntensity, 1), "the ambient light starts at the map's own")
 
+-- The camp plates under the two stand grey until the skill's invoke steps give them their sides' colours.
+local function plate(name)
+  local camp = BattleScene.stage.Transform:Find(name .. "/Camp").SceneObject
+  return LuaComponents.Get(camp, "MeshRenderer").SharedMaterial:GetColor("_Color")
+end
+local function coloured(c, r, g, b) return near(c.r, r) and near(c.g, g) and near(c.b, b) end
+assert(coloured(plate("Hero"), 0.6, 0.6, 0.6) and coloured(plate("Foe"), 0.6, 0.6, 0.6), "the camp plates start grey")
+
 -- From its fire until it is back in the cache: it flies with its sparks and trail on, they stop at the hit and fade
 -- out, and only then does the bolt go back.
 local bolt = cachedBolt()
@@ -149,6 +158,9 @@ waitFor("both hits", function()
   return hits() >= 2
 end, 900)
 assert(bumped, "the skill bumps the follow camera")
+assert(coloured(plate("Hero"), 0, 0.55, 0.98), "the hero's camp plate is blue")
+assert(coloured(plate("Foe"), 1, 0, 0), "the foe's camp plate is red")
+print("battle: the camp plates take their sides' colours")
 assert(BattleScene.members.Foe.left == 460, "two blows leave the foe 460, not " .. BattleScene.members.Foe.left)
 assert(BattleScene.bled, "the blow below half splashes the view")
 -- The bar shows the loss at once; its trail comes down behind over a second.

@@ -4,10 +4,10 @@ namespace Pembri.Scene.Tests;
 
 /// <summary>
 /// The sample's battle, played by its script (content/Tools/battle.lua), which opens it from the screen's Battle
-/// button, casts the arc bolt twice and checks the lights and the ambient, the film's fade, the hits, the bar's trail,
-/// the effect budget, the bolt's fade before it goes back, the finish, the recycle, the tags and the edge marker as it
-/// goes, failing the run otherwise; read here from the
-/// run log and the last picture, taken while the second cast's second bolt flies and its first number rises.
+/// button, casts the arc bolt twice and checks the lights and the ambient, the film's fade, the camp plates' colours,
+/// the hits, the bar's trail, the effect budget, the bolt's fade before it goes back, the finish, the recycle, the
+/// tags and the edge marker as it goes, failing the run otherwise; read here from the run log and the last picture,
+/// taken while the second cast's second bolt flies and its first number rises.
 /// </summary>
 public sealed class BattleSceneTests
 {

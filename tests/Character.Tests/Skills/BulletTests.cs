@@ -148,6 +148,36 @@ public sealed class BulletTests : SkillStage
     }
 
     [Fact]
+    public void Bodies_destroyed_after_the_start_send_the_bullet_from_the_caster_base_and_to_the_target_point()
+    {
+        var near = Enemy(new Vector3(4, 0, 0), Pos_Type.Body_Center);
+        var far = Enemy(new Vector3(8, 0, 0), Pos_Type.Body_Center);
+        var context = Targets(Vector3.Zero, Vector3.Zero);
+        context.AddTarget(0, 0, near.Transform, near.Transform);
+        context.AddTarget(0, 1, far.Transform, far.Transform);
+        // The caster's body goes once the performance has bound it: the weapon falls back to the caster base.
+        var bullet = Fire(context, b =>
+        {
+            b.Speed = 8f;
+            EngineObject.DestroyNow(Model.GetComponent<Body>());
+        });
+        Assert.Equal(Vector3.Zero, bullet.Transform.Position);
+        FramesUntil(() => bullet.Status != BulletStatus.FLY, "the first landing", 120);
+        Assert.Equal(new Vector3(4, 1, 0), bullet.Transform.Position);
+
+        // The second target's body goes before its leg is aimed: the leg ends at the target's root.
+        EngineObject.DestroyNow(far.GetComponent<Body>());
+        Frame();
+        Assert.Equal(BulletStatus.FLY, bullet.Status);
+        FramesUntil(() => bullet.Status != BulletStatus.FLY, "the second landing", 120);
+        Assert.Equal(new Vector3(8, 0, 0), bullet.Transform.Position);
+        Frame();
+        Assert.Equal(new object?[][] { [5, 0, 0], [5, 0, 1] }, Hits);
+        Assert.True(bullet.Finished);
+        Assert.False(bullet.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Bodies_and_mount_points_that_are_missing_fall_back_to_the_caster_base_and_the_target_point()
     {
         // A caster without a body, a target without one: the weapon is the caster base, the centre the target point.

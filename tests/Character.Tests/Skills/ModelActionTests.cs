@@ -110,6 +110,43 @@ public sealed class ModelActionTests : SkillStage
         Assert.Equal(1, Logged.Count("the caster has no body, ReplaceMainMaterialAction skipped"));
     }
 
+    [Theory]
+    [InlineData("hide", "no body", "the caster has no body, ShowHideAction skipped")]
+    [InlineData("append", "no body", "the caster has no body, AppendMaterialAction skipped")]
+    [InlineData("append", "no renderer", "the caster body has no renderer, AppendMaterialAction skipped")]
+    [InlineData("attach", "no mount", "the caster body has no Body_Top, the effect stays where it was made")]
+    [InlineData("place", "no mount", "the caster body has no Body_Top, the effect stays where it was made")]
+    [InlineData("place", "no body", "the caster has no body, InstantiateCasterPrefab skipped")]
+    public void A_caster_step_without_the_body_renderer_or_mount_point_it_needs_is_skipped_and_the_sequence_finishes(
+        string step, string lacking, string logged)
+    {
+        WriteTemplate("fx/aura", """{ "objects": [ { "name": "aura" } ] }""");
+        GameTransition.IGTAction skipped = step switch
+        {
+            "hide" => Action<ShowHideAction>("hide").Also(a => a.Duration = 5f),
+            "append" => Loaded<AppendMaterialAction>("append", a => a.MaterialPath = "look/glow.mat"),
+            _ => Action<InstantiateCasterPrefab>(step).Also(a =>
+            {
+                a.FxInfo.Prefab = "fx/aura";
+                a.TMode = step == "attach" ? InstantiateCasterPrefab.TransformMode.CUSTOM_ATTACH : InstantiateCasterPrefab.TransformMode.CUSTOM;
+                a.CustomPath = Pos_Type.Body_Top;
+            }),
+        };
+        var after = Action<SendLogicMessage>("after");
+        after.Message = "SkillTable.After";
+        Sequence(skipped, after);
+        if (lacking == "no body") EngineObject.DestroyNow(Body);
+        if (lacking == "no renderer") Body.Meshes = [];
+        Player.Play(Context());
+        FramesUntil(() => Player.IsFinished, "the finish", limit: 10);
+
+        Assert.Equal(1, Logged.Count(logged));
+        Assert.Equal(["SkillTable.After", "PerformHandler.TriggerActionFinish"], Called);
+        Assert.True(_renderer.Enabled);
+        Assert.Equal([_base, _second], _renderer.SharedMaterials);
+        if (step is "attach" or "place") Assert.Null(Assert.Single(Player.ManagedObjects).Transform.Parent);
+    }
+
     [Fact]
     public void A_hidden_model_comes_back_after_its_time_or_at_stop_and_only_what_this_activation_hid()
     {
@@ -147,7 +184,7 @@ public sealed class ModelActionTests : SkillStage
         var cut = Action<TimelineAction>("cut");
         cut.TimelinePrefab = made;
         cut.Duration = 0.25f;
-        Sequence(cut);
+        var first = Sequence(cut);
         Player.Play(Context());
         var instance = Scene.Find("CutIn")!;
         Assert.Equal(PlayState.Playing, instance.Transform.Find("Timeline")!.GetComponent<TimelinePlayer>()!.State);
@@ -160,12 +197,28 @@ public sealed class ModelActionTests : SkillStage
         Frame();
         Assert.Null(Scene.Find("CutIn"));
 
+        // Without its Timeline child the cut-in is logged and still goes at its duration.
         cut.TimelinePrefab = bare;
-        cut.Duration = 0f;
         Player.Play(Context());
-        Frame();
         Assert.Equal(1, Logged.Count("has no Timeline child"));
-        Assert.Null(Scene.Find("Bare"));
+        var plain = Scene.Find("Bare")!;
+        Frames(14);
+        Assert.True(plain.IsAlive());
+        Frames(2);
+        Assert.False(plain.IsAlive());
+
+        // Without duration it goes as it starts, even where the sequence passes it in the step that reaches it.
+        EngineObject.DestroyNow(first);
+        var lead = Action<GameTransition.GTWait4SecondAction>("lead");
+        lead.duration = 0.05f;
+        var flash = Action<TimelineAction>("flash");
+        flash.TimelinePrefab = made;
+        var hold = Action<GameTransition.GTMessageAction>("hold");
+        hold.Message = "Never";
+        var sequence = Sequence(lead, flash, hold);
+        Player.Play(Context());
+        FramesUntil(() => sequence.CurrentActionIndex == 2, "the hold");
+        Assert.Null(Scene.Find("CutIn"));
     }
 
     [Fact]

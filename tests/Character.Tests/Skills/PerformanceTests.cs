@@ -174,22 +174,37 @@ public sealed class PerformanceTests : SkillStage
     [Fact]
     public void A_bullet_given_back_early_counts_as_finished_and_hears_no_more_messages()
     {
-        var context = Context();
-        context.AddTarget(0, 0, new Vector3(0, 0, 40));
-        WriteTemplate("fx/slow", """
-            { "objects": [ { "name": "slow", "components": [ { "type": "SkillPerformBullet", "fields": { "DestinationLocation": "TARGET", "Speed": 1 } } ] } ] }
+        // Its impact holds it until "Go", when it reports the hit.
+        WriteTemplate("fx/held", """
+            { "objects": [ { "name": "held", "components": [ { "type": "SkillPerformBullet", "fields": { "ImpactSequence": { "ref": "impact" } } } ],
+              "children": [ { "name": "impact", "components": [
+                { "type": "SendLogicMessage", "id": "hit", "fields": { "Type": "HIT", "Event": "Go" } },
+                { "type": "GTSequence", "id": "impact", "fields": { "actions": { "Items": [ { "ref": "hit" } ] } } } ] } ] } ] }
             """);
-        Player.BulletPrefab = "fx/slow";
+        BattleAssetProxy.CacheAsset(GameAssetType.Prefab, "fx/held");
+        Player.BulletPrefab = "fx/held";
         Sequence();
-        Player.Play(context);
+        Player.Play(Context(instance: 1));
         Player.OnMessage("Fire");
         var bullet = Assert.Single(Player.ManagedObjects);
         Frames(3);
         Assert.Empty(Called);
 
+        // Back in the cache before its hit, it is taken by another skill and waits there for its own "Go".
         Player.Recycle(bullet);
-        FramesUntil(() => Called.Contains(Recycled), "the recycle", limit: 10);
-        Assert.Equal([Finish, Recycled], Called);
+        var other = new SceneObject("IceBall").AddComponent<SkillPerformPlayer>();
+        other.CasterTransitionNodeName = "Skill/Node";
+        other.BulletPrefab = "fx/held";
+        other.Play(Context(instance: 2));
+        other.OnFire(null);
+        Assert.Same(bullet, Assert.Single(other.ManagedObjects));
+        Player.OnMessage("Go");
+        Assert.DoesNotContain(Hit, Called);
+        other.OnMessage("Go");
+        Assert.Equal(["2,0,0"], Hits);
+
+        FramesUntil(() => LuaCalls.Any(c => c.Name == Recycled && (int)c.Args[0]! == 1), "the first skill's recycle", limit: 10);
+        Assert.Equal([Finish, Recycled], LuaCalls.Where(c => (int)c.Args[0]! == 1).Select(c => c.Name));
     }
 
     [Fact]

@@ -63,6 +63,23 @@ public sealed class TestSceneTests : SkillStage
     }
 
     [Fact]
+    public void Preview_targets_authored_in_the_test_scene_keep_their_groups_objects_and_points()
+    {
+        var made = Template.Parse("""
+            { "objects": [ { "name": "Preview", "components": [ { "type": "SkillPerform.SkillPerformPreviewTargetContainer", "fields": {
+                "TargetGroups": [ { "Targets": [ { "TargetTrans": { "ref": "dummy" }, "TargetPosition": [1, 2, 3] }, { "TargetPosition": [4, 5, 6] } ] }, { } ] } } ],
+              "children": [ { "name": "Dummy", "id": "dummy" } ] } ] }
+            """, "preview.json").Instantiate();
+        var groups = made.GetComponent<SkillPerformPreviewTargetContainer>()!.TargetGroups;
+        Assert.Equal(2, groups.Length);
+        var targets = groups[0].Targets!;
+        Assert.Same(made.Transform.Find("Dummy"), targets[0].TargetTrans);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), targets[0].TargetPosition);
+        Assert.Equal((null, new System.Numerics.Vector3(4, 5, 6)), (targets[1].TargetTrans, targets[1].TargetPosition));
+        Assert.Null(groups[1].Targets);
+    }
+
+    [Fact]
     public void A_preset_restored_by_name_replaces_the_lights_at_once_when_it_takes_no_time()
     {
         Player.RecoveryLightColor("Quick");
