@@ -109,6 +109,18 @@ public sealed class CutsceneTests : CutsceneStage
         Frames(3);
         Assert.Equal(["EndPrepare(1)", "EndEvent()"], Calls());
         Assert.False(controller.SceneObject.ActiveSelf);
+
+        // Of the controller, the scripts reach pause and continue alone.
+        TL_Assist.SetCurrentAnim(controller);
+        var reached = Lua.DoString("""
+            local c, reached = TL_Assist.Instance.m_TLController, {}
+            for _, name in ipairs({ "Pause", "Continue", "PreLoadRes", "PlayAnim", "Skip", "OnFinish", "m_TimelinePlayer",
+                "m_PreLoadResDataList" }) do
+              if pcall(function() return c[name] end) then reached[#reached + 1] = name end
+            end
+            return table.concat(reached, ",")
+            """)[0];
+        Assert.Equal("Pause,Continue", reached);
     }
 
     [Fact]
