@@ -1,7 +1,8 @@
 -- Plays the sample's cutscene scene as a player would: ./run.sh --script content/Tools/cutscene.lua
 -- It opens the scene from the screen's Cutscene button, skips the meeting, switches the guard off and on, replays
--- the meeting, skips it again and leaves, opens the scene again, pauses the meeting during its end clip and
--- continues, and returns once the farewell it chains shows its subtitle, so that --screenshot shows the cutscene.
+-- the meeting, skips it again and leaves, opens the scene again, sees the hero greet with the clip its action
+-- loaded, pauses the meeting during its end clip and continues, and returns once the farewell it chains shows its
+-- subtitle, so that --screenshot shows the cutscene.
 -- Each step waits until the scene has answered and fails the run, naming the step, when it does not. Positions are
 -- those of the 1136 x 640 layout, measured from the top left.
 local Input = hosttypes["Pembri.Engine.Input"]
@@ -107,6 +108,22 @@ frames(30)
 from = guideX()
 assert(from > 3, "the meeting walks the guide again from its start")
 print(string.format("cutscene: opened again, the guide walks in from %.2f", from))
+
+-- The hero greets with the clip its action loaded into the free state: the spine bows, which the state's own clip
+-- never does.
+local actions = CutsceneScene.members.Hero.actions
+local spine = SceneObjectUtil.FindChildDeep(CutsceneScene.members.Hero.obj.Transform, "Spine")
+local function bow()
+  local x = spine.LocalEulerAngles.x
+  return x > 180 and x - 360 or x
+end
+waitFor("the hero's greeting", function() return heard("the hero plays Greet") end)
+waitFor("the greeting's bow", function() return bow() > 10 end, 90)
+local slot = actions:GetSlot("Greet")
+assert(slot.stateName == "Action1" and slot.overrideClip ~= nil, "Greet fills the free state")
+assert(actions.currentName == "Action1", "the hero plays the greeting's state, not " .. actions.currentName)
+print(string.format("cutscene: the hero greets with %s in %s, bowing %.1f degrees",
+  slot.overrideClip.Name, slot.stateName, bow()))
 
 -- Paused during its end clip, the meeting waits; continued, it ends and chains the farewell.
 waitFor("the meeting's end clip", function() return heard("ending, camera fades out 0.5 s") end)

@@ -127,8 +127,9 @@ def characters():
     write("Resources/Cutscene/Hero/Wave.clip", clip(1.5, waving(ARM_R, -1, 1.5) + breathing(1.5)))
     # The free slot the scripts fill with an action; its own clip holds still.
     write("Resources/Cutscene/Hero/Action1.clip", clip(1, []))
-    write("Resources/Cutscene/Hero/Greet.clip", clip(1.6, turn(SPINE, 1.6, "x", lambda t: 28 * math.sin(math.pi * t / 1.6))
-                                                     + turn(HEAD, 1.6, "x", lambda t: 12 * math.sin(math.pi * t / 1.6))))
+    # The action that fills it is a clip of the bundle "anim/cutscene", the road an action's clip is loaded by.
+    write("Assets/anim/cutscene/greet.json", clip(1.6, turn(SPINE, 1.6, "x", lambda t: 28 * math.sin(math.pi * t / 1.6))
+                                                  + turn(HEAD, 1.6, "x", lambda t: 12 * math.sin(math.pi * t / 1.6))))
     write("Resources/Cutscene/Hero/hero.controller", {
         "layers": [{"name": "Base", "default": "Idle", "lookAt": True, "states": [
             {"name": "Idle", "clip": "Cutscene/Hero/Idle"},

@@ -762,7 +762,8 @@ local cases = {
   end, 0 },
   -- Without a console host in the settings the routine ends at once.
   { "RemoteCmdClient", function() return RemoteCmdClient.Restart() end, nil },
-  -- Cutscenes: the entry points, and a controller without a player, which pauses and continues nothing.
+  -- Cutscenes: the entry points, and a controller without a player, which pauses and continues nothing; the scripts
+  -- reach nothing else of it.
   { "TL_Assist", function()
     TL_Assist.PreLoadTimeLine("")
     TL_Assist.SkipAnim()
@@ -771,8 +772,8 @@ local cases = {
   { "TL_Controller", function()
     part("TL_Controller"):Pause()
     part("TL_Controller"):Continue()
-    return part("TL_Controller").m_TimelinePlayer
-  end, nil },
+    return (pcall(function() return part("TL_Controller").m_TimelinePlayer end))
+  end, false },
   { "TimeLineEventData", function() return TimeLineEventData.New().type end, 0 },
 }
 

@@ -2,9 +2,9 @@ namespace Pembri.Scene.Tests;
 
 /// <summary>
 /// The sample's cutscene scene, played by its script (content/Tools/cutscene.lua), which opens it from the screen's
-/// button, skips, replays, leaves and opens it again, pauses during the end clip and continues, and fails the run when
-/// a step does not answer;
-/// read here from the run log and the last picture, taken while the chained farewell plays.
+/// button, skips, replays, leaves and opens it again, sees the hero greet with its loaded action, pauses during the
+/// end clip and continues, and fails the run when a step does not answer; read here from the run log and the last
+/// picture, taken while the chained farewell plays.
 /// </summary>
 public sealed class CutsceneSceneTests
 {
@@ -21,7 +21,10 @@ public sealed class CutsceneSceneTests
         // Both controllers and the hero's action arrived from the Resources folder and told the scripts.
         Assert.Contains("CutsceneScene: the hero's controller loaded", log);
         Assert.Contains("CutsceneScene: the guide's controller loaded", log);
+        // The action's clip came by its bundle and fills its slot (the script sees the hero bow with it).
         Assert.Contains("CutsceneScene: the hero's action Greet loaded", log);
+        Assert.DoesNotContain("failed to load", log);
+        Assert.DoesNotContain("not find asset info", log);
         // Each load of a cutscene rebinds its stand-ins: the meeting three times (played, replayed, played again
         // once the scene opened again), the farewell once.
         Assert.Equal(3, Lines(log, "TimeLineSystem: character 2:5 matched"));

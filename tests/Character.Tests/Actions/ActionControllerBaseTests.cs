@@ -78,6 +78,37 @@ public sealed class ActionControllerBaseTests : ActionFolder
         Assert.Equal(1, evaluations);
     }
 
+    // An animator switched off receives none of the clip changes: they wait in the list, unapplied. Switched on again,
+    // it gets them with the next change, which also plays the last request again.
+    [Fact]
+    public void Clip_changes_wait_while_the_animator_is_off_and_the_next_change_applies_them_and_replays_the_request()
+    {
+        var (_, animator, actions) = Rigged<ActionOverrideController>();
+        var controller = (AnimatorOverrideController)animator.Controller!;
+        var wave = Hero.Layers[0].Find("Wave")!.Clip!;
+        var recover = Hero.Layers[0].Find("Recover")!.Clip!;
+        animator.Enabled = false;
+        Assert.False(animator.IsInitialized);
+        Assert.True(actions.AddAction("slash", "anim/act/slash", true));
+        actions.PlayAction("slash");
+        Frames(2);
+        Assert.False(actions.needApplyClips);
+        Assert.Equal("slash", actions.overrides!["Wave"]!.Name);
+        Assert.Same(wave, controller[wave]);
+
+        animator.Enabled = true;
+        Frames(2);
+        Assert.Same(wave, controller[wave]);
+        Assert.Equal("Idle", State(animator));
+        Assert.True(actions.AddAction("kick", "anim/act/kick", true));
+        Frame();
+        Assert.Equal("slash", controller[wave]!.Name);
+        Assert.Equal("kick", controller[recover]!.Name);
+        Frame();
+        Assert.Equal("Wave", State(animator));
+        Assert.Equal("slash", Playing(animator)!.Name);
+    }
+
     [Fact]
     public void Actions_asked_for_before_a_controller_load_into_its_slots_once_it_arrives()
     {
@@ -177,8 +208,10 @@ public sealed class ActionControllerBaseTests : ActionFolder
         // The missing controller installs nothing: the hero's slots stay.
         Assert.Equal(["Idle", "Attack", "Recover", "Wave"], actions.slots.Select(s => s.stateName));
 
-        // Asked for asynchronously, the controller comes by the Resources folder; after destruction it goes back there.
-        // A witness asks for the same one at the same time and keeps its own reference.
+        // Asked for asynchronously, the controller comes by the Resources folder; after destruction it goes back there,
+        // not to the bundles. A witness asks for the same one at the same time and keeps its own reference, which its
+        // removal gives back there too.
+        BothRoadsHold("anim/act/other");
         LuaCalls.Clear();
         var (_, _, witness) = Model<ActionOverrideController>(null);
         actions.AddRuntimeAnimatorController("anim/act/other", false);
@@ -187,8 +220,12 @@ public sealed class ActionControllerBaseTests : ActionFolder
         Until(() => witness.slots.Count > 0, "the witness's controller");
         Frames(2);
         Assert.Equal(1, References("anim/act/other"));
+        Assert.Equal(1, BundleReferences("anim/act/other"));
         Assert.Empty(LuaCalls);
         Assert.Null(animator.Controller);
+        witness.RemoveRuntimeAnimatorController();
+        Assert.Equal(0, References("anim/act/other"));
+        Assert.Equal(1, BundleReferences("anim/act/other"));
     }
 
     [Fact]

@@ -42,9 +42,55 @@ public sealed class ActionControllerTests : ActionFolder
         Assert.Empty(LuaCalls);
     }
 
+    // A fade cut off by another state is waited for only until the animator, outside the transition, stands in that
+    // other state: both players then follow it, forgetting the action and its next, and report nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fade_cut_off_by_another_state_stops_waiting_and_follows_the_animator(bool overriding)
+    {
+        var (_, animator, spy) = Model<AnimatorSpy>(null);
+        Action<string, string, float> play;
+        Func<(string Current, string Next)> names;
+        if (overriding)
+        {
+            var actions = spy.SceneObject.AddComponent<ActionOverrideController>();
+            actions.luaKey = "hero";
+            actions.luaPlayEnd = "Hero.OnEnd";
+            actions.AddRuntimeAnimatorController(Hero, false);
+            play = (action, next, fade) => actions.PlayAction(action, next, fade, false, false);
+            names = () => (actions.currentName, actions.nextName);
+        }
+        else
+        {
+            animator.Controller = Hero;
+            var player = spy.SceneObject.AddComponent<ActionController>();
+            player.luaKey = "hero";
+            player.luaPlayEnd = "Hero.OnEnd";
+            play = (action, next, fade) => player.PlayAction(action, next, fade, false);
+            names = () => (player.currentName, player.nextName);
+        }
+        Frame();
+        play("Attack", "Recover", 0.5f);
+        Until(() => animator.IsInTransition(0), "the fade");
+        Frames(3);
+        Assert.True(animator.IsInTransition(0));
+        Assert.Equal(("Attack", "Recover"), names());
+
+        animator.Play("Idle");
+        Frames(2);
+        Assert.False(animator.IsInTransition(0));
+        Assert.Equal(("", ""), names());
+        Frames(90);
+        Assert.Equal("Idle", State(animator));
+        Assert.Empty(LuaCalls);
+    }
+
     [Fact]
     public void An_asynchronous_controller_goes_back_with_its_flag_and_one_arriving_after_destruction_is_released_untold()
     {
+        BothRoadsHold("anim/act/hero");
+        BothRoadsHold("anim/act/other");
         var (model, animator, player) = Model<ActionController>(null);
         player.luaKey = "hero";
         player.luaControllerLoaded = "Hero.OnController";
@@ -53,9 +99,11 @@ public sealed class ActionControllerTests : ActionFolder
         Assert.Equal(1, References("anim/act/hero"));
         Assert.Equal("Hero.OnController", Assert.Single(LuaCalls).Name);
 
+        // Loaded by the Resources folder, it goes back there and not to the bundles.
         player.Clear();
         Assert.Null(animator.Controller);
         Assert.Equal(0, References("anim/act/hero"));
+        Assert.Equal(1, BundleReferences("anim/act/hero"));
 
         // A witness asks for the same controller at the same time, so that the test waits until both have arrived.
         var (_, _, witness) = Model<ActionController>(null);
@@ -65,6 +113,7 @@ public sealed class ActionControllerTests : ActionFolder
         Until(() => witness.animator!.Controller is not null, "the witness's controller");
         Frames(2);
         Assert.Equal(1, References("anim/act/other"));
+        Assert.Equal(1, BundleReferences("anim/act/other"));
         Assert.Single(LuaCalls);
         Assert.Null(animator.Controller);
         Assert.True(model.IsAlive());
@@ -107,6 +156,29 @@ public sealed class ActionControllerTests : ActionFolder
         Frame();
         Assert.Empty(AnimatorPlayCall.I.Pools);
         Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_callback_that_throws_is_logged_and_dropped_and_the_others_still_run()
+    {
+        var (_, animator, _) = Model<AnimatorSpy>(Hero);
+        Frame();
+        var calls = new List<string>();
+        AnimatorExtension.Play(animator, "Attack", () =>
+        {
+            calls.Add("first");
+            throw new InvalidOperationException("the first callback broke");
+        });
+        AnimatorExtension.Play(animator, "Attack", () => calls.Add("second"));
+        Frame();
+        animator.Play("Recover");
+        Until(() => calls.Count > 0, "the callbacks");
+        Assert.Equal(["first", "second"], calls);
+        Assert.Single(Logged.Errors, e => e.Contains("the first callback broke", StringComparison.Ordinal));
+        Assert.Empty(AnimatorPlayCall.I.Pools);
+        Frames(5);
+        Assert.Equal(2, calls.Count);
+        Assert.Single(Logged.Errors, e => e.Contains("the first callback broke", StringComparison.Ordinal));
     }
 
     [Fact]

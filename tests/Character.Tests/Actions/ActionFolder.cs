@@ -38,6 +38,20 @@ public abstract class ActionFolder : ResourcesFolder
 
     protected static AnimatorController Hero => Resources.Load<AnimatorController>("anim/act/hero")!;
 
+    /// <summary>
+    /// Bundles are on, and the bundle road holds a reference of its own to the Resources folder's controller at
+    /// <paramref name="key"/>: a release with the bundle flag takes that one and leaves the Resources reference held.
+    /// </summary>
+    protected static void BothRoadsHold(string key)
+    {
+        GameAssetConst.useStreaming = true;
+        var controller = Resources.Load<AnimatorController>(key)!;
+        GameAssetLoaderAdapter.streamingLoader.CacheAsset(key, controller, GameAssetType.AnimatorController)!.Increment();
+    }
+
+    /// <summary>References the bundle road holds on a key.</summary>
+    protected static int BundleReferences(string key) => GameAssetLoaderAdapter.streamingLoader.GetAssetCache(key)?.refCount ?? 0;
+
     public override void Dispose()
     {
         Time.FixedStep = false;

@@ -1,3 +1,4 @@
+using Pembri.Assets;
 using Pembri.Character.Cutscenes;
 using Pembri.Engine;
 using Pembri.Engine.Extras;
@@ -108,6 +109,18 @@ public sealed class CutsceneTests : CutsceneStage
         Frames(3);
         Assert.Equal(["EndPrepare(1)", "EndEvent()"], Calls());
         Assert.False(controller.SceneObject.ActiveSelf);
+
+        // Of the controller, the scripts reach pause and continue alone.
+        TL_Assist.SetCurrentAnim(controller);
+        var reached = Lua.DoString("""
+            local c, reached = TL_Assist.Instance.m_TLController, {}
+            for _, name in ipairs({ "Pause", "Continue", "PreLoadRes", "PlayAnim", "Skip", "OnFinish", "m_TimelinePlayer",
+                "m_PreLoadResDataList" }) do
+              if pcall(function() return c[name] end) then reached[#reached + 1] = name end
+            end
+            return table.concat(reached, ",")
+            """)[0];
+        Assert.Equal("Pause,Continue", reached);
     }
 
     [Fact]
@@ -130,6 +143,16 @@ public sealed class CutsceneTests : CutsceneStage
         Assert.Equal(0f, player.Time);
         Assert.Equal("NPC_12", player.GetBinding(walk)!.Name);
         Assert.Null(TL_Assist.Instance.m_TLController);
+
+        // Loaded again once its pool has taken it back, the same instance is rebound to the character and plays
+        // from its start.
+        AssetPoolManager.instance.Tick(GameAssetConst.ASSET_POOL_TICK_TIME);
+        Lua.DoString("TL_Assist.PreLoadTimeLine('Story/Meeting') TL_Assist.PlayTimeLine()");
+        Assert.Same(controller, Current);
+        Assert.Equal("Hero_12", player.GetBinding(walk)!.Name);
+        Frames(1);
+        Assert.Equal(["MatchEntityForHost(3,12)", "PreLoadRes([2])", "StartEvent(0.5)"], Calls().Take(3));
+        Assert.InRange(player.Time, 0f, 0.15f);
     }
 
     [Fact]
@@ -156,6 +179,16 @@ public sealed class CutsceneTests : CutsceneStage
         Assert.Same(second.SceneObject, TL_ResManager.m_CurTimeLinePrafab);
         Assert.Equal(["EndEvent()", "MatchEntityForHost(3,12)", "PreLoadRes([2])", "StartEvent(0.5)"], heard.Take(4));
         Assert.Single(heard, "EndEvent()");
+        // The first one's own instance went back to its pool; the second is still out.
+        Assert.Equal((0, 1), Pooled("Story/Meeting"));
+        Assert.Equal((1, 0), Pooled("Story/After"));
+    }
+
+    // The instances of a template out of its pool and resting in it.
+    private static (int Out, int Resting) Pooled(string key)
+    {
+        var pool = AssetPoolManager.instance.pools.Single(p => string.Equals(p.assetKey, key, StringComparison.OrdinalIgnoreCase));
+        return (pool.refCount, pool.inactiveCount);
     }
 
     private string[] Frames1()

@@ -23,8 +23,9 @@ CutsceneScene.CAST = {
     controller = "Cutscene/Guide/guide", kind = "ActionParamController" },
   { name = "Guard", material = "look/cutscene/guard", entity = TimeLineSystem.BATTLE, id = 5 },
 }
--- The hero's one action beyond its controller's states, which fills the controller's free slot.
-CutsceneScene.GREET = { "Greet", "Cutscene/Hero/Greet" }
+-- The hero's one action beyond its controller's states, which fills the controller's free slot. An action's clip
+-- comes by the bundles, so it lies in the bundle of the cutscenes' clips.
+CutsceneScene.GREET = { "Greet", "anim/cutscene/greet" }
 CutsceneScene.SUBTITLES = {
   [1] = "Guide: There you are! I have looked for you all over the meadow.",
   [2] = "Hero: Sorry, the guard would not let me through.",
@@ -197,9 +198,14 @@ function CutsceneScene.OnControllerLoaded(key)
   Util.Log("CutsceneScene: the " .. key .. "'s controller loaded")
 end
 
+-- Told once the action's load has answered: its slot holds the clip, or the load failed and the slot stays empty.
 function CutsceneScene.OnActionLoaded(key, action)
+  local held = false
+  for _, member in pairs(CutsceneScene.members or {}) do
+    if member.actions ~= nil and member.actions.luaKey == key then held = member.actions:HasAction(action) end
+  end
   table.insert(CutsceneScene.heard, "action " .. key .. " " .. action)
-  Util.Log("CutsceneScene: the " .. key .. "'s action " .. action .. " loaded")
+  Util.Log("CutsceneScene: the " .. key .. "'s action " .. action .. (held and " loaded" or " failed to load"))
 end
 
 function CutsceneScene.OnPlayEnd(key, action)

@@ -10,12 +10,15 @@ namespace Pembri.Character.Cutscenes;
 /// The root of a cutscene: prepares it (the preload list for the scripts, substitutes rebound to the game's
 /// characters), plays, pauses, skips and finishes it. A finish happens once for each load; it puts the player's
 /// times and bindings back as authored, so that a pooled instance plays again from the start with its substitutes.
+/// The scripts reach only its pause and continue; the rest is driven by the cutscene bridge and the clips.
 /// </summary>
 [LuaClass]
 public sealed class TL_Controller : Component
 {
+    [NoLuaBinding]
     public List<TimeLineEventData> m_PreLoadResDataList = [];
 
+    [NoLuaBinding]
     public TimelinePlayer? m_TimelinePlayer;
 
     private bool _finished;
@@ -32,6 +35,7 @@ public sealed class TL_Controller : Component
     }
 
     /// <summary>Lists the characters and weapons to prepare, rebinds the substitutes, and sends the list to the scripts.</summary>
+    [NoLuaBinding]
     public void PreLoadRes()
     {
         var player = m_TimelinePlayer;
@@ -75,6 +79,7 @@ public sealed class TL_Controller : Component
         else Log.Error($"替换TimeLine动画对象失败, type:{kind}, id:{id}", bound);
     }
 
+    [NoLuaBinding]
     public void PlayAnim() => m_TimelinePlayer?.Play();
 
     public void Pause() => m_TimelinePlayer?.Pause();
@@ -82,6 +87,7 @@ public sealed class TL_Controller : Component
     public void Continue() => m_TimelinePlayer?.Resume();
 
     /// <summary>Jumps to the end, which starts no clip on the way, and finishes.</summary>
+    [NoLuaBinding]
     public void Skip()
     {
         if (_finished) return;
@@ -95,6 +101,7 @@ public sealed class TL_Controller : Component
     }
 
     /// <summary>Stops the player, deactivates the cutscene and releases its own instance; once for each load.</summary>
+    [NoLuaBinding]
     public void OnFinish()
     {
         if (_finished) return;
