@@ -74,6 +74,19 @@ public sealed class HeadGridToolTests : WorldFixture, IDisposable
         SpriteManager.instance.FreeIdle();
         Assert.False(SpriteManager.instance.HasAtlas(Atlas));
 
+        // Asked for twice while the atlas loads, the tool ends on the sprite asked for last, whatever order they come in.
+        foreach (var (first, last) in new[] { ("a", "b"), ("b", "a") })
+        {
+            var (again, shown) = Tool();
+            again.SetHead(Atlas, first);
+            again.SetHead(Atlas, last);
+            Deliver();
+            Assert.Equal(last, shown.GetTexture("_MainTexture")?.Name);
+            EngineObject.DestroyNow(again.SceneObject);
+            SpriteManager.instance.FreeIdle();
+            Assert.False(SpriteManager.instance.HasAtlas(Atlas));
+        }
+
         // A sprite that arrives after its tool has gone goes straight back.
         var (late, _) = Tool();
         late.SetHead(Atlas, "a");
