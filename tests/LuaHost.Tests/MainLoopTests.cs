@@ -48,6 +48,49 @@ public sealed class MainLoopTests : HostFixture
     }
 
     [Fact]
+    public void The_follow_camera_steps_before_the_late_tick_and_only_while_it_is_the_instance()
+    {
+        WriteChunk("Main/GameMain.lua", Recorder + "\n" + """
+            function GameMain.LateTick()
+              calls[#calls + 1] = string.format("%.4f", Engine.Scene.Find("Follow").Transform.Position.x)
+            end
+            """);
+        Start();
+        new SceneObject("Target").Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+        var kept = new SceneObject("Follow").AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
+        kept.SetTarget(Scene.Find("Target")!.Transform, 5);
+        kept.SetCamSpeed(5);
+        Lua("calls = {}");
+
+        var seen = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            Frames(1);
+            seen.Add(kept.Transform.Position.X.ToString("F4", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        // The late tick sees where the camera went in its own frame, not a frame behind.
+        Assert.Equal(seen, Recorded());
+        Assert.True(kept.Transform.Position.X > 0);
+
+        // A second camera takes over and goes: none is the instance now, so the first one stays where it is.
+        var other = new SceneObject("Other").AddComponent<Camera>().AddComponent<Pembri.World.Cam_Move>();
+        Assert.Same(other, Pembri.World.Cam_Move.Cam_Move_Inst);
+        EngineObject.DestroyNow(other.SceneObject);
+        Assert.Null(Pembri.World.Cam_Move.Cam_Move_Inst);
+        var still = kept.Transform.Position.X.ToString("F4", System.Globalization.CultureInfo.InvariantCulture);
+        Lua("calls = {}");
+        ClearLog();
+        Frames(3);
+
+        Assert.Equal(Enumerable.Repeat(still, 3), Recorded());
+        Assert.DoesNotContain(Logged(), l => l.Contains("exception", StringComparison.Ordinal));
+    }
+
+    // Only the late tick's records: the camera's place as the late tick saw it.
+    private string[] Recorded() =>
+        Lua<string>("table.concat(calls, ',')").Split(',').Where(c => c != "FixedTick" && !c.StartsWith("Tick", StringComparison.Ordinal)).ToArray();
+
+    [Fact]
     public void A_failing_tick_is_logged_and_the_frames_go_on()
     {
         WriteChunk("Main/GameMain.lua", Recorder + "\n" + """

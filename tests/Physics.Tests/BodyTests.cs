@@ -30,6 +30,24 @@ public sealed class BodyTests : PhysicsFixture
         Assert.Equal(3f, floating.Transform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fast_body_with_continuous_detection_stops_at_a_thin_wall_and_one_without_passes_through(bool continuous)
+    {
+        var wall = Place<BoxCollider>("Wall", Vector3.Zero);
+        wall.Size = new Vector3(0.02f, 10, 10);
+        var ball = Ball("Ball", new Vector3(-2, 0, 0), gravity: false);
+        ball.ContinuousDetection = continuous;
+        // 3 m a physics step, far more than the ball's size and the wall's thickness.
+        ball.Velocity = new Vector3(150, 0, 0);
+
+        RunFrames(5);
+
+        if (continuous) Assert.True(ball.Transform.Position.X < 0f, $"passed through to {ball.Transform.Position}");
+        else Assert.True(ball.Transform.Position.X > 5f, $"stopped at {ball.Transform.Position}");
+    }
+
     [Fact]
     public void Forces_drag_and_angular_velocity_act_and_a_moved_transform_places_the_body()
     {

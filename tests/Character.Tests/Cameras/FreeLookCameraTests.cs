@@ -188,6 +188,23 @@ public sealed class FreeLookCameraTests : CharacterFixture
         Assert.Equal(wanted - 0.2f * view, Yaw(look.StateRotation), 2);
     }
 
+    [Fact]
+    public void A_rig_standing_on_its_aim_point_keeps_its_heading_and_looks_level_under_a_tilted_up()
+    {
+        var aim = new SceneObject("Aim").AddComponent<RigAim>();
+        var up = Vector3.Normalize(new Vector3(0, 1, 1));
+        var toUp = Rotations.FromToRotation(Vector3.UnitY, up);
+        var (sin, cos) = MathF.SinCos(30 * MathF.PI / 180);
+        // First it looks 30 degrees round and down a little, in the tilted frame.
+        aim.Aim(Vector3.Zero, Vector3.Transform(new Vector3(sin, -0.2f, cos), toUp) * 5, up, 60f, 1f / 60f);
+
+        var point = new Vector3(1, 2, 3);
+        var standing = aim.Aim(point, point, up, 60f, 1f / 60f);
+
+        AssertNear(Vector3.Transform(new Vector3(sin, 0, cos), toUp), Vector3.Transform(Vector3.UnitZ, standing));
+        AssertNear(up, Vector3.Transform(Vector3.UnitY, standing));
+    }
+
     private static float Yaw(Quaternion rotation)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);

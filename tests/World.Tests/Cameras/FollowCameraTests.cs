@@ -95,6 +95,11 @@ public sealed class FollowCameraTests : WorldFixture
         AssertNear(new Vector3(30, 10, 0), _camera.Transform.EulerAngles);
         Assert.Same(other, _move.target);
         Assert.Equal(60f, _move.curCamSpeed);
+
+        // The direct form starts the follow at its own speed rather than from rest.
+        _move.SetTargetDirect(null, 2, 7);
+        Assert.Equal((2f, 7f), (_move.curCamSpeed, _move.camSpeed));
+        Assert.Null(_move.target);
     }
 
     [Fact]

@@ -135,8 +135,10 @@ public sealed class VirtualCameraProxyTests : WorldFixture
     public void The_gyroscope_turns_the_target_within_its_limits_and_without_one_nothing_turns()
     {
         var target = new SceneObject("Turned").Transform;
+        target.Position = new Vector3(1, 2, 3);
         var gyro = new SceneObject("Gyro").AddComponent<GyroController>();
         gyro.SetTarget(target);
+        gyro.SetDistance(4);
         gyro.SetInitRotation(new Vector3(20, 100, 0));
         EngineLoop.RunFrame();
         Assert.Equal(Quaternion.Identity, Rotations.Euler(20, 100, 0) * Quaternion.Inverse(target.LocalRotation), new QuaternionNear());
@@ -148,6 +150,8 @@ public sealed class VirtualCameraProxyTests : WorldFixture
             Assert.True(Gyroscope.Enabled);
             // Up and down stops at 90; sideways at 45 either side of where it began.
             Assert.Equal((90f, 55f), (gyro.mX, gyro.mY));
+            // The distance places nothing: the target only turns.
+            Assert.Equal((new Vector3(1, 2, 3), Vector3.Zero), (target.Position, gyro.Transform.Position));
             gyro.DisableGyro();
             Gyroscope.InjectRotationRate(new Vector3(-1, -3, 0));
             for (var i = 0; i < 30; i++) EngineLoop.RunFrame();

@@ -55,6 +55,41 @@ public sealed class NavigationPackageTests : WorldFixture
     }
 
     [Fact]
+    public void The_committed_world_graph_is_what_the_maker_writes()
+    {
+        var committed = File.ReadAllBytes(Path.Combine(Pembri.Testing.Repository.Content, "Assets", "nav", "world", "ground.bytes"));
+        Assert.Equal(NavGraphFile.Write([Pembri.NavMaker.WorldGround.Graph()]), committed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void By_default_queries_and_path_ends_keep_off_unwalkable_nodes(bool shortcuts)
+    {
+        // Two halves of a square split along x = z; the half below the diagonal (x > z) is not walkable.
+        var graph = new NavMeshGraph("halves", [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0)], [0, 1, 2, 0, 2, 3], [true, false]);
+        var system = new SceneObject("Pathfinding").AddComponent<PathfindingSystem>();
+        system.LogPathResults = PathLog.None;
+        system.SetGraphs([graph]);
+        if (shortcuts) system.RefreshShortcuts();
+        var closed = new Vector3(0.8f, 0, 0.2f);
+        var any = new NodeConstraint { WalkableOnly = false };
+
+        Assert.False(system.IsOnMesh(closed));
+        Assert.True(system.IsOnMesh(closed, any));
+        var nearest = system.GetNearest(closed);
+        Assert.True(nearest.Node!.Walkable);
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0, 0.5f), nearest.Position) < 1e-4f, nearest.Position.ToString());
+        Assert.Equal(closed, system.GetNearest(closed, any).Position);
+
+        var path = PointPath.Construct(new Vector3(0.2f, 0, 0.8f), closed);
+        system.StartPath(path);
+        PathfindingSystem.BlockUntilCalculated(path);
+        Assert.False(path.Error);
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0, 0.5f), path.VectorPath[^1]) < 1e-4f, path.VectorPath[^1].ToString());
+    }
+
+    [Fact]
     public void A_triangle_without_area_covers_no_point()
     {
         var flat = new NavMeshGraph("flat", [new(1, 0, 1), new(1, 0, 1), new(1, 0, 1), new(0, 0, 0), new(2, 0, 2)], [0, 1, 2, 3, 0, 4]);

@@ -85,9 +85,18 @@ public sealed class PathFindAgentTests : WorldFixture
         Run(Get + "agent:MoveToDespos(Vector3.New(5.5, 0, 5.5)) agent:MoveDir(Vector3.New(1, 0, 0))");
         Assert.True(agent.IsDirMove);
         RunFrames(3);
-        Run(Get + "agent:MoveToDespos(Vector3.New(5.5, 0, 5.5)) agent:Clear()");
+        Run(Get + "agent:MoveToDespos(Vector3.New(5.5, 0, 5.5))");
+        var before = agent.Transform.Position;
+        RunFrames(1);
+        Assert.NotEqual(before, agent.Transform.Position); // under way
+        Run(Get + "agent:Clear()");
         Assert.False(agent.IsMove);
-        RunFrames(3);
+        // The mover goes only at the frame's end, but it stands still from the frame of the clearing on.
+        var cleared = agent.Transform.Position;
+        RunFrames(1);
+        Assert.Equal(cleared, agent.Transform.Position);
+        RunFrames(2);
+        Assert.Equal(cleared, agent.Transform.Position);
         Assert.Null(agent.GetComponent<PathMove>());
         Assert.Null(agent.GetComponent<PathRequester>());
         Assert.Null(agent.GetComponent<FunnelModifier>());

@@ -79,6 +79,46 @@ public sealed class PathMoveTests : WorldFixture
         Assert.Throws<ArgumentException>(() => mover.OnPathComplete(new OtherPath()));
     }
 
+    [Fact]
+    public void A_path_starts_where_the_unit_stands_even_off_the_mesh()
+    {
+        Loaded(Drawn("........"));
+        var mover = Unit(new Vector3(-0.3f, 0, 0.5f));
+        EngineLoop.RunFrame();
+        mover.destination = new Vector3(6, 0, 0.5f);
+        mover.SearchPathSync();
+
+        // The search itself starts on the mesh's nearest point; the path the unit follows starts at its feet.
+        var path = Assert.IsType<PointPath>(mover.CurrentPath);
+        Assert.Equal(new Vector3(0, 0, 0.5f), path.StartPoint);
+        Assert.Equal(new Vector3(-0.3f, 0, 0.5f), path.VectorPath[0]);
+    }
+
+    [Fact]
+    public void A_disabled_unit_takes_no_path_its_requester_completes_until_enabled_again()
+    {
+        Loaded(Drawn("........"));
+        var mover = Unit(new Vector3(1, 0, 0.5f));
+        EngineLoop.RunFrame();
+        var requester = mover.GetComponent<PathRequester>()!;
+        NavPath Request()
+        {
+            var p = requester.StartPath(new Vector3(1, 0, 0.5f), new Vector3(6, 0, 0.5f))!;
+            PathfindingSystem.BlockUntilCalculated(p);
+            return p;
+        }
+
+        mover.Enabled = false;
+        var ignored = Request();
+        Assert.Null(mover.CurrentPath);
+        Assert.Equal(0, ignored.ClaimCount);
+
+        mover.Enabled = true;
+        var taken = Request();
+        Assert.Same(taken, mover.CurrentPath);
+        Assert.Equal(1, taken.ClaimCount);
+    }
+
     private sealed class OtherPath : NavPath
     {
         protected override void Calculate(PathfindingSystem system) { }

@@ -65,18 +65,30 @@ public sealed class GridOverlayTests : WorldFixture
     public void Without_a_path_finder_the_overlay_is_empty_and_bad_cells_fail()
     {
         var tool = Tool<GridsDrawTool>();
+        var dots = Tool<DrawPointTool>();
         tool.InitUVMap(["0,0"]);
         tool.StartShow(["0,0,1"], 0.9f);
+        dots.StartShow(Vector2.Zero, 1, -1, Color.Red, 1f);
         Assert.Equal(0, tool.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
+        Assert.Equal(0, dots.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
         Assert.True(tool.SceneObject.ActiveSelf);
 
-        Finder("..");
+        var finder = Finder("..");
+        dots.StartShow(Vector2.Zero, 1, -1, Color.Red, 1f);
+        Assert.Equal(6 * 4, dots.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
         foreach (var (cell, fragment) in new[] { ("1,0,2", "atlas key 2"), ("1,0", "2 fields, 3 expected"), ("1,x,1", "not an integer") })
         {
             var error = Assert.ThrowsAny<Exception>(() => tool.StartShow(["0,0,1", cell], 0.9f));
             Assert.Contains(fragment, error.Message);
             Assert.Equal(4, tool.GetComponent<MeshRenderer>()!.Mesh!.VertexCount); // the cell before is drawn
         }
+
+        // A finder that has gone leaves the overlays empty again.
+        EngineObject.DestroyNow(finder.SceneObject);
+        tool.StartShow(["0,0,1"], 0.9f);
+        dots.StartShow(Vector2.Zero, 1, -1, Color.Red, 1f);
+        Assert.Equal(0, tool.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
+        Assert.Equal(0, dots.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
         Assert.ThrowsAny<FormatException>(() => tool.InitUVMap(["0.5,0.5", "0.5"]));
     }
 

@@ -14,6 +14,7 @@ public sealed class HeadGridTool : Component
 {
     private Material? m;
     private Sprite? spCache;
+    private int _asked;
 
     /// <summary>The object whose renderer shows the picture.</summary>
     public SceneObject? head;
@@ -32,9 +33,15 @@ public sealed class HeadGridTool : Component
         spCache = null;
     }
 
-    /// <summary>Asks for sprite <paramref name="imgName"/> of atlas <paramref name="altasName"/> and shows it when it arrives.</summary>
-    public void SetHead(string altasName, string imgName) =>
-        SpriteManager.instance.Get(altasName, imgName, (Action<Sprite?>)Show);
+    /// <summary>
+    /// Asks for sprite <paramref name="imgName"/> of atlas <paramref name="altasName"/> and shows it when it arrives;
+    /// the last request wins, whatever order the sprites arrive in.
+    /// </summary>
+    public void SetHead(string altasName, string imgName)
+    {
+        var asked = ++_asked;
+        SpriteManager.instance.Get(altasName, imgName, sprite => Show(sprite, asked));
+    }
 
     public void SetHighLight(bool isActive) => highLight?.SetActive(isActive);
 
@@ -45,11 +52,12 @@ public sealed class HeadGridTool : Component
         m.SetColor("_TileCenterColor", front);
     }
 
-    // No sprite leaves the picture as it was; a sprite delivered after the tool went goes straight back.
-    private void Show(Sprite? sprite)
+    // No sprite leaves the picture as it was; a sprite delivered after the tool went, or for a request that a later
+    // one replaced, goes straight back.
+    private void Show(Sprite? sprite, int asked)
     {
         if (sprite is null) return;
-        if (!this.IsAlive())
+        if (!this.IsAlive() || asked != _asked)
         {
             SpriteManager.instance.Release(sprite);
             return;
