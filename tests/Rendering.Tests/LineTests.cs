@@ -31,19 +31,10 @@ public sealed class LineTests : RenderFixture
     [Fact]
     public void A_trail_follows_its_object_and_fades_out_after_its_time()
     {
-        MakeCamera();
-        Time.FixedStep = true;
-        var mover = new SceneObject("Mover");
-        var trail = mover.AddComponent<TrailRenderer>();
-        trail.SharedMaterial = Unlit(Color.White);
-        trail.StartColor = trail.EndColor = Color.Green;
+        var trail = GreenTrail();
         trail.StartWidth = trail.EndWidth = 0.3f;
         trail.Time = 0.5f;
-        for (var i = 0; i <= 20; i++)
-        {
-            mover.Transform.Position = new Vector3(-1.5f + i * 0.1f, 0, 0);
-            EngineLoop.RunFrame();
-        }
+        Sweep(trail, -1.5f, 20);
         var frame = Capture();
         // 20 frames of 1/60 s: a third of a second of path, from x = -1.5 + ~1.5 to the head at 0.5.
         frame.AssertPixel(48, 32, 0, 255, 0);
@@ -57,24 +48,12 @@ public sealed class LineTests : RenderFixture
     [Fact]
     public void A_trail_that_stops_emitting_takes_no_points_and_lets_the_old_ones_fade()
     {
-        MakeCamera();
-        Time.FixedStep = true;
-        var mover = new SceneObject("Mover");
-        var trail = mover.AddComponent<TrailRenderer>();
-        trail.SharedMaterial = Unlit(Color.White);
+        var trail = GreenTrail();
         trail.Time = 0.5f;
-        for (var i = 0; i <= 10; i++)
-        {
-            mover.Transform.Position = new Vector3(-1.5f + i * 0.1f, 0, 0);
-            EngineLoop.RunFrame();
-        }
+        Sweep(trail, -1.5f, 10);
         var before = trail.PositionCount;
         trail.Emitting = false;
-        for (var i = 0; i <= 10; i++)
-        {
-            mover.Transform.Position = new Vector3(-0.5f + i * 0.1f, 0, 0);
-            EngineLoop.RunFrame();
-        }
+        Sweep(trail, -0.5f, 10);
         Assert.Equal(before, trail.PositionCount);
         for (var i = 0; i < 30; i++) EngineLoop.RunFrame();
         Assert.Equal(0, trail.PositionCount);
@@ -84,24 +63,36 @@ public sealed class LineTests : RenderFixture
     [Fact]
     public void A_trails_width_multiplier_scales_both_widths()
     {
-        MakeCamera();
-        Time.FixedStep = true;
-        var mover = new SceneObject("Mover");
-        var trail = mover.AddComponent<TrailRenderer>();
-        trail.SharedMaterial = Unlit(Color.White);
-        trail.StartColor = trail.EndColor = Color.Green;
+        var trail = GreenTrail();
         trail.StartWidth = trail.EndWidth = 0.1f;
         trail.WidthMultiplier = 8f;
-        for (var i = 0; i <= 20; i++)
-        {
-            mover.Transform.Position = new Vector3(-1.5f + i * 0.1f, 0, 0);
-            EngineLoop.RunFrame();
-        }
+        Sweep(trail, -1.5f, 20);
         // 0.8 units wide is about 14 pixels here, 0.1 under 2: four rows off the middle lies inside only the first.
         Capture().AssertPixel(40, 36, 0, 255, 0);
         trail.WidthMultiplier = 1f;
         EngineLoop.RunFrame();
         Capture().AssertPixel(40, 36, 0, 0, 0);
         Time.FixedStep = false;
+    }
+
+    /// <summary>A green trail on an object of its own, seen by the test camera, with frames at the fixed step.</summary>
+    private TrailRenderer GreenTrail()
+    {
+        MakeCamera();
+        Time.FixedStep = true;
+        var trail = new SceneObject("Mover").AddComponent<TrailRenderer>();
+        trail.SharedMaterial = Unlit(Color.White);
+        trail.StartColor = trail.EndColor = Color.Green;
+        return trail;
+    }
+
+    /// <summary>Moves the trail's object along x from <paramref name="from"/>, 0.1 a frame, over steps + 1 frames.</summary>
+    private static void Sweep(TrailRenderer trail, float from, int steps)
+    {
+        for (var i = 0; i <= steps; i++)
+        {
+            trail.Transform.Position = new Vector3(from + i * 0.1f, 0, 0);
+            EngineLoop.RunFrame();
+        }
     }
 }

@@ -27,18 +27,12 @@ public class ActionOverrideBenchmark
         Time.FixedStep = true;
         var controller = new AnimatorController("Figure");
         var layer = new AnimatorLayer("Base");
-        layer.AddState("Sway", Clip("Sway", 10f));
-        layer.AddState("Lean", Clip("Lean", 25f));
+        layer.AddState("Sway", BoneChain.Sway("Sway", Bones, 10f, 0f, 0.5f, 1f));
+        layer.AddState("Lean", BoneChain.Sway("Lean", Bones, 25f, 0f, 0.5f, 1f));
         controller.Layers.Add(layer);
         for (var f = 0; f < Figures; f++)
         {
-            var root = new SceneObject($"Figure{f}");
-            var parent = root;
-            for (var b = 0; b < Bones; b++)
-            {
-                parent = new SceneObject($"Bone{b}", parent);
-                parent.Transform.LocalPosition = b == 0 ? Vector3.Zero : new Vector3(0, 0.1f, 0);
-            }
+            var root = BoneChain.Figure($"Figure{f}", Bones, out _);
             root.AddComponent<Animator>().Controller = controller;
             var actions = root.AddComponent<ActionOverrideController>();
             actions.AddRuntimeAnimatorController(controller, false);
@@ -60,19 +54,5 @@ public class ActionOverrideBenchmark
     {
         _actions.Clear();
         EngineLoop.ResetForTests();
-    }
-
-    private static AnimationClip Clip(string name, float degrees)
-    {
-        var clip = new AnimationClip(name) { Loop = true };
-        var path = "";
-        for (var b = 0; b < Bones; b++)
-        {
-            path = b == 0 ? "Bone0" : $"{path}/Bone{b}";
-            var keys = new[] { 0f, 0.5f, 1f }.Select(t => (t, Rotations.Euler(0, 0, degrees * MathF.Sin((t + b / (float)Bones) * 2 * MathF.PI)))).ToArray();
-            clip.SetCurve(path, "Transform", "LocalRotation.z", new Curve([.. keys.Select(k => new CurveKey(k.t, k.Item2.Z))]));
-            clip.SetCurve(path, "Transform", "LocalRotation.w", new Curve([.. keys.Select(k => new CurveKey(k.t, k.Item2.W))]));
-        }
-        return clip;
     }
 }

@@ -21,18 +21,12 @@ public class AnimatorBenchmark
     {
         EngineLoop.ResetForTests();
         Time.FixedStep = true;
-        var controller = Controller(Clip());
+        var controller = Controller(BoneChain.Sway("Sway", Bones, 10f, 0f, 0.25f, 0.5f, 0.75f, 1f));
         Transform? last = null;
         for (var f = 0; f < Figures; f++)
         {
-            var root = new SceneObject($"Figure{f}");
-            var parent = root;
-            for (var b = 0; b < Bones; b++)
-            {
-                parent = new SceneObject($"Bone{b}", parent);
-                parent.Transform.LocalPosition = b == 0 ? Vector3.Zero : new Vector3(0, 0.1f, 0);
-            }
-            last = parent.Transform;
+            var root = BoneChain.Figure($"Figure{f}", Bones, out var end);
+            last = end;
             root.AddComponent<Animator>().Controller = controller;
         }
         // The first frames resolve the clip's paths and start the states; the benchmark measures the steady ones.
@@ -49,22 +43,6 @@ public class AnimatorBenchmark
     [GlobalCleanup]
     public void Cleanup() => EngineLoop.ResetForTests();
 
-    /// <summary>A one-second loop that rocks each bone of the chain about z, a little later down the chain.</summary>
-    private static AnimationClip Clip()
-    {
-        var clip = new AnimationClip("Sway") { Loop = true };
-        var path = "";
-        for (var b = 0; b < Bones; b++)
-        {
-            path = b == 0 ? "Bone0" : $"{path}/Bone{b}";
-            var keys = new[] { 0f, 0.25f, 0.5f, 0.75f, 1f }
-                .Select(t => (t, Rotations.Euler(0, 0, 10f * MathF.Sin((t + b / (float)Bones) * 2 * MathF.PI))))
-                .ToArray();
-            clip.SetCurve(path, "Transform", "LocalRotation.z", new Curve([.. keys.Select(k => new CurveKey(k.t, k.Item2.Z))]));
-            clip.SetCurve(path, "Transform", "LocalRotation.w", new Curve([.. keys.Select(k => new CurveKey(k.t, k.Item2.W))]));
-        }
-        return clip;
-    }
 
     private static AnimatorController Controller(AnimationClip clip)
     {

@@ -32,14 +32,12 @@ public class ClipChangeBenchmark
         for (var s = 0; s < Slots; s++)
         {
             _states[s] = $"State{s}";
-            layer.AddState(_states[s], Clip(_states[s], 5f + s));
-            _swaps[0][s] = Clip($"Swap{s}", 20f + s);
-            _swaps[1][s] = Clip($"Other{s}", 30f + s);
+            layer.AddState(_states[s], BoneChain.Sway(_states[s], Bones, 5f + s, 0f, 0.5f, 1f));
+            _swaps[0][s] = BoneChain.Sway($"Swap{s}", Bones, 20f + s, 0f, 0.5f, 1f);
+            _swaps[1][s] = BoneChain.Sway($"Other{s}", Bones, 30f + s, 0f, 0.5f, 1f);
         }
         controller.Layers.Add(layer);
-        var root = new SceneObject("Figure");
-        var parent = root;
-        for (var b = 0; b < Bones; b++) parent = new SceneObject($"Bone{b}", parent);
+        var root = BoneChain.Figure("Figure", Bones, out _);
         root.AddComponent<Animator>().Controller = controller;
         _actions = root.AddComponent<ActionOverrideController>();
         _actions.AddRuntimeAnimatorController(controller, false);
@@ -56,18 +54,4 @@ public class ClipChangeBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => EngineLoop.ResetForTests();
-
-    private static AnimationClip Clip(string name, float degrees)
-    {
-        var clip = new AnimationClip(name) { Loop = true };
-        var path = "";
-        for (var b = 0; b < Bones; b++)
-        {
-            path = b == 0 ? "Bone0" : $"{path}/Bone{b}";
-            var keys = new[] { 0f, 0.5f, 1f }.Select(t => (t, Rotations.Euler(0, 0, degrees * MathF.Sin((t + b / (float)Bones) * 2 * MathF.PI)))).ToArray();
-            clip.SetCurve(path, "Transform", "LocalRotation.z", new Curve([.. keys.Select(k => new CurveKey(k.t, k.Item2.Z))]));
-            clip.SetCurve(path, "Transform", "LocalRotation.w", new Curve([.. keys.Select(k => new CurveKey(k.t, k.Item2.W))]));
-        }
-        return clip;
-    }
 }

@@ -10,6 +10,7 @@ require "Logic.Battle.PerformHandler"
 require "Logic.Battle.HudManager"
 require "Logic.Battle.BattleParticleSystem"
 require "Logic.Screen.UILuaVideoEvent"
+require "Logic.Screen.Cards"
 
 BattleScene = BattleScene or {}
 BattleScene.STAGE = "scene/battle/stage"
@@ -41,17 +42,9 @@ local PREFAB, MATERIAL, ASSET = 1, 3, 23
 local STREAMING = true
 local PARTICLE_HIGH, NO_DISTORTION = 1, 0
 
-local function alive(obj)
-  if obj == nil then return false end
-  local ok, destroyed = pcall(function() return obj.IsDestroyed end)
-  return ok and not destroyed
-end
+local alive = Cards.Alive
 
-local function find(root, path)
-  local transform = root.Transform:Find(path)
-  if transform == nil then error("BattleScene: " .. root.Name .. " has no " .. path) end
-  return transform.SceneObject
-end
+local function find(root, path) return Cards.Child(root, path, "BattleScene", root.Name) end
 
 local function say(text)
   Util.Log("BattleScene: " .. text)
@@ -61,19 +54,10 @@ local function vector(t) return Vector3.New(t[1], t[2], t[3]) end
 
 local function showMeadow(shown)
   if not shown then
-    BattleScene.hidden = {}
-    for _, name in ipairs(BattleScene.MEADOW) do
-      local obj = Engine.Scene.Find(name)
-      if obj ~= nil and obj.ActiveSelf then
-        obj:SetActive(false)
-        table.insert(BattleScene.hidden, obj)
-      end
-    end
+    BattleScene.hidden = Cards.HideFound(BattleScene.MEADOW)
     return
   end
-  for _, obj in ipairs(BattleScene.hidden or {}) do
-    if alive(obj) then obj:SetActive(true) end
-  end
+  Cards.ShowAgain(BattleScene.hidden)
   BattleScene.hidden = nil
   -- The meadow's air gives back the ambient and fog colours the battle lights changed.
   local air = Engine.Scene.Find("Atmosphere")
@@ -84,19 +68,7 @@ local function showMeadow(shown)
 end
 
 -- The device desk and the touch pad step aside while the battle shows; the panel stays, with its Battle button.
-local function showSideScreens(shown)
-  if DeviceDesk ~= nil and DeviceDesk.root ~= nil then
-    if shown then
-      if BattleScene.deskHidden then DeviceDesk.root:SetActive(true) end
-    else
-      BattleScene.deskHidden = DeviceDesk.root.ActiveSelf
-      DeviceDesk.root:SetActive(false)
-    end
-  end
-  if TouchScreen ~= nil then
-    if shown and SampleScreen ~= nil then SampleScreen.ShowTouchScreen() else TouchScreen.SetShown(shown) end
-  end
-end
+local function showSideScreens(shown) Cards.SideScreensShown(BattleScene, shown) end
 
 function BattleScene.IsOpen()
   return BattleScene.stage ~= nil

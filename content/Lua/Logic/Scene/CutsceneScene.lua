@@ -43,36 +43,17 @@ local function find(root, path) return Cards.Child(root, path, "CutsceneScene", 
 -- The places are kept while hidden: a search of the scene passes over hidden objects.
 local function showMeadow(shown)
   if not shown then
-    CutsceneScene.hidden = {}
-    for _, name in ipairs(CutsceneScene.MEADOW) do
-      local obj = Engine.Scene.Find(name)
-      if obj ~= nil and obj.ActiveSelf then
-        obj:SetActive(false)
-        table.insert(CutsceneScene.hidden, obj)
-      end
-    end
+    CutsceneScene.hidden = Cards.HideFound(CutsceneScene.MEADOW)
     return
   end
-  for _, obj in ipairs(CutsceneScene.hidden or {}) do
-    if Cards.Alive(obj) then obj:SetActive(true) end
-  end
+  Cards.ShowAgain(CutsceneScene.hidden)
   CutsceneScene.hidden = nil
 end
 
 -- The sample's own screen steps aside while the cutscene shows, and comes back when it closes.
 local function showSampleScreen(shown)
   if SampleScreen ~= nil and SampleScreen.panel ~= nil then SampleScreen.panel:SetActive(shown) end
-  if DeviceDesk ~= nil and DeviceDesk.root ~= nil then
-    if shown then
-      if CutsceneScene.deskHidden then DeviceDesk.root:SetActive(true) end
-    else
-      CutsceneScene.deskHidden = DeviceDesk.root.ActiveSelf
-      DeviceDesk.root:SetActive(false)
-    end
-  end
-  if TouchScreen ~= nil then
-    if shown and SampleScreen ~= nil then SampleScreen.ShowTouchScreen() else TouchScreen.SetShown(shown) end
-  end
+  Cards.SideScreensShown(CutsceneScene, shown)
 end
 
 function CutsceneScene.IsOpen()

@@ -4,6 +4,7 @@
 -- names. The entity binds them to the skeleton and keeps them in step with its levels, fades and spring bones; a
 -- sword hangs at the weapon point and a banner stands beside, to be recoloured.
 require "Logic.Scene.DressingFace"
+require "Logic.Screen.Cards"
 
 DressingScene = DressingScene or {}
 DressingScene.TEMPLATE = "Scenes/Dressing"
@@ -27,17 +28,9 @@ DressingScene.SWAY = 0.35
 local PREFAB, MATERIAL = 1, 3
 local STREAMING = true
 
-local function alive(obj)
-  if obj == nil then return false end
-  local ok, destroyed = pcall(function() return obj.IsDestroyed end)
-  return ok and not destroyed
-end
+local alive = Cards.Alive
 
-local function find(root, path)
-  local transform = root.Transform:Find(path)
-  if transform == nil then error("DressingScene: " .. DressingScene.TEMPLATE .. " has no " .. path) end
-  return transform.SceneObject
-end
+local function find(root, path) return Cards.Child(root, path, "DressingScene", DressingScene.TEMPLATE) end
 
 local function load(key)
   local obj = GameAssetProxy.Load(PREFAB, key, STREAMING)

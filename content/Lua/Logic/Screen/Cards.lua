@@ -32,6 +32,43 @@ function Cards.Instantiate(template, name)
   return loaded:Instantiate()
 end
 
+-- Hides the scene's active objects of those names and answers them: a search of the scene passes over hidden objects,
+-- so whoever hides them keeps the list for Cards.ShowAgain.
+function Cards.HideFound(names)
+  local hidden = {}
+  for _, name in ipairs(names) do
+    local obj = Engine.Scene.Find(name)
+    if obj ~= nil and obj.ActiveSelf then
+      obj:SetActive(false)
+      table.insert(hidden, obj)
+    end
+  end
+  return hidden
+end
+
+-- Shows again what Cards.HideFound hid, but for what was destroyed meanwhile.
+function Cards.ShowAgain(hidden)
+  for _, obj in ipairs(hidden or {}) do
+    if Cards.Alive(obj) then obj:SetActive(true) end
+  end
+end
+
+-- The device desk and the touch pad step aside while one of the sample's scenes shows and come back when it closes;
+-- owner.deskHidden remembers whether the desk was up.
+function Cards.SideScreensShown(owner, shown)
+  if DeviceDesk ~= nil and DeviceDesk.root ~= nil then
+    if shown then
+      if owner.deskHidden then DeviceDesk.root:SetActive(true) end
+    else
+      owner.deskHidden = DeviceDesk.root.ActiveSelf
+      DeviceDesk.root:SetActive(false)
+    end
+  end
+  if TouchScreen ~= nil then
+    if shown and SampleScreen ~= nil then SampleScreen.ShowTouchScreen() else TouchScreen.SetShown(shown) end
+  end
+end
+
 function Cards.IsOpen(root)
   return Cards.Alive(root) and root.ActiveSelf
 end
